@@ -1,0 +1,271 @@
+namespace ondrel.Engine;
+
+/// <summary>
+/// The running scene: a tree of nodes under <see cref="Root"/>, built by a builder function so it
+/// can be reloaded whole. One frame (<see cref="RunFrame"/>) runs, in order:
+/// <list type="number">
+/// <item>the frame clock advances;</item>
+/// <item><see cref="BeforeUpdate"/> (the input router delivers pointer and key events here);</item>
+/// <item>first-run and per-frame hooks, in component creation order;</item>
+/// <item>waiting routines resumed;</item>
+/// <item>end-of-frame routines;</item>
+/// <item>deferred destroys, then a pending reload;</item>
+/// <item><see cref="AfterUpdate"/> (layout rebuilds); drawing happens after this, outside the scene.</item>
+/// </list>
+/// </summary>
+public sealed class Scene
+{
+    private readonly Action<Scene> builder;
+    private readonly List<Component> live = [];
+    private readonly List<Component> routineOwners = [];
+    private readonly List<object> pendingDestroys = [];
+    private bool building;
+    private bool reloadRequested;
+    private long nextOrder;
+
+    /// <summary>The scene currently loaded (the game has one at a time).</summary>
+    public static Scene? Current { get; private set; }
+
+    public Scene(Action<Scene> builder)
+    {
+        this.builder = builder;
+        Root = NewRoot();
+    }
+
+    /// <summary>The top of the tree; it has no layout rectangle.</summary>
+    public Node Root { get; private set; }
+
+    public bool IsLoaded { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Runs at the start of each frame, before the per-frame hooks.</summary>
+    public event Action? BeforeUpdate;
+
+    /// <summary>Runs after the per-frame work and destroys, before drawing.</summary>
+    public event Action? AfterUpdate;
+
+    /// <summary>Raised after each (re)load finished its creation hooks.</summary>
+    public event Action? Loaded;
+
+    private Node NewRoot()
+    {
+        var root = new Node("scene", rect: false) { Scene = this };
+        return root;
+    }
+
+    /// <summary>Builds the scene and runs every creation hook, in creation order.</summary>
+    public void Load()
+    {
+        Current = this;
+        building = true;
+        Root = NewRoot();
+        Register(Root.Transform);
+        try { builder(this); }
+        finally { building = false; }
+        foreach (var c in live.ToArray()) AwakeComponent(c);
+        IsLoaded = true;
+        Loaded?.Invoke();
+    }
+
+    /// <summary>Asks for the whole scene to be destroyed and built again at the end of the frame.</summary>
+    public void RequestReload() => reloadRequested = true;
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        Current = this;
+        Time.Advance(deltaSeconds);
+        Input.BeginFrame();
+        BeforeUpdate?.Invoke();
+
+        int count = live.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (!c.IsActiveAndEnabled || !c.awoken) continue;
+            if (!c.started)
+            {
+                c.started = true;
+                Node.SafeCall(c, c.Start);
+                if (!c.IsActiveAndEnabled) continue;
+            }
+            if (ComponentTraits.HasUpdate(c)) Node.SafeCall(c, c.Update);
+        }
+
+        ResumeRoutines(endOfFramePhase: false);
+        ResumeRoutines(endOfFramePhase: true);
+        FlushDestroys();
+        CompactLive();
+
+        if (reloadRequested)
+        {
+            reloadRequested = false;
+            Unload();
+            Load();
+        }
+        AfterUpdate?.Invoke();
+    }
+
+    /// <summary>Tells every active component that the app was paused (true) or resumed (false).</summary>
+    public void NotifyPause(bool paused)
+    {
+        foreach (var c in live.ToArray())
+            if (c.IsActiveAndEnabled) Node.SafeCall(c, () => c.OnApplicationPause(paused));
+    }
+
+    /// <summary>Normal shutdown: quit hooks on every component, then every destroy hook.</summary>
+    public void Shutdown()
+    {
+        foreach (var c in live.ToArray())
+            if (c.IsAlive && c.awoken) Node.SafeCall(c, c.OnApplicationQuit);
+        Unload();
+        if (Current == this) Current = null;
+    }
+
+    private void Unload()
+    {
+        pendingDestroys.Clear();
+        Root.DestroyNow();
+        live.Clear();
+        routineOwners.Clear();
+        IsLoaded = false;
+    }
+
+    // ---- finding --------------------------------------------------------------------------------
+
+    /// <summary>First node with this name anywhere in the scene (active or not).</summary>
+    public Node? Find(string name) => Root.Find(name);
+
+    public Node? FindWithTag(string tag) =>
+        Root.SelfAndDescendants().FirstOrDefault(n => !n.IsDestroyed && n.Tag == tag && n.ActiveInHierarchy);
+
+    public List<Node> FindAllWithTag(string tag) =>
+        Root.SelfAndDescendants().Where(n => !n.IsDestroyed && n.Tag == tag && n.ActiveInHierarchy).ToList();
+
+    /// <summary>First live component of type T, in creation order.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in live)
+            if (c is T t && c.IsAlive && (includeInactive || c.Node.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in live)
+            if (c is T t && c.IsAlive && (includeInactive || c.Node.ActiveInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Copies a template subtree under <paramref name="parent"/>; see <see cref="NodeCopier"/>.</summary>
+    public static Node Instantiate(Node template, Node? parent) => NodeCopier.Copy(template, parent);
+
+    // ---- bookkeeping used by nodes and components ------------------------------------------------
+
+    internal void Register(Component c)
+    {
+        if (c.destroyed) return;
+        if (live.Contains(c)) return;
+        c.order = nextOrder++;
+        live.Add(c);
+        if (c.routines is { Count: > 0 }) TrackRoutines(c);
+        if (!building) AwakeComponent(c);
+    }
+
+    internal void Forget(Node node)
+    {
+        // Components leave the live list in CompactLive.
+    }
+
+    internal bool IsBuilding => building;
+
+    private void AwakeComponent(Component c)
+    {
+        if (c.awoken || c.destroyed) return;
+        c.awoken = true;
+        Node.SafeCall(c, c.Awake);
+        RefreshEnabled(c);
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.awoken) return;
+        bool should = c.IsActiveAndEnabled;
+        if (should && !c.enableNotified)
+        {
+            c.enableNotified = true;
+            Node.SafeCall(c, c.OnEnable);
+        }
+        else if (!should && c.enableNotified)
+        {
+            c.enableNotified = false;
+            Node.SafeCall(c, c.OnDisable);
+        }
+    }
+
+    internal void TrackRoutines(Component c)
+    {
+        if (!routineOwners.Contains(c)) routineOwners.Add(c);
+    }
+
+    internal void DeferDestroy(Component c) => pendingDestroys.Add(c);
+
+    internal void DeferDestroy(Node n)
+    {
+        n.MarkDestroyPending();
+        pendingDestroys.Add(n);
+    }
+
+    private void ResumeRoutines(bool endOfFramePhase)
+    {
+        int count = routineOwners.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var owner = routineOwners[i];
+            var list = owner.routines;
+            if (list == null || list.Count == 0 || !owner.IsAlive || !owner.Node.ActiveInHierarchy) continue;
+            for (int j = 0; j < list.Count; j++)
+            {
+                var r = list[j];
+                if (!r.IsReady(endOfFramePhase)) continue;
+                r.Step(endOfFramePhase);
+                // Step may have removed finished routines from the list.
+                if (j < list.Count && list[j] != r) j--;
+            }
+        }
+        if (!endOfFramePhase)
+            routineOwners.RemoveAll(o => o.routines == null || o.routines.Count == 0 || !o.IsAlive);
+    }
+
+    private void FlushDestroys()
+    {
+        // Destroy hooks may destroy more; keep going until nothing is pending.
+        while (pendingDestroys.Count > 0)
+        {
+            var batch = pendingDestroys.ToArray();
+            pendingDestroys.Clear();
+            foreach (var item in batch)
+            {
+                if (item is Node n) { if (n.Scene != null) n.DestroyNow(); }
+                else if (item is Component c && c.node != null)
+                {
+                    if (c is Transform) { Log.Error($"[Scene] A transform cannot be removed from {c.Name}"); continue; }
+                    c.node.RemoveComponentNow(c);
+                }
+            }
+        }
+    }
+
+    private void CompactLive()
+    {
+        bool any = false;
+        foreach (var c in live)
+            if (c.destroyed || c.node == null || c.node.Scene != this) { any = true; break; }
+        if (any) live.RemoveAll(c => c.destroyed || c.node == null || c.node.Scene != this);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace ondrel.Engine;
+
+/// <summary>
+/// What a backend draws. <see cref="SceneRenderer"/> walks the tree and calls these with each
+/// element's group alpha; the element supplies its world matrix and rectangle.
+/// </summary>
+public interface IRenderer
+{
+    void DrawImage(Image image, float alpha);
+    void DrawText(Text text, float alpha);
+
+    /// <summary>A straight line between two world points.</summary>
+    void DrawLine(Vector2 from, Vector2 to, float width, Color color);
+
+    /// <summary>Restricts drawing to a screen rectangle until the matching <see cref="PopClip"/>.</summary>
+    void PushClip(Rect screenRect);
+    void PopClip();
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace ondrel.Engine;
+
+/// <summary>
+/// A picture drawn from a recipe in code. The backend rasterises it once, on first use, and keeps
+/// the texture. <see cref="Border"/> (left, bottom, right, top, in pixels) marks the parts that a
+/// sliced image keeps unstretched.
+/// </summary>
+public sealed class Sprite(string name, int width, int height, Func<PixelImage> recipe)
+{
+    private PixelImage? pixels;
+
+    public string Name { get; } = name;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public Vector4 Border { get; init; }
+
+    /// <summary>Reference units per sprite pixel for sliced borders (2 = borders drawn at half size).</summary>
+    public float PixelsPerUnit { get; init; } = 1f;
+
+    /// <summary>The rasterised pixels, made on first request.</summary>
+    public PixelImage Pixels => pixels ??= recipe();
+
+    /// <summary>Backend cache slot (a texture handle); the engine never reads it.</summary>
+    public object? BackendData { get; set; }
+
+    public override string ToString() => Name;
+}
