@@ -1,0 +1,354 @@
+using System.Globalization;
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Reports game events (levels, extra words, hints, advertisements) to the game-API server as
+/// signed form POSTs and mirrors them to the analytics sink. Events are queued at once; nothing is
+/// sent until the install id is known, then a sender routine starts every queued request each
+/// pass. A failed request is reported as an "event-send" error and dropped. Also computes the
+/// integrity code of the settings popup's statistics text.
+/// </summary>
+public sealed class MetricaController : Component
+{
+    /// <summary>Path on the game-API host that every event is posted to.</summary>
+    public const string EndpointPath = "/pellucan/gms/";
+
+    /// <summary>Events kept while none can be sent; older ones are dropped beyond this.</summary>
+    public const int MaxQueuedRequests = 1000;
+
+    private static MetricaController? instance;
+    private static readonly List<PendingRequest> queue = [];
+    private bool noEndpointLogged;
+    private bool queueFullLogged;
+
+    /// <summary>Full URL of the game-API endpoint; empty when none is configured (or it was refused).</summary>
+    public string ApiUrl = "";
+
+    /// <summary>Access token, sent as "Token" with every request.</summary>
+    public string ApiToken = "";
+
+    /// <summary>Key of the request signature.</summary>
+    public string ApiHashKey = "";
+
+    /// <summary>Secret appended to a text before hashing it for the integrity code.</summary>
+    public string ApiSecret = "";
+
+    /// <summary>An install id is known; sending may start.</summary>
+    public bool InitCompleted;
+
+    /// <summary>When false, no install id is created and nothing is ever sent.</summary>
+    public bool ApiSendEnabled = true;
+
+    /// <summary>Game seconds after start before a fresh installation gets its id.</summary>
+    public float installIdDelay = 7f;
+
+    /// <summary>Game seconds between the sender's first and second pass.</summary>
+    public float firstSendInterval = 9f;
+
+    /// <summary>Game seconds between later sender passes.</summary>
+    public float sendInterval = 1f;
+
+    /// <summary>The one client of the scene.</summary>
+    public static MetricaController? Instance
+    {
+        get
+        {
+            if (instance is { IsAlive: true }) return instance;
+            instance = Scene.Current?.FindComponent<MetricaController>(includeInactive: true);
+            if (instance == null)
+                Log.Warning($"[SingletonComponent] Returning null instance for component of type {typeof(MetricaController)}.");
+            return instance;
+        }
+    }
+
+    /// <summary>The install id, shared by every client of the process; null until known.</summary>
+    public static string? Uuid { get; private set; }
+
+    /// <summary>Requests created and not yet started, first in first out.</summary>
+    public static IReadOnlyList<PendingRequest> QueueToRequest => queue;
+
+    /// <summary>Sends the requests; tests and hosts may put their own here.</summary>
+    public static IFormPoster Http { get; set; } = new HttpFormPoster();
+
+    /// <summary>Forgets the install id and the queue, as a new process would start.</summary>
+    public static void ResetProcessState()
+    {
+        Uuid = null;
+        queue.Clear();
+    }
+
+    protected override void Awake()
+    {
+        if (instance is { IsAlive: true } && instance != this)
+        {
+            Log.Warning($"[SingletonComponent] Instance already set for type {typeof(MetricaController).FullName}");
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        Configure(BuildSettings.Current);
+        if (!ApiSendEnabled) return;
+        StartRoutine(InstallIdRoutine(installIdDelay));
+        StartRoutine(QueueSender(firstSendInterval));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Takes the endpoint, credentials and send switch from the build settings.</summary>
+    public void Configure(BuildSettings settings)
+    {
+        ApiToken = settings.ApiToken;
+        ApiHashKey = settings.ApiHashKey;
+        ApiSecret = settings.ApiSecret;
+        ApiSendEnabled = settings.ApiSendEnabled;
+        ApiUrl = ResolveEndpoint(settings.ApiEndpoint);
+        if (ApiUrl.Length > 0 && (ApiToken.Length == 0 || ApiHashKey.Length == 0))
+            Log.Warning("[MetricaController] The game-API token or signature key is not set; the server is likely to refuse the events");
+    }
+
+    /// <summary>
+    /// The URL events are posted to for a configured endpoint: <see cref="EndpointPath"/> under it.
+    /// Empty when none is configured or when it is refused: it must be an absolute HTTPS address,
+    /// or plain HTTP on a loopback address (a local test server).
+    /// </summary>
+    public static string ResolveEndpoint(string endpoint)
+    {
+        endpoint = endpoint.Trim();
+        if (endpoint.Length == 0) return "";
+        if (!Uri.TryCreate(endpoint, UriKind.Absolute, out var uri) || uri.Host.Length == 0)
+        {
+            Log.Error($"[MetricaController] Refusing game-API endpoint \"{endpoint}\": not an absolute address; nothing will be sent");
+            return "";
+        }
+        bool secure = uri.Scheme == Uri.UriSchemeHttps;
+        bool localPlain = uri.Scheme == Uri.UriSchemeHttp && IsLoopback(uri);
+        if (!secure && !localPlain)
+        {
+            Log.Error($"[MetricaController] Refusing game-API endpoint \"{endpoint}\": it must use HTTPS (plain HTTP only on a loopback address); nothing will be sent");
+            return "";
+        }
+        if (uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+        {
+            Log.Error($"[MetricaController] Refusing game-API endpoint \"{endpoint}\": it must not carry credentials, a query or a fragment; nothing will be sent");
+            return "";
+        }
+        var path = uri.AbsolutePath.TrimEnd('/');
+        if (!path.EndsWith(EndpointPath.TrimEnd('/'), StringComparison.Ordinal)) path += EndpointPath.TrimEnd('/');
+        return new UriBuilder(uri) { Path = path + "/" }.Uri.AbsoluteUri;
+    }
+
+    private static bool IsLoopback(Uri uri) =>
+        uri.IsLoopback || (IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
+
+    // ---- install id -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Takes the install id (from the save, or a new one): sending may start, and the game state
+    /// stores it in its save section. An empty id is ignored.
+    /// </summary>
+    public void SetUuid(string? uuid)
+    {
+        if (string.IsNullOrEmpty(uuid)) return;
+        Uuid = uuid;
+        InitCompleted = true;
+        GameStateLink.SetMetricaUuid(uuid);
+    }
+
+    /// <summary>The install id, or the empty string when none.</summary>
+    public string GetUuid() => Uuid ?? "";
+
+    /// <summary>
+    /// A new install id: a whole lowercase GUID in its 36-character form, "-", and the first 13
+    /// characters of a second GUID (50 characters).
+    /// </summary>
+    public static string CreateInstallId() =>
+        Guid.NewGuid().ToString("D") + "-" + Guid.NewGuid().ToString("D")[..13];
+
+    private IEnumerator<object?> InstallIdRoutine(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (!string.IsNullOrEmpty(Uuid))
+        {
+            // Known from an earlier scene of this process: sending may go on.
+            InitCompleted = true;
+            yield break;
+        }
+        var id = CreateInstallId();
+        SetUuid(id);
+        Analytics.Sink.SetUserProfileId(id);
+    }
+
+    // ---- queue and sending ----------------------------------------------------------------------
+
+    /// <summary>Creates a pending request (not started).</summary>
+    public static PendingRequest NetRequest(string reqEvent, Action<string>? finishedCallback, IReadOnlyList<KeyValuePair<string, string>> postData) =>
+        new(reqEvent, finishedCallback, postData);
+
+    private void Enqueue(string reqEvent, params KeyValuePair<string, string>[] fields)
+    {
+        if (queue.Count >= MaxQueuedRequests)
+        {
+            if (!queueFullLogged)
+                Log.Warning($"[MetricaController] More than {MaxQueuedRequests} events wait to be sent; the oldest are dropped");
+            queueFullLogged = true;
+            queue.RemoveAt(0);
+        }
+        queue.Add(NetRequest(reqEvent, null, fields));
+    }
+
+    private IEnumerator<object?> QueueSender(float firstInterval)
+    {
+        float wait = firstInterval;
+        while (true)
+        {
+            SendPass();
+            yield return Wait.Seconds(wait);
+            wait = sendInterval;
+        }
+    }
+
+    private void SendPass()
+    {
+        if (!InitCompleted || string.IsNullOrEmpty(Uuid)) return;
+        if (ApiUrl.Length == 0)
+        {
+            if (!noEndpointLogged)
+                Log.Info("[MetricaController] No game-API endpoint is configured: events are queued and mirrored to analytics, nothing is sent");
+            noEndpointLogged = true;
+            return;
+        }
+        var batch = queue.ToArray();
+        queue.Clear();
+        foreach (var request in batch) StartRoutine(Send(request));
+    }
+
+    private IEnumerator<object?> Send(PendingRequest request)
+    {
+        var requestTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        var fields = new List<KeyValuePair<string, string>>
+        {
+            new("event", request.ReqEvent),
+            new("Token", ApiToken),
+            new("RequestTime", requestTime),
+            new("RequestHash", HmacSHA256(requestTime, ApiHashKey)),
+        };
+        if (!string.IsNullOrEmpty(Uuid)) fields.Add(new("uuid", Uuid));
+        fields.AddRange(request.PostData);
+
+        Task<FormPostResult> pending;
+        try
+        {
+            pending = Http.Post(ApiUrl, fields);
+        }
+        catch (Exception e)
+        {
+            pending = Task.FromResult(FormPostResult.Failed(e.Message));
+        }
+        yield return Wait.Until(() => pending.IsCompleted);
+
+        var result = pending.IsCompletedSuccessfully ? pending.Result
+            : FormPostResult.Failed(pending.Exception?.GetBaseException().Message ?? "request cancelled");
+        if (result.Success)
+        {
+            try { request.FinishedCallback?.Invoke(result.Body); }
+            catch (Exception e) { Analytics.Sink.ReportError("event-send", e.Message); }
+        }
+        else
+        {
+            Analytics.Sink.ReportError("event-send", result.Error);
+        }
+    }
+
+    // ---- events ---------------------------------------------------------------------------------
+
+    /// <summary>An interstitial was shown.</summary>
+    public void AddNewAdsMetrica_FullOpened() => AdsEvent("adv-full-opened");
+
+    /// <summary>A rewarded video was opened.</summary>
+    public void AddNewAdsMetrica_RewardOpened() => AdsEvent("adv-reward-opened");
+
+    /// <summary>A rewarded video was watched to the end.</summary>
+    public void AddNewAdsMetrica_RewardReceived() => AdsEvent("adv-reward-received");
+
+    /// <summary>Levels passed (count &gt; 0).</summary>
+    public void AddNewMetrica_LevelPassed(int count)
+    {
+        if (count <= 0) return;
+        GameEvent("level-passed", count, "level-" + GameStateLink.Language, "level-passed");
+    }
+
+    /// <summary>A new highest completed level (maxLevel &gt; 0).</summary>
+    public void AddNewMetrica_MaxLevel(int maxLevel)
+    {
+        if (maxLevel <= 0) return;
+        GameEvent("max-level", maxLevel, "level-" + GameStateLink.Language, "max-level");
+    }
+
+    /// <summary>Extra words found (count &gt; 0).</summary>
+    public void AddNewMetrica_ExtraWordsFound(int count)
+    {
+        if (count <= 0) return;
+        GameEvent("extra-words-found", count, "extra-words", "found-" + GameStateLink.Language);
+    }
+
+    /// <summary>Hints used (count &gt; 0); hintNum 1 = shuffle, 2 = letter, 3 = tile.</summary>
+    public void AddNewMetrica_HintUsed(int count, int hintNum)
+    {
+        if (count <= 0) return;
+        var num = hintNum.ToString(CultureInfo.InvariantCulture);
+        GameEvent("hint-used-" + num, count, "hint-used", num);
+    }
+
+    public void AddNewMetrica_HintUsed_1(int count) => AddNewMetrica_HintUsed(count, 1);
+    public void AddNewMetrica_HintUsed_2(int count) => AddNewMetrica_HintUsed(count, 2);
+    public void AddNewMetrica_HintUsed_3(int count) => AddNewMetrica_HintUsed(count, 3);
+
+    private void AdsEvent(string type)
+    {
+        Enqueue("metrica-ads", Field("type", type));
+        Analytics.Sink.ReportEvent(type);
+    }
+
+    private void GameEvent(string type, int value, string analyticsEvent, string parameter)
+    {
+        var text = value.ToString(CultureInfo.InvariantCulture);
+        Enqueue("metrica-add", Field("type", type), Field("value", text));
+        Analytics.Sink.ReportEvent(analyticsEvent, [new(parameter, text)]);
+    }
+
+    private static KeyValuePair<string, string> Field(string key, string value) => new(key, value);
+
+    // ---- digests --------------------------------------------------------------------------------
+
+    /// <summary>MD5 of the UTF-8 bytes of <paramref name="input"/> followed by <see cref="ApiSecret"/>, as 32 lowercase hex digits.</summary>
+    public string GetMd5Hash(string input) => ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(input + ApiSecret)));
+
+    /// <summary>
+    /// The statistics code support staff ask for: "{id}-io{interstitials}-ro{opened}-rr{rewarded}",
+    /// "-", and the first 8 digits of <see cref="GetMd5Hash"/> of that text.
+    /// </summary>
+    public string GetStatisticsCode(AdsStatData stats)
+    {
+        var text = string.Format(CultureInfo.InvariantCulture, "{0}-io{1}-ro{2}-rr{3}",
+            GetUuid(), stats.GetInterstatialOpened(), stats.GetRewardOpened(), stats.GetRewardRewarded());
+        return text + "-" + GetMd5Hash(text)[..8];
+    }
+
+    /// <summary>HMAC-SHA256 keyed with the ASCII bytes of <paramref name="key"/> over the ASCII bytes of <paramref name="message"/>, as lowercase hex.</summary>
+    public static string HmacSHA256(string message, string key) =>
+        ToHexString(HMACSHA256.HashData(Encoding.ASCII.GetBytes(key), Encoding.ASCII.GetBytes(message)));
+
+    /// <summary>Two lowercase hexadecimal digits per byte, no separators.</summary>
+    public static string ToHexString(byte[] bytes) => Convert.ToHexStringLower(bytes);
+}

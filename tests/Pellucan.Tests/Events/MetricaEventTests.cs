@@ -1,0 +1,115 @@
+using ondrel.Engine;
+using ondrel.Pellucan;
+
+namespace Pellucan.Tests.Events;
+
+public class MetricaEventTests
+{
+    public static TheoryData<string, Action<MetricaController>, string, string, string> Events => new()
+    {
+        { "en", c => c.AddNewAdsMetrica_FullOpened(), "metrica-ads", "type=adv-full-opened", "event adv-full-opened" },
+        { "en", c => c.AddNewAdsMetrica_RewardOpened(), "metrica-ads", "type=adv-reward-opened", "event adv-reward-opened" },
+        { "en", c => c.AddNewAdsMetrica_RewardReceived(), "metrica-ads", "type=adv-reward-received", "event adv-reward-received" },
+        { "en", c => c.AddNewMetrica_LevelPassed(1), "metrica-add", "type=level-passed,value=1", "event level-en level-passed=1" },
+        { "ru", c => c.AddNewMetrica_LevelPassed(2), "metrica-add", "type=level-passed,value=2", "event level-ru level-passed=2" },
+        { "ru", c => c.AddNewMetrica_MaxLevel(120), "metrica-add", "type=max-level,value=120", "event level-ru max-level=120" },
+        { "en", c => c.AddNewMetrica_ExtraWordsFound(1), "metrica-add", "type=extra-words-found,value=1", "event extra-words found-en=1" },
+        { "ru", c => c.AddNewMetrica_ExtraWordsFound(4), "metrica-add", "type=extra-words-found,value=4", "event extra-words found-ru=4" },
+        { "en", c => c.AddNewMetrica_HintUsed(1, 3), "metrica-add", "type=hint-used-3,value=1", "event hint-used 3=1" },
+        { "en", c => c.AddNewMetrica_HintUsed_1(5), "metrica-add", "type=hint-used-1,value=5", "event hint-used 1=5" },
+        { "en", c => c.AddNewMetrica_HintUsed_2(1), "metrica-add", "type=hint-used-2,value=1", "event hint-used 2=1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void EachEventIsQueuedWithItsFieldsAndMirroredAtOnce(string language, Action<MetricaController> report, string group, string fields, string analytics)
+    {
+        using var f = new MetricaFixture("", language);
+        report(f.Client);
+
+        var request = Assert.Single(MetricaController.QueueToRequest);
+        Assert.Equal(group, request.ReqEvent);
+        Assert.Null(request.FinishedCallback);
+        Assert.Equal(fields, string.Join(",", request.PostData.Select(p => $"{p.Key}={p.Value}")));
+        Assert.Equal([analytics], f.Sink.Lines);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void CountsBelowOneAreNotReported(int count)
+    {
+        using var f = new MetricaFixture("");
+        f.Client.AddNewMetrica_LevelPassed(count);
+        f.Client.AddNewMetrica_MaxLevel(count);
+        f.Client.AddNewMetrica_ExtraWordsFound(count);
+        f.Client.AddNewMetrica_HintUsed(count, 2);
+        Assert.Empty(MetricaController.QueueToRequest);
+        Assert.Empty(f.Sink.Lines);
+    }
+
+    [Fact]
+    public void AnEmptyIdIsIgnored()
+    {
+        using var f = new MetricaFixture("");
+        f.Client.SetUuid("");
+        f.Client.SetUuid(null);
+        Assert.False(f.Client.InitCompleted);
+        Assert.Equal("", f.Client.GetUuid());
+        Assert.Equal("", GameStateLink.GetMetricaUuid());
+    }
+
+    [Fact]
+    public void DigestsMatchPublishedVectors()
+    {
+        // HMAC-SHA256 test case 2 of RFC 4231; MD5 of "abc" from RFC 1321.
+        Assert.Equal("5bdcc146bf60754e6a042426089575c75a003f089d2739839dec58b964ec3843",
+            MetricaController.HmacSHA256("what do ya want for nothing?", "Jefe"));
+        var client = new MetricaController { ApiSecret = "c" };
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", client.GetMd5Hash("ab"));
+        Assert.Equal("000aff", MetricaController.ToHexString([0x00, 0x0a, 0xff]));
+    }
+
+    [Fact]
+    public void TheStatisticsCodeEndsWithTheHashOfItsText()
+    {
+        using var f = new MetricaFixture("", storedUuid: "id");
+        var code = f.Client.GetStatisticsCode(new AdsStatData(rewardOpened: 2, rewardRewarded: 1, interstatialOpened: 7));
+        const string text = "id-io7-ro2-rr1";
+        Assert.Equal(text + "-" + f.Client.GetMd5Hash(text)[..8], code);
+        Assert.NotEqual(f.Client.GetMd5Hash(text), new MetricaController { ApiSecret = "other" }.GetMd5Hash(text));
+    }
+
+    [Theory]
+    [InlineData("https://api.example.org", "https://api.example.org/pellucan/gms/")]
+    [InlineData("https://api.example.org/", "https://api.example.org/pellucan/gms/")]
+    [InlineData("https://api.example.org/pellucan/gms/", "https://api.example.org/pellucan/gms/")]
+    [InlineData("https://api.example.org:8443/v2", "https://api.example.org:8443/v2/pellucan/gms/")]
+    [InlineData("http://127.0.0.1:5000", "http://127.0.0.1:5000/pellucan/gms/")]
+    [InlineData("http://127.3.4.5", "http://127.3.4.5/pellucan/gms/")]
+    [InlineData("http://localhost:81", "http://localhost:81/pellucan/gms/")]
+    [InlineData("http://[::1]:82", "http://[::1]:82/pellucan/gms/")]
+    [InlineData("", "")]
+    public void AcceptedEndpointsGetTheEventPath(string endpoint, string url)
+    {
+        using var log = new LogCapture();
+        Assert.Equal(url, MetricaController.ResolveEndpoint(endpoint));
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("http://api.example.org", "must use HTTPS")]
+    [InlineData("http://10.0.0.8:8080", "must use HTTPS")]
+    [InlineData("ftp://127.0.0.1", "must use HTTPS")]
+    [InlineData("api.example.org/pellucan", "not an absolute address")]
+    [InlineData("https://user:pw@api.example.org", "credentials")]
+    [InlineData("https://api.example.org/?key=1", "query")]
+    public void UnsafeEndpointsAreRefusedWithALogLine(string endpoint, string reason)
+    {
+        using var log = new LogCapture();
+        Assert.Equal("", MetricaController.ResolveEndpoint(endpoint));
+        var line = Assert.Single(log.Errors);
+        Assert.StartsWith("[MetricaController] Refusing game-API endpoint", line);
+        Assert.Contains(reason, line);
+    }
+}
