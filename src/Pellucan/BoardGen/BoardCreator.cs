@@ -1,0 +1,376 @@
+using System.Text;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Stacks a level's words into a board the player can clear. It plays the game backwards: starting
+/// from an empty rectangle it inserts the words in list order, each on one straight line of adjacent
+/// cells, pushing the letters in its way upward or opening a new column for it, each word written
+/// forwards or reversed at random. A depth-first search with backtracking tries the candidate
+/// positions of each word; when an attempt fails the rectangle grows by one row and one column and
+/// the search starts again. Finding the words in the reverse list order always clears the result.
+/// All operations are static and work on a <see cref="Board"/> made for one attempt, so several
+/// creations may run at once on different threads.
+/// </summary>
+public static partial class BoardCreator
+{
+    /// <summary>Attempts (each one row and one column larger than the last) before giving up.</summary>
+    public const int MaxAttempts = 1000;
+
+    /// <summary>
+    /// Placements one attempt may try before it counts as failed and the next, larger attempt starts.
+    /// Measured with an uncapped search (20,000 random lists of 3-10 words of 2-9 letters, plus 5,000
+    /// lists of ten 7-9 letter words): one placement costs about 6-10 µs; 99.5% of the hard lists
+    /// finish their first attempt within 1,000 placements, but the slowest need 150,000 (1.6 s).
+    /// With 1,500 placements an attempt costs at most about 12 ms, and an attempt cut short is
+    /// nearly always followed by a first-try success on the larger board, so no creation measured
+    /// took more than 20 ms. The figures are reproduced by the <c>boardgen</c> benchmark.
+    /// </summary>
+    public const int PlacementBudget = 1500;
+
+    /// <summary>
+    /// Makes a board for <paramref name="words"/> (placed in list order; each non-empty and free of
+    /// the code 0). The first attempt uses the preferred size; each failed attempt grows it by one
+    /// row and one column. <paramref name="seed"/> 0 seeds the generator unpredictably. Returns null
+    /// after <see cref="MaxAttempts"/> failed attempts or for unusable input.
+    /// </summary>
+    public static BoardData? Create(IReadOnlyList<string> words, int preferredRows, int preferredCols, int seed) =>
+        Create(words, preferredRows, preferredCols, seed, PlacementBudget);
+
+    /// <summary>
+    /// <see cref="Create(IReadOnlyList{string}, int, int, int)"/> with a chosen placement budget per
+    /// attempt (<see cref="int.MaxValue"/> for an uncapped search); benchmarks use it to compare.
+    /// </summary>
+    public static BoardData? Create(IReadOnlyList<string> words, int preferredRows, int preferredCols, int seed, int placementBudget)
+    {
+        if (!IsUsable(words)) return null;
+        if (preferredRows < 1 || preferredCols < 1)
+        {
+            Log.Warning($"[BoardCreator] Preferred size rows:{preferredRows} cols:{preferredCols} is below 1, using at least 1");
+            preferredRows = Math.Max(preferredRows, 1);
+            preferredCols = Math.Max(preferredCols, 1);
+        }
+
+        var rand = seed != 0 ? new Random(seed) : new Random();
+        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        {
+            int rows = preferredRows + attempt;
+            int cols = preferredCols + attempt;
+            if (attempt >= 1)
+                Log.Warning($"[BoardCreator] Could not create valid board with rows:{rows - 1} cols:{cols - 1}... Trying again with rows:{rows} cols{cols}");
+
+            var board = CreateBoard(cols, rows);
+            board.rand = rand;
+            board.placementsLeft = Math.Max(placementBudget, 1);
+            if (PlaceWords(board, words, 0)) return CreateBoardData(board);
+        }
+        Log.Error("[BoardCreator] Failed creating a board with teh given input");
+        return null;
+    }
+
+    private static bool IsUsable(IReadOnlyList<string>? words)
+    {
+        if (words == null)
+        {
+            Log.Error("[BoardCreator] Create: no word list given");
+            return false;
+        }
+        for (int i = 0; i < words.Count; i++)
+        {
+            var word = words[i];
+            if (string.IsNullOrEmpty(word) || word.Contains('\0'))
+            {
+                Log.Error($"[BoardCreator] Create: word {i} is empty or holds the blank code; no board made");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A new blank board of <paramref name="xCells"/> columns and <paramref name="yCells"/> rows.</summary>
+    public static Board CreateBoard(int xCells, int yCells)
+    {
+        var board = new Board { xCells = xCells, yCells = yCells };
+        for (int x = 0; x < xCells; x++)
+        {
+            var column = new List<Cell>(yCells);
+            for (int y = 0; y < yCells; y++) column.Add(new Cell(x, y));
+            board.grid.Add(column);
+            board.placedVerticals.Add(false);
+        }
+        return board;
+    }
+
+    /// <summary>
+    /// Depth-first search: places word <paramref name="nextWordIndex"/> at each of its candidates in a
+    /// randomised order and recurses; true when every word from there on is placed.
+    /// </summary>
+    public static bool PlaceWords(Board board, IReadOnlyList<string> words, int nextWordIndex)
+    {
+        int k = nextWordIndex;
+        if (k >= words.Count) return true;
+
+        var candidates = GetPossibleStartingPlacements(board, words[k].Length, k == 0, out int numHorizontal);
+        int n = candidates.Count;
+        for (int i = 0; i < n; i++)
+        {
+            if (board.placementsLeft <= 0) return false;
+            board.placementsLeft--;
+
+            int j;
+            if (numHorizontal == 0) j = board.rand.Next(i, n);
+            else if (k % 2 == 0) j = board.rand.Next(n - numHorizontal--, n);
+            else j = board.rand.Next(0, numHorizontal);
+
+            var candidate = candidates[j];
+            candidates[j] = candidates[i];
+            candidates[i] = candidate;
+
+            board.undos.Add([]);
+            PlaceWordAt(board, words[k], candidate);
+            if (PlaceWords(board, words, k + 1)) return true;
+            UndoChanges(board);
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Every place a word of length <paramref name="len"/> may go on the board, in the order the search
+    /// relies on: upright and column-opening candidates at the front (the last found first), flat
+    /// candidates at the end (top row first, right to left). <paramref name="numHorizontal"/> counts
+    /// the flat ones.
+    /// </summary>
+    public static List<Placement> GetPossibleStartingPlacements(Board board, int len, bool firstWord, out int numHorizontal)
+    {
+        numHorizontal = 0;
+        var list = new List<Placement>();
+        var free = new int[board.xCells];
+
+        for (int y = board.yCells - 1; y >= 0; y--)
+        {
+            bool bottom = y == 0;
+            int run = 0;
+            // Null on the bottom row until the scan meets a letter: blanks right of the block start nothing.
+            int? gap = bottom ? null : 1;
+            int emptyAll = 0, emptyRight = 0;
+            if (bottom)
+                for (int x = 0; x < board.xCells; x++)
+                    if (board.grid[x][0].letter == '\0') emptyAll++;
+
+            for (int x = board.xCells - 1; x >= 0; x--)
+            {
+                var cell = board.grid[x][y];
+                bool blank = cell.letter == '\0';
+                if (blank)
+                {
+                    free[x]++;
+                    if (bottom) emptyRight++;
+                }
+                else if (bottom && len <= board.yCells)
+                {
+                    if (emptyRight > 0 && x > 0 && board.grid[x - 1][0].letter != '\0')
+                        list.Insert(0, new Placement(cell, Placement.Type.ShiftRight));
+                    if (emptyAll - emptyRight > 0 && x < board.xCells - 1 && board.grid[x + 1][0].letter != '\0')
+                        list.Insert(0, new Placement(cell, Placement.Type.ShiftLeft));
+                }
+
+                if (free[x] >= 1 && (bottom || board.grid[x][y - 1].letter != '\0')) run++;
+                else run = 0;
+
+                bool check;
+                if (!firstWord && blank)
+                {
+                    check = gap != null;
+                    if (check) gap++;
+                }
+                else
+                {
+                    gap = 1;
+                    check = true;
+                }
+                if (check && gap <= len && run >= len)
+                {
+                    list.Add(new Placement(cell, Placement.Type.Horizontal));
+                    numHorizontal++;
+                }
+
+                if (!board.placedVerticals[x] && free[x] >= len && (!blank || (bottom && firstWord)))
+                    list.Insert(0, new Placement(cell, Placement.Type.Vertical));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>Writes a word at a candidate, forwards or reversed at random, making room first.</summary>
+    public static void PlaceWordAt(Board board, string wordToPlace, Placement placement)
+    {
+        int x = placement.cell.x, y = placement.cell.y, len = wordToPlace.Length;
+        var type = placement.type;
+        switch (type)
+        {
+            case Placement.Type.ShiftRight: ShiftColumnsRight(board, x); break;
+            case Placement.Type.ShiftLeft: ShiftColumnsLeft(board, x); break;
+            case Placement.Type.Vertical: PushLettersUp(board, x, y, len); break;
+        }
+
+        bool readingOrder = board.rand.Next(0, 2) == 1;
+        for (int i = 0; i < len; i++)
+        {
+            Cell target;
+            if (type == Placement.Type.Horizontal)
+            {
+                PushLettersUp(board, x + i, y, 1);
+                target = GetCell(board, x + i, y);
+            }
+            else
+            {
+                target = GetCell(board, x, y + i);
+            }
+            ChangeCellLetter(board, target, readingOrder ? wordToPlace[i] : wordToPlace[len - 1 - i]);
+        }
+
+        if (type != Placement.Type.Horizontal) ChangePlacedVertical(board, x, true);
+    }
+
+    /// <summary>
+    /// Moves the unbroken stack of letters starting at (x, y) up by <paramref name="numSpaces"/>, the
+    /// top letter first. The cell (x, y) keeps its letter; the caller overwrites it.
+    /// </summary>
+    public static void PushLettersUp(Board board, int x, int y, int numSpaces)
+    {
+        var cell = GetCell(board, x, y);
+        if (cell.letter == '\0') return;
+        PushLettersUp(board, x, y + 1, numSpaces);
+        ChangeCellLetter(board, GetCell(board, x, y + numSpaces), cell.letter);
+    }
+
+    /// <summary>Moves columns <paramref name="colX"/> … xCells − 2 one place right and blanks column <paramref name="colX"/>.</summary>
+    public static void ShiftColumnsRight(Board board, int colX)
+    {
+        for (int c = board.xCells - 2; c >= colX; c--)
+        {
+            for (int r = 0; r < board.yCells; r++)
+            {
+                ChangeCellLetter(board, GetCell(board, c + 1, r), GetCell(board, c, r).letter);
+                if (c == colX) ChangeCellLetter(board, GetCell(board, c, r), '\0');
+            }
+            ChangePlacedVertical(board, c + 1, board.placedVerticals[c]);
+        }
+    }
+
+    /// <summary>Moves columns 1 … <paramref name="colX"/> one place left and blanks column <paramref name="colX"/>.</summary>
+    public static void ShiftColumnsLeft(Board board, int colX)
+    {
+        for (int c = 1; c <= colX; c++)
+        {
+            for (int r = 0; r < board.yCells; r++)
+            {
+                ChangeCellLetter(board, GetCell(board, c - 1, r), GetCell(board, c, r).letter);
+                if (c == colX) ChangeCellLetter(board, GetCell(board, c, r), '\0');
+            }
+            ChangePlacedVertical(board, c - 1, board.placedVerticals[c]);
+        }
+    }
+
+    /// <summary>The cell at (x, y); rows are added to every column first when y lies above the board.</summary>
+    public static Cell GetCell(Board board, int x, int y)
+    {
+        while (y >= board.yCells)
+        {
+            for (int c = 0; c < board.xCells; c++) board.grid[c].Add(new Cell(c, board.yCells));
+            board.yCells++;
+        }
+        return board.grid[x][y];
+    }
+
+    /// <summary>Sets a cell's letter, remembering the old one for <see cref="UndoChanges"/>.</summary>
+    public static void ChangeCellLetter(Board board, Cell cell, char toLetter)
+    {
+        SetUndoForCell(board, cell);
+        cell.letter = toLetter;
+    }
+
+    /// <summary>Sets a column's upright-word flag, remembering the old one for <see cref="UndoChanges"/>.</summary>
+    public static void ChangePlacedVertical(Board board, int index, bool toValue)
+    {
+        SetUndoForPV(board, index);
+        board.placedVerticals[index] = toValue;
+    }
+
+    /// <summary>Records the cell's current letter in the top undo map unless this step already did.</summary>
+    public static void SetUndoForCell(Board board, Cell cell)
+    {
+        var top = board.undos[^1];
+        var key = $"{cell.x}_{cell.y}";
+        if (!top.ContainsKey(key)) top.Add(key, new CellUndo(cell, cell.letter));
+    }
+
+    /// <summary>Records the column's current flag in the top undo map unless this step already did.</summary>
+    public static void SetUndoForPV(Board board, int index)
+    {
+        var top = board.undos[^1];
+        var key = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!top.ContainsKey(key)) top.Add(key, new PVUndo(index, board.placedVerticals[index]));
+    }
+
+    /// <summary>Puts back everything the top undo map recorded and removes the map.</summary>
+    public static void UndoChanges(Board board)
+    {
+        var top = board.undos[^1];
+        foreach (var entry in top.Values)
+        {
+            switch (entry)
+            {
+                case CellUndo cellUndo: cellUndo.cell.letter = cellUndo.letter; break;
+                case PVUndo pvUndo: board.placedVerticals[pvUndo.index] = pvUndo.value; break;
+            }
+        }
+        board.undos.RemoveAt(board.undos.Count - 1);
+    }
+
+    /// <summary>The board as a record, cut down to the lettered area.</summary>
+    public static BoardData CreateBoardData(Board board)
+    {
+        var data = new BoardData { rows = board.yCells, cols = board.xCells, board = new List<List<char>>(board.yCells) };
+        for (int r = 0; r < board.yCells; r++)
+        {
+            var row = new List<char>(board.xCells);
+            for (int c = 0; c < board.xCells; c++) row.Add(board.grid[c][r].letter);
+            data.board.Add(row);
+        }
+
+        // A column with a blank bottom cell is blank throughout.
+        for (int c = data.cols - 1; c >= 0; c--)
+        {
+            if (data.rows > 0 && data.board[0][c] != '\0') continue;
+            foreach (var row in data.board) row.RemoveAt(c);
+            data.cols--;
+        }
+        for (int r = data.rows - 1; r >= 0; r--)
+        {
+            if (data.board[r].Exists(letter => letter != '\0')) break;
+            data.board.RemoveAt(r);
+            data.rows--;
+        }
+        return data;
+    }
+
+    /// <summary>Logs the board as text, top row first, for looking into a search by hand.</summary>
+    public static void PrintCells(Board board, string desc)
+    {
+        var text = new StringBuilder(desc);
+        for (int y = board.yCells - 1; y >= 0; y--)
+        {
+            text.Append('\n').Append(y);
+            for (int x = 0; x < board.xCells; x++)
+            {
+                char letter = board.grid[x][y].letter;
+                text.Append(letter == '\0' ? '_' : letter);
+            }
+        }
+        text.Append("\n ");
+        for (int x = 0; x < board.xCells; x++) text.Append(x);
+        Log.Info(text.ToString());
+    }
+}
