@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The letter grid's measures: how big a cell is, where a cell's centre lies in the grid
+/// container, and which way a drag runs. Board rows count from the bottom, columns from the left.
+/// </summary>
+public static class GridGeometry
+{
+    /// <summary>
+    /// Side of one cell: the template tile's size is the largest a cell gets; a board with many
+    /// rows or columns shrinks the cells to fit the area in both directions.
+    /// </summary>
+    public static float TileSize(Vector2 templateSize, Vector2 areaSize, int rows, int cols)
+    {
+        float t = MathF.Min(templateSize.X, templateSize.Y);
+        if (cols > 0) t = MathF.Min(t, areaSize.X / cols);
+        if (rows > 0) t = MathF.Min(t, areaSize.Y / rows);
+        return t;
+    }
+
+    /// <summary>
+    /// Centre of a cell, relative to the centre of a container of height
+    /// <paramref name="containerHeight"/>: the board is centred horizontally and row 0 rests on
+    /// the container's bottom edge.
+    /// </summary>
+    public static Vector2 CellPosition(float tileSize, int boardCols, float containerHeight, int row, int col) =>
+        new(tileSize * col - tileSize * (boardCols - 1) * 0.5f,
+            tileSize * row + tileSize * 0.5f - containerHeight * 0.5f);
+
+    /// <summary>Whether a point lies in the square of side <paramref name="tileSize"/> around a centre, edges included.</summary>
+    public static bool InCell(Vector2 point, Vector2 centre, float tileSize) =>
+        MathF.Abs(point.X - centre.X) <= tileSize / 2 && MathF.Abs(point.Y - centre.Y) <= tileSize / 2;
+
+    /// <summary>
+    /// The end cell of a drag from a start cell towards a cell: the row or column through the start,
+    /// whichever is nearer to the target; equal distances go to the row.
+    /// </summary>
+    public static (int row, int col) SnapRunEnd(int startRow, int startCol, int row, int col)
+    {
+        if (row == startRow || col == startCol) return (row, col);
+        return Math.Abs(row - startRow) > Math.Abs(col - startCol) ? (row, startCol) : (startRow, col);
+    }
+}
