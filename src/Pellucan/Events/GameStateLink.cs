@@ -39,10 +39,10 @@ internal static class GameStateLink
     public static void ReplayAllSounds() { }
 
     /// <summary>Opens a popup by id.</summary>
-    public static void ShowPopup(string id) => Log.Info($"[AdsController] Would open popup {id}");
+    public static void ShowPopup(string id) => Log.Warning($"[AdsController] No popup manager to open popup {id}");
 
     /// <summary>Opens a popup by id without an advertisement before it.</summary>
-    public static void ShowPopupNoneAd(string id) => Log.Info($"[AdsController] Would open popup {id}");
+    public static void ShowPopupNoneAd(string id) => Log.Warning($"[AdsController] No popup manager to open popup {id}");
 
     /// <summary>Forgets the kept values (a fresh process; tests).</summary>
     public static void Reset()

@@ -1,0 +1,13 @@
+namespace ondrel.Pellucan;
+
+/// <summary>Notifications about interstitials; they may arrive on any thread.</summary>
+public interface IInterstitialListener
+{
+    void OnInterstitialLoaded(bool isPrecache);
+    void OnInterstitialFailedToLoad();
+    void OnInterstitialShown();
+    void OnInterstitialShowFailed();
+    void OnInterstitialClicked();
+    void OnInterstitialClosed();
+    void OnInterstitialExpired();
+}

@@ -1,0 +1,83 @@
+using ondrel.Engine;
+using ondrel.Pellucan;
+using Pellucan.Tests.Events;
+
+namespace Pellucan.Tests.Ads;
+
+/// <summary>
+/// A scene with the ads controller, its relay, the event client (no endpoint) and a reward button
+/// with two children, over fresh preferences and the given ad network.
+/// </summary>
+public sealed class AdsFixture : IDisposable
+{
+    private readonly IAdNetwork previousNetwork = AdsController.Network;
+    private readonly IAnalyticsSink previousSink = Analytics.Sink;
+    private readonly ILocalization previousLocalization = Services.Localization;
+    private readonly IPreferences previousPreferences = Services.Preferences;
+    private readonly INetworkStatus previousStatus = Services.Network;
+
+    public AdsFixture(IAdNetwork network, string language = "en", int? storedConsent = null, string? storedUuid = null, bool online = true)
+    {
+        Log.SetStderrEnabled(false);
+        MetricaController.ResetProcessState();
+        GameStateLink.Reset();
+        if (storedUuid != null) GameStateLink.SetMetricaUuid(storedUuid);
+        AdsController.Network = network;
+        Analytics.Sink = Sink;
+        Services.Localization = new MemoryLocalization { SelectedLocale = language };
+        Services.Preferences = new MemoryPreferences();
+        if (storedConsent is int consent) Services.Preferences.SetInt(AdsController.ConsentKey, consent);
+        Status.Reachable = online;
+        Services.Network = Status;
+        BuildSettings.Current = new BuildSettings { AdAppKey = "test-app-key" };
+        Host = new HeadlessHost(scene =>
+        {
+            var managers = scene.Root.CreateChild("managers", rect: false);
+            Ads = managers.AddComponent<AdsController>();
+            managers.AddComponent<AdCallbackRelay>();
+            managers.AddComponent<MetricaController>();
+            var button = scene.Root.CreateChild(AdsController.RewardButtonName);
+            button.CreateChild("icon");
+            button.CreateChild("label");
+            RewardButton = button;
+        });
+    }
+
+    public HeadlessHost Host { get; }
+    public AdsController Ads { get; private set; } = null!;
+    public Node RewardButton { get; private set; } = null!;
+    public RecordingAnalyticsSink Sink { get; } = new();
+    public SwitchableNetworkStatus Status { get; } = new();
+
+    public bool RewardChildrenActive => RewardButton.Children.All(c => c.ActiveSelf);
+    public bool RewardChildrenHidden => RewardButton.Children.All(c => !c.ActiveSelf);
+
+    public IEnumerable<string> QueuedEventTypes => MetricaController.QueueToRequest.Select(r => r.PostData[0].Value);
+
+    public void RunTo(double gameSeconds)
+    {
+        while (Time.Elapsed + Host.FrameSeconds <= gameSeconds + 1e-6) Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        AdsController.Network = previousNetwork;
+        Analytics.Sink = previousSink;
+        Services.Localization = previousLocalization;
+        Services.Preferences = previousPreferences;
+        Services.Network = previousStatus;
+        BuildSettings.Current = new BuildSettings();
+        MetricaController.ResetProcessState();
+        GameStateLink.Reset();
+        Log.SetStderrEnabled(true);
+    }
+}
+
+/// <summary>Network reachability a test can switch.</summary>
+public sealed class SwitchableNetworkStatus : INetworkStatus
+{
+    private volatile bool reachable;
+    public bool Reachable { get => reachable; set => reachable = value; }
+    public bool IsReachable => reachable;
+}
