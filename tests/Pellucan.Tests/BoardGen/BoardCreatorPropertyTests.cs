@@ -1,0 +1,70 @@
+using ondrel.Engine;
+using ondrel.Pellucan;
+
+namespace Pellucan.Tests.BoardGen;
+
+public class BoardCreatorPropertyTests
+{
+    /// <summary>Random level-like lists: 3 to 10 words of 2 to 9 letters, shortest first.</summary>
+    private static List<string> RandomWords(Random rand, int minWords, int maxWords, int minLen, int maxLen, string alphabet)
+    {
+        int count = rand.Next(minWords, maxWords + 1);
+        var words = new List<string>();
+        while (words.Count < count)
+        {
+            var word = new string(Enumerable.Range(0, rand.Next(minLen, maxLen + 1)).Select(_ => alphabet[rand.Next(alphabet.Length)]).ToArray());
+            if (!words.Contains(word)) words.Add(word);
+        }
+        return words.OrderBy(w => w.Length).ToList();
+    }
+
+    public static TheoryData<string, int, int, int, int, int, string> Sets => new()
+    {
+        // name, lists, words min/max, letters min/max, alphabet
+        { "random", 300, 3, 10, 2, 9, "ABCDEFGHIJKLMNOPQRSTUVWXYZ" },
+        // Few letters: words repeat inside the board, so a word can be read in more than one place.
+        { "few letters", 150, 3, 10, 2, 9, "AB" },
+        // Late levels: ten long words, where a search can run long before the budget stops it.
+        { "hard", 60, 10, 10, 7, 9, "ABCDEFGHIJKLMNOPQRSTUVWXYZ" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sets))]
+    public void FirstBoardsAndShufflesKeepEveryPromise(string name, int lists, int minWords, int maxWords, int minLen, int maxLen, string alphabet)
+    {
+        using var log = new LogCapture();
+        var rand = new Random(name.Length * 7919 + lists);
+        for (int i = 0; i < lists; i++)
+        {
+            var words = RandomWords(rand, minWords, maxWords, minLen, maxLen, alphabet);
+            int longest = words.Max(w => w.Length);
+            var first = BoardCreator.Create(words, Math.Max(words.Count, longest + 2), longest, i + 1);
+            Assert.NotNull(first);
+            var fault = BoardClearance.Check(words, first);
+            Assert.True(fault == null, $"{name} list {i} [{string.Join(",", words)}]: {fault}");
+
+            // A shuffle after some words were found: the rest, at the current board's size.
+            var rest = words.Take(rand.Next(1, words.Count)).ToList();
+            var shuffled = BoardCreator.Create(rest, first.rows, first.cols, i + 1);
+            Assert.NotNull(shuffled);
+            fault = BoardClearance.Check(rest, shuffled);
+            Assert.True(fault == null, $"{name} shuffle {i} [{string.Join(",", rest)}]: {fault}");
+        }
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void EveryShippedLevelGetsAClearableBoard()
+    {
+        var levels = ShippedLevels.All().ToList();
+        foreach (var (file, words) in levels)
+        {
+            if (words.Count == 0) continue;
+            int longest = words.Max(w => w.Length);
+            var board = BoardCreator.Create(words, Math.Max(words.Count, longest + 2), longest, 1);
+            Assert.NotNull(board);
+            var fault = BoardClearance.Check(words, board);
+            Assert.True(fault == null, $"{file}: {fault}");
+        }
+    }
+}
