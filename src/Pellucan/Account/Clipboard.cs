@@ -1,0 +1,21 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>Puts text on the system clipboard (the settings popup copies its statistics code with it).</summary>
+public static class Clipboard
+{
+    /// <summary>Puts <paramref name="str"/> on the system clipboard as plain text; null counts as empty.</summary>
+    public static void Copy(string? str)
+    {
+        try
+        {
+            Services.Clipboard.SetText(str ?? "");
+        }
+        catch (Exception e)
+        {
+            // A clipboard the desktop refuses must not take the game down with it.
+            Log.Warning($"[Clipboard] Cannot copy to the clipboard: {e.Message}");
+        }
+    }
+}
