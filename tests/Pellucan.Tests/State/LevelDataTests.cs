@@ -1,0 +1,90 @@
+using ondrel.Engine;
+using ondrel.Pellucan;
+
+namespace Pellucan.Tests.State;
+
+public sealed class LevelDataTests : IDisposable
+{
+    private readonly ITextAssets previous = Services.TextAssets;
+    private readonly MemoryTextAssets assets = new();
+
+    public LevelDataTests()
+    {
+        Log.SetStderrEnabled(false);
+        Services.TextAssets = assets;
+    }
+
+    public void Dispose() => Services.TextAssets = previous;
+
+    private LevelData Level(string? text, int number = 7)
+    {
+        if (text != null) assets.Files["levels/en/01/07.txt"] = text;
+        return new LevelData(new TextAsset("levels/en/01/07.txt"), number);
+    }
+
+    [Fact]
+    public void ParsesHintAndWordsShortestFirstDroppingDuplicates()
+    {
+        using var log = new LogCapture();
+        var level = Level("Animals\r\nCAT\r\n\r\nHORSE\r\nDOG\r\nCAT\r\n");
+
+        Assert.Equal("Animals", level.Hint);
+        Assert.Equal(["CAT", "DOG"], level.Words.Take(2).Order());
+        Assert.Equal("HORSE", level.Words[2]);
+        Assert.Equal(3, level.Words.Count);
+        Assert.Equal(5, level.MaxWordLength);
+        Assert.Equal(["[LevelData] The word \"CAT\" is duplicated in level \"levels/en/01/07.txt\", removing one of the duplicates."], log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("\nSUN\nMOON", "", new[] { "SUN", "MOON" })]
+    [InlineData("Only a hint", "Only a hint", new string[0])]
+    [InlineData("  Hint \t\n\t  ICE CREAM  \n ab ", "Hint", new[] { "ab", "ICE CREAM" })]
+    [InlineData("h\rint\nW\rORD", "hint", new[] { "WORD" })]
+    public void LinesAreCleanedAndTakenAsWritten(string text, string hint, string[] words)
+    {
+        var level = Level(text);
+        Assert.Equal(hint, level.Hint);
+        Assert.Equal(words, level.Words);
+    }
+
+    [Fact]
+    public void ALevelWithoutWordsHasTheSmallestMaxLength()
+    {
+        Assert.Equal(int.MinValue, Level("Only a hint").MaxWordLength);
+    }
+
+    [Fact]
+    public void MatchingIsExact()
+    {
+        var level = Level("h\nCAT");
+        Assert.True(level.IsWordInLevel("CAT"));
+        Assert.False(level.IsWordInLevel("cat"));
+        Assert.False(level.IsWordInLevel("CA"));
+    }
+
+    [Fact]
+    public void FileIsReadOnFirstUseOnly()
+    {
+        var level = Level("h\nONE");
+        Assert.Equal(7, level.LevelNumber);
+        Assert.False(level.IsLevelFileLoaded);
+
+        var words = level.Words;
+        assets.Files["levels/en/01/07.txt"] = "changed\nTWO";
+        Assert.True(level.IsLevelFileLoaded);
+        Assert.Same(words, level.Words);
+        Assert.Equal("h", level.Hint);
+    }
+
+    [Fact]
+    public void AMissingFileLeavesAnEmptyLevelAndSaysSo()
+    {
+        using var log = new LogCapture();
+        var level = Level(null);
+        Assert.Empty(level.Words);
+        Assert.False(level.HasWords);
+        Assert.Equal("", level.Hint);
+        Assert.Single(log.Errors, e => e.StartsWith("[LevelData]") && e.Contains("levels/en/01/07.txt"));
+    }
+}
