@@ -1,3 +1,63 @@
-// The desktop program; the window and the game scene are wired in here as they land.
-Console.Error.WriteLine("Pellucan: the desktop window is not built yet.");
-return 1;
+using System.Reflection;
+using ondrel.Engine;
+using ondrel.Engine.Raylib;
+
+namespace ondrel.Pellucan.Desktop;
+
+/// <summary>The desktop program: reads the command line, sets up the platform services and runs the window.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Pellucan: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        string dataPath = DataFolder.Resolve(options.DataDir);
+        try { Directory.CreateDirectory(dataPath); }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Pellucan: cannot use the data folder {dataPath}: {e.Message}");
+            return 1;
+        }
+        Services.DataPath = dataPath;
+        using var logFile = new FileLogSink(Path.Combine(dataPath, "pellucan.log"));
+        Services.AppInfo = new FixedAppInfo(Version(), options.Dev);
+        Log.Info($"[Pellucan] Version {Services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
+
+        try
+        {
+            using var host = new RaylibHost(new WindowOptions
+            {
+                ScreenshotPath = options.ScreenshotPath,
+                Frames = options.Frames,
+            });
+            // The scene the window shows.
+            Action<Scene> build = DemoScene.Build;
+            return host.Run(new Scene(build));
+        }
+        catch (Exception e) when (e is InvalidOperationException or FileNotFoundException or InvalidDataException)
+        {
+            Log.Error($"[Pellucan] {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>The program's version without build metadata.</summary>
+    public static string Version()
+    {
+        var asm = typeof(Program).Assembly;
+        var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(info)) return info.Split('+')[0];
+        return asm.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+}

@@ -26,4 +26,7 @@ public static class Services
     public static IAppInfo AppInfo { get; set; } = new FixedAppInfo("1.0.0", isDevelopmentBuild: false);
 
     public static INetworkStatus Network { get; set; } = new FixedNetworkStatus(reachable: false);
+
+    /// <summary>Plays audio clips; silent but correctly timed unless the host installs a device backend.</summary>
+    public static IAudioBackend Audio { get; set; } = new NullAudioBackend();
 }

@@ -16,6 +16,14 @@ public sealed class Sprite(string name, int width, int height, Func<PixelImage> 
     public int Height { get; } = height;
     public Vector4 Border { get; init; }
 
+    /// <summary>
+    /// How far the picture reaches beyond the element's rectangle (left, bottom, right, top, in
+    /// pixels), e.g. a soft shadow around a tile: the rectangle is the tile's body, and the
+    /// shadow is drawn outside it. Included in <see cref="Border"/>, which is measured from the
+    /// sprite's edge.
+    /// </summary>
+    public Vector4 Padding { get; init; }
+
     /// <summary>Reference units per sprite pixel for sliced borders (2 = borders drawn at half size).</summary>
     public float PixelsPerUnit { get; init; } = 1f;
 

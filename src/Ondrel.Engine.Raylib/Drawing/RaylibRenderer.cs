@@ -1,0 +1,387 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace ondrel.Engine.Raylib;
+
+/// <summary>
+/// Draws the scene's images, texts and lines with rlgl quads: every corner goes through the
+/// element's world matrix (so rotation and scale are exact) and is flipped from the engine's
+/// y-up screen space to the window's y-down one. All colours are premultiplied and blended with
+/// premultiplied alpha. Masks clip with the scissor; nested masks intersect.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private const string SdfFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            // Distance 0.5 is the glyph's edge; smooth over about one screen pixel.
+            float d = texture(texture0, fragTexCoord).a - 0.5;
+            float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-4);
+            float coverage = smoothstep(-w, w, d);
+            finalColor = fragColor * coverage;
+        }
+        """;
+
+    private readonly FontLibrary fonts;
+    private readonly SpriteTextures textures;
+    private readonly RaylibTextMeasurer measurer;
+    private readonly List<Rect> clips = [];
+    private readonly ConditionalWeakTable<Text, LabelCache> labels = new();
+    private Shader sdfShader;
+    private bool sdfShaderLoaded;
+    private float targetHeight;
+
+    public RaylibRenderer(FontLibrary fonts, SpriteTextures textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+        measurer = new RaylibTextMeasurer(fonts);
+    }
+
+    /// <summary>Texts drawn since <see cref="BeginFrame"/> (for statistics).</summary>
+    public int TextsDrawn { get; private set; }
+
+    /// <summary>Starts drawing into a target of the given pixel height (the window or a render texture).</summary>
+    public void BeginFrame(int height)
+    {
+        targetHeight = height;
+        clips.Clear();
+        TextsDrawn = 0;
+        Rlgl.DisableBackfaceCulling();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public void EndFrame()
+    {
+        if (clips.Count > 0) RL.EndScissorMode();
+        clips.Clear();
+        RL.EndBlendMode();
+    }
+
+    // ---- images -----------------------------------------------------------------------------------
+
+    public void DrawImage(Image image, float alpha)
+    {
+        var rt = image.RectTransform;
+        if (rt == null) return;
+        var color = Premultiplied(image.color, alpha);
+        if (color.A == 0) return;
+        var r = rt.rect;
+        if (r.width <= 0 || r.height <= 0) return;
+        var m = rt.WorldMatrix;
+        var sprite = image.sprite;
+        if (sprite == null)
+        {
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            BeginQuads(1);
+            Quad(m, r.xMin, r.yMin, r.xMax, r.yMax, 0, 1, 1, 0, color);
+            EndQuads();
+            return;
+        }
+        var texture = textures.Get(sprite);
+        var pad = sprite.Padding;
+        if (image.type == ImageType.Sliced && sprite.Border != Vector4.Zero)
+        {
+            DrawSliced(m, r, sprite, texture, color);
+            return;
+        }
+        // The rectangle holds the sprite's body; padding (a shadow, a glow) reaches beyond it.
+        float bodyW = Math.Max(1f, texture.Width - pad.X - pad.Z), bodyH = Math.Max(1f, texture.Height - pad.Y - pad.W);
+        if (image.preserveAspect) r = Fit(r, bodyW / bodyH);
+        float sx = r.width / bodyW, sy = r.height / bodyH;
+        var d = new Rect(r.xMin - pad.X * sx, r.yMin - pad.Y * sy, r.width + (pad.X + pad.Z) * sx, r.height + (pad.Y + pad.W) * sy);
+        if (image.type == ImageType.Filled)
+        {
+            DrawFilled(m, d, image, texture, color);
+            return;
+        }
+        Rlgl.SetTexture(texture.Id);
+        BeginQuads(1);
+        Quad(m, d.xMin, d.yMin, d.xMax, d.yMax, 0, 1, 1, 0, color);
+        EndQuads();
+    }
+
+    private static Rect Fit(Rect r, float aspect)
+    {
+        float w = r.width, h = r.height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new Rect(r.center.X - w / 2, r.center.Y - h / 2, w, h);
+    }
+
+    private void DrawSliced(Matrix3x2 m, Rect r, Sprite sprite, Texture2D texture, Color32 color)
+    {
+        // Border and padding are left, bottom, right, top in sprite pixels; the border is measured
+        // from the sprite's edge, so it includes the padding.
+        var b = sprite.Border;
+        var p = sprite.Padding;
+        float ppu = sprite.PixelsPerUnit > 0 ? sprite.PixelsPerUnit : 1f;
+        float bodyX = Math.Max(0, b.X - p.X + b.Z - p.Z) / ppu, bodyY = Math.Max(0, b.Y - p.Y + b.W - p.W) / ppu;
+        // A rectangle smaller than its borders shrinks the whole frame evenly, so round corners
+        // stay round (a pill sprite with large borders is a true pill at any height).
+        float k = 1f;
+        if (bodyX > r.width && bodyX > 0) k = Math.Min(k, r.width / bodyX);
+        if (bodyY > r.height && bodyY > 0) k = Math.Min(k, r.height / bodyY);
+        float unit = k / ppu;
+        var d = new Rect(r.xMin - p.X * unit, r.yMin - p.Y * unit, r.width + (p.X + p.Z) * unit, r.height + (p.Y + p.W) * unit);
+        float l = b.X * unit, bo = b.Y * unit, ri = b.Z * unit, t = b.W * unit;
+        float tw = texture.Width, th = texture.Height;
+        Span<float> xs = [d.xMin, d.xMin + l, d.xMax - ri, d.xMax];
+        Span<float> us = [0, b.X / tw, 1 - b.Z / tw, 1];
+        Span<float> ys = [d.yMin, d.yMin + bo, d.yMax - t, d.yMax];
+        Span<float> vs = [1, 1 - b.Y / th, b.W / th, 0];
+        Rlgl.SetTexture(texture.Id);
+        BeginQuads(9);
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0.0001f || ys[j + 1] - ys[j] <= 0.0001f) continue;
+                Quad(m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], color);
+            }
+        EndQuads();
+    }
+
+    private void DrawFilled(Matrix3x2 m, Rect r, Image image, Texture2D texture, Color32 color)
+    {
+        float f = Math.Clamp(image.fillAmount, 0f, 1f);
+        if (f <= 0) return;
+        Rlgl.SetTexture(texture.Id);
+        switch (image.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                BeginQuads(1);
+                Quad(m, r.xMin, r.yMin, r.xMin + r.width * f, r.yMax, 0, 1, f, 0, color);
+                EndQuads();
+                return;
+            case FillMethod.Vertical:
+                BeginQuads(1);
+                Quad(m, r.xMin, r.yMin, r.xMax, r.yMin + r.height * f, 0, 1, 1, 1 - f, color);
+                EndQuads();
+                return;
+        }
+        // Radial: a fan from the centre to the rectangle's outline, from the top, split at the
+        // corners so every triangle's outer edge lies on one side of the rectangle.
+        var c = r.center;
+        float hw = r.width / 2, hh = r.height / 2;
+        float sweep = f * MathF.Tau;
+        float dir = image.fillClockwise ? -1f : 1f;
+        Span<float> cuts = stackalloc float[8];
+        int n = 0;
+        cuts[n++] = 0;
+        float cornerA = MathF.Atan2(hw, hh); // angle from the top to the top-right corner
+        foreach (var corner in new[] { cornerA, MathF.PI - cornerA, MathF.PI + cornerA, MathF.Tau - cornerA })
+            if (corner < sweep) cuts[n++] = corner;
+        cuts[n++] = sweep;
+        // Triangles go in as quads with a repeated corner: switching rlgl's mode would drop the texture.
+        BeginQuads(n);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var p0 = Outline(cuts[i]);
+            var p1 = Outline(cuts[i + 1]);
+            Vertex(m, r, c);
+            Vertex(m, r, p0);
+            Vertex(m, r, p1);
+            Vertex(m, r, p1);
+        }
+        EndQuads();
+        Rlgl.SetTexture(0);
+
+        Vector2 Outline(float a)
+        {
+            // Angle measured from straight up; clockwise means towards +x.
+            float dx = -dir * MathF.Sin(a), dy = MathF.Cos(a);
+            float k = 1f / MathF.Max(MathF.Abs(dx) / hw, MathF.Abs(dy) / hh);
+            return new Vector2(c.X + dx * k, c.Y + dy * k);
+        }
+    }
+
+    private void Vertex(Matrix3x2 m, Rect r, Vector2 local)
+    {
+        Rlgl.TexCoord2f((local.X - r.xMin) / r.width, 1 - (local.Y - r.yMin) / r.height);
+        var p = Vector2.Transform(local, m);
+        Rlgl.Vertex2f(p.X, targetHeight - p.Y);
+    }
+
+    // ---- text -------------------------------------------------------------------------------------
+
+    private sealed class LabelCache
+    {
+        public string? Text;
+        public float FontSize, MinSize, LineSpacing, Width, Height;
+        public int AtlasSize;
+        public bool Wrap, BestFit, Sdf;
+        public TextAnchor Alignment;
+        public TextLayout? Layout;
+    }
+
+    public void DrawText(Text text, float alpha)
+    {
+        var rt = text.RectTransform;
+        if (rt == null || string.IsNullOrEmpty(text.text) || text.fontSize <= 0) return;
+        var color = Premultiplied(text.color, alpha);
+        if (color.A == 0) return;
+        var m = rt.WorldMatrix;
+        float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        if (scale <= 1e-5f) return;
+        var r = rt.rect;
+        bool sdf = text.scalable;
+        measurer.PixelsPerUnit = scale;
+        measurer.DistanceField = sdf;
+        var atlasForSize = sdf ? fonts.Sdf() : fonts.Bitmap(text.fontSize * fonts.LineHeightPerEm * scale);
+
+        var cache = labels.GetOrCreateValue(text);
+        if (cache.Layout == null || cache.Text != text.text || cache.FontSize != text.fontSize || cache.Width != r.width ||
+            cache.Height != r.height || cache.Wrap != text.wrap || cache.BestFit != text.bestFit || cache.MinSize != text.minFontSize ||
+            cache.LineSpacing != text.lineSpacing || cache.Alignment != text.alignment || cache.Sdf != sdf || cache.AtlasSize != atlasForSize.Size)
+        {
+            cache.Layout = TextLayout.Build(text.text, r, text.fontSize, text.alignment, text.wrap, text.bestFit,
+                text.minFontSize, text.lineSpacing, measurer);
+            cache.Text = text.text; cache.FontSize = text.fontSize; cache.Width = r.width; cache.Height = r.height;
+            cache.Wrap = text.wrap; cache.BestFit = text.bestFit; cache.MinSize = text.minFontSize;
+            cache.LineSpacing = text.lineSpacing; cache.Alignment = text.alignment; cache.Sdf = sdf; cache.AtlasSize = atlasForSize.Size;
+        }
+        var layout = cache.Layout;
+        var atlas = sdf ? atlasForSize : fonts.Bitmap(layout.LineHeight * scale);
+        if (atlas.Texture is not { } texture) return;
+
+        if (sdf) BeginSdf();
+        Rlgl.SetTexture(texture.Id);
+        float unitsPerAtlasPixel = layout.LineHeight / atlas.Size;
+        float pad = atlas.Padding;
+        var s = text.text;
+        foreach (var line in layout.Lines)
+        {
+            BeginQuads(line.Length);
+            float pen = line.X;
+            int end = line.Start + line.Length;
+            for (int i = line.Start; i < end; i++)
+            {
+                int cp = s[i];
+                if (char.IsHighSurrogate(s[i]) && i + 1 < end) cp = char.ConvertToUtf32(s[i], s[++i]);
+                var g = atlas.GetGlyph(cp);
+                if (cp != ' ' && g.W > 0)
+                {
+                    var (uv0, uv1) = atlas.TexCoords(g);
+                    float x0 = pen + (g.OffsetX - pad) * unitsPerAtlasPixel;
+                    float top = line.Top - (g.OffsetY - pad) * unitsPerAtlasPixel;
+                    float x1 = x0 + (g.W + 2 * pad) * unitsPerAtlasPixel;
+                    float bottom = top - (g.H + 2 * pad) * unitsPerAtlasPixel;
+                    Quad(m, x0, bottom, x1, top, uv0.X, uv1.Y, uv1.X, uv0.Y, color);
+                }
+                pen += g.Advance * unitsPerAtlasPixel;
+            }
+            EndQuads();
+        }
+        Rlgl.SetTexture(0);
+        if (sdf) EndSdf();
+        TextsDrawn++;
+    }
+
+    private unsafe void BeginSdf()
+    {
+        if (!sdfShaderLoaded)
+        {
+            using (var fs = SdfFragment.ToUtf8Buffer())
+                sdfShader = RL.LoadShaderFromMemory(null, fs.AsPointer());
+            sdfShaderLoaded = true;
+            if (!RL.IsShaderValid(sdfShader)) Log.Warning("[Renderer] The distance-field text shader did not compile; scalable text may look soft");
+        }
+        RL.BeginShaderMode(sdfShader);
+    }
+
+    private static void EndSdf() => RL.EndShaderMode();
+
+    // ---- lines and clipping -----------------------------------------------------------------------
+
+    public void DrawLine(Vector2 from, Vector2 to, float width, Color color)
+    {
+        var c = Premultiplied(color, 1f);
+        if (c.A == 0 || width <= 0) return;
+        var d = to - from;
+        float len = d.Length();
+        if (len < 1e-4f) return;
+        var n = new Vector2(-d.Y, d.X) / len * (width / 2);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        BeginQuads(1);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Corner(from + n, 0, 0);
+        Corner(from - n, 0, 1);
+        Corner(to - n, 1, 1);
+        Corner(to + n, 1, 0);
+        EndQuads();
+    }
+
+    public void PushClip(Rect screenRect)
+    {
+        var r = clips.Count > 0 ? clips[^1].Intersect(screenRect) : screenRect;
+        clips.Add(r);
+        ApplyClip(r);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.RemoveAt(clips.Count - 1);
+        if (clips.Count > 0) ApplyClip(clips[^1]);
+        else RL.EndScissorMode();
+    }
+
+    private void ApplyClip(Rect r)
+    {
+        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
+        int top = (int)MathF.Floor(targetHeight - r.yMax), bottom = (int)MathF.Ceiling(targetHeight - r.yMin);
+        RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+    }
+
+    // ---- quads ------------------------------------------------------------------------------------
+
+    private readonly record struct Color32(byte R, byte G, byte B, byte A);
+
+    private static Color32 Premultiplied(Color c, float alpha)
+    {
+        float a = Math.Clamp(c.a * alpha, 0f, 1f);
+        static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+        return new Color32(B(c.r * a), B(c.g * a), B(c.b * a), B(a));
+    }
+
+    private static void BeginQuads(int count)
+    {
+        Rlgl.CheckRenderBatchLimit(4 * count);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void EndQuads()
+    {
+        Rlgl.End();
+    }
+
+    /// <summary>A local rectangle with its texture window (u0, v0 at the bottom-left corner).</summary>
+    private void Quad(Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color32 c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Top-left, bottom-left, bottom-right, top-right: counter-clockwise on the y-down window.
+        Corner(Vector2.Transform(new Vector2(x0, y1), m), u0, v1);
+        Corner(Vector2.Transform(new Vector2(x0, y0), m), u0, v0);
+        Corner(Vector2.Transform(new Vector2(x1, y0), m), u1, v0);
+        Corner(Vector2.Transform(new Vector2(x1, y1), m), u1, v1);
+    }
+
+    private void Corner(Vector2 world, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(world.X, targetHeight - world.Y);
+    }
+
+    public void Dispose()
+    {
+        if (sdfShaderLoaded) RL.UnloadShader(sdfShader);
+        sdfShaderLoaded = false;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace ondrel.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, installs the font measurer, clipboard and audio backend into
+/// <see cref="Services"/>, and runs a scene frame by frame (input, update, audio, drawing) until
+/// the window is closed or the scene quits. Closing is a normal shutdown: the scene's quit and
+/// destroy hooks run, then every texture, font and sound is unloaded before the window closes.
+/// Minimising the window or leaving it pauses the app as a phone's background does.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly WindowOptions options;
+    private readonly FontLibrary fonts;
+    private readonly SpriteTextures textures = new();
+    private readonly RaylibRenderer renderer;
+    private readonly RaylibTextMeasurer measurer;
+    private readonly RaylibInput input = new();
+    private readonly RaylibAudioBackend? audio;
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private bool open;
+    private Vector2 fittedSize;
+    private Scene? scene;
+
+    /// <summary>Opens the window; throws with a clear message when there is no display or no font.</summary>
+    public RaylibHost(WindowOptions options)
+    {
+        this.options = options;
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
+        // The font is found and read before the window opens, so a missing one fails plainly.
+        var fontPath = new FontLocator { ConfiguredPath = options.FontPath }.Locate();
+        fonts = new FontLibrary(fontPath);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped && options.Frames == null) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            fonts.Dispose();
+            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
+        }
+        open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(240, 400);
+        if (options.Uncapped || options.Frames != null) RL.SetTargetFPS(0);
+        else
+        {
+            int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            RL.SetTargetFPS(rate > 0 ? rate : 60);
+        }
+
+        fonts.EnableTextures();
+        renderer = new RaylibRenderer(fonts, textures);
+        measurer = new RaylibTextMeasurer(fonts);
+        Services.TextMeasurer = measurer;
+        Services.Clipboard = new RaylibClipboard();
+        if (options.Audio)
+        {
+            audio = RaylibAudioBackend.TryCreate();
+            if (audio == null) Log.Info("[Audio] There is no audio device; running silently");
+        }
+        Services.Audio = audio != null ? audio : new NullAudioBackend();
+        Log.Info($"[Window] {options.Width}x{options.Height}, font {fonts.Path}");
+    }
+
+    /// <summary>Raised after each frame with the seconds it took (update and drawing).</summary>
+    public event Action<double>? FrameFinished;
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Whether the app counts as in the background (window minimised or left).</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Loads the scene if needed and runs it; returns the process exit code.</summary>
+    public int Run(Scene scene)
+    {
+        this.scene = scene;
+        scene.Loaded += FitCanvases;
+        if (!scene.IsLoaded) scene.Load();
+        FitCanvases();
+        bool everFocused = false;
+        var clock = new Stopwatch();
+        int exitCode = 0;
+        while (true)
+        {
+            if (RL.WindowShouldClose() || scene.QuitRequested) break;
+            clock.Restart();
+            int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+            if (new Vector2(w, h) != fittedSize) FitCanvases();
+
+            bool focused = RL.IsWindowFocused();
+            everFocused |= focused;
+            // A window that never had focus (a bare X server) is not in the background.
+            bool background = RL.IsWindowMinimized() || (everFocused && !focused);
+            if (background != Paused)
+            {
+                Paused = background;
+                Log.Info(background ? "[Window] Paused (in the background)" : "[Window] Resumed");
+                scene.NotifyPause(background);
+            }
+
+            input.Poll(h);
+            float dt = options.Frames != null ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            scene.RunFrame(dt);
+            Services.Audio.Update();
+
+            bool last = options.Frames is { } n && FrameCount + 1 >= n;
+            bool shoot = options.ScreenshotPath != null;
+            Draw(scene, w, h, toTarget: shoot);
+            FrameCount++;
+            FrameFinished?.Invoke(clock.Elapsed.TotalSeconds);
+            if (last)
+            {
+                if (shoot && !SaveScreenshot(options.ScreenshotPath!)) exitCode = 1;
+                break;
+            }
+        }
+        scene.Shutdown();
+        scene.Loaded -= FitCanvases;
+        this.scene = null;
+        return exitCode;
+    }
+
+    private void FitCanvases()
+    {
+        if (scene == null) return;
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        fittedSize = new Vector2(w, h);
+        float scale = 0;
+        foreach (var canvas in scene.FindComponents<Canvas>(includeInactive: true))
+        {
+            canvas.SetScreenSize(w, h);
+            if (scale == 0) scale = canvas.ScaleFactor;
+        }
+        if (scale > 0) measurer.PixelsPerUnit = scale;
+    }
+
+    private void Draw(Scene scene, int w, int h, bool toTarget)
+    {
+        var clear = new RlColor(0, 0, 0, 255);
+        if (toTarget)
+        {
+            EnsureTarget(w, h);
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(clear);
+            renderer.BeginFrame(h);
+            SceneRenderer.Render(scene, renderer);
+            renderer.EndFrame();
+            RL.EndTextureMode();
+            RL.BeginDrawing();
+            RL.ClearBackground(clear);
+            // Render textures are stored upside down.
+            RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, new RlColor(255, 255, 255, 255));
+            RL.EndDrawing();
+            return;
+        }
+        RL.BeginDrawing();
+        RL.ClearBackground(clear);
+        renderer.BeginFrame(h);
+        SceneRenderer.Render(scene, renderer);
+        renderer.EndFrame();
+        RL.EndDrawing();
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (hasTarget && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (hasTarget) RL.UnloadRenderTexture(target);
+        target = RL.LoadRenderTexture(w, h);
+        hasTarget = true;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = RL.LoadImageFromTexture(target.Texture);
+        RL.ImageFlipVertical(ref image);
+        bool ok = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (ok) Log.Info($"[Window] Screenshot saved to {full}");
+        else Log.Error($"[Window] Could not save the screenshot to {full}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        renderer.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        if (hasTarget) RL.UnloadRenderTexture(target);
+        hasTarget = false;
+        audio?.Dispose();
+        Services.Audio = new NullAudioBackend();
+        Services.TextMeasurer = new ApproximateTextMeasurer();
+        Services.Clipboard = new MemoryClipboard();
+        RL.CloseWindow();
+    }
+}

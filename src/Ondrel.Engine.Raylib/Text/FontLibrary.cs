@@ -1,0 +1,100 @@
+namespace ondrel.Engine.Raylib;
+
+/// <summary>
+/// Owns every atlas made from the game's font: bitmap atlases at a few bucket sizes for static
+/// text, made on first use, and one distance-field atlas for text that zooms, flies or turns.
+/// Each atlas is unloaded once, in <see cref="Dispose"/>, before the window closes.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>Bitmap sizes in pixels; a request uses the smallest bucket at least as large.</summary>
+    internal static readonly int[] Buckets = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128];
+
+    /// <summary>Pixel size of the distance-field atlas.</summary>
+    internal const int SdfSize = 64;
+
+    private readonly byte[] fontFile;
+    private readonly FontAtlas?[] bitmaps = new FontAtlas?[Buckets.Length];
+    private FontAtlas? sdf;
+    private bool uploadTextures;
+
+    public FontLibrary(string fontPath)
+    {
+        Path = fontPath;
+        fontFile = File.ReadAllBytes(fontPath);
+        LineHeightPerEm = FontMetrics.LineHeightPerEm(fontFile);
+        // Make one atlas now so a broken file fails at start, not in the middle of a frame.
+        Bitmap(32);
+    }
+
+    /// <summary>Pixel height of a line per em of text size (text sizes are ems).</summary>
+    public float LineHeightPerEm { get; }
+
+    /// <summary>The font file in use.</summary>
+    public string Path { get; }
+
+    /// <summary>Latin, Latin-1, Cyrillic and the typographic marks texts use.</summary>
+    public static int[] Codepoints { get; } = MakeCodepoints();
+
+    /// <summary>From now on atlases get textures (the window exists); uploads the ones already made.</summary>
+    internal void EnableTextures()
+    {
+        uploadTextures = true;
+        foreach (var a in bitmaps) a?.Upload();
+        sdf?.Upload();
+    }
+
+    /// <summary>The bitmap atlas for text drawn at <paramref name="pixelSize"/> pixels.</summary>
+    internal FontAtlas Bitmap(float pixelSize)
+    {
+        int i = BucketIndex(pixelSize);
+        var atlas = bitmaps[i];
+        if (atlas == null)
+        {
+            atlas = FontAtlas.Create(fontFile, Buckets[i], sdf: false, Codepoints);
+            if (uploadTextures) atlas.Upload();
+            bitmaps[i] = atlas;
+        }
+        return atlas;
+    }
+
+    /// <summary>The distance-field atlas.</summary>
+    internal FontAtlas Sdf()
+    {
+        if (sdf == null)
+        {
+            sdf = FontAtlas.Create(fontFile, SdfSize, sdf: true, Codepoints);
+            if (uploadTextures) sdf.Upload();
+        }
+        return sdf;
+    }
+
+    internal static int BucketIndex(float pixelSize)
+    {
+        for (int i = 0; i < Buckets.Length; i++)
+            if (Buckets[i] >= pixelSize - 0.5f) return i;
+        return Buckets.Length - 1;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < bitmaps.Length; i++)
+        {
+            bitmaps[i]?.Unload();
+            bitmaps[i] = null;
+        }
+        sdf?.Unload();
+        sdf = null;
+        uploadTextures = false;
+    }
+
+    private static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, 0x20BD]);
+        return list.ToArray();
+    }
+}
