@@ -1,0 +1,32 @@
+using ondrel.Engine;
+
+namespace ondrel;
+
+/// <summary>Runs a waiting routine for code that owns no component, on a temporary node that goes when the routine ends.</summary>
+public sealed class RoutineStarter : Component
+{
+    /// <summary>
+    /// Creates a node named "routine" under the scene root, runs <paramref name="routine"/> on it to
+    /// its end and then destroys the node. Returns the running routine, or null with no scene loaded.
+    /// </summary>
+    public static Routine? Start(IEnumerator<object?> routine)
+    {
+        var scene = Scene.Current;
+        if (scene == null)
+        {
+            Log.Error("[RoutineStarter] No scene is loaded; the routine was not started");
+            return null;
+        }
+        var host = scene.Root.CreateChild("routine", rect: false);
+        var starter = host.AddComponent<RoutineStarter>();
+        var running = starter.StartRoutine(routine);
+        starter.StartRoutine(DestroyWhenDone(running, host));
+        return running;
+    }
+
+    private static IEnumerator<object?> DestroyWhenDone(Routine running, Node host)
+    {
+        if (!running.IsDone) yield return running;
+        host.Destroy();
+    }
+}
