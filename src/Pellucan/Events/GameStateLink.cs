@@ -4,30 +4,47 @@ namespace ondrel.Pellucan;
 
 /// <summary>
 /// The few things the event client and the ads controller need from the game state, the sound
-/// manager and the popups, gathered in one place. Until those managers are in the scene it keeps
-/// the values itself and does without sounds and popups.
+/// manager and the popups, gathered in one place. The game state answers when it is in the scene;
+/// without it (tests of these clients alone) the link keeps the values itself and does without
+/// sounds and popups.
 /// </summary>
 internal static class GameStateLink
 {
     private static string storedUuid = "";
+    private static AdsStatData storedAdsStats = new();
+
+    private static GameManager? Game => GameManager.Exists() ? GameManager.Instance : null;
 
     /// <summary>The game's language, "en" or "ru".</summary>
-    public static string Language => Services.Localization.SelectedLocale == "ru" ? "ru" : "en";
+    public static string Language => Game?.languageGame ?? (Services.Localization.SelectedLocale == "ru" ? "ru" : "en");
 
     public static bool IsEnabledRussianLocale => Language == "ru";
 
     /// <summary>The advertisement counters kept in the save.</summary>
-    public static AdsStatData AdsStats { get; set; } = new();
+    public static AdsStatData AdsStats
+    {
+        get => Game?.MetricaAdsData ?? storedAdsStats;
+        set
+        {
+            if (Game is { } game) game.MetricaAdsData = value;
+            else storedAdsStats = value;
+        }
+    }
 
     /// <summary>The install id as the game state keeps it, empty when none.</summary>
-    public static string GetMetricaUuid() => storedUuid;
+    public static string GetMetricaUuid() => Game?.GetMetricaUuid() ?? storedUuid;
 
     /// <summary>Hands the install id to the game state, which puts it into its save section.</summary>
-    public static void SetMetricaUuid(string uuid) => storedUuid = uuid;
+    public static void SetMetricaUuid(string uuid)
+    {
+        if (Game is { } game) game.SetMetricaUuid(uuid);
+        else storedUuid = uuid;
+    }
 
     /// <summary>Shows or hides the children of the "RewardAdButton" element.</summary>
     public static bool ButtonRewardSetActive(bool isActive)
     {
+        if (Game is { } game) return game.ButtonRewardSetActive(isActive);
         var button = Scene.Current?.Find("RewardAdButton");
         if (button == null || !button.ActiveInHierarchy) return false;
         foreach (var child in button.Children) child.SetActive(isActive);
@@ -48,6 +65,6 @@ internal static class GameStateLink
     public static void Reset()
     {
         storedUuid = "";
-        AdsStats = new AdsStatData();
+        storedAdsStats = new AdsStatData();
     }
 }

@@ -30,4 +30,37 @@ public sealed class GameController : Component
         public override string ToString() =>
             string.Format("{0} row:{1} col{2} isVert:{3} isRev:{4}", word, startRow, startCol, isVertical, isReversed);
     }
+    // What the game state calls; the play field fills these in.
+
+    /// <summary>The level on screen.</summary>
+    public LevelData? activeLevelData;
+
+    /// <summary>The progress record of the level on screen.</summary>
+    public LevelSaveData? activeLevelSaveData;
+
+    /// <summary>Set when the last level word is found; cleared by <see cref="SetupGame"/>.</summary>
+    public bool activeLevelComplete;
+
+    /// <summary>Prepares the play field once, when the game state starts.</summary>
+    public void Initialize() { }
+
+    /// <summary>Starts or resumes a level.</summary>
+    public void SetupGame(LevelData levelData, LevelSaveData levelSaveData)
+    {
+        activeLevelData = levelData;
+        activeLevelSaveData = levelSaveData;
+        activeLevelComplete = false;
+    }
+
+    /// <summary>Empties the play field.</summary>
+    public void ClearBoard() { }
+
+    /// <summary>Reveals one letter in the word list; false when nothing was given (and nothing is charged).</summary>
+    public bool ShowLetterHint() => false;
+
+    /// <summary>Marks one letter on the grid; false when nothing was given.</summary>
+    public bool ShowTileHint() => false;
+
+    /// <summary>Has a new board made from the remaining words; false when refused.</summary>
+    public bool ShuffleBoard() => false;
 }

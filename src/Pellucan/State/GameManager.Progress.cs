@@ -1,0 +1,229 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+// Progress, coins, hints and extra words.
+public sealed partial class GameManager
+{
+    /// <summary>Number of the level completed most recently in the active locale; the next level is this + 1.</summary>
+    public int LastCompletedLevel { get; set; }
+
+    /// <summary>The highest level number ever completed (both locales); it only grows.</summary>
+    public int MaxCompletedLevel { get; set; }
+
+    /// <summary>The player's score; it only grows.</summary>
+    public int PlayerScore { get; set; }
+
+    /// <summary>The coin balance.</summary>
+    public int NumCoins { get; set; }
+
+    /// <summary>The extra-word meter of the active locale, in letters.</summary>
+    public int NumExtraWordLettersFound { get; set; }
+
+    /// <summary>Free hints owned per hint id.</summary>
+    public OrderedDictionary<string, int> HintAmounts { get; private set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The valid extra words of the active locale.</summary>
+    public HashSet<string> ExtraWords { get; private set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The event client's install id; null until known.</summary>
+    public string? MetricaUUID { get; set; }
+
+    /// <summary>The advertisement counters kept in the save.</summary>
+    public AdsStatData MetricaAdsData { get; set; } = new();
+
+    /// <summary>Raised with the hint id after every change of a hint kind's amount and after every hint used.</summary>
+    public event Action<string>? OnHintAmountUpdated;
+
+    /// <summary>Raised after an extra word was counted, before the meter is emptied.</summary>
+    public event Action? OnExtraWordFound;
+
+    /// <summary>
+    /// Records a completed level and writes the save; returns whether a higher level had been
+    /// completed before (so the next level is already open). The level's record is then emptied
+    /// for a replay, keeping its extra words.
+    /// </summary>
+    public bool LevelCompleted(int levelNumber)
+    {
+        int m = MaxCompletedLevel;
+        LastCompletedLevel = levelNumber;
+        if (levelNumber > m)
+        {
+            MaxCompletedLevel = levelNumber;
+            PlayerScore += scoreForLevel;
+            MetricaController.Instance?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
+        }
+        SaveManager.Instance?.ForcedSave();
+        if (levelSaveDatas.TryGetValue(levelNumber, out var record)) record.ClearForReplay();
+        return levelNumber < m;
+    }
+
+    /// <summary>
+    /// Records an extra word found in the active level and runs the meter: when it reaches
+    /// <see cref="ExtraWordsAmount"/> it pays <see cref="extraWordsReward"/> once and keeps the surplus.
+    /// </summary>
+    public void ExtraWordFound(string word)
+    {
+        ActiveLevelSaveData?.foundExtraWords.Add(word);
+        NumExtraWordLettersFound += word.Length;
+        PlayerScore += (int)(multScoreForExtra * word.Length);
+        MetricaController.Instance?.AddNewMetrica_ExtraWordsFound(1);
+        OnExtraWordFound?.Invoke();
+        if (extraWordsAmount > 0 && NumExtraWordLettersFound >= extraWordsAmount)
+        {
+            NumExtraWordLettersFound %= extraWordsAmount;
+            if (CoinAnimationManager.Exists())
+            {
+                var coins = CoinAnimationManager.Instance!;
+                coins.AnimateCoins(NumCoins, NumCoins + extraWordsReward, coins.extraWordsMarker, 0, coins.delayBeforeExtraWordsCoins);
+            }
+            NumCoins += extraWordsReward;
+        }
+    }
+
+    /// <summary>The first hint kind with this id, or null.</summary>
+    public HintInfo? GetHintInfo(string hintId) => hintInfos.FirstOrDefault(h => h.id == hintId);
+
+    /// <summary>
+    /// Spends a free hint of the kind, or its coin price when none is left, and applies it. Nothing
+    /// is charged when the level controller cannot give the hint.
+    /// </summary>
+    public void UseHint(string hintId)
+    {
+        var info = GetHintInfo(hintId);
+        if (info == null)
+        {
+            Log.Error("[GameManager] There is no hint with the given hint id: " + hintId);
+            return;
+        }
+        if (!CanUseHint(info, out bool useCoins))
+        {
+            GameUiLink.ShowPopup("not_enough_coins");
+            return;
+        }
+
+        int hintNum;
+        bool applied;
+        switch (hintId)
+        {
+            case "shuffle": hintNum = 1; applied = ApplyHint(hintId); break;
+            case "letter": hintNum = 2; applied = ApplyHint(hintId); break;
+            case "tile": hintNum = 3; applied = ApplyHint(hintId); break;
+            default:
+                Log.Error("[GameManager] UseHint: Unknown hint id: " + hintId);
+                return;
+        }
+        if (!applied) return;
+
+        MetricaController.Instance?.AddNewMetrica_HintUsed(1, hintNum);
+        if (useCoins) AddCoins(-info.cost, true);
+        else HintAmounts[info.id] = HintAmounts.GetValueOrDefault(info.id) - 1;
+        OnHintAmountUpdated?.Invoke(info.id);
+        PlayerScore += scoreForHint;
+        Save();
+        if (SoundManager.Exists()) SoundManager.Instance!.Play("hint_used");
+    }
+
+    // Tests stand in for the level controller's hint actions here.
+    internal Func<string, bool>? hintActionOverride;
+
+    private bool ApplyHint(string hintId)
+    {
+        if (hintActionOverride != null) return hintActionOverride(hintId);
+        if (gameController == null) return false;
+        return hintId switch
+        {
+            "shuffle" => gameController.ShuffleBoard(),
+            "letter" => gameController.ShowLetterHint(),
+            _ => gameController.ShowTileHint(),
+        };
+    }
+
+    /// <summary>Whether the hint may be used; <paramref name="useCoins"/> tells whether it would be paid with coins. Free hints go first.</summary>
+    public bool CanUseHint(HintInfo hintInfo, out bool useCoins)
+    {
+        useCoins = false;
+        if (Debug_FreeHints || HintAmounts.GetValueOrDefault(hintInfo.id) != 0) return true;
+        if (NumCoins < hintInfo.cost) return false;
+        useCoins = true;
+        return true;
+    }
+
+    /// <summary>Adds free hints of a kind.</summary>
+    public void AddHint(string hintId, int amount)
+    {
+        if (!HintAmounts.ContainsKey(hintId))
+        {
+            Log.Error("[GameManager] AddHint: Unknown hint id: " + hintId);
+            return;
+        }
+        HintAmounts[hintId] += amount;
+        OnHintAmountUpdated?.Invoke(hintId);
+        Save();
+    }
+
+    /// <summary>Changes the balance and shows it on the coin counter.</summary>
+    public void AddCoins(int amount) => AddCoins(amount, true);
+
+    /// <summary>Changes the balance (negative to spend); callers that animate the counter themselves pass false.</summary>
+    public void AddCoins(int amount, bool setCoinText)
+    {
+        NumCoins += amount;
+        Save();
+        if (setCoinText && CoinAnimationManager.Exists()) CoinAnimationManager.Instance!.SetCoinsText(NumCoins);
+    }
+
+    /// <summary>Changes the balance with the coin fly-in from <paramref name="fromRect"/>.</summary>
+    public void AddCoinsAnimate(int amount, RectTransform? fromRect, float startDelay)
+    {
+        if (CoinAnimationManager.Exists())
+            CoinAnimationManager.Instance!.AnimateCoins(NumCoins, NumCoins + amount, fromRect, 100, startDelay);
+        NumCoins += amount;
+    }
+
+    /// <summary>Opens the extra-words popup with the reward, the meter fill and the level's extra words.</summary>
+    public void ShowExtraWords()
+    {
+        float fill = extraWordsAmount > 0 ? (float)NumExtraWordLettersFound / extraWordsAmount : 0f;
+        object[] input = [extraWordsReward, fill, ActiveLevelSaveData?.foundExtraWords ?? new InsertionOrderedSet<string>()];
+        GameUiLink.ShowPopup("extra_words", input);
+    }
+
+    /// <summary>(Re)loads <see cref="ExtraWords"/> from the active locale's list, one word per line, taken exactly.</summary>
+    public void LoadExtraWords()
+    {
+        ExtraWords = new HashSet<string>(StringComparer.Ordinal);
+        var file = ExtraWordsFiles;
+        if (file == null) return;
+        string? text = file.Text;
+        if (text == null)
+        {
+            Log.Warning($"[GameManager] The extra-word list \"{file.Name}\" is missing; no word counts as an extra word.");
+            return;
+        }
+        foreach (var line in text.Split('\n'))
+        {
+            string word = line.Replace("\r", "").Trim();
+            if (word.Length > 0) ExtraWords.Add(word);
+        }
+    }
+
+    /// <summary>Shows or hides the children of the active "RewardAdButton" element; false when there is none.</summary>
+    public bool ButtonRewardSetActive(bool isActive)
+    {
+        var button = Node.Scene?.Root.SelfAndDescendants().FirstOrDefault(n => n.Name == "RewardAdButton" && n.ActiveInHierarchy);
+        if (button == null) return false;
+        foreach (var child in button.Children) child.SetActive(isActive);
+        return true;
+    }
+
+    /// <summary>The install id, or the empty string when none.</summary>
+    public string GetMetricaUuid() => string.IsNullOrEmpty(MetricaUUID) ? "" : MetricaUUID;
+
+    /// <summary>Takes the install id and refreshes the save section.</summary>
+    public void SetMetricaUuid(string uuid)
+    {
+        MetricaUUID = uuid;
+        Save();
+    }
+}

@@ -1,0 +1,218 @@
+using System.Globalization;
+using System.Text;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+// The "game_manager" section of the save file. It holds the progress of both locales: the active
+// locale's keys are rebuilt on every save, the other locale's are written back exactly as loaded.
+public sealed partial class GameManager
+{
+    /// <summary>The section itself; created on first use, filled by <see cref="LoadSave"/>, refreshed by <see cref="Save"/>.</summary>
+    public OrderedDictionary<string, object?>? fileSaveDatas;
+
+    public string SaveId => "game_manager";
+
+    /// <summary>Refreshes the section from the component and returns it; nothing is written to disk.</summary>
+    public IDictionary<string, object?> Save()
+    {
+        fileSaveDatas ??= new(StringComparer.Ordinal);
+
+        var levels = new List<object?>();
+        foreach (var (number, record) in levelSaveDatas)
+        {
+            var entry = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["level_number"] = number,
+                ["found_words"] = Join(record.foundLevelWords),
+                ["found_extra_words"] = Join(record.foundExtraWords),
+                ["letter_hints"] = SaveValues(record.letterHints),
+                ["tile_hints"] = SaveValues(record.tileHints),
+            };
+            if (record.boardData != null) entry["board_data"] = SaveBoardData(record.boardData);
+            levels.Add(entry);
+        }
+
+        var s = fileSaveDatas;
+        s["last_level_completed_" + languageGame] = LastCompletedLevel;
+        s["num_coins"] = NumCoins;
+        s["extra_letters_" + languageGame] = NumExtraWordLettersFound;
+        s["hint_amounts"] = SaveValues(HintAmounts);
+        s["level_save_data_" + languageGame] = levels;
+        s["metrica_uuid"] = MetricaUUID ?? "";
+        s["locale"] = string.IsNullOrEmpty(newLanguage) ? languageGame : newLanguage;
+        s["max-level"] = MaxCompletedLevel;
+        s["pl-score"] = PlayerScore;
+        s["lesson-was-shown"] = lessonWasShown ? "1" : "0";
+        s["ads_stat_data_io"] = Decimal(MetricaAdsData.GetInterstatialOpened());
+        s["ads_stat_data_ro"] = Decimal(MetricaAdsData.GetRewardOpened());
+        s["ads_stat_data_rr"] = Decimal(MetricaAdsData.GetRewardRewarded());
+        return s;
+    }
+
+    /// <summary>Restores the component from the save store's "game_manager" section; false when there is none.</summary>
+    public bool LoadSave()
+    {
+        var section = SaveManager.Instance?.LoadSave(SaveId);
+        if (section == null || !section.IsObject) return false;
+
+        string locale = section["locale"].Value;
+        if (locale.Length > 0 && locale != languageGame)
+        {
+            // The component is being built in the saved locale already; the localization service
+            // only needs to follow it (the first run selects it as well). Switching through
+            // SetLanguageLocale here would write the file before the other components had
+            // registered, losing their sections, and reload the scene a second time.
+            languageGame = locale;
+            SelectGameLocale();
+        }
+
+        var s = fileSaveDatas ??= new(StringComparer.Ordinal);
+
+        LastCompletedLevel = section["last_level_completed_" + languageGame].AsInt;
+        s["last_level_completed_ru"] = section["last_level_completed_ru"].AsInt;
+        s["last_level_completed_en"] = section["last_level_completed_en"].AsInt;
+
+        NumCoins = section["num_coins"].AsInt;
+        s["num_coins"] = NumCoins;
+
+        NumExtraWordLettersFound = section["extra_letters_" + languageGame].AsInt;
+        s["extra_letters_ru"] = section["extra_letters_ru"].AsInt;
+        s["extra_letters_en"] = section["extra_letters_en"].AsInt;
+
+        HintAmounts = LoadValues(section["hint_amounts"]);
+        s["hint_amounts"] = SaveValues(HintAmounts);
+
+        foreach (string key in new[] { languageGame_Ru, languageGame_En })
+        {
+            var array = section["level_save_data_" + key];
+            if (key == languageGame)
+            {
+                foreach (var element in array.Items)
+                    levelSaveDatas[element["level_number"].AsInt] = LoadLevelSaveData(element);
+            }
+            s["level_save_data_" + key] = array.IsArray ? array : new List<object?>();
+        }
+
+        string uuid = section["metrica_uuid"].Value;
+        if (uuid.Length > 0)
+        {
+            MetricaUUID = uuid;
+            MetricaController.Instance?.SetUuid(uuid);
+        }
+        s["metrica_uuid"] = MetricaUUID ?? "";
+
+        MaxCompletedLevel = section["max-level"].AsInt;
+        PlayerScore = section["pl-score"].AsInt;
+        lessonWasShown = ParseInt(section["lesson-was-shown"].Value) > 0;
+
+        var ads = new AdsStatData(
+            rewardOpened: Math.Max(ParseInt(section["ads_stat_data_ro"].Value), 0),
+            rewardRewarded: Math.Max(ParseInt(section["ads_stat_data_rr"].Value), 0),
+            interstatialOpened: Math.Max(ParseInt(section["ads_stat_data_io"].Value), 0));
+        if (ads.GetRewardOpened() > 0 || ads.GetRewardRewarded() > 0 || ads.GetInterstatialOpened() > 0)
+            MetricaAdsData = ads;
+        return true;
+    }
+
+    private static LevelSaveData LoadLevelSaveData(JsonValue element)
+    {
+        var record = new LevelSaveData();
+        foreach (var word in element["found_words"].Value.Split(';', StringSplitOptions.RemoveEmptyEntries))
+            record.foundLevelWords.Add(word);
+        foreach (var word in element["found_extra_words"].Value.Split(';', StringSplitOptions.RemoveEmptyEntries))
+            record.foundExtraWords.Add(word);
+        record.letterHints = LoadValues(element["letter_hints"]);
+        record.tileHints = LoadValues(element["tile_hints"]);
+        if (element.HasKey("board_data")) record.boardData = LoadBoardData(element["board_data"]);
+        return record;
+    }
+
+    /// <summary>A string-to-int map as a list of {"key","value"} maps, in map order.</summary>
+    public static List<object?> SaveValues(IEnumerable<KeyValuePair<string, int>> map)
+    {
+        var list = new List<object?>();
+        foreach (var (key, value) in map)
+            list.Add(new OrderedDictionary<string, object?>(StringComparer.Ordinal) { ["key"] = key, ["value"] = value });
+        return list;
+    }
+
+    /// <summary>The reverse of <see cref="SaveValues"/>; a later entry with the same key wins.</summary>
+    public static OrderedDictionary<string, int> LoadValues(JsonValue array)
+    {
+        var map = new OrderedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var element in array.Items) map[element["key"].Value] = element["value"].AsInt;
+        return map;
+    }
+
+    /// <summary>The board object: rows, cols and the grid bottom row first, letters bare and blanks as '-'.</summary>
+    public static OrderedDictionary<string, object?> SaveBoardData(BoardData boardData)
+    {
+        var grid = new List<object?>();
+        for (int r = 0; r < boardData.rows; r++)
+        {
+            var row = new List<object?>();
+            for (int c = 0; c < boardData.cols; c++)
+            {
+                char letter = boardData.LetterAt(r, c);
+                row.Add(letter == '\0' ? '-' : letter);
+            }
+            grid.Add(row);
+        }
+        return new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["rows"] = boardData.rows,
+            ["cols"] = boardData.cols,
+            ["grid"] = grid,
+        };
+    }
+
+    /// <summary>
+    /// The board read back from its object. A grid that disagrees with its "rows"/"cols" is taken as
+    /// the grid says (short rows padded with blanks), so the play field never reads past a row.
+    /// </summary>
+    public static BoardData LoadBoardData(JsonValue node)
+    {
+        var board = new List<List<char>>();
+        int widest = 0;
+        foreach (var rowNode in node["grid"].Items)
+        {
+            var row = new List<char>();
+            foreach (var cell in rowNode.Items)
+            {
+                string text = cell.Value;
+                row.Add(text == "-" || text.Length == 0 ? '\0' : text[0]);
+            }
+            widest = Math.Max(widest, row.Count);
+            board.Add(row);
+        }
+
+        var data = new BoardData { rows = node["rows"].AsInt, cols = node["cols"].AsInt, board = board };
+        bool ragged = board.Any(r => r.Count != widest);
+        if (data.rows != board.Count || data.cols != widest || ragged)
+        {
+            Log.Warning($"[GameManager] A saved board says {data.rows}x{data.cols} but its grid has {board.Count} rows of up to {widest} letters; using the grid.");
+            foreach (var row in board)
+                while (row.Count < widest) row.Add('\0');
+            data.rows = board.Count;
+            data.cols = widest;
+        }
+        return data;
+    }
+
+    private static string Join(IEnumerable<string> words)
+    {
+        var sb = new StringBuilder();
+        foreach (var w in words)
+        {
+            if (sb.Length > 0) sb.Append(';');
+            sb.Append(w);
+        }
+        return sb.ToString();
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static int ParseInt(string text) =>
+        int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : 0;
+}
