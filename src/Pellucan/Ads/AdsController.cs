@@ -9,7 +9,7 @@ namespace ondrel.Pellucan;
 /// can really be shown, silences the game while an ad covers it, and counts and reports opened and
 /// rewarded ads.
 /// </summary>
-public sealed class AdsController : Component
+public sealed class AdsController : SingletonComponent<AdsController>
 {
     /// <summary>Preference key of the consent answer: absent = not asked, 1 = accepted, 0 = declined.</summary>
     public const string ConsentKey = "npa";
@@ -17,7 +17,6 @@ public sealed class AdsController : Component
     /// <summary>The scene element whose children are the rewarded-video buttons.</summary>
     public const string RewardButtonName = "RewardAdButton";
 
-    private static AdsController? instance;
     private static IAdNetwork? network;
     private Routine? rewardLoop;
 
@@ -54,34 +53,11 @@ public sealed class AdsController : Component
     /// <summary>A rewarded video was closed.</summary>
     public event Action? action_OnRewardedAdClosed;
 
-    /// <summary>The one controller of the scene.</summary>
-    public static AdsController? Instance
-    {
-        get
-        {
-            if (instance is { IsAlive: true }) return instance;
-            instance = Scene.Current?.FindComponent<AdsController>(includeInactive: true);
-            if (instance == null)
-                Log.Warning($"[SingletonComponent] Returning null instance for component of type {typeof(AdsController)}.");
-            return instance;
-        }
-    }
-
     /// <summary>The ad network in use; by default the game's own <see cref="LocalAdNetwork"/>.</summary>
     public static IAdNetwork Network
     {
         get => network ??= new LocalAdNetwork();
         set => network = value;
-    }
-
-    protected override void Awake()
-    {
-        if (instance is { IsAlive: true } && instance != this)
-        {
-            Log.Warning($"[SingletonComponent] Instance already set for type {typeof(AdsController).FullName}");
-            return;
-        }
-        instance = this;
     }
 
     protected override void Start()
@@ -96,11 +72,6 @@ public sealed class AdsController : Component
         action_OnRewardedAdClosed += OnRewardedAdClosed;
         StartRoutine(After(consentDelay, CheckForGDPR));
         StartRoutine(After(sdkInitDelay, AdsSdkInit));
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     private static IEnumerator<object?> After(float seconds, Action action)

@@ -13,7 +13,7 @@ namespace ondrel.Pellucan;
 /// pass. A failed request is reported as an "event-send" error and dropped. Also computes the
 /// integrity code of the settings popup's statistics text.
 /// </summary>
-public sealed class MetricaController : Component
+public sealed class MetricaController : SingletonComponent<MetricaController>
 {
     /// <summary>Path on the game-API host that every event is posted to.</summary>
     public const string EndpointPath = "/pellucan/gms/";
@@ -21,7 +21,6 @@ public sealed class MetricaController : Component
     /// <summary>Events kept while none can be sent; older ones are dropped beyond this.</summary>
     public const int MaxQueuedRequests = 1000;
 
-    private static MetricaController? instance;
     private static readonly List<PendingRequest> queue = [];
     private bool noEndpointLogged;
     private bool queueFullLogged;
@@ -53,19 +52,6 @@ public sealed class MetricaController : Component
     /// <summary>Game seconds between later sender passes.</summary>
     public float sendInterval = 1f;
 
-    /// <summary>The one client of the scene.</summary>
-    public static MetricaController? Instance
-    {
-        get
-        {
-            if (instance is { IsAlive: true }) return instance;
-            instance = Scene.Current?.FindComponent<MetricaController>(includeInactive: true);
-            if (instance == null)
-                Log.Warning($"[SingletonComponent] Returning null instance for component of type {typeof(MetricaController)}.");
-            return instance;
-        }
-    }
-
     /// <summary>The install id, shared by every client of the process; null until known.</summary>
     public static string? Uuid { get; private set; }
 
@@ -82,27 +68,12 @@ public sealed class MetricaController : Component
         queue.Clear();
     }
 
-    protected override void Awake()
-    {
-        if (instance is { IsAlive: true } && instance != this)
-        {
-            Log.Warning($"[SingletonComponent] Instance already set for type {typeof(MetricaController).FullName}");
-            return;
-        }
-        instance = this;
-    }
-
     protected override void Start()
     {
         Configure(BuildSettings.Current);
         if (!ApiSendEnabled) return;
         StartRoutine(InstallIdRoutine(installIdDelay));
         StartRoutine(QueueSender(firstSendInterval));
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>Takes the endpoint, credentials and send switch from the build settings.</summary>
