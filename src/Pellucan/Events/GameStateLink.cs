@@ -53,7 +53,10 @@ internal static class GameStateLink
 
     public static void StopAllSounds() { }
 
-    public static void ReplayAllSounds() { }
+    public static void ReplayAllSounds()
+    {
+        if (SoundManager.Exists()) SoundManager.Instance!.RePlayAll();
+    }
 
     /// <summary>Opens a popup by id.</summary>
     public static void ShowPopup(string id) => Log.Warning($"[AdsController] No popup manager to open popup {id}");

@@ -72,11 +72,8 @@ public sealed partial class GameManager
         if (extraWordsAmount > 0 && NumExtraWordLettersFound >= extraWordsAmount)
         {
             NumExtraWordLettersFound %= extraWordsAmount;
-            if (CoinAnimationManager.Exists())
-            {
-                var coins = CoinAnimationManager.Instance!;
+            if (Managers.Find<CoinAnimationManager>() is { } coins)
                 coins.AnimateCoins(NumCoins, NumCoins + extraWordsReward, coins.extraWordsMarker, 0, coins.delayBeforeExtraWordsCoins);
-            }
             NumCoins += extraWordsReward;
         }
     }
@@ -121,7 +118,7 @@ public sealed partial class GameManager
         OnHintAmountUpdated?.Invoke(info.id);
         PlayerScore += scoreForHint;
         Save();
-        if (SoundManager.Exists()) SoundManager.Instance!.Play("hint_used");
+        Managers.Find<SoundManager>()?.Play("hint_used");
     }
 
     // Tests stand in for the level controller's hint actions here.
@@ -170,14 +167,13 @@ public sealed partial class GameManager
     {
         NumCoins += amount;
         Save();
-        if (setCoinText && CoinAnimationManager.Exists()) CoinAnimationManager.Instance!.SetCoinsText(NumCoins);
+        if (setCoinText) Managers.Find<CoinAnimationManager>()?.SetCoinsText(NumCoins);
     }
 
     /// <summary>Changes the balance with the coin fly-in from <paramref name="fromRect"/>.</summary>
     public void AddCoinsAnimate(int amount, RectTransform? fromRect, float startDelay)
     {
-        if (CoinAnimationManager.Exists())
-            CoinAnimationManager.Instance!.AnimateCoins(NumCoins, NumCoins + amount, fromRect, 100, startDelay);
+        Managers.Find<CoinAnimationManager>()?.AnimateCoins(NumCoins, NumCoins + amount, fromRect, 100, startDelay);
         NumCoins += amount;
     }
 

@@ -127,7 +127,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     {
         SaveManager.Instance?.Register(this);
         Initialize();
-        if (CoinAnimationManager.Exists()) CoinAnimationManager.Instance!.SetCoinsText(NumCoins);
+        Managers.Find<CoinAnimationManager>()?.SetCoinsText(NumCoins);
         gameController?.Initialize();
     }
 
@@ -338,7 +338,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             {
                 panel.SetActive(false);
                 IsLoadingPopupShowing = false;
-                if (SoundManager.Exists()) SoundManager.Instance!.RePlayAll();
+                Managers.Find<SoundManager>()?.RePlayAll();
                 yield break;
             }
             yield return Wait.Seconds(0.1f);

@@ -37,6 +37,31 @@ public sealed class GameWorld : IDisposable
     /// <summary>Design values for each game state the scene creates.</summary>
     public Action<GameManager> Configure { get; set; } = _ => { };
 
+    /// <summary>
+    /// A component with a section of its own, created after the game state (as the sound and theme
+    /// managers are): it registers when created and reads its "value" back from the save.
+    /// </summary>
+    public sealed class OtherSection : Component, ISaveable
+    {
+        public int value;
+
+        public string SaveId => "other";
+
+        public IDictionary<string, object?> Save() => new OrderedDictionary<string, object?> { ["value"] = value };
+
+        protected override void Awake()
+        {
+            var store = SaveManager.Instance!;
+            store.Register(this);
+            value = store.LoadSave(this)?["value"].AsInt ?? 0;
+        }
+    }
+
+    /// <summary>Adds an <see cref="OtherSection"/> after the game state.</summary>
+    public bool WithOtherSection { get; set; }
+
+    public OtherSection? Other => host!.Scene.FindComponent<OtherSection>(includeInactive: true);
+
     /// <summary>Adds a "LoadingPopup" element to the scene, as the real start-up panel.</summary>
     public bool WithLoadingPopup { get; set; }
 
@@ -111,6 +136,7 @@ public sealed class GameWorld : IDisposable
         managers.AddComponent<SaveManager>();
         var game = managers.AddComponent<GameManager>();
         Configure(game);
+        if (WithOtherSection) managers.AddComponent<OtherSection>();
         if (WithLoadingPopup) scene.Root.CreateChild(GameManager.LoadingPopupName);
     }
 
