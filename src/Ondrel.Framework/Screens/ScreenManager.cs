@@ -1,0 +1,158 @@
+using ondrel.Engine;
+
+namespace ondrel;
+
+/// <summary>
+/// Switches between the screens by id with their transitions, keeps the back stack of the ids left
+/// behind, answers the back key (top popup first, then back, quitting from the home screen) and
+/// takes the player back one screen when the window's width changes.
+/// </summary>
+public class ScreenManager : SingletonComponent<ScreenManager>
+{
+    private const float WatchInterval = 0.5f;
+
+    public string homeScreenId = "main";
+    public string gameScreenId = "game";
+    /// <summary>Every screen of the game.</summary>
+    public List<Screen> screens = [];
+    /// <summary>The UI root, watched for size changes.</summary>
+    public Node? screenCanvas;
+    /// <summary>Ids left by forward navigation; the last one is the top.</summary>
+    public List<string> backStack = [];
+    public Screen? currentScreen;
+
+    /// <summary>Last ratio of the UI root's horizontal position to its first-seen position.</summary>
+    public float ScreenCoef { get; set; } = 1f;
+
+    /// <summary>First-seen horizontal position of the UI root; negative until seen.</summary>
+    public float ScreenStartX { get; set; } = -1f;
+
+    /// <summary>Fired with (from, to) before a new screen is shown, when there was a current one.</summary>
+    public event Action<string, string>? OnSwitchingScreens;
+
+    /// <summary>Fired with the id after a screen was shown.</summary>
+    public event Action<string>? OnShowingScreen;
+
+    public string HomeScreenId => homeScreenId;
+
+    /// <summary>The game screen's id.</summary>
+    public string GomeScreenId => gameScreenId;
+
+    /// <summary>The game screen's id (the same as <see cref="GomeScreenId"/>).</summary>
+    public string GameScreenId => gameScreenId;
+
+    /// <summary>The current screen's id, or "" when none is shown yet.</summary>
+    public string CurrentScreenId => currentScreen?.Id ?? "";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        backStack = [];
+        foreach (var screen in screens)
+        {
+            _ = screen.CG;
+            screen.Initialize();
+            screen.Node.SetActive(true);
+            screen.Hide(false, true);
+        }
+        Show(homeScreenId, false, true);
+        StartRoutine(CheckingScreenChangeAndGoMainScreen());
+    }
+
+    protected override void Update()
+    {
+        if (!Input.BackPressed) return;
+        if (PopupManager.Exists() && PopupManager.Instance!.CloseActivePopup()) return;
+        if (CurrentScreenId == homeScreenId) Node.Scene?.Quit();
+        else Back();
+    }
+
+    /// <summary>Shows the screen unless it is the current one already.</summary>
+    public void Show(string screenId)
+    {
+        if (CurrentScreenId != screenId) Show(screenId, false, false);
+    }
+
+    /// <summary>
+    /// Hides the current screen and shows <paramref name="screenId"/>. Going forward pushes the
+    /// current id; this form does not compare the id with the current one.
+    /// </summary>
+    public void Show(string screenId, bool back, bool immediate)
+    {
+        Log.Info("[ScreenController] Showing screen " + screenId);
+        var screen = GetScreenById(screenId);
+        if (screen == null)
+        {
+            Log.Error("[ScreenController] Could not find screen with the given screenId: " + screenId);
+            return;
+        }
+        if (currentScreen != null)
+        {
+            currentScreen.Hide(back, immediate);
+            if (!back) backStack.Add(currentScreen.Id);
+            OnSwitchingScreens?.Invoke(currentScreen.Id, screenId);
+        }
+        screen.Show(back, immediate);
+        currentScreen = screen;
+        OnShowingScreen?.Invoke(screenId);
+    }
+
+    /// <summary>Goes back to the screen on top of the back stack.</summary>
+    public void Back()
+    {
+        if (backStack.Count == 0)
+        {
+            Log.Warning("[ScreenController] There is no screen on the back stack to go back to.");
+            return;
+        }
+        var id = backStack[^1];
+        backStack.RemoveAt(backStack.Count - 1);
+        Show(id, true, false);
+    }
+
+    /// <summary>Goes straight back to the home screen and forgets the way there.</summary>
+    public void Home()
+    {
+        if (CurrentScreenId == homeScreenId) return;
+        Show(homeScreenId, true, false);
+        ClearBackStack();
+    }
+
+    public void ClearBackStack() => backStack.Clear();
+
+    /// <summary>The first screen with the id, or null (logged).</summary>
+    public Screen? GetScreenById(string id)
+    {
+        foreach (var screen in screens)
+            if (screen != null && screen.Id == id) return screen;
+        Log.Error("[ScreenTransitionController] No Screen exists with the id " + id);
+        return null;
+    }
+
+    private IEnumerator<object?> CheckingScreenChangeAndGoMainScreen()
+    {
+        while (true)
+        {
+            CheckScreenPosition();
+            yield return Wait.Seconds(WatchInterval);
+        }
+    }
+
+    private void CheckScreenPosition()
+    {
+        var rt = screenCanvas?.Rect;
+        if (rt == null) return;
+        float x = rt.Position.X;
+        // Before the first layout the root sits at 0, which is no usable reference.
+        if (x <= 0f) return;
+        if (ScreenStartX < 0f)
+        {
+            ScreenStartX = x;
+            return;
+        }
+        float coef = x / ScreenStartX;
+        if (coef == ScreenCoef) return;
+        ScreenCoef = coef;
+        if (CurrentScreenId != homeScreenId) Back();
+    }
+}
