@@ -51,7 +51,7 @@ public sealed partial class GameManager
         {
             MaxCompletedLevel = levelNumber;
             PlayerScore += scoreForLevel;
-            MetricaController.Instance?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
+            Managers.Find<MetricaController>()?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
         }
         SaveManager.Instance?.ForcedSave();
         if (levelSaveDatas.TryGetValue(levelNumber, out var record)) record.ClearForReplay();
@@ -67,7 +67,7 @@ public sealed partial class GameManager
         ActiveLevelSaveData?.foundExtraWords.Add(word);
         NumExtraWordLettersFound += word.Length;
         PlayerScore += (int)(multScoreForExtra * word.Length);
-        MetricaController.Instance?.AddNewMetrica_ExtraWordsFound(1);
+        Managers.Find<MetricaController>()?.AddNewMetrica_ExtraWordsFound(1);
         OnExtraWordFound?.Invoke();
         if (extraWordsAmount > 0 && NumExtraWordLettersFound >= extraWordsAmount)
         {
@@ -112,7 +112,7 @@ public sealed partial class GameManager
         }
         if (!applied) return;
 
-        MetricaController.Instance?.AddNewMetrica_HintUsed(1, hintNum);
+        Managers.Find<MetricaController>()?.AddNewMetrica_HintUsed(1, hintNum);
         if (useCoins) AddCoins(-info.cost, true);
         else HintAmounts[info.id] = HintAmounts.GetValueOrDefault(info.id) - 1;
         OnHintAmountUpdated?.Invoke(info.id);

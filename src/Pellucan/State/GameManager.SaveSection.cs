@@ -98,7 +98,7 @@ public sealed partial class GameManager
         if (uuid.Length > 0)
         {
             MetricaUUID = uuid;
-            MetricaController.Instance?.SetUuid(uuid);
+            Managers.Find<MetricaController>()?.SetUuid(uuid);
         }
         s["metrica_uuid"] = MetricaUUID ?? "";
 

@@ -247,7 +247,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     {
         if (!GetPackAndLevel(LastCompletedLevel + 1, out var pack, out var level)) return;
         StartLevel(pack!, level!);
-        MetricaController.Instance?.AddNewMetrica_LevelPassed(1);
+        Managers.Find<MetricaController>()?.AddNewMetrica_LevelPassed(1);
     }
 
     private bool TryStartLevel(PackInfo packInfo, LevelData levelData)

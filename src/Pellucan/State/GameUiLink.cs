@@ -15,8 +15,8 @@ internal static class GameUiLink
     public static void ShowPopup(string id, object[]? input = null) => Log.Info($"[GameManager] Show popup \"{id}\"");
 
     /// <summary>Starts another run of the ads controller's reward-button refresh.</summary>
-    public static void StartRewardRefresh() => AdsController.Instance?.CheckRewardLoading();
+    public static void StartRewardRefresh() => Managers.Find<AdsController>()?.CheckRewardLoading();
 
     /// <summary>Hides the advertising banner while a level is played.</summary>
-    public static void HideBanner() => AdsController.Instance?.HideBanner();
+    public static void HideBanner() => Managers.Find<AdsController>()?.HideBanner();
 }

@@ -1,0 +1,71 @@
+using ondrel.Pellucan;
+using Pellucan.Tests.Events;
+
+namespace Pellucan.Tests.State;
+
+/// <summary>The game state with the event client beside it: the install id and ad counters live in the save.</summary>
+public sealed class GameReportingTests : IDisposable
+{
+    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly IAnalyticsSink previousSink = Analytics.Sink;
+    private readonly RecordingAnalyticsSink sink = new();
+
+    public GameReportingTests()
+    {
+        MetricaController.ResetProcessState();
+        GameStateLink.Reset();
+        Analytics.Sink = sink;
+        // The event client is created after the game state, as nothing guarantees the order.
+        world.Configure += game => game.Node.AddComponent<MetricaController>().ApiSendEnabled = false;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Analytics.Sink = previousSink;
+        MetricaController.ResetProcessState();
+        GameStateLink.Reset();
+    }
+
+    [Fact]
+    public void TheSavedInstallIdReachesTheEventClient()
+    {
+        world.WriteSaveDocument("{\"game_manager\":{\"metrica_uuid\":\"id-from-save\"}}");
+        world.Start();
+        Assert.Equal("id-from-save", MetricaController.Uuid);
+        Assert.Equal("id-from-save", world.Game.GetMetricaUuid());
+    }
+
+    [Fact]
+    public void ANewInstallIdAndAdCountersReachTheSaveSection()
+    {
+        world.Start();
+        world.Host.Step();
+
+        MetricaController.Instance!.SetUuid("new-id");
+        GameStateLink.AdsStats.AddRewardOpened(1);
+        GameStateLink.AdsStats.AddInterstatialOpened(2);
+        world.Store.ForcedSave();
+
+        string doc = world.ReadSaveDocument()!;
+        Assert.Contains("\"metrica_uuid\":\"new-id\"", doc);
+        Assert.Contains("\"ads_stat_data_io\":\"2\",\"ads_stat_data_ro\":\"1\",\"ads_stat_data_rr\":\"0\"", doc);
+    }
+
+    [Fact]
+    public void ProgressIsReportedInTheGamesLanguage()
+    {
+        world.Start();
+        var game = world.Game;
+        game.StartLevel(0, 0);
+
+        game.LevelCompleted(1);
+        game.LevelCompleted(1);
+        game.StartNextLevel();
+        game.ExtraWordFound("ТОК");
+
+        Assert.Equal(["event level-ru max-level=1", "event level-ru level-passed=1", "event extra-words found-ru=1"], sink.Lines);
+        Assert.Equal(["max-level", "level-passed", "extra-words-found"],
+            MetricaController.QueueToRequest.Select(r => r.PostData.First(p => p.Key == "type").Value));
+    }
+}
