@@ -13,6 +13,8 @@ public sealed class HeadlessHost : IDisposable
     {
         Time.Reset();
         Input.Reset();
+        MainThread.Reset();
+        LayoutRebuilder.Reset();
         ScreenSize = new Vector2(width, height);
         FrameSeconds = frameSeconds;
         Scene = new Scene(builder);

@@ -27,6 +27,7 @@ public abstract class Component
     internal bool destroyed;
     internal bool enableNotified;
     internal long order;
+    internal bool hasUpdate;
     internal List<Routine>? routines;
 
     /// <summary>The node this component is attached to.</summary>

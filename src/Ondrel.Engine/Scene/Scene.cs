@@ -4,13 +4,16 @@ namespace ondrel.Engine;
 /// The running scene: a tree of nodes under <see cref="Root"/>, built by a builder function so it
 /// can be reloaded whole. One frame (<see cref="RunFrame"/>) runs, in order:
 /// <list type="number">
-/// <item>the frame clock advances;</item>
-/// <item><see cref="BeforeUpdate"/> (the input router delivers pointer and key events here);</item>
+/// <item>the frame clock advances and the frame's raw input is taken;</item>
+/// <item>actions posted to <see cref="MainThread"/> from other threads run;</item>
+/// <item><see cref="BeforeUpdate"/>: first the scene's <see cref="InputRouter"/> delivers pointer
+///   events to their handlers, then any other subscribers;</item>
 /// <item>first-run and per-frame hooks, in component creation order;</item>
 /// <item>waiting routines resumed;</item>
 /// <item>end-of-frame routines;</item>
 /// <item>deferred destroys, then a pending reload;</item>
-/// <item><see cref="AfterUpdate"/> (layout rebuilds); drawing happens after this, outside the scene.</item>
+/// <item><see cref="AfterUpdate"/>, then the layouts marked for rebuilding (<see cref="LayoutRebuilder"/>);
+///   drawing happens after this, outside the scene.</item>
 /// </list>
 /// </summary>
 public sealed class Scene
@@ -30,7 +33,12 @@ public sealed class Scene
     {
         this.builder = builder;
         Root = NewRoot();
+        InputRouter = new InputRouter(this);
+        BeforeUpdate += InputRouter.ProcessFrame;
     }
+
+    /// <summary>Routes pointer events to handlers on the nodes of this scene.</summary>
+    public InputRouter InputRouter { get; }
 
     /// <summary>The top of the tree; it has no layout rectangle.</summary>
     public Node Root { get; private set; }
@@ -59,6 +67,7 @@ public sealed class Scene
     {
         Current = this;
         building = true;
+        InputRouter.Reset();
         Root = NewRoot();
         Register(Root.Transform);
         try { builder(this); }
@@ -66,6 +75,7 @@ public sealed class Scene
         foreach (var c in live.ToArray()) AwakeComponent(c);
         IsLoaded = true;
         Loaded?.Invoke();
+        LayoutRebuilder.RebuildPending();
     }
 
     /// <summary>Asks for the whole scene to be destroyed and built again at the end of the frame.</summary>
@@ -80,6 +90,7 @@ public sealed class Scene
         Current = this;
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
+        MainThread.RunPending();
         BeforeUpdate?.Invoke();
 
         int count = live.Count;
@@ -93,7 +104,10 @@ public sealed class Scene
                 Node.SafeCall(c, c.Start);
                 if (!c.IsActiveAndEnabled) continue;
             }
-            if (ComponentTraits.HasUpdate(c)) Node.SafeCall(c, c.Update);
+            if (!c.hasUpdate) continue;
+            // A direct call: a method-group delegate here would allocate for every component every frame.
+            try { c.Update(); }
+            catch (Exception e) { Log.Error($"[Scene] {c} failed in Update: {e}"); }
         }
 
         ResumeRoutines(endOfFramePhase: false);
@@ -108,6 +122,7 @@ public sealed class Scene
             Load();
         }
         AfterUpdate?.Invoke();
+        LayoutRebuilder.RebuildPending();
     }
 
     /// <summary>Tells every active component that the app was paused (true) or resumed (false).</summary>
@@ -172,6 +187,7 @@ public sealed class Scene
         if (c.destroyed) return;
         if (live.Contains(c)) return;
         c.order = nextOrder++;
+        c.hasUpdate = ComponentTraits.HasUpdate(c);
         live.Add(c);
         if (c.routines is { Count: > 0 }) TrackRoutines(c);
         if (!building) AwakeComponent(c);

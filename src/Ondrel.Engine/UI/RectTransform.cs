@@ -19,6 +19,11 @@ public class RectTransform : Transform
     private Vector2 cachedLocal;
     private bool layoutStale = true;
 
+    // Layout groups and size fitters on this node; while there are any, size changes of this
+    // rectangle and of its children mark the layout for rebuilding.
+    internal int layoutControllers;
+    internal bool rebuildQueued;
+
     /// <summary>Raised when this rectangle's size may have changed (layout groups listen).</summary>
     public event Action? SizeChanged;
 
@@ -114,7 +119,21 @@ public class RectTransform : Transform
         var kids = node.Children;
         for (int i = 0; i < kids.Count; i++)
             if (kids[i].Transform is RectTransform r && !r.layoutStale) r.MarkLayoutStale();
-        if (SizeChanged != null && (oldSize == null || oldSize != rect.size)) SizeChanged.Invoke();
+        bool parentWatches = Parent is RectTransform { layoutControllers: > 0 };
+        if (SizeChanged == null && layoutControllers == 0 && !parentWatches) return;
+        if (oldSize != null && oldSize == rect.size) return;
+        SizeChanged?.Invoke();
+        if (layoutControllers > 0) LayoutRebuilder.MarkForRebuild(this);
+        if (parentWatches) LayoutRebuilder.MarkForRebuild((RectTransform)Parent!);
+    }
+
+    protected internal override void OnEnable() => NotifyParentLayout();
+
+    protected internal override void OnDisable() => NotifyParentLayout();
+
+    private void NotifyParentLayout()
+    {
+        if (Parent is RectTransform { layoutControllers: > 0 } parent) LayoutRebuilder.MarkForRebuild(parent);
     }
 
     private protected override void OnRecomputed()
@@ -153,12 +172,19 @@ public class RectTransform : Transform
     public Vector2 ScreenToLocal(Vector2 screenPoint) => InverseTransformPoint(screenPoint);
 
     /// <summary>Whether a screen point falls inside the rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint) => rect.Contains(ScreenToLocal(screenPoint));
+    public bool ContainsScreenPoint(Vector2 screenPoint)
+    {
+        // A rectangle scaled to nothing covers no point (its inverse would be meaningless).
+        if (MathF.Abs(WorldMatrix.GetDeterminant()) < 1e-12f) return false;
+        return rect.Contains(ScreenToLocal(screenPoint));
+    }
 
     protected internal override void OnCopied()
     {
         base.OnCopied();
         layoutStale = true;
+        layoutControllers = 0;
+        rebuildQueued = false;
         SizeChanged = null;
     }
 }

@@ -124,7 +124,11 @@ public class Transform : Component
         for (int i = 0; i < kids.Count; i++) kids[i].Transform.MarkDirty();
     }
 
-    internal void ChildrenChanged() => ChildrenChangedEvent?.Invoke();
+    internal void ChildrenChanged()
+    {
+        ChildrenChangedEvent?.Invoke();
+        if (this is RectTransform { layoutControllers: > 0 } rect) LayoutRebuilder.MarkForRebuild(rect);
+    }
 
     protected internal override void OnCopied()
     {
