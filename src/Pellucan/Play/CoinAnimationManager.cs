@@ -1,30 +1,124 @@
-using System.Globalization;
+using System.Numerics;
 using ondrel.Engine;
 
 namespace ondrel.Pellucan;
 
 /// <summary>
-/// Owns the coin counter of the game screen and shows coin awards. Only what the game state calls
-/// is here so far: awards show their final amount at once.
+/// Owns the coin counter and shows coin awards: coins burst out of a source element, fly to the
+/// counter's icon, and the counter counts up as each one lands, always ending on the true balance.
 /// </summary>
 public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManager>
 {
-    /// <summary>The coin counter.</summary>
     public Text? coinsText;
-
-    /// <summary>Source of extra-word coins.</summary>
+    public RectTransform? animationContainer;
+    public RectTransform? animateToMarker;
     public RectTransform? extraWordsMarker;
+    public RectTransform? coinTemplate;
+    public int amountPerCoin = 10;
+    public float animationDuration = 0.6f;
+    public float explodeAnimationDuration = 0.35f;
+    public float delayBeforeExtraWordsCoins = 0.6f;
+    public float explodeForceOffset = 60f;
 
-    /// <summary>Start delay used for extra-word awards.</summary>
-    public float delayBeforeExtraWordsCoins;
+    private ObjectPool? coinPool;
+    private int numCoinsAnimating;
+    private int animCoinsAmount;
+    private readonly Random random = Random.Shared;
+    private Action<Node>? returnToPool;
 
-    /// <summary>Shows an amount on the counter at once.</summary>
-    public void SetCoinsText(int coins)
+    public int NumCoinsAnimating => numCoinsAnimating;
+
+    public float DelayBeforeExtraWordsCoins => delayBeforeExtraWordsCoins;
+
+    public RectTransform? ExtraWordsMarker => extraWordsMarker;
+
+    protected override void Awake()
     {
-        if (coinsText != null) coinsText.text = coins.ToString(CultureInfo.InvariantCulture);
+        base.Awake();
+        returnToPool = node => ObjectPool.ReturnObjectToPool(node);
+        if (coinTemplate != null)
+            coinPool = new ObjectPool(coinTemplate.Node, 1, ObjectPool.CreatePoolContainer(Node, "pool_container"), PoolBehaviour.ToggleActive);
     }
 
-    /// <summary>Shows an award from <paramref name="fromCoinAmount"/> to <paramref name="toCoinAmount"/>.</summary>
-    public void AnimateCoins(int fromCoinAmount, int toCoinAmount, RectTransform? fromRect, float explodeForce, float startDelay) =>
-        SetCoinsText(toCoinAmount);
+    /// <summary>Shows an amount at once.</summary>
+    public void SetCoinsText(int coins)
+    {
+        if (coinsText != null) coinsText.text = coins.ToString();
+    }
+
+    /// <summary>Shows an award from <paramref name="fromCoinAmount"/> to <paramref name="toCoinAmount"/> as flying coins.</summary>
+    public void AnimateCoins(int fromCoinAmount, int toCoinAmount, RectTransform? fromRect, float explodeForce, float startDelay)
+    {
+        if (numCoinsAnimating == 0) animCoinsAmount = fromCoinAmount;
+        int n = amountPerCoin > 0 ? (int)Math.Ceiling((toCoinAmount - fromCoinAmount) / (double)amountPerCoin) : 0;
+        n = Math.Max(n, 0);
+        if (fromRect != null && IsAlive && Node.ActiveInHierarchy && coinPool != null && animationContainer != null && animateToMarker != null)
+        {
+            numCoinsAnimating += n;
+            for (int i = 0; i < n; i++) StartRoutine(AnimateCoin(fromRect, startDelay, explodeForce));
+        }
+        else
+        {
+            // Nowhere to fly: the counter shows the balance at once.
+            SetCoinsText(GameManager.Instance?.NumCoins ?? toCoinAmount);
+        }
+        if (SoundManager.Exists()) SoundManager.Instance?.Play("coins-awarded", false, startDelay);
+    }
+
+    private IEnumerator<object?> AnimateCoin(RectTransform fromRect, float startDelay, float explodeForce)
+    {
+        if (startDelay > 0) yield return Wait.Seconds(startDelay);
+        var coin = coinPool!.GetObject(animationContainer!.Node).Rect!;
+        coin.Node.SetAsLastSibling();
+        UIAnimation.DestroyAllAnimations(coin.Node);
+        coin.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        coin.AnchoredPosition = Utilities.ConvertToRectSpace(fromRect, animationContainer);
+        coin.SizeDelta = fromRect.rect.size;
+
+        yield return StartRoutine(ExplodeCoinOut(coin, explodeForce));
+
+        var target = Utilities.ConvertToRectSpace(animateToMarker!, animationContainer);
+        float d = animationDuration + (float)(random.NextDouble() * 0.2 - 0.1);
+        var size = animateToMarker!.rect.size;
+        PlayAnimation(UIAnimation.PositionX(coin, target.X, d));
+        PlayAnimation(UIAnimation.PositionY(coin, target.Y, d));
+        PlayAnimation(UIAnimation.Width(coin, size.X, d));
+        PlayAnimation(UIAnimation.Height(coin, size.Y, d));
+        if (SoundManager.Exists()) SoundManager.Instance?.Play("coin", false, Math.Max(0f, d - 0.1f));
+        yield return Wait.Seconds(d);
+        IncCoinTextForAnimation();
+    }
+
+    private IEnumerator<object?> ExplodeCoinOut(RectTransform coin, float explodeForce)
+    {
+        var dir = new Vector2((float)(random.NextDouble() * 2 - 1), (float)(random.NextDouble() * 2 - 1));
+        dir = dir.Length() > 0.00001f ? Vector2.Normalize(dir) : Vector2.Zero;
+        var p = coin.AnchoredPosition;
+        float f = explodeForce + (float)(random.NextDouble() * explodeForceOffset);
+        var x = UIAnimation.PositionX(coin, p.X + dir.X * f, explodeAnimationDuration + Jitter());
+        x.style = UIAnimation.Style.EaseOut;
+        x.Play();
+        var y = UIAnimation.PositionY(coin, p.Y + dir.Y * f, explodeAnimationDuration + Jitter());
+        y.style = UIAnimation.Style.EaseOut;
+        y.Play();
+        while (y.IsPlaying) yield return null;
+    }
+
+    private float Jitter() => (float)(random.NextDouble() * 0.1 - 0.05);
+
+    private UIAnimation PlayAnimation(UIAnimation anim)
+    {
+        anim.style = UIAnimation.Style.EaseIn;
+        anim.OnAnimationFinished = returnToPool;
+        anim.Play();
+        return anim;
+    }
+
+    private void IncCoinTextForAnimation()
+    {
+        numCoinsAnimating--;
+        animCoinsAmount += amountPerCoin;
+        int balance = GameManager.Instance?.NumCoins ?? animCoinsAmount;
+        SetCoinsText(numCoinsAnimating > 0 && animCoinsAmount <= balance ? animCoinsAmount : balance);
+    }
 }

@@ -1,0 +1,111 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The panel shown over the board when a level is complete: it names the next level, fills the
+/// pack progress bar by one step and, at the end of a pack, pays the pack reward with a coin flight.
+/// </summary>
+public sealed class LevelCompleteHandler : UIComponent
+{
+    public Text? nextLevelText;
+    public Text? rewardHeaderText;
+    public Text? rewardProgressText;
+    public ProgressBar? rewardProgressSlider;
+    public Node? coinContainer;
+    public RectTransform? coinMarker;
+    public Text? coinAmountText;
+    public float fadeInAnimDuration = 0.35f;
+
+    /// <summary>Optional title over the panel, worded for the locale when shown.</summary>
+    public Text? titleText;
+
+    /// <summary>Optional label of the go-on button, worded for the locale when shown.</summary>
+    public Text? continueText;
+    public float progressBarAnimDuration = 0.6f;
+
+    /// <summary>Hidden: transparent and letting every touch through.</summary>
+    public void Hide()
+    {
+        StopAllRoutines();
+        UIAnimation.DestroyAllAnimations(Node);
+        CG.Alpha = 0f;
+        CG.Interactable = false;
+        CG.BlocksInput = false;
+    }
+
+    /// <summary>Shows the panel for a completed level; <paramref name="nextLevelCompleted"/> says a higher level was done before.</summary>
+    public void ShowLevelComplete(int completedLevelNumber, bool nextLevelCompleted)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        var pack = gm.ActivePackInfo;
+        bool ru = gm.IsEnabledRussianLocale;
+        if (nextLevelText != null) nextLevelText.text = (ru ? "Уровень " : "Level ") + (gm.LastCompletedLevel + 1);
+        if (titleText != null) titleText.text = ru ? "Уровень пройден!" : "Level complete!";
+        if (continueText != null) continueText.text = ru ? "ДАЛЕЕ" : "CONTINUE";
+        if (rewardHeaderText != null)
+        {
+            rewardHeaderText.Node.SetActive(true);
+            if (pack != null && pack.displayName.Length > 0) rewardHeaderText.text = pack.displayName.ToUpperInvariant();
+        }
+        if (nextLevelCompleted || pack == null)
+        {
+            rewardProgressSlider?.Node.SetActive(false);
+            if (pack == null) coinContainer?.SetActive(false);
+            StartRoutine(AnimateIn());
+            return;
+        }
+        rewardProgressSlider?.Node.SetActive(true);
+        if (coinContainer != null)
+        {
+            coinContainer.SetActive(true);
+            UIAnimation.DestroyAllAnimations(coinContainer);
+            if (coinContainer.GetComponent<TransparencyGroup>() is { } group) group.Alpha = 1f;
+        }
+        if (coinAmountText != null) coinAmountText.text = "x" + gm.PackCompleteReward;
+
+        int k = completedLevelNumber - pack.FromLevelNumber + 1;
+        int n = Math.Max(pack.NumLevelsInPack, 1);
+        if (rewardProgressText != null) rewardProgressText.text = string.Format("{0} / {1}", k, n);
+        if (rewardProgressSlider != null) rewardProgressSlider.Value = (float)(k - 1) / n;
+        StartRoutine(AnimateLevelComplete(k, n));
+
+        if (k == n)
+        {
+            float delay = fadeInAnimDuration + progressBarAnimDuration;
+            if (coinMarker != null) gm.AddCoinsAnimate(gm.PackCompleteReward, coinMarker, delay);
+            if (coinContainer != null)
+            {
+                var fade = UIAnimation.Alpha(coinContainer, 0f, progressBarAnimDuration);
+                fade.startDelay = delay;
+                fade.OnAnimationFinished = node => node.SetActive(false);
+                fade.Play();
+            }
+        }
+    }
+
+    private IEnumerator<object?> AnimateIn()
+    {
+        UIAnimation.Alpha(Node, 1f, fadeInAnimDuration).Play();
+        yield return Wait.Seconds(fadeInAnimDuration);
+        CG.Interactable = true;
+        CG.BlocksInput = true;
+    }
+
+    private IEnumerator<object?> AnimateLevelComplete(int numCompleted, int total)
+    {
+        yield return StartRoutine(AnimateIn());
+        float timer = 0f;
+        float from = (float)(numCompleted - 1) / total;
+        float to = (float)numCompleted / total;
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            timer += Time.DeltaTime;
+            float t = progressBarAnimDuration > 0 ? Math.Clamp(timer / progressBarAnimDuration, 0f, 1f) : 1f;
+            if (rewardProgressSlider != null) rewardProgressSlider.Value = from + t * (to - from);
+            if (timer >= progressBarAnimDuration) yield break;
+        }
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The level's words as rows of letter slots: empty slots for a word not yet found (with any
+/// letters revealed by hints), the letters for a found word. Rows are filled greedily in level
+/// order and stacked in the middle of the element.
+/// </summary>
+public sealed class WordListHandler : UIComponent
+{
+    /// <summary>One row of the size table: the slot size for a level with that many words.</summary>
+    public sealed class TileSizeInfo
+    {
+        public int numWordsInLevel;
+        public int tileSizeToUse;
+
+        public TileSizeInfo() { }
+
+        public TileSizeInfo(int numWordsInLevel, int tileSizeToUse)
+        {
+            this.numWordsInLevel = numWordsInLevel;
+            this.tileSizeToUse = tileSizeToUse;
+        }
+    }
+
+    /// <summary>A slot in a row and the tile shown in it.</summary>
+    public sealed class LetterCell(RectTransform placementTile, WordLetterTile letterTile)
+    {
+        public readonly RectTransform placementTile = placementTile;
+        public readonly WordLetterTile letterTile = letterTile;
+    }
+
+    public WordLetterTile? letterTileTemplate;
+    public float spaceBetweenLetters = 2f;
+    public float spaceBetweenWords = 15f;
+    public float spaceBetweenRows = 15f;
+    public List<TileSizeInfo> tileSizes = [];
+
+    private ObjectPool? letterTilePool;
+    private ObjectPool? tilePlacementPool;
+    private ObjectPool? tileRowPool;
+    private ObjectPool? tileSpacerPool;
+    private readonly Dictionary<string, List<LetterCell>> wordLetterCells = [];
+    private readonly List<RectTransform> rows = [];
+    private float tileSize;
+
+    public float TileSize => tileSize;
+
+    /// <summary>The rows in use, top first; each row's children are its slots and spacers in order.</summary>
+    public IReadOnlyList<RectTransform> Rows => rows;
+
+    public IReadOnlyDictionary<string, List<LetterCell>> WordLetterCells => wordLetterCells;
+
+    public void Initialize()
+    {
+        if (letterTileTemplate != null)
+            letterTilePool = new ObjectPool(letterTileTemplate.Node, 1,
+                ObjectPool.CreatePoolContainer(Node, "letter_tile_pool"), PoolBehaviour.ToggleActive);
+        else
+            Log.Error("[WordListHandler] No letter tile template is set");
+        wordLetterCells.Clear();
+
+        var placement = MakeTemplate("tile_placement_template");
+        tilePlacementPool = new ObjectPool(placement, 1, ObjectPool.CreatePoolContainer(Node, "tile_placement_pool"), PoolBehaviour.ToggleActive);
+
+        var row = MakeTemplate("tile_row_template");
+        tileRowPool = new ObjectPool(row, 1, ObjectPool.CreatePoolContainer(Node, "tile_row_pool"), PoolBehaviour.ToggleActive);
+
+        var spacer = MakeTemplate("word_space_tempalte");
+        spacer.Rect!.SizeDelta = new Vector2(spaceBetweenWords, 0);
+        tileSpacerPool = new ObjectPool(spacer, 1, ObjectPool.CreatePoolContainer(Node, "tile_spacer_pool"), PoolBehaviour.ToggleActive);
+    }
+
+    private Node MakeTemplate(string name)
+    {
+        var node = new Node(name);
+        node.SetParent(Node);
+        node.SetActive(false);
+        return node;
+    }
+
+    /// <summary>The slot size for a level of that many words: the nearest table entry, a tie going to more words.</summary>
+    public float GetTileSize(int numWordsInLevel)
+    {
+        if (tileSizes.Count == 0) return 50f;
+        tileSizes.Sort((a, b) => a.numWordsInLevel.CompareTo(b.numWordsInLevel));
+        for (int i = 0; i < tileSizes.Count; i++)
+        {
+            var entry = tileSizes[i];
+            if (entry.numWordsInLevel == numWordsInLevel) return entry.tileSizeToUse;
+            if (entry.numWordsInLevel > numWordsInLevel)
+            {
+                if (i == 0) return entry.tileSizeToUse;
+                var previous = tileSizes[i - 1];
+                return entry.numWordsInLevel - numWordsInLevel <= numWordsInLevel - previous.numWordsInLevel
+                    ? entry.tileSizeToUse
+                    : previous.tileSizeToUse;
+            }
+        }
+        return tileSizes[^1].tileSizeToUse;
+    }
+
+    /// <summary>Builds the list for a level from its words and progress record.</summary>
+    public void Setup(LevelData levelData, LevelSaveData levelSaveData)
+    {
+        Clear();
+        if (letterTilePool == null || tilePlacementPool == null || tileRowPool == null || tileSpacerPool == null) return;
+        var words = levelData.Words;
+        tileSize = GetTileSize(words.Count);
+        float width = RectT!.rect.width;
+        var row = NewRow();
+        float rowWidth = 0;
+        for (int w = 0; w < words.Count; w++)
+        {
+            var word = words[w];
+            int n = word.Length;
+            float wordWidth = tileSize * n + spaceBetweenLetters * (n - 1) + (w > 0 ? spaceBetweenWords : 0);
+            if (rowWidth + wordWidth <= width)
+            {
+                if (w > 0) tileSpacerPool.GetObject(row.Node);
+            }
+            else if (w > 0)
+            {
+                row = NewRow();
+                rowWidth = 0;
+            }
+            else
+            {
+                Log.Warning($"The word \"{word}\" is to large to fit in the tileContainer using a size of {tileSize}");
+            }
+
+            bool found = levelSaveData.foundLevelWords.Contains(word);
+            levelSaveData.letterHints.TryGetValue(word, out int hinted);
+            bool hasHint = levelSaveData.letterHints.ContainsKey(word);
+            var cells = new List<LetterCell>(n);
+            for (int j = 0; j < n; j++)
+            {
+                var slot = tilePlacementPool.GetObject(row.Node).Rect!;
+                slot.SizeDelta = new Vector2(tileSize, tileSize);
+                var tile = letterTilePool.GetObject<WordLetterTile>(slot.Node)!;
+                var rt = tile.RectT!;
+                rt.AnchoredPosition = Vector2.Zero;
+                tile.Setup(word[j]);
+                if (found) tile.SetShown();
+                else
+                {
+                    tile.SetBlank();
+                    if (hasHint && j <= hinted) tile.ShowAsHint(false);
+                }
+                SetLetterTileScale(rt);
+                cells.Add(new LetterCell(slot, tile));
+            }
+            wordLetterCells[word] = cells;
+            rowWidth += wordWidth;
+        }
+        Layout();
+    }
+
+    private RectTransform NewRow()
+    {
+        var row = tileRowPool!.GetObject(Node).Rect!;
+        row.Node.SetAsLastSibling();
+        rows.Add(row);
+        return row;
+    }
+
+    // Rows are centred horizontally and stacked top down as one block in the middle of the element.
+    private void Layout()
+    {
+        float width = RectT!.rect.width;
+        float blockHeight = rows.Count * tileSize + Math.Max(0, rows.Count - 1) * spaceBetweenRows;
+        float top = blockHeight / 2;
+        foreach (var row in rows)
+        {
+            row.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            row.Pivot = new Vector2(0.5f, 0.5f);
+            row.SizeDelta = new Vector2(width, tileSize);
+            row.AnchoredPosition = new Vector2(0, top - tileSize / 2);
+            top -= tileSize + spaceBetweenRows;
+
+            float content = 0;
+            int count = 0;
+            foreach (var child in row.Node.Children)
+            {
+                if (!child.ActiveSelf || child.Rect == null) continue;
+                content += child.Rect.SizeDelta.X;
+                count++;
+            }
+            content += Math.Max(0, count - 1) * spaceBetweenLetters;
+            float x = -content / 2;
+            foreach (var child in row.Node.Children)
+            {
+                if (!child.ActiveSelf || child.Rect is not { } rt) continue;
+                rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+                rt.Pivot = new Vector2(0.5f, 0.5f);
+                rt.AnchoredPosition = new Vector2(x + rt.SizeDelta.X / 2, 0);
+                x += rt.SizeDelta.X + spaceBetweenLetters;
+            }
+        }
+    }
+
+    /// <summary>Scales a tile so it fills one slot.</summary>
+    public void SetLetterTileScale(RectTransform letterTileRectT)
+    {
+        var size = letterTileRectT.rect.size;
+        if (size.X <= 0 || size.Y <= 0) return;
+        float s = MathF.Min(tileSize / size.X, tileSize / size.Y);
+        letterTileRectT.LocalScale = new Vector3(s, s, 1);
+    }
+
+    /// <summary>The tiles of a word in letter order (empty for a word not in the list).</summary>
+    public List<LetterTile> GetLetterTiles(string word)
+    {
+        var list = new List<LetterTile>();
+        if (wordLetterCells.TryGetValue(word, out var cells))
+            foreach (var cell in cells) list.Add(cell.letterTile);
+        return list;
+    }
+
+    /// <summary>Reveals a found word, its letters one after another.</summary>
+    public void NotifyWordFound(string word)
+    {
+        if (!wordLetterCells.TryGetValue(word, out var cells)) return;
+        for (int i = 0; i < cells.Count; i++) cells[i].letterTile.Show(i);
+    }
+
+    /// <summary>Reveals one letter of a word as a hint, animated.</summary>
+    public void ShowLetterAsHint(string word, int letterIndex)
+    {
+        if (wordLetterCells.TryGetValue(word, out var cells) && letterIndex >= 0 && letterIndex < cells.Count)
+            cells[letterIndex].letterTile.ShowAsHint(true);
+    }
+
+    /// <summary>Takes every row, slot, spacer and tile back and forgets the words.</summary>
+    public void Clear()
+    {
+        letterTilePool?.ReturnAllObjectsToPool();
+        tilePlacementPool?.ReturnAllObjectsToPool();
+        tileSpacerPool?.ReturnAllObjectsToPool();
+        tileRowPool?.ReturnAllObjectsToPool();
+        wordLetterCells.Clear();
+        rows.Clear();
+    }
+}

@@ -1,0 +1,7 @@
+namespace ondrel.Pellucan;
+
+/// <summary>Anything that follows the active theme; the theme manager calls it on every change.</summary>
+public interface IThemeBehaviour
+{
+    void NotifyThemeChanged();
+}
