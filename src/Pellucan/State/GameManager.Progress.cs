@@ -95,7 +95,7 @@ public sealed partial class GameManager
         }
         if (!CanUseHint(info, out bool useCoins))
         {
-            GameUiLink.ShowPopup("not_enough_coins");
+            Managers.Find<PopupManager>()?.Show("not_enough_coins");
             return;
         }
 
@@ -181,8 +181,8 @@ public sealed partial class GameManager
     public void ShowExtraWords()
     {
         float fill = extraWordsAmount > 0 ? (float)NumExtraWordLettersFound / extraWordsAmount : 0f;
-        object[] input = [extraWordsReward, fill, ActiveLevelSaveData?.foundExtraWords ?? new InsertionOrderedSet<string>()];
-        GameUiLink.ShowPopup("extra_words", input);
+        object?[] input = [extraWordsReward, fill, ActiveLevelSaveData?.foundExtraWords ?? new InsertionOrderedSet<string>()];
+        Managers.Find<PopupManager>()?.Show("extra_words", input);
     }
 
     /// <summary>(Re)loads <see cref="ExtraWords"/> from the active locale's list, one word per line, taken exactly.</summary>

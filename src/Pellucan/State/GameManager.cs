@@ -261,14 +261,14 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         }
         try
         {
-            GameUiLink.StartRewardRefresh();
+            Managers.Find<AdsController>()?.CheckRewardLoading();
             ActivePackInfo = packInfo;
             ActiveLevelData = levelData;
             ActiveLevelSaveData = GetLevelSaveData(levelData.LevelNumber);
             gameController?.SetupGame(ActiveLevelData, ActiveLevelSaveData);
             Save();
-            GameUiLink.ShowScreen("game");
-            GameUiLink.HideBanner();
+            Managers.Find<ScreenManager>()?.Show("game");
+            Managers.Find<AdsController>()?.HideBanner();
             return true;
         }
         catch (Exception e)

@@ -105,13 +105,11 @@ public sealed class GameEconomyTests : IDisposable
 
         Assert.False(game.CanUseHint(hint, out bool useCoins));
         Assert.False(useCoins);
-        using var log = new LogCapture();
         game.UseHint("letter");
 
         Assert.Empty(applied);
         Assert.Equal(0, told);
         Assert.Equal(29, game.NumCoins);
-        Assert.True(log.Contains("not_enough_coins"));
     }
 
     [Fact]

@@ -57,6 +57,9 @@ public sealed class GameWorld : IDisposable
         }
     }
 
+    /// <summary>More of the scene, built after the managers (screens, popups).</summary>
+    public Action<Scene>? AlsoBuild { get; set; }
+
     /// <summary>Adds an <see cref="OtherSection"/> after the game state.</summary>
     public bool WithOtherSection { get; set; }
 
@@ -138,6 +141,7 @@ public sealed class GameWorld : IDisposable
         Configure(game);
         if (WithOtherSection) managers.AddComponent<OtherSection>();
         if (WithLoadingPopup) scene.Root.CreateChild(GameManager.LoadingPopupName);
+        AlsoBuild?.Invoke(scene);
     }
 
     public void Dispose()
