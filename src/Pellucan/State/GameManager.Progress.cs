@@ -114,7 +114,8 @@ public sealed partial class GameManager
 
         Managers.Find<MetricaController>()?.AddNewMetrica_HintUsed(1, hintNum);
         if (useCoins) AddCoins(-info.cost, true);
-        else HintAmounts[info.id] = HintAmounts.GetValueOrDefault(info.id) - 1;
+        // A debug free hint with none left must not drive the amount below zero.
+        else if (HintAmounts.GetValueOrDefault(info.id) > 0) HintAmounts[info.id] -= 1;
         OnHintAmountUpdated?.Invoke(info.id);
         PlayerScore += scoreForHint;
         Save();
@@ -140,7 +141,8 @@ public sealed partial class GameManager
     public bool CanUseHint(HintInfo hintInfo, out bool useCoins)
     {
         useCoins = false;
-        if (Debug_FreeHints || HintAmounts.GetValueOrDefault(hintInfo.id) != 0) return true;
+        // Only a positive amount is a free hint: a negative one (from a damaged save) is none left.
+        if (Debug_FreeHints || HintAmounts.GetValueOrDefault(hintInfo.id) > 0) return true;
         if (NumCoins < hintInfo.cost) return false;
         useCoins = true;
         return true;

@@ -95,10 +95,12 @@ public sealed class GameEconomyTests : IDisposable
         Assert.Equal(3, game.PlayerScore);
     }
 
-    [Fact]
-    public void WithoutFreeHintsOrCoinsNothingIsAppliedOrCharged()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void WithoutFreeHintsOrCoinsNothingIsAppliedOrCharged(int amount)
     {
-        var game = StartEnglish(",\"num_coins\":29,\"hint_amounts\":[{\"key\":\"letter\",\"value\":0}]");
+        var game = StartEnglish(",\"num_coins\":29,\"hint_amounts\":[{\"key\":\"letter\",\"value\":" + amount + "}]");
         int told = 0;
         game.OnHintAmountUpdated += _ => told++;
         var hint = game.GetHintInfo("letter")!;
@@ -110,6 +112,22 @@ public sealed class GameEconomyTests : IDisposable
         Assert.Empty(applied);
         Assert.Equal(0, told);
         Assert.Equal(29, game.NumCoins);
+        Assert.Equal(amount, game.HintAmounts["letter"]);
+    }
+
+    [Fact]
+    public void DebugFreeHintsNeverTakeTheAmountBelowZero()
+    {
+        world.Configure += g => g.freeHints = true;
+        Services.AppInfo = new FixedAppInfo("1.0.0", isDevelopmentBuild: true);
+        var game = StartEnglish(",\"num_coins\":0,\"hint_amounts\":[{\"key\":\"tile\",\"value\":1}]");
+
+        game.UseHint("tile");
+        game.UseHint("tile");
+
+        Assert.Equal(["tile", "tile"], applied);
+        Assert.Equal(0, game.HintAmounts["tile"]);
+        Assert.Equal(0, game.NumCoins);
     }
 
     [Fact]
