@@ -1,0 +1,17 @@
+using ondrel.Pellucan.Tools;
+
+// Builds the game's content from the data under tools/:
+//   words   rebuilds content/words/*.txt from the installed Debian dictionaries
+//   levels  rebuilds (both locales, or the ones named) content/levels/** and content/packs/*.txt from tools/themes and tools/packs
+var root = RepoPaths.FindRoot();
+var command = args.Length > 0 ? args[0] : "";
+switch (command)
+{
+    case "words":
+        return WordListBuilder.Run(root, args.Skip(1).ToArray());
+    case "levels":
+        return LevelBuilder.Run(root, args.Skip(1).ToArray());
+    default:
+        Console.Error.WriteLine("usage: ContentBuilder words [--en FILE] [--ru FILE] | levels [en|ru]");
+        return 2;
+}
