@@ -1,0 +1,69 @@
+using ondrel.Pellucan;
+
+namespace Pellucan.Tests.Content;
+
+/// <summary>The repository's content folder and the data the content checks compare it with.</summary>
+internal static class ShippedContent
+{
+    public static readonly string Root = FindRoot();
+
+    public static string Folder => Path.Combine(Root, "content");
+
+    public static string Letters(string locale) => locale switch
+    {
+        "en" => "ABCDEFGHIJKLMNOPQRSTUVWXYZ",
+        // Ё is written as Е everywhere, so it is not a letter of the game.
+        "ru" => "АБВГДЕЖЗИЙКЛМНОПРСТУФХЦЧШЩЪЫЬЭЮЯ",
+        _ => throw new ArgumentException(locale),
+    };
+
+    /// <summary>The packs of a locale as the game reads them, with every level's data numbered as the catalogue does.</summary>
+    public static List<PackInfo> Packs(string locale)
+    {
+        var packs = PackCatalogue.Parse(File.ReadAllText(Path.Combine(Folder, PackCatalogue.PathFor(locale))), PackCatalogue.PathFor(locale));
+        int n = 1;
+        foreach (var pack in packs)
+        {
+            pack.FromLevelNumber = n;
+            pack.LevelDatas = pack.levelFiles.Select((f, i) => new LevelData(f, n + i)).ToList();
+            n += pack.levelFiles.Count;
+            pack.ToLevelNumber = n - 1;
+        }
+        return packs;
+    }
+
+    private static readonly Dictionary<string, HashSet<string>> extraWords = [];
+
+    /// <summary>A locale's extra-word list, read as the game reads it.</summary>
+    public static HashSet<string> ExtraWords(string locale)
+    {
+        if (!extraWords.TryGetValue(locale, out var set))
+        {
+            set = File.ReadAllText(Path.Combine(Folder, "words", locale + ".txt")).Split('\n')
+                .Select(l => l.Replace("\r", "").Trim()).Where(l => l.Length > 0).ToHashSet(StringComparer.Ordinal);
+            extraWords[locale] = set;
+        }
+        return set;
+    }
+
+    /// <summary>tools/spelling-allow.txt: (locale, word) → reason.</summary>
+    public static Dictionary<(string Locale, string Word), string> SpellingAllowList()
+    {
+        var result = new Dictionary<(string, string), string>();
+        foreach (var raw in File.ReadAllLines(Path.Combine(Root, "tools", "spelling-allow.txt")))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+            result[(parts[0], parts.Length > 1 ? parts[1] : "")] = parts.Length > 2 ? parts[2] : "";
+        }
+        return result;
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Pellucan.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("Pellucan.slnx not found above the test's folder");
+    }
+}
