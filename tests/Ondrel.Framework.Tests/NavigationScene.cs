@@ -32,7 +32,7 @@ internal sealed class NavigationScene : IDisposable
     public readonly Dictionary<string, Screen> screen = [];
     public readonly Dictionary<string, Popup> popup = [];
 
-    public NavigationScene(bool animate = true)
+    public NavigationScene(bool animate = true, Action<Node>? extra = null)
     {
         Node? c = null;
         Listener? l = null;
@@ -68,6 +68,7 @@ internal sealed class NavigationScene : IDisposable
                 p.popupInfos.Add(new PopupInfo(id, pop));
                 popup[id] = pop;
             }
+            extra?.Invoke(c);
         }, frameSeconds: TestScene.Frame);
         canvas = c!;
         listener = l!;
