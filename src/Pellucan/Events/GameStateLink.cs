@@ -51,18 +51,25 @@ internal static class GameStateLink
         return true;
     }
 
-    public static void StopAllSounds() { }
+    /// <summary>Stops every playing sound (an ad covers the game).</summary>
+    public static void StopAllSounds() => Managers.Find<SoundManager>()?.StopAll();
 
-    public static void ReplayAllSounds()
-    {
-        if (SoundManager.Exists()) SoundManager.Instance!.RePlayAll();
-    }
+    /// <summary>Restarts the sounds that should be playing (the ad is gone).</summary>
+    public static void ReplayAllSounds() => Managers.Find<SoundManager>()?.RePlayAll();
 
     /// <summary>Opens a popup by id.</summary>
-    public static void ShowPopup(string id) => Log.Warning($"[AdsController] No popup manager to open popup {id}");
+    public static void ShowPopup(string id)
+    {
+        if (Managers.Find<PopupManager>() is { } popups) popups.Show(id);
+        else Log.Warning($"[AdsController] No popup manager to open popup {id}");
+    }
 
     /// <summary>Opens a popup by id without an advertisement before it.</summary>
-    public static void ShowPopupNoneAd(string id) => Log.Warning($"[AdsController] No popup manager to open popup {id}");
+    public static void ShowPopupNoneAd(string id)
+    {
+        if (Managers.Find<PopupManager>() is { } popups) popups.ShowNoneAd(id);
+        else Log.Warning($"[AdsController] No popup manager to open popup {id}");
+    }
 
     /// <summary>Forgets the kept values (a fresh process; tests).</summary>
     public static void Reset()

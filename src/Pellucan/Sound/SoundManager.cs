@@ -14,4 +14,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
 
     /// <summary>Stops every sound, then starts the looping start sounds again.</summary>
     public void RePlayAll() { }
+
+    /// <summary>Stops every playing sound.</summary>
+    public void StopAll() { }
 }

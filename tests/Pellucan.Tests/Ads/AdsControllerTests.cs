@@ -15,14 +15,13 @@ public class AdsControllerTests
     public void StartUpWithoutAQuestionPushesTheKnownAnswer(string language, int? stored, int expected, string gdpr, string ccpa)
     {
         var network = new RecordingAdNetwork();
-        using var log = new LogCapture();
         using var f = new AdsFixture(network, language, stored);
         f.RunTo(1.25);
         Assert.Equal(expected, Services.Preferences.GetInt(AdsController.ConsentKey, -1));
         Assert.DoesNotContain(network.Calls, c => c.StartsWith("start", StringComparison.Ordinal));
         f.RunTo(1.4);
 
-        Assert.False(log.Contains("popup consent"));
+        Assert.False(f.IsShowing("consent"));
         Assert.Equal([$"gdpr {gdpr}", $"ccpa {ccpa}", $"start test-app-key {AllKinds}", "show BottomBanner"], network.Calls.TakeLast(4));
     }
 
@@ -30,12 +29,11 @@ public class AdsControllerTests
     public void FirstEnglishStartAsksThenSwitchesTheNetworkOnAccept()
     {
         var network = new RecordingAdNetwork();
-        using var log = new LogCapture();
         using var f = new AdsFixture(network, "en", storedUuid: "install-id");
         f.RunTo(0.95);
-        Assert.False(log.Contains("popup consent"));
+        Assert.False(f.IsShowing("consent"));
         f.RunTo(1.05);
-        Assert.True(log.Contains("popup consent"));
+        Assert.True(f.IsShowing("consent"));
         Assert.False(Services.Preferences.HasKey(AdsController.ConsentKey));
 
         f.RunTo(1.4);
@@ -141,7 +139,6 @@ public class AdsControllerTests
     public void AVideoThatFailsToShowOpensTheErrorPopupAndUncoversTheGame()
     {
         var network = new RecordingAdNetwork();
-        using var log = new LogCapture();
         using var f = new AdsFixture(network, storedConsent: 1);
         f.Host.Step();
         network.NotifyFromOtherThread(n => n.Rewarded!.OnRewardedVideoShown());
@@ -149,7 +146,7 @@ public class AdsControllerTests
         network.NotifyFromOtherThread(n => n.Rewarded!.OnRewardedVideoShowFailed());
         f.Host.Step();
         Assert.False(f.Ads.GetAdsIsDisplayed());
-        Assert.True(log.Contains("popup reward_ad_error"));
+        Assert.True(f.IsShowing("reward_ad_error"));
         Assert.Equal(0, GameStateLink.AdsStats.GetRewardRewarded());
     }
 

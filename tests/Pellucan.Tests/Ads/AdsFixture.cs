@@ -1,3 +1,4 @@
+using ondrel;
 using ondrel.Engine;
 using ondrel.Pellucan;
 using Pellucan.Tests.Events;
@@ -36,7 +37,16 @@ public sealed class AdsFixture : IDisposable
             Ads = managers.AddComponent<AdsController>();
             managers.AddComponent<AdCallbackRelay>();
             managers.AddComponent<MetricaController>();
-            var button = scene.Root.CreateChild(AdsController.RewardButtonName);
+            var canvas = scene.Root.CreateChild("canvas");
+            canvas.AddComponent<Canvas>();
+            var popups = managers.AddComponent<PopupManager>();
+            foreach (var id in new[] { "consent", "reward_ad_error" })
+            {
+                var popupNode = canvas.CreateChild(id);
+                popupNode.SetActive(false);
+                popups.popupInfos.Add(new PopupInfo(id, popupNode.AddComponent<Popup>()));
+            }
+            var button = canvas.CreateChild(AdsController.RewardButtonName);
             button.CreateChild("icon");
             button.CreateChild("label");
             RewardButton = button;
@@ -48,6 +58,8 @@ public sealed class AdsFixture : IDisposable
     public Node RewardButton { get; private set; } = null!;
     public RecordingAnalyticsSink Sink { get; } = new();
     public SwitchableNetworkStatus Status { get; } = new();
+
+    public bool IsShowing(string popupId) => PopupManager.Instance!.GetPopupById(popupId)!.IsShowing;
 
     public bool RewardChildrenActive => RewardButton.Children.All(c => c.ActiveSelf);
     public bool RewardChildrenHidden => RewardButton.Children.All(c => !c.ActiveSelf);
