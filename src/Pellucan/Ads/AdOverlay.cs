@@ -1,0 +1,227 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Draws the local ad network's ads over the game: the bottom banner strip, the interstitial card
+/// and the rewarded-video card, each marked "Advertisement" and closable. A rewarded video plays
+/// for the network's <see cref="LocalAdNetwork.VideoSeconds"/> of real time; closing it before the
+/// end forfeits the reward. Built by <see cref="Build"/> on a canvas of its own above the game.
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    /// <summary>Height of the banner strip in reference units.</summary>
+    public const float BannerHeight = 96f;
+
+    private static readonly Color CardColor = Color.Hex("#F7F1E3");
+    private static readonly Color TitleColor = Color.Hex("#2D2A32");
+    private static readonly Color AccentColor = Color.Hex("#FFB627");
+    private static readonly Color OnAccentColor = Color.Hex("#3B2500");
+    private static readonly Color DimColor = new(0, 0, 0, 0.72f);
+
+    private float played;
+
+    public Node banner = null!;
+    public Node interstitial = null!;
+    public Node rewarded = null!;
+    public Button bannerClose = null!;
+    public Button interstitialClose = null!;
+    public Button rewardedClose = null!;
+    public Image rewardedProgress = null!;
+    public Text rewardedStatus = null!;
+    public Text rewardedCloseLabel = null!;
+
+    /// <summary>The network drawn; the controller's when it is the local one, else none.</summary>
+    private static LocalAdNetwork? Network => AdsController.Network as LocalAdNetwork;
+
+    /// <summary>Builds the overlay on its own canvas under <paramref name="root"/>; add it after the game's canvas so it is drawn on top.</summary>
+    public static AdOverlay Build(Node root)
+    {
+        var canvasNode = root.CreateChild("AdOverlayCanvas");
+        canvasNode.AddComponent<Canvas>();
+        var overlay = canvasNode.AddComponent<AdOverlay>();
+
+        overlay.banner = Panel(canvasNode, "AdBanner", dim: false);
+        var strip = overlay.banner.Rect!;
+        strip.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        strip.Pivot = new Vector2(0.5f, 0);
+        strip.AnchoredPosition = Vector2.Zero;
+        strip.SizeDelta = new Vector2(0, BannerHeight);
+        var stripImage = overlay.banner.AddComponent<Image>();
+        stripImage.color = Color.Hex("#12192B");
+        Label(overlay.banner, "Tag", "AD", 30, AccentColor, new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(90, 60));
+        Label(overlay.banner, "Title", "Advertisement  ·  Pellucan themes: new looks for your board", 30, Color.Hex("#D9E2F2"),
+            new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(760, 80)).alignment = TextAnchor.MiddleLeft;
+        overlay.bannerClose = CloseButton(overlay.banner, "Close", new Vector2(1, 0.5f), new Vector2(-60, 0), 80, "×");
+
+        overlay.interstitial = Panel(canvasNode, "AdInterstitial", dim: true);
+        var card = Card(overlay.interstitial, new Vector2(900, 1100));
+        Label(card, "Marker", "Advertisement", 42, Color.Hex("#8A8390"), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(800, 70));
+        Label(card, "Title", "Pellucan Themes", 76, TitleColor, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(800, 120));
+        Label(card, "Body", "New colours and backgrounds for your word board. Open the theme screen to see them.", 42, TitleColor,
+            new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(760, 260)).wrap = true;
+        overlay.interstitialClose = WideButton(card, "Close", "Close");
+
+        overlay.rewarded = Panel(canvasNode, "AdRewarded", dim: true);
+        var video = Card(overlay.rewarded, new Vector2(900, 1100));
+        Label(video, "Marker", "Advertisement  ·  Rewarded video", 42, Color.Hex("#8A8390"), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(820, 70));
+        var screen = video.CreateChild("Screen");
+        var screenRect = screen.Rect!;
+        screenRect.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        screenRect.AnchoredPosition = new Vector2(0, -420);
+        screenRect.SizeDelta = new Vector2(780, 440);
+        var screenImage = screen.AddComponent<Image>();
+        screenImage.sprite = Sprites.PanelFlat;
+        screenImage.type = ImageType.Sliced;
+        screenImage.color = Color.Hex("#2E4A7D");
+        Label(screen, "Picture", "PELLUCAN", 96, AccentColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 160));
+        var bar = video.CreateChild("Progress");
+        var barRect = bar.Rect!;
+        barRect.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        barRect.AnchoredPosition = new Vector2(0, -700);
+        barRect.SizeDelta = new Vector2(780, 28);
+        var track = bar.AddComponent<Image>();
+        track.color = new Color(0, 0, 0, 0.12f);
+        var fill = bar.CreateChild("Fill");
+        fill.Rect!.Stretch();
+        overlay.rewardedProgress = fill.AddComponent<Image>();
+        overlay.rewardedProgress.color = AccentColor;
+        overlay.rewardedProgress.type = ImageType.Filled;
+        overlay.rewardedProgress.fillMethod = FillMethod.Horizontal;
+        overlay.rewardedProgress.fillAmount = 0;
+        overlay.rewardedStatus = Label(video, "Status", "", 42, TitleColor, new Vector2(0.5f, 1), new Vector2(0, -790), new Vector2(800, 80));
+        overlay.rewardedClose = WideButton(video, "Close", "Close");
+        overlay.rewardedCloseLabel = overlay.rewardedClose.Node.GetComponentInChildren<Text>(includeInactive: true)!;
+
+        overlay.bannerClose.OnClick += overlay.CloseBanner;
+        overlay.interstitialClose.OnClick += overlay.CloseFullScreen;
+        overlay.rewardedClose.OnClick += overlay.CloseFullScreen;
+        overlay.Refresh();
+        return overlay;
+    }
+
+    protected override void Update()
+    {
+        Refresh();
+    }
+
+    // Mirrors the network's state each frame; all scene changes happen here, on the main thread.
+    private void Refresh()
+    {
+        var network = Network;
+        var showing = network?.Showing ?? AdKind.None;
+        SetActive(banner, network is { BannerVisible: true } && showing == AdKind.None);
+        SetActive(interstitial, showing == AdKind.Interstitial);
+        SetActive(rewarded, showing == AdKind.RewardedVideo);
+        if (network == null || showing != AdKind.RewardedVideo)
+        {
+            played = 0;
+            return;
+        }
+
+        float length = Math.Max(network.VideoSeconds, 0.01f);
+        if (!network.PlaybackComplete)
+        {
+            played += Time.UnscaledDeltaTime;
+            if (played >= length) network.CompletePlayback();
+        }
+        bool complete = network.PlaybackComplete;
+        rewardedProgress.fillAmount = complete ? 1 : Math.Clamp(played / length, 0, 1);
+        int left = (int)MathF.Ceiling(Math.Max(length - played, 0));
+        rewardedStatus.text = complete ? "Reward earned. Close to collect it." : $"Reward in {left} s";
+        rewardedCloseLabel.text = complete ? "Collect" : "Close (no reward)";
+    }
+
+    private static void SetActive(Node node, bool active)
+    {
+        if (node.ActiveSelf != active) node.SetActive(active);
+    }
+
+    private void CloseBanner() => Network?.Hide(AdKind.BottomBanner);
+
+    private void CloseFullScreen()
+    {
+        Network?.CloseShowing();
+        Refresh();
+    }
+
+    // ---- building -------------------------------------------------------------------------------
+
+    private static Node Panel(Node parent, string name, bool dim)
+    {
+        var node = parent.CreateChild(name);
+        node.Rect!.Stretch();
+        if (dim)
+        {
+            // Catches every press: nothing under a full-screen ad can be touched.
+            var shade = node.AddComponent<Image>();
+            shade.color = DimColor;
+        }
+        node.SetActive(false);
+        return node;
+    }
+
+    private static Node Card(Node parent, Vector2 size)
+    {
+        var card = parent.CreateChild("Card");
+        var rect = card.Rect!;
+        rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        rect.SizeDelta = size;
+        var image = card.AddComponent<Image>();
+        image.sprite = Sprites.Panel;
+        image.type = ImageType.Sliced;
+        image.color = CardColor;
+        return card;
+    }
+
+    private static Text Label(Node parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
+    {
+        var node = parent.CreateChild(name);
+        var rect = node.Rect!;
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = new Vector2(anchor.X == 0 ? 0 : anchor.X == 1 ? 1 : 0.5f, 0.5f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = box;
+        var label = node.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = color;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    private static Button WideButton(Node card, string name, string text)
+    {
+        var node = card.CreateChild(name);
+        var rect = node.Rect!;
+        rect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        rect.AnchoredPosition = new Vector2(0, 150);
+        rect.SizeDelta = new Vector2(640, 150);
+        var image = node.AddComponent<Image>();
+        image.sprite = Sprites.PillButton;
+        image.type = ImageType.Sliced;
+        image.color = AccentColor;
+        var button = node.AddComponent<Button>();
+        button.Transition = ButtonTransition.Scale;
+        Label(node, "Label", text, 52, OnAccentColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 120));
+        return button;
+    }
+
+    private static Button CloseButton(Node parent, string name, Vector2 anchor, Vector2 position, float size, string glyph)
+    {
+        var node = parent.CreateChild(name);
+        var rect = node.Rect!;
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(size, size);
+        var image = node.AddComponent<Image>();
+        image.sprite = Sprites.Circle;
+        image.color = new Color(1, 1, 1, 0.16f);
+        var button = node.AddComponent<Button>();
+        button.Transition = ButtonTransition.Scale;
+        Label(node, "Label", glyph, 48, Color.Hex("#D9E2F2"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        return button;
+    }
+}

@@ -1,0 +1,105 @@
+using ondrel;
+using ondrel.Engine;
+using ondrel.Pellucan;
+using Pellucan.Tests.Events;
+
+namespace Pellucan.Tests.Ads;
+
+/// <summary>The local ad network end to end: loading off the main thread, the overlays, the player's taps, the relay and the controller.</summary>
+public sealed class AdOverlayTests : IDisposable
+{
+    private readonly LocalAdNetwork network = new(() => true) { LoadSeconds = 0.05, OfflineRetrySeconds = 0.05, VideoSeconds = 2f };
+    private readonly AdsFixture f;
+    private AdOverlay overlay = null!;
+    private int gameClicks;
+    private int rewards;
+
+    public AdOverlayTests()
+    {
+        f = new AdsFixture(network, storedConsent: 1);
+        var gameButton = f.RewardButton.Parent!.CreateChild("GameButton");
+        gameButton.Rect!.Stretch();
+        gameButton.AddComponent<Image>();
+        gameButton.AddComponent<Button>().OnClick += () => gameClicks++;
+        overlay = AdOverlay.Build(f.Host.Scene.Root);
+        f.Host.Resize(540, 960);
+        f.Ads.action_OnRewardedAdRewarded += (_, _) => rewards++;
+        f.RunTo(1.4);
+        f.Host.StepUntilReal(() => network.IsLoaded(AdKind.RewardedVideo) && network.IsLoaded(AdKind.Interstitial), "both ads to load");
+    }
+
+    private void Tap(Node node) => f.Host.Click(HeadlessHost.CenterOf(node));
+
+    private static string MarkerOf(Node panel) => panel.Find("Card/Marker")!.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void TheBannerShowsFromStartUpAndCanBeClosed()
+    {
+        Assert.True(overlay.banner.ActiveInHierarchy);
+        Assert.False(overlay.interstitial.ActiveSelf || overlay.rewarded.ActiveSelf);
+        Assert.Contains("Advertisement", overlay.banner.Find("Title")!.GetComponent<Text>()!.text);
+        Tap(overlay.bannerClose.Node);
+        Assert.False(overlay.banner.ActiveSelf);
+        f.Ads.ShowBanner();
+        f.Host.Step();
+        Assert.True(overlay.banner.ActiveSelf);
+    }
+
+    [Fact]
+    public void AVideoWatchedToTheEndPaysOnceAfterItIsClosed()
+    {
+        f.Ads.ShowRewardBasedVideo();
+        f.Host.StepUntilReal(() => f.Ads.GetAdsIsDisplayed(), "the video to open");
+        Assert.True(overlay.rewarded.ActiveInHierarchy);
+        Assert.False(overlay.banner.ActiveSelf);
+        Assert.StartsWith("Advertisement", MarkerOf(overlay.rewarded));
+
+        // The card covers the game: a tap on it does not reach the button underneath.
+        f.Host.Click(new System.Numerics.Vector2(20, 480));
+        Assert.Equal(0, gameClicks);
+
+        f.Host.RunFor(2.1f);
+        Assert.Equal("Collect", overlay.rewardedCloseLabel.text);
+        Tap(overlay.rewardedClose.Node);
+        Assert.False(overlay.rewarded.ActiveSelf);
+        f.Host.StepUntilReal(() => rewards == 1 && !f.Ads.GetAdsIsDisplayed(), "the reward");
+        f.Host.Step(3);
+        Assert.Equal(1, rewards);
+        Assert.Equal((1, 1), (GameStateLink.AdsStats.GetRewardOpened(), GameStateLink.AdsStats.GetRewardRewarded()));
+        Assert.True(overlay.banner.ActiveSelf);
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyPaysNothing()
+    {
+        f.Ads.ShowRewardBasedVideo();
+        f.Host.StepUntilReal(() => f.Ads.GetAdsIsDisplayed(), "the video to open");
+        f.Host.RunFor(0.5f);
+        Assert.Equal("Close (no reward)", overlay.rewardedCloseLabel.text);
+        Tap(overlay.rewardedClose.Node);
+        f.Host.StepUntilReal(() => !f.Ads.GetAdsIsDisplayed(), "the video to close");
+        f.Host.Step(3);
+        Assert.Equal(0, rewards);
+        Assert.Equal((1, 0), (GameStateLink.AdsStats.GetRewardOpened(), GameStateLink.AdsStats.GetRewardRewarded()));
+    }
+
+    [Fact]
+    public void AnInterstitialIsMarkedAndClosable()
+    {
+        f.Ads.ShowInterstitial();
+        f.Host.StepUntilReal(() => f.Ads.GetAdsIsDisplayed(), "the interstitial to open");
+        Assert.True(overlay.interstitial.ActiveInHierarchy);
+        Assert.Equal("Advertisement", MarkerOf(overlay.interstitial));
+        Tap(overlay.interstitialClose.Node);
+        f.Host.StepUntilReal(() => !f.Ads.GetAdsIsDisplayed(), "the interstitial to close");
+        Assert.False(overlay.interstitial.ActiveSelf);
+        Assert.Equal(1, GameStateLink.AdsStats.GetInterstatialOpened());
+        f.Host.StepUntilReal(() => network.IsLoaded(AdKind.Interstitial), "the next interstitial to load");
+    }
+
+    public void Dispose()
+    {
+        f.Dispose();
+        network.Dispose();
+    }
+}
