@@ -45,6 +45,25 @@ public class AdsControllerTests
         Assert.Equal(["gdpr personalised", "ccpa opt-in"], network.Calls.TakeLast(2));
     }
 
+    [Theory]
+    [InlineData("Accept", 1, "gdpr personalised", "ccpa opt-in")]
+    [InlineData("Decline", 0, "gdpr non-personalised", "ccpa opt-out")]
+    public void TheConsentPopupStoresTheAnswerAndCloses(string buttonName, int stored, string gdpr, string ccpa)
+    {
+        var network = new RecordingAdNetwork();
+        using var f = new AdsFixture(network, "en");
+        f.RunTo(2);
+        Assert.True(f.IsShowing(ConsentPopup.PopupId));
+        Assert.Equal("Advertising", f.Consent.titleText.text);
+
+        f.Host.Click(HeadlessHost.CenterOf(f.Consent.Node.Find("Card/" + buttonName)!));
+        Assert.False(f.IsShowing(ConsentPopup.PopupId));
+        Assert.Equal(stored, Services.Preferences.GetInt(AdsController.ConsentKey, -1));
+        Assert.Equal([gdpr, ccpa], network.Calls.TakeLast(2));
+        f.Host.RunFor(1);
+        Assert.False(f.Consent.Node.ActiveSelf);
+    }
+
     [Fact]
     public void TheRelayRaisesOnTheMainThreadInItsOrderOncePerFrame()
     {

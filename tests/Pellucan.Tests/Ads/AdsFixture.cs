@@ -40,12 +40,11 @@ public sealed class AdsFixture : IDisposable
             var canvas = scene.Root.CreateChild("canvas");
             canvas.AddComponent<Canvas>();
             var popups = managers.AddComponent<PopupManager>();
-            foreach (var id in new[] { "consent", "reward_ad_error" })
-            {
-                var popupNode = canvas.CreateChild(id);
-                popupNode.SetActive(false);
-                popups.popupInfos.Add(new PopupInfo(id, popupNode.AddComponent<Popup>()));
-            }
+            Consent = ConsentPopup.Build(canvas);
+            popups.popupInfos.Add(new PopupInfo(ConsentPopup.PopupId, Consent));
+            var errorNode = canvas.CreateChild("reward_ad_error");
+            errorNode.SetActive(false);
+            popups.popupInfos.Add(new PopupInfo("reward_ad_error", errorNode.AddComponent<Popup>()));
             var button = canvas.CreateChild(AdsController.RewardButtonName);
             button.CreateChild("icon");
             button.CreateChild("label");
@@ -56,6 +55,7 @@ public sealed class AdsFixture : IDisposable
     public HeadlessHost Host { get; }
     public AdsController Ads { get; private set; } = null!;
     public Node RewardButton { get; private set; } = null!;
+    public ConsentPopup Consent { get; private set; } = null!;
     public RecordingAnalyticsSink Sink { get; } = new();
     public SwitchableNetworkStatus Status { get; } = new();
 
