@@ -24,18 +24,8 @@ public static class LevelBuilder
         var built = new List<(string Locale, List<string> Packs, List<Level> Levels)>();
         foreach (var locale in locales)
         {
-            if (!Directory.Exists(Path.Combine(root, "tools", "themes", locale)))
-            {
-                errors.Add($"tools/themes/{locale} is missing");
-                continue;
-            }
-            var dictionary = new HashSet<string>(
-                File.ReadLines(Path.Combine(root, "content", "words", locale + ".txt")), StringComparer.Ordinal);
-            var themes = ReadThemes(root, locale, dictionary, allow, errors);
-            var packs = ReadPackNames(root, locale, errors);
-            if (errors.Count > 0) continue;
-            var levels = Plan(locale, themes, packs.Count * LevelsPerPack, errors);
-            built.Add((locale, packs, levels));
+            var result = Build(root, locale, allow, errors);
+            if (result != null) built.Add((locale, result.Value.Packs, result.Value.Levels));
         }
         if (errors.Count > 0)
         {
@@ -45,7 +35,7 @@ public static class LevelBuilder
         }
         foreach (var (locale, packs, levels) in built)
         {
-            Write(root, locale, packs, levels);
+            Write(root, locale, Render(locale, packs, levels));
             Report(locale, packs, levels);
         }
         return 0;
@@ -175,12 +165,38 @@ public static class LevelBuilder
     public static string LevelPath(string locale, int pack, int level) =>
         $"levels/{locale}/{pack + 1:D2}/{level + 1:D2}.txt";
 
-    private static void Write(string root, string locale, List<string> packs, List<Level> levels)
+    /// <summary>
+    /// The files of one locale as the builder writes them: paths relative to content/ (the level files and
+    /// "packs/&lt;locale&gt;.txt") mapped to their text. Null with the problems added to
+    /// <paramref name="errors"/> when the data is not usable.
+    /// </summary>
+    public static SortedDictionary<string, string>? Render(string root, string locale, List<string> errors)
     {
-        var content = Path.Combine(root, "content");
-        var levelDir = Path.Combine(content, "levels", locale);
-        if (Directory.Exists(levelDir)) Directory.Delete(levelDir, recursive: true);
+        var result = Build(root, locale, SpellingAllowList.Read(root, errors), errors);
+        return result == null ? null : Render(locale, result.Value.Packs, result.Value.Levels);
+    }
 
+    private static (List<string> Packs, List<Level> Levels)? Build(string root, string locale,
+        HashSet<(string, string)> allow, List<string> errors)
+    {
+        var before = errors.Count;
+        if (!Directory.Exists(Path.Combine(root, "tools", "themes", locale)))
+        {
+            errors.Add($"tools/themes/{locale} is missing");
+            return null;
+        }
+        var dictionary = new HashSet<string>(
+            File.ReadLines(Path.Combine(root, "content", "words", locale + ".txt")), StringComparer.Ordinal);
+        var themes = ReadThemes(root, locale, dictionary, allow, errors);
+        var packs = ReadPackNames(root, locale, errors);
+        if (errors.Count > before) return null;
+        var levels = Plan(locale, themes, packs.Count * LevelsPerPack, errors);
+        return errors.Count > before ? null : (packs, levels);
+    }
+
+    private static SortedDictionary<string, string> Render(string locale, List<string> packs, List<Level> levels)
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var catalogue = new System.Text.StringBuilder();
         catalogue.Append("# Packs of this locale in play order. A line \"[Display Name]\" starts a pack; each following\n");
         catalogue.Append("# non-empty line is a level file, relative to content/, in play order. Lines starting with # are\n");
@@ -192,16 +208,27 @@ public static class LevelBuilder
             {
                 var level = levels[p * LevelsPerPack + i];
                 var rel = LevelPath(locale, p, i);
-                var file = Path.Combine(content, rel);
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 var words = level.Words.OrderBy(w => w.Length).ThenBy(w => w, StringComparer.Ordinal);
-                File.WriteAllText(file, level.Theme.Name + "\n" + string.Concat(words.Select(w => w + "\n")));
+                files[rel] = level.Theme.Name + "\n" + string.Concat(words.Select(w => w + "\n"));
                 catalogue.Append(rel).Append('\n');
             }
         }
-        var packFile = Path.Combine(content, "packs", locale + ".txt");
-        Directory.CreateDirectory(Path.GetDirectoryName(packFile)!);
-        File.WriteAllText(packFile, catalogue.ToString());
+        files[$"packs/{locale}.txt"] = catalogue.ToString();
+        return files;
+    }
+
+    private static void Write(string root, string locale, SortedDictionary<string, string> files)
+    {
+        var content = Path.Combine(root, "content");
+        // Levels no longer made are removed with the rest, so no file is left over.
+        var levelDir = Path.Combine(content, "levels", locale);
+        if (Directory.Exists(levelDir)) Directory.Delete(levelDir, recursive: true);
+        foreach (var (rel, text) in files)
+        {
+            var file = Path.Combine(content, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
     }
 
     private static void Report(string locale, List<string> packs, List<Level> levels)
