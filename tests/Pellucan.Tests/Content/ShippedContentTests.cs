@@ -23,6 +23,8 @@ public sealed class ShippedContentTests : IDisposable
 
     public void Dispose() => Services.TextAssets = previous;
 
+    private static bool IsCyrillic(string text) => text.Any(c => c is >= 'А' and <= 'я');
+
     public static TheoryData<string> Locales => new() { "en", "ru" };
 
     [Theory]
@@ -38,7 +40,7 @@ public sealed class ShippedContentTests : IDisposable
         Assert.All(packs, p => Assert.False(string.IsNullOrWhiteSpace(p.displayName) || p.displayName.Contains('-'), $"pack name \"{p.displayName}\""));
         Assert.Equal(packs.Count, packs.Select(p => p.displayName).Distinct().Count());
         // Pack names are in the locale's language: Russian names in Cyrillic, English ones in Latin letters.
-        Assert.All(packs, p => Assert.Equal(locale == "ru", p.displayName.Any(c => c is >= 'А' and <= 'я')));
+        Assert.All(packs, p => Assert.Equal(locale == "ru", IsCyrillic(p.displayName)));
     }
 
     [Theory]
@@ -72,6 +74,7 @@ public sealed class ShippedContentTests : IDisposable
             if (text.Length > 0 && text[0] == '\uFEFF') faults.Add($"{name}: starts with a byte order mark");
             if (text.Contains('-')) faults.Add($"{name}: holds \"-\"");
             if (string.IsNullOrWhiteSpace(level.Hint)) faults.Add($"{name}: no hint");
+            else if (IsCyrillic(level.Hint) != (locale == "ru")) faults.Add($"{name}: hint \"{level.Hint}\" is not in the locale's language");
             if (level.Words.Count is < 3 or > 8) faults.Add($"{name}: {level.Words.Count} words");
             foreach (var word in level.Words)
             {
