@@ -1,0 +1,11 @@
+namespace Pellucan.Desktop.Tests;
+
+/// <summary>A test that opens the real window: skipped, with the reason, only where there is neither a display nor xvfb-run.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (ProgramRun.CanOpenWindow) return;
+        Skip = "Neither DISPLAY/WAYLAND_DISPLAY nor xvfb-run is available, so no window can be opened here (install xvfb)";
+    }
+}

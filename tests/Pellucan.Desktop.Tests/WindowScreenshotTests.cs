@@ -1,0 +1,92 @@
+using ondrel.Engine;
+using ondrel.Pellucan.Desktop;
+
+namespace Pellucan.Desktop.Tests;
+
+/// <summary>
+/// Starts the real program in a window (under Xvfb where there is no display), lets it draw the
+/// demo scene and checks the screenshot's colours where known things are, so a renderer that
+/// draws nothing, upside down, untinted, unclipped or in the wrong place fails.
+/// </summary>
+public sealed class WindowScreenshotTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pellucan-window-" + Guid.NewGuid().ToString("N"));
+
+    // The default window is 540 x 960: half the 1080 x 1920 layout.
+    private const float Scale = 0.5f;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void DemoScreenshotShowsBackgroundTilesTextAndClippedList()
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        string data = Path.Combine(folder, "data");
+        var run = ProgramRun.Run("--demo", "--screenshot", shot, "--frames", "30", "--data-dir", data);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.True(File.Exists(shot), "no screenshot written\n" + run.Stderr);
+        var png = PngPicture.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+
+        // The gradient runs from its top colour to its bottom colour, the right way up.
+        AssertColor(png, 3, 3, DemoScene.BackgroundTop, "top-left corner (gradient top)");
+        AssertColor(png, 536, 3, DemoScene.BackgroundTop, "top-right corner (gradient top)");
+        AssertColor(png, 3, 956, DemoScene.BackgroundBottom, "bottom-left corner (gradient bottom)");
+
+        // Tiles in their tint colours, sampled above the letter.
+        float wx = DemoScene.TileCentreX(0, 4), ox = DemoScene.TileCentreX(1, 4), hx = DemoScene.TileCentreX(2, 5);
+        AssertColor(png, U(wx), U(DemoScene.RowOneTop + 16), DemoScene.TileColor, "tile W");
+        AssertColor(png, U(ox), U(DemoScene.RowOneTop + 16), DemoScene.SelectedColor, "selected tile O");
+        AssertColor(png, U(hx), U(DemoScene.RowTwoTop + 16), DemoScene.HintColor, "hint-marked tile");
+        // Between the first two tiles the background shows through.
+        int gapX = U((wx + ox) / 2);
+        Assert.True(Distance(png.At(gapX, U(DemoScene.RowOneTop + 40)), DemoScene.TileColor) > 60, "the gap between tiles is tile-coloured");
+
+        // The letter W is drawn in the letter colour in the middle of its tile.
+        int dark = 0;
+        int cx = U(wx), cy = U(DemoScene.RowOneTop + DemoScene.TileSide / 2);
+        for (int y = cy - 15; y <= cy + 15; y++)
+            for (int x = cx - 20; x <= cx + 20; x++)
+                if (Distance(png.At(x, y), DemoScene.TileLetter) < 60) dark++;
+        Assert.True(dark > 40, $"only {dark} letter-coloured pixels inside tile W");
+
+        // The list scrolls inside a mask: below the viewport there is card colour, although
+        // list rows extend past it.
+        float cardLeft = 540 - DemoScene.CardWidth / 2;
+        AssertColor(png, U(cardLeft + 72), U(DemoScene.CardTop + DemoScene.CardHeight - 16), DemoScene.PanelColor, "card below the masked list");
+
+        Assert.Contains("Screenshot saved", File.ReadAllText(Path.Combine(data, "pellucan.log")));
+    }
+
+    [WindowFact]
+    public void DefaultSceneRunsAndDrawsSomething()
+    {
+        string shot = Path.Combine(folder, "default.png");
+        var run = ProgramRun.Run("--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(folder, "data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var png = PngPicture.Load(shot);
+        var first = png.At(0, 0);
+        bool varied = false;
+        for (int y = 0; y < png.Height && !varied; y += 7)
+            for (int x = 0; x < png.Width && !varied; x += 7)
+                varied = Distance(png.At(x, y), new Color(first.R / 255f, first.G / 255f, first.B / 255f)) > 30;
+        Assert.True(varied, "the screenshot is a single colour");
+    }
+
+    private static int U(float units) => (int)MathF.Round(units * Scale);
+
+    private static double Distance((int R, int G, int B, int A) p, Color c) =>
+        Math.Sqrt(Sq(p.R - c.r * 255) + Sq(p.G - c.g * 255) + Sq(p.B - c.b * 255));
+
+    private static double Sq(double v) => v * v;
+
+    private static void AssertColor(PngPicture png, int x, int y, Color expected, string what)
+    {
+        var p = png.At(x, y);
+        Assert.True(Distance(p, expected) <= 10,
+            $"{what} at ({x}, {y}) is ({p.R}, {p.G}, {p.B}), expected ({expected.r * 255:0}, {expected.g * 255:0}, {expected.b * 255:0})");
+    }
+}
