@@ -5,6 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["render-frame"] = RenderFrameBench.Run,
     };
 
     public static int Main(string[] args)
