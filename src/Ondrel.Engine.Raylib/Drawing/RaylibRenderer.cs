@@ -318,6 +318,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EndQuads();
     }
 
+    public void DrawTriangles(ReadOnlySpan<Vector2> vertices, Color color)
+    {
+        var c = Premultiplied(color, 1f);
+        int count = vertices.Length / 3;
+        if (c.A == 0 || count == 0) return;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        BeginQuads(count);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            // As quads with a repeated corner, like the radial fill.
+            Corner(vertices[i], 0, 0);
+            Corner(vertices[i + 1], 0, 1);
+            Corner(vertices[i + 2], 1, 1);
+            Corner(vertices[i + 2], 1, 1);
+        }
+        EndQuads();
+        Rlgl.SetTexture(0);
+    }
+
     public void PushClip(Rect screenRect)
     {
         var r = clips.Count > 0 ? clips[^1].Intersect(screenRect) : screenRect;
