@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -31,9 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly FontLibrary fonts;
     private readonly SpriteTextures textures;
-    private readonly RaylibTextMeasurer measurer;
     private readonly List<Rect> clips = [];
-    private readonly ConditionalWeakTable<Text, LabelCache> labels = new();
     private Shader sdfShader;
     private bool sdfShaderLoaded;
     private float targetHeight;
@@ -42,7 +39,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         this.fonts = fonts;
         this.textures = textures;
-        measurer = new RaylibTextMeasurer(fonts);
     }
 
     /// <summary>Texts drawn since <see cref="BeginFrame"/> (for statistics).</summary>
@@ -211,16 +207,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     // ---- text -------------------------------------------------------------------------------------
 
-    private sealed class LabelCache
-    {
-        public string? Text;
-        public float FontSize, MinSize, LineSpacing, Width, Height;
-        public int AtlasSize;
-        public bool Wrap, BestFit, Sdf;
-        public TextAnchor Alignment;
-        public TextLayout? Layout;
-    }
-
     public void DrawText(Text text, float alpha)
     {
         var rt = text.RectTransform;
@@ -230,47 +216,34 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var m = rt.WorldMatrix;
         float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
         if (scale <= 1e-5f) return;
-        var r = rt.rect;
+        // Laid out (and cached) by the label with the installed measurer; drawn with the atlas
+        // that suits its size on screen.
+        var layout = text.Layout;
+        float lineHeight = layout.FontSize * fonts.LineHeightPerEm;
         bool sdf = text.scalable;
-        measurer.PixelsPerUnit = scale;
-        measurer.DistanceField = sdf;
-        var atlasForSize = sdf ? fonts.Sdf() : fonts.Bitmap(text.fontSize * fonts.LineHeightPerEm * scale);
-
-        var cache = labels.GetOrCreateValue(text);
-        if (cache.Layout == null || cache.Text != text.text || cache.FontSize != text.fontSize || cache.Width != r.width ||
-            cache.Height != r.height || cache.Wrap != text.wrap || cache.BestFit != text.bestFit || cache.MinSize != text.minFontSize ||
-            cache.LineSpacing != text.lineSpacing || cache.Alignment != text.alignment || cache.Sdf != sdf || cache.AtlasSize != atlasForSize.Size)
-        {
-            cache.Layout = TextLayout.Build(text.text, r, text.fontSize, text.alignment, text.wrap, text.bestFit,
-                text.minFontSize, text.lineSpacing, measurer);
-            cache.Text = text.text; cache.FontSize = text.fontSize; cache.Width = r.width; cache.Height = r.height;
-            cache.Wrap = text.wrap; cache.BestFit = text.bestFit; cache.MinSize = text.minFontSize;
-            cache.LineSpacing = text.lineSpacing; cache.Alignment = text.alignment; cache.Sdf = sdf; cache.AtlasSize = atlasForSize.Size;
-        }
-        var layout = cache.Layout;
-        var atlas = sdf ? atlasForSize : fonts.Bitmap(layout.LineHeight * scale);
+        var atlas = sdf ? fonts.Sdf() : fonts.Bitmap(lineHeight * scale);
         if (atlas.Texture is not { } texture) return;
 
         if (sdf) BeginSdf();
         Rlgl.SetTexture(texture.Id);
-        float unitsPerAtlasPixel = layout.LineHeight / atlas.Size;
+        float unitsPerAtlasPixel = lineHeight / atlas.Size;
         float pad = atlas.Padding;
-        var s = text.text;
         foreach (var line in layout.Lines)
         {
-            BeginQuads(line.Length);
-            float pen = line.X;
-            int end = line.Start + line.Length;
-            for (int i = line.Start; i < end; i++)
+            var s = line.Text;
+            BeginQuads(s.Length);
+            float pen = line.Position.X;
+            float lineTop = line.Position.Y;
+            for (int i = 0; i < s.Length; i++)
             {
                 int cp = s[i];
-                if (char.IsHighSurrogate(s[i]) && i + 1 < end) cp = char.ConvertToUtf32(s[i], s[++i]);
+                if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) cp = char.ConvertToUtf32(s[i], s[++i]);
                 var g = atlas.GetGlyph(cp);
                 if (cp != ' ' && g.W > 0)
                 {
                     var (uv0, uv1) = atlas.TexCoords(g);
                     float x0 = pen + (g.OffsetX - pad) * unitsPerAtlasPixel;
-                    float top = line.Top - (g.OffsetY - pad) * unitsPerAtlasPixel;
+                    float top = lineTop - (g.OffsetY - pad) * unitsPerAtlasPixel;
                     float x1 = x0 + (g.W + 2 * pad) * unitsPerAtlasPixel;
                     float bottom = top - (g.H + 2 * pad) * unitsPerAtlasPixel;
                     Quad(m, x0, bottom, x1, top, uv0.X, uv1.Y, uv1.X, uv0.Y, color);
