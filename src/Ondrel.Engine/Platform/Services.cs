@@ -27,6 +27,9 @@ public static class Services
 
     public static INetworkStatus Network { get; set; } = new FixedNetworkStatus(reachable: false);
 
+    /// <summary>Web requests; the desktop program installs <see cref="HttpService"/>.</summary>
+    public static IHttpService Http { get; set; } = new OfflineHttpService();
+
     /// <summary>Plays audio clips; silent but correctly timed unless the host installs a device backend.</summary>
     public static IAudioBackend Audio { get; set; } = new NullAudioBackend();
 }

@@ -1,0 +1,38 @@
+namespace ondrel.Engine;
+
+/// <summary>
+/// Text assets read from a content folder on disk (by default the "content" folder beside the
+/// program). Paths are relative with '/' separators; a path that would leave the folder is
+/// refused and logged.
+/// </summary>
+public sealed class FileTextAssets : ITextAssets
+{
+    public FileTextAssets(string? root = null)
+    {
+        Root = Path.GetFullPath(root ?? Path.Combine(AppContext.BaseDirectory, "content"));
+    }
+
+    /// <summary>The content folder, as a full path.</summary>
+    public string Root { get; }
+
+    public string? Read(string path)
+    {
+        var relative = path.Replace('\\', '/').TrimStart('/');
+        var full = Path.GetFullPath(Path.Combine(Root, relative));
+        var rootWithSeparator = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
+        {
+            Log.Error($"[TextAssets] Refusing to read \"{path}\": it lies outside the content folder");
+            return null;
+        }
+        try
+        {
+            return File.Exists(full) ? File.ReadAllText(full) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[TextAssets] Could not read {full}: {e.Message}");
+            return null;
+        }
+    }
+}

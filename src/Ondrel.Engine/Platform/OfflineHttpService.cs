@@ -1,0 +1,22 @@
+namespace ondrel.Engine;
+
+/// <summary>
+/// The default <see cref="IHttpService"/> where no network is wanted (tests, headless runs): it
+/// records each request and answers it with a failure on the next frame.
+/// </summary>
+public sealed class OfflineHttpService : IHttpService
+{
+    /// <summary>The addresses asked for, in order.</summary>
+    public List<string> Requested { get; } = [];
+
+    public void PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields, Action<HttpResponse> done) => Refuse(url, done);
+
+    public void GetImage(string url, Action<HttpResponse> done) => Refuse(url, done);
+
+    private void Refuse(string url, Action<HttpResponse> done)
+    {
+        Requested.Add(url);
+        var failure = HttpResponse.Failed("offline");
+        MainThread.Post(() => done(failure));
+    }
+}
