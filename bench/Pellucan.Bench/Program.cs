@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["render-frame"] = RenderFrameBench.Run,
+        ["engine-frame"] = EngineFrameBench.Run,
     };
 
     public static int Main(string[] args)
