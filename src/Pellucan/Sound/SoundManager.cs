@@ -1,20 +1,200 @@
+using ondrel.Engine;
+
 namespace ondrel.Pellucan;
 
 /// <summary>
-/// Plays the game's sounds by id and honours the music and effects switches. Only what the game
-/// state calls is here so far, and it plays nothing yet.
+/// Owns the sound catalogue and plays its sounds by id. Every playback gets a player of its own on
+/// a child element, so one sound may play several times at once; one-shots are removed when they
+/// end, loops when they are stopped. The music and sound-effects switches are kept in the save
+/// file; looping start sounds begin only once the start-up loading panel is gone.
 /// </summary>
-public sealed class SoundManager : SingletonComponent<SoundManager>
+public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
 {
-    /// <summary>Plays a catalogue sound once.</summary>
+    /// <summary>The catalogue.</summary>
+    public List<SoundInfo> soundInfos = [];
+
+    /// <summary>One-shot sounds playing now.</summary>
+    public List<PlayingSound>? playingAudioSources;
+
+    /// <summary>Looping sounds playing now.</summary>
+    public List<PlayingSound>? loopingAudioSources;
+
+    private SaveManager? reloadSource;
+
+    public bool IsMusicOn { get; private set; } = true;
+
+    public bool IsSoundEffectsOn { get; private set; } = true;
+
+    public string SaveId => "sound_manager";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        StartingInit();
+    }
+
+    protected override void Start()
+    {
+        reloadSource = Managers.Find<SaveManager>();
+        if (reloadSource != null) reloadSource.action_startReload += StartingInit;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (reloadSource != null) reloadSource.action_startReload -= StartingInit;
+        base.OnDestroy();
+    }
+
+    // Run at creation and again whenever the save store reloads the save.
+    private void StartingInit()
+    {
+        if (playingAudioSources != null && loopingAudioSources != null) StopAll();
+        var store = Managers.Find<SaveManager>();
+        store?.Register(this);
+        playingAudioSources = [];
+        loopingAudioSources = [];
+        LoadSave(store?.LoadSave(this));
+        PlayAll();
+    }
+
+    private void LoadSave(JsonValue? section)
+    {
+        if (section == null || !section.IsObject)
+        {
+            IsMusicOn = true;
+            IsSoundEffectsOn = true;
+            return;
+        }
+        IsMusicOn = section["is_music_on"].AsBool;
+        IsSoundEffectsOn = section["is_sound_effects_on"].AsBool;
+    }
+
+    public IDictionary<string, object?> Save() => new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["is_music_on"] = IsMusicOn,
+        ["is_sound_effects_on"] = IsSoundEffectsOn,
+    };
+
+    protected override void Update()
+    {
+        var playing = playingAudioSources;
+        if (playing == null) return;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var sound = playing[i];
+            if (sound.audioSource.IsAlive && sound.audioSource.isPlaying) continue;
+            DestroyPlayer(sound);
+            playing.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Plays a catalogue sound once, now.</summary>
     public void Play(string id) => Play(id, false, 0f);
 
-    /// <summary>Plays a catalogue sound, looped or not, after an optional delay.</summary>
-    public void Play(string id, bool loop, float playDelay) { }
+    /// <summary>Plays a catalogue sound, looped or once, after <paramref name="playDelay"/> seconds (0: now), unless its kind is switched off.</summary>
+    public void Play(string id, bool loop, float playDelay)
+    {
+        var info = GetSoundInfo(id);
+        if (info == null)
+        {
+            Log.Error("[SoundManager] There is no Sound Info with the given id: " + id);
+            return;
+        }
+        if (!IsOn(info.type)) return;
+
+        var node = Node.CreateChild("sound_" + id, rect: false);
+        var source = node.AddComponent<AudioSource>();
+        source.clip = info.audioClip;
+        source.loop = loop;
+        source.time = 0f;
+        source.volume = info.clipVolume;
+        if (playDelay > 0f) source.PlayDelayed(playDelay);
+        else source.Play();
+
+        var sound = new PlayingSound(info, source);
+        if (loop) (loopingAudioSources ??= []).Add(sound);
+        else (playingAudioSources ??= []).Add(sound);
+    }
+
+    /// <summary>Starts the looping start sounds, unless the loading panel or an advertisement is on screen.</summary>
+    public void PlayAll()
+    {
+        if (Managers.Find<GameManager>() is { IsLoadingPopupShowing: true }) return;
+        if (Managers.Find<AdsController>() is { } ads && ads.GetAdsIsDisplayed()) return;
+        // The callers have just stopped everything; whatever is left listed is stale.
+        loopingAudioSources = [];
+        foreach (var info in soundInfos)
+            if (info.playAndLoopOnStart) Play(info.id, true, 0f);
+    }
 
     /// <summary>Stops every sound, then starts the looping start sounds again.</summary>
-    public void RePlayAll() { }
+    public void RePlayAll()
+    {
+        StopAll();
+        PlayAll();
+    }
+
+    /// <summary>Starts the looping start sounds of one kind, whatever the loading state.</summary>
+    public void PlayAtStart(SoundType type)
+    {
+        foreach (var info in soundInfos)
+            if (info.playAndLoopOnStart && info.type == type) Play(info.id, true, 0f);
+    }
+
+    /// <summary>Stops every playing sound with this id.</summary>
+    public void Stop(string id) => StopWhere(s => s.soundInfo.id == id);
+
+    /// <summary>Stops every playing sound of this kind.</summary>
+    public void Stop(SoundType type) => StopWhere(s => s.soundInfo.type == type);
 
     /// <summary>Stops every playing sound.</summary>
-    public void StopAll() { }
+    public void StopAll() => StopWhere(_ => true);
+
+    /// <summary>A player switch changed: starts or stops that kind's sounds and writes the save file. Setting the value it has does nothing.</summary>
+    public void SetSoundTypeOnOff(SoundType type, bool isOn)
+    {
+        if (IsOn(type) == isOn) return;
+        if (type == SoundType.Music) IsMusicOn = isOn;
+        else IsSoundEffectsOn = isOn;
+
+        if (isOn) PlayAtStart(type);
+        else Stop(type);
+
+        Managers.Find<SaveManager>()?.ForcedSave();
+    }
+
+    /// <summary>The first catalogue entry with this id, or null.</summary>
+    public SoundInfo? GetSoundInfo(string id)
+    {
+        foreach (var info in soundInfos)
+            if (info.id == id) return info;
+        return null;
+    }
+
+    private bool IsOn(SoundType type) => type == SoundType.Music ? IsMusicOn : IsSoundEffectsOn;
+
+    private void StopWhere(Func<PlayingSound, bool> match)
+    {
+        StopIn(playingAudioSources, match);
+        StopIn(loopingAudioSources, match);
+    }
+
+    private static void StopIn(List<PlayingSound>? list, Func<PlayingSound, bool> match)
+    {
+        if (list == null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!match(list[i])) continue;
+            DestroyPlayer(list[i]);
+            list.RemoveAt(i);
+        }
+    }
+
+    private static void DestroyPlayer(PlayingSound sound)
+    {
+        var source = sound.audioSource;
+        if (!source.IsAlive) return;
+        source.Stop();
+        source.Node.Destroy();
+    }
 }

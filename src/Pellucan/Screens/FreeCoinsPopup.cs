@@ -1,0 +1,20 @@
+using System.Globalization;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>The free-coins popup: the coins a rewarded video pays, and a button that starts one.</summary>
+public sealed class FreeCoinsPopup : Popup
+{
+    public Text? coinsRewardedText;
+    public int coinsRewarded;
+
+    protected override void Start()
+    {
+        coinsRewarded = GameManager.Instance?.watchAdReward ?? 0;
+        if (coinsRewardedText != null) coinsRewardedText.text = "x " + coinsRewarded.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The watch button: starts a rewarded video when one is ready.</summary>
+    public void OnclickRewardAds() => RewardVideo.ShowIfReady();
+}

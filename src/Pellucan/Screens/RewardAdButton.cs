@@ -1,0 +1,53 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The rewarded-video button and the payer of rewarded videos: whichever control started the
+/// video, this pays <see cref="GameManager.watchAdReward"/> coins when it has been watched, writes
+/// the save and opens the "reward_ad_granted" popup. Its visuals (the children of the element
+/// named "RewardAdButton") show only while a video is ready.
+/// </summary>
+public sealed class RewardAdButton : Component
+{
+    private AdsController? subscribed;
+    private Button? button;
+
+    protected override void Awake()
+    {
+        button = GetComponent<Button>();
+        if (button != null) button.OnClick += OnClick;
+    }
+
+    protected override void Start() => StartRoutine(SubscribeLater());
+
+    private IEnumerator<object?> SubscribeLater()
+    {
+        yield return Wait.Seconds(0.3f);
+        var ads = Managers.Find<AdsController>();
+        if (ads == null) yield break;
+        ads.action_OnRewardedAdRewarded += OnRewarded;
+        subscribed = ads;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed != null) subscribed.action_OnRewardedAdRewarded -= OnRewarded;
+        if (button != null) button.OnClick -= OnClick;
+    }
+
+    /// <summary>Starts a rewarded video when one is ready.</summary>
+    public void OnClick() => RewardVideo.ShowIfReady();
+
+    private void OnRewarded(object? sender, Reward? reward)
+    {
+        var game = Managers.Find<GameManager>();
+        if (game == null) return;
+        int amount = game.watchAdReward;
+        Log.Info("AMOUNT : " + amount);
+        game.AddCoins(amount, false);
+        Managers.Find<SaveManager>()?.ForcedSave();
+        Managers.Find<PopupManager>()?.Show("reward_ad_granted", [amount]);
+        game.ButtonRewardSetActive(false);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The popup after a rewarded video paid out ("reward_ad_granted"): shows the amount; when it
+/// closes, the coins fly from its marker to the counter (they were already added).
+/// </summary>
+public sealed class RewardAdGrantedPopup : Popup
+{
+    public Text? coinsRewardedText;
+
+    /// <summary>Where the coins fly from.</summary>
+    public RectTransform? coinMarker;
+
+    public int coinsRewarded;
+
+    /// <summary>Input: the amount paid (int).</summary>
+    public override void OnShowing(object?[]? inData)
+    {
+        base.OnShowing(inData);
+        coinsRewarded = inData is { Length: > 0 } && inData[0] is int amount ? amount : 0;
+        if (coinsRewardedText != null) coinsRewardedText.text = "x " + coinsRewarded.ToString(CultureInfo.InvariantCulture);
+        coinMarker?.Node.SetActive(true);
+    }
+
+    public override void OnHiding()
+    {
+        base.OnHiding();
+        if (GameManager.Instance is { } game)
+            Managers.Find<CoinAnimationManager>()?.AnimateCoins(game.NumCoins - coinsRewarded, game.NumCoins, coinMarker, 100f, 0f);
+        coinMarker?.Node.SetActive(false);
+    }
+
+    public void OnClaimButtonClicked() => Hide(false);
+}

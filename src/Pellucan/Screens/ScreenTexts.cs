@@ -1,0 +1,63 @@
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The texts of the screens and popups in English and Russian. The game's language is the game
+/// state's locale; switching it reloads the scene, so every label is set again from here.
+/// </summary>
+public static class ScreenTexts
+{
+    private static readonly Dictionary<string, (string en, string ru)> table = new(StringComparer.Ordinal)
+    {
+        ["level_prefix"] = ("Level ", "Уровень "),
+        ["play"] = ("PLAY", "ИГРАТЬ"),
+        ["levels_title"] = ("LEVELS", "УРОВНИ"),
+        ["button_levels"] = ("Levels", "Уровни"),
+        ["button_themes"] = ("Themes", "Темы"),
+        ["button_free_coins"] = ("Free", "Бесплатно"),
+        ["all_levels_done"] = ("All levels complete!", "Все уровни пройдены!"),
+        ["settings_title"] = ("SETTINGS", "НАСТРОЙКИ"),
+        ["music"] = ("Music", "Музыка"),
+        ["sound_effects"] = ("Sound effects", "Звуковые эффекты"),
+        ["language"] = ("Language", "Язык"),
+        ["choose_english"] = ("English", "English"),
+        ["choose_russian"] = ("Русский", "Русский"),
+        ["support"] = ("Contact support", "Написать в поддержку"),
+        ["copy_stats"] = ("Copy statistics code", "Скопировать код статистики"),
+        ["on"] = ("ON", "ВКЛ"),
+        ["off"] = ("OFF", "ВЫКЛ"),
+        ["extra_words_title"] = ("EXTRA WORDS", "ДОП. СЛОВА"),
+        ["extra_words_info"] = ("Real words that are not in the level fill the meter. A full meter pays", "Настоящие слова не из уровня заполняют шкалу. Полная шкала даёт"),
+        ["extra_words_none"] = ("No extra words found in this level yet", "В этом уровне пока нет дополнительных слов"),
+        ["free_coins_title"] = ("FREE COINS", "БЕСПЛАТНЫЕ МОНЕТЫ"),
+        ["free_coins_info"] = ("Watch a short video to get", "Посмотрите короткое видео и получите"),
+        ["watch"] = ("WATCH", "СМОТРЕТЬ"),
+        ["reward_granted_title"] = ("THANK YOU!", "СПАСИБО!"),
+        ["reward_granted_info"] = ("Your reward", "Ваша награда"),
+        ["reward_error_title"] = ("NO VIDEO", "НЕТ ВИДЕО"),
+        ["reward_error_info"] = ("The video could not be shown. Please try again later.", "Не удалось показать видео. Попробуйте позже."),
+        ["claim"] = ("CLAIM", "ЗАБРАТЬ"),
+        ["ok"] = ("OK", "ОК"),
+        ["close"] = ("CLOSE", "ЗАКРЫТЬ"),
+        ["not_enough_coins_title"] = ("NOT ENOUGH COINS", "НЕ ХВАТАЕТ МОНЕТ"),
+        ["not_enough_coins_info"] = ("Find extra words, finish packs or watch a video to earn more coins.", "Ищите дополнительные слова, проходите наборы или смотрите видео, чтобы получить монеты."),
+        ["lesson_title"] = ("HOW TO PLAY", "КАК ИГРАТЬ"),
+        ["lesson_info"] = ("Drag across letters in a row or a column to spell a word.", "Проведите пальцем по буквам в строке или столбце, чтобы составить слово."),
+        ["lesson_word"] = ("CAT", "КОТ"),
+        ["got_it"] = ("GOT IT", "ПОНЯТНО"),
+        ["daily_gift_title"] = ("DAILY GIFT", "ПОДАРОК ДНЯ"),
+        ["daily_gift_info"] = ("Pick a box", "Выберите коробку"),
+    };
+
+    /// <summary>Whether the game currently runs in Russian.</summary>
+    public static bool IsRussian => GameManager.Exists() ? GameManager.Instance!.IsEnabledRussianLocale : false;
+
+    /// <summary>The text of <paramref name="key"/> in the game's language; the key itself when unknown.</summary>
+    public static string Get(string key) => Get(key, IsRussian);
+
+    /// <summary>The text of <paramref name="key"/> in English or Russian; the key itself when unknown.</summary>
+    public static string Get(string key, bool russian) =>
+        table.TryGetValue(key, out var t) ? (russian ? t.ru : t.en) : key;
+
+    /// <summary>Every key, for checks that both languages are filled.</summary>
+    public static IEnumerable<string> Keys => table.Keys;
+}

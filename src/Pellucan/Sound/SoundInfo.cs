@@ -1,0 +1,17 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>One entry of the sound catalogue: the id the game plays it by, its clip, kind and volume.</summary>
+public sealed class SoundInfo
+{
+    public string id = "";
+    public AudioClip? audioClip;
+    public SoundType type;
+
+    /// <summary>Played in a loop whenever the loops are (re)started (background music).</summary>
+    public bool playAndLoopOnStart;
+
+    /// <summary>Playback volume, 0 to 1.</summary>
+    public float clipVolume = 1f;
+}

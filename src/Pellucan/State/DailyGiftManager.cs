@@ -1,0 +1,139 @@
+using System.Globalization;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Decides when the once-a-day gift is due and picks it. The day of the last gift is stored as
+/// its UTC date ("yyyyMMdd"); a gift is due from 00:00 UTC of the following day, however late the
+/// last one was taken. The clock is a <see cref="TimeProvider"/>, so tests can set the day.
+/// </summary>
+public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISaveable
+{
+    public const string PopupId = "daily_gift";
+    private const string TimestampFormat = "yyyyMMdd";
+
+    /// <summary>Development builds only: offer the gift at every start.</summary>
+    public bool debugShowPopup;
+
+    /// <summary>The possible gifts.</summary>
+    public List<GiftInfo> giftInfos = [];
+
+    /// <summary>The UTC day of the last gift, as eight digits.</summary>
+    public string lastGiftTimestamp = "";
+
+    /// <summary>Where "now" comes from.</summary>
+    public TimeProvider clock = TimeProvider.System;
+
+    /// <summary>Chooses among the gifts.</summary>
+    public Random random = new();
+
+    private SaveManager? reloadSource;
+    private Routine? waitRoutine;
+
+    public string SaveId => "daily_gift_manager";
+
+    public bool Debug_ShowPopup => Services.AppInfo.IsDevelopmentBuild && debugShowPopup;
+
+    protected override void Start()
+    {
+        reloadSource = Managers.Find<SaveManager>();
+        if (reloadSource != null) reloadSource.action_startReload += StartingCheck;
+        StartingCheck();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (reloadSource != null) reloadSource.action_startReload -= StartingCheck;
+        base.OnDestroy();
+    }
+
+    private void StartingCheck()
+    {
+        var store = Managers.Find<SaveManager>();
+        store?.Register(this);
+        if (!LoadSave(store?.LoadSave(this))) SetTimestamp();
+
+        StopRoutine(waitRoutine);
+        waitRoutine = null;
+        if (giftInfos.Count == 0)
+        {
+            // Nothing could be given: the popup would open onto boxes that hold nothing.
+            Log.Warning("[DailyGiftManager] The gift list is empty; no daily gift is offered.");
+            return;
+        }
+        if (CheckTimestamp() || Debug_ShowPopup)
+        {
+            waitRoutine = StartRoutine(OpenWhenLoaded());
+        }
+        else if (Managers.Find<PopupManager>()?.GetPopupById(PopupId) is { IsShowing: true } popup)
+        {
+            // A reloaded save may have taken today's gift already: close an offer still on screen.
+            popup.Hide(true);
+        }
+    }
+
+    private bool LoadSave(JsonValue? section)
+    {
+        if (section == null || !section.IsObject) return false;
+        lastGiftTimestamp = section["timestamp"].Value;
+        return true;
+    }
+
+    public IDictionary<string, object?> Save() => new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["timestamp"] = lastGiftTimestamp,
+    };
+
+    private IEnumerator<object?> OpenWhenLoaded()
+    {
+        while (Managers.Find<GameManager>() is { IsLoadingPopupShowing: true })
+            yield return Wait.Seconds(0.1f);
+        waitRoutine = null;
+        Managers.Find<PopupManager>()?.ShowNoneAd(PopupId);
+    }
+
+    /// <summary>Stamps today (UTC).</summary>
+    public void SetTimestamp() => lastGiftTimestamp = Today.ToString(TimestampFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Whether a gift is due: at least one whole day has passed since midnight UTC of the stamped
+    /// day. A clock set back before that day gives nothing until the day has passed again; a stamp
+    /// that is not a date (the game never writes one) counts as due, and taking the gift rewrites it.
+    /// </summary>
+    public bool CheckTimestamp()
+    {
+        if (!TryParseStamp(lastGiftTimestamp, out var day))
+        {
+            Log.Warning($"[DailyGiftManager] The stored gift day \"{lastGiftTimestamp}\" is not a date; the gift counts as due.");
+            return true;
+        }
+        return (clock.GetUtcNow().UtcDateTime - day).TotalDays >= 1.0;
+    }
+
+    /// <summary>Chooses a gift at random, pays it and stamps today; null (logged) when there is no gift to give.</summary>
+    public GiftInfo? PickGift()
+    {
+        if (giftInfos.Count == 0)
+        {
+            Log.Error("[DailyGiftManager] PickGift: the gift list is empty.");
+            return null;
+        }
+        var gift = giftInfos[random.Next(giftInfos.Count)];
+        var game = Managers.Find<GameManager>();
+        if (gift.IsCoins) game?.AddCoins(gift.giftAmount, false);
+        else game?.AddHint(gift.giftId, gift.giftAmount);
+        SetTimestamp();
+        return gift;
+    }
+
+    private DateTime Today => clock.GetUtcNow().UtcDateTime.Date;
+
+    private static bool TryParseStamp(string stamp, out DateTime day)
+    {
+        day = default;
+        return stamp.Length == TimestampFormat.Length && stamp.All(char.IsAsciiDigit) &&
+            DateTime.TryParseExact(stamp, TimestampFormat, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out day);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The daily gift popup ("daily_gift"): closed boxes in a row; the chosen one flies to the marker,
+/// opens and shows the gift, coins fly to the counter, and the popup closes.
+/// </summary>
+public sealed class DailyGiftPopup : Popup
+{
+    public List<GiftBox> giftBoxes = [];
+
+    /// <summary>The element the chosen box flies to.</summary>
+    public RectTransform? giftAnimMarker;
+
+    /// <summary>Easing of the flight.</summary>
+    public Curve? giftAnimCurve;
+
+    /// <summary>Seconds of the flight to the marker.</summary>
+    public float flightDuration = 1f;
+
+    private readonly List<BoxHome> homes = [];
+    private bool chosen;
+
+    private readonly record struct BoxHome(GiftBox Box, Node Parent, int SiblingIndex, Vector2 Anchor, Vector2 Position, Vector3 Scale);
+
+    public override void Initialize()
+    {
+        homes.Clear();
+        for (int i = 0; i < giftBoxes.Count; i++)
+        {
+            var box = giftBoxes[i];
+            var rt = box.Node.Rect;
+            if (rt == null || box.Node.Parent == null) continue;
+            homes.Add(new BoxHome(box, box.Node.Parent, box.Node.SiblingIndex, rt.AnchorMin, rt.AnchoredPosition, rt.LocalScale));
+            int index = i;
+            if (box.button != null) box.button.OnClick += () => OnGiftSelected(index);
+        }
+    }
+
+    public override void OnShowing(object?[]? inData)
+    {
+        // Only an offer left open by a reload is shown a second time; it starts over closed.
+        if (chosen) ResetBoxes();
+    }
+
+    /// <summary>The player chose box <paramref name="index"/>.</summary>
+    public void OnGiftSelected(int index)
+    {
+        if (chosen || index < 0 || index >= giftBoxes.Count) return;
+        chosen = true;
+        foreach (var b in giftBoxes)
+            if (b.button != null) b.button.Interactable = false;
+
+        var box = giftBoxes[index];
+        if (giftAnimMarker != null) MoveUnderKeepingPlace(box.Node, giftAnimMarker);
+
+        var gift = DailyGiftManager.Instance?.PickGift();
+        if (gift == null)
+        {
+            Hide(false);
+            return;
+        }
+        StartRoutine(GiftRoutine(box, gift));
+    }
+
+    private IEnumerator<object?> GiftRoutine(GiftBox box, GiftInfo gift)
+    {
+        var rt = box.Node.Rect!;
+        if (giftAnimMarker != null)
+        {
+            var scale = giftAnimMarker.LocalScale;
+            Fly(UIAnimation.PositionX(rt, 0f, flightDuration));
+            Fly(UIAnimation.PositionY(rt, 0f, flightDuration));
+            Fly(UIAnimation.ScaleX(rt, scale.X, flightDuration));
+            var last = Fly(UIAnimation.ScaleY(rt, scale.Y, flightDuration));
+            yield return Wait.While(() => last.IsPlaying);
+        }
+
+        yield return StartRoutine(box.PlayOpenAnimation(gift.giftImage, gift.giftAmount));
+        yield return Wait.Seconds(1f);
+
+        if (gift.IsCoins && GameManager.Instance is { } game)
+            Managers.Find<CoinAnimationManager>()?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, 200f, 0f);
+        Hide(false);
+    }
+
+    private UIAnimation Fly(UIAnimation anim)
+    {
+        anim.style = UIAnimation.Style.Custom;
+        anim.animationCurve = giftAnimCurve;
+        anim.startOnFirstFrame = true;
+        anim.Play();
+        return anim;
+    }
+
+    private static void MoveUnderKeepingPlace(Node node, RectTransform target)
+    {
+        var rt = node.Rect!;
+        var world = rt.Position;
+        float worldScale = rt.WorldScale;
+        node.SetParent(target.Node);
+        var centre = new Vector2(0.5f, 0.5f);
+        rt.SetAnchors(centre, centre);
+        rt.Position = world;
+        float parentScale = target.WorldScale;
+        if (parentScale > 0f)
+        {
+            float s = worldScale / parentScale;
+            rt.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    private void ResetBoxes()
+    {
+        chosen = false;
+        StopAllRoutines();
+        foreach (var home in homes)
+        {
+            var node = home.Box.Node;
+            UIAnimation.DestroyAllAnimations(node);
+            node.SetParent(home.Parent);
+            node.SiblingIndex = home.SiblingIndex;
+            var rt = node.Rect!;
+            rt.SetAnchors(home.Anchor, home.Anchor);
+            rt.AnchoredPosition = home.Position;
+            rt.LocalScale = home.Scale;
+            home.Box.ResetClosed();
+            if (home.Box.button != null) home.Box.button.Interactable = true;
+        }
+    }
+}
