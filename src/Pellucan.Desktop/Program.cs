@@ -32,6 +32,8 @@ public static class Program
         Services.DataPath = dataPath;
         using var logFile = new FileLogSink(Path.Combine(dataPath, "pellucan.log"));
         Services.AppInfo = new FixedAppInfo(Version(), options.Dev);
+        Services.TextAssets = new FolderTextAssets(Environment.GetEnvironmentVariable("PELLUCAN_CONTENT_DIR") is { Length: > 0 } content
+            ? content : Path.Combine(AppContext.BaseDirectory, "content"));
         Log.Info($"[Pellucan] Version {Services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
 
         try
@@ -42,7 +44,7 @@ public static class Program
                 Frames = options.Frames,
             });
             // The scene the window shows.
-            Action<Scene> build = DemoScene.Build;
+            Action<Scene> build = GameSceneBuilder.Build;
             return host.Run(new Scene(build));
         }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException or InvalidDataException)

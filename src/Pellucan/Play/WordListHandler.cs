@@ -48,6 +48,9 @@ public sealed class WordListHandler : UIComponent
 
     public float TileSize => tileSize;
 
+    /// <summary>Height of the rows as laid out: rows of slots and the gaps between them.</summary>
+    public float ContentHeight => rows.Count == 0 ? 0 : rows.Count * tileSize + (rows.Count - 1) * spaceBetweenRows;
+
     /// <summary>The rows in use, top first; each row's children are its slots and spacers in order.</summary>
     public IReadOnlyList<RectTransform> Rows => rows;
 

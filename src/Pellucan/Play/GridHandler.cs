@@ -1,0 +1,530 @@
+using System.Numerics;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The letter grid of the game screen. Shows the active level's board as tiles, turns drags into
+/// straight runs of highlighted tiles, reports them to the level controller and carries out its
+/// verdicts: shaking, twisting, or removing a word's tiles and letting the rest fall and close up.
+/// The board record changes at once; only the picture animates afterwards.
+/// </summary>
+public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializePotentialDragHandler, IDragHandler, IPointerUpHandler
+{
+    /// <summary>One board cell: its fixed place, its letter and the tile lent to it.</summary>
+    public sealed class GridCell(int row, int col, char letter)
+    {
+        public readonly int row = row;
+        public readonly int col = col;
+        public char letter = letter;
+        public bool isBlank;
+        public GridLetterTile? letterTile;
+
+        public override string ToString() => $"{row}_{col}";
+    }
+
+    public enum SelectState
+    {
+        None = 0,
+        Selecting = 1,
+    }
+
+    /// <summary>Template tile; the pool is filled with copies of it.</summary>
+    public GridLetterTile? letterTileTemplate;
+
+    private ObjectPool? letterTilePool;
+    private RectTransform? gridContainer;
+    private float activeTileSize;
+    private LevelSaveData? activeLevelSaveData;
+    private readonly List<List<GridCell>> grid = [];
+    private List<GameController.SelectableWord> selectableWords = [];
+    private SelectState selectState;
+    private GridCell? selectStart;
+    private GridCell? selectEnd;
+    private readonly List<GridCell> selectedGridCells = [];
+    private readonly List<GridCell> previousSelection = [];
+    private string selectedWord = "";
+    private int numTilesMoving;
+    private readonly Action<Node> moveFinished;
+    private readonly Action<Node> returnToPool;
+    private readonly HashSet<string> hintKeys = [];
+    private readonly List<BoardData.CellMove> drops = [];
+    private readonly Dictionary<char, Queue<GridLetterTile>> tilesByLetter = [];
+
+    public GridHandler()
+    {
+        moveFinished = _ => { if (numTilesMoving > 0) numTilesMoving--; };
+        returnToPool = node => ObjectPool.ReturnObjectToPool(node);
+    }
+
+    /// <summary>Raised whenever the highlighted letters change (empty when nothing is highlighted).</summary>
+    public Action<string>? OnSelectedWordChanged { get; set; }
+
+    /// <summary>Raised once when a drag ends, with the word and its cell positions {row, col} in drag order.</summary>
+    public Action<string, List<int[]>>? OnWordSelected { get; set; }
+
+    /// <summary>Set by the level controller while a new board is being made: the grid takes no touches.</summary>
+    public bool TouchesBlocked { get; set; }
+
+    public float ActiveTileSize => activeTileSize;
+    public int NumTilesMoving => numTilesMoving;
+    public SelectState CurrentSelectState => selectState;
+    public IReadOnlyList<IReadOnlyList<GridCell>> Grid => grid;
+    public RectTransform? GridContainer => gridContainer;
+    public string SelectedWord => selectedWord;
+
+    /// <summary>Builds the container and the tile pool; once, before anything else.</summary>
+    public void Initialize()
+    {
+        var container = new Node("grid_container");
+        container.SetParent(Node);
+        gridContainer = container.Rect!;
+        gridContainer.SetAnchors(Vector2.Zero, Vector2.One);
+        gridContainer.Pivot = new Vector2(0.5f, 0.5f);
+        gridContainer.SizeDelta = Vector2.Zero;
+        gridContainer.AnchoredPosition = Vector2.Zero;
+        if (letterTileTemplate != null)
+            letterTilePool = new ObjectPool(letterTileTemplate.Node, 15, container, PoolBehaviour.TransparencyGroup);
+        else
+            Log.Error("[GridHandler] No letter tile template is set");
+        grid.Clear();
+        selectedGridCells.Clear();
+    }
+
+    /// <summary>Shows the board of <paramref name="levelSaveData"/>, replacing whatever was shown.</summary>
+    public void Setup(LevelSaveData levelSaveData)
+    {
+        Clear();
+        activeLevelSaveData = levelSaveData;
+        SetupGrid();
+        UpdateTileHints(false);
+    }
+
+    /// <summary>Takes every tile back and empties the grid.</summary>
+    public void Clear()
+    {
+        StopAllRoutines();
+        if (letterTilePool != null)
+        {
+            foreach (var row in grid)
+                foreach (var cell in row)
+                    if (cell.letterTile != null) UIAnimation.DestroyAllAnimations(cell.letterTile.Node);
+            letterTilePool.ReturnAllObjectsToPool();
+        }
+        grid.Clear();
+        // Moves and a selection on the old grid can never finish; start the new grid settled.
+        numTilesMoving = 0;
+        ResetSelection();
+    }
+
+    public void SetSelectableWords(List<GameController.SelectableWord> words) => selectableWords = words;
+
+    // The record shown, when it has its letter lists.
+    private BoardData? Board => activeLevelSaveData?.boardData is { board: not null } b ? b : null;
+
+    private void SetupGrid()
+    {
+        var b = Board;
+        if (b == null || letterTilePool == null || letterTileTemplate == null) return;
+        var templateSize = letterTileTemplate.RectT!.rect.size;
+        activeTileSize = GridGeometry.TileSize(templateSize, RectT!.rect.size, b.rows, b.cols);
+        for (int r = 0; r < b.rows; r++)
+        {
+            var row = new List<GridCell>(b.cols);
+            grid.Add(row);
+            for (int c = 0; c < b.cols; c++)
+            {
+                char letter = b.board![r][c];
+                var cell = new GridCell(r, c, letter) { isBlank = letter == '\0' };
+                if (letter != '\0')
+                {
+                    var tile = letterTilePool.GetObject<GridLetterTile>(gridContainer!.Node)!;
+                    var rt = tile.RectT!;
+                    rt.AnchoredPosition = GetCellPosition(r, c);
+                    SetLetterTileScale(rt);
+                    tile.Setup(letter);
+                    cell.letterTile = tile;
+                }
+                row.Add(cell);
+            }
+        }
+    }
+
+    // ---- geometry ------------------------------------------------------------------------------
+
+    /// <summary>Anchored position of a cell's centre in the container.</summary>
+    public Vector2 GetCellPosition(int row, int col) =>
+        GridGeometry.CellPosition(activeTileSize, Board?.cols ?? 0, gridContainer?.rect.height ?? 0, row, col);
+
+    /// <summary>Scales a tile so it fills one cell.</summary>
+    public void SetLetterTileScale(RectTransform letterTileRectT)
+    {
+        var size = letterTileRectT.rect.size;
+        if (size.X <= 0 || size.Y <= 0) return;
+        float s = MathF.Min(activeTileSize / size.X, activeTileSize / size.Y);
+        letterTileRectT.LocalScale = new Vector3(s, s, 1);
+    }
+
+    /// <summary>A screen point in the container's local space.</summary>
+    public Vector2 GetLocalPosition(Vector2 screenPosition) =>
+        gridContainer?.ScreenToLocal(screenPosition) ?? Vector2.Zero;
+
+    /// <summary>The cell whose square holds the point (lower row, then left column, wins on an edge), or null.</summary>
+    public GridCell? GetGridCellAt(Vector2 localPosition)
+    {
+        foreach (var row in grid)
+            foreach (var cell in row)
+                if (GridGeometry.InCell(localPosition, GetCellPosition(cell.row, cell.col), activeTileSize)) return cell;
+        return null;
+    }
+
+    /// <summary>The cell whose centre is nearest to the point, or null when the grid has no cells.</summary>
+    public GridCell? GetClosestGridCell(Vector2 localPosition)
+    {
+        GridCell? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var row in grid)
+            foreach (var cell in row)
+            {
+                float d = Vector2.Distance(localPosition, GetCellPosition(cell.row, cell.col));
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = cell;
+                }
+            }
+        return best;
+    }
+
+    public List<int[]> GetGridCellPositions(List<GridCell> cells)
+    {
+        var list = new List<int[]>(cells.Count);
+        foreach (var cell in cells) list.Add([cell.row, cell.col]);
+        return list;
+    }
+
+    public List<GridCell> GetGridCellsAtPositions(List<int[]> positions)
+    {
+        var list = new List<GridCell>(positions.Count);
+        foreach (var p in positions)
+            if (CellAt(p[0], p[1]) is { } cell) list.Add(cell);
+        return list;
+    }
+
+    /// <summary>The tile of each position, in order (null for an empty cell).</summary>
+    public List<GridLetterTile?> GetLetterTiles(List<int[]> positions)
+    {
+        var list = new List<GridLetterTile?>(positions.Count);
+        foreach (var p in positions) list.Add(CellAt(p[0], p[1])?.letterTile);
+        return list;
+    }
+
+    private GridCell? CellAt(int row, int col) =>
+        row >= 0 && row < grid.Count && col >= 0 && col < grid[row].Count ? grid[row][col] : null;
+
+    public void SetBlank(GridCell cell)
+    {
+        cell.letter = '\0';
+        cell.letterTile = null;
+        cell.isBlank = true;
+    }
+
+    /// <summary>Draws the cell's tile above every other tile.</summary>
+    public void SetLetterTileOnTop(GridCell cell) => cell.letterTile?.Node.SetAsLastSibling();
+
+    // ---- touches -------------------------------------------------------------------------------
+
+    private bool TakesTouches => Enabled && !TouchesBlocked && numTilesMoving == 0;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (TakesTouches) UpdateSelected(eventData.Position);
+    }
+
+    // A drag over tiles starts with the first move: no threshold.
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (TakesTouches) UpdateSelected(eventData.Position);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        // A release while tiles move is dropped; the selection carries on with the next touch.
+        if (!TakesTouches) return;
+        UpdateSelected(eventData.Position);
+        if (selectState == SelectState.Selecting)
+        {
+            DeselectTiles(selectedGridCells);
+            var word = selectedWord;
+            var positions = GetGridCellPositions(selectedGridCells);
+            ResetSelection();
+            OnWordSelected?.Invoke(word, positions);
+        }
+        ResetSelection();
+    }
+
+    private void ResetSelection()
+    {
+        selectState = SelectState.None;
+        selectStart = null;
+        selectEnd = null;
+        selectedWord = "";
+        selectedGridCells.Clear();
+    }
+
+    private void UpdateSelected(Vector2 screenPosition)
+    {
+        var p = GetLocalPosition(screenPosition);
+        if (selectState == SelectState.None)
+        {
+            var cell = GetGridCellAt(p);
+            if (cell is { isBlank: false })
+            {
+                selectStart = cell;
+                selectEnd = cell;
+                selectState = SelectState.Selecting;
+            }
+        }
+        if (selectState == SelectState.Selecting) SetSelectEnd(p);
+        UpdateSelectedTiles();
+    }
+
+    private void SetSelectEnd(Vector2 p)
+    {
+        var c = GetClosestGridCell(p);
+        if (c == null || selectStart == null) return;
+        var (row, col) = GridGeometry.SnapRunEnd(selectStart.row, selectStart.col, c.row, c.col);
+        selectEnd = CellAt(row, col) ?? c;
+    }
+
+    private void UpdateSelectedTiles()
+    {
+        if (selectStart == null || selectEnd == null) return;
+        DeselectTiles(selectedGridCells);
+        SetSelectedTiles(selectStart, selectEnd);
+    }
+
+    private static void DeselectTiles(List<GridCell> cells)
+    {
+        foreach (var cell in cells) cell.letterTile?.SetSelected(false, false);
+    }
+
+    private void SetSelectedTiles(GridCell start, GridCell end)
+    {
+        int rowStep = start.row <= end.row ? 1 : -1;
+        int colStep = start.col <= end.col ? 1 : -1;
+        previousSelection.Clear();
+        previousSelection.AddRange(selectedGridCells);
+        selectedGridCells.Clear();
+        var word = new System.Text.StringBuilder();
+        for (int r = start.row; ; r += rowStep)
+        {
+            bool stop = false;
+            for (int c = start.col; ; c += colStep)
+            {
+                var cell = CellAt(r, c);
+                if (cell == null || cell.isBlank || cell.letterTile == null) { stop = true; break; }
+                bool justSelected = !previousSelection.Contains(cell);
+                if (justSelected) SetLetterTileOnTop(cell);
+                cell.letterTile.SetSelected(true, justSelected);
+                word.Append(cell.letter);
+                selectedGridCells.Add(cell);
+                if (c == end.col) break;
+            }
+            if (stop || r == end.row) break;
+        }
+        selectedWord = word.ToString();
+        if (selectedGridCells.Count > previousSelection.Count) PlaySound("tile-selected");
+        else if (selectedGridCells.Count < previousSelection.Count) PlaySound("tile-deselected");
+        OnSelectedWordChanged?.Invoke(selectedWord);
+    }
+
+    private static void PlaySound(string id)
+    {
+        if (SoundManager.Exists()) SoundManager.Instance?.Play(id);
+    }
+
+    // ---- verdicts ------------------------------------------------------------------------------
+
+    public void NotifyWordNotValid(List<int[]> gridCellPositions)
+    {
+        foreach (var tile in GetLetterTiles(gridCellPositions)) tile?.Shake();
+    }
+
+    public void NotifyWordAlreadyFound(List<int[]> gridCellPositions)
+    {
+        foreach (var tile in GetLetterTiles(gridCellPositions)) tile?.Twist();
+    }
+
+    /// <summary>
+    /// Removes a found word: the board record takes it off at once (letters fall, empty columns
+    /// close); the tiles fade, then fall, then close up once every fall has finished.
+    /// </summary>
+    public void NotifyWordFound(List<int[]> gridCellPositions)
+    {
+        var b = Board;
+        if (b == null) return;
+        foreach (var cell in GetGridCellsAtPositions(gridCellPositions))
+        {
+            cell.letterTile?.Remove(returnToPool);
+            SetBlank(cell);
+        }
+        drops.Clear();
+        var shifts = new List<BoardData.CellMove>();
+        b.RemoveWord(gridCellPositions, drops, shifts);
+        foreach (var move in drops)
+        {
+            numTilesMoving++;
+            MoveTile(grid[move.FromRow][move.FromCol], grid[move.ToRow][move.ToCol], moveFinished);
+        }
+        if (shifts.Count > 0) StartRoutine(WaitForDropThenShiftTiles(shifts));
+    }
+
+    private void MoveTile(GridCell fromCell, GridCell toCell, Action<Node> animFinished)
+    {
+        var tile = fromCell.letterTile;
+        char letter = fromCell.letter;
+        SetBlank(fromCell);
+        toCell.letterTile = tile;
+        toCell.letter = letter;
+        toCell.isBlank = tile == null;
+        if (tile == null)
+        {
+            animFinished(Node);
+            return;
+        }
+        tile.Move(GetCellPosition(toCell.row, toCell.col), animFinished);
+    }
+
+    // The record closed its columns at once; the tiles follow once every fall has finished.
+    private IEnumerator<object?> WaitForDropThenShiftTiles(List<BoardData.CellMove> shifts)
+    {
+        while (numTilesMoving > 0) yield return Wait.EndOfFrame;
+        foreach (var move in shifts)
+        {
+            if (CellAt(move.FromRow, move.FromCol) is not { } from || CellAt(move.ToRow, move.ToCol) is not { } to) continue;
+            numTilesMoving++;
+            MoveTile(from, to, moveFinished);
+        }
+    }
+
+    // ---- new board -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// The board record has been replaced by a new arrangement of the letters on the grid: once no
+    /// tile moves, the tiles glide there. A record that does not fit the grid is laid out anew.
+    /// </summary>
+    public void NotifyNewBoardData() => StartRoutine(WaitForMovesThenShuffle());
+
+    private IEnumerator<object?> WaitForMovesThenShuffle()
+    {
+        while (numTilesMoving > 0) yield return Wait.EndOfFrame;
+        var b = Board;
+        if (b == null) yield break;
+        if (!FitsGrid(b))
+        {
+            Setup(activeLevelSaveData!);
+            yield break;
+        }
+        ShuffleBoard();
+        while (numTilesMoving > 0) yield return Wait.EndOfFrame;
+        UpdateTileHints(true);
+    }
+
+    // The tiles on the grid must be exactly the letters of the record, in a grid at least as large.
+    private bool FitsGrid(BoardData b)
+    {
+        if (grid.Count < b.rows || (grid.Count > 0 && grid[0].Count < b.cols)) return false;
+        if (b.rows > 0 && grid.Count == 0) return false;
+        var counts = new Dictionary<char, int>();
+        foreach (var row in grid)
+            foreach (var cell in row)
+                if (!cell.isBlank) counts[cell.letter] = counts.GetValueOrDefault(cell.letter) + 1;
+        for (int r = 0; r < b.rows; r++)
+            for (int c = 0; c < b.cols; c++)
+            {
+                char l = b.board![r][c];
+                if (l == '\0') continue;
+                if (counts.GetValueOrDefault(l) == 0) return false;
+                counts[l]--;
+            }
+        foreach (var n in counts.Values) if (n != 0) return false;
+        return true;
+    }
+
+    private void ShuffleBoard()
+    {
+        var b = Board!;
+        tilesByLetter.Clear();
+        foreach (var row in grid)
+            foreach (var cell in row)
+            {
+                if (cell.isBlank || cell.letterTile == null) continue;
+                if (!tilesByLetter.TryGetValue(cell.letter, out var queue)) tilesByLetter[cell.letter] = queue = new();
+                queue.Enqueue(cell.letterTile);
+                SetBlank(cell);
+            }
+        for (int r = 0; r < b.rows; r++)
+            for (int c = 0; c < b.cols; c++)
+            {
+                char letter = b.board![r][c];
+                if (letter == '\0') continue;
+                var tile = tilesByLetter[letter].Dequeue();
+                tile.Setup(letter);
+                var cell = grid[r][c];
+                cell.letterTile = tile;
+                cell.letter = letter;
+                cell.isBlank = false;
+                numTilesMoving++;
+                tile.Move(GetCellPosition(r, c), moveFinished);
+            }
+    }
+
+    // ---- hints ---------------------------------------------------------------------------------
+
+    /// <summary>Cell position {row, col} of letter <paramref name="letterIndex"/> of a selectable word.</summary>
+    public int[] GetHintTileRowCol(GameController.SelectableWord selectableWord, int letterIndex)
+    {
+        int offset = selectableWord.isReversed ? selectableWord.word.Length - 1 - letterIndex : letterIndex;
+        return selectableWord.isVertical
+            ? [selectableWord.startRow + offset, selectableWord.startCol]
+            : [selectableWord.startRow, selectableWord.startCol + offset];
+    }
+
+    public void ShowHint(GameController.SelectableWord selectableWord, int letterIndex, bool animate)
+    {
+        var p = GetHintTileRowCol(selectableWord, letterIndex);
+        CellAt(p[0], p[1])?.letterTile?.ShowHint(animate);
+    }
+
+    /// <summary>Brings the hint marks in line with the tile hints and the words' current places.</summary>
+    public void UpdateTileHints(bool animate)
+    {
+        var save = activeLevelSaveData;
+        var b = Board;
+        if (save == null || b == null || save.tileHints.Count == 0) return;
+        hintKeys.Clear();
+        foreach (var word in selectableWords)
+        {
+            if (!save.tileHints.TryGetValue(word.word, out int n)) continue;
+            for (int i = 0; i <= n && i < word.word.Length; i++)
+            {
+                var p = GetHintTileRowCol(word, i);
+                hintKeys.Add(CellKey(p[0], p[1]));
+            }
+        }
+        for (int r = 0; r < b.rows && r < grid.Count; r++)
+            for (int c = 0; c < b.cols && c < grid[r].Count; c++)
+            {
+                var cell = grid[r][c];
+                if (cell.isBlank || cell.letterTile == null) continue;
+                bool marked = hintKeys.Contains(CellKey(r, c));
+                if (marked && !cell.letterTile.IsHintDisplayed) cell.letterTile.ShowHint(animate);
+                else if (!marked && cell.letterTile.IsHintDisplayed) cell.letterTile.HideHint(animate);
+            }
+    }
+
+    private static string CellKey(int row, int col) => $"{row}_{col}";
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The designer's values in one place: sizes and places on the game screen, durations, tuning of
+/// the tile animations, the word-list size table, and the theme catalogue with its colours.
+/// Units are those of the portrait reference resolution, 1080 x 1920.
+/// </summary>
+public static class Design
+{
+    public const float ReferenceWidth = 1080;
+    public const float ReferenceHeight = 1920;
+
+    // ---- type ----------------------------------------------------------------------------------
+    public const float ScreenTitleSize = 76;
+    public const float LevelTitleSize = 60;
+    public const float ButtonLabelSize = 52;
+    public const float BodySize = 42;
+    public const float SmallSize = 32;
+
+    // ---- game screen bands (y measured from the top edge) ---------------------------------------
+    public const float EdgeMargin = 48;
+    public static readonly (float top, float bottom) TopBarBand = (48, 168);
+    public static readonly (float top, float bottom) HintBand = (180, 250);
+    public static readonly (float top, float bottom) WordListBand = (280, 900);
+    public static readonly (float top, float bottom) SelectedWordBand = (920, 1030);
+    public static readonly (float top, float bottom) GridBand = (1050, 1650);
+    public static readonly (float top, float bottom) BottomBarBand = (1690, 1872);
+
+    public const float BackButtonSize = 112;
+    public static readonly Vector2 CoinCounterSize = new(260, 96);
+    public const float RoundButtonSize = 150;
+    public const float BadgeSize = 64;
+
+    // ---- grid tiles ----------------------------------------------------------------------------
+    /// <summary>Side of the template grid tile: the largest a cell gets.</summary>
+    public const float GridTileSize = 150;
+
+    /// <summary>Gap between neighbouring tiles, as a share of the cell (8 of 150).</summary>
+    public const float GridTileGap = 8;
+    public const float GridTileCorner = 28;
+    public const float GridLetterShare = 0.62f;
+
+    public const int TileShakeAmount = 4;
+    public const float TileShakeForce = 14;
+    public const float TileShakeDuration = 0.06f;
+    public const int TileTwistAmount = 2;
+    public const float TileTwistForce = 14;
+    public const float TileTwistDuration = 0.07f;
+    public const int TilePulseAmount = 1;
+    public const float TilePulseForce = 1.12f;
+    public const float TilePulseDuration = 0.16f;
+    public const float TileFadeDuration = 0.25f;
+    public const float TileMoveDuration = 0.25f;
+    public const float TileHintDuration = 0.3f;
+
+    // ---- word list -----------------------------------------------------------------------------
+    public const float WordTileSize = 100;
+    public const float WordLetterShare = 0.6f;
+    public const float WordTileFade = 0.25f;
+    public const float WordTileStartDelay = 0.08f;
+    public const float WordTileHintDuration = 0.5f;
+    public const float WordTileHintPulse = 1.35f;
+    public const float SpaceBetweenLetters = 6;
+    public const float SpaceBetweenWords = 40;
+    public const float SpaceBetweenRows = 18;
+
+    /// <summary>Slot size per number of words in a level.</summary>
+    public static List<WordListHandler.TileSizeInfo> WordTileSizes() =>
+    [
+        new(2, 96), new(4, 92), new(6, 84), new(8, 76), new(10, 68), new(12, 64),
+    ];
+
+    // ---- level controller, selected word, level complete, coins --------------------------------
+    public const float LetterAnimDuration = 0.45f;
+    public const float DelayBetweenLetters = 0.08f;
+    public const float NextLevelFadeDuration = 0.3f;
+    public const float SelectedLettersSize = 64;
+    public const float SelectedShakeForce = 10;
+    public const float SelectedShakeAmount = 3;
+    public const float SelectedShakeDuration = 0.08f;
+    public const float SelectedFadeDuration = 0.3f;
+    public const float PanelFadeIn = 0.35f;
+    public const float ProgressBarFill = 0.6f;
+    public const int AmountPerCoin = 5;
+    public const float CoinFlightDuration = 0.6f;
+    public const float CoinBurstDuration = 0.35f;
+    public const float DelayBeforeExtraWordsCoins = 0.6f;
+    public const float CoinBurstOffset = 80;
+    public const float CoinSize = 72;
+
+    // ---- economy -------------------------------------------------------------------------------
+    public const int StartingCoins = 100;
+    public const int PackCompleteReward = 25;
+    public const int ExtraWordsAmount = 20;
+    public const int ExtraWordsReward = 25;
+    public const int WatchAdReward = 25;
+
+    /// <summary>The hint kinds: free uses on a fresh start and the price once they are used up.</summary>
+    public static List<HintInfo> HintInfos() =>
+    [
+        new("letter", 3, 30),
+        new("tile", 2, 50),
+        new("shuffle", 2, 20),
+    ];
+
+    // ---- themes --------------------------------------------------------------------------------
+    /// <summary>The themable items, in the order every theme lists its values.</summary>
+    public static readonly string[] ThemeColorIds =
+    [
+        "background_top", "background_bottom", "panel", "panel_text",
+        "accent", "accent_pressed", "accent_text",
+        "tile_normal_bkg", "tile_normal_letter", "tile_selected_bkg", "tile_selected_letter",
+        "tile_hint_bkg", "tile_hint_letter",
+        "slot_empty", "word_tile_bkg", "word_tile_letter", "word_hint_letter",
+        "text_secondary", "dim",
+    ];
+
+    /// <summary>Colours per theme, one per <see cref="ThemeColorIds"/> entry.</summary>
+    private static readonly (string name, string des, string nameRu, string desRu, bool locked, int price, string[] colors)[] themeTable =
+    [
+        ("Morning", "Soft daylight over warm paper", "Утро", "Мягкий дневной свет и тёплая бумага", false, 0,
+        [
+            "#9CC8E8", "#5E8DB8", "#FBF6EC", "#2D2A32",
+            "#FF9F1C", "#E58600", "#3B2500",
+            "#FFFDF7", "#3A2F2B", "#2EC4B6", "#FFFFFF",
+            "#CDEAC0", "#1E3B2A",
+            "#FFFFFF2E", "#FFFDF7", "#3A2F2B", "#FFFDF7",
+            "#F2F7FB", "#0000008C",
+        ]),
+        ("Night Sky", "Calm blue night with golden coins", "Ночное небо", "Спокойная синяя ночь и золотые монеты", false, 0,
+        [
+            "#2E4A7D", "#1B2A4A", "#F7F1E3", "#2D2A32",
+            "#FFB627", "#E59A00", "#3B2500",
+            "#FFF6E5", "#3A2F2B", "#FF7A45", "#FFFFFF",
+            "#7FD69A", "#1E3B2A",
+            "#FFFFFF2E", "#FFF6E5", "#3A2F2B", "#FFF6E5",
+            "#D9E2F2", "#0000008C",
+        ]),
+        ("Forest", "Deep greens and amber light", "Лес", "Густая зелень и янтарный свет", true, 300,
+        [
+            "#2F5D50", "#17302A", "#F3F0E2", "#22302B",
+            "#F4C95D", "#D9A93A", "#2E2200",
+            "#F6F1DE", "#2E3A2F", "#E07A5F", "#FFFFFF",
+            "#A7D7C5", "#17302A",
+            "#FFFFFF2E", "#F6F1DE", "#2E3A2F", "#F6F1DE",
+            "#D7E8DF", "#0000008C",
+        ]),
+        ("Ember", "Warm dusk with glowing tiles", "Закат", "Тёплые сумерки и светящиеся плитки", true, 500,
+        [
+            "#6B2D5C", "#2B1433", "#FAEFE6", "#2D2230",
+            "#FF8C42", "#E06C20", "#3A1800",
+            "#FFF1E6", "#3B2A2F", "#F25F5C", "#FFFFFF",
+            "#FFE066", "#3B2A00",
+            "#FFFFFF2E", "#FFF1E6", "#3B2A2F", "#FFF1E6",
+            "#F1DDE8", "#0000008C",
+        ]),
+    ];
+
+    /// <summary>Index of the theme a fresh install starts with.</summary>
+    public const int DefaultThemeIndex = 1;
+
+    /// <summary>Fills a theme manager's catalogue.</summary>
+    public static void FillThemeCatalogue(ThemeManager manager)
+    {
+        manager.ids = ThemeColorIds.Select(id => new ThemeManager.ItemId(id, ThemeManager.Type.Color)).ToList();
+        manager.themes = themeTable.Select(t => new ThemeManager.Theme
+        {
+            name = t.name,
+            Des = t.des,
+            nameRu = t.nameRu,
+            DesRu = t.desRu,
+            isLocked = t.locked,
+            coinsToUnlock = t.price,
+            themeItems = t.colors.Select(c => new ThemeManager.ThemeItem { color = Color.Hex(c) }).ToList(),
+        }).ToList();
+    }
+
+    /// <summary>The colour of an item in the default theme (for elements built before any theme applies).</summary>
+    public static Color DefaultColor(string id) =>
+        Color.Hex(themeTable[DefaultThemeIndex].colors[Array.IndexOf(ThemeColorIds, id)]);
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Builds the whole game scene in one place: the managers, the UI root with its themed background,
+/// the screens, the coin counter, the popups layer and the templates. Screen and popup builders
+/// each add their own part; this file only puts them together.
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>The parts of the last scene built (tests and tools reach the screens through it).</summary>
+    public static SceneLayout? Layout { get; private set; }
+
+    /// <summary>The game screen of the last scene built.</summary>
+    public static GameScreenBuilder.Parts? Game { get; private set; }
+
+    /// <summary>The scene builder handed to the host.</summary>
+    public static void Build(Scene scene)
+    {
+        var managers = scene.Root.CreateChild("managers", rect: false);
+        var canvasNode = scene.Root.CreateChild("canvas");
+        var canvas = canvasNode.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Design.ReferenceWidth, Design.ReferenceHeight);
+
+        var background = Ui.Stretched(canvasNode, "background");
+        Ui.Themed(Ui.AddImage(background, null, Color.White), "background_bottom");
+        var glow = Ui.Stretched(background, "top_light");
+        Ui.Themed(Ui.AddImage(glow, Sprites.FadeVertical, Color.White), "background_top");
+
+        var screens = Ui.Stretched(canvasNode, "screens");
+        var hud = Ui.Stretched(canvasNode, "hud");
+        hud.AddComponent<TransparencyGroup>().BlocksInput = false;
+        var popups = Ui.Stretched(canvasNode, "popups");
+        var overlay = Ui.Stretched(canvasNode, "overlay");
+        overlay.AddComponent<TransparencyGroup>().BlocksInput = false;
+        var templates = canvasNode.CreateChild("templates");
+        templates.SetActive(false);
+
+        var layout = new SceneLayout
+        {
+            Managers = managers,
+            Canvas = canvas,
+            Background = background,
+            Screens = screens,
+            Hud = hud,
+            Popups = popups,
+            Overlay = overlay,
+            Templates = templates,
+        };
+        Layout = layout;
+
+        managers.AddComponent<SaveManager>();
+        var gameManager = managers.AddComponent<GameManager>();
+        managers.AddComponent<SoundManager>();
+        var themes = managers.AddComponent<ThemeManager>();
+        Design.FillThemeCatalogue(themes);
+        var screenManager = managers.AddComponent<ScreenManager>();
+        screenManager.screenCanvas = canvasNode;
+        managers.AddComponent<PopupManager>();
+        managers.AddComponent<AdsController>();
+        managers.AddComponent<MetricaController>();
+
+        var game = GameScreenBuilder.Build(layout);
+        Game = game;
+        BuildCoinCounter(layout, game);
+        ConfigureGame(gameManager, game.Controller);
+
+        screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
+        if (screenManager.GetScreenById(screenManager.HomeScreenId) == null)
+        {
+            // Until the scene has a home screen, play starts on the game screen.
+            screenManager.homeScreenId = "game";
+            managers.AddComponent<PlayStarter>();
+        }
+    }
+
+    /// <summary>The game state's design values: packs, word lists, rewards and hint kinds.</summary>
+    private static void ConfigureGame(GameManager gameManager, GameController controller)
+    {
+        gameManager.gameController = controller;
+        gameManager.packInfos = PackCatalogue.Load(GameManager.languageGame_En);
+        gameManager.packInfosRu = PackCatalogue.Load(GameManager.languageGame_Ru);
+        gameManager.extraWordsFile = new TextAsset("words/en.txt");
+        gameManager.extraWordsFileRu = new TextAsset("words/ru.txt");
+        gameManager.hintInfos = Design.HintInfos();
+        gameManager.startingCoins = Design.StartingCoins;
+        gameManager.packCompleteReward = Design.PackCompleteReward;
+        gameManager.extraWordsAmount = Design.ExtraWordsAmount;
+        gameManager.extraWordsReward = Design.ExtraWordsReward;
+        gameManager.watchAdReward = Design.WatchAdReward;
+    }
+
+    /// <summary>The coin counter at the top right, shared by every screen, and the coin flights above all.</summary>
+    private static void BuildCoinCounter(SceneLayout layout, GameScreenBuilder.Parts game)
+    {
+        var frame = Ui.Centred(layout.Hud, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        var size = Design.CoinCounterSize;
+        float yTop = Design.TopBarBand.top + (Design.TopBarBand.bottom - Design.TopBarBand.top - size.Y) / 2;
+        var pill = Ui.TopLeft(frame, "coin_counter", Design.ReferenceWidth - Design.EdgeMargin - size.X, yTop, size.X, size.Y);
+        Ui.AddImage(pill, Sprites.Pill, Color.Black.WithAlpha(0.28f));
+        var icon = Ui.Image(pill, "coin_icon", Sprites.Coin, Color.White, new(80, 80), new(-size.X / 2 + 50, 0));
+        var count = Ui.Themed(Ui.Text(pill, "count", "0", Design.BodySize + 4, Color.White, new(size.X - 110, size.Y), new(40, 0)), "panel");
+
+        var flights = Ui.Stretched(layout.Overlay, "coin_flights");
+        var coin = Ui.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.CoinSize, Design.CoinSize));
+
+        var manager = layout.Hud.AddComponent<CoinAnimationManager>();
+        manager.coinsText = count;
+        manager.animationContainer = flights.Rect;
+        manager.animateToMarker = icon.Node.Rect;
+        manager.extraWordsMarker = game.ExtraWordsMarker;
+        manager.coinTemplate = coin.Node.Rect;
+        manager.amountPerCoin = Design.AmountPerCoin;
+        manager.animationDuration = Design.CoinFlightDuration;
+        manager.explodeAnimationDuration = Design.CoinBurstDuration;
+        manager.delayBeforeExtraWordsCoins = Design.DelayBeforeExtraWordsCoins;
+        manager.explodeForceOffset = Design.CoinBurstOffset;
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Builds the game screen "game": the top bar with the level and its hint, the word list, the
+/// selected-word display, the letter grid, the level-complete panel, and the bottom bar with the
+/// extra-words button and the three hint buttons. Returns the level controller wired to all of it.
+/// </summary>
+public static class GameScreenBuilder
+{
+    /// <summary>Where the game screen's pieces ended up, for the other builders and for tests.</summary>
+    public sealed class Parts
+    {
+        public required GameController Controller { get; init; }
+        public required Node Screen { get; init; }
+        public required RectTransform ExtraWordsMarker { get; init; }
+        public required ExtraWordsButton ExtraWordsButton { get; init; }
+        public required List<HintButton> HintButtons { get; init; }
+        public required Node BackButton { get; init; }
+    }
+
+    public static Parts Build(SceneLayout layout)
+    {
+        var (screenNode, frame) = layout.NewScreen("game");
+        var screen = screenNode.AddComponent<Screen>();
+        screen.id = "game";
+        var controller = screenNode.AddComponent<GameController>();
+        controller.letterAnimDuration = Design.LetterAnimDuration;
+        controller.delayBetweenLetters = Design.DelayBetweenLetters;
+        controller.fadeDuration = Design.NextLevelFadeDuration;
+
+        // ---- top bar: back arrow, level title (the coin counter sits in the HUD above) ----
+        var top = Ui.Band(frame, "top_bar", Design.TopBarBand);
+        var back = Ui.Centred(top, "back_button", new(Design.BackButtonSize, Design.BackButtonSize),
+            new(-(top.Rect!.SizeDelta.X - Design.BackButtonSize) / 2, 0));
+        Ui.Themed(Ui.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), "panel");
+        Ui.Themed(Ui.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), "panel_text");
+        Ui.OnClick(back, () => ScreenManager.Instance?.Home());
+
+        var title = Ui.Themed(Ui.Text(top, "level_title", "LEVEL 1", Design.LevelTitleSize, Color.White, new(520, 110)), "panel");
+        controller.levelNumberText = title;
+
+        var hintBand = Ui.Band(frame, "level_hint", Design.HintBand);
+        var hint = Ui.Themed(Ui.AddText(hintBand, "", Design.BodySize, Color.White), "text_secondary");
+        hint.bestFit = true;
+        hint.minFontSize = 28;
+        controller.levelHintText = hint;
+
+        // ---- the board: word list, selected word, grid and level-complete panel ----
+        var boardTop = Design.WordListBand.top;
+        var boardNode = Ui.Band(frame, "board", (boardTop, Design.GridBand.bottom));
+        boardNode.AddComponent<TransparencyGroup>();
+        controller.boardContainer = boardNode.Rect!;
+        float boardWidth = boardNode.Rect!.SizeDelta.X;
+
+        var wordListNode = Ui.TopLeft(boardNode, "word_list", 0, 0, boardWidth, Design.WordListBand.bottom - boardTop);
+        var wordList = wordListNode.AddComponent<WordListHandler>();
+        wordList.letterTileTemplate = BuildWordTileTemplate(layout);
+        wordList.spaceBetweenLetters = Design.SpaceBetweenLetters;
+        wordList.spaceBetweenWords = Design.SpaceBetweenWords;
+        wordList.spaceBetweenRows = Design.SpaceBetweenRows;
+        wordList.tileSizes = Design.WordTileSizes();
+        controller.wordListHandler = wordList;
+
+        controller.selectedWordHandler = BuildSelectedWord(boardNode, boardWidth, boardTop);
+
+        var gridNode = Ui.TopLeft(boardNode, "grid", 0, Design.GridBand.top - boardTop, boardWidth, Design.GridBand.bottom - Design.GridBand.top);
+        // The grid's own rectangle takes the touches; it draws nothing.
+        Ui.AddImage(gridNode, null, Color.Clear, raycast: true);
+        var grid = gridNode.AddComponent<GridHandler>();
+        grid.letterTileTemplate = BuildGridTileTemplate(layout);
+        controller.gridHandler = grid;
+
+        controller.levelCompleteHandler = LevelCompletePanelBuilder.Build(boardNode, controller);
+
+        var stack = boardNode.AddComponent<BoardLayout>();
+        stack.wordList = wordList;
+        stack.selectedWord = controller.selectedWordHandler.RectTransform;
+        stack.grid = gridNode.Rect;
+        stack.maxWordListHeight = Design.WordListBand.bottom - Design.WordListBand.top;
+        stack.selectedWordHeight = Design.SelectedWordBand.bottom - Design.SelectedWordBand.top;
+        stack.gap = Design.SelectedWordBand.top - Design.WordListBand.bottom;
+        controller.boardLayout = stack;
+
+        // ---- bottom bar: extra words at the left, hints at the right ----
+        var bottom = Ui.Band(frame, "bottom_bar", Design.BottomBarBand);
+        float barWidth = bottom.Rect!.SizeDelta.X;
+        float r = Design.RoundButtonSize;
+        var extra = BuildExtraWordsButton(bottom, new(-(barWidth - r) / 2, 0));
+        controller.extraWordsButton = extra;
+        controller.extraWordsMarker = extra.Node.Find("marker")!.Rect!;
+
+        var hints = new List<HintButton>
+        {
+            BuildHintButton(bottom, "hint_letter", "letter", Sprites.IconHintLetter, new((barWidth - r) / 2 - 2 * (r + 30), 0)),
+            BuildHintButton(bottom, "hint_tile", "tile", Sprites.IconHintTile, new((barWidth - r) / 2 - (r + 30), 0)),
+            BuildHintButton(bottom, "hint_shuffle", "shuffle", Sprites.IconShuffle, new((barWidth - r) / 2, 0)),
+        };
+
+        return new Parts
+        {
+            Controller = controller,
+            Screen = screenNode,
+            ExtraWordsMarker = controller.extraWordsMarker,
+            ExtraWordsButton = extra,
+            HintButtons = hints,
+            BackButton = back,
+        };
+    }
+
+    private static SelectedWordHandler BuildSelectedWord(Node board, float boardWidth, float boardTop)
+    {
+        var band = Design.SelectedWordBand;
+        var node = Ui.TopLeft(board, "selected_word", 0, band.top - boardTop, boardWidth, band.bottom - band.top);
+        var handler = node.AddComponent<SelectedWordHandler>();
+        var display = Ui.Stretched(node, "display");
+        var group = display.AddComponent<TransparencyGroup>();
+        group.BlocksInput = false;
+        var pill = Ui.Image(display, "pill", Sprites.Pill, Color.White, new(band.bottom - band.top, band.bottom - band.top));
+        Ui.Themed(pill, "accent");
+        pill.Node.AddComponent<TransparencyGroup>().Alpha = 0.9f;
+        var letters = Ui.Themed(Ui.Text(display, "letters", "", Design.SelectedLettersSize, Color.White, new(boardWidth, band.bottom - band.top)), "accent_text");
+        handler.container = group;
+        handler.selectedLettersText = letters;
+        handler.pill = pill.Node.Rect;
+        handler.shakeForce = Design.SelectedShakeForce;
+        handler.shakeAmount = Design.SelectedShakeAmount;
+        handler.shakeAnimDuration = Design.SelectedShakeDuration;
+        handler.fadeAnimDuration = Design.SelectedFadeDuration;
+        return handler;
+    }
+
+    /// <summary>The grid tile: a rounded tile with a soft shadow and a large letter.</summary>
+    private static GridLetterTile BuildGridTileTemplate(SceneLayout layout)
+    {
+        float s = Design.GridTileSize;
+        var root = Ui.Centred(layout.Templates, "grid_tile", new(s, s));
+        root.AddComponent<TransparencyGroup>();
+        var tile = root.AddComponent<GridLetterTile>();
+        var filled = Ui.Stretched(root, "tile");
+        var bkg = Ui.AddImage(Ui.Stretched(filled, "bkg", Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2), Sprites.Tile, Design.DefaultColor("tile_normal_bkg"));
+        var letter = Ui.AddText(Ui.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.GridLetterShare, Design.DefaultColor("tile_normal_letter"));
+        letter.scalable = true;
+        tile.letterTileObj = filled;
+        tile.bkgImage = bkg;
+        tile.letterText = letter;
+        tile.normalBkgColorThemeId = "tile_normal_bkg";
+        tile.normalLetterColorThemeId = "tile_normal_letter";
+        tile.selectedBkgColorThemeId = "tile_selected_bkg";
+        tile.selectedLetterColorThemeId = "tile_selected_letter";
+        tile.hintBkgColorThemeId = "tile_hint_bkg";
+        tile.hintLetterColorThemeId = "tile_hint_letter";
+        tile.shakeAmount = Design.TileShakeAmount;
+        tile.shakeForce = Design.TileShakeForce;
+        tile.shakeAnimDuration = Design.TileShakeDuration;
+        tile.twistAmount = Design.TileTwistAmount;
+        tile.twistForce = Design.TileTwistForce;
+        tile.twistAnimDuration = Design.TileTwistDuration;
+        tile.pulseAmount = Design.TilePulseAmount;
+        tile.pulseForce = Design.TilePulseForce;
+        tile.pulseAnimDuration = Design.TilePulseDuration;
+        tile.fadeAnimDuration = Design.TileFadeDuration;
+        tile.moveAnimDuration = Design.TileMoveDuration;
+        tile.hintAnimDuration = Design.TileHintDuration;
+        return tile;
+    }
+
+    /// <summary>The word-list slot: an empty slot under a found tile with its letter.</summary>
+    private static WordLetterTile BuildWordTileTemplate(SceneLayout layout)
+    {
+        float s = Design.WordTileSize;
+        var root = Ui.Centred(layout.Templates, "word_tile", new(s, s));
+        var tile = root.AddComponent<WordLetterTile>();
+        var blank = Ui.Stretched(root, "blank", 3, 3, 3, 3);
+        Ui.Themed(Ui.AddImage(blank, Sprites.TileFlat, Color.White), "slot_empty");
+        var filled = Ui.Stretched(root, "filled");
+        var bkgNode = Ui.Stretched(filled, "bkg", 3, 3, 3, 3);
+        bkgNode.AddComponent<TransparencyGroup>();
+        var bkg = Ui.Themed(Ui.AddImage(bkgNode, Sprites.TileFlat, Color.White), "word_tile_bkg");
+        var letterNode = Ui.Stretched(filled, "letter", 0, 4, 0, 0);
+        letterNode.AddComponent<TransparencyGroup>();
+        var letter = Ui.AddText(letterNode, "", s * Design.WordLetterShare, Design.DefaultColor("word_tile_letter"));
+        letter.scalable = true;
+        tile.blankTileObj = blank;
+        tile.letterTileObj = filled;
+        tile.bkgImage = bkg;
+        tile.letterText = letter;
+        tile.letterColorThemeId = "word_tile_letter";
+        tile.hintLetterColorThemeId = "word_hint_letter";
+        tile.fadeAnimDuration = Design.WordTileFade;
+        tile.startDelay = Design.WordTileStartDelay;
+        tile.hintAnimDuration = Design.WordTileHintDuration;
+        tile.hintPulseScale = Design.WordTileHintPulse;
+        return tile;
+    }
+
+    private static ExtraWordsButton BuildExtraWordsButton(Node bar, Vector2 position)
+    {
+        float r = Design.RoundButtonSize;
+        var node = Ui.Centred(bar, "extra_words_button", new(r, r), position);
+        Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
+        var track = Ui.Image(node, "ring_track", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
+        Ui.Themed(track, "panel_text");
+        track.Node.AddComponent<TransparencyGroup>().Alpha = 0.15f;
+        var ring = Ui.Image(node, "ring", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0f;
+        Ui.Themed(ring, "accent");
+        Ui.Themed(Ui.Image(node, "icon", Sprites.IconStar, Color.White, new(64, 64)), "panel_text");
+        Ui.Centred(node, "marker", new(48, 48));
+        var button = node.AddComponent<ExtraWordsButton>();
+        button.progressRing = ring;
+        Ui.OnClick(node, button.OnClick);
+        return button;
+    }
+
+    private static HintButton BuildHintButton(Node bar, string name, string hintId, Sprite icon, Vector2 position)
+    {
+        float r = Design.RoundButtonSize;
+        var node = Ui.Centred(bar, name, new(r, r), position);
+        Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
+        Ui.Themed(Ui.Image(node, "icon", icon, Color.White, new(72, 72)), "panel_text");
+        var hint = node.AddComponent<HintButton>();
+        hint.hintId = hintId;
+
+        // Free hints: a small accent circle with the count, at the top right.
+        var badgePos = new Vector2(r / 2 - 16, r / 2 - 16);
+        var amount = Ui.Centred(node, "amount", new(Design.BadgeSize, Design.BadgeSize), badgePos);
+        Ui.Themed(Ui.AddImage(amount, Sprites.Circle, Color.White), "accent");
+        hint.amountText = Ui.Themed(Ui.Text(amount, "count", "0", Design.SmallSize, Color.White, new(Design.BadgeSize, Design.BadgeSize)), "accent_text");
+        hint.amountContainer = amount;
+
+        // No free hints: the price with a small coin, in a pill under the button's top edge.
+        var cost = Ui.Centred(node, "cost", new(112, 52), new(r / 2 - 40, r / 2 - 14));
+        Ui.Themed(Ui.AddImage(cost, Sprites.Pill, Color.White), "panel_text");
+        Ui.Image(cost, "coin", Sprites.Coin, Color.White, new(36, 36), new(-30, 0));
+        hint.costText = Ui.Themed(Ui.Text(cost, "price", "0", Design.SmallSize, Color.White, new(64, 52), new(18, 0)), "panel");
+        hint.costContainer = cost;
+
+        Ui.OnClick(node, hint.OnClick);
+        return hint;
+    }
+}

@@ -1,0 +1,113 @@
+using ondrel.Engine;
+using ondrel.Pellucan;
+
+namespace Pellucan.Tests.Play;
+
+/// <summary>Plays the first level of the real game scene by drags, the way a player would.</summary>
+public class PlayThroughTests
+{
+    [Fact]
+    public void LevelOneIsPlayedToTheEndByDragsAndItsProgressIsSaved()
+    {
+        var world = new PlayWorld();
+        try
+        {
+            world.StartLevel(1);
+            var controller = world.Controller;
+            var grid = world.Grid;
+            // The longest word goes onto the board last, so it can always be read at the start.
+
+            // Two neighbouring tiles spell nothing: the tiles shake and nothing is recorded.
+            var motes = world.Selectable("MOTHS");
+            var first = grid.GetHintTileRowCol(motes, 0);
+            var second = grid.GetHintTileRowCol(motes, 1);
+            var tile = grid.Grid[first[0]][first[1]].letterTile!;
+            world.DragCells((first[0], first[1]), (second[0], second[1]));
+            Assert.NotEqual(tile.HomePosition.X, tile.RectT!.AnchoredPosition.X, 0.01f);
+            world.Host.RunFor(1f);
+            Assert.Equal(tile.HomePosition.X, tile.RectT!.AnchoredPosition.X, 0.01f);
+            Assert.Empty(world.Game.ActiveLevelSaveData!.foundLevelWords);
+
+            // MOTH is no level word but an extra word: the meter fills and the tiles stay.
+            world.DragWord(motes, 4);
+            Assert.Equal(4, world.Game.NumExtraWordLettersFound);
+            Assert.Contains("MOTH", world.Game.ActiveLevelSaveData!.foundExtraWords);
+            world.Host.RunFor(1f);
+            Assert.True(GameSceneBuilder.Game!.ExtraWordsButton.RingValue > 0);
+            Assert.False(grid.Grid[first[0]][first[1]].isBlank);
+
+            // Every level word, found one after another from what the board offers.
+            for (int guard = 0; guard < 20 && !controller.ActiveLevelComplete; guard++)
+            {
+                Assert.NotEmpty(controller.SelectableWords);
+                var word = controller.SelectableWords[^1];
+                int before = world.Game.ActiveLevelSaveData!.foundLevelWords.Count;
+                world.DragWord(word);
+                // A completed level's record is emptied for a replay.
+                if (!controller.ActiveLevelComplete) Assert.Equal(before + 1, world.Game.ActiveLevelSaveData!.foundLevelWords.Count);
+                world.Settle();
+            }
+            Assert.True(controller.ActiveLevelComplete);
+            Assert.Equal(1, world.Game.LastCompletedLevel);
+
+            // The panel fades in and then takes touches.
+            var panel = controller.levelCompleteHandler!;
+            world.Host.RunFor(1.5f);
+            Assert.Equal(1f, panel.CG.Alpha, 0.01f);
+            Assert.True(panel.CG.Interactable);
+            Assert.Equal(world.Game.IsEnabledRussianLocale ? "Уровень 2" : "Level 2", panel.nextLevelText!.text);
+            Assert.True(File.Exists(SaveManager.SaveFilePath));
+        }
+        finally
+        {
+            world.Dispose();
+        }
+
+        // A new run of the game reads the progress back.
+        var again = new PlayWorld(world.DataDir);
+        try
+        {
+            Assert.Equal(1, again.Game.LastCompletedLevel);
+        }
+        finally
+        {
+            again.Dispose();
+            again.DeleteData();
+        }
+    }
+
+    [Fact]
+    public void AResumedLevelShowsTheSameBoardAndTheWordsFound()
+    {
+        var world = new PlayWorld();
+        string letters;
+        try
+        {
+            world.StartLevel(1);
+            world.DragWord(world.Controller.SelectableWords[^1]);
+            world.Settle();
+            letters = world.GridLetters();
+            SaveManager.Instance!.ForcedSave();
+        }
+        finally
+        {
+            world.Dispose();
+        }
+
+        var again = new PlayWorld(world.DataDir);
+        try
+        {
+            again.StartLevel(1);
+            Assert.Equal(letters, again.GridLetters());
+            Assert.Single(again.Game.ActiveLevelSaveData!.foundLevelWords);
+            var found = again.Game.ActiveLevelSaveData.foundLevelWords.First();
+            var tiles = again.Controller.wordListHandler!.GetLetterTiles(found);
+            Assert.All(tiles, t => Assert.True(t.letterTileObj!.ActiveSelf));
+        }
+        finally
+        {
+            again.Dispose();
+            again.DeleteData();
+        }
+    }
+}
