@@ -44,7 +44,7 @@ public static class Program
                 Frames = options.Frames,
             });
             // The scene the window shows.
-            Action<Scene> build = GameSceneBuilder.Build;
+            Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.Build;
             return host.Run(new Scene(build));
         }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException or InvalidDataException)
