@@ -1,0 +1,126 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The settings popup ("settings"): the music and sound-effects switches, the other language
+/// (only when opened from the home screen), the support page, the version with the install id,
+/// and the statistics code support staff may ask a player to copy.
+/// </summary>
+public sealed class SettingsPopup : Popup
+{
+    public const string PanelTag = "popup_settings";
+    public const string RussianTag = "popup_settings_ru";
+    public const string EnglishTag = "popup_settings_en";
+    public const string VersionTag = "popup_settings_app_versions";
+
+    public ToggleSlider? musicToggle;
+    public ToggleSlider? soundToggle;
+
+    /// <summary>The support page (from the build settings); with none, the support link is hidden.</summary>
+    public string supportURL = "";
+
+    /// <summary>The support link's element.</summary>
+    public Node? supportLink;
+
+    /// <summary>The panel's height on the home screen (room for the language choice) and elsewhere.</summary>
+    public float homeScreenHeight = 850f;
+    public float otherScreenHeight = 700f;
+
+    /// <summary>Shown for a moment after the statistics code was copied.</summary>
+    public Node? copiedNote;
+
+    protected override void Start()
+    {
+        var sound = SoundManager.Instance;
+        SetUp(musicToggle, sound?.IsMusicOn ?? true, OnMusicValueChanged);
+        SetUp(soundToggle, sound?.IsSoundEffectsOn ?? true, OnSoundEffectsValueChanged);
+    }
+
+    private static void SetUp(ToggleSlider? toggle, bool on, Action<bool> listener)
+    {
+        if (toggle == null) return;
+        // The switch applies its own default when it first runs; it must agree with the setting.
+        toggle.defaultIsOn = on;
+        toggle.SetToggle(on, false);
+        toggle.OnValueChanged += listener;
+    }
+
+    protected override void OnEnable()
+    {
+        var scene = Node.Scene;
+        if (scene == null) return;
+        var panel = scene.FindWithTag(PanelTag);
+        var ru = scene.FindWithTag(RussianTag);
+        var en = scene.FindWithTag(EnglishTag);
+        var version = scene.FindWithTag(VersionTag);
+
+        SetChildrenActive(ru, false);
+        SetChildrenActive(en, false);
+
+        var screens = Managers.Find<ScreenManager>();
+        bool home = screens != null && screens.CurrentScreenId == screens.HomeScreenId;
+        SetHeight(panel, home ? homeScreenHeight : otherScreenHeight);
+        if (home)
+        {
+            bool russian = Managers.Find<GameManager>()?.IsEnabledRussianLocale ?? false;
+            SetChildrenActive(russian ? en : ru, true);
+        }
+
+        if (version?.GetComponent<Text>() is { } versionText)
+        {
+            string line = "VERSION " + Services.AppInfo.Version;
+            string uuid = Managers.Find<GameManager>()?.GetMetricaUuid() ?? "";
+            versionText.text = uuid.Length > 0 ? uuid + "\n" + line : line;
+        }
+        copiedNote?.SetActive(false);
+        supportLink?.SetActive(!string.IsNullOrWhiteSpace(supportURL));
+    }
+
+    private static void SetChildrenActive(Node? group, bool active)
+    {
+        if (group == null) return;
+        foreach (var child in group.Children) child.SetActive(active);
+    }
+
+    private static void SetHeight(Node? panel, float height)
+    {
+        if (panel?.Rect is { } rt) rt.SizeDelta = rt.SizeDelta with { Y = height };
+    }
+
+    public void OnMusicValueChanged(bool isOn) => SoundManager.Instance?.SetSoundTypeOnOff(SoundType.Music, isOn);
+
+    public void OnSoundEffectsValueChanged(bool isOn) => SoundManager.Instance?.SetSoundTypeOnOff(SoundType.SoundEffect, isOn);
+
+    public void ChoosingRussianLocale() => GameManager.Instance?.SetLanguageLocale(GameManager.languageGame_Ru);
+
+    public void ChoosingEnglishLocale() => GameManager.Instance?.SetLanguageLocale(GameManager.languageGame_En);
+
+    /// <summary>Opens the support page in the browser.</summary>
+    public void OnClickSupport()
+    {
+        if (string.IsNullOrWhiteSpace(supportURL))
+        {
+            Log.Warning("[SettingsPopup] No support address is set");
+            return;
+        }
+        Services.UrlOpener.Open(supportURL);
+    }
+
+    /// <summary>Copies the statistics code (install id, ad counters and a check code) to the clipboard; nothing without an install id.</summary>
+    public void OnStatGuidClick()
+    {
+        var metrica = Managers.Find<MetricaController>();
+        if (metrica == null || metrica.GetUuid().Length == 0) return;
+        var stats = Managers.Find<GameManager>()?.MetricaAdsData ?? new AdsStatData();
+        Clipboard.Copy(metrica.GetStatisticsCode(stats));
+        if (copiedNote != null) StartRoutine(ShowCopied());
+    }
+
+    private IEnumerator<object?> ShowCopied()
+    {
+        copiedNote!.SetActive(true);
+        yield return Wait.Seconds(1.5f);
+        copiedNote.SetActive(false);
+    }
+}
