@@ -1,0 +1,114 @@
+using System.Globalization;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// A pack's row in the level list: its name in capitals, its level range, and a lock or a check.
+/// Tapping it expands the row to show one button per level (taken from the screen's shared pool)
+/// or collapses it again.
+/// </summary>
+public sealed class PackListItem : ExpandableListItem<PackInfo>
+{
+    public Text? packNameText;
+    public Text? levelRangeText;
+    public Node? lockedIcon;
+    public Node? completedIcon;
+
+    /// <summary>Holds the level buttons while the row is expanded.</summary>
+    public RectTransform? levelListContent;
+
+    /// <summary>The row's own button (the header).</summary>
+    public Button? rowButton;
+
+    /// <summary>Turns to point down while expanded.</summary>
+    public RectTransform? expandArrow;
+
+    public PackInfo? packInfo;
+    public ObjectPool? levelListItemPool;
+    public List<Node> activeLevelListItems = [];
+
+    protected override void Awake()
+    {
+        if (rowButton != null) rowButton.OnClick += OnItemClicked;
+    }
+
+    public override void Initialize(PackInfo dataObject) => activeLevelListItems = [];
+
+    public override void Setup(PackInfo dataObject, bool isExpanded)
+    {
+        packInfo = dataObject;
+        var game = GameManager.Instance;
+        if (packNameText != null) packNameText.text = dataObject.displayName.ToUpper(CultureInfo.InvariantCulture);
+        if (levelRangeText != null)
+            levelRangeText.text = string.Format(CultureInfo.InvariantCulture, "{0} - {1}", dataObject.FromLevelNumber, dataObject.ToLevelNumber);
+        lockedIcon?.SetActive(game?.IsLevelLocked(dataObject.FromLevelNumber) ?? false);
+        completedIcon?.SetActive(game != null && dataObject.ToLevelNumber <= game.LastCompletedLevel);
+        if (isExpanded) SetupLevelListItems();
+        PointArrow(isExpanded);
+    }
+
+    public override void Collapsed() => ReturnLevelListItemsToPool();
+
+    public override void Removed() => ReturnLevelListItemsToPool();
+
+    public void SetLevelListItemPool(ObjectPool levelListItemPool) => this.levelListItemPool = levelListItemPool;
+
+    /// <summary>The row was tapped: expands or collapses it, unless an expand or collapse is running.</summary>
+    public void OnItemClicked()
+    {
+        var handler = ExpandableListHandler;
+        if (handler == null || handler.IsExpandingOrCollapsing) return;
+        if (!IsExpanded)
+        {
+            SetupLevelListItems();
+            if (levelListContent != null) LayoutRebuilder.ForceRebuild(levelListContent);
+            Expand(levelListContent?.rect.height ?? 0f);
+            PointArrow(IsExpanded);
+        }
+        else
+        {
+            Collapse();
+            PointArrow(false);
+        }
+    }
+
+    /// <summary>Takes one level button per level of the pack from the pool, in order.</summary>
+    public void SetupLevelListItems()
+    {
+        ReturnLevelListItemsToPool();
+        if (packInfo == null || levelListItemPool == null || levelListContent == null) return;
+        foreach (var level in packInfo.LevelDatas)
+        {
+            var node = levelListItemPool.GetObject(levelListContent.Node);
+            node.SetAsLastSibling();
+            var item = node.GetComponent<LevelListItem>();
+            if (item != null)
+            {
+                item.Setup(level);
+                item.OnLevelItemSelected = OnLevelItemSelected;
+            }
+            activeLevelListItems.Add(node);
+        }
+    }
+
+    public void ReturnLevelListItemsToPool()
+    {
+        foreach (var node in activeLevelListItems) ObjectPool.ReturnObjectToPool(node);
+        activeLevelListItems.Clear();
+    }
+
+    /// <summary>Starts the chosen level.</summary>
+    public void OnLevelItemSelected(LevelData levelData)
+    {
+        if (packInfo != null) GameManager.Instance?.StartLevel(packInfo, levelData);
+    }
+
+    private void PointArrow(bool expanded)
+    {
+        if (expandArrow == null) return;
+        var anim = UIAnimation.RotationZ(expandArrow, expanded ? -90f : 0f, 0.2f);
+        anim.style = UIAnimation.Style.EaseOut;
+        anim.Play();
+    }
+}
