@@ -52,8 +52,10 @@ public sealed class AdOverlay : Component
         var stripImage = overlay.banner.AddComponent<Image>();
         stripImage.color = Color.Hex("#12192B");
         Label(overlay.banner, "Tag", "AD", 30, AccentColor, new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(90, 60));
-        Label(overlay.banner, "Title", "Advertisement  ·  Pellucan themes: new looks for your board", 30, Color.Hex("#D9E2F2"),
-            new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(760, 80)).alignment = TextAnchor.MiddleLeft;
+        var bannerTitle = Label(overlay.banner, "Title", "Advertisement  ·  New board themes to try", 30, Color.Hex("#D9E2F2"),
+            new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(760, 80));
+        bannerTitle.alignment = TextAnchor.MiddleLeft;
+        bannerTitle.bestFit = true;
         overlay.bannerClose = CloseButton(overlay.banner, "Close", new Vector2(1, 0.5f), new Vector2(-60, 0), 80, "×");
 
         overlay.interstitial = Panel(canvasNode, "AdInterstitial", dim: true);
@@ -86,11 +88,9 @@ public sealed class AdOverlay : Component
         track.color = new Color(0, 0, 0, 0.12f);
         var fill = bar.CreateChild("Fill");
         fill.Rect!.Stretch();
+        fill.Rect.AnchorMax = new Vector2(0, 1);
         overlay.rewardedProgress = fill.AddComponent<Image>();
         overlay.rewardedProgress.color = AccentColor;
-        overlay.rewardedProgress.type = ImageType.Filled;
-        overlay.rewardedProgress.fillMethod = FillMethod.Horizontal;
-        overlay.rewardedProgress.fillAmount = 0;
         overlay.rewardedStatus = Label(video, "Status", "", 42, TitleColor, new Vector2(0.5f, 1), new Vector2(0, -790), new Vector2(800, 80));
         overlay.rewardedClose = WideButton(video, "Close", "Close");
         overlay.rewardedCloseLabel = overlay.rewardedClose.Node.GetComponentInChildren<Text>(includeInactive: true)!;
@@ -128,7 +128,8 @@ public sealed class AdOverlay : Component
             if (played >= length) network.CompletePlayback();
         }
         bool complete = network.PlaybackComplete;
-        rewardedProgress.fillAmount = complete ? 1 : Math.Clamp(played / length, 0, 1);
+        // The fill's right edge follows playback.
+        rewardedProgress.RectTransform!.AnchorMax = new Vector2(complete ? 1 : Math.Clamp(played / length, 0, 1), 1);
         int left = (int)MathF.Ceiling(Math.Max(length - played, 0));
         rewardedStatus.text = complete ? "Reward earned. Close to collect it." : $"Reward in {left} s";
         rewardedCloseLabel.text = complete ? "Collect" : "Close (no reward)";
