@@ -27,4 +27,46 @@ public sealed class AccountPopup : Popup
 
     /// <summary>Puts <see cref="authCode"/> on the clipboard.</summary>
     public void CopyAuthCode() => Clipboard.Copy(authCode);
+
+    /// <summary>Turns downloaded picture bytes (PNG, JPEG) into pixels; installed by a backend that can decode them.</summary>
+    public static Func<byte[], PixelImage?>? ImageDecoder { get; set; }
+
+    /// <summary>
+    /// A routine that downloads the picture at <paramref name="MediaUrl"/> and shows its lower-left
+    /// part, as large as the avatar and no larger than the picture, on the avatar at full opacity.
+    /// A failed download, or a body that is no picture, leaves the avatar as it was.
+    /// </summary>
+    public IEnumerator<object?> DownloadImage(string MediaUrl)
+    {
+        HttpResponse? response = null;
+        Services.Http.GetImage(MediaUrl, r => response = r);
+        yield return Wait.Until(() => response != null);
+        if (response is not { Success: true } || avatarImage == null) yield break;
+
+        PixelImage? texture = null;
+        if (ImageDecoder == null) Log.Warning("[AccountPopup] No image decoder is installed; the avatar stays as it was");
+        else
+        {
+            try { texture = ImageDecoder(response.Body); }
+            catch (Exception e) { Log.Warning($"[AccountPopup] The avatar picture cannot be read: {e.Message}"); }
+        }
+        if (texture == null) yield break;
+
+        var size = avatarImage.RectTransform?.Size ?? System.Numerics.Vector2.Zero;
+        int width = Math.Min(texture.Width, (int)size.X);
+        int height = Math.Min(texture.Height, (int)size.Y);
+        if (width <= 0 || height <= 0) yield break;
+        avatarImage.sprite = new Sprite("avatar", width, height, () => LowerLeft(texture, width, height)) { PixelsPerUnit = 100 };
+        avatarImage.color = Color.White;
+    }
+
+    // Rows are stored from the top, so the lower-left part is the last rows' first columns.
+    private static PixelImage LowerLeft(PixelImage source, int width, int height)
+    {
+        var part = new PixelImage(width, height);
+        int top = source.Height - height;
+        for (int y = 0; y < height; y++)
+            Array.Copy(source.Data, ((top + y) * source.Width) * 4, part.Data, y * width * 4, width * 4);
+        return part;
+    }
 }

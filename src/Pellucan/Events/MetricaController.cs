@@ -58,9 +58,6 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     /// <summary>Requests created and not yet started, first in first out.</summary>
     public static IReadOnlyList<PendingRequest> QueueToRequest => queue;
 
-    /// <summary>Sends the requests; tests and hosts may put their own here.</summary>
-    public static IFormPoster Http { get; set; } = new HttpFormPoster();
-
     /// <summary>Forgets the install id and the queue, as a new process would start.</summary>
     public static void ResetProcessState()
     {
@@ -201,10 +198,10 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
         }
         var batch = queue.ToArray();
         queue.Clear();
-        foreach (var request in batch) StartRoutine(Send(request));
+        foreach (var request in batch) Send(request);
     }
 
-    private IEnumerator<object?> Send(PendingRequest request)
+    private void Send(PendingRequest request)
     {
         var requestTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
         var fields = new List<KeyValuePair<string, string>>
@@ -217,28 +214,26 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
         if (!string.IsNullOrEmpty(Uuid)) fields.Add(new("uuid", Uuid));
         fields.AddRange(request.PostData);
 
-        Task<FormPostResult> pending;
         try
         {
-            pending = Http.Post(ApiUrl, fields);
+            Services.Http.PostForm(ApiUrl, fields, response => Finished(request, response));
         }
         catch (Exception e)
         {
-            pending = Task.FromResult(FormPostResult.Failed(e.Message));
+            Finished(request, HttpResponse.Failed(e.Message));
         }
-        yield return Wait.Until(() => pending.IsCompleted);
+    }
 
-        var result = pending.IsCompletedSuccessfully ? pending.Result
-            : FormPostResult.Failed(pending.Exception?.GetBaseException().Message ?? "request cancelled");
-        if (result.Success)
+    // Runs on the main thread. There is no retry: a failed event is reported once and dropped.
+    private static void Finished(PendingRequest request, HttpResponse response)
+    {
+        if (!response.Success)
         {
-            try { request.FinishedCallback?.Invoke(result.Body); }
-            catch (Exception e) { Analytics.Sink.ReportError("event-send", e.Message); }
+            Analytics.Sink.ReportError("event-send", response.Error ?? $"HTTP {response.StatusCode}");
+            return;
         }
-        else
-        {
-            Analytics.Sink.ReportError("event-send", result.Error);
-        }
+        try { request.FinishedCallback?.Invoke(response.Text); }
+        catch (Exception e) { Analytics.Sink.ReportError("event-send", e.Message); }
     }
 
     // ---- events ---------------------------------------------------------------------------------

@@ -11,7 +11,8 @@ public sealed class MetricaFixture : IDisposable
     public const string Secret = "S3cretS3cret";
 
     private readonly IAnalyticsSink previousSink = Analytics.Sink;
-    private readonly IFormPoster previousPoster = MetricaController.Http;
+    private readonly IHttpService previousHttp = Services.Http;
+    private readonly HttpService http = new();
     private readonly ILocalization previousLocalization = Services.Localization;
 
     public MetricaFixture(string endpoint, string language = "en", string? storedUuid = null, bool sendEnabled = true)
@@ -20,8 +21,8 @@ public sealed class MetricaFixture : IDisposable
         MetricaController.ResetProcessState();
         GameStateLink.Reset();
         Analytics.Sink = Sink;
-        Poster = new TimedPoster(new HttpFormPoster());
-        MetricaController.Http = Poster;
+        Poster = new TimedHttp(http);
+        Services.Http = Poster;
         Services.Localization = new MemoryLocalization { SelectedLocale = language };
         BuildSettings.Current = new BuildSettings
         {
@@ -41,7 +42,7 @@ public sealed class MetricaFixture : IDisposable
 
     public RecordingAnalyticsSink Sink { get; } = new();
 
-    public TimedPoster Poster { get; }
+    public TimedHttp Poster { get; }
 
     /// <summary>Runs frames up to (not past) the given game time.</summary>
     public void RunTo(double gameSeconds)
@@ -53,7 +54,8 @@ public sealed class MetricaFixture : IDisposable
     {
         Host.Dispose();
         Analytics.Sink = previousSink;
-        MetricaController.Http = previousPoster;
+        Services.Http = previousHttp;
+        http.Dispose();
         Services.Localization = previousLocalization;
         BuildSettings.Current = new BuildSettings();
         MetricaController.ResetProcessState();
