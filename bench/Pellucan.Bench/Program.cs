@@ -7,6 +7,7 @@ public static class Program
     {
         ["render-frame"] = RenderFrameBench.Run,
         ["engine-frame"] = EngineFrameBench.Run,
+        ["boardgen"] = BoardGenBench.Run,
     };
 
     public static int Main(string[] args)

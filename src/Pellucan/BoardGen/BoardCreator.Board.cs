@@ -31,6 +31,12 @@ public static partial class BoardCreator
         /// long word lists search for seconds inside one attempt; see <see cref="PlacementBudget"/>.
         /// </summary>
         public int placementsLeft = int.MaxValue;
+
+        // Emptied undo maps, reused by later placements: the search pushes and pops one per placement.
+        internal readonly Stack<Dictionary<string, Undo>> spareUndoMaps = new();
+
+        // Column flag keys by column index, made once per board.
+        internal readonly List<string> columnKeys = [];
     }
 
     /// <summary>One cell of a working board. It keeps its coordinates; letters move between cells.</summary>
@@ -44,6 +50,11 @@ public static partial class BoardCreator
 
         /// <summary>The letter, 0 when blank.</summary>
         public char letter = letter;
+
+        private string? key;
+
+        /// <summary>The cell's undo key: x, "_", y.</summary>
+        public string Key => key ??= $"{x}_{y}";
 
         public override string ToString() => $"({x}, {y}) {(letter == '\0' ? '_' : letter)}";
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using ondrel.Engine;
 
@@ -127,7 +128,7 @@ public static partial class BoardCreator
             candidates[j] = candidates[i];
             candidates[i] = candidate;
 
-            board.undos.Add([]);
+            board.undos.Add(board.spareUndoMaps.TryPop(out var map) ? map : []);
             PlaceWordAt(board, words[k], candidate);
             if (PlaceWords(board, words, k + 1)) return true;
             UndoChanges(board);
@@ -144,6 +145,8 @@ public static partial class BoardCreator
     public static List<Placement> GetPossibleStartingPlacements(Board board, int len, bool firstWord, out int numHorizontal)
     {
         numHorizontal = 0;
+        // Candidates that go to the front are collected in finding order and reversed at the end.
+        var front = new List<Placement>();
         var list = new List<Placement>();
         var free = new int[board.xCells];
 
@@ -170,9 +173,9 @@ public static partial class BoardCreator
                 else if (bottom && len <= board.yCells)
                 {
                     if (emptyRight > 0 && x > 0 && board.grid[x - 1][0].letter != '\0')
-                        list.Insert(0, new Placement(cell, Placement.Type.ShiftRight));
+                        front.Add(new Placement(cell, Placement.Type.ShiftRight));
                     if (emptyAll - emptyRight > 0 && x < board.xCells - 1 && board.grid[x + 1][0].letter != '\0')
-                        list.Insert(0, new Placement(cell, Placement.Type.ShiftLeft));
+                        front.Add(new Placement(cell, Placement.Type.ShiftLeft));
                 }
 
                 if (free[x] >= 1 && (bottom || board.grid[x][y - 1].letter != '\0')) run++;
@@ -196,10 +199,12 @@ public static partial class BoardCreator
                 }
 
                 if (!board.placedVerticals[x] && free[x] >= len && (!blank || (bottom && firstWord)))
-                    list.Insert(0, new Placement(cell, Placement.Type.Vertical));
+                    front.Add(new Placement(cell, Placement.Type.Vertical));
             }
         }
-        return list;
+        front.Reverse();
+        front.AddRange(list);
+        return front;
     }
 
     /// <summary>Writes a word at a candidate, forwards or reversed at random, making room first.</summary>
@@ -302,16 +307,18 @@ public static partial class BoardCreator
     public static void SetUndoForCell(Board board, Cell cell)
     {
         var top = board.undos[^1];
-        var key = $"{cell.x}_{cell.y}";
-        if (!top.ContainsKey(key)) top.Add(key, new CellUndo(cell, cell.letter));
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(top, cell.Key, out bool recorded);
+        if (!recorded) entry = new CellUndo(cell, cell.letter);
     }
 
     /// <summary>Records the column's current flag in the top undo map unless this step already did.</summary>
     public static void SetUndoForPV(Board board, int index)
     {
         var top = board.undos[^1];
-        var key = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (!top.ContainsKey(key)) top.Add(key, new PVUndo(index, board.placedVerticals[index]));
+        while (board.columnKeys.Count <= index)
+            board.columnKeys.Add(board.columnKeys.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(top, board.columnKeys[index], out bool recorded);
+        if (!recorded) entry = new PVUndo(index, board.placedVerticals[index]);
     }
 
     /// <summary>Puts back everything the top undo map recorded and removes the map.</summary>
@@ -327,6 +334,8 @@ public static partial class BoardCreator
             }
         }
         board.undos.RemoveAt(board.undos.Count - 1);
+        top.Clear();
+        board.spareUndoMaps.Push(top);
     }
 
     /// <summary>The board as a record, cut down to the lettered area.</summary>
