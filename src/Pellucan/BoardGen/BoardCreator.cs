@@ -21,14 +21,19 @@ public static partial class BoardCreator
 
     /// <summary>
     /// Placements one attempt may try before it counts as failed and the next, larger attempt starts.
-    /// Measured with an uncapped search (20,000 random lists of 3-10 words of 2-9 letters, plus 5,000
-    /// lists of ten 7-9 letter words): one placement costs about 6-10 µs; 99.5% of the hard lists
-    /// finish their first attempt within 1,000 placements, but the slowest need 150,000 (1.6 s).
-    /// With 1,500 placements an attempt costs at most about 12 ms, and an attempt cut short is
-    /// nearly always followed by a first-try success on the larger board, so no creation measured
-    /// took more than 20 ms. The figures are reproduced by the <c>boardgen</c> benchmark.
+    /// An uncapped search is heavy-tailed. Measured on the development machine (about 4.5 µs per
+    /// placement): shipped levels and random lists of 3-10 words of 2-9 letters almost never need
+    /// more than 200 placements, but for ten words of 7-9 letters at the level's preferred size the
+    /// median attempt takes 268 placements, 42% take over 500, 24% over 3,000 and the worst took
+    /// 133,514 (1.6 s; p99 289 ms). Such a search is stuck, and a fresh attempt one row and one
+    /// column larger usually succeeds at once. Budgets tried on 20,000 random and 5,000 hard lists
+    /// (slowest creation / grown attempts on the hard lists): 300: 11 ms / 2,461; 600: 8 ms / 2,013;
+    /// 1,000: 14 ms / 1,654; 1,500: 23 ms / 1,504; 2,500: 42 ms / 1,265. With 600 the slowest
+    /// creation stays well under 20 ms, also for twelve long words (11 ms), at the price of a
+    /// larger first board for about a third of such lists; random lists and shipped levels are
+    /// hardly affected. The <c>boardgen</c> benchmark reproduces these figures (<c>--budget N</c>).
     /// </summary>
-    public const int PlacementBudget = 1500;
+    public const int PlacementBudget = 600;
 
     /// <summary>
     /// Makes a board for <paramref name="words"/> (placed in list order; each non-empty and free of

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan;
+using Pellucan.Tests.Content;
 
 namespace Pellucan.Tests.BoardGen;
 
@@ -51,20 +52,50 @@ public class BoardCreatorPropertyTests
             Assert.True(fault == null, $"{name} shuffle {i} [{string.Join(",", rest)}]: {fault}");
         }
         Assert.Empty(log.Errors);
+        // The hard lists outrun the placement budget now and then; the larger attempt still keeps every promise.
+        if (name == "hard") Assert.Contains(log.Warnings, w => w.StartsWith("[BoardCreator] Could not create", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void EveryShippedLevelGetsAClearableBoard()
+    /// <summary>
+    /// Shuffles of every shipped level (its first boards are checked with the content): a few sets of
+    /// words still to find, in level order, at the size of the level's first board.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void ShufflesOfEveryShippedLevelKeepEveryPromise(string locale)
     {
-        var levels = ShippedLevels.All().ToList();
-        foreach (var (file, words) in levels)
+        using var log = new LogCapture();
+        Log.SetStderrEnabled(false);
+        var previous = Services.TextAssets;
+        Services.TextAssets = new FolderTextAssets(ShippedContent.Folder);
+        try
         {
-            if (words.Count == 0) continue;
-            int longest = words.Max(w => w.Length);
-            var board = BoardCreator.Create(words, Math.Max(words.Count, longest + 2), longest, 1);
-            Assert.NotNull(board);
-            var fault = BoardClearance.Check(words, board);
-            Assert.True(fault == null, $"{file}: {fault}");
+            var rand = new Random(locale == "en" ? 17 : 29);
+            int levels = 0;
+            foreach (var level in ShippedContent.Packs(locale).SelectMany(p => p.LevelDatas))
+            {
+                var words = level.Words;
+                int rows = Math.Max(words.Count, level.MaxWordLength + 2), cols = level.MaxWordLength;
+                var first = BoardCreator.Create(words, rows, cols, level.LevelNumber)!;
+                for (int round = 0; round < 3; round++)
+                {
+                    var rest = words.Where(_ => rand.Next(2) == 1).ToList();
+                    if (rest.Count == 0) continue;
+                    var shuffled = BoardCreator.Create(rest, first.rows, first.cols, level.LevelNumber * 3 + round);
+                    Assert.NotNull(shuffled);
+                    var fault = BoardClearance.Check(rest, shuffled);
+                    Assert.True(fault == null, $"{level.levelFile?.Path} shuffle of [{string.Join(",", rest)}]: {fault}");
+                }
+                levels++;
+            }
+            Assert.True(levels > 0, "no shipped levels found");
+            Assert.Empty(log.Errors);
+        }
+        finally
+        {
+            Services.TextAssets = previous;
+            Log.SetStderrEnabled(true);
         }
     }
 }
