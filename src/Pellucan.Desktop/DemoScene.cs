@@ -37,6 +37,7 @@ public static class DemoScene
     {
         var canvas = scene.Root.CreateChild("canvas");
         canvas.AddComponent<Canvas>();
+        scene.Root.CreateChild("sounds", rect: false).AddComponent<DemoSound>();
 
         var background = canvas.CreateChild("background");
         background.Rect!.Stretch();

@@ -35,10 +35,10 @@ internal static class IconArt
 
     public static void Gear(Painter p)
     {
-        var parts = new List<Shape> { Shapes.Circle(C, 44) };
+        var parts = new List<Shape> { Shapes.Circle(C, 47) };
         for (int i = 0; i < 8; i++)
-            parts.Add(Shapes.Rotate(Shapes.RoundedRect(V(80, 26), V(12, 16), 5), C, i * 45));
-        p.Fill(Shapes.Subtract(Shapes.Union([.. parts]), Shapes.Circle(C, 17)), W);
+            parts.Add(Shapes.Rotate(Shapes.Grow(Shapes.Polygon(V(68, 36), V(92, 36), V(88, 18), V(72, 18)), 4), C, i * 45));
+        p.Fill(Shapes.Subtract(Shapes.Union([.. parts]), Shapes.Circle(C, 18)), W);
     }
 
     public static void Music(Painter p)
@@ -79,7 +79,6 @@ internal static class IconArt
         foreach (var c in new[] { V(a, a), V(b, a), V(a, b) })
             p.Fill(Shapes.Outline(Shapes.RoundedRect(c, V(half - 4, half - 4), r), 8), W);
         p.Fill(Shapes.RoundedRect(V(b, b), V(half, half), r), W);
-        p.Fill(Shapes.Grow(Shapes.Star(V(b + 20, b - 22), 16, 4, 4), 1), W);
     }
 
     public static void Shuffle(Painter p)
