@@ -42,6 +42,7 @@ public static class Program
             {
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,
+                FontPath = BuildSettings.Current.FontPath,
             });
             // The scene the window shows.
             Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.Build;

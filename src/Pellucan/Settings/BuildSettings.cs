@@ -37,6 +37,9 @@ public sealed class BuildSettings
     /// <summary>The support page opened from the settings popup.</summary>
     public string SupportAddress { get; init; } = "";
 
+    /// <summary>A TTF font file to draw text with instead of the system's bold sans.</summary>
+    public string FontPath { get; init; } = "";
+
     /// <summary>
     /// The settings of this run: loaded from the program's folder and the environment on first
     /// use, or whatever a host or test put here.
@@ -57,6 +60,7 @@ public sealed class BuildSettings
         ("apiSendEnabled", "PELLUCAN_API_SEND_ENABLED"),
         ("adAppKey", "PELLUCAN_AD_APP_KEY"),
         ("supportAddress", "PELLUCAN_SUPPORT_ADDRESS"),
+        ("fontPath", "PELLUCAN_FONT"),
     ];
 
     /// <summary>
@@ -88,6 +92,7 @@ public sealed class BuildSettings
             ApiSendEnabled = ParseFlag(Get("apiSendEnabled"), fallback: true),
             AdAppKey = Get("adAppKey"),
             SupportAddress = Get("supportAddress"),
+            FontPath = Get("fontPath"),
         };
     }
 
