@@ -115,6 +115,30 @@ public class LayoutGroupTests
         Assert.Equal(300f, TestScene.InParent(late).yMax, 3); // ...unless forced
     }
 
+    private sealed class Owner : Component { }
+
+    [Fact]
+    public void EndOfFrameRoutineSeesTheRebuiltLayout()
+    {
+        Node? panel = null;
+        using var host = Panel(p =>
+        {
+            panel = p;
+            p.AddComponent<VerticalLayoutGroup>();
+            Child(p, "a", 100, 100);
+        });
+        float seen = float.NaN;
+        IEnumerator<object?> Body()
+        {
+            var late = Child(panel!, "late", 100, 100);
+            yield return Wait.EndOfFrame;
+            seen = TestScene.InParent(late).yMax;
+        }
+        panel!.AddComponent<Owner>().StartRoutine(Body());
+        host.Step();
+        Assert.Equal(200f, seen, 3);
+    }
+
     [Theory]
     // constraint, count, panel width, expected columns, expected fitted height
     [InlineData(GridConstraint.FixedColumnCount, 3, 400f, 2, 210f)]

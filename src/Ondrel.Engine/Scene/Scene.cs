@@ -10,6 +10,7 @@ namespace ondrel.Engine;
 ///   events to their handlers, then any other subscribers;</item>
 /// <item>first-run and per-frame hooks, in component creation order;</item>
 /// <item>waiting routines resumed;</item>
+/// <item>layouts marked for rebuilding are rebuilt (<see cref="LayoutRebuilder"/>);</item>
 /// <item>end-of-frame routines;</item>
 /// <item>deferred destroys, then a pending reload;</item>
 /// <item><see cref="AfterUpdate"/>, then the layouts marked for rebuilding (<see cref="LayoutRebuilder"/>);
@@ -111,6 +112,8 @@ public sealed class Scene
         }
 
         ResumeRoutines(endOfFramePhase: false);
+        // Layouts changed by this frame's work are settled before end-of-frame routines look at them.
+        LayoutRebuilder.RebuildPending();
         ResumeRoutines(endOfFramePhase: true);
         FlushDestroys();
         CompactLive();

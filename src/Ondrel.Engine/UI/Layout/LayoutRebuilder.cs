@@ -2,9 +2,10 @@ namespace ondrel.Engine;
 
 /// <summary>
 /// Rebuilds layouts. Layout groups and size fitters mark their rectangle when something that
-/// matters changed; the scene rebuilds every marked layout after <see cref="Scene.AfterUpdate"/>
-/// (and right after loading), so a frame's changes are laid out before drawing and frames
-/// without changes cost nothing. A rebuild runs from the outermost group of a chain of nested
+/// matters changed; the scene rebuilds every marked layout after the frame's routines (so
+/// end-of-frame routines see it), again after <see cref="Scene.AfterUpdate"/>, and right after
+/// loading. A frame's changes are thus laid out before drawing, and frames without changes cost
+/// nothing. A rebuild runs from the outermost group of a chain of nested
 /// groups: first x, then y; each pass gathers sizes bottom-up, then places top-down.
 /// </summary>
 public static class LayoutRebuilder
