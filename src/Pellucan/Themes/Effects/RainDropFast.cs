@@ -1,0 +1,26 @@
+using System.Numerics;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>A streak of rain that falls straight from the top edge to the bottom.</summary>
+public sealed class RainDropFast : SpawnedEffect
+{
+    public float minDuration = 0.5f;
+    public float maxDuration = 0.9f;
+    public float minScale = 0.6f;
+    public float maxScale = 1.2f;
+
+    public override void Spawned()
+    {
+        if (RectT is not { } rt) return;
+        StopEverything();
+        float s = EffectRandom.Range(minScale, maxScale);
+        Transform.LocalScale = new Vector3(s, s, 1f);
+        var parent = ParentSize;
+        Position = new Vector2(EffectRandom.Range(-parent.X / 2f, parent.X / 2f), parent.Y / 2f);
+        var fall = UIAnimation.PositionY(rt, parent.Y / 2f, -parent.Y / 2f, EffectRandom.Range(minDuration, maxDuration));
+        fall.OnAnimationFinished = _ => Die();
+        fall.Play();
+    }
+}

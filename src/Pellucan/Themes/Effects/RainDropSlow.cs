@@ -1,0 +1,128 @@
+using System.Numerics;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// A drop running down a window pane: it slides from the top edge to the bottom, shrinking as it
+/// goes, and leaves a trail of small drops that stay a moment and fade. It goes back to its pool
+/// only once the last drop of its trail has faded. The trail drops of every slow drop come from
+/// one shared pool.
+/// </summary>
+public sealed class RainDropSlow : SpawnedEffect
+{
+    public float minSize = 24f;
+    public float maxSize = 48f;
+    public float minDuration = 5f;
+    public float maxDuration = 9f;
+    /// <summary>Units per second the drop loses in width and height.</summary>
+    public float shrinkRate = 3f;
+    /// <summary>The drop is used up once its width is at most this.</summary>
+    public float minShrinkSize = 8f;
+    public float rainDropStayDuration = 0.8f;
+    public float rainDropFadeDuration = 1.2f;
+    /// <summary>Seconds between two trail drops.</summary>
+    public float rainDropSpacing = 0.12f;
+    /// <summary>Size of a trail drop relative to the drop.</summary>
+    public float rainDropScaleDown = 0.4f;
+    /// <summary>Largest sideways offset of a trail drop.</summary>
+    public float rainDropOffset = 4f;
+    /// <summary>The trail drop picture.</summary>
+    public Image? rainDropTemplate;
+
+    /// <summary>Trail drops still showing.</summary>
+    public List<Image> activeDrops = [];
+    public bool startDropping;
+    public bool waitForDrops;
+    public float nextDropTimer;
+    /// <summary>Side of the next trail drop's offset: +1 or −1.</summary>
+    public float nextDropDir = 1f;
+
+    private static ObjectPool? rainDropPool;
+
+    /// <summary>The trail-drop pool shared by all slow drops, or null before the first spawn.</summary>
+    public static ObjectPool? SharedTrailPool => rainDropPool;
+
+    public override void Spawned()
+    {
+        if (RectT is not { } rt) return;
+        if (rainDropPool == null && rainDropTemplate != null && Node.Parent is { } parentNode)
+            rainDropPool = new ObjectPool(rainDropTemplate.Node, 1, parentNode, PoolBehaviour.TransparencyGroup);
+        StopEverything();
+        float size = EffectRandom.Range(minSize, maxSize);
+        OwnSize = new Vector2(size, size);
+        var parent = ParentSize;
+        Position = new Vector2(EffectRandom.Range(-parent.X / 2f, parent.X / 2f), (size + parent.Y) / 2f);
+        var slide = UIAnimation.PositionY(rt, Position.Y, (-parent.Y - size) / 2f, EffectRandom.Range(minDuration, maxDuration));
+        slide.OnAnimationFinished = _ =>
+        {
+            startDropping = false;
+            waitForDrops = true;
+        };
+        slide.Play();
+        startDropping = true;
+        waitForDrops = false;
+        nextDropTimer = 0f;
+        nextDropDir = 1f;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (startDropping)
+        {
+            var size = OwnSize - new Vector2(shrinkRate * dt, shrinkRate * dt);
+            OwnSize = size;
+            if (size.X <= minShrinkSize)
+            {
+                UIAnimation.DestroyAllAnimations(Node);
+                startDropping = false;
+                waitForDrops = true;
+            }
+            nextDropTimer += dt;
+            if (nextDropTimer >= rainDropSpacing)
+            {
+                nextDropTimer = 0f;
+                DropTrail();
+            }
+        }
+        if (waitForDrops && activeDrops.Count == 0)
+        {
+            waitForDrops = false;
+            Die();
+        }
+    }
+
+    private void DropTrail()
+    {
+        if (rainDropPool == null || rainDropTemplate == null) return;
+        var drop = rainDropPool.GetObject<Image>();
+        if (drop?.Node.Rect is not { } dropRect) return;
+        var color = rainDropTemplate.color;
+        drop.color = color;
+        dropRect.SizeDelta = OwnSize * rainDropScaleDown;
+        dropRect.AnchoredPosition = Position + new Vector2(EffectRandom.Range(0f, rainDropOffset * nextDropDir), 0f);
+        nextDropDir = -nextDropDir;
+        activeDrops.Add(drop);
+        var fade = UIAnimation.Color(drop, color, Color.White.WithAlpha(0f), rainDropFadeDuration);
+        fade.startDelay = rainDropStayDuration;
+        fade.OnAnimationFinished = node =>
+        {
+            ObjectPool.ReturnObjectToPool(node);
+            activeDrops.Remove(drop);
+        };
+        fade.Play();
+    }
+
+    protected override void OnCopied()
+    {
+        base.OnCopied();
+        startDropping = waitForDrops = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        rainDropPool = null;
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>A star that appears somewhere on the screen, grows and brightens, then shrinks and fades away.</summary>
+public sealed class StarImage : SpawnedEffect
+{
+    public float minSize = 20f;
+    public float maxSize = 60f;
+    /// <summary>Seconds of the growth, and again of the fading, (min, max).</summary>
+    public float minDuration = 1.5f;
+    public float maxDuration = 3.5f;
+
+    public override void Spawned()
+    {
+        if (RectT is null) return;
+        StopEverything();
+        Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        var parent = ParentSize;
+        Position = new Vector2(EffectRandom.Range(-parent.X / 2f, parent.X / 2f), EffectRandom.Range(-parent.Y / 2f, parent.Y / 2f));
+        float size = EffectRandom.Range(minSize, maxSize);
+        OwnSize = new Vector2(size, size);
+        float d = EffectRandom.Range(minDuration, maxDuration);
+        FadeIn(d);
+        UIAnimation.ScaleX(Transform, 0f, 1f, d).Play();
+        var grow = UIAnimation.ScaleY(Transform, 0f, 1f, d);
+        grow.OnAnimationFinished = _ =>
+        {
+            FadeOut(d);
+            UIAnimation.ScaleX(Transform, 1f, 0f, d).Play();
+            UIAnimation.ScaleY(Transform, 1f, 0f, d).Play();
+        };
+        grow.Play();
+    }
+}
