@@ -26,10 +26,17 @@ public sealed class Painter
     public void Fill(Shape shape, Color color) => Fill(shape, _ => color);
 
     /// <summary>Fills a shape with a colour that varies over the picture (gradients).</summary>
-    public void Fill(Shape shape, Func<Vector2, Color> paint)
+    public void Fill(Shape shape, Func<Vector2, Color> paint) => Fill(shape, paint, 0, 0, Width, Height);
+
+    /// <summary>
+    /// Fills a shape known to lie inside the pixel box from (x0, y0) up to, not including, (x1, y1):
+    /// only pixels of the box are visited, so small shapes on a big picture cost little.
+    /// </summary>
+    public void Fill(Shape shape, Func<Vector2, Color> paint, int x0, int y0, int x1, int y1)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        (x0, y0, x1, y1) = (Math.Max(x0, 0), Math.Max(y0, 0), Math.Min(x1, Width), Math.Min(y1, Height));
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 float coverage = Math.Clamp(0.5f - shape(p), 0f, 1f);
@@ -42,11 +49,15 @@ public sealed class Painter
     /// A soft shadow of a shape: the shape moved by <paramref name="offset"/> and blurred as by a
     /// Gaussian of <paramref name="sigma"/> pixels.
     /// </summary>
-    public void Shadow(Shape shape, Color color, float sigma, Vector2 offset)
+    public void Shadow(Shape shape, Color color, float sigma, Vector2 offset) => Shadow(shape, color, sigma, offset, 0, 0, Width, Height);
+
+    /// <summary>A soft shadow visiting only the pixel box from (x0, y0) up to (x1, y1); see <see cref="Fill(Shape, Func{Vector2, Color}, int, int, int, int)"/>.</summary>
+    public void Shadow(Shape shape, Color color, float sigma, Vector2 offset, int x0, int y0, int x1, int y1)
     {
         sigma = MathF.Max(sigma, 0.5f);
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        (x0, y0, x1, y1) = (Math.Max(x0, 0), Math.Max(y0, 0), Math.Min(x1, Width), Math.Min(y1, Height));
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f) - offset;
                 float d = shape(p);

@@ -5,7 +5,7 @@ namespace ondrel.Pellucan;
 
 /// <summary>
 /// The designer's values in one place: sizes and places on the game screen, durations, tuning of
-/// the tile animations, the word-list size table, and the theme catalogue with its colours.
+/// the tile animations, the word-list size table, and the themed items (the themes themselves are in <see cref="ThemeCatalogue"/>).
 /// Units are those of the portrait reference resolution, 1080 x 1920.
 /// </summary>
 public static class Design
@@ -118,67 +118,9 @@ public static class Design
         "text_secondary", "dim",
     ];
 
-    /// <summary>Colours per theme, one per <see cref="ThemeColorIds"/> entry.</summary>
-    private static readonly (string name, string des, string nameRu, string desRu, bool locked, int price, string[] colors)[] themeTable =
-    [
-        ("Morning", "Soft daylight over warm paper", "Утро", "Мягкий дневной свет и тёплая бумага", false, 0,
-        [
-            "#9CC8E8", "#5E8DB8", "#FBF6EC", "#2D2A32",
-            "#FF9F1C", "#E58600", "#3B2500",
-            "#FFFDF7", "#3A2F2B", "#2EC4B6", "#FFFFFF",
-            "#CDEAC0", "#1E3B2A",
-            "#FFFFFF2E", "#FFFDF7", "#3A2F2B", "#FFFDF7",
-            "#F2F7FB", "#0000008C",
-        ]),
-        ("Night Sky", "Calm blue night with golden coins", "Ночное небо", "Спокойная синяя ночь и золотые монеты", false, 0,
-        [
-            "#2E4A7D", "#1B2A4A", "#F7F1E3", "#2D2A32",
-            "#FFB627", "#E59A00", "#3B2500",
-            "#FFF6E5", "#3A2F2B", "#FF7A45", "#FFFFFF",
-            "#7FD69A", "#1E3B2A",
-            "#FFFFFF2E", "#FFF6E5", "#3A2F2B", "#FFF6E5",
-            "#D9E2F2", "#0000008C",
-        ]),
-        ("Forest", "Deep greens and amber light", "Лес", "Густая зелень и янтарный свет", true, 300,
-        [
-            "#2F5D50", "#17302A", "#F3F0E2", "#22302B",
-            "#F4C95D", "#D9A93A", "#2E2200",
-            "#F6F1DE", "#2E3A2F", "#E07A5F", "#FFFFFF",
-            "#A7D7C5", "#17302A",
-            "#FFFFFF2E", "#F6F1DE", "#2E3A2F", "#F6F1DE",
-            "#D7E8DF", "#0000008C",
-        ]),
-        ("Ember", "Warm dusk with glowing tiles", "Закат", "Тёплые сумерки и светящиеся плитки", true, 500,
-        [
-            "#6B2D5C", "#2B1433", "#FAEFE6", "#2D2230",
-            "#FF8C42", "#E06C20", "#3A1800",
-            "#FFF1E6", "#3B2A2F", "#F25F5C", "#FFFFFF",
-            "#FFE066", "#3B2A00",
-            "#FFFFFF2E", "#FFF1E6", "#3B2A2F", "#FFF1E6",
-            "#F1DDE8", "#0000008C",
-        ]),
-    ];
-
     /// <summary>Index of the theme a fresh install starts with.</summary>
-    public const int DefaultThemeIndex = 1;
-
-    /// <summary>Fills a theme manager's catalogue.</summary>
-    public static void FillThemeCatalogue(ThemeManager manager)
-    {
-        manager.ids = ThemeColorIds.Select(id => new ThemeManager.ItemId(id, ThemeManager.Type.Color)).ToList();
-        manager.themes = themeTable.Select(t => new ThemeManager.Theme
-        {
-            name = t.name,
-            Des = t.des,
-            nameRu = t.nameRu,
-            DesRu = t.desRu,
-            isLocked = t.locked,
-            coinsToUnlock = t.price,
-            themeItems = t.colors.Select(c => new ThemeManager.ThemeItem { color = Color.Hex(c) }).ToList(),
-        }).ToList();
-    }
+    public const int DefaultThemeIndex = ThemeCatalogue.DefaultThemeIndex;
 
     /// <summary>The colour of an item in the default theme (for elements built before any theme applies).</summary>
-    public static Color DefaultColor(string id) =>
-        Color.Hex(themeTable[DefaultThemeIndex].colors[Array.IndexOf(ThemeColorIds, id)]);
+    public static Color DefaultColor(string id) => ThemeCatalogue.DefaultColor(id);
 }

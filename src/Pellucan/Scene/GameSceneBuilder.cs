@@ -17,6 +17,9 @@ public static class GameSceneBuilder
     /// <summary>The game screen of the last scene built.</summary>
     public static GameScreenBuilder.Parts? Game { get; private set; }
 
+    /// <summary>The theme screen of the last scene built.</summary>
+    public static ThemeScreenBuilder.Parts? Themes { get; private set; }
+
     /// <summary>The scene builder handed to the host.</summary>
     public static void Build(Scene scene)
     {
@@ -29,6 +32,7 @@ public static class GameSceneBuilder
         Ui.Themed(Ui.AddImage(background, null, Color.White), "background_bottom");
         var glow = Ui.Stretched(background, "top_light");
         Ui.Themed(Ui.AddImage(glow, Sprites.FadeVertical, Color.White), "background_top");
+        BackgroundEffects.AddHolder(background);
 
         var screens = Ui.Stretched(canvasNode, "screens");
         var hud = Ui.Stretched(canvasNode, "hud");
@@ -56,7 +60,7 @@ public static class GameSceneBuilder
         var gameManager = managers.AddComponent<GameManager>();
         managers.AddComponent<SoundManager>();
         var themes = managers.AddComponent<ThemeManager>();
-        Design.FillThemeCatalogue(themes);
+        ThemeCatalogue.Fill(themes, templates);
         var screenManager = managers.AddComponent<ScreenManager>();
         screenManager.screenCanvas = canvasNode;
         managers.AddComponent<PopupManager>();
@@ -65,6 +69,7 @@ public static class GameSceneBuilder
 
         var game = GameScreenBuilder.Build(layout);
         Game = game;
+        Themes = ThemeScreenBuilder.Build(layout);
         BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);
 

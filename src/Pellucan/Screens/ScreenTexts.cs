@@ -46,6 +46,10 @@ public static class ScreenTexts
         ["got_it"] = ("GOT IT", "ПОНЯТНО"),
         ["daily_gift_title"] = ("DAILY GIFT", "ПОДАРОК ДНЯ"),
         ["daily_gift_info"] = ("Pick a box", "Выберите коробку"),
+        ["themes_title"] = ("THEMES", "ТЕМЫ"),
+        ["unlock_theme_title"] = ("UNLOCK THEME", "ОТКРЫТЬ ТЕМУ"),
+        ["unlock"] = ("UNLOCK", "ОТКРЫТЬ"),
+        ["cancel"] = ("CANCEL", "ОТМЕНА"),
     };
 
     /// <summary>Whether the game currently runs in Russian.</summary>
