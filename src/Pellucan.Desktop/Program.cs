@@ -1,6 +1,7 @@
 using System.Reflection;
 using ondrel.Engine;
 using ondrel.Engine.Raylib;
+using ondrel.Pellucan.Art;
 
 namespace ondrel.Pellucan.Desktop;
 
@@ -36,6 +37,8 @@ public static class Program
             ? content : Path.Combine(AppContext.BaseDirectory, "content"));
         Log.Info($"[Pellucan] Version {Services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
 
+        // Pictures are drawn on worker threads while the window opens.
+        _ = Sprites.WarmUpAsync();
         try
         {
             using var host = new RaylibHost(new WindowOptions

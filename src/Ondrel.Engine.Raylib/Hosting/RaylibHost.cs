@@ -21,6 +21,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly RaylibTextMeasurer measurer;
     private readonly RaylibInput input = new();
+    private readonly BackgroundWatch background = new();
     private readonly RaylibAudioBackend? audio;
     private RenderTexture2D target;
     private bool hasTarget;
@@ -78,7 +79,7 @@ public sealed class RaylibHost : IDisposable
     public int FrameCount { get; private set; }
 
     /// <summary>Whether the app counts as in the background (window minimised or left).</summary>
-    public bool Paused { get; private set; }
+    public bool Paused => background.InBackground;
 
     /// <summary>Loads the scene if needed and runs it; returns the process exit code.</summary>
     public int Run(Scene scene)
@@ -87,7 +88,6 @@ public sealed class RaylibHost : IDisposable
         scene.Loaded += FitCanvases;
         if (!scene.IsLoaded) scene.Load();
         FitCanvases();
-        bool everFocused = false;
         var clock = new Stopwatch();
         int exitCode = 0;
         while (true)
@@ -97,15 +97,10 @@ public sealed class RaylibHost : IDisposable
             int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
             if (new Vector2(w, h) != fittedSize) FitCanvases();
 
-            bool focused = RL.IsWindowFocused();
-            everFocused |= focused;
-            // A window that never had focus (a bare X server) is not in the background.
-            bool background = RL.IsWindowMinimized() || (everFocused && !focused);
-            if (background != Paused)
+            if (background.Update(RL.IsWindowMinimized(), RL.IsWindowFocused()))
             {
-                Paused = background;
-                Log.Info(background ? "[Window] Paused (in the background)" : "[Window] Resumed");
-                scene.NotifyPause(background);
+                Log.Info(background.InBackground ? "[Window] Paused (in the background)" : "[Window] Resumed");
+                scene.NotifyPause(background.InBackground);
             }
 
             input.Poll(h);

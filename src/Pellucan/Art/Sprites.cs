@@ -83,6 +83,12 @@ public static class Sprites
         IconHintLetter, IconHintTile, IconShuffle, IconStar,
     ];
 
+    /// <summary>
+    /// Draws every sprite's pixels on worker threads, so the first frames need not wait for them.
+    /// A sprite asked for meanwhile is drawn by the asker too; both results are the same.
+    /// </summary>
+    public static Task WarmUpAsync() => Task.Run(() => Parallel.ForEach(All, s => _ = s.Pixels));
+
     /// <summary>Icons are drawn on a 160 pixel square (80 units).</summary>
     public const int IconSize = 160;
 

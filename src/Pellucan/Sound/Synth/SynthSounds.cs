@@ -6,7 +6,7 @@ namespace ondrel.Pellucan.Sound.Synth;
 /// The game's sounds and music, synthesised in code: short soft ticks for the selection, bell
 /// chimes for words, a muted low tone for a miss, a rising arpeggio for a finished level, light
 /// dings for coins, and a calm looping track of slow chords. <see cref="CreateAll"/> makes every
-/// clip (about a tenth of a second of work); the sound catalogue takes them by id.
+/// clip (the music takes longest, a few tenths of a second); the sound catalogue takes them by id.
 /// </summary>
 public static class SynthSounds
 {
@@ -35,9 +35,12 @@ public static class SynthSounds
     /// <summary>Every clip by id: the effects and <see cref="MusicId"/>.</summary>
     public static IReadOnlyDictionary<string, AudioClip> CreateAll()
     {
+        // Each clip is independent: make them side by side.
+        var ids = EffectIds.Append(MusicId).ToArray();
+        var made = new AudioClip[ids.Length];
+        Parallel.For(0, ids.Length, i => made[i] = ids[i] == MusicId ? CreateMusic() : CreateEffect(ids[i]));
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var id in EffectIds) clips[id] = CreateEffect(id);
-        clips[MusicId] = CreateMusic();
+        for (int i = 0; i < ids.Length; i++) clips[ids[i]] = made[i];
         return clips;
     }
 
