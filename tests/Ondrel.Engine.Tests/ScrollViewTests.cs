@@ -59,6 +59,19 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void MovingTheContentFromCodeIsReportedOnce()
+    {
+        using var f = new Fixture(ScrollMovement.Clamped);
+        f.Changes.Clear();
+        f.Content.AnchoredPosition = new Vector2(0, 600);
+        f.Host.Step(3);
+        Assert.Equal(0.5f, Assert.Single(f.Changes).Y, 3);
+        f.Content.SizeDelta = new Vector2(400, 3000);
+        f.Host.Step();
+        Assert.Equal(2, f.Changes.Count);
+    }
+
+    [Fact]
     public void FlickGlidesOnAndSlowsToAStop()
     {
         using var f = new Fixture();
