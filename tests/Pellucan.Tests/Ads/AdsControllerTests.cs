@@ -154,6 +154,35 @@ public class AdsControllerTests
         Assert.False(f.Ads.GetAdsIsDisplayed());
     }
 
+    public static TheoryData<string, Action<RecordingAdNetwork>, Action<RecordingAdNetwork>> Covers => new()
+    {
+        { "interstitial", n => n.Interstitials!.OnInterstitialShown(), n => n.Interstitials!.OnInterstitialClosed() },
+        { "video closed", n => n.Rewarded!.OnRewardedVideoShown(), n => n.Rewarded!.OnRewardedVideoClosed(false) },
+        { "video failed", n => n.Rewarded!.OnRewardedVideoShown(), n => n.Rewarded!.OnRewardedVideoShowFailed() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void TheGameIsSilentWhileAnAdCoversItAndTheMusicReturnsAfter(string what, Action<RecordingAdNetwork> open, Action<RecordingAdNetwork> close)
+    {
+        var network = new RecordingAdNetwork();
+        using var f = new AdsFixture(network, storedConsent: 1);
+        f.Host.Step();
+        Assert.Equal(1, f.LoopsPlaying);
+
+        network.NotifyFromOtherThread(open);
+        f.Host.Step();
+        Assert.Equal(0, f.LoopsPlaying);
+        // Nothing starts the music again while the ad is up.
+        f.Sounds.PlayAll();
+        Assert.Equal(0, f.LoopsPlaying);
+
+        network.NotifyFromOtherThread(close);
+        f.Host.Step();
+        Assert.False(f.Ads.GetAdsIsDisplayed(), what);
+        Assert.Equal(1, f.LoopsPlaying);
+    }
+
     [Fact]
     public void AVideoThatFailsToShowOpensTheErrorPopupAndUncoversTheGame()
     {

@@ -37,6 +37,12 @@ public sealed class AdsFixture : IDisposable
             Ads = managers.AddComponent<AdsController>();
             managers.AddComponent<AdCallbackRelay>();
             managers.AddComponent<MetricaController>();
+            Sounds = managers.AddComponent<SoundManager>();
+            Sounds.soundInfos.Add(new SoundInfo
+            {
+                id = "music", type = SoundType.Music, playAndLoopOnStart = true,
+                audioClip = new AudioClip("music", new short[4410], 44100),
+            });
             var canvas = scene.Root.CreateChild("canvas");
             canvas.AddComponent<Canvas>();
             var popups = managers.AddComponent<PopupManager>();
@@ -56,6 +62,10 @@ public sealed class AdsFixture : IDisposable
     public AdsController Ads { get; private set; } = null!;
     public Node RewardButton { get; private set; } = null!;
     public ConsentPopup Consent { get; private set; } = null!;
+    public SoundManager Sounds { get; private set; } = null!;
+
+    /// <summary>Looping sounds playing now.</summary>
+    public int LoopsPlaying => Sounds.loopingAudioSources?.Count(s => s.audioSource.isPlaying) ?? 0;
     public RecordingAnalyticsSink Sink { get; } = new();
     public SwitchableNetworkStatus Status { get; } = new();
 
