@@ -49,15 +49,22 @@ public sealed class LocalFormServer : IDisposable
             HttpListenerContext context;
             try { context = await listener.GetContextAsync(); }
             catch (Exception) { return; }
-            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-            var body = await reader.ReadToEndAsync();
-            var form = new ReceivedForm(context.Request.HttpMethod, context.Request.Url?.AbsolutePath ?? "",
-                context.Request.ContentType ?? "", body, ParseForm(body));
-            lock (received) received.Add(form);
-            context.Response.StatusCode = Status;
-            var answer = Encoding.UTF8.GetBytes("ok");
-            await context.Response.OutputStream.WriteAsync(answer);
-            context.Response.Close();
+            try
+            {
+                using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+                var body = await reader.ReadToEndAsync();
+                var form = new ReceivedForm(context.Request.HttpMethod, context.Request.Url?.AbsolutePath ?? "",
+                    context.Request.ContentType ?? "", body, ParseForm(body));
+                lock (received) received.Add(form);
+                context.Response.StatusCode = Status;
+                var answer = Encoding.UTF8.GetBytes("ok");
+                await context.Response.OutputStream.WriteAsync(answer);
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+            {
+                // The client went away (a test ended mid-request); keep serving the others.
+            }
         }
     }
 

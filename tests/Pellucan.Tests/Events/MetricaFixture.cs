@@ -52,7 +52,9 @@ public sealed class MetricaFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        // Answers still on their way would land in the next test's frames.
+        try { Host.StepUntilReal(() => Poster.AllDone, "the last answers"); }
+        finally { Host.Dispose(); }
         Analytics.Sink = previousSink;
         Services.Http = previousHttp;
         http.Dispose();
