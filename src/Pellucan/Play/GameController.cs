@@ -74,6 +74,10 @@ public sealed class GameController : Component
     /// <summary>Tries of the board creator before the words are laid out one per column.</summary>
     public int boardCreationTries = 2;
 
+    // The board maker: words, preferred rows and columns, seed, and the handler that gets the board
+    // (or null) on the main thread in a later frame. Tests put in makers that fail or wait.
+    internal Action<IReadOnlyList<string>, int, int, int, Action<BoardData?>> createBoard = BoardCreator.CreateBoardAsync;
+
     /// <summary>Prepares the pieces once, when the game state starts.</summary>
     public void Initialize()
     {
@@ -166,7 +170,7 @@ public sealed class GameController : Component
         int request = ++boardRequestId;
         var level = activeLevelSaveData;
         SetBoardRequestPending(true);
-        BoardCreator.CreateBoardAsync(words, Math.Max(rows, 1), Math.Max(cols, 1), 0, board =>
+        createBoard(words, Math.Max(rows, 1), Math.Max(cols, 1), 0, board =>
         {
             if (request != boardRequestId || level != activeLevelSaveData) return;
             if (board == null)

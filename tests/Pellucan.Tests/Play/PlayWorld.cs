@@ -12,7 +12,7 @@ public sealed class PlayWorld : IDisposable
 {
     public const string Level1 = "Small things\nANT\nBEE\nOWL\nMOTHS";
     public const string Level2 = "Pets\nCAT\nDOG\nFISH";
-    public const string ExtraWords = "MOTH\nTAN\nOWE\nTHE";
+    public const string ExtraWords = "MOTH\nTAN\nOWE\nTHE\nTAC";
 
     private readonly LogCapture log = new();
 
