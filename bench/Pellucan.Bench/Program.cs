@@ -8,6 +8,7 @@ public static class Program
         ["render-frame"] = RenderFrameBench.Run,
         ["engine-frame"] = EngineFrameBench.Run,
         ["boardgen"] = BoardGenBench.Run,
+        ["playfield"] = PlayfieldBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -72,6 +72,7 @@ public static class GameSceneBuilder
         Themes = ThemeScreenBuilder.Build(layout);
         BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);
+        LoadingPanelBuilder.Build(layout);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
         if (screenManager.GetScreenById(screenManager.HomeScreenId) == null)

@@ -209,8 +209,8 @@ public sealed partial class GameManager
     /// <summary>Shows or hides the children of the active "RewardAdButton" element; false when there is none.</summary>
     public bool ButtonRewardSetActive(bool isActive)
     {
-        var button = Node.Scene?.Root.SelfAndDescendants().FirstOrDefault(n => n.Name == "RewardAdButton" && n.ActiveInHierarchy);
-        if (button == null) return false;
+        // Polled twice a second: a plain name search, not a walk of the tree through iterators.
+        if (Node.Scene?.Find("RewardAdButton") is not { ActiveInHierarchy: true } button) return false;
         foreach (var child in button.Children) child.SetActive(isActive);
         return true;
     }

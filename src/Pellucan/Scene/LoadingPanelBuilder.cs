@@ -1,0 +1,23 @@
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Builds the start-up panel "LoadingPopup": the game's name over the background, above everything
+/// else. The game state hides it once start-up has finished.
+/// </summary>
+public static class LoadingPanelBuilder
+{
+    public static Node Build(SceneLayout layout)
+    {
+        var panel = Ui.Stretched(layout.Canvas.Node, GameManager.LoadingPopupName);
+        // It takes every touch while it is up.
+        Ui.Themed(Ui.AddImage(panel, null, Color.White, raycast: true), "background_bottom");
+        Ui.Themed(Ui.AddImage(Ui.Stretched(panel, "top_light"), Sprites.FadeVertical, Color.White), "background_top");
+        var frame = Ui.Centred(panel, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        Ui.Themed(Ui.Text(frame, "title", "PELLUCAN", Design.ScreenTitleSize * 1.4f, Color.White, new(980, 160), new(0, 120)), "panel");
+        Ui.Themed(Ui.Text(frame, "subtitle", "…", Design.LevelTitleSize, Color.White, new(600, 100), new(0, -20)), "text_secondary");
+        return panel;
+    }
+}
