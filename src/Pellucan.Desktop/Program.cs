@@ -33,6 +33,11 @@ public static class Program
         Services.DataPath = dataPath;
         using var logFile = new FileLogSink(Path.Combine(dataPath, "pellucan.log"));
         Services.AppInfo = new FixedAppInfo(Version(), options.Dev);
+        Services.Preferences = FilePreferences.InDataFolder();
+        Services.UrlOpener = new SystemUrlOpener();
+        Services.Network = new NetworkStatus();
+        using var http = new HttpService();
+        Services.Http = http;
         Services.TextAssets = new FolderTextAssets(Environment.GetEnvironmentVariable("PELLUCAN_CONTENT_DIR") is { Length: > 0 } content
             ? content : Path.Combine(AppContext.BaseDirectory, "content"));
         Log.Info($"[Pellucan] Version {Services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
@@ -49,7 +54,10 @@ public static class Program
             });
             // The scene the window shows.
             Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.Build;
-            return host.Run(new Scene(build));
+            int code = host.Run(new Scene(build));
+            // As on a phone, preferences are written when the app ends.
+            Services.Preferences.Save();
+            return code;
         }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException or InvalidDataException)
         {
