@@ -66,6 +66,7 @@ public static class GameSceneBuilder
         managers.AddComponent<PopupManager>();
         managers.AddComponent<AdsController>();
         managers.AddComponent<MetricaController>();
+        AdsSceneParts.Build(scene.Root, layout);
 
         var game = GameScreenBuilder.Build(layout);
         Game = game;

@@ -1,0 +1,25 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>The advertising pieces of the game scene: the notification relay, the consent popup and the ad overlay.</summary>
+public static class AdsSceneParts
+{
+    /// <summary>
+    /// Adds the relay to the managers, registers the consent popup with the popup manager and builds
+    /// the ad overlay on a canvas of its own under <paramref name="root"/>, after the game's canvas,
+    /// so ads cover everything.
+    /// </summary>
+    public static AdOverlay Build(Node root, SceneLayout layout)
+    {
+        layout.Managers.GetOrAddComponent<AdCallbackRelay>();
+        var consent = ConsentPopup.Build(layout.Popups);
+        if (layout.Managers.GetComponent<PopupManager>() is { } popups)
+            popups.popupInfos.Add(new PopupInfo(ConsentPopup.PopupId, consent));
+        else
+            Log.Error("[AdsSceneParts] The scene has no popup manager for \"" + ConsentPopup.PopupId + "\"");
+        var overlay = AdOverlay.Build(root);
+        if (overlay.GetComponent<Canvas>() is { } canvas) canvas.ReferenceResolution = layout.Canvas.ReferenceResolution;
+        return overlay;
+    }
+}
