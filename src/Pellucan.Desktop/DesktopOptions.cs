@@ -22,6 +22,12 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Development aid: open this screen or popup once the game has started.</summary>
+    public string? Show { get; init; }
+
+    /// <summary>Development aid: play in this language ("en" or "ru").</summary>
+    public string? Locale { get; init; }
+
     /// <summary>Frames drawn before a screenshot when <c>--frames</c> is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
 
@@ -34,6 +40,9 @@ public sealed record DesktopOptions
                               (default: PELLUCAN_DATA_DIR, else the OS data folder)
           --dev               development build
           --demo              show the drawing demo instead of the game
+          --show ID           open a screen or popup by id once the game runs (for screenshots;
+                              "levels/open" also opens the first pack)
+          --locale en|ru      play in this language
           --help              show this text
 
         PELLUCAN_FONT names a TTF font file to use instead of the system's bold sans.
@@ -80,6 +89,16 @@ public sealed record DesktopOptions
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return null; }
                     o = o with { DataDir = dir };
+                    break;
+                case "--show":
+                    var show = Value();
+                    if (string.IsNullOrWhiteSpace(show)) { error = "--show needs a screen or popup id"; return null; }
+                    o = o with { Show = show };
+                    break;
+                case "--locale":
+                    var locale = Value();
+                    if (locale is not ("en" or "ru")) { error = $"--locale needs en or ru, not '{locale}'"; return null; }
+                    o = o with { Locale = locale };
                     break;
                 case "--dev" when inline == null: o = o with { Dev = true }; break;
                 case "--demo" when inline == null: o = o with { Demo = true }; break;

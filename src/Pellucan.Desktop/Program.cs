@@ -54,6 +54,7 @@ public static class Program
             });
             // The scene the window shows.
             Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.Build;
+            if (!options.Demo && (options.Show != null || options.Locale != null)) build = DevShow.Wrap(build, options.Show, options.Locale);
             int code = host.Run(new Scene(build));
             // As on a phone, preferences are written when the app ends.
             Services.Preferences.Save();

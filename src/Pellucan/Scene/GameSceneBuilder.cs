@@ -73,6 +73,7 @@ public static class GameSceneBuilder
         Themes = ThemeScreenBuilder.Build(layout);
         BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);
+        MenusBuilder.Build(layout, game);
         LoadingPanelBuilder.Build(layout);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();

@@ -14,10 +14,43 @@ public sealed class MainScreen : Screen
     /// <summary>Shown instead of the play button once every level of the locale is complete.</summary>
     public Node? allLevelsDone;
 
+    /// <summary>The pack of the next level and how far into it the player is.</summary>
+    public Text? packProgressText;
+
+    /// <summary>The game's name; it bounces in each time the screen is shown.</summary>
+    public List<RectTransform> titleLetters = [];
+
+    /// <summary>The themes button: hidden when the scene has no theme screen.</summary>
+    public Node? themesButton;
+    public string themesScreenId = "themes";
+
+    public override void Initialize()
+    {
+        if (themesButton != null && Managers.Find<ScreenManager>() is { } screens)
+            themesButton.SetActive(screens.screens.Any(s => s != null && s.Id == themesScreenId));
+    }
+
     public override void Show(bool back, bool immediate)
     {
         base.Show(back, immediate);
         SetPlayButtonText();
+        if (!immediate) BounceTitle();
+    }
+
+    private void BounceTitle()
+    {
+        for (int i = 0; i < titleLetters.Count; i++)
+        {
+            var letter = titleLetters[i];
+            foreach (var anim in new[] { UIAnimation.ScaleX(letter, 0.6f, 1f, 0.45f), UIAnimation.ScaleY(letter, 0.6f, 1f, 0.45f) })
+            {
+                anim.style = UIAnimation.Style.Custom;
+                anim.animationCurve = Curve.Overshoot(1.15f, 0.6f);
+                anim.startDelay = 0.05f * i;
+                anim.startOnFirstFrame = true;
+                anim.Play();
+            }
+        }
     }
 
     /// <summary>"Level N" for the next level to play; hides the play button when there is none.</summary>
@@ -29,15 +62,26 @@ public sealed class MainScreen : Screen
         if (n == 0)
         {
             SetLabel(prefix + "1");
+            game.GetPackAndLevel(1, out var firstPack, out _);
+            SetPackProgress(firstPack, 1);
             return;
         }
-        if (game.GetPackAndLevel(n + 1, out _, out var level))
+        if (game.GetPackAndLevel(n + 1, out var pack, out var level))
         {
             SetLabel(prefix + level!.LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetPackProgress(pack, level.LevelNumber);
             return;
         }
+        SetPackProgress(null, 0);
         playButton?.SetActive(false);
         allLevelsDone?.SetActive(true);
+    }
+
+    private void SetPackProgress(PackInfo? pack, int levelNumber)
+    {
+        if (packProgressText == null) return;
+        packProgressText.text = pack == null ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "{0}  {1} / {2}", pack.displayName.ToUpperInvariant(), levelNumber - pack.FromLevelNumber + 1, pack.NumLevelsInPack);
     }
 
     private void SetLabel(string label)

@@ -1,0 +1,58 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan.Desktop;
+
+/// <summary>
+/// Development aid behind --show and --locale: switches the game to a language, then opens a
+/// screen or a popup by id once the start-up panel is gone, so that each can be looked at or
+/// captured in a screenshot.
+/// </summary>
+public sealed class DevShow : Component
+{
+    public string? target;
+    public string? locale;
+
+    /// <summary>The game scene with a <see cref="DevShow"/> added.</summary>
+    public static Action<Scene> Wrap(Action<Scene> build, string? target, string? locale) => scene =>
+    {
+        build(scene);
+        var show = scene.Root.CreateChild("dev_show", rect: false).AddComponent<DevShow>();
+        show.target = target;
+        show.locale = locale;
+    };
+
+    protected override void Start() => StartRoutine(Run());
+
+    private IEnumerator<object?> Run()
+    {
+        yield return Wait.Until(() => GameManager.Instance is { IsLoadingPopupShowing: false });
+        var game = GameManager.Instance!;
+        if (locale != null && game.languageGame != locale)
+        {
+            // Saves and reloads the scene, which runs this again in the new language.
+            game.SetLanguageLocale(locale);
+            yield break;
+        }
+        if (target == null) yield break;
+        yield return Wait.Seconds(0.4f);
+        string id = target.Split('/')[0];
+        var screens = ScreenManager.Instance;
+        if (id == "game") game.StartLevel(0, 0);
+        else if (screens != null && screens.screens.Any(s => s.Id == id)) screens.Show(id);
+        else if (PopupManager.Instance?.GetPopupById(id) != null) PopupManager.Instance.Show(id, DemoInput(id, game));
+        else Log.Warning($"[DevShow] There is no screen or popup \"{id}\"");
+
+        if (target.EndsWith("/open", StringComparison.Ordinal))
+        {
+            yield return Wait.Seconds(0.5f);
+            Scene.Current?.FindComponent<PackListItem>()?.OnItemClicked();
+        }
+    }
+
+    private static object?[]? DemoInput(string id, GameManager game) => id switch
+    {
+        "extra_words" => [game.extraWordsReward, 0.6f, new[] { "TOAST", "RAIN", "ANT" }],
+        "reward_ad_granted" => [game.watchAdReward],
+        _ => null,
+    };
+}

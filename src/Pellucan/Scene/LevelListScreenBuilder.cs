@@ -1,0 +1,149 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Builds the level list screen "levels": a title bar, and the scrolling list of pack cards
+/// (984 x 190) that open into level buttons (936 x 150).
+/// </summary>
+public static class LevelListScreenBuilder
+{
+    public const float RowWidth = 984, RowHeight = 190, RowGap = 24;
+    public const float LevelWidth = 936, LevelHeight = 150, LevelGap = 12;
+
+    public static LevelListScreen Build(SceneLayout layout)
+    {
+        var (node, frame) = layout.NewScreen("levels");
+        var screen = node.AddComponent<LevelListScreen>();
+        screen.id = "levels";
+        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = 0.3f };
+        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = 0.3f };
+
+        var top = Ui.Band(frame, "top_bar", Design.TopBarBand);
+        var title = Ui.Themed(Ui.Text(top, "title", ScreenTexts.Get("levels_title"), Design.ScreenTitleSize - 8, Color.White, new(440, 110)), "panel");
+        title.bestFit = true;
+        title.minFontSize = 44;
+        title.Node.AddComponent<LocalizedText>().key = "levels_title";
+
+        // The list runs from under the title bar to the bottom edge.
+        var view = Ui.Stretched(frame, "pack_list", 0, 0, 0, Design.TopBarBand.bottom + 24);
+        Ui.AddImage(view, null, Color.Clear, raycast: true);
+        view.AddComponent<Mask>();
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.MovementType = ScrollMovement.Elastic;
+
+        var content = view.CreateChild("content");
+        var contentRect = content.Rect!;
+        contentRect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        contentRect.Pivot = new Vector2(0.5f, 1);
+        contentRect.SizeDelta = Vector2.Zero;
+        var group = content.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = RowGap;
+        group.ChildAlignment = TextAnchor.UpperCenter;
+        group.Padding = new Padding(0, 0, 12, 60);
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = contentRect;
+
+        screen.packListScrollRect = scroll;
+        screen.packListContainer = contentRect;
+        screen.packListItemTemplate = BuildPackRow(layout);
+        screen.levelListItemTemplate = BuildLevelButton(layout);
+        return screen;
+    }
+
+    private static PackListItem BuildPackRow(SceneLayout layout)
+    {
+        var row = Ui.Centred(layout.Templates, "pack_row", new(RowWidth, RowHeight));
+        var item = row.AddComponent<PackListItem>();
+        Ui.Themed(Ui.AddImage(Ui.Stretched(row, "card"), Sprites.Panel, Color.White), "panel");
+
+        var header = row.CreateChild("header");
+        var h = header.Rect!;
+        h.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        h.Pivot = new Vector2(0.5f, 1);
+        h.SizeDelta = new Vector2(0, RowHeight);
+        h.AnchoredPosition = Vector2.Zero;
+        Ui.AddImage(header, null, Color.Clear, raycast: true);
+        item.rowButton = header.AddComponent<Button>();
+        header.AddComponent<ButtonSound>();
+
+        var name = Ui.Themed(Ui.Text(header, "pack_name", "PACK", 50, Color.White, new(660, 70), new(-RowWidth / 2 + 56 + 330, 26)), "panel_text");
+        name.alignment = TextAnchor.MiddleLeft;
+        name.bestFit = true;
+        name.minFontSize = 32;
+        var range = Ui.Themed(Ui.Text(header, "level_range", "1 - 25", Design.SmallSize + 2, Color.White, new(660, 50), new(-RowWidth / 2 + 56 + 330, -36)), "panel_text");
+        range.alignment = TextAnchor.MiddleLeft;
+        range.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+
+        float right = RowWidth / 2;
+        var locked = Ui.Centred(header, "locked_icon", new(96, 96), new(right - 190, 0));
+        Ui.Themed(Ui.AddImage(locked, Sprites.Circle, Color.White), "panel_text").Node.AddComponent<TransparencyGroup>().Alpha = 0.14f;
+        Ui.Themed(Ui.Image(locked, "icon", Sprites.IconLock, Color.White, new(56, 56)), "panel_text").Node.AddComponent<TransparencyGroup>().Alpha = 0.7f;
+        var done = Ui.Centred(header, "completed_icon", new(96, 96), new(right - 190, 0));
+        Ui.Themed(Ui.AddImage(done, Sprites.Circle, Color.White), "tile_hint_bkg");
+        Ui.Themed(Ui.Image(done, "icon", Sprites.IconCheck, Color.White, new(56, 56)), "tile_hint_letter");
+        var arrow = Ui.Themed(Ui.Image(header, "arrow", MenuIcons.Chevron, Color.White, new(60, 60), new(right - 80, 0)), "panel_text");
+
+        // The level buttons, clipped to the row while it opens and closes.
+        var clip = Ui.Stretched(row, "clip", 0, 12, 0, RowHeight - 8);
+        clip.AddComponent<Mask>();
+        var levels = clip.CreateChild("levels");
+        var l = levels.Rect!;
+        l.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        l.Pivot = new Vector2(0.5f, 1);
+        l.SizeDelta = Vector2.Zero;
+        l.AnchoredPosition = Vector2.Zero;
+        var group = levels.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = LevelGap;
+        group.ChildAlignment = TextAnchor.UpperCenter;
+        group.Padding = new Padding(0, 0, 0, 28);
+        levels.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+
+        item.packNameText = name;
+        item.levelRangeText = range;
+        item.lockedIcon = locked;
+        item.completedIcon = done;
+        item.expandArrow = arrow.Node.Rect;
+        item.levelListContent = l;
+        return item;
+    }
+
+    private static LevelListItem BuildLevelButton(SceneLayout layout)
+    {
+        var node = Ui.Centred(layout.Templates, "level_button", new(LevelWidth, LevelHeight));
+        var item = node.AddComponent<LevelListItem>();
+        Ui.AddImage(node, null, Color.Clear, raycast: true);
+        // A faint tint of the text colour over the card reads as a pressed-in slot.
+        var slot = Ui.Stretched(node, "bkg");
+        Ui.Themed(Ui.AddImage(slot, Sprites.TileFlat, Color.White), "panel_text");
+        slot.AddComponent<TransparencyGroup>().Alpha = 0.07f;
+        var button = node.AddComponent<Button>();
+        button.Transition = ButtonTransition.Scale;
+        button.PressedScale = 0.97f;
+        node.AddComponent<ButtonSound>();
+
+        float left = -LevelWidth / 2 + 40;
+        var number = Ui.Themed(Ui.Text(node, "level_number", "Level  1", 44, Color.White, new(560, 60), new(left + 280, 26)), "panel_text");
+        number.alignment = TextAnchor.MiddleLeft;
+        var hint = Ui.Themed(Ui.Text(node, "level_hint", "", Design.SmallSize, Color.White, new(660, 48), new(left + 330, -30)), "panel_text");
+        hint.alignment = TextAnchor.MiddleLeft;
+        hint.bestFit = true;
+        hint.minFontSize = 24;
+        hint.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+
+        var play = Ui.Centred(node, "play_icon", new(96, 96), new(LevelWidth / 2 - 78, 0));
+        Ui.Themed(Ui.AddImage(play, Sprites.Circle, Color.White), "accent");
+        Ui.Themed(Ui.Image(play, "icon", Sprites.IconPlay, Color.White, new(52, 52), new(4, 0)), "accent_text");
+        var locked = Ui.Centred(node, "locked_icon", new(96, 96), new(LevelWidth / 2 - 78, 0));
+        Ui.Themed(Ui.Image(locked, "icon", Sprites.IconLock, Color.White, new(56, 56)), "panel_text").Node.AddComponent<TransparencyGroup>().Alpha = 0.45f;
+
+        item.itemButton = button;
+        item.levelNumberText = number;
+        item.levelHintText = hint;
+        item.playIcon = play;
+        item.lockedIcon = locked;
+        return item;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Builds the home screen "main": the game's name as a row of tilted letter tiles, the big play
+/// button with the next level, the pack under way, the row of round buttons (levels, themes,
+/// settings) and the free-coins video button under the coin counter.
+/// </summary>
+public static class MainScreenBuilder
+{
+    private const string Name = "PELLUCAN";
+    private const int AccentFrom = 5;
+
+    public static MainScreen Build(SceneLayout layout)
+    {
+        var (node, frame) = layout.NewScreen("main");
+        var screen = node.AddComponent<MainScreen>();
+        screen.id = "main";
+        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = 0.3f };
+        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = 0.25f };
+
+        BuildTitle(frame, screen);
+        BuildPlayButton(frame, screen);
+        BuildRoundButtons(frame, screen);
+        BuildFreeCoins(frame);
+        return screen;
+    }
+
+    private static void BuildTitle(Node frame, MainScreen screen)
+    {
+        const float tile = 112, gap = 10, top = 470;
+        float width = Name.Length * tile + (Name.Length - 1) * gap;
+        var row = Ui.TopLeft(frame, "title", (Design.ReferenceWidth - width) / 2, top, width, tile);
+        for (int i = 0; i < Name.Length; i++)
+        {
+            bool accent = i >= AccentFrom;
+            var letter = Ui.Centred(row, "letter_" + i, new(tile, tile), new(-width / 2 + tile / 2 + i * (tile + gap), i % 2 == 0 ? 8 : -8));
+            letter.Rect!.LocalEulerAngles = new Vector3(0, 0, i % 2 == 0 ? 4 : -4);
+            Ui.Themed(Ui.AddImage(letter, Sprites.Tile, Color.White), accent ? "tile_selected_bkg" : "tile_normal_bkg");
+            var text = Ui.Themed(Ui.Text(letter, "letter", Name[i].ToString(), tile * Design.GridLetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? "tile_selected_letter" : "tile_normal_letter");
+            text.scalable = true;
+            screen.titleLetters.Add(letter.Rect);
+        }
+        var tagline = Ui.Themed(Ui.Text(frame, "tagline", "", Design.BodySize, Color.White, new(940, 60), new(0, Design.ReferenceHeight / 2 - 680)), "text_secondary");
+        tagline.bestFit = true;
+        tagline.minFontSize = 30;
+        tagline.Node.AddComponent<LocalizedText>().key = "tagline";
+    }
+
+    private static void BuildPlayButton(Node frame, MainScreen screen)
+    {
+        var play = Ui.Centred(frame, "play_button", new(640, 190), new(0, -120));
+        var bkg = Ui.Themed(Ui.AddImage(play, Sprites.PillButton, Color.White, raycast: true), "accent");
+        var label = Ui.Themed(Ui.Text(play, "label", "Level 1", 68, Color.White, new(560, 150), new(0, 8)), "accent_text");
+        label.bestFit = true;
+        label.minFontSize = 44;
+        var button = Ui.OnClick(play, screen.OnPlayButtonClicked);
+        PopupParts.Press(button, bkg);
+        play.AddComponent<ButtonSound>();
+        screen.playButton = play;
+        screen.playButtonText = label;
+
+        var progress = Ui.Themed(Ui.Text(frame, "pack_progress", "", Design.SmallSize + 4, Color.White, new(900, 56), new(0, -280)), "text_secondary");
+        screen.packProgressText = progress;
+
+        var done = Ui.Centred(frame, "all_levels_done", new(900, 190), new(0, -120));
+        var doneText = Ui.Themed(Ui.AddText(done, ScreenTexts.Get("all_levels_done"), Design.LevelTitleSize, Color.White), "panel");
+        doneText.bestFit = true;
+        doneText.minFontSize = 36;
+        done.AddComponent<LocalizedText>().key = "all_levels_done";
+        done.SetActive(false);
+        screen.allLevelsDone = done;
+    }
+
+    private static void BuildRoundButtons(Node frame, MainScreen screen)
+    {
+        var row = Ui.Centred(frame, "round_buttons", new(900, 230), new(0, -500));
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = 60;
+        group.ChildAlignment = TextAnchor.MiddleCenter;
+
+        RoundButton(row, "levels_button", MenuIcons.List, "button_levels", () => ScreenManager.Instance?.Show("levels"));
+        screen.themesButton = RoundButton(row, "themes_button", MenuIcons.Palette, "button_themes", () => ScreenManager.Instance?.Show(screen.themesScreenId));
+        RoundButton(row, "settings_button", Sprites.IconSettings, "button_settings", () => PopupManager.Instance?.Show("settings"));
+    }
+
+    private static Node RoundButton(Node row, string name, Sprite icon, string labelKey, Action onClick)
+    {
+        float r = Design.RoundButtonSize;
+        var cell = row.CreateChild(name);
+        cell.Rect!.SizeDelta = new Vector2(220, 230);
+        var circle = Ui.Centred(cell, "button", new(r, r), new(0, 36));
+        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), "panel");
+        Ui.Themed(Ui.Image(circle, "icon", icon, Color.White, new(76, 76)), "panel_text");
+        var button = Ui.OnClick(circle, onClick);
+        PopupParts.Press(button, bkg);
+        circle.AddComponent<ButtonSound>();
+        var label = Ui.Themed(Ui.Text(cell, "label", ScreenTexts.Get(labelKey), Design.SmallSize, Color.White, new(220, 44), new(0, -84)), "text_secondary");
+        label.bestFit = true;
+        label.minFontSize = 22;
+        label.Node.AddComponent<LocalizedText>().key = labelKey;
+        return cell;
+    }
+
+    /// <summary>
+    /// The rewarded-video button under the coin counter. Its element is the one named
+    /// "RewardAdButton" whose children show only while a video is ready; its component pays the
+    /// reward of every rewarded video. A tap opens the free-coins popup.
+    /// </summary>
+    private static void BuildFreeCoins(Node frame)
+    {
+        float size = Design.BackButtonSize;
+        var holder = Ui.TopLeft(frame, AdsController.RewardButtonName,
+            Design.ReferenceWidth - Design.EdgeMargin - Design.CoinCounterSize.X / 2 - size / 2, Design.TopBarBand.bottom + 24, size, size);
+        holder.AddComponent<RewardAdButton>();
+        var circle = Ui.Stretched(holder, "button");
+        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), "accent");
+        Ui.Themed(Ui.Image(circle, "icon", MenuIcons.Video, Color.White, new(60, 60), new(0, 4)), "accent_text");
+        var badge = Ui.Centred(circle, "badge", new(96, 44), new(0, -size / 2 - 6));
+        Ui.Themed(Ui.AddImage(badge, Sprites.Pill, Color.White), "panel");
+        Ui.Themed(Ui.Text(badge, "amount", "+" + Design.WatchAdReward, Design.SmallSize - 4, Color.White, new(96, 44)), "panel_text");
+        var button = Ui.OnClick(circle, () => PopupManager.Instance?.Show("free_coins"));
+        PopupParts.Press(button, bkg);
+        circle.AddComponent<ButtonSound>();
+        // Hidden until the ads controller finds a video ready.
+        circle.SetActive(false);
+    }
+}

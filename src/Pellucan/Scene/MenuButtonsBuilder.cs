@@ -1,0 +1,54 @@
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The buttons shared by every screen, in a layer above the screens: the settings button at the
+/// top left, and the back arrow beside it, both on every screen but the home screen.
+/// </summary>
+public static class MenuButtonsBuilder
+{
+    /// <summary>What was built, for the other builders and for tests.</summary>
+    public sealed class Parts
+    {
+        public required SettingsButton Settings { get; init; }
+        public required ScreenBackButton Back { get; init; }
+        public required Node Layer { get; init; }
+    }
+
+    public static Parts Build(SceneLayout layout)
+    {
+        // Between the counter and the popups: above every screen, under every popup.
+        var layer = Ui.Stretched(layout.Canvas.Node, "menu_buttons");
+        layer.SiblingIndex = layout.Hud.SiblingIndex + 1;
+        var frame = Ui.Centred(layer, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+
+        float size = Design.BackButtonSize;
+        float yTop = Design.TopBarBand.top + (Design.TopBarBand.bottom - Design.TopBarBand.top - size) / 2;
+
+        var gear = RoundButton(Ui.TopLeft(frame, "settings_button", Design.EdgeMargin, yTop, size, size), Sprites.IconSettings);
+        var settings = gear.AddComponent<SettingsButton>();
+        // The home screen has its own settings button in its row.
+        gear.AddComponent<HiddenOnHomeScreen>();
+        Ui.OnClick(gear, settings.OnClick);
+
+        var backNode = RoundButton(Ui.TopLeft(frame, "back_button", Design.EdgeMargin + size + 20, yTop, size, size), Sprites.IconBack);
+        var back = backNode.AddComponent<ScreenBackButton>();
+        back.anchorButton = settings;
+        back.fadeDuration = 0.25f;
+        back.OnBackFromGameScreen += () => Managers.Find<AdsController>()?.ShowBanner();
+
+        return new Parts { Settings = settings, Back = back, Layer = layer };
+    }
+
+    private static Node RoundButton(Node node, Sprite icon)
+    {
+        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
+        Ui.Themed(Ui.Image(node, "icon", icon, Color.White, new(64, 64)), "panel_text");
+        var button = node.GetOrAddComponent<Button>();
+        PopupParts.Press(button, bkg);
+        node.AddComponent<ButtonSound>();
+        return node;
+    }
+}

@@ -1,0 +1,39 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Adds everything around play to the game scene: the home screen, the level list, the settings
+/// and back buttons, the popups, the daily gift and the sound catalogue. The root builder calls it
+/// once, after the game screen and before it gathers the screens.
+/// </summary>
+public static class MenusBuilder
+{
+    /// <summary>What was built, for tests and tools.</summary>
+    public sealed class Parts
+    {
+        public required MainScreen Main { get; init; }
+        public required MenuButtonsBuilder.Parts Buttons { get; init; }
+    }
+
+    /// <summary>The parts of the last scene built.</summary>
+    public static Parts? Last { get; private set; }
+
+    public static Parts Build(SceneLayout layout, GameScreenBuilder.Parts game)
+    {
+        if (layout.Managers.GetComponent<SoundManager>() is { } sound) sound.soundInfos = SoundCatalogue.Create();
+
+        var main = MainScreenBuilder.Build(layout);
+        // The main screen comes first among the screens, as the home.
+        main.Node.SiblingIndex = 0;
+        LevelListScreenBuilder.Build(layout);
+        var buttons = MenuButtonsBuilder.Build(layout);
+        // The shared back arrow (placed by the settings button) replaces the game screen's own.
+        game.BackButton.SetActive(false);
+
+        layout.Managers.AddComponent<LessonTrigger>();
+        var parts = new Parts { Main = main, Buttons = buttons };
+        Last = parts;
+        return parts;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The common parts of every popup: the dimmed screen, the card with its title, and the pill
+/// buttons (accent for the main action, outlined for the other), all sized for the Russian texts.
+/// Positions on the card are measured from its top edge, y growing downwards.
+/// </summary>
+internal static class PopupParts
+{
+    public const float CardWidth = 920;
+    public const float CardRadiusInset = 48;
+    public const float TitleSize = 64;
+    public const float ButtonHeight = 150;
+
+    /// <summary>A new popup element over the whole window with its dim and a card of the given height.</summary>
+    public static (Node popup, Node card) NewPopup<T>(SceneLayout layout, string name, float cardHeight, out T popup) where T : Popup, new()
+    {
+        var node = Ui.Stretched(layout.Popups, name);
+        // The dim takes every touch outside the card, so nothing behind the popup reacts.
+        Ui.Themed(Ui.AddImage(Ui.Stretched(node, "dim"), null, Color.White, raycast: true), "dim");
+        var frame = Ui.Centred(node, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        var card = Ui.Centred(frame, "card", new(CardWidth, cardHeight));
+        Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), "panel");
+        popup = node.AddComponent<T>();
+        popup.animContainer = card.Rect;
+        node.SetActive(false);
+        return (node, card);
+    }
+
+    /// <summary>Registers a popup with the popup manager under its id.</summary>
+    public static void Register(SceneLayout layout, string id, Popup popup)
+    {
+        var manager = layout.Managers.GetComponent<PopupManager>();
+        if (manager == null)
+        {
+            Log.Error($"[Scene] There is no popup manager to register the popup \"{id}\" with");
+            return;
+        }
+        manager.popupInfos.Add(new PopupInfo(id, popup));
+    }
+
+    /// <summary>The title across the card's top.</summary>
+    public static Text Title(Node card, string key, float top = 56)
+    {
+        var text = Label(card, "title", key, TitleSize, "panel_text", top, 90);
+        return text;
+    }
+
+    /// <summary>A localized, centred label across the card (inside its margins), its box's top at <paramref name="top"/>.</summary>
+    public static Text Label(Node card, string name, string key, float size, string colorId, float top, float height, float margin = 70)
+    {
+        float width = card.Rect!.SizeDelta.X - 2 * margin;
+        var node = TopCentre(card, name, top, new(width, height));
+        var text = Ui.Themed(Ui.AddText(node, ScreenTexts.Get(key), size, Color.White), colorId);
+        text.bestFit = true;
+        text.minFontSize = size * 0.6f;
+        text.wrap = height > size * 1.6f;
+        if (key.Length > 0) node.AddComponent<LocalizedText>().key = key;
+        return text;
+    }
+
+    /// <summary>A child of the card centred horizontally, its top edge <paramref name="top"/> below the card's top.</summary>
+    public static Node TopCentre(Node card, string name, float top, Vector2 size, float x = 0)
+    {
+        var node = card.CreateChild(name);
+        var rt = node.Rect!;
+        rt.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = new Vector2(x, -(top + size.Y / 2));
+        return node;
+    }
+
+    /// <summary>A child of the card centred horizontally, its bottom edge <paramref name="bottom"/> above the card's bottom.</summary>
+    public static Node BottomCentre(Node card, string name, float bottom, Vector2 size, float x = 0)
+    {
+        var node = card.CreateChild(name);
+        var rt = node.Rect!;
+        rt.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = new Vector2(x, bottom + size.Y / 2);
+        return node;
+    }
+
+    /// <summary>The main action: an accent pill with a label.</summary>
+    public static Button PrimaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize)
+    {
+        var image = Ui.Themed(Ui.AddImage(button, Sprites.PillButton, Color.White, raycast: true), "accent");
+        var label = ButtonLabel(button, key, labelSize, "accent_text");
+        var b = Ui.OnClick(button, onClick);
+        Press(b, image);
+        button.AddComponent<ButtonSound>();
+        return b;
+    }
+
+    /// <summary>The other action: an outlined pill.</summary>
+    public static Button SecondaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize - 6)
+    {
+        var image = Ui.Themed(Ui.AddImage(button, MenuIcons.PillOutline, Color.White, raycast: true), "panel_text");
+        image.type = ImageType.Sliced;
+        ButtonLabel(button, key, labelSize, "panel_text");
+        var b = Ui.OnClick(button, onClick);
+        Press(b, image);
+        button.AddComponent<ButtonSound>();
+        return b;
+    }
+
+    /// <summary>A round close button at the card's top-right corner.</summary>
+    public static Button CloseButton(Node card, Action onClick)
+    {
+        var rt = card.Rect!;
+        var node = Ui.Centred(card, "close", new(120, 120), new(rt.SizeDelta.X / 2 - 76, rt.SizeDelta.Y / 2 - 76));
+        var icon = Ui.Themed(Ui.Image(node, "icon", MenuIcons.Close, Color.White, new(56, 56)), "panel_text");
+        icon.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+        // The whole 120 square takes the tap, though only the cross is drawn.
+        Ui.AddImage(node, null, Color.Clear, raycast: true);
+        var b = Ui.OnClick(node, onClick);
+        b.Transition = ButtonTransition.Scale;
+        node.AddComponent<ButtonSound>();
+        return b;
+    }
+
+    private static Text ButtonLabel(Node button, string key, float size, string colorId)
+    {
+        var rt = button.Rect!;
+        var label = Ui.Themed(Ui.Text(button, "label", ScreenTexts.Get(key), size, Color.White, new(rt.SizeDelta.X - 80, rt.SizeDelta.Y - 30), new(0, 6)), colorId);
+        label.bestFit = true;
+        label.minFontSize = size * 0.6f;
+        if (key.Length > 0) label.Node.AddComponent<LocalizedText>().key = key;
+        return label;
+    }
+
+    /// <summary>Pressed feedback: a slight shrink.</summary>
+    public static void Press(Button button, Graphic target)
+    {
+        button.TargetGraphic = target;
+        button.Transition = ButtonTransition.Scale;
+    }
+}
