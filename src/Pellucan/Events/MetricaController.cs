@@ -22,8 +22,9 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public const int MaxQueuedRequests = 1000;
 
     private static readonly List<PendingRequest> queue = [];
-    private bool noEndpointLogged;
-    private bool queueFullLogged;
+    // Once per process, like the queue: a scene reload does not repeat them.
+    private static bool noEndpointLogged;
+    private static bool queueFullLogged;
 
     /// <summary>Full URL of the game-API endpoint; empty when none is configured (or it was refused).</summary>
     public string ApiUrl = "";
@@ -63,6 +64,8 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     {
         Uuid = null;
         queue.Clear();
+        noEndpointLogged = false;
+        queueFullLogged = false;
     }
 
     protected override void Start()

@@ -128,6 +128,10 @@ public class MetricaSendingTests
         Assert.Empty(f.Poster.Started);
         Assert.Equal(2, MetricaController.QueueToRequest.Count);
         Assert.Equal(["event level-en level-passed=1", "event level-en level-passed=2"], f.Sink.Lines.Where(l => l.StartsWith("event", StringComparison.Ordinal)));
+        // A reload (the locale switch) keeps the queue and does not repeat the notice.
+        f.Host.Scene.RequestReload();
+        f.Host.RunFor(12);
+        Assert.Equal(2, MetricaController.QueueToRequest.Count);
         Assert.Single(log.Lines, l => l.Message.StartsWith("[MetricaController] No game-API endpoint", StringComparison.Ordinal));
     }
 
