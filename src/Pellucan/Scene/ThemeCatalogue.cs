@@ -25,9 +25,9 @@ public static class ThemeCatalogue
         new("Morning", "Soft daylight with drifting clouds", "Утро", "Мягкий дневной свет и плывущие облака",
             false, 0, ThemeMotif.Clouds, Color.White,
         [
-            "#9CC8E8", "#5E8DB8", "#FBF6EC", "#2D2A32",
+            "#4A86BE", "#2A5584", "#FBF6EC", "#2D2A32",
             "#FF9F1C", "#E58600", "#3B2500",
-            "#FFFDF7", "#3A2F2B", "#2EC4B6", "#FFFFFF",
+            "#FFFDF7", "#3A2F2B", "#12968A", "#FFFFFF",
             "#CDEAC0", "#1E3B2A",
             "#FFFFFF2E", "#FFFDF7", "#3A2F2B", "#FFFDF7",
             "#F2F7FB", "#0000008C",
@@ -37,7 +37,7 @@ public static class ThemeCatalogue
         [
             "#2E4A7D", "#1B2A4A", "#F7F1E3", "#2D2A32",
             "#FFB627", "#E59A00", "#3B2500",
-            "#FFF6E5", "#3A2F2B", "#FF7A45", "#FFFFFF",
+            "#FFF6E5", "#3A2F2B", "#F0642E", "#FFFFFF",
             "#7FD69A", "#1E3B2A",
             "#FFFFFF2E", "#FFF6E5", "#3A2F2B", "#FFF6E5",
             "#D9E2F2", "#0000008C",
@@ -47,7 +47,7 @@ public static class ThemeCatalogue
         [
             "#2F5D50", "#17302A", "#F3F0E2", "#22302B",
             "#F4C95D", "#D9A93A", "#2E2200",
-            "#F6F1DE", "#2E3A2F", "#E07A5F", "#FFFFFF",
+            "#F6F1DE", "#2E3A2F", "#D0644A", "#FFFFFF",
             "#A7D7C5", "#17302A",
             "#FFFFFF2E", "#F6F1DE", "#2E3A2F", "#F6F1DE",
             "#D7E8DF", "#0000008C",
@@ -67,7 +67,7 @@ public static class ThemeCatalogue
         [
             "#1B6F8F", "#0B2E45", "#EEF8F8", "#14323D",
             "#FFC857", "#E6A93A", "#3A2800",
-            "#F4FBFA", "#173440", "#FF6B6B", "#FFFFFF",
+            "#F4FBFA", "#173440", "#E04F4D", "#FFFFFF",
             "#9BE3C6", "#103528",
             "#FFFFFF2E", "#F4FBFA", "#173440", "#F4FBFA",
             "#CDE9F0", "#0000008C",
@@ -77,7 +77,7 @@ public static class ThemeCatalogue
         [
             "#56677D", "#27313F", "#F1F3F6", "#252B33",
             "#5BC0EB", "#3A9FCB", "#0E2A38",
-            "#F7F8FA", "#2A313A", "#F2A541", "#FFFFFF",
+            "#F7F8FA", "#2A313A", "#D97A1E", "#FFFFFF",
             "#A8D5BA", "#1C3A2A",
             "#FFFFFF2E", "#F7F8FA", "#2A313A", "#F7F8FA",
             "#D5DCE4", "#0000008C",
@@ -85,7 +85,7 @@ public static class ThemeCatalogue
         new("Winter", "Frosty blue and falling snow", "Зима", "Морозная синева и падающий снег",
             true, 700, ThemeMotif.Snow, Color.White,
         [
-            "#7FA7D6", "#3C5A8A", "#F8FBFF", "#22304A",
+            "#5680BA", "#2F4C7A", "#F8FBFF", "#22304A",
             "#E63946", "#C22B37", "#FFF8F0",
             "#FBFDFF", "#24324D", "#E63946", "#FFFFFF",
             "#9ED8DB", "#123A3E",

@@ -36,7 +36,7 @@ public sealed class ThemeScreen : Screen
     public override void Show(bool back, bool immediate)
     {
         base.Show(back, immediate);
-        if (!back && themeListContainer != null) themeListContainer.AnchoredPosition = Vector2.Zero;
+        if (!back && themeListContainer != null) PlaceList(Vector2.Zero);
         UpdateUI();
     }
 
@@ -156,7 +156,15 @@ public sealed class ThemeScreen : Screen
         }
         LayoutRebuilder.ForceRebuild(themeListContainer);
         LayoutRebuilder.RebuildPending();
-        themeListContainer.AnchoredPosition = new Vector2(0f, offset);
+        PlaceList(new Vector2(0f, offset));
+    }
+
+    /// <summary>Puts the list at a scroll position, ending any glide or spring-back still running.</summary>
+    private void PlaceList(Vector2 position)
+    {
+        if (themeListContainer == null) return;
+        themeListContainer.Node.GetComponentInParent<ScrollView>()?.StopMovement();
+        themeListContainer.AnchoredPosition = position;
     }
 
     // The grid sizes every card to its cell, so the cell is the card's true height.

@@ -1,0 +1,171 @@
+using ondrel;
+using ondrel.Engine;
+using ondrel.Pellucan;
+using Pellucan.Tests.Play;
+
+namespace Pellucan.Tests.Themes;
+
+/// <summary>The designer's theme catalogue: complete, readable, and bringing every background effect.</summary>
+public class ThemeCatalogueTests
+{
+    private static readonly IReadOnlyList<ThemeCatalogue.Entry> Entries = ThemeCatalogue.Entries;
+
+    [Fact]
+    public void TheCatalogueHasEightThemesOrMoreWithAFreeDefaultAndEverythingFilledInBothLanguages()
+    {
+        Assert.True(Entries.Count >= 8);
+        Assert.False(Entries[ThemeCatalogue.DefaultThemeIndex].Locked);
+        Assert.True(Entries.Count(e => !e.Locked) >= 2);
+        Assert.Equal(Entries.Count, Entries.Select(e => e.Name).Distinct().Count());
+        foreach (var e in Entries)
+        {
+            Assert.All(new[] { e.Name, e.Des, e.NameRu, e.DesRu }, s => Assert.False(string.IsNullOrWhiteSpace(s), e.Name));
+            Assert.Matches("[А-Яа-я]", e.NameRu + e.DesRu);
+            Assert.True(e.Locked ? e.Price > 0 : e.Price == 0, e.Name);
+            Assert.Equal(Design.ThemeColorIds.Length, e.Colors.Length);
+        }
+        // Every theme looks different: no two share their background and tiles.
+        Assert.Equal(Entries.Count, Entries.Select(e => string.Join(",", e.Colors.Take(12))).Distinct().Count());
+    }
+
+    /// <summary>WCAG contrast ratio of two opaque colours.</summary>
+    private static double Contrast(Color a, Color b)
+    {
+        static double Lum(Color c)
+        {
+            static double L(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return 0.2126 * L(c.r) + 0.7152 * L(c.g) + 0.0722 * L(c.b);
+        }
+        double la = Lum(a), lb = Lum(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    public static TheoryData<string, string, double> ReadablePairs => new()
+    {
+        // Letters on tiles and slots are big and bold: the large-text threshold.
+        { "tile_normal_bkg", "tile_normal_letter", 4.5 },
+        { "tile_selected_bkg", "tile_selected_letter", 3.0 },
+        { "tile_hint_bkg", "tile_hint_letter", 3.0 },
+        { "word_tile_bkg", "word_tile_letter", 4.5 },
+        { "background_top", "word_hint_letter", 3.0 },
+        { "accent", "accent_text", 3.0 },
+        { "panel", "panel_text", 4.5 },
+        // Titles and round buttons use the panel colour straight on the background.
+        { "background_top", "panel", 3.0 },
+        { "background_bottom", "panel", 3.0 },
+        { "background_top", "text_secondary", 3.0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadablePairs))]
+    public void TextStaysReadableOnWhatItIsDrawnOnInEveryTheme(string under, string over, double minimum)
+    {
+        foreach (var e in Entries)
+        {
+            double ratio = Contrast(ThemeCatalogue.ColorOf(e, under), ThemeCatalogue.ColorOf(e, over));
+            Assert.True(ratio >= minimum, $"{e.Name}: {over} on {under} has contrast {ratio:F2}, below {minimum}");
+        }
+    }
+
+    [Fact]
+    public void TogetherTheThemesBringEveryBackgroundEffect()
+    {
+        using var host = new HeadlessHost(scene =>
+        {
+            var managers = scene.Root.CreateChild("managers", rect: false);
+            managers.AddComponent<SaveManager>();
+            var themes = managers.AddComponent<ThemeManager>();
+            var canvas = scene.Root.CreateChild("canvas");
+            canvas.AddComponent<Canvas>();
+            var templates = canvas.CreateChild("templates");
+            templates.SetActive(false);
+            ThemeCatalogue.Fill(themes, templates);
+        });
+        var manager = ThemeManager.Instance!;
+        int effect = manager.ids.FindIndex(i => i.id == ThemeCatalogue.BackgroundEffectId);
+        Assert.Equal(ThemeManager.Type.Template, manager.ids[effect].type);
+        Assert.Equal(Design.ThemeColorIds.Length + 1, manager.ids.Count);
+        var kinds = new HashSet<Type>();
+        foreach (var theme in manager.Themes)
+        {
+            Assert.Equal(manager.ids.Count, theme.themeItems.Count);
+            Assert.NotNull(theme.listItemImage);
+            var template = theme.themeItems[effect].template;
+            Assert.NotNull(template);
+            foreach (var node in template!.SelfAndDescendants())
+                foreach (var c in node.Components)
+                    kinds.Add(c.GetType());
+        }
+        Type[] members =
+        [
+            typeof(BubbleSpawner), typeof(BubbleImage), typeof(CircleImage), typeof(CloudImage), typeof(ConnectionSpawner),
+            typeof(DotImage), typeof(LeafImage), typeof(RainDropFast), typeof(RainDropSlow), typeof(SnowFlake),
+            typeof(StarImage), typeof(PhaseCircleImage), typeof(PhaseImage),
+        ];
+        Assert.All(members, m => Assert.Contains(m, kinds));
+        // Every spawner has its object to spawn.
+        foreach (var theme in manager.Themes)
+            foreach (var spawner in theme.themeItems[effect].template!.GetComponentsInChildren<ObjectSpawner>(includeInactive: true))
+                Assert.NotNull(spawner.spawnObjectTemplate);
+    }
+
+    [Fact]
+    public void ThePreviewPicturesShowEachThemesOwnColours()
+    {
+        var pictures = Entries.Select(e => ThemeCatalogue.Preview(e).Pixels).ToList();
+        Assert.Same(ThemeCatalogue.Preview(Entries[0]), ThemeCatalogue.Preview(Entries[0]));
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            var p = pictures[i];
+            Assert.Equal((ondrel.Pellucan.Art.ThemePreviews.Width, ondrel.Pellucan.Art.ThemePreviews.Height), (p.Width, p.Height));
+            // The rounded corner is clear; just inside the top edge is the theme's own background.
+            Assert.Equal(0, p.Data[3]);
+            int x = 40, y = 2, at = (y * p.Width + x) * 4;
+            var top = ThemeCatalogue.ColorOf(Entries[i], "background_top");
+            Assert.True(Math.Abs(p.Data[at] / 255f - top.r) < 0.2f && Math.Abs(p.Data[at + 2] / 255f - top.b) < 0.2f, Entries[i].Name);
+        }
+        Assert.Equal(Entries.Count, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p.Data))).Distinct().Count());
+    }
+
+    [Fact]
+    public void ASavedThemeIndexOutsideTheCatalogueFallsBackToTheDefaultWithAWarning()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pellucan-theme-index-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        Services.DataPath = dir;
+        new SaveFile(SaveManager.SaveFilePath).Write(SaveManager.Encode("{\"theme_manager\":{\"active_theme_index\":42,\"unlocked_themes\":[]}}"));
+        var world = new PlayWorld(dir);
+        try
+        {
+            Assert.Equal(ThemeCatalogue.DefaultThemeIndex, ThemeManager.Instance!.ActiveThemeIndex);
+            Assert.Contains(world.Logs.Warnings, w => w.Contains("[ThemeManager]") && w.Contains("42"));
+        }
+        finally
+        {
+            world.Dispose();
+            world.DeleteData();
+        }
+    }
+
+    [Fact]
+    public void ChangingTheThemeReplacesTheBackgroundDecoration()
+    {
+        var world = new PlayWorld();
+        try
+        {
+            var holder = GameSceneBuilder.Layout!.Background.FindChild("theme_effect")!;
+            Assert.Equal(["effect_night_sky"], holder.Children.Select(c => c.Name));
+            int deepSea = Entries.ToList().FindIndex(e => e.Name == "Deep Sea");
+            ThemeManager.Instance!.SetActiveTheme(deepSea);
+            world.Host.RunFor(3f);
+            Assert.Equal(["effect_deep_sea"], holder.Children.Select(c => c.Name));
+            var rising = holder.GetComponentsInChildren<BubbleImage>().Where(b => b.GetComponent<PoolObject>() is { isInPool: false });
+            Assert.NotEmpty(rising);
+        }
+        finally
+        {
+            world.Dispose();
+            world.DeleteData();
+        }
+    }
+}
