@@ -1,12 +1,16 @@
+using System.Numerics;
 using ondrel.Engine;
 
 namespace ondrel.Pellucan;
 
-/// <summary>A horizontal bar that shows a value from 0 to 1 as the filled share of its fill image.</summary>
+/// <summary>
+/// A horizontal bar that shows a value from 0 to 1: its fill, a rounded bar anchored at the left
+/// edge, grows from a round dot to the full width. Nothing is filled at 0.
+/// </summary>
 public sealed class ProgressBar : Component
 {
-    /// <summary>The fill, a horizontally filled image.</summary>
-    public Image? fill;
+    /// <summary>The fill element, a child of the bar.</summary>
+    public RectTransform? fill;
 
     private float value;
 
@@ -16,7 +20,19 @@ public sealed class ProgressBar : Component
         set
         {
             this.value = Math.Clamp(value, 0f, 1f);
-            if (fill != null) fill.fillAmount = this.value;
+            Refresh();
         }
+    }
+
+    private void Refresh()
+    {
+        if (fill == null || RectTransform is not { } bar) return;
+        var size = bar.rect.size;
+        fill.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        fill.Pivot = new Vector2(0, 0.5f);
+        fill.AnchoredPosition = Vector2.Zero;
+        // The round ends need the bar's height at least; the fill grows from there.
+        fill.SizeDelta = new Vector2(size.Y + (size.X - size.Y) * value, size.Y);
+        fill.Node.SetActive(value > 0);
     }
 }

@@ -20,27 +20,24 @@ public static class LevelCompletePanelBuilder
         handler.fadeInAnimDuration = Design.PanelFadeIn;
         handler.progressBarAnimDuration = Design.ProgressBarFill;
 
-        var card = Ui.Centred(panel, "card", new(size.X, 1080), new(0, 60));
+        // The card covers the word list and the grid.
+        var card = Ui.Stretched(panel, "card");
         Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), "panel");
 
-        handler.titleText = Ui.Themed(Ui.Text(card, "title", "Level complete!", Design.BodySize, Color.White, new(880, 70), new(0, 430)), "panel_text");
-        handler.nextLevelText = Ui.Themed(Ui.Text(card, "next_level", "Level 2", Design.ScreenTitleSize * 1.3f, Color.White, new(880, 130), new(0, 320)), "panel_text");
+        handler.titleText = Ui.Themed(Ui.Text(card, "title", "Level complete!", Design.BodySize + 6, Color.White, new(880, 80), new(0, 500)), "panel_text");
+        handler.nextLevelText = Ui.Themed(Ui.Text(card, "next_level", "Level 2", Design.ScreenTitleSize * 1.4f, Color.White, new(880, 150), new(0, 370)), "panel_text");
 
-        handler.rewardHeaderText = Ui.Themed(Ui.Text(card, "pack_heading", "", Design.BodySize, Color.White, new(880, 64), new(0, 180)), "panel_text");
+        handler.rewardHeaderText = Ui.Themed(Ui.Text(card, "pack_heading", "", Design.BodySize, Color.White, new(880, 64), new(0, 200)), "panel_text");
 
-        var bar = Ui.Centred(card, "progress", new(760, 72), new(0, 90));
-        Ui.Themed(Ui.AddImage(bar, Sprites.Pill, Color.White), "slot_empty");
-        Ui.AddImage(bar, Sprites.Pill, Color.Black.WithAlpha(0.18f));
-        var fill = Ui.Themed(Ui.Image(bar, "fill", Sprites.Pill, Color.White, new(760, 72)), "accent");
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0;
+        var bar = Ui.Centred(card, "progress", new(760, 72), new(0, 100));
+        Ui.AddImage(bar, Sprites.Pill, Color.Black.WithAlpha(0.14f));
+        var fill = Ui.Themed(Ui.Image(bar, "fill", Sprites.Pill, Color.White, new(72, 72)), "accent");
         var progress = bar.AddComponent<ProgressBar>();
-        progress.fill = fill;
+        progress.fill = fill.Node.Rect;
         handler.rewardProgressSlider = progress;
         handler.rewardProgressText = Ui.Themed(Ui.Text(bar, "count", "1 / 10", Design.SmallSize + 4, Color.White, new(760, 72)), "panel_text");
 
-        var coins = Ui.Centred(card, "reward", new(400, 200), new(0, -90));
+        var coins = Ui.Centred(card, "reward", new(400, 200), new(0, -110));
         coins.AddComponent<TransparencyGroup>();
         Ui.Image(coins, "coin_back", Sprites.Coin, Color.White, new(110, 110), new(-70, 14));
         Ui.Image(coins, "coin_mid", Sprites.Coin, Color.White, new(120, 120), new(-20, -6));
@@ -49,7 +46,7 @@ public static class LevelCompletePanelBuilder
         handler.coinContainer = coins;
         handler.coinMarker = marker.Node.Rect;
 
-        var button = Ui.Centred(card, "continue", new(640, 160), new(0, -330));
+        var button = Ui.Centred(card, "continue", new(640, 160), new(0, -440));
         Ui.Themed(Ui.AddImage(button, Sprites.PillButton, Color.White, raycast: true), "accent");
         handler.continueText = Ui.Themed(Ui.Text(button, "label", "CONTINUE", Design.ButtonLabelSize, Color.White, new(600, 140), new(0, 6)), "accent_text");
         Ui.OnClick(button, controller.NextLevel);

@@ -57,6 +57,16 @@ public class PlayThroughTests
             Assert.True(panel.CG.Interactable);
             Assert.Equal(world.Game.IsEnabledRussianLocale ? "Уровень 2" : "Level 2", panel.nextLevelText!.text);
             Assert.True(File.Exists(SaveManager.SaveFilePath));
+
+            // The panel's button fades the board out, starts level 2 and fades it in again.
+            var button = panel.Node.Find("card/continue")!;
+            world.Host.Click(HeadlessHost.CenterOf(button));
+            world.Host.RunUntil(() => world.Game.ActiveLevelData?.LevelNumber == 2, 5, "level 2");
+            world.Settle();
+            Assert.Equal(0f, panel.CG.Alpha);
+            Assert.False(controller.ActiveLevelComplete);
+            Assert.Equal(1f, TransparencyGroup.EffectiveAlpha(controller.boardContainer!.Node), 0.01f);
+            Assert.Contains(grid.Grid.SelectMany(r => r), c => !c.isBlank);
         }
         finally
         {
