@@ -38,6 +38,7 @@ public static class DemoScene
         var canvas = scene.Root.CreateChild("canvas");
         canvas.AddComponent<Canvas>();
         scene.Root.CreateChild("sounds", rect: false).AddComponent<DemoSound>();
+        scene.Root.CreateChild("input", rect: false).AddComponent<DemoInputLog>();
 
         var background = canvas.CreateChild("background");
         background.Rect!.Stretch();

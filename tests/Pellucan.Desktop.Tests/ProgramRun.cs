@@ -39,6 +39,8 @@ public static class ProgramRun
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    public static bool OnPath(string name) => FindOnPath(name) != null;
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
