@@ -91,9 +91,6 @@ public static class Design
     public const float CoinBurstOffset = 80;
     public const float CoinSize = 72;
 
-    /// <summary>Volume of the music loop: quiet under the effects.</summary>
-    public const float MusicVolume = 0.35f;
-
     // ---- economy -------------------------------------------------------------------------------
     public const int StartingCoins = 100;
     public const int PackCompleteReward = 25;

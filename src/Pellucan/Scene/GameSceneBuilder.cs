@@ -1,7 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
-using ondrel.Pellucan.Sound.Synth;
 
 namespace ondrel.Pellucan;
 
@@ -59,7 +58,7 @@ public static class GameSceneBuilder
 
         managers.AddComponent<SaveManager>();
         var gameManager = managers.AddComponent<GameManager>();
-        managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue();
+        managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue.Create();
         var themes = managers.AddComponent<ThemeManager>();
         ThemeCatalogue.Fill(themes, templates);
         var screenManager = managers.AddComponent<ScreenManager>();
@@ -85,14 +84,6 @@ public static class GameSceneBuilder
             managers.AddComponent<PlayStarter>();
         }
     }
-
-    // The clips are synthesised once per run; every scene (re)load shares them.
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> clips = new(SynthSounds.CreateAll);
-
-    /// <summary>The sound catalogue: every effect the game plays by id, and the music loop.</summary>
-    private static List<SoundInfo> SoundCatalogue() => clips.Value.Select(kv => kv.Key == SynthSounds.MusicId
-        ? new SoundInfo { id = kv.Key, audioClip = kv.Value, type = SoundType.Music, playAndLoopOnStart = true, clipVolume = Design.MusicVolume }
-        : new SoundInfo { id = kv.Key, audioClip = kv.Value, type = SoundType.SoundEffect, clipVolume = SynthSounds.SuggestedVolume(kv.Key) }).ToList();
 
     /// <summary>The game state's design values: packs, word lists, rewards and hint kinds.</summary>
     private static void ConfigureGame(GameManager gameManager, GameController controller)
