@@ -38,8 +38,7 @@ public static class Program
         Services.Network = new NetworkStatus();
         using var http = new HttpService();
         Services.Http = http;
-        Services.TextAssets = new FolderTextAssets(Environment.GetEnvironmentVariable("PELLUCAN_CONTENT_DIR") is { Length: > 0 } content
-            ? content : Path.Combine(AppContext.BaseDirectory, "content"));
+        Services.TextAssets = new FileTextAssets(Environment.GetEnvironmentVariable("PELLUCAN_CONTENT_DIR") is { Length: > 0 } content ? content : null);
         Log.Info($"[Pellucan] Version {Services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
 
         // Pictures are drawn on worker threads while the window opens.

@@ -68,7 +68,7 @@ public class BoardCreatorPropertyTests
         using var log = new LogCapture();
         Log.SetStderrEnabled(false);
         var previous = Services.TextAssets;
-        Services.TextAssets = new ondrel.Engine.FolderTextAssets(ShippedContent.Folder);
+        Services.TextAssets = new ondrel.Engine.FileTextAssets(ShippedContent.Folder);
         try
         {
             var rand = new Random(locale == "en" ? 17 : 29);
