@@ -35,10 +35,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool sdfShaderLoaded;
     private float targetHeight;
 
-    public RaylibRenderer(FontLibrary fonts, SpriteTextures textures)
+    private readonly RaylibTextMeasurer layoutMeasurer;
+
+    /// <param name="layoutMeasurer">The measurer labels are laid out with; its scale picks the atlas of a label at rest.</param>
+    public RaylibRenderer(FontLibrary fonts, SpriteTextures textures, RaylibTextMeasurer layoutMeasurer)
     {
         this.fonts = fonts;
         this.textures = textures;
+        this.layoutMeasurer = layoutMeasurer;
     }
 
     /// <summary>Texts drawn since <see cref="BeginFrame"/> (for statistics).</summary>
@@ -221,8 +225,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var layout = text.Layout;
         float lineHeight = layout.FontSize * fonts.LineHeightPerEm;
         bool sdf = text.scalable;
-        var atlas = sdf ? fonts.Sdf() : fonts.Bitmap(lineHeight * scale);
+        // The atlas the label was measured with, or a larger one while it is shown larger: a label
+        // zooming in from nothing keeps one atlas instead of making one per step.
+        float restScale = layoutMeasurer.PixelsPerUnit;
+        var atlas = sdf ? fonts.Sdf() : fonts.Bitmap(lineHeight * MathF.Max(scale, restScale));
         if (atlas.Texture is not { } texture) return;
+        // Upright text at its resting scale sits on whole pixels, so its glyphs stay sharp.
+        bool snap = !sdf && MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && MathF.Abs(scale / restScale - 1) < 0.01f;
 
         if (sdf) BeginSdf();
         Rlgl.SetTexture(texture.Id);
@@ -246,7 +255,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     float top = lineTop - (g.OffsetY - pad) * unitsPerAtlasPixel;
                     float x1 = x0 + (g.W + 2 * pad) * unitsPerAtlasPixel;
                     float bottom = top - (g.H + 2 * pad) * unitsPerAtlasPixel;
-                    Quad(m, x0, bottom, x1, top, uv0.X, uv1.Y, uv1.X, uv0.Y, color);
+                    if (snap) SnappedQuad(m, x0, bottom, x1, top, uv0.X, uv1.Y, uv1.X, uv0.Y, color);
+                    else Quad(m, x0, bottom, x1, top, uv0.X, uv1.Y, uv1.X, uv0.Y, color);
                 }
                 pen += g.Advance * unitsPerAtlasPixel;
             }
@@ -364,6 +374,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Corner(Vector2.Transform(new Vector2(x0, y0), m), u0, v0);
         Corner(Vector2.Transform(new Vector2(x1, y0), m), u1, v0);
         Corner(Vector2.Transform(new Vector2(x1, y1), m), u1, v1);
+    }
+
+    /// <summary>An upright quad moved so its top-left corner lands on a whole window pixel.</summary>
+    private void SnappedQuad(Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color32 c)
+    {
+        var tl = Vector2.Transform(new Vector2(x0, y1), m);
+        var br = Vector2.Transform(new Vector2(x1, y0), m);
+        // Window y grows downwards: round the window-space top edge.
+        float dx = MathF.Round(tl.X) - tl.X;
+        float dy = (targetHeight - tl.Y) - MathF.Round(targetHeight - tl.Y);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Corner(new Vector2(tl.X + dx, tl.Y + dy), u0, v1);
+        Corner(new Vector2(tl.X + dx, br.Y + dy), u0, v0);
+        Corner(new Vector2(br.X + dx, br.Y + dy), u1, v0);
+        Corner(new Vector2(br.X + dx, tl.Y + dy), u1, v1);
     }
 
     private void Corner(Vector2 world, float u, float v)

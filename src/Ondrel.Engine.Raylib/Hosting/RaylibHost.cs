@@ -59,8 +59,8 @@ public sealed class RaylibHost : IDisposable
         }
 
         fonts.EnableTextures();
-        renderer = new RaylibRenderer(fonts, textures);
         measurer = new RaylibTextMeasurer(fonts);
+        renderer = new RaylibRenderer(fonts, textures, measurer);
         Services.TextMeasurer = measurer;
         Services.Clipboard = new RaylibClipboard();
         if (options.Audio)

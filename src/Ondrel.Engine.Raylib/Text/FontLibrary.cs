@@ -7,8 +7,13 @@ namespace ondrel.Engine.Raylib;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    /// <summary>Bitmap sizes in pixels; a request uses the smallest bucket at least as large.</summary>
-    internal static readonly int[] Buckets = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128];
+    /// <summary>
+    /// Bitmap sizes (line heights in pixels), about 6% apart; a request uses the smallest bucket at
+    /// least as large, so glyphs are never enlarged and shrink by at most that much.
+    /// </summary>
+    internal static readonly int[] Buckets =
+        [10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 24, 26, 28, 30, 32, 34, 36, 38, 40, 43, 46, 49, 52,
+         56, 60, 64, 68, 72, 77, 82, 88, 94, 100, 107, 114, 121, 128, 136, 144];
 
     /// <summary>Pixel size of the distance-field atlas.</summary>
     internal const int SdfSize = 64;
