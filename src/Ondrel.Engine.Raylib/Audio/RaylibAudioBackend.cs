@@ -49,7 +49,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         var voice = new Voice(this, clip, sound, ownsData, loop, startSeconds);
         if (!RL.IsSoundValid(sound)) { voice.Broken = true; return voice; }
-        RL.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        voice.Volume = volume;
         RL.PlaySound(sound);
         voices.Add(voice);
         return voice;
@@ -64,6 +64,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (RL.IsSoundPlaying(v.Sound)) continue;
             if (v.Loop)
             {
+                // A loop that began part-way through goes on from the clip's start.
+                if (v.OwnsData && RL.IsSoundValid(Source(v.Clip))) v.Replace(RL.LoadSoundAlias(Source(v.Clip)));
                 v.Restart();
                 continue;
             }
@@ -117,12 +119,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private sealed class Voice(RaylibAudioBackend owner, AudioClip clip, Sound sound, bool ownsData, bool loop, float startSeconds) : IAudioVoice
     {
         private float volume = 1f;
-        private double startedAt = RL.GetTime();
+        private Sound sound = sound;
+        private bool ownsData = ownsData;
+        private double startedAt = Now();
         private float offset = startSeconds;
         private bool released;
 
         public Sound Sound => sound;
+        public AudioClip Clip => clip;
         public bool Loop => loop;
+        public bool OwnsData => ownsData;
         public bool Stopped { get; private set; }
         public bool Finished { get; set; }
         public bool Broken { get; set; }
@@ -143,15 +149,28 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             get
             {
-                float t = offset + (float)(RL.GetTime() - startedAt);
+                float t = offset + (float)(Now() - startedAt);
                 return clip.Length > 0 && loop ? t % clip.Length : Math.Min(t, clip.Length);
             }
         }
 
+        /// <summary>Swaps the voice's own sound for an alias of the whole clip.</summary>
+        public void Replace(Sound alias)
+        {
+            if (!RL.IsSoundValid(alias)) return;
+            RL.StopSound(sound);
+            if (ownsData) RL.UnloadSound(sound); else RL.UnloadSoundAlias(sound);
+            sound = alias;
+            ownsData = false;
+            RL.SetSoundVolume(sound, volume);
+        }
+
+        private static double Now() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
         public void Restart()
         {
             RL.PlaySound(sound);
-            startedAt = RL.GetTime();
+            startedAt = Now();
             offset = 0;
         }
 
