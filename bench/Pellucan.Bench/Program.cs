@@ -9,6 +9,7 @@ public static class Program
         ["engine-frame"] = EngineFrameBench.Run,
         ["boardgen"] = BoardGenBench.Run,
         ["playfield"] = PlayfieldBenchmark.Run,
+        ["themes"] = ThemesBench.Run,
     };
 
     public static int Main(string[] args)

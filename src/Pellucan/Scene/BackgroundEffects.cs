@@ -25,16 +25,18 @@ public static class BackgroundEffects
 
     private static Node Root(Node parent, string name) => Ui.Stretched(parent, "effect_" + name.ToLowerInvariant().Replace(' ', '_'));
 
-    private static T Spawner<T>(Node root, string name, float spawnRate) where T : ObjectSpawner, new()
+    /// <summary>A spawner over the whole background that starts as if it had run <paramref name="prewarm"/> seconds already.</summary>
+    private static T Spawner<T>(Node root, string name, float spawnRate, float prewarm) where T : EffectSpawner, new()
     {
         var node = Ui.Stretched(root, name);
         var spawner = node.AddComponent<T>();
         spawner.spawnRate = spawnRate;
+        spawner.prewarmSeconds = prewarm;
         return spawner;
     }
 
     /// <summary>The inactive spawn-object template of a spawner: a centred picture of the given size with the effect component.</summary>
-    private static T Template<T>(ObjectSpawner spawner, Sprite? sprite, Color color, Vector2 size) where T : SpawnObject, new()
+    private static T Template<T>(EffectSpawner spawner, Sprite? sprite, Color color, Vector2 size) where T : SpawnObject, new()
     {
         var node = Ui.Centred(spawner.Node, "template", size);
         Ui.AddImage(node, sprite, color);
@@ -51,7 +53,7 @@ public static class BackgroundEffects
     public static Node Clouds(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<ObjectSpawner>(root, "clouds", 3.5f);
+        var spawner = Spawner<EffectSpawner>(root, "clouds", 3.5f, 60f);
         var cloud = Template<CloudImage>(spawner, EffectSprites.CloudWide, Color.White.WithAlpha(0.55f), new(520, 240));
         cloud.cloudSprites = [EffectSprites.CloudWide, EffectSprites.CloudSmall, EffectSprites.CloudLong];
         cloud.minDuration = 40f;
@@ -62,10 +64,10 @@ public static class BackgroundEffects
     public static Node Stars(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<ObjectSpawner>(root, "stars", 0.22f);
+        var spawner = Spawner<EffectSpawner>(root, "stars", 0.15f, 3f);
         var star = Template<StarImage>(spawner, EffectSprites.Sparkle, Color.Hex("#FFF3C4").WithAlpha(0.9f), new(48, 48));
-        star.minSize = 22f;
-        star.maxSize = 64f;
+        star.minSize = 28f;
+        star.maxSize = 80f;
         star.minDuration = 1.5f;
         star.maxDuration = 3.5f;
         return root;
@@ -74,7 +76,7 @@ public static class BackgroundEffects
     public static Node Leaves(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<ObjectSpawner>(root, "leaves", 1.3f);
+        var spawner = Spawner<EffectSpawner>(root, "leaves", 0.9f, 16f);
         var node = Ui.Centred(spawner.Node, "template", new(128, 150));
         var picture = Ui.Image(node, "leaf", EffectSprites.LeafGreen, Color.White.WithAlpha(0.85f), new(128, 150));
         var leaf = node.AddComponent<LeafImage>();
@@ -96,7 +98,7 @@ public static class BackgroundEffects
     {
         var root = Root(parent, name);
         BlendingLayer(root, [Color.Hex("#8E3B6A"), Color.Hex("#B4473C"), Color.Hex("#5B2A7A")], 0.45f);
-        var spawner = Spawner<ObjectSpawner>(root, "glows", 0.5f);
+        var spawner = Spawner<EffectSpawner>(root, "glows", 0.5f, 8f);
         var glow = Template<CircleImage>(spawner, Sprites.Glow, Color.White, new(200, 200));
         glow.color1 = Color.Hex("#FF8C42").WithAlpha(0.40f);
         glow.color2 = Color.Hex("#FFD166").WithAlpha(0.25f);
@@ -109,7 +111,7 @@ public static class BackgroundEffects
     public static Node Bubbles(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<BubbleSpawner>(root, "bubbles", 1.4f);
+        var spawner = Spawner<BubbleSpawner>(root, "bubbles", 1.0f, 10f);
         spawner.minBubbleGroupSize = 2;
         spawner.maxBubbleGroupSize = 7;
         spawner.minBubbleOffset = 10f;
@@ -127,39 +129,39 @@ public static class BackgroundEffects
     public static Node Rain(Node parent, string name)
     {
         var root = Root(parent, name);
-        var fast = Spawner<ObjectSpawner>(root, "rain_fast", 0.035f);
-        var streak = Template<RainDropFast>(fast, EffectSprites.RainStreak, Color.Hex("#DDE8F5").WithAlpha(0.45f), new(6, 120));
-        streak.minDuration = 0.45f;
-        streak.maxDuration = 0.8f;
+        var fast = Spawner<EffectSpawner>(root, "rain_fast", 0.035f, 0.8f);
+        var streak = Template<RainDropFast>(fast, EffectSprites.RainStreak, Color.Hex("#DDE8F5").WithAlpha(0.7f), new(7, 140));
+        streak.minDuration = 0.4f;
+        streak.maxDuration = 0.7f;
         streak.minScale = 0.6f;
         streak.maxScale = 1.3f;
 
-        var slow = Spawner<ObjectSpawner>(root, "rain_slow", 0.8f);
+        var slow = Spawner<EffectSpawner>(root, "rain_slow", 0.7f, 10f);
         var drop = Template<RainDropSlow>(slow, EffectSprites.GlassDrop, Color.White.WithAlpha(0.9f), new(40, 40));
-        var trail = Ui.Image(slow.Node, "trail_template", Sprites.Circle, Color.Hex("#E8F0FA").WithAlpha(0.45f), new(12, 12));
+        var trail = Ui.Image(slow.Node, "trail_template", EffectSprites.GlassDrop, Color.White.WithAlpha(0.75f), new(12, 12));
         trail.Node.SetActive(false);
         drop.rainDropTemplate = trail;
-        drop.minSize = 30f;
-        drop.maxSize = 54f;
-        drop.minDuration = 6f;
-        drop.maxDuration = 10f;
+        drop.minSize = 40f;
+        drop.maxSize = 70f;
+        drop.minDuration = 9f;
+        drop.maxDuration = 15f;
         drop.shrinkRate = 2.5f;
-        drop.minShrinkSize = 12f;
-        drop.rainDropStayDuration = 0.6f;
-        drop.rainDropFadeDuration = 1.4f;
-        drop.rainDropSpacing = 0.1f;
-        drop.rainDropScaleDown = 0.42f;
-        drop.rainDropOffset = 5f;
+        drop.minShrinkSize = 16f;
+        drop.rainDropStayDuration = 0.4f;
+        drop.rainDropFadeDuration = 1.0f;
+        drop.rainDropSpacing = 0.3f;
+        drop.rainDropScaleDown = 0.32f;
+        drop.rainDropOffset = 7f;
         return root;
     }
 
     public static Node Snow(Node parent, string name)
     {
         var root = Root(parent, name);
-        var soft = Spawner<ObjectSpawner>(root, "snow_soft", 0.14f);
-        Flake(Template<SnowFlake>(soft, Sprites.Glow, Color.White.WithAlpha(0.85f), new(16, 16)), 10f, 26f);
-        var flakes = Spawner<ObjectSpawner>(root, "snow_flakes", 0.45f);
-        Flake(Template<SnowFlake>(flakes, EffectSprites.SnowFlake, Color.White.WithAlpha(0.8f), new(32, 32)), 18f, 46f);
+        var soft = Spawner<EffectSpawner>(root, "snow_soft", 0.09f, 14f);
+        Flake(Template<SnowFlake>(soft, Sprites.Glow, Color.White.WithAlpha(0.85f), new(16, 16)), 12f, 30f);
+        var flakes = Spawner<EffectSpawner>(root, "snow_flakes", 0.3f, 14f);
+        Flake(Template<SnowFlake>(flakes, EffectSprites.SnowFlake, Color.White.WithAlpha(0.8f), new(32, 32)), 22f, 54f);
         return root;
     }
 
@@ -179,7 +181,7 @@ public static class BackgroundEffects
     public static Node Constellation(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<ConnectionSpawner>(root, "constellation", 0.9f);
+        var spawner = Spawner<ConnectionSpawner>(root, "constellation", 0.9f, 30f);
         spawner.dotLineThreshold1 = 320f;
         spawner.dotLineThreshold2 = 90f;
         var dot = Template<DotImage>(spawner, Sprites.Circle, Color.Hex("#EDE6FF"), new(16, 16));
@@ -199,7 +201,7 @@ public static class BackgroundEffects
     {
         var root = Root(parent, name);
         BlendingLayer(root, [Color.Hex("#34E89E"), Color.Hex("#2F80ED"), Color.Hex("#A044FF"), Color.Hex("#1FA2A8")], 0.38f);
-        var spawner = Spawner<ObjectSpawner>(root, "light_bars", 1.1f);
+        var spawner = Spawner<EffectSpawner>(root, "light_bars", 1.1f, 8f);
         var node = Ui.Centred(spawner.Node, "template", new(500, 44));
         node.Rect!.Pivot = new Vector2(0f, 0.5f);
         Ui.AddImage(node, EffectSprites.LightBar, Color.White.WithAlpha(0.22f));

@@ -347,4 +347,31 @@ public class BackgroundEffectTests
         Assert.All(shown, c => Assert.Contains(c, colors));
         for (int i = 0; i < 20; i++) Assert.NotEqual(phase.lastColor, phase.PickNext(phase.lastColor));
     }
+
+    // ---- starting full ------------------------------------------------------------------------
+
+    [Fact]
+    public void APrewarmedSpawnerStartsWithItsDecorationsSpreadAlongTheirWay()
+    {
+        EffectSpawner spawner = null!;
+        using var field = new EffectField(f =>
+        {
+            var node = f.CreateChild("snow");
+            node.Rect!.Stretch();
+            spawner = node.AddComponent<EffectSpawner>();
+            spawner.spawnRate = 0.5f;
+            spawner.prewarmSeconds = 12f;
+            var flake = EffectField.Template<SnowFlake>(spawner, new(20, 20));
+            flake.minSize = flake.maxSize = 20;
+            flake.minDuration = flake.maxDuration = 8f;
+        });
+        field.Host.Step();
+        // Flakes older than a fall are at its very end and go back to the pool in the next frame.
+        field.Host.Step();
+        var heights = EffectField.OutOfPool<SnowFlake>(spawner).Select(s => s.RectT!.AnchoredPosition.Y).ToList();
+        // A fall takes 8 s and one starts every 0.5 s: about 16 flakes are on their way, from top to bottom.
+        Assert.InRange(heights.Count, 15, 18);
+        Assert.True(heights.Max() > H / 4 && heights.Min() < -H / 4, string.Join(", ", heights));
+        Assert.All(heights, y => Assert.InRange(y, -H / 2 - 20, H / 2 + 20));
+    }
 }

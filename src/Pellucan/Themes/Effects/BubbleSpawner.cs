@@ -7,7 +7,7 @@ namespace ondrel.Pellucan;
 /// Spawns bubbles in groups: every interval a random number of them, clustered around a random
 /// point along the bottom edge and placed just below it.
 /// </summary>
-public sealed class BubbleSpawner : ObjectSpawner
+public sealed class BubbleSpawner : EffectSpawner
 {
     /// <summary>Smallest group; groups have fewer than <see cref="maxBubbleGroupSize"/> bubbles.</summary>
     public int minBubbleGroupSize = 1;

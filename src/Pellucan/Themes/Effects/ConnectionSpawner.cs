@@ -10,7 +10,7 @@ namespace ondrel.Pellucan;
 /// the dots themselves. Lines come from a pool of their own and go back to it when their pair
 /// moves apart.
 /// </summary>
-public sealed class ConnectionSpawner : ObjectSpawner
+public sealed class ConnectionSpawner : EffectSpawner
 {
     /// <summary>Pairs closer than this are joined.</summary>
     public float dotLineThreshold1 = 260f;

@@ -100,8 +100,20 @@ public sealed class PhaseCircleImage : SpawnedEffect
 
     protected override void Update()
     {
-        if (!isMoving) return;
-        float step = speed * Time.DeltaTime;
+        base.Update();
+        if (isMoving) Move(Time.DeltaTime);
+    }
+
+    public override void FastForward(float seconds)
+    {
+        base.FastForward(seconds);
+        if (isMoving && seconds > 0f) Move(seconds);
+    }
+
+    /// <summary>Slides the bar on; once its far end has left the screen it gives its lane back and dies.</summary>
+    private void Move(float seconds)
+    {
+        float step = speed * seconds;
         Position += new Vector2(-step, step);
         var parent = ParentSize;
         var end = EndMarkerInParent();

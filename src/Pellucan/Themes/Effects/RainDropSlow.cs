@@ -68,17 +68,11 @@ public sealed class RainDropSlow : SpawnedEffect
 
     protected override void Update()
     {
+        base.Update();
         float dt = Time.DeltaTime;
         if (startDropping)
         {
-            var size = OwnSize - new Vector2(shrinkRate * dt, shrinkRate * dt);
-            OwnSize = size;
-            if (size.X <= minShrinkSize)
-            {
-                UIAnimation.DestroyAllAnimations(Node);
-                startDropping = false;
-                waitForDrops = true;
-            }
+            Shrink(dt);
             nextDropTimer += dt;
             if (nextDropTimer >= rainDropSpacing)
             {
@@ -91,6 +85,23 @@ public sealed class RainDropSlow : SpawnedEffect
             waitForDrops = false;
             Die();
         }
+    }
+
+    public override void FastForward(float seconds)
+    {
+        base.FastForward(seconds);
+        // The trail of the skipped time is not drawn; the drop only wears down as it would have.
+        if (startDropping && seconds > 0f) Shrink(seconds);
+    }
+
+    private void Shrink(float seconds)
+    {
+        var size = OwnSize - new Vector2(shrinkRate * seconds, shrinkRate * seconds);
+        OwnSize = size;
+        if (size.X > minShrinkSize) return;
+        UIAnimation.DestroyAllAnimations(Node);
+        startDropping = false;
+        waitForDrops = true;
     }
 
     private void DropTrail()

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Numerics;
+using ondrel.Engine;
+
+namespace ondrel.Pellucan.Bench;
+
+/// <summary>
+/// The themes' animated backgrounds behind the game screen, in the headless host: the real game
+/// scene with a level on the board and each theme active in turn. Each measured frame is the
+/// scene's frame plus a walk of the drawing tree into a renderer that draws nothing. Every theme
+/// gets a short run; the busiest (the most decorations showing) gets a long one, and its figures
+/// end the output as <c>themes-frame p50_ms=… p99_ms=…</c>.
+/// </summary>
+public static class ThemesBench
+{
+    private const string Level = "Around the house\nCUP\nMAT\nPAN\nRUG\nLAMP\nDOOR\nSOFA\nTABLE";
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 1800;
+        string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        Services.DataPath = dataDir;
+        var assets = new MemoryTextAssets();
+        assets.Files["packs/en.txt"] = "[Bench]\nlevels/bench/1.txt\n";
+        assets.Files["packs/ru.txt"] = "[Bench]\nlevels/bench/1.txt\n";
+        assets.Files["levels/bench/1.txt"] = Level;
+        assets.Files["words/en.txt"] = "CAT\n";
+        assets.Files["words/ru.txt"] = "CAT\n";
+        Services.TextAssets = assets;
+        Log.SetStderrEnabled(false);
+        EffectRandom.Source = new Random(3);
+
+        var renderer = new CountingRenderer();
+        using var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f);
+        host.Step();
+        var gm = GameManager.Instance!;
+        gm.GetPackAndLevel(1, out var pack, out var levelData);
+        gm.StartLevel(pack!, levelData!);
+        var controller = GameSceneBuilder.Game!.Controller;
+        host.RunUntil(() => controller.gridHandler!.Grid.Count > 0 && !controller.IsBoardRequestPending, 10, "the board");
+        var themes = ThemeManager.Instance!;
+        var holder = GameSceneBuilder.Layout!.Background.FindChild("theme_effect")!;
+
+        var results = new List<(string name, int shown, double p50, double p99)>();
+        for (int i = 0; i < themes.Themes.Count; i++)
+        {
+            var (p50, p99, shown, _) = Measure(host, renderer, themes, holder, i, 300);
+            results.Add((themes.Themes[i].name, shown, p50, p99));
+            Console.WriteLine($"{themes.Themes[i].name,-14} decorations={shown,4} draws={renderer.Calls,4} p50_ms={p50:F4} p99_ms={p99:F4}");
+        }
+        int busiest = results.IndexOf(results.MaxBy(r => r.shown));
+        var (bp50, bp99, bshown, bytes) = Measure(host, renderer, themes, holder, busiest, frames);
+        Console.WriteLine($"busiest: {themes.Themes[busiest].name}, {bshown} decorations showing, {frames} frames, alloc_bytes_per_frame={bytes / frames}");
+        Console.WriteLine($"themes-frame p50_ms={bp50:F4} p99_ms={bp99:F4}");
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        return 0;
+    }
+
+    private static (double p50, double p99, int shown, long bytes) Measure(HeadlessHost host, CountingRenderer renderer, ThemeManager themes, Node holder, int index, int frames)
+    {
+        themes.SetActiveTheme(index);
+        // Past the first frames, in which the background is copied and fills itself.
+        for (int f = 0; f < 180; f++) Frame(host, renderer);
+        var times = new List<double>(frames);
+        var watch = new Stopwatch();
+        int shown = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < frames; f++)
+        {
+            watch.Restart();
+            Frame(host, renderer);
+            watch.Stop();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            if (f % 60 == 0) shown = Math.Max(shown, Showing(holder));
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        times.Sort();
+        return (Percentile(times, 0.50), Percentile(times, 0.99), shown, bytes);
+    }
+
+    /// <summary>Decorations drawn now: live nodes under the holder with a picture or line and some opacity.</summary>
+    private static int Showing(Node holder) =>
+        holder.SelfAndDescendants().Count(n => n.ActiveInHierarchy && n.GetComponent<Graphic>() != null && TransparencyGroup.EffectiveAlpha(n) > 0.001f);
+
+    private static void Frame(HeadlessHost host, CountingRenderer renderer)
+    {
+        renderer.Calls = 0;
+        host.Step();
+        SceneRenderer.Render(host.Scene, renderer);
+    }
+
+    private static double Percentile(List<double> sorted, double q) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)];
+
+    /// <summary>Takes every draw call and draws nothing.</summary>
+    private sealed class CountingRenderer : IRenderer
+    {
+        public int Calls;
+        public void DrawImage(Image image, float alpha) => Calls++;
+        public void DrawText(Text text, float alpha) => Calls++;
+        public void DrawLine(Vector2 from, Vector2 to, float width, Color color) => Calls++;
+        public void DrawTriangles(ReadOnlySpan<Vector2> vertices, Color color) => Calls++;
+        public void PushClip(Rect screenRect) { }
+        public void PopClip() { }
+    }
+}
