@@ -8,7 +8,8 @@ namespace ondrel.Pellucan.Bench;
 /// The play field in the headless host: the real game scene with a level of 8 words on screen, a
 /// drag in progress and tiles falling. Each measured frame is the scene's frame plus a walk of the
 /// drawing tree into a renderer that draws nothing. Prints the frame times and the bytes allocated
-/// per frame while the drag is held still (nothing changes), ending with
+/// per frame while the drag is held still and nothing changes (the animated background paused;
+/// the figure with it running is printed before), ending with
 /// <c>playfield-frame p50_ms=… p99_ms=… alloc_bytes_per_frame=…</c>.
 /// </summary>
 public static class PlayfieldBenchmark
@@ -43,8 +44,9 @@ public static class PlayfieldBenchmark
         var board = CopyBoard(gm.ActiveLevelSaveData!.boardData!);
         host.RunFor(1f);
 
+        var effects = host.Scene.Find("theme_effect");
         var times = new List<double>();
-        long idleBytes = 0;
+        long idleBytes = 0, idleBytesWithEffects = 0;
         int idleFrames = 0;
         var watch = new Stopwatch();
 
@@ -97,7 +99,14 @@ public static class PlayfieldBenchmark
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 for (int f = 0; f < 30; f++) Frame(host, renderer);
+                idleBytesWithEffects += GC.GetAllocatedBytesForCurrentThread() - before;
+                // The theme's animated background keeps spawning particles: the play field's own
+                // idle cost is measured with it paused.
+                effects?.SetActive(false);
+                before = GC.GetAllocatedBytesForCurrentThread();
+                for (int f = 0; f < 30; f++) Frame(host, renderer);
                 idleBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                effects?.SetActive(true);
                 idleFrames += 30;
             }
             host.PointerUp(from);
@@ -110,6 +119,7 @@ public static class PlayfieldBenchmark
         long alloc = idleFrames > 0 ? idleBytes / idleFrames : 0;
         Console.WriteLine($"frames measured: {times.Count} (drag moving, tiles falling), idle frames: {idleFrames}");
         Console.WriteLine($"mean_ms={times.Average():F4} max_ms={times[^1]:F4}");
+        Console.WriteLine($"idle alloc_bytes_per_frame with the animated background running: {(idleFrames > 0 ? idleBytesWithEffects / idleFrames : 0)}");
         Console.WriteLine($"playfield-frame p50_ms={p50:F4} p99_ms={p99:F4} alloc_bytes_per_frame={alloc}");
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
