@@ -76,7 +76,15 @@ public sealed class GameController : Component
 
     // The board maker: words, preferred rows and columns, seed, and the handler that gets the board
     // (or null) on the main thread in a later frame. Tests put in makers that fail or wait.
-    internal Action<IReadOnlyList<string>, int, int, int, Action<BoardData?>> createBoard = BoardCreator.CreateBoardAsync;
+    internal Action<IReadOnlyList<string>, int, int, int, Action<BoardData?>> createBoard = CreateBoard;
+
+    private static void CreateBoard(IReadOnlyList<string> words, int rows, int cols, int seed, Action<BoardData?> done)
+    {
+        // The worker's result is handed back by the frame loop; without a running scene there is
+        // none, so the board is made here and now.
+        if (Scene.Current is { IsLoaded: true }) BoardCreator.CreateBoardAsync(words, rows, cols, seed, done);
+        else done(BoardCreator.Create(words, rows, cols, seed));
+    }
 
     /// <summary>Prepares the pieces once, when the game state starts.</summary>
     public void Initialize()
