@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -85,6 +86,10 @@ public sealed class RaylibHost : IDisposable
     public int Run(Scene scene)
     {
         this.scene = scene;
+        // Ctrl+C in a terminal or a logout's SIGTERM ends the loop like closing the window, so
+        // the quit and destroy hooks (the save) still run.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         scene.Loaded += FitCanvases;
         if (!scene.IsLoaded) scene.Load();
         FitCanvases();
@@ -92,7 +97,7 @@ public sealed class RaylibHost : IDisposable
         int exitCode = 0;
         while (true)
         {
-            if (RL.WindowShouldClose() || scene.QuitRequested) break;
+            if (RL.WindowShouldClose() || scene.QuitRequested || signalled) break;
             clock.Restart();
             int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
             if (new Vector2(w, h) != fittedSize) FitCanvases();
@@ -123,6 +128,15 @@ public sealed class RaylibHost : IDisposable
         scene.Loaded -= FitCanvases;
         this.scene = null;
         return exitCode;
+    }
+
+    private volatile bool signalled;
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        if (!signalled) Log.Info($"[Window] {context.Signal}: closing");
+        signalled = true;
     }
 
     private void FitCanvases()
