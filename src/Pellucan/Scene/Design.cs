@@ -24,10 +24,11 @@ public static class Design
     public const float EdgeMargin = 48;
     public static readonly (float top, float bottom) TopBarBand = (48, 168);
     public static readonly (float top, float bottom) HintBand = (180, 250);
-    public static readonly (float top, float bottom) WordListBand = (280, 900);
-    public static readonly (float top, float bottom) SelectedWordBand = (920, 1030);
-    public static readonly (float top, float bottom) GridBand = (1050, 1650);
-    public static readonly (float top, float bottom) BottomBarBand = (1690, 1872);
+    public static readonly (float top, float bottom) WordListBand = (280, 880);
+    public static readonly (float top, float bottom) SelectedWordBand = (896, 1000);
+    public static readonly (float top, float bottom) GridBand = (1016, 1590);
+    // Ends above the ad banner strip (96 units at the bottom edge) with a little air.
+    public static readonly (float top, float bottom) BottomBarBand = (1612, 1794);
 
     public const float BackButtonSize = 112;
     public static readonly Vector2 CoinCounterSize = new(260, 96);
