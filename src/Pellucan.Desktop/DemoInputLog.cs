@@ -4,17 +4,24 @@ using ondrel.Engine;
 namespace ondrel.Pellucan.Desktop;
 
 /// <summary>
-/// Reports the demo's raw input in the log (presses and releases with their screen positions) and
-/// ends the demo on the back key, so the whole path from the window to the scene can be watched.
+/// Reports the demo's raw input in the log (presses and releases with their screen positions, and
+/// the screen size the UI was fitted to) and ends the demo on the back key, so the whole path from
+/// the window to the scene can be watched.
 /// </summary>
 public sealed class DemoInputLog : Component
 {
     private int frames;
+    private System.Numerics.Vector2 screen;
 
     protected override void Update()
     {
         // Ready once frames flow: a press and release inside one long first frame would be missed.
         if (++frames == 30) Log.Info("[Demo] Ready");
+        if (Node.Scene?.FindComponent<Canvas>() is { } canvas && canvas.ScreenSize != screen)
+        {
+            screen = canvas.ScreenSize;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Demo] Screen {screen.X:0}x{screen.Y:0}, scale {canvas.ScaleFactor:0.###}"));
+        }
         foreach (var e in Input.FrameEvents)
         {
             switch (e.Kind)

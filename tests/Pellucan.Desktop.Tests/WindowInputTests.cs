@@ -4,9 +4,9 @@ namespace Pellucan.Desktop.Tests;
 
 /// <summary>
 /// Real X input into the real program: a virtual X server of the test's own, the demo in it, and
-/// xdotool pressing the mouse and Escape. Checks that presses reach the scene with y flipped to
-/// the engine's y-up space, that Escape is only the back key, and that leaving runs the quit and
-/// destroy hooks.
+/// xdotool pressing the mouse, resizing the window and pressing Escape. Checks that presses reach
+/// the scene with y flipped to the engine's y-up space, that a resize refits the UI, that Escape
+/// is only the back key, and that leaving runs the quit and destroy hooks.
 /// </summary>
 public sealed class WindowInputTests : IDisposable
 {
@@ -40,7 +40,8 @@ public sealed class WindowInputTests : IDisposable
         // 150 px from the window's top is 960 - 150 = 810 in the engine's y-up pixels.
         var xdotool = Start("xdotool", display, "search", "--sync", "--name", "Pellucan",
             "mousemove", "--window", "%1", "120", "150", "sleep", "0.2", "mousedown", "1", "sleep", "0.3",
-            "mousemove", "--window", "%1", "160", "150", "sleep", "0.3", "mouseup", "1", "sleep", "0.3", "key", "Escape");
+            "mousemove", "--window", "%1", "160", "150", "sleep", "0.3", "mouseup", "1", "sleep", "0.3",
+            "windowsize", "%1", "720", "960", "sleep", "0.5", "key", "Escape");
         Assert.True(xdotool.WaitForExit(30_000), "xdotool hung");
         Assert.True(program.WaitForExit(30_000), "the demo did not leave on Escape\n" + ReadLog(log));
         Assert.Equal(0, program.ExitCode);
@@ -48,6 +49,9 @@ public sealed class WindowInputTests : IDisposable
         var lines = ReadLog(log);
         Assert.True(lines.Contains("[Demo] Pointer down at (120, 810)"), "no press at (120, 810) in the log:\n" + lines);
         Assert.Contains("[Demo] Pointer up at (160, 810)", lines);
+        // Resizing the window refits the UI root: 720 x 960 keeps the height's scale of 0.5.
+        Assert.Contains("[Demo] Screen 540x960, scale 0.5", lines);
+        Assert.Contains("[Demo] Screen 720x960, scale 0.5", lines);
         int back = lines.IndexOf("[Demo] Back pressed", StringComparison.Ordinal);
         int quit = lines.IndexOf("[Demo] Quitting", StringComparison.Ordinal);
         int destroyed = lines.IndexOf("[Demo] Destroyed", StringComparison.Ordinal);

@@ -23,10 +23,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the device; null (device closed again) when there is none.</summary>
     public static RaylibAudioBackend? TryCreate()
     {
-        RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        RL.CloseAudioDevice();
-        return null;
+        // Without a device raylib warns twice; the host's one line says it instead.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            RL.InitAudioDevice();
+            if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+            RL.CloseAudioDevice();
+            return null;
+        }
+        finally
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     public IAudioVoice Play(AudioClip clip, bool loop, float volume, float startSeconds)
