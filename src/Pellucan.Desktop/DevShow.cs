@@ -53,6 +53,7 @@ public sealed class DevShow : Component
     {
         "extra_words" => [game.extraWordsReward, 0.6f, new[] { "TOAST", "RAIN", "ANT" }],
         "reward_ad_granted" => [game.watchAdReward],
+        "unlock_theme" when ThemeManager.Instance is { Themes.Count: > 2 } themes => [themes.Themes[2].listItemImage, themes.Themes[2].coinsToUnlock],
         _ => null,
     };
 }

@@ -35,11 +35,7 @@ public static class ThemeScreenBuilder
 
         // ---- title bar ----
         var top = Ui.Band(frame, "top_bar", Design.TopBarBand);
-        var back = Ui.Centred(top, "back_button", new(Design.BackButtonSize, Design.BackButtonSize),
-            new(-(top.Rect!.SizeDelta.X - Design.BackButtonSize) / 2, 0));
-        Ui.Themed(Ui.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), "panel");
-        Ui.Themed(Ui.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), "panel_text");
-        Ui.OnClick(back, () => ScreenManager.Instance?.Back());
+        // The shared back arrow and settings button sit at the bar's left.
         var title = Ui.Themed(Ui.Text(top, "title", "THEMES", Design.ScreenTitleSize, Color.White, new(560, 110)), "panel");
         title.Node.AddComponent<LocalizedText>().key = "themes_title";
 
@@ -77,10 +73,7 @@ public static class ThemeScreenBuilder
         screen.themeListItemTemplate = BuildCard(layout.Templates);
 
         var popup = BuildUnlockPopup(layout);
-        if (layout.Managers.GetComponent<PopupManager>() is { } popups)
-            popups.popupInfos.Add(new PopupInfo(UnlockPopupId, popup));
-        else
-            Log.Error("[ThemeScreenBuilder] The scene has no popup manager for \"" + UnlockPopupId + "\"");
+        PopupParts.Register(layout, UnlockPopupId, popup);
         return new Parts { Screen = screen, List = scroll, UnlockPopup = popup };
     }
 
@@ -127,39 +120,17 @@ public static class ThemeScreenBuilder
 
     private static UnlockThemePopup BuildUnlockPopup(SceneLayout layout)
     {
-        var node = Ui.Stretched(layout.Popups, "unlock_theme_popup");
-        Ui.Themed(Ui.AddImage(node, null, Color.White, raycast: true), "dim");
-        var popup = node.AddComponent<UnlockThemePopup>();
-        var panel = Ui.Centred(node, "panel", new(920, 1000));
-        Ui.Themed(Ui.AddImage(panel, Sprites.Panel, Color.White, raycast: true), "panel");
-        popup.animContainer = panel.Rect;
+        var (_, card) = PopupParts.NewPopup<UnlockThemePopup>(layout, "unlock_theme_popup", 1040, out var popup);
+        PopupParts.Title(card, "unlock_theme_title");
+        var preview = PopupParts.TopCentre(card, "preview", 170, new(780, 335));
+        popup.listItemImage = Ui.AddImage(preview, null, Color.White);
 
-        var title = Ui.Themed(Ui.Text(panel, "title", "UNLOCK THEME", Design.ScreenTitleSize - 12, Color.White, new(840, 100), new(0, 410)), "panel_text");
-        title.bestFit = true;
-        title.minFontSize = 40;
-        title.Node.AddComponent<LocalizedText>().key = "unlock_theme_title";
+        var cost = PopupParts.TopCentre(card, "cost", 530, new(320, 100));
+        Ui.Image(cost, "coin", Sprites.Coin, Color.White, new(84, 84), new(-96, 0));
+        popup.costText = Ui.Themed(Ui.Text(cost, "amount", "0", Design.LevelTitleSize, Color.White, new(200, 100), new(50, 0)), "panel_text");
 
-        popup.listItemImage = Ui.Image(panel, "preview", null, Color.White, new(780, 335), new(0, 170));
-
-        var cost = Ui.Centred(panel, "cost", new(300, 100), new(0, -80));
-        Ui.Image(cost, "coin", Sprites.Coin, Color.White, new(84, 84), new(-90, 0));
-        popup.costText = Ui.Themed(Ui.Text(cost, "amount", "0", Design.LevelTitleSize, Color.White, new(190, 100), new(50, 0)), "panel_text");
-
-        var buy = Ui.Centred(panel, "unlock_button", new(640, 150), new(0, -230));
-        Ui.Themed(Ui.AddImage(buy, Sprites.PillButton, Color.White, raycast: true), "accent");
-        var buyLabel = Ui.Themed(Ui.Text(buy, "label", "UNLOCK", Design.ButtonLabelSize, Color.White, new(600, 120), new(0, 6)), "accent_text");
-        buyLabel.Node.AddComponent<LocalizedText>().key = "unlock";
-        buy.AddComponent<Button>().Transition = ButtonTransition.Scale;
-        Ui.OnClick(buy, popup.OnUnlockClicked);
-
-        var cancel = Ui.Centred(panel, "cancel_button", new(640, 110), new(0, -390));
-        Ui.AddImage(cancel, Sprites.Pill, Color.Black.WithAlpha(0.08f), raycast: true);
-        var cancelLabel = Ui.Themed(Ui.Text(cancel, "label", "CANCEL", Design.BodySize, Color.White, new(600, 100)), "panel_text");
-        cancelLabel.Node.AddComponent<LocalizedText>().key = "cancel";
-        cancel.AddComponent<Button>().Transition = ButtonTransition.Scale;
-        Ui.OnClick(cancel, popup.OnCancelClicked);
-
-        node.SetActive(false);
+        PopupParts.PrimaryButton(PopupParts.BottomCentre(card, "unlock_button", 210, new(640, PopupParts.ButtonHeight)), "unlock", popup.OnUnlockClicked);
+        PopupParts.SecondaryButton(PopupParts.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);
         return popup;
     }
 }

@@ -29,6 +29,8 @@ public class ThemeScreenTests : IDisposable
         world.Host.RunFor(0.6f);
     }
 
+    private Node Button(string name) => Popup.Node.SelfAndDescendants().First(n => n.Name == name);
+
     private void Tap(Node node) => world.Host.Click(HeadlessHost.CenterOf(node));
 
     private string SavedThemeSection()
@@ -58,7 +60,7 @@ public class ThemeScreenTests : IDisposable
         Assert.Same(theme.listItemImage, Popup.listItemImage!.sprite);
         Assert.Equal(theme.coinsToUnlock.ToString(), Popup.costText!.text);
 
-        Tap(Popup.Node.Find("panel/unlock_button")!);
+        Tap(Button("unlock_button"));
         world.Host.RunFor(0.5f);
         Assert.False(Popup.IsShowing);
         var notEnough = PopupManager.Instance!.GetPopupById("not_enough_coins");
@@ -93,7 +95,7 @@ public class ThemeScreenTests : IDisposable
         world.Game.NumCoins = 5000;
         Screen.OnThemeListItemSelected(index, null);
         world.Host.RunFor(0.5f);
-        Tap(Popup.Node.Find("panel/cancel_button")!);
+        Tap(Button("cancel_button"));
         world.Host.RunFor(0.5f);
         Assert.False(Popup.IsShowing);
         Assert.Equal(5000, world.Game.NumCoins);
