@@ -314,6 +314,8 @@ public sealed class GameController : Component
             activeLevelComplete = true;
             int levelNumber = activeLevelData!.LevelNumber;
             bool nextLevelCompleted = GameManager.Instance?.LevelCompleted(levelNumber) ?? false;
+            if (levelCompleteHandler != null)
+                levelCompleteHandler.showDelay = letterAnimDuration + delayBetweenLetters * Math.Max(word.Length - 1, 0);
             levelCompleteHandler?.ShowLevelComplete(levelNumber, nextLevelCompleted);
             if (gridHandler != null) gridHandler.Enabled = false;
             return;

@@ -24,6 +24,12 @@ public sealed class LevelCompleteHandler : UIComponent
     public Text? continueText;
     public float progressBarAnimDuration = 0.6f;
 
+    /// <summary>
+    /// Seconds the panel stays hidden before it fades in, so that the last word's letters land in
+    /// the word list before the card covers it.
+    /// </summary>
+    public float showDelay;
+
     /// <summary>Hidden: transparent and letting every touch through.</summary>
     public void Hide()
     {
@@ -73,7 +79,7 @@ public sealed class LevelCompleteHandler : UIComponent
 
         if (k == n)
         {
-            float delay = fadeInAnimDuration + progressBarAnimDuration;
+            float delay = Math.Max(showDelay, 0f) + fadeInAnimDuration + progressBarAnimDuration;
             if (coinMarker != null) gm.AddCoinsAnimate(gm.PackCompleteReward, coinMarker, delay);
             if (coinContainer != null)
             {
@@ -87,6 +93,7 @@ public sealed class LevelCompleteHandler : UIComponent
 
     private IEnumerator<object?> AnimateIn()
     {
+        if (showDelay > 0f) yield return Wait.Seconds(showDelay);
         UIAnimation.Alpha(Node, 1f, fadeInAnimDuration).Play();
         yield return Wait.Seconds(fadeInAnimDuration);
         CG.Interactable = true;

@@ -87,6 +87,44 @@ public class PlayThroughTests
     }
 
     [Fact]
+    public void TheLevelCompleteCardWaitsForTheLastWordsLettersToLand()
+    {
+        var world = new PlayWorld();
+        try
+        {
+            world.StartLevel(1);
+            var controller = world.Controller;
+            var panel = controller.levelCompleteHandler!;
+            var list = controller.wordListHandler!;
+            // Level 1 of the test world has four words: three first, then the last one.
+            for (int guard = 0; guard < 10 && world.Game.ActiveLevelSaveData!.foundLevelWords.Count < 3; guard++)
+            {
+                world.DragWord(controller.SelectableWords[^1]);
+                world.Settle();
+            }
+            var last = controller.SelectableWords[^1];
+            world.DragWord(last);
+            Assert.True(controller.ActiveLevelComplete);
+
+            // While the letters are in the air the word list stays in view and the card takes no touches.
+            float landing = controller.letterAnimDuration + controller.delayBetweenLetters * (last.word.Length - 1);
+            world.Host.RunFor(landing * 0.8f);
+            Assert.Equal(0f, panel.CG.Alpha);
+            Assert.False(panel.CG.BlocksInput);
+
+            world.Host.RunFor(landing * 0.2f + panel.fadeInAnimDuration + 0.2f);
+            Assert.Equal(1f, panel.CG.Alpha, 0.01f);
+            Assert.True(panel.CG.Interactable);
+            Assert.All(list.GetLetterTiles(last.word), t => Assert.True(t.letterTileObj!.ActiveSelf));
+        }
+        finally
+        {
+            world.Dispose();
+            world.DeleteData();
+        }
+    }
+
+    [Fact]
     public void AResumedLevelShowsTheSameBoardAndTheWordsFound()
     {
         var world = new PlayWorld();
