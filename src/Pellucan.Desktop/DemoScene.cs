@@ -33,6 +33,12 @@ public static class DemoScene
     /// <summary>The scrolling list's card: centre y and size.</summary>
     public const float CardTop = 830, CardHeight = 460, CardWidth = 920;
 
+    /// <summary>The play button: centre y and size.</summary>
+    public const float PlayY = 1790, PlayWidth = 640, PlayHeight = 160;
+
+    /// <summary>The first Cyrillic tile fades between this alpha and fully shown every <see cref="FadePeriod"/> seconds, faintest at 3/4 of it.</summary>
+    public const float FadeMin = 0.35f, FadePeriod = 3f;
+
     public static void Build(Scene scene)
     {
         var canvas = scene.Root.CreateChild("canvas");
@@ -73,8 +79,8 @@ public static class DemoScene
         var fading = rowTwo[0];
         fading.AddComponent<TransparencyGroup>();
         var fade = fading.AddComponent<DemoMotion>();
-        fade.fadeMin = 0.35f;
-        fade.period = 3f;
+        fade.fadeMin = FadeMin;
+        fade.period = FadePeriod;
 
         // A card with a masked list that scrolls forever.
         var card = Place(canvas, "card", 540, CardTop + CardHeight / 2, CardWidth, CardHeight);
@@ -154,7 +160,7 @@ public static class DemoScene
             Paint(Place(button, "glyph", 0, 0, 60, 60, centre: true), icons[i], i % 2 == 0 ? AccentText : TileLetter);
         }
 
-        var play = Place(canvas, "play", 540, 1790, 640, 160);
+        var play = Place(canvas, "play", 540, PlayY, PlayWidth, PlayHeight);
         Paint(play, Sprites.PillButton, Accent, ImageType.Sliced);
         Label(Place(play, "label", 40, 0, 500, 120, centre: true), "Level 12", 60, AccentText);
         Paint(Place(play, "icon", -220, 0, 80, 80, centre: true), Sprites.IconPlay, AccentText);

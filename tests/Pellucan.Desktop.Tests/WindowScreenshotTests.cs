@@ -25,7 +25,8 @@ public sealed class WindowScreenshotTests : IDisposable
     {
         string shot = Path.Combine(folder, "shot.png");
         string data = Path.Combine(folder, "data");
-        var run = ProgramRun.Run("--demo", "--screenshot", shot, "--frames", "30", "--data-dir", data);
+        // 135 frames of 1/60 s: 2.25 s, when the fading tile is at its faintest.
+        var run = ProgramRun.Run("--demo", "--screenshot", shot, "--frames", "135", "--data-dir", data);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.True(File.Exists(shot), "no screenshot written\n" + run.Stderr);
         var png = PngPicture.Load(shot);
@@ -52,6 +53,21 @@ public sealed class WindowScreenshotTests : IDisposable
             for (int x = cx - 20; x <= cx + 20; x++)
                 if (Distance(png.At(x, y), DemoScene.TileLetter) < 60) dark++;
         Assert.True(dark > 40, $"only {dark} letter-coloured pixels inside tile W");
+
+        // A transparency group at 35%: the faded tile is that mix of its colour and the background beside it.
+        float fadedLeft = DemoScene.TileCentreX(0, 5) - DemoScene.TileSide / 2;
+        int fy = U(DemoScene.RowTwoTop + 16);
+        var beside = png.At(U(fadedLeft - 30), fy);
+        var mix = new Color(
+            (beside.R + DemoScene.FadeMin * (DemoScene.TileColor.r * 255 - beside.R)) / 255f,
+            (beside.G + DemoScene.FadeMin * (DemoScene.TileColor.g * 255 - beside.G)) / 255f,
+            (beside.B + DemoScene.FadeMin * (DemoScene.TileColor.b * 255 - beside.B)) / 255f);
+        AssertColor(png, U(DemoScene.TileCentreX(0, 5)), fy, mix, "tile faded by its group");
+
+        // The pill button has round ends: its rectangle's corner is background, the middle of its end is accent.
+        float playLeft = 540 - DemoScene.PlayWidth / 2, playTop = DemoScene.PlayY - DemoScene.PlayHeight / 2;
+        Assert.True(Distance(png.At(U(playLeft + 18), U(playTop + 18)), DemoScene.Accent) > 100, "the pill's end is not round (corner drawn in accent)");
+        AssertColor(png, U(playLeft + 8), U(DemoScene.PlayY - 10), DemoScene.Accent, "the pill's round end");
 
         // The list scrolls inside a mask: below the viewport there is card colour, although
         // list rows extend past it.
