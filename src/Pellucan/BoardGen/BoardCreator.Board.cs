@@ -23,8 +23,11 @@ public static partial class BoardCreator
         /// <summary>Per column: an upright word has been written into it.</summary>
         public List<bool> placedVerticals = [];
 
-        /// <summary>One map of changed cells and flags per placement being tried; the last is the top.</summary>
-        public List<Dictionary<string, Undo>> undos = [];
+        /// <summary>
+        /// One map of changed cells and flags per placement being tried; the last is the top. Keys:
+        /// <see cref="Cell.Key"/> for a cell, <see cref="ColumnKey"/> for a column's flag.
+        /// </summary>
+        public List<Dictionary<int, Undo>> undos = [];
 
         /// <summary>
         /// Placements this attempt may still try before it counts as failed. Without a cap, some
@@ -32,12 +35,26 @@ public static partial class BoardCreator
         /// </summary>
         public int placementsLeft = int.MaxValue;
 
-        // Emptied undo maps, reused by later placements: the search pushes and pops one per placement.
-        internal readonly Stack<Dictionary<string, Undo>> spareUndoMaps = new();
+        /// <summary>The undo key of column <paramref name="index"/>'s flag; never equal to a cell's key.</summary>
+        public static int ColumnKey(int index) => -1 - index;
 
-        // Column flag keys by column index, made once per board.
-        internal readonly List<string> columnKeys = [];
+        // Emptied undo maps and their entries, reused by later placements: the search pushes and
+        // pops one map per placement and records up to every cell of the board in it.
+        internal readonly Stack<Dictionary<int, Undo>> spareUndoMaps = new();
+        internal readonly Stack<CellUndo> spareCellUndos = new();
+        internal readonly Stack<PVUndo> spareFlagUndos = new();
+
+        // Scratch of the candidate scan (one scan runs at a time) and one candidate array per
+        // search depth, grown as needed; see FindCandidates.
+        internal int[] freeScratch = [];
+        internal char[] letterScratch = [];
+        internal Candidate[] frontScratch = [];
+        internal Candidate[] flatScratch = [];
+        internal readonly List<Candidate[]> candidatesByDepth = [];
     }
+
+    /// <summary>A candidate as the search keeps it: anchor column, anchor row and how the word is written.</summary>
+    internal readonly record struct Candidate(int X, int Y, Placement.Type Type);
 
     /// <summary>One cell of a working board. It keeps its coordinates; letters move between cells.</summary>
     public sealed class Cell(int x, int y, char letter = '\0')
@@ -51,10 +68,8 @@ public static partial class BoardCreator
         /// <summary>The letter, 0 when blank.</summary>
         public char letter = letter;
 
-        private string? key;
-
-        /// <summary>The cell's undo key: x, "_", y.</summary>
-        public string Key => key ??= $"{x}_{y}";
+        /// <summary>The cell's undo key, unique per (x, y) for boards below 65,536 rows.</summary>
+        public int Key => (x << 16) | y;
 
         public override string ToString() => $"({x}, {y}) {(letter == '\0' ? '_' : letter)}";
     }

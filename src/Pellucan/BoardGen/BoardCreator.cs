@@ -117,8 +117,12 @@ public static partial class BoardCreator
         int k = nextWordIndex;
         if (k >= words.Count) return true;
 
-        var candidates = GetPossibleStartingPlacements(board, words[k].Length, k == 0, out int numHorizontal);
-        int n = candidates.Count;
+        // Each depth keeps its own candidate array: the deeper levels refill theirs in between.
+        while (board.candidatesByDepth.Count <= k) board.candidatesByDepth.Add([]);
+        var candidates = board.candidatesByDepth[k];
+        int n = FindCandidates(board, words[k].Length, k == 0, ref candidates, out int numHorizontal);
+        board.candidatesByDepth[k] = candidates;
+
         for (int i = 0; i < n; i++)
         {
             if (board.placementsLeft <= 0) return false;
@@ -134,9 +138,10 @@ public static partial class BoardCreator
             candidates[i] = candidate;
 
             board.undos.Add(board.spareUndoMaps.TryPop(out var map) ? map : []);
-            PlaceWordAt(board, words[k], candidate);
+            PlaceWordAt(board, words[k], candidate.X, candidate.Y, candidate.Type);
             if (PlaceWords(board, words, k + 1)) return true;
             UndoChanges(board);
+
         }
         return false;
     }
@@ -149,47 +154,88 @@ public static partial class BoardCreator
     /// </summary>
     public static List<Placement> GetPossibleStartingPlacements(Board board, int len, bool firstWord, out int numHorizontal)
     {
-        numHorizontal = 0;
-        // Candidates that go to the front are collected in finding order and reversed at the end.
-        var front = new List<Placement>();
-        var list = new List<Placement>();
-        var free = new int[board.xCells];
+        Candidate[] found = [];
+        int n = FindCandidates(board, len, firstWord, ref found, out numHorizontal);
+        var list = new List<Placement>(n);
+        for (int i = 0; i < n; i++) list.Add(new Placement(board.grid[found[i].X][found[i].Y], found[i].Type));
+        return list;
+    }
 
-        for (int y = board.yCells - 1; y >= 0; y--)
+    /// <summary>
+    /// The candidate scan behind <see cref="GetPossibleStartingPlacements"/>: writes the candidates in
+    /// the same order into <paramref name="into"/> (replaced by a larger array when too small) and
+    /// returns their number. Works on the board's scratch buffers and allocates nothing once they
+    /// have grown to the board's size.
+    /// </summary>
+    internal static int FindCandidates(Board board, int len, bool firstWord, ref Candidate[] into, out int numHorizontal)
+    {
+        int xCells = board.xCells, yCells = board.yCells, cells = xCells * yCells;
+        if (board.letterScratch.Length < cells) board.letterScratch = new char[cells];
+        if (board.freeScratch.Length < xCells) board.freeScratch = new int[xCells];
+        if (board.frontScratch.Length < cells + 2 * xCells) board.frontScratch = new Candidate[cells + 2 * xCells];
+        if (board.flatScratch.Length < cells) board.flatScratch = new Candidate[cells];
+        var letters = board.letterScratch;
+        var free = board.freeScratch;
+        var frontFound = board.frontScratch;
+        var flatFound = board.flatScratch;
+        var placedVerticals = board.placedVerticals;
+
+        // The letters column by column (cell (x, y) at x * yCells + y), up to the highest row that
+        // holds a letter anywhere. The rows above it are blank and start nothing: a flat word there
+        // would float, an upright one needs a letter (or the bottom row) at its anchor. The scan only
+        // counts them into free[].
+        int top = 0;
+        for (int x = 0; x < xCells; x++)
+        {
+            var column = CollectionsMarshal.AsSpan(board.grid[x]);
+            int y = yCells - 1;
+            while (y >= top && column[y].letter == '\0') y--;
+            if (y >= top) top = y + 1;
+        }
+        int firstRow = Math.Min(top, yCells - 1);
+        for (int x = 0; x < xCells; x++)
+        {
+            var column = CollectionsMarshal.AsSpan(board.grid[x]);
+            for (int y = 0; y <= firstRow; y++) letters[x * yCells + y] = column[y].letter;
+            free[x] = yCells - 1 - firstRow;
+        }
+
+        int front = 0, flat = 0;
+        for (int y = firstRow; y >= 0; y--)
         {
             bool bottom = y == 0;
             int run = 0;
-            // Null on the bottom row until the scan meets a letter: blanks right of the block start nothing.
-            int? gap = bottom ? null : 1;
+            // -1 (none) on the bottom row until the scan meets a letter: blanks right of the block start nothing.
+            int gap = bottom ? -1 : 1;
             int emptyAll = 0, emptyRight = 0;
             if (bottom)
-                for (int x = 0; x < board.xCells; x++)
-                    if (board.grid[x][0].letter == '\0') emptyAll++;
+                for (int x = 0; x < xCells; x++)
+                    if (letters[x * yCells] == '\0') emptyAll++;
 
-            for (int x = board.xCells - 1; x >= 0; x--)
+            for (int x = xCells - 1; x >= 0; x--)
             {
-                var cell = board.grid[x][y];
-                bool blank = cell.letter == '\0';
+                int at = x * yCells + y;
+                bool blank = letters[at] == '\0';
                 if (blank)
                 {
                     free[x]++;
                     if (bottom) emptyRight++;
                 }
-                else if (bottom && len <= board.yCells)
+                else if (bottom && len <= yCells)
                 {
-                    if (emptyRight > 0 && x > 0 && board.grid[x - 1][0].letter != '\0')
-                        front.Add(new Placement(cell, Placement.Type.ShiftRight));
-                    if (emptyAll - emptyRight > 0 && x < board.xCells - 1 && board.grid[x + 1][0].letter != '\0')
-                        front.Add(new Placement(cell, Placement.Type.ShiftLeft));
+                    if (emptyRight > 0 && x > 0 && letters[(x - 1) * yCells] != '\0')
+                        frontFound[front++] = new Candidate(x, 0, Placement.Type.ShiftRight);
+                    if (emptyAll - emptyRight > 0 && x < xCells - 1 && letters[(x + 1) * yCells] != '\0')
+                        frontFound[front++] = new Candidate(x, 0, Placement.Type.ShiftLeft);
                 }
 
-                if (free[x] >= 1 && (bottom || board.grid[x][y - 1].letter != '\0')) run++;
+                if (free[x] >= 1 && (bottom || letters[at - 1] != '\0')) run++;
                 else run = 0;
 
                 bool check;
                 if (!firstWord && blank)
                 {
-                    check = gap != null;
+                    check = gap >= 0;
                     if (check) gap++;
                 }
                 else
@@ -197,26 +243,28 @@ public static partial class BoardCreator
                     gap = 1;
                     check = true;
                 }
-                if (check && gap <= len && run >= len)
-                {
-                    list.Add(new Placement(cell, Placement.Type.Horizontal));
-                    numHorizontal++;
-                }
+                if (check && gap <= len && run >= len) flatFound[flat++] = new Candidate(x, y, Placement.Type.Horizontal);
 
-                if (!board.placedVerticals[x] && free[x] >= len && (!blank || (bottom && firstWord)))
-                    front.Add(new Placement(cell, Placement.Type.Vertical));
+                if (!placedVerticals[x] && free[x] >= len && (!blank || (bottom && firstWord)))
+                    frontFound[front++] = new Candidate(x, y, Placement.Type.Vertical);
             }
         }
-        front.Reverse();
-        front.AddRange(list);
-        return front;
+
+        int n = front + flat;
+        if (into.Length < n) into = new Candidate[Math.Max(n, cells + 2 * xCells)];
+        for (int i = 0; i < front; i++) into[i] = frontFound[front - 1 - i];
+        Array.Copy(flatFound, 0, into, front, flat);
+        numHorizontal = flat;
+        return n;
     }
 
     /// <summary>Writes a word at a candidate, forwards or reversed at random, making room first.</summary>
-    public static void PlaceWordAt(Board board, string wordToPlace, Placement placement)
+    public static void PlaceWordAt(Board board, string wordToPlace, Placement placement) =>
+        PlaceWordAt(board, wordToPlace, placement.cell.x, placement.cell.y, placement.type);
+
+    private static void PlaceWordAt(Board board, string wordToPlace, int x, int y, Placement.Type type)
     {
-        int x = placement.cell.x, y = placement.cell.y, len = wordToPlace.Length;
-        var type = placement.type;
+        int len = wordToPlace.Length;
         switch (type)
         {
             case Placement.Type.ShiftRight: ShiftColumnsRight(board, x); break;
@@ -297,6 +345,9 @@ public static partial class BoardCreator
     /// <summary>Sets a cell's letter, remembering the old one for <see cref="UndoChanges"/>.</summary>
     public static void ChangeCellLetter(Board board, Cell cell, char toLetter)
     {
+        // Writing the letter a cell already holds changes nothing and needs no record: should a later
+        // write in the same step change it, the letter recorded then is still the one from before the step.
+        if (cell.letter == toLetter) return;
         SetUndoForCell(board, cell);
         cell.letter = toLetter;
     }
@@ -304,6 +355,7 @@ public static partial class BoardCreator
     /// <summary>Sets a column's upright-word flag, remembering the old one for <see cref="UndoChanges"/>.</summary>
     public static void ChangePlacedVertical(Board board, int index, bool toValue)
     {
+        if (board.placedVerticals[index] == toValue) return;
         SetUndoForPV(board, index);
         board.placedVerticals[index] = toValue;
     }
@@ -313,17 +365,29 @@ public static partial class BoardCreator
     {
         var top = board.undos[^1];
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(top, cell.Key, out bool recorded);
-        if (!recorded) entry = new CellUndo(cell, cell.letter);
+        if (recorded) return;
+        if (board.spareCellUndos.TryPop(out var spare))
+        {
+            spare.cell = cell;
+            spare.letter = cell.letter;
+            entry = spare;
+        }
+        else entry = new CellUndo(cell, cell.letter);
     }
 
     /// <summary>Records the column's current flag in the top undo map unless this step already did.</summary>
     public static void SetUndoForPV(Board board, int index)
     {
         var top = board.undos[^1];
-        while (board.columnKeys.Count <= index)
-            board.columnKeys.Add(board.columnKeys.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(top, board.columnKeys[index], out bool recorded);
-        if (!recorded) entry = new PVUndo(index, board.placedVerticals[index]);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(top, Board.ColumnKey(index), out bool recorded);
+        if (recorded) return;
+        if (board.spareFlagUndos.TryPop(out var spare))
+        {
+            spare.index = index;
+            spare.value = board.placedVerticals[index];
+            entry = spare;
+        }
+        else entry = new PVUndo(index, board.placedVerticals[index]);
     }
 
     /// <summary>Puts back everything the top undo map recorded and removes the map.</summary>
@@ -334,8 +398,14 @@ public static partial class BoardCreator
         {
             switch (entry)
             {
-                case CellUndo cellUndo: cellUndo.cell.letter = cellUndo.letter; break;
-                case PVUndo pvUndo: board.placedVerticals[pvUndo.index] = pvUndo.value; break;
+                case CellUndo cellUndo:
+                    cellUndo.cell.letter = cellUndo.letter;
+                    board.spareCellUndos.Push(cellUndo);
+                    break;
+                case PVUndo pvUndo:
+                    board.placedVerticals[pvUndo.index] = pvUndo.value;
+                    board.spareFlagUndos.Push(pvUndo);
+                    break;
             }
         }
         board.undos.RemoveAt(board.undos.Count - 1);
@@ -388,3 +458,4 @@ public static partial class BoardCreator
         Log.Info(text.ToString());
     }
 }
+
