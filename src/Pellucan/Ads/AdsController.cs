@@ -166,11 +166,14 @@ public sealed class AdsController : SingletonComponent<AdsController>
 
     private IEnumerator<object?> RewardWaitLoading()
     {
+        // The wait is made again only when the interval changes: this loop runs for the whole game.
+        var wait = Wait.Seconds(rewardRefreshInterval);
         while (true)
         {
             bool available = NetworkReach.GetAvailability() && Network.IsLoaded(AdKind.RewardedVideo);
             GameStateLink.ButtonRewardSetActive(available);
-            yield return Wait.Seconds(rewardRefreshInterval);
+            if (wait.Seconds != rewardRefreshInterval) wait = Wait.Seconds(rewardRefreshInterval);
+            yield return wait;
         }
     }
 

@@ -93,7 +93,7 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
 
     public bool IsLoaded(AdKind kind)
     {
-        lock (gate) return kind is AdKind.Interstitial or AdKind.RewardedVideo && loaded.HasFlag(kind);
+        lock (gate) return kind is AdKind.Interstitial or AdKind.RewardedVideo && (loaded & kind) == kind;
     }
 
     public void Show(AdKind kind)
@@ -106,7 +106,7 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
                 return;
             }
             if (kind is not (AdKind.Interstitial or AdKind.RewardedVideo)) return;
-            bool ok = loaded.HasFlag(kind) && showing == AdKind.None && isReachable();
+            bool ok = (loaded & kind) == kind && showing == AdKind.None && isReachable();
             if (!ok)
             {
                 Post(0, kind == AdKind.Interstitial
@@ -166,7 +166,7 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
     // Called under the gate.
     private void BeginLoad(AdKind kind)
     {
-        if (loading.HasFlag(kind) || loaded.HasFlag(kind)) return;
+        if (loading.HasFlag(kind) || (loaded & kind) == kind) return;
         loading |= kind;
         Post(0, _ => TryLoad(kind));
     }

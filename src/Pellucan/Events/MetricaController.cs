@@ -180,12 +180,13 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
 
     private IEnumerator<object?> QueueSender(float firstInterval)
     {
-        float wait = firstInterval;
+        // The wait is made again only when the interval changes: this loop runs for the whole game.
+        var wait = Wait.Seconds(firstInterval);
         while (true)
         {
             SendPass();
-            yield return Wait.Seconds(wait);
-            wait = sendInterval;
+            yield return wait;
+            if (wait.Seconds != sendInterval) wait = Wait.Seconds(sendInterval);
         }
     }
 

@@ -87,8 +87,9 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
 
     private IEnumerator<object?> OpenWhenLoaded()
     {
+        var poll = Wait.Seconds(0.1f);
         while (Managers.Find<GameManager>() is { IsLoadingPopupShowing: true })
-            yield return Wait.Seconds(0.1f);
+            yield return poll;
         waitRoutine = null;
         Managers.Find<PopupManager>()?.ShowNoneAd(PopupId);
     }

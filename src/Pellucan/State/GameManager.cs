@@ -330,10 +330,12 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     private IEnumerator<object?> LoadingWait()
     {
         yield return Wait.Seconds(0.5f);
+        // One wait and a walk of the tree without iterators: this polls for as long as the game runs
+        // when no loading panel shows.
+        var poll = Wait.Seconds(0.1f);
         while (true)
         {
-            var panel = Node.Scene?.Root.SelfAndDescendants()
-                .FirstOrDefault(n => n.Name == LoadingPopupName && n.ActiveInHierarchy);
+            var panel = Node.Scene is { } scene ? FindActiveLoadingPanel(scene.Root) : null;
             if (panel != null)
             {
                 panel.SetActive(false);
@@ -341,8 +343,17 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
                 Managers.Find<SoundManager>()?.RePlayAll();
                 yield break;
             }
-            yield return Wait.Seconds(0.1f);
+            yield return poll;
         }
+    }
+
+    private static Node? FindActiveLoadingPanel(Node node)
+    {
+        if (node.Name == LoadingPopupName && node.ActiveInHierarchy) return node;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindActiveLoadingPanel(children[i]) is { } found) return found;
+        return null;
     }
 
     protected override void OnApplicationPause(bool paused)
