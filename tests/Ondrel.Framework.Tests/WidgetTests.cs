@@ -166,6 +166,15 @@ public class WidgetTests
         Assert.Equal(1, banners);
         nav.host.RunFor(0.25f);
         Assert.Equal((0f, false), (group.Alpha, group.BlocksInput));
+
+        // A window twice as big draws the UI twice as big: the arrow keeps its place beside the anchor.
+        nav.host.Resize(1080, 1920);
+        nav.host.Step();
+        nav.screens.Show("a");
+        nav.host.RunFor(0.25f);
+        var expected = anchor!.Transform.Position + arrow.ButtonPosition * 2;
+        Assert.Equal(expected.X, arrow.Transform.Position.X, 2);
+        Assert.Equal(expected.Y, arrow.Transform.Position.Y, 2);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class ScreenBackButton : Component
     public IButtonAnchor? anchorButton;
 
     private TransparencyGroup? group;
+    private float startScale = 1f;
 
     /// <summary>The arrow's offset from the anchor button, measured when it first runs.</summary>
     public Vector2 ButtonPosition { get; private set; }
@@ -37,6 +38,7 @@ public class ScreenBackButton : Component
         TransparencyGroup.Alpha = 0f;
         if (ScreenManager.Instance is { } screens) screens.OnSwitchingScreens += OnSwitchingScreens;
         ButtonPosition = Transform.Position - AnchorPosition;
+        startScale = ParentScale;
         Transform.Position = -ButtonPosition;
     }
 
@@ -46,6 +48,12 @@ public class ScreenBackButton : Component
     }
 
     private Vector2 AnchorPosition => anchorButton?.GetButtonPosition() ?? Vector2.Zero;
+
+    private float ParentScale => Transform.Parent?.WorldScale ?? 1f;
+
+    // The offset was measured in window pixels; a resized window scales the UI, so the offset
+    // scales with it. (The anchor's x-position ratio only matches that when the height is unchanged.)
+    private float SizeChange => startScale > 0f ? ParentScale / startScale : 1f;
 
     private void OnSwitchingScreens(string fromScreenId, string toScreenId)
     {
@@ -58,8 +66,7 @@ public class ScreenBackButton : Component
         }
         else if (fromScreenId == home)
         {
-            float coef = anchorButton?.GetCoeffSizeChange() ?? 1f;
-            Transform.Position = AnchorPosition + ButtonPosition * coef;
+            Transform.Position = AnchorPosition + ButtonPosition * SizeChange;
             SetShown(true);
             Fade(0f, 1f);
         }
