@@ -52,11 +52,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         else
         {
             var source = Source(clip);
-            if (!RL.IsSoundValid(source)) return new Voice(this, clip, default, false, loop, startSeconds) { Broken = true };
+            if (!RL.IsSoundValid(source)) return new Voice(clip, default, false, loop, startSeconds) { Broken = true };
             sound = RL.LoadSoundAlias(source);
             ownsData = false;
         }
-        var voice = new Voice(this, clip, sound, ownsData, loop, startSeconds);
+        var voice = new Voice(clip, sound, ownsData, loop, startSeconds);
         if (!RL.IsSoundValid(sound)) { voice.Broken = true; return voice; }
         voice.Volume = volume;
         RL.PlaySound(sound);
@@ -125,7 +125,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         RL.CloseAudioDevice();
     }
 
-    private sealed class Voice(RaylibAudioBackend owner, AudioClip clip, Sound sound, bool ownsData, bool loop, float startSeconds) : IAudioVoice
+    private sealed class Voice(AudioClip clip, Sound sound, bool ownsData, bool loop, float startSeconds) : IAudioVoice
     {
         private float volume = 1f;
         private Sound sound = sound;
@@ -198,7 +198,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             RL.StopSound(sound);
             if (ownsData) RL.UnloadSound(sound);
             else RL.UnloadSoundAlias(sound);
-            _ = owner;
         }
     }
 }
