@@ -41,7 +41,8 @@ public sealed record DesktopOptions
           --dev               development build
           --demo              show the drawing demo instead of the game
           --show ID           open a screen or popup by id once the game runs (for screenshots;
-                              "levels/open" also opens the first pack)
+                              "levels/open" opens the first pack,
+                              "daily_gift/open" the middle box)
           --locale en|ru      play in this language
           --help              show this text
 

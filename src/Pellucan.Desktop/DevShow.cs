@@ -45,7 +45,8 @@ public sealed class DevShow : Component
         if (target.EndsWith("/open", StringComparison.Ordinal))
         {
             yield return Wait.Seconds(0.5f);
-            Scene.Current?.FindComponent<PackListItem>()?.OnItemClicked();
+            if (id == DailyGiftManager.PopupId) Scene.Current?.FindComponent<DailyGiftPopup>()?.OnGiftSelected(1);
+            else Scene.Current?.FindComponent<PackListItem>()?.OnItemClicked();
         }
     }
 

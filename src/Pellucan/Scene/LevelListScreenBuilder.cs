@@ -79,7 +79,9 @@ public static class LevelListScreenBuilder
 
         float right = RowWidth / 2;
         var locked = Ui.Centred(header, "locked_icon", new(96, 96), new(right - 190, 0));
-        Ui.Themed(Ui.AddImage(locked, Sprites.Circle, Color.White), "panel_text").Node.AddComponent<TransparencyGroup>().Alpha = 0.14f;
+        var lockedDisc = Ui.Stretched(locked, "disc");
+        Ui.Themed(Ui.AddImage(lockedDisc, Sprites.Circle, Color.White), "panel_text");
+        lockedDisc.AddComponent<TransparencyGroup>().Alpha = 0.1f;
         Ui.Themed(Ui.Image(locked, "icon", Sprites.IconLock, Color.White, new(56, 56)), "panel_text").Node.AddComponent<TransparencyGroup>().Alpha = 0.7f;
         var done = Ui.Centred(header, "completed_icon", new(96, 96), new(right - 190, 0));
         Ui.Themed(Ui.AddImage(done, Sprites.Circle, Color.White), "tile_hint_bkg");

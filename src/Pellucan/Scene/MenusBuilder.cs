@@ -31,6 +31,14 @@ public static class MenusBuilder
         // The shared back arrow (placed by the settings button) replaces the game screen's own.
         game.BackButton.SetActive(false);
 
+        SettingsPopupBuilder.Build(layout);
+        ExtraWordsPopupBuilder.Build(layout);
+        FreeCoinsPopupBuilder.Build(layout);
+        RewardGrantedPopupBuilder.Build(layout);
+        RewardErrorPopupBuilder.Build(layout);
+        NotEnoughCoinsPopupBuilder.Build(layout);
+        LessonPopupBuilder.Build(layout);
+        DailyGiftPopupBuilder.Build(layout);
         layout.Managers.AddComponent<LessonTrigger>();
         var parts = new Parts { Main = main, Buttons = buttons };
         Last = parts;

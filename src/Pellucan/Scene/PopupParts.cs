@@ -46,7 +46,8 @@ internal static class PopupParts
     /// <summary>The title across the card's top.</summary>
     public static Text Title(Node card, string key, float top = 56)
     {
-        var text = Label(card, "title", key, TitleSize, "panel_text", top, 90);
+        // Clear of the close button at the top-right corner (and as far in from the left).
+        var text = Label(card, "title", key, TitleSize, "panel_text", top, 90, margin: 150);
         return text;
     }
 

@@ -20,8 +20,8 @@ public sealed class ExtraWordsPopup : Popup
     /// <summary>The parent of the word entries.</summary>
     public Node? extraWordsListContainer;
 
-    /// <summary>The entry template (a text).</summary>
-    public Text? extraWordsTextTemplate;
+    /// <summary>The entry template: an element whose first text shows the word.</summary>
+    public Node? extraWordsTextTemplate;
 
     private ObjectPool? extraWordsTextPool;
     private readonly List<Node> shown = [];
@@ -33,7 +33,7 @@ public sealed class ExtraWordsPopup : Popup
             Log.Error("[ExtraWordsPopup] The list container or the word template is missing");
             return;
         }
-        extraWordsTextPool = new ObjectPool(extraWordsTextTemplate.Node, 1, extraWordsListContainer, PoolBehaviour.ToggleActive);
+        extraWordsTextPool = new ObjectPool(extraWordsTextTemplate, 1, extraWordsListContainer, PoolBehaviour.ToggleActive);
     }
 
     /// <summary>Input: the reward (int), the meter's fill (float) and the level's extra words (a set of strings).</summary>
@@ -59,7 +59,7 @@ public sealed class ExtraWordsPopup : Popup
         foreach (var word in extraWords)
         {
             var node = extraWordsTextPool.GetObject(extraWordsListContainer!);
-            var text = node.GetComponent<Text>();
+            var text = node.GetComponentInChildren<Text>(includeInactive: true);
             if (text != null) text.text = word;
             // Pool order is not list order: keep the entries in the order given.
             node.SetAsLastSibling();
@@ -68,5 +68,5 @@ public sealed class ExtraWordsPopup : Popup
     }
 
     /// <summary>The words listed now, in order (for checks).</summary>
-    public IEnumerable<string> ListedWords => shown.Select(n => n.GetComponent<Text>()?.text ?? "");
+    public IEnumerable<string> ListedWords => shown.Select(n => n.GetComponentInChildren<Text>(includeInactive: true)?.text ?? "");
 }

@@ -23,7 +23,7 @@ public static class ScreenTexts
         ["choose_english"] = ("English", "English"),
         ["choose_russian"] = ("Русский", "Русский"),
         ["support"] = ("Contact support", "Написать в поддержку"),
-        ["copy_stats"] = ("Copy statistics code", "Скопировать код статистики"),
+        ["copied"] = ("Copied", "Скопировано"),
         ["on"] = ("ON", "ВКЛ"),
         ["off"] = ("OFF", "ВЫКЛ"),
         ["extra_words_title"] = ("EXTRA WORDS", "ДОП. СЛОВА"),

@@ -46,14 +46,18 @@ public sealed class SettingsPopup : Popup
         toggle.OnValueChanged += listener;
     }
 
-    protected override void OnEnable()
+    // Popups become active only through Show, which calls this once the whole popup is active.
+    public override void OnShowing(object?[]? inData) => Refresh();
+
+    /// <summary>Rebuilds the language choice, the panel's height and the version line for the current screen.</summary>
+    public void Refresh()
     {
         var scene = Node.Scene;
         if (scene == null) return;
-        var panel = scene.FindWithTag(PanelTag);
-        var ru = scene.FindWithTag(RussianTag);
-        var en = scene.FindWithTag(EnglishTag);
-        var version = scene.FindWithTag(VersionTag);
+        var panel = FindTagged(scene, PanelTag);
+        var ru = FindTagged(scene, RussianTag);
+        var en = FindTagged(scene, EnglishTag);
+        var version = FindTagged(scene, VersionTag);
 
         SetChildrenActive(ru, false);
         SetChildrenActive(en, false);
@@ -76,6 +80,10 @@ public sealed class SettingsPopup : Popup
         copiedNote?.SetActive(false);
         supportLink?.SetActive(!string.IsNullOrWhiteSpace(supportURL));
     }
+
+    // Inactive ones too: the popup's own children may not count as active yet.
+    private static Node? FindTagged(Scene scene, string tag) =>
+        scene.Root.SelfAndDescendants().FirstOrDefault(n => !n.IsDestroyed && n.Tag == tag);
 
     private static void SetChildrenActive(Node? group, bool active)
     {

@@ -20,6 +20,9 @@ public sealed class DailyGiftPopup : Popup
     /// <summary>Seconds of the flight to the marker.</summary>
     public float flightDuration = 1f;
 
+    /// <summary>Faded out once a box is chosen (the prompt to choose), making room for the opened gift.</summary>
+    public List<Node> hiddenWhenChosen = [];
+
     private readonly List<BoxHome> homes = [];
     private bool chosen;
 
@@ -52,6 +55,11 @@ public sealed class DailyGiftPopup : Popup
         chosen = true;
         foreach (var b in giftBoxes)
             if (b.button != null) b.button.Interactable = false;
+        foreach (var node in hiddenWhenChosen)
+        {
+            node.GetOrAddComponent<TransparencyGroup>();
+            UIAnimation.Alpha(node, 0f, 0.3f).Play();
+        }
 
         var box = giftBoxes[index];
         if (giftAnimMarker != null) MoveUnderKeepingPlace(box.Node, giftAnimMarker);
@@ -116,6 +124,11 @@ public sealed class DailyGiftPopup : Popup
     {
         chosen = false;
         StopAllRoutines();
+        foreach (var node in hiddenWhenChosen)
+        {
+            UIAnimation.DestroyAllAnimations(node);
+            node.GetOrAddComponent<TransparencyGroup>().Alpha = 1f;
+        }
         foreach (var home in homes)
         {
             var node = home.Box.Node;

@@ -1,0 +1,82 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Builds the daily gift: the manager with the possible gifts, and the popup "daily_gift" with
+/// three closed boxes (body, lid with the bow, and the gift hidden inside) and the marker in the
+/// middle that the chosen box flies to.
+/// </summary>
+public static class DailyGiftPopupBuilder
+{
+    private const float BoxWidth = 240, BoxHeight = 300;
+
+    /// <summary>The gifts a box may hold.</summary>
+    public static List<GiftInfo> Gifts() =>
+    [
+        new(GiftInfo.CoinId, 50, Sprites.Coin),
+        new(GiftInfo.CoinId, 100, Sprites.Coin),
+        new("letter", 2, Sprites.IconHintLetter),
+        new("tile", 1, Sprites.IconHintTile),
+        new("shuffle", 2, Sprites.IconShuffle),
+    ];
+
+    public static DailyGiftPopup Build(SceneLayout layout)
+    {
+        var manager = layout.Managers.AddComponent<DailyGiftManager>();
+        manager.giftInfos = Gifts();
+
+        var (_, card) = PopupParts.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", 960, out var popup);
+        PopupParts.Title(card, "daily_gift_title");
+        var info = PopupParts.Label(card, "info", "daily_gift_info", Design.BodySize, "panel_text", 160, 70).Node;
+        info.AddComponent<TransparencyGroup>().Alpha = 0.7f;
+        var prompt = PopupParts.TopCentre(card, "prompt", 0, new(PopupParts.CardWidth, 260));
+        info.SetParent(prompt);
+        popup.hiddenWhenChosen.Add(prompt);
+
+        var marker = Ui.Centred(card, "gift_marker", new(BoxWidth, BoxHeight), new(0, -200));
+        // The box takes the marker's scale as well, inside it: 1.12 squared, a quarter bigger.
+        marker.Rect!.LocalScale = new Vector3(1.12f, 1.12f, 1f);
+        popup.giftAnimMarker = marker.Rect;
+        popup.giftAnimCurve = Curve.EaseInOut();
+
+        for (int i = 0; i < 3; i++)
+            popup.giftBoxes.Add(BuildBox(card, i, new((i - 1) * 285, -60)));
+
+        PopupParts.Register(layout, DailyGiftManager.PopupId, popup);
+        return popup;
+    }
+
+    private static GiftBox BuildBox(Node card, int index, Vector2 position)
+    {
+        var node = Ui.Centred(card, "gift_box_" + index, new(BoxWidth, BoxHeight), position);
+        var box = node.AddComponent<GiftBox>();
+        Ui.AddImage(node, null, Color.Clear, raycast: true);
+        box.button = node.AddComponent<Button>();
+        box.button.Transition = ButtonTransition.Scale;
+        node.AddComponent<ButtonSound>();
+        // A gentle tilt, alternating, so the row looks hand-placed.
+        node.Rect!.LocalEulerAngles = new Vector3(0, 0, index == 1 ? 0 : index == 0 ? 3 : -3);
+
+        var body = Ui.Image(node, "base", Sprites.GiftBox, Color.White, new(210, 184), new(0, -52));
+        body.Node.AddComponent<TransparencyGroup>();
+        box.giftBase = body.Node.Rect;
+
+        var gift = Ui.Centred(node, "gift", new(200, 230), new(0, -40));
+        gift.AddComponent<TransparencyGroup>().Alpha = 0f;
+        var disc = Ui.Image(gift, "disc", Sprites.Circle, Color.White, new(150, 150), new(0, 30));
+        Ui.Themed(disc, "accent");
+        var image = Ui.Image(gift, "image", Sprites.Coin, Color.White, new(110, 110), new(0, 30));
+        box.giftImage = image;
+        var amount = Ui.Themed(Ui.Text(gift, "amount", "x50", 56, Color.White, new(200, 70), new(0, -80)), "panel_text");
+        box.giftAmountText = amount;
+        box.giftContainer = gift.Rect;
+
+        var lid = Ui.Image(node, "lid", Sprites.GiftLid, Color.White, new(238, 131), new(0, 70));
+        lid.Node.AddComponent<TransparencyGroup>();
+        box.giftTop = lid.Node.Rect;
+        return box;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Builds the extra-words popup "extra_words": what the meter is for, the meter with its reward,
+/// and the level's extra words as chips in a scrolling grid (or a note when there are none).
+/// </summary>
+public static class ExtraWordsPopupBuilder
+{
+    private const float Height = 1060, Inner = PopupParts.CardWidth - 140;
+
+    public static ExtraWordsPopup Build(SceneLayout layout)
+    {
+        var (_, card) = PopupParts.NewPopup<ExtraWordsPopup>(layout, "extra_words_popup", Height, out var popup);
+        PopupParts.Title(card, "extra_words_title");
+        PopupParts.CloseButton(card, () => popup.Hide(true));
+        PopupParts.Label(card, "info", "extra_words_info", 34, "panel_text", 160, 100).Node.AddComponent<TransparencyGroup>().Alpha = 0.75f;
+
+        // The meter, with the reward it pays at its right end.
+        var meter = PopupParts.TopCentre(card, "meter", 290, new(Inner, 90));
+        var track = Ui.Centred(meter, "track", new(Inner - 200, 44), new(-100, 0));
+        var groove = Ui.Stretched(track, "groove");
+        Ui.Themed(Ui.AddImage(groove, Sprites.Pill, Color.White), "panel_text");
+        groove.AddComponent<TransparencyGroup>().Alpha = 0.15f;
+        var fillArea = Ui.Stretched(track, "fill_area");
+        var fill = Ui.Stretched(fillArea, "fill");
+        Ui.Themed(Ui.AddImage(fill, Sprites.Pill, Color.White), "accent");
+        var slider = track.AddComponent<Slider>();
+        slider.FillRect = fill.Rect;
+        slider.Interactable = false;
+        popup.progressSlider = slider;
+
+        var reward = Ui.Centred(meter, "reward", new(170, 80), new(Inner / 2 - 85, 0));
+        Ui.Image(reward, "coin", Sprites.Coin, Color.White, new(70, 70), new(-45, 0));
+        var amount = Ui.Themed(Ui.Text(reward, "amount", "x25", Design.BodySize, Color.White, new(100, 80), new(40, 0)), "panel_text");
+        amount.alignment = TextAnchor.MiddleLeft;
+        popup.rewardAmountText = amount;
+
+        // The words found, three to a row, scrolling when there are many.
+        float listTop = 410, listHeight = Height - listTop - 230;
+        var view = PopupParts.TopCentre(card, "words", listTop, new(Inner, listHeight));
+        Ui.AddImage(view, null, Color.Clear, raycast: true);
+        var well = Ui.Stretched(view, "well");
+        Ui.Themed(Ui.AddImage(well, Sprites.TileFlat, Color.White), "panel_text");
+        well.AddComponent<TransparencyGroup>().Alpha = 0.06f;
+        view.AddComponent<Mask>();
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.MovementType = ScrollMovement.Clamped;
+        var content = view.CreateChild("content");
+        var c = content.Rect!;
+        c.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        c.Pivot = new Vector2(0.5f, 1);
+        c.SizeDelta = Vector2.Zero;
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2((Inner - 60 - 2 * 16) / 3, 84);
+        grid.Spacing = new Vector2(16, 16);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.Padding = Padding.All(30);
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = c;
+        popup.extraWordsListContainer = content;
+
+        var chip = Ui.Centred(layout.Templates, "extra_word", grid.CellSize);
+        Ui.Themed(Ui.AddImage(chip, Sprites.TileFlat, Color.White), "word_tile_bkg");
+        var word = Ui.Themed(Ui.AddText(Ui.Stretched(chip, "word", 12, 0, 12, 0), "WORD", 36, Color.White), "word_tile_letter");
+        word.bestFit = true;
+        word.minFontSize = 20;
+        popup.extraWordsTextTemplate = chip;
+
+        var none = Ui.Centred(view, "no_words", new(Inner - 80, 200));
+        var noneText = Ui.Themed(Ui.AddText(none, ScreenTexts.Get("extra_words_none"), Design.BodySize - 4, Color.White), "panel_text");
+        noneText.wrap = true;
+        noneText.bestFit = true;
+        noneText.minFontSize = 26;
+        none.AddComponent<LocalizedText>().key = "extra_words_none";
+        none.AddComponent<TransparencyGroup>().Alpha = 0.55f;
+        popup.noWordsContainer = none;
+
+        var ok = PopupParts.BottomCentre(card, "ok", 60, new(520, PopupParts.ButtonHeight));
+        PopupParts.PrimaryButton(ok, "ok", () => popup.Hide(false));
+
+        PopupParts.Register(layout, "extra_words", popup);
+        return popup;
+    }
+}

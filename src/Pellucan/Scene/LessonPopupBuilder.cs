@@ -1,0 +1,50 @@
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Builds the first-level lesson "lesson": three letter tiles a finger drags across, lighting them
+/// up as on the board, the word they spell above them, the rule in one line, and a button.
+/// </summary>
+public static class LessonPopupBuilder
+{
+    private const float Tile = 170, Gap = 14;
+
+    public static LessonPopup Build(SceneLayout layout)
+    {
+        var (_, card) = PopupParts.NewPopup<LessonPopup>(layout, "lesson_popup", 1060, out var popup);
+        PopupParts.Title(card, "lesson_title");
+
+        var word = PopupParts.TopCentre(card, "selected_word", 190, new(420, 100));
+        Ui.Themed(Ui.AddImage(word, Sprites.Pill, Color.White), "accent");
+        word.AddComponent<TransparencyGroup>().Alpha = 0.9f;
+        popup.selectedWordText = Ui.Themed(Ui.Text(word, "letters", "", 60, Color.White, new(400, 100), new(0, 4)), "accent_text");
+
+        var board = PopupParts.TopCentre(card, "board", 340, new(3 * Tile + 2 * Gap, Tile + 100));
+        for (int i = 0; i < 3; i++)
+        {
+            var tile = Ui.Centred(board, "tile_" + i, new(Tile, Tile), new((i - 1) * (Tile + Gap), 40));
+            var bkg = Ui.AddImage(tile, Sprites.Tile, Design.DefaultColor("tile_normal_bkg"));
+            var letter = Ui.Text(tile, "letter", "", Tile * Design.GridLetterShare, Design.DefaultColor("tile_normal_letter"), new(Tile, Tile), new(0, 6));
+            letter.scalable = true;
+            popup.tiles.Add(bkg);
+            popup.letters.Add(letter);
+        }
+        board.AddComponent<LessonWordLetters>().letters = popup.letters;
+        var finger = Ui.Image(board, "finger", MenuIcons.Finger, Color.White, new(120, 120));
+        Ui.Themed(finger, "panel_text");
+        finger.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
+        popup.finger = finger.Node.Rect;
+        popup.tileColor = Design.DefaultColor("tile_normal_bkg");
+        popup.letterColor = Design.DefaultColor("tile_normal_letter");
+        popup.selectedTileColor = Design.DefaultColor("tile_selected_bkg");
+        popup.selectedLetterColor = Design.DefaultColor("tile_selected_letter");
+
+        PopupParts.Label(card, "info", "lesson_info", Design.BodySize, "panel_text", 640, 170);
+        var ok = PopupParts.BottomCentre(card, "got_it", 70, new(520, PopupParts.ButtonHeight));
+        PopupParts.PrimaryButton(ok, "got_it", popup.OnGotItClicked);
+        PopupParts.Register(layout, "lesson", popup);
+        return popup;
+    }
+}

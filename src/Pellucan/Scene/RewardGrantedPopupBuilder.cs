@@ -1,0 +1,21 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>Builds the popup after a rewarded video paid out, "reward_ad_granted": the amount, and a claim button that sends the coins flying.</summary>
+public static class RewardGrantedPopupBuilder
+{
+    public static RewardAdGrantedPopup Build(SceneLayout layout)
+    {
+        var (_, card) = PopupParts.NewPopup<RewardAdGrantedPopup>(layout, "reward_granted_popup", 760, out var popup);
+        popup.canAndroidBackClose = true;
+        PopupParts.Title(card, "reward_granted_title");
+        PopupParts.Label(card, "info", "reward_granted_info", Design.BodySize, "panel_text", 170, 70);
+        popup.coinsRewardedText = CoinReward.Build(card, 270);
+        popup.coinMarker = card.Find("reward/coin")!.Rect;
+        var claim = PopupParts.BottomCentre(card, "claim", 70, new(520, PopupParts.ButtonHeight));
+        PopupParts.PrimaryButton(claim, "claim", popup.OnClaimButtonClicked);
+        PopupParts.Register(layout, "reward_ad_granted", popup);
+        return popup;
+    }
+}
