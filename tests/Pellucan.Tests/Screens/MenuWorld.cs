@@ -21,11 +21,12 @@ public sealed class MenuWorld : IDisposable
     private readonly IUrlOpener previousOpener = Services.UrlOpener;
     private readonly IAppInfo previousAppInfo = Services.AppInfo;
     private readonly string previousDataPath = Services.DataPath;
+    private readonly INetworkStatus previousNetworkStatus = Services.Network;
     private readonly IAdNetwork previousNetwork = AdsController.Network;
     private readonly BuildSettings previousSettings = BuildSettings.Current;
     private HeadlessHost? host;
 
-    public MenuWorld(string locale = "en", int lastCompleted = 0, string? moreSave = null, string supportAddress = "")
+    public MenuWorld(string locale = "en", int lastCompleted = 0, string? moreSave = null, string supportAddress = "", int coins = 100, string? moreGame = null)
     {
         Log.SetStderrEnabled(false);
         DataDir = Path.Combine(Path.GetTempPath(), "pellucan-menus-" + Guid.NewGuid().ToString("N"));
@@ -51,11 +52,12 @@ public sealed class MenuWorld : IDisposable
         Services.UrlOpener = Opener;
         Services.AppInfo = new FixedAppInfo("2.3.4", isDevelopmentBuild: false);
         AdsController.Network = Ads;
+        Services.Network = new FixedNetworkStatus(reachable: true);
         BuildSettings.Current = new BuildSettings { SupportAddress = supportAddress };
         MetricaController.ResetProcessState();
         GameStateLink.Reset();
 
-        string save = $"\"game_manager\":{{\"locale\":\"{locale}\",\"num_coins\":100,\"last_level_completed_{locale}\":{lastCompleted}}}";
+        string save = $"\"game_manager\":{{\"locale\":\"{locale}\",\"num_coins\":{coins},\"last_level_completed_{locale}\":{lastCompleted}{(moreGame == null ? "" : "," + moreGame)}}}";
         if (moreSave != null) save += "," + moreSave;
         File.WriteAllText(SaveFile, SaveManager.Encode("{" + save + "}"));
     }
@@ -105,6 +107,7 @@ public sealed class MenuWorld : IDisposable
         Services.AppInfo = previousAppInfo;
         Services.DataPath = previousDataPath;
         AdsController.Network = previousNetwork;
+        Services.Network = previousNetworkStatus;
         BuildSettings.Current = previousSettings;
         MetricaController.ResetProcessState();
         GameStateLink.Reset();
