@@ -39,7 +39,6 @@ public static class MenusBuilder
         NotEnoughCoinsPopupBuilder.Build(layout);
         LessonPopupBuilder.Build(layout);
         DailyGiftPopupBuilder.Build(layout);
-        layout.Managers.AddComponent<LessonTrigger>();
         var parts = new Parts { Main = main, Buttons = buttons };
         Last = parts;
         return parts;

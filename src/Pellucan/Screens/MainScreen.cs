@@ -4,7 +4,8 @@ namespace ondrel.Pellucan;
 
 /// <summary>
 /// The home screen: its play button is labelled with the level the player plays next and starts
-/// it; the label is refreshed every time the screen is shown.
+/// it; the label is refreshed every time the screen is shown. A new player's first start opens
+/// the lesson over the first level.
 /// </summary>
 public sealed class MainScreen : Screen
 {
@@ -23,6 +24,10 @@ public sealed class MainScreen : Screen
     /// <summary>The themes button: hidden when the scene has no theme screen.</summary>
     public Node? themesButton;
     public string themesScreenId = "themes";
+
+    /// <summary>The first-level lesson, opened over the game when a new player starts from here.</summary>
+    public string lessonPopupId = "lesson";
+    public float lessonDelay = 0.4f;
 
     public override void Initialize()
     {
@@ -77,6 +82,13 @@ public sealed class MainScreen : Screen
         allLevelsDone?.SetActive(true);
     }
 
+    private IEnumerator<object?> ShowLesson()
+    {
+        // Lets the board come in first, so the lesson opens over the level it explains.
+        yield return Wait.Seconds(lessonDelay);
+        Managers.Find<PopupManager>()?.Show(lessonPopupId);
+    }
+
     private void SetPackProgress(PackInfo? pack, int levelNumber)
     {
         if (packProgressText == null) return;
@@ -95,7 +107,9 @@ public sealed class MainScreen : Screen
         if (GameManager.Instance is not { } game) return;
         if (game.LastCompletedLevel == 0)
         {
+            bool firstTime = !game.lessonWasShown;
             game.StartLevel(0, 0);
+            if (firstTime && game.ActiveLevelData?.LevelNumber == 1) StartRoutine(ShowLesson());
             return;
         }
         if (game.GetPackAndLevel(game.LastCompletedLevel + 1, out var pack, out var level))
