@@ -12,27 +12,35 @@ namespace ondrel.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private const string SdfFragment = """
+    // One shader for the whole frame, so distance-field text needs no shader switch (each switch
+    // would flush the batch). Texture coordinates from 2 on mark distance-field glyphs.
+    private const string FrameFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
+            bool field = fragTexCoord.x >= 1.5;
+            vec4 texel = texture(texture0, field ? fragTexCoord - vec2(2.0, 0.0) : fragTexCoord);
             // Distance 0.5 is the glyph's edge; smooth over about one screen pixel.
-            float d = texture(texture0, fragTexCoord).a - 0.5;
+            float d = texel.a - 0.5;
             float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-4);
             float coverage = smoothstep(-w, w, d);
-            finalColor = fragColor * coverage;
+            finalColor = field ? fragColor * coverage : texel * fragColor * colDiffuse;
         }
         """;
+
+    /// <summary>Added to the u of distance-field glyphs so the frame shader knows them.</summary>
+    private const float FieldMark = 2f;
 
     private readonly FontLibrary fonts;
     private readonly SpriteTextures textures;
     private readonly List<Rect> clips = [];
-    private Shader sdfShader;
-    private bool sdfShaderLoaded;
+    private Shader frameShader;
+    private bool shaderTried, shaderValid;
     private float targetHeight;
 
     private readonly RaylibTextMeasurer layoutMeasurer;
@@ -56,13 +64,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         TextsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (!shaderTried) LoadShader();
+        if (shaderValid) RL.BeginShaderMode(frameShader);
     }
 
     public void EndFrame()
     {
         if (clips.Count > 0) RL.EndScissorMode();
         clips.Clear();
+        if (shaderValid) RL.EndShaderMode();
         RL.EndBlendMode();
+    }
+
+    private unsafe void LoadShader()
+    {
+        shaderTried = true;
+        using (var fs = FrameFragment.ToUtf8Buffer())
+            frameShader = RL.LoadShaderFromMemory(null, fs.AsPointer());
+        shaderValid = RL.IsShaderValid(frameShader);
+        if (!shaderValid) Log.Warning("[Renderer] The text shader did not compile; scalable text is drawn from bitmaps");
     }
 
     // ---- images -----------------------------------------------------------------------------------
@@ -224,7 +244,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // that suits its size on screen.
         var layout = text.Layout;
         float lineHeight = layout.FontSize * fonts.LineHeightPerEm;
-        bool sdf = text.scalable;
+        bool sdf = text.scalable && shaderValid;
         // The atlas the label was measured with, or a larger one while it is shown larger: a label
         // zooming in from nothing keeps one atlas instead of making one per step.
         float restScale = layoutMeasurer.PixelsPerUnit;
@@ -233,8 +253,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Upright text at its resting scale sits on whole pixels, so its glyphs stay sharp.
         bool snap = !sdf && MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && MathF.Abs(scale / restScale - 1) < 0.01f;
 
-        if (sdf) BeginSdf();
         Rlgl.SetTexture(texture.Id);
+        float mark = sdf ? FieldMark : 0f;
         float unitsPerAtlasPixel = lineHeight / atlas.Size;
         float pad = atlas.Padding;
         foreach (var line in layout.Lines)
@@ -256,30 +276,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     float x1 = x0 + (g.W + 2 * pad) * unitsPerAtlasPixel;
                     float bottom = top - (g.H + 2 * pad) * unitsPerAtlasPixel;
                     if (snap) SnappedQuad(m, x0, bottom, x1, top, uv0.X, uv1.Y, uv1.X, uv0.Y, color);
-                    else Quad(m, x0, bottom, x1, top, uv0.X, uv1.Y, uv1.X, uv0.Y, color);
+                    else Quad(m, x0, bottom, x1, top, uv0.X + mark, uv1.Y, uv1.X + mark, uv0.Y, color);
                 }
                 pen += g.Advance * unitsPerAtlasPixel;
             }
             EndQuads();
         }
         Rlgl.SetTexture(0);
-        if (sdf) EndSdf();
         TextsDrawn++;
     }
-
-    private unsafe void BeginSdf()
-    {
-        if (!sdfShaderLoaded)
-        {
-            using (var fs = SdfFragment.ToUtf8Buffer())
-                sdfShader = RL.LoadShaderFromMemory(null, fs.AsPointer());
-            sdfShaderLoaded = true;
-            if (!RL.IsShaderValid(sdfShader)) Log.Warning("[Renderer] The distance-field text shader did not compile; scalable text may look soft");
-        }
-        RL.BeginShaderMode(sdfShader);
-    }
-
-    private static void EndSdf() => RL.EndShaderMode();
 
     // ---- lines and clipping -----------------------------------------------------------------------
 
@@ -399,7 +404,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        if (sdfShaderLoaded) RL.UnloadShader(sdfShader);
-        sdfShaderLoaded = false;
+        if (shaderValid) RL.UnloadShader(frameShader);
+        shaderValid = false;
     }
 }
