@@ -42,7 +42,8 @@ public sealed record DesktopOptions
           --demo              show the drawing demo instead of the game
           --show ID           open a screen or popup by id once the game runs (for screenshots;
                               "levels/open" opens the first pack,
-                              "daily_gift/open" the middle box)
+                              "daily_gift/open" the middle box;
+                              "game+settings" opens one over the other)
           --locale en|ru      play in this language
           --help              show this text
 

@@ -34,16 +34,18 @@ public sealed class DevShow : Component
             yield break;
         }
         if (target == null) yield break;
-        yield return Wait.Seconds(0.4f);
-        string id = target.Split('/')[0];
-        var screens = ScreenManager.Instance;
-        if (id == "game") game.StartLevel(0, 0);
-        else if (screens != null && screens.screens.Any(s => s.Id == id)) screens.Show(id);
-        else if (PopupManager.Instance?.GetPopupById(id) != null) PopupManager.Instance.Show(id, DemoInput(id, game));
-        else Log.Warning($"[DevShow] There is no screen or popup \"{id}\"");
-
-        if (target.EndsWith("/open", StringComparison.Ordinal))
+        // "a+b" opens a, then b over it.
+        foreach (var part in target.Split('+'))
         {
+            yield return Wait.Seconds(0.4f);
+            string id = part.Split('/')[0];
+            var screens = ScreenManager.Instance;
+            if (id == "game") game.StartLevel(0, 0);
+            else if (screens != null && screens.screens.Any(s => s.Id == id)) screens.Show(id);
+            else if (PopupManager.Instance?.GetPopupById(id) != null) PopupManager.Instance.Show(id, DemoInput(id, game));
+            else Log.Warning($"[DevShow] There is no screen or popup \"{id}\"");
+
+            if (!part.EndsWith("/open", StringComparison.Ordinal)) continue;
             yield return Wait.Seconds(0.5f);
             if (id == DailyGiftManager.PopupId) Scene.Current?.FindComponent<DailyGiftPopup>()?.OnGiftSelected(1);
             else Scene.Current?.FindComponent<PackListItem>()?.OnItemClicked();

@@ -17,9 +17,12 @@ public sealed class LevelListItem : Component
     /// <summary>Set by the pack row: called with the level when an unlocked button is tapped.</summary>
     public Action<LevelData>? OnLevelItemSelected { get; set; }
 
+    private float numberY;
+
     protected override void Awake()
     {
         if (itemButton != null) itemButton.OnClick += OnClicked;
+        numberY = levelNumberText?.Node.Rect?.AnchoredPosition.Y ?? 0f;
     }
 
     /// <summary>Shows the level; a locked level's button cannot be tapped and hides its hint.</summary>
@@ -38,6 +41,8 @@ public sealed class LevelListItem : Component
         playIcon?.SetActive(!locked);
         levelHintText?.Node.SetActive(!locked);
         lockedIcon?.SetActive(locked);
+        // Without its hint under it, the label sits in the middle of the button.
+        if (levelNumberText?.Node.Rect is { } rt) rt.AnchoredPosition = rt.AnchoredPosition with { Y = locked ? 0f : numberY };
     }
 
     public void OnClicked()

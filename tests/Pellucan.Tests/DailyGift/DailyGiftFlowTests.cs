@@ -228,4 +228,25 @@ public sealed class DailyGiftFlowTests : IDisposable
         world.Host.Step();
         Assert.False(Popup.IsShowing);
     }
+
+    [Fact]
+    public void AnOfferMadeAgainAfterAReloadStartsWithClosedBoxes()
+    {
+        SaveStamp("20261220");
+        world.Start();
+        RunPastLoading();
+        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
+        Popup.OnGiftSelected(0);
+        world.Host.RunUntil(() => !Popup.IsShowing, 5f, "the popup to close");
+
+        world.Store.ReloadSave(SaveManager.Encode("{\"daily_gift_manager\":{\"timestamp\":\"20261101\"}}"));
+        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup again");
+        var box = Popup.giftBoxes[0];
+        Assert.NotSame(Popup.giftAnimMarker!.Node, box.Node.Parent);
+        Assert.All(Popup.giftBoxes, b => Assert.True(b.button!.Interactable));
+        Assert.True(box.giftTop!.Node.ActiveSelf);
+        Assert.Equal(0f, box.giftContainer!.Node.GetComponent<TransparencyGroup>()!.Alpha);
+        Popup.OnGiftSelected(2);
+        Assert.Equal("20261221", Gift.lastGiftTimestamp);
+    }
 }
