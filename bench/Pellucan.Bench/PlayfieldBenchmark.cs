@@ -14,23 +14,10 @@ namespace ondrel.Pellucan.Bench;
 /// </summary>
 public static class PlayfieldBenchmark
 {
-    private const string Level =
-        "Around the house\nCUP\nMAT\nPAN\nRUG\nLAMP\nDOOR\nSOFA\nTABLE";
-
     public static int Run(string[] args)
     {
         int cycles = args.Length > 0 && int.TryParse(args[0], out int c) ? c : 60;
-        string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataDir);
-        Services.DataPath = dataDir;
-        var assets = new MemoryTextAssets();
-        assets.Files["packs/en.txt"] = "[Bench]\nlevels/bench/1.txt\n";
-        assets.Files["packs/ru.txt"] = "[Bench]\nlevels/bench/1.txt\n";
-        assets.Files["levels/bench/1.txt"] = Level;
-        assets.Files["words/en.txt"] = "CAT\n";
-        assets.Files["words/ru.txt"] = "CAT\n";
-        Services.TextAssets = assets;
-        Log.SetStderrEnabled(false);
+        string dataDir = BenchLevel.Install();
 
         var renderer = new NullRenderer();
         using var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f);

@@ -1,0 +1,26 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan.Bench;
+
+/// <summary>The one-level game that the play-field and theme benchmarks run: eight words, a fresh data folder, a quiet log.</summary>
+internal static class BenchLevel
+{
+    private const string Level = "Around the house\nCUP\nMAT\nPAN\nRUG\nLAMP\nDOOR\nSOFA\nTABLE";
+
+    /// <summary>Installs the level and a new data folder, and returns the folder so the caller can remove it.</summary>
+    public static string Install()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        Services.DataPath = dataDir;
+        var assets = new MemoryTextAssets();
+        assets.Files["packs/en.txt"] = "[Bench]\nlevels/bench/1.txt\n";
+        assets.Files["packs/ru.txt"] = "[Bench]\nlevels/bench/1.txt\n";
+        assets.Files["levels/bench/1.txt"] = Level;
+        assets.Files["words/en.txt"] = "CAT\n";
+        assets.Files["words/ru.txt"] = "CAT\n";
+        Services.TextAssets = assets;
+        Log.SetStderrEnabled(false);
+        return dataDir;
+    }
+}
