@@ -428,6 +428,8 @@ public sealed class GameController : Component
         tileLetterTextPool = new ObjectPool(template, 10, container, PoolBehaviour.ToggleActive);
     }
 
+    private const string FlyingLetterColorId = "word_hint_letter";
+
     // A pooled copy of a grid letter, placed over the letter it copies.
     private Text? StartFlyingLetter(GridLetterTile gridTile)
     {
@@ -437,7 +439,11 @@ public sealed class GameController : Component
         if (text == null) return null;
         text.Node.SetAsLastSibling();
         text.text = source.text;
-        text.color = source.color;
+        // In the air the letter has no tile under it: draw it in the light colour that hinted
+        // letters use over the background, so it stays visible on every theme.
+        var color = source.color;
+        ThemeColors.Resolve(FlyingLetterColorId, ref color, "[GameController]");
+        text.color = color;
         var rt = text.Node.Rect!;
         rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         rt.Pivot = new Vector2(0.5f, 0.5f);
