@@ -125,6 +125,33 @@ public class PlayThroughTests
     }
 
     [Fact]
+    public void LettersInFlightAreDrawnInTheLightHintedLetterColour()
+    {
+        var world = new PlayWorld();
+        try
+        {
+            world.StartLevel(1);
+            var word = world.Controller.SelectableWords[^1];
+            world.DragWord(word);
+
+            // The tiles are gone, so the flying copies must not keep the dark letter of a tile.
+            var flying = world.Host.Scene.Find("animation_container")!.GetComponentsInChildren<Text>();
+            Assert.Equal(word.word.Length, flying.Count);
+            var light = Color.Black;
+            ThemeColors.Resolve("word_hint_letter", ref light, "[test]");
+            var tileLetter = Color.Black;
+            ThemeColors.Resolve("tile_normal_letter", ref tileLetter, "[test]");
+            Assert.NotEqual(tileLetter, light);
+            Assert.All(flying, t => Assert.Equal(light, t.color));
+        }
+        finally
+        {
+            world.Dispose();
+            world.DeleteData();
+        }
+    }
+
+    [Fact]
     public void AResumedLevelShowsTheSameBoardAndTheWordsFound()
     {
         var world = new PlayWorld();
