@@ -52,7 +52,7 @@ public sealed class AdOverlay : Component
         var stripImage = overlay.banner.AddComponent<Image>();
         stripImage.color = Color.Hex("#12192B");
         Label(overlay.banner, "Tag", "AD", 30, AccentColor, new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(90, 60));
-        var bannerTitle = Label(overlay.banner, "Title", "Advertisement  ·  New board themes to try", 30, Color.Hex("#D9E2F2"),
+        var bannerTitle = LocalLabel(overlay.banner, "Title", "ad_banner", 30, Color.Hex("#D9E2F2"),
             new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(760, 80));
         bannerTitle.alignment = TextAnchor.MiddleLeft;
         bannerTitle.bestFit = true;
@@ -60,15 +60,15 @@ public sealed class AdOverlay : Component
 
         overlay.interstitial = Panel(canvasNode, "AdInterstitial", dim: true);
         var card = Card(overlay.interstitial, new Vector2(900, 1100));
-        Label(card, "Marker", "Advertisement", 42, Color.Hex("#8A8390"), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(800, 70));
-        Label(card, "Title", "Pellucan Themes", 76, TitleColor, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(800, 120));
-        Label(card, "Body", "New colours and backgrounds for your word board. Open the theme screen to see them.", 42, TitleColor,
+        LocalLabel(card, "Marker", "ad_marker", 42, Color.Hex("#8A8390"), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(800, 70));
+        LocalLabel(card, "Title", "ad_interstitial_title", 76, TitleColor, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(800, 120));
+        LocalLabel(card, "Body", "ad_interstitial_body", 42, TitleColor,
             new Vector2(0.5f, 1), new Vector2(0, -520), new Vector2(760, 260)).wrap = true;
-        overlay.interstitialClose = WideButton(card, "Close", "Close");
+        overlay.interstitialClose = WideButton(card, "Close", "ad_close");
 
         overlay.rewarded = Panel(canvasNode, "AdRewarded", dim: true);
         var video = Card(overlay.rewarded, new Vector2(900, 1100));
-        Label(video, "Marker", "Advertisement  ·  Rewarded video", 42, Color.Hex("#8A8390"), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(820, 70));
+        LocalLabel(video, "Marker", "ad_rewarded_marker", 42, Color.Hex("#8A8390"), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(820, 70));
         var screen = video.CreateChild("Screen");
         var screenRect = screen.Rect!;
         screenRect.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
@@ -92,7 +92,7 @@ public sealed class AdOverlay : Component
         overlay.rewardedProgress = fill.AddComponent<Image>();
         overlay.rewardedProgress.color = AccentColor;
         overlay.rewardedStatus = Label(video, "Status", "", 42, TitleColor, new Vector2(0.5f, 1), new Vector2(0, -790), new Vector2(800, 80));
-        overlay.rewardedClose = WideButton(video, "Close", "Close");
+        overlay.rewardedClose = WideButton(video, "Close", "ad_close");
         overlay.rewardedCloseLabel = overlay.rewardedClose.Node.GetComponentInChildren<Text>(includeInactive: true)!;
 
         overlay.bannerClose.OnClick += overlay.CloseBanner;
@@ -193,7 +193,15 @@ public sealed class AdOverlay : Component
         return label;
     }
 
-    private static Button WideButton(Node card, string name, string text)
+    // A label whose text comes from the game's text table in the game's language.
+    private static Text LocalLabel(Node parent, string name, string key, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
+    {
+        var label = Label(parent, name, ScreenTexts.Get(key), size, color, anchor, position, box);
+        label.Node.AddComponent<LocalizedText>().key = key;
+        return label;
+    }
+
+    private static Button WideButton(Node card, string name, string textKey)
     {
         var node = card.CreateChild(name);
         var rect = node.Rect!;
@@ -206,7 +214,7 @@ public sealed class AdOverlay : Component
         image.color = AccentColor;
         var button = node.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
-        Label(node, "Label", text, 52, OnAccentColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 120));
+        LocalLabel(node, "Label", textKey, 52, OnAccentColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 120));
         return button;
     }
 
