@@ -23,4 +23,18 @@ internal static class BenchLevel
         Log.SetStderrEnabled(false);
         return dataDir;
     }
+
+    /// <summary>The real game scene at 1080 x 1920 with level 1 on the board, ready to measure.</summary>
+    public static HeadlessHost StartGame(out GameController controller)
+    {
+        var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f);
+        host.Step();
+        var gm = GameManager.Instance!;
+        gm.GetPackAndLevel(1, out var pack, out var levelData);
+        gm.StartLevel(pack!, levelData!);
+        var game = GameSceneBuilder.Game!.Controller;
+        host.RunUntil(() => game.gridHandler!.Grid.Count > 0 && !game.IsBoardRequestPending, 10, "the board");
+        controller = game;
+        return host;
+    }
 }

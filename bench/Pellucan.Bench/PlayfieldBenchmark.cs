@@ -20,14 +20,9 @@ public static class PlayfieldBenchmark
         string dataDir = BenchLevel.Install();
 
         var renderer = new NullRenderer();
-        using var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f);
-        host.Step();
+        using var host = BenchLevel.StartGame(out var controller);
         var gm = GameManager.Instance!;
-        gm.GetPackAndLevel(1, out var pack, out var levelData);
-        gm.StartLevel(pack!, levelData!);
-        var controller = GameSceneBuilder.Game!.Controller;
         var grid = controller.gridHandler!;
-        host.RunUntil(() => grid.Grid.Count > 0 && !controller.IsBoardRequestPending, 10, "the board");
         var board = CopyBoard(gm.ActiveLevelSaveData!.boardData!);
         host.RunFor(1f);
 
@@ -42,7 +37,7 @@ public static class PlayfieldBenchmark
             // A fresh copy of the same board each cycle, so there is always a word to find.
             gm.ActiveLevelSaveData!.foundLevelWords.Clear();
             gm.ActiveLevelSaveData.boardData = CopyBoard(board);
-            controller.SetupGame(levelData!, gm.ActiveLevelSaveData);
+            controller.SetupGame(gm.ActiveLevelData!, gm.ActiveLevelSaveData);
             Frame(host, renderer);
             Frame(host, renderer);
 

@@ -20,13 +20,7 @@ public static class ThemesBench
         EffectRandom.Source = new Random(3);
 
         var renderer = new CountingRenderer();
-        using var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f);
-        host.Step();
-        var gm = GameManager.Instance!;
-        gm.GetPackAndLevel(1, out var pack, out var levelData);
-        gm.StartLevel(pack!, levelData!);
-        var controller = GameSceneBuilder.Game!.Controller;
-        host.RunUntil(() => controller.gridHandler!.Grid.Count > 0 && !controller.IsBoardRequestPending, 10, "the board");
+        using var host = BenchLevel.StartGame(out _);
         var themes = ThemeManager.Instance!;
         var holder = GameSceneBuilder.Layout!.Background.FindChild("theme_effect")!;
 
