@@ -49,6 +49,14 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     private readonly Action<Node> returnToPool;
     private readonly HashSet<string> hintKeys = [];
     private readonly List<BoardData.CellMove> drops = [];
+    private readonly List<BoardData.CellMove> shifts = [];
+    // The cells have closed their columns; the tiles slide there once the falls end.
+    private bool columnsClosing;
+    // A new record waits for the tiles to settle before they are laid on it: until then the cells
+    // still hold the old board, so hint marks wait for the new one.
+    private bool newBoardPending;
+    // Columns of the board the cells are laid out for; cell positions are centred on it.
+    private int layoutCols;
     private readonly Dictionary<char, Queue<GridLetterTile>> tilesByLetter = [];
 
     public GridHandler()
@@ -114,6 +122,8 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         grid.Clear();
         // Moves and a selection on the old grid can never finish; start the new grid settled.
         numTilesMoving = 0;
+        columnsClosing = false;
+        newBoardPending = false;
         ResetSelection();
     }
 
@@ -128,6 +138,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         if (b == null || letterTilePool == null || letterTileTemplate == null) return;
         var templateSize = letterTileTemplate.RectT!.rect.size;
         activeTileSize = GridGeometry.TileSize(templateSize, RectT!.rect.size, b.rows, b.cols);
+        layoutCols = b.cols;
         for (int r = 0; r < b.rows; r++)
         {
             var row = new List<GridCell>(b.cols);
@@ -154,7 +165,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     /// <summary>Anchored position of a cell's centre in the container.</summary>
     public Vector2 GetCellPosition(int row, int col) =>
-        GridGeometry.CellPosition(activeTileSize, Board?.cols ?? 0, gridContainer?.rect.height ?? 0, row, col);
+        GridGeometry.CellPosition(activeTileSize, layoutCols, gridContainer?.rect.height ?? 0, row, col);
 
     /// <summary>Scales a tile so it fills one cell.</summary>
     public void SetLetterTileScale(RectTransform letterTileRectT)
@@ -234,7 +245,10 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     // ---- touches -------------------------------------------------------------------------------
 
-    private bool TakesTouches => Enabled && !TouchesBlocked && numTilesMoving == 0;
+    /// <summary>No tile moves and the tiles stand on the cells of the current record.</summary>
+    public bool IsSettled => numTilesMoving == 0 && !columnsClosing && !newBoardPending;
+
+    private bool TakesTouches => Enabled && !TouchesBlocked && IsSettled;
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -359,8 +373,9 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     }
 
     /// <summary>
-    /// Removes a found word: the board record takes it off at once (letters fall, empty columns
-    /// close); the tiles fade, then fall, then close up once every fall has finished.
+    /// Removes a found word. The board record and the cells take it off at once (letters fall,
+    /// empty columns close), so hints, new boards and touches always see the final board; the
+    /// tiles fade, fall, and slide to their closed-up columns once every fall has finished.
     /// </summary>
     public void NotifyWordFound(List<int[]> gridCellPositions)
     {
@@ -372,17 +387,23 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
             SetBlank(cell);
         }
         drops.Clear();
-        var shifts = new List<BoardData.CellMove>();
+        shifts.Clear();
         b.RemoveWord(gridCellPositions, drops, shifts);
         foreach (var move in drops)
         {
             numTilesMoving++;
             MoveTile(grid[move.FromRow][move.FromCol], grid[move.ToRow][move.ToCol], moveFinished);
         }
-        if (shifts.Count > 0) StartRoutine(WaitForDropThenShiftTiles(shifts));
+        foreach (var move in shifts) MoveCell(grid[move.FromRow][move.FromCol], grid[move.ToRow][move.ToCol]);
+        if (shifts.Count > 0 && !columnsClosing)
+        {
+            columnsClosing = true;
+            StartRoutine(WaitForDropThenShiftTiles());
+        }
     }
 
-    private void MoveTile(GridCell fromCell, GridCell toCell, Action<Node> animFinished)
+    // The cell takes the tile and letter of another; the tile itself is not moved.
+    private GridLetterTile? MoveCell(GridCell fromCell, GridCell toCell)
     {
         var tile = fromCell.letterTile;
         char letter = fromCell.letter;
@@ -390,7 +411,12 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         toCell.letterTile = tile;
         toCell.letter = letter;
         toCell.isBlank = tile == null;
-        if (tile == null)
+        return tile;
+    }
+
+    private void MoveTile(GridCell fromCell, GridCell toCell, Action<Node> animFinished)
+    {
+        if (MoveCell(fromCell, toCell) is not { } tile)
         {
             animFinished(Node);
             return;
@@ -398,16 +424,26 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         tile.Move(GetCellPosition(toCell.row, toCell.col), animFinished);
     }
 
-    // The record closed its columns at once; the tiles follow once every fall has finished.
-    private IEnumerator<object?> WaitForDropThenShiftTiles(List<BoardData.CellMove> shifts)
+    // The cells closed their columns at once; the tiles follow once every fall has finished.
+    private IEnumerator<object?> WaitForDropThenShiftTiles()
     {
         while (numTilesMoving > 0) yield return Wait.EndOfFrame;
-        foreach (var move in shifts)
-        {
-            if (CellAt(move.FromRow, move.FromCol) is not { } from || CellAt(move.ToRow, move.ToCol) is not { } to) continue;
-            numTilesMoving++;
-            MoveTile(from, to, moveFinished);
-        }
+        columnsClosing = false;
+        GlideTilesToTheirCells();
+    }
+
+    // Every tile not yet on its own cell glides there.
+    private void GlideTilesToTheirCells()
+    {
+        foreach (var row in grid)
+            foreach (var cell in row)
+            {
+                if (cell.letterTile is not { } tile) continue;
+                var home = GetCellPosition(cell.row, cell.col);
+                if (tile.HomePosition == home) continue;
+                numTilesMoving++;
+                tile.Move(home, moveFinished);
+            }
     }
 
     // ---- new board -----------------------------------------------------------------------------
@@ -416,11 +452,18 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     /// The board record has been replaced by a new arrangement of the letters on the grid: once no
     /// tile moves, the tiles glide there. A record that does not fit the grid is laid out anew.
     /// </summary>
-    public void NotifyNewBoardData() => StartRoutine(WaitForMovesThenShuffle());
+    public void NotifyNewBoardData()
+    {
+        // A shuffle already waiting lays whatever record is current when the tiles settle.
+        if (newBoardPending) return;
+        newBoardPending = true;
+        StartRoutine(WaitForMovesThenShuffle());
+    }
 
     private IEnumerator<object?> WaitForMovesThenShuffle()
     {
-        while (numTilesMoving > 0) yield return Wait.EndOfFrame;
+        while (numTilesMoving > 0 || columnsClosing) yield return Wait.EndOfFrame;
+        newBoardPending = false;
         var b = Board;
         if (b == null) yield break;
         if (!FitsGrid(b))
@@ -457,6 +500,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     private void ShuffleBoard()
     {
         var b = Board!;
+        layoutCols = b.cols;
         tilesByLetter.Clear();
         foreach (var row in grid)
             foreach (var cell in row)
@@ -495,6 +539,8 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     public void ShowHint(GameController.SelectableWord selectableWord, int letterIndex, bool animate)
     {
+        // The word's place is on a record the cells do not hold yet; the marks follow the new board.
+        if (newBoardPending) return;
         var p = GetHintTileRowCol(selectableWord, letterIndex);
         CellAt(p[0], p[1])?.letterTile?.ShowHint(animate);
     }
@@ -504,7 +550,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     {
         var save = activeLevelSaveData;
         var b = Board;
-        if (save == null || b == null || save.tileHints.Count == 0) return;
+        if (save == null || b == null || save.tileHints.Count == 0 || newBoardPending) return;
         hintKeys.Clear();
         foreach (var word in selectableWords)
         {

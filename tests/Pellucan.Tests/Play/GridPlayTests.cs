@@ -312,6 +312,55 @@ public class GridPlayTests : IDisposable
         Assert.Equal("ANT|B..|E..|E..", Record(world.Game.GetLevelSaveData(1).boardData!));
     }
 
+    [Fact]
+    public void ANewBoardArrivingInTheFrameTheFallsEndIsLaidOnTheClosedUpGrid()
+    {
+        // Finding ON drops C into the middle column's gap; the middle column closes and nothing is
+        // readable, so a new board is made. It arrives the very frame the falls end.
+        Start("ON,CAT", ".C...", "AONT.");
+        world!.Controller.createBoard = (words, rows, cols, seed, done) =>
+            world.Host.Scene.Root.AddComponent<WhenStill>().Run(world.Grid, () => done(BoardCreator.Create(words, rows, cols, seed)));
+        world.DragWord(world.Selectable("ON"));
+        world.Host.RunUntil(() => !world.Controller.IsBoardRequestPending, 5, "the new board");
+        world.Settle();
+        AssertTilesMatchRecord();
+        world.DragWord(world.Selectable("CAT"));
+        Assert.True(world.Controller.ActiveLevelComplete);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TileHintMarksFollowTheirWordWhenColumnsClose(bool hintDuringTheMoves)
+    {
+        // Finding BC drops X beside A; the empty middle column closes, moving A and Q one place right.
+        Start("BC,AQ,DE", "QX.....", "ABCDE..");
+        if (!hintDuringTheMoves) Assert.True(world!.Controller.ShowTileHint());
+        world!.DragWord(world.Selectable("BC"));
+        Assert.True(world.Grid.NumTilesMoving > 0);
+        if (hintDuringTheMoves) Assert.True(world.Controller.ShowTileHint());
+        world.Settle();
+        AssertTilesMatchRecord();
+        var marked = world.Grid.Grid.SelectMany(r => r).Where(c => c.letterTile is { IsHintDisplayed: true });
+        Assert.Equal(["A"], marked.Select(c => c.letterTile!.letterText!.text));
+    }
+
+    /// <summary>Runs an action in the first frame in which no tile of the grid moves any more.</summary>
+    private sealed class WhenStill : Component
+    {
+        private GridHandler? grid;
+        private Action? action;
+        public void Run(GridHandler g, Action a) => (grid, action) = (g, a);
+        protected override void Update()
+        {
+            if (action == null || grid!.NumTilesMoving > 0) return;
+            var a = action;
+            action = null;
+            a();
+            Destroy();
+        }
+    }
+
     /// <summary>Runs an action in the next frame, as the background board maker hands back its result.</summary>
     private sealed class Later : Component
     {
