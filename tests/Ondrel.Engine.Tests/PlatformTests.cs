@@ -148,6 +148,29 @@ public sealed class PlatformTests : IDisposable
         Assert.Contains(log.Warnings, w => w.Contains("strings/ru.txt"));
     }
 
+    // ---- network reachability ------------------------------------------------------------------
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(123_456_789L)]
+    [InlineData(long.MaxValue - NetworkStatus.RefreshMilliseconds)]
+    public void ReachabilityAsksTheSystemAtOnceThenKeepsTheAnswerForItsRefreshTime(long start)
+    {
+        long now = start;
+        bool online = true;
+        int asked = 0;
+        var status = new NetworkStatus(() => { asked++; return online; }, () => now);
+
+        Assert.True(status.IsReachable);
+        online = false;
+        now += NetworkStatus.RefreshMilliseconds - 1;
+        Assert.True(status.IsReachable);
+        Assert.Equal(1, asked);
+        now += 1;
+        Assert.False(status.IsReachable);
+        Assert.Equal(2, asked);
+    }
+
     // ---- HTTP and the main thread --------------------------------------------------------------
 
     [Fact]
