@@ -61,6 +61,7 @@ public sealed class GameController : Component
     private int boardRequestId;
     private bool boardRequestPending;
     private Action<Node>? returnToPool;
+    private Routine? levelChange;
 
     public LevelData? ActiveLevelData => activeLevelData;
     public LevelSaveData? ActiveLevelSaveData => activeLevelSaveData;
@@ -532,8 +533,12 @@ public sealed class GameController : Component
     /// <summary>Fades the board out, starts the next level and fades it in (the panel's button).</summary>
     public void NextLevel()
     {
+        // One change of level at a time: a second tap during the fade would start the level twice.
+        if (levelChange is { IsDone: false }) return;
         PlaySound("btn-click");
-        if (IsAlive && Node.ActiveInHierarchy) StartRoutine(NextLevelRoutine());
+        if (!IsAlive || !Node.ActiveInHierarchy) return;
+        levelCompleteHandler?.SetTakesTaps(false);
+        levelChange = StartRoutine(NextLevelRoutine());
     }
 
     private IEnumerator<object?> NextLevelRoutine()
@@ -546,6 +551,8 @@ public sealed class GameController : Component
         }
         yield return Wait.Seconds(fadeDuration);
         GameManager.Instance?.StartNextLevel();
+        // With no level after this one the completed level stays, and so does its card.
+        if (activeLevelComplete) levelCompleteHandler?.SetTakesTaps(true);
         if (boardContainer != null)
         {
             var fadeIn = UIAnimation.Alpha(boardContainer.Node, 1f, fadeDuration);

@@ -40,6 +40,9 @@ public sealed class LevelCompleteHandler : UIComponent
         CG.BlocksInput = false;
     }
 
+    /// <summary>Whether the card's buttons take taps; it still keeps them from the board beneath.</summary>
+    public void SetTakesTaps(bool takesTaps) => CG.Interactable = takesTaps;
+
     /// <summary>Shows the panel for a completed level; <paramref name="nextLevelCompleted"/> says a higher level was done before.</summary>
     public void ShowLevelComplete(int completedLevelNumber, bool nextLevelCompleted)
     {
