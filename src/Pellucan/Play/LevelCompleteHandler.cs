@@ -60,8 +60,9 @@ public sealed class LevelCompleteHandler : UIComponent
         }
         if (nextLevelCompleted || pack == null)
         {
+            // A replay pays nothing, so it shows neither the bar nor the reward.
             rewardProgressSlider?.Node.SetActive(false);
-            if (pack == null) coinContainer?.SetActive(false);
+            coinContainer?.SetActive(false);
             StartRoutine(AnimateIn());
             return;
         }
