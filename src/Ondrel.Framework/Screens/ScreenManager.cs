@@ -5,7 +5,7 @@ namespace ondrel;
 /// <summary>
 /// Switches between the screens by id with their transitions, keeps the back stack of the ids left
 /// behind, answers the back key (top popup first, then back, quitting from the home screen) and
-/// takes the player back one screen when the window's width changes.
+/// takes the player back one screen when the display's width changes (where that is wanted).
 /// </summary>
 public class ScreenManager : SingletonComponent<ScreenManager>
 {
@@ -20,6 +20,13 @@ public class ScreenManager : SingletonComponent<ScreenManager>
     /// <summary>Ids left by forward navigation; the last one is the top.</summary>
     public List<string> backStack = [];
     public Screen? currentScreen;
+
+    /// <summary>
+    /// Whether a change of the display's width takes the player back one screen, as a phone turned
+    /// on its side would. A desktop window is resized at will: there the layout reflows and the
+    /// screen stays.
+    /// </summary>
+    public bool backOnWidthChange = true;
 
     /// <summary>Last ratio of the UI root's horizontal position to its first-seen position.</summary>
     public float ScreenCoef { get; set; } = 1f;
@@ -153,6 +160,6 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         float coef = x / ScreenStartX;
         if (coef == ScreenCoef) return;
         ScreenCoef = coef;
-        if (CurrentScreenId != homeScreenId) Back();
+        if (backOnWidthChange && CurrentScreenId != homeScreenId) Back();
     }
 }

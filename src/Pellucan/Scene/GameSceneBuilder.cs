@@ -63,6 +63,8 @@ public static class GameSceneBuilder
         ThemeCatalogue.Fill(themes, templates);
         var screenManager = managers.AddComponent<ScreenManager>();
         screenManager.screenCanvas = canvasNode;
+        // The window is resized at will: a resize reflows the layout and never navigates.
+        screenManager.backOnWidthChange = false;
         managers.AddComponent<PopupManager>();
         managers.AddComponent<AdsController>();
         managers.AddComponent<MetricaController>();

@@ -1,3 +1,4 @@
+using ondrel;
 using ondrel.Engine;
 using ondrel.Pellucan;
 
@@ -143,6 +144,34 @@ public class PlayThroughTests
             ThemeColors.Resolve("tile_normal_letter", ref tileLetter, "[test]");
             Assert.NotEqual(tileLetter, light);
             Assert.All(flying, t => Assert.Equal(light, t.color));
+        }
+        finally
+        {
+            world.Dispose();
+            world.DeleteData();
+        }
+    }
+
+    [Fact]
+    public void ALevelPlayedThroughResizesStaysOnScreenAndIsFinishedByDrags()
+    {
+        var world = new PlayWorld();
+        try
+        {
+            world.StartLevel(1);
+            var sizes = new[] { (720f, 960f), (1280f, 720f), (400f, 900f), (540f, 960f) };
+            for (int i = 0; !world.Controller.ActiveLevelComplete; i++)
+            {
+                Assert.True(i < 10, "the level ends");
+                var (width, height) = sizes[i % sizes.Length];
+                world.Host.Resize(width, height);
+                world.Host.RunFor(1.2f);
+                Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
+                // Drags are aimed from the grid's geometry seen through the new window.
+                world.DragWord(world.Controller.SelectableWords[^1]);
+                world.Settle();
+            }
+            Assert.Equal(1, world.Game.LastCompletedLevel);
         }
         finally
         {

@@ -113,14 +113,19 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void AWidthChangeTakesThePlayerBackOneScreen()
+    public void AResizeOfTheWindowNeverNavigates()
     {
         using var w = new MenuWorld().Start();
         w.Tap(w.Find("main/frame/round_buttons/levels_button/button"));
         w.Settle();
-        w.Host.Resize(720, 960);
-        w.Host.RunFor(1.2f);
-        Assert.Equal("main", w.Screens.CurrentScreenId);
+        var screen = w.Screens.CurrentScreenId;
+        Assert.NotEqual("main", screen);
+        foreach (var (width, height) in new[] { (720f, 960f), (960f, 540f), (541f, 960f) })
+        {
+            w.Host.Resize(width, height);
+            w.Host.RunFor(1.2f);
+            Assert.Equal(screen, w.Screens.CurrentScreenId);
+        }
     }
 
     [Fact]
