@@ -56,6 +56,7 @@ public class WidgetTests
         host.Click(At(-60));
         Assert.Equal([false], changes);
         Assert.False(toggle.IsOn);
+        host.Step();
         Assert.InRange(KnobX(toggle), -99f, 99f);
         Assert.InRange(toggle.onText!.color.a, 0.01f, 0.99f);
 
@@ -66,17 +67,44 @@ public class WidgetTests
         Assert.False(toggle.isHandleAnimating);
     }
 
-    [Fact]
-    public void TappingTheSideItIsAlreadyOnChangesNothing()
+    [Theory]
+    [InlineData(60f)]    // the half it is already on
+    [InlineData(0f)]     // the centre
+    [InlineData(100f)]   // the knob
+    [InlineData(-60f)]   // the far half
+    public void AClickAnywhereOnTheSwitchFlipsItAndTheSameClickFlipsItBack(float localX)
     {
         using var host = Toggle(out var toggle, on: true, speed: 0.25f);
         var changes = new List<bool>();
         toggle.OnValueChanged = changes.Add;
-        host.Click(At(60));
-        host.Step(5);
-        Assert.Empty(changes);
+        host.Click(At(localX));
+        host.RunFor(0.3f);
+        Assert.False(toggle.IsOn);
+        Assert.Equal(-100f, KnobX(toggle), 3);
+        host.Click(At(localX));
+        host.RunFor(0.3f);
+        Assert.Equal([false, true], changes);
+        Assert.Equal(100f, KnobX(toggle), 3);
+    }
+
+    [Fact]
+    public void ADragDecidesByTheSideThePointerIsOn()
+    {
+        using var host = Toggle(out var toggle, on: true, speed: 0.25f);
+        // Pressed on the track beside the knob, which keeps drags that start on it to itself.
+        host.PointerDown(At(40));
+        host.Step();
+        host.PointerMove(At(10));
+        host.Step();
         Assert.True(toggle.IsOn);
-        Assert.Equal(100f, KnobX(toggle));
+        host.PointerMove(At(-60));
+        host.Step();
+        Assert.False(toggle.IsOn);
+        host.PointerUp(At(-60));
+        host.Step();
+        host.RunFor(0.3f);
+        Assert.False(toggle.IsOn);
+        Assert.Equal(-100f, KnobX(toggle), 3);
     }
 
     [Fact]
@@ -84,8 +112,7 @@ public class WidgetTests
     {
         using var host = Toggle(out var toggle, on: false, speed: 0f);
         Assert.Equal(-100f, KnobX(toggle));
-        host.PointerDown(At(30));
-        host.Step();
+        host.Click(At(30));
         Assert.True(toggle.IsOn);
         Assert.Equal(100f, KnobX(toggle));
         Assert.Equal(OnColor, toggle.handleColorGraphic!.color);
@@ -99,16 +126,21 @@ public class WidgetTests
         host.PointerDown(At(-40));
         host.Step();
         Assert.Equal(-40f, KnobX(toggle), 3);
+        host.PointerMove(At(-10));
+        host.Step();
+        Assert.Equal(-10f, KnobX(toggle), 3);
         Assert.False(toggle.IsOn);
-        host.PointerUp(At(-20));
+        host.PointerUp(At(-10));
         host.Step();
         host.RunFor(0.125f);
         Assert.False(toggle.IsOn);
         Assert.Equal(-100f, KnobX(toggle), 3);
 
-        host.PointerDown(At(20));
+        host.PointerDown(At(-20));
         host.Step();
-        host.PointerUp(At(20));
+        host.PointerMove(At(40));
+        host.Step();
+        host.PointerUp(At(40));
         host.Step();
         host.RunFor(0.125f);
         Assert.True(toggle.IsOn);

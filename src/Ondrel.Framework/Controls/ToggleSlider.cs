@@ -3,9 +3,10 @@ using ondrel.Engine;
 namespace ondrel;
 
 /// <summary>
-/// A sliding on/off switch. Tapping the far half of the track flips it with a slide of the knob;
-/// with <see cref="handleFollowsMouse"/> the knob follows the finger and the side it is released
-/// on decides. The knob's tint and the two labels follow the knob's place on the track.
+/// A sliding on/off switch. A click anywhere on it (press and release without a drag) flips it
+/// with a slide of the knob. A drag decides by the side of the track the pointer is on; with
+/// <see cref="handleFollowsMouse"/> the knob follows the finger and the side it is released on
+/// decides. The knob's tint and the two labels follow the knob's place on the track.
 /// </summary>
 public class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -88,7 +89,8 @@ public class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPoi
     public void OnPointerDown(PointerEventData eventData)
     {
         isHandleMoving = true;
-        UpdateHandlePosition(eventData.Position, false);
+        // Whether this press is a click or a drag is known only later; a following knob goes to the finger now.
+        if (handleFollowsMouse) UpdateHandlePosition(eventData.Position, false);
     }
 
     public void OnDrag(PointerEventData eventData) => UpdateHandlePosition(eventData.Position, false);
@@ -96,7 +98,9 @@ public class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPoi
     public void OnPointerUp(PointerEventData eventData)
     {
         isHandleMoving = false;
-        UpdateHandlePosition(eventData.Position, true);
+        // A click flips the switch wherever it lands: the half it is on, the centre or the knob.
+        if (!eventData.Dragging && eventData.EligibleForClick) SetToggle(!IsOn, true);
+        else UpdateHandlePosition(eventData.Position, true);
     }
 
     /// <summary>Applies a pointer at <paramref name="screenPosition"/>; <paramref name="dragEnded"/> forces the on/off decision.</summary>

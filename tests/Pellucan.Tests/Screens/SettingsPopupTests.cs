@@ -1,3 +1,4 @@
+using System.Numerics;
 using ondrel;
 using ondrel.Engine;
 using ondrel.Pellucan;
@@ -137,5 +138,16 @@ public sealed class SettingsPopupTests
         Assert.True(w.Sound.IsMusicOn);
         Assert.True(MusicPlaying());
         Assert.Contains("\"is_music_on\":true", w.ReadSave());
+
+        // One click flips the switch wherever it lands, the same place again flips it back.
+        w.Settle();
+        w.Host.Click(right);
+        Assert.False(w.Sound.IsMusicOn);
+        w.Settle();
+        w.Host.Click(right);
+        Assert.True(w.Sound.IsMusicOn);
+        w.Settle();
+        w.Host.Click(track.Rect.TransformPoint(Vector2.Zero));
+        Assert.False(w.Sound.IsMusicOn);
     }
 }
