@@ -5,21 +5,31 @@ namespace ondrel.Pellucan.Desktop;
 /// <summary>
 /// Development aid behind --show and --locale: switches the game to a language, then opens a
 /// screen or a popup by id once the start-up panel is gone, so that each can be looked at or
-/// captured in a screenshot.
+/// captured in a screenshot. Both belong to the start: once done, later scene loads (the
+/// player's own language switch) are left alone.
 /// </summary>
 public sealed class DevShow : Component
 {
-    public string? target;
-    public string? locale;
+    /// <summary>What the command line asked for and has not been done yet; shared by every scene load.</summary>
+    public sealed class Pending
+    {
+        public string? target;
+        public string? locale;
+    }
+
+    private Pending pending = new();
 
     /// <summary>The game scene with a <see cref="DevShow"/> added.</summary>
-    public static Action<Scene> Wrap(Action<Scene> build, string? target, string? locale) => scene =>
+    public static Action<Scene> Wrap(Action<Scene> build, string? target, string? locale)
     {
-        build(scene);
-        var show = scene.Root.CreateChild("dev_show", rect: false).AddComponent<DevShow>();
-        show.target = target;
-        show.locale = locale;
-    };
+        var pending = new Pending { target = target, locale = locale };
+        return scene =>
+        {
+            build(scene);
+            if (pending.target == null && pending.locale == null) return;
+            scene.Root.CreateChild("dev_show", rect: false).AddComponent<DevShow>().pending = pending;
+        };
+    }
 
     protected override void Start() => StartRoutine(Run());
 
@@ -27,12 +37,16 @@ public sealed class DevShow : Component
     {
         yield return Wait.Until(() => GameManager.Instance is { IsLoadingPopupShowing: false });
         var game = GameManager.Instance!;
+        string? locale = pending.locale;
+        pending.locale = null;
         if (locale != null && game.languageGame != locale)
         {
-            // Saves and reloads the scene, which runs this again in the new language.
+            // Saves and reloads the scene, which opens the target in the new language.
             game.SetLanguageLocale(locale);
             yield break;
         }
+        string? target = pending.target;
+        pending.target = null;
         if (target == null) yield break;
         // "a+b" opens a, then b over it.
         foreach (var part in target.Split('+'))

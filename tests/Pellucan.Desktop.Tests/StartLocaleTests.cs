@@ -1,0 +1,53 @@
+using ondrel.Engine;
+using ondrel.Pellucan;
+using ondrel.Pellucan.Desktop;
+
+namespace Pellucan.Desktop.Tests;
+
+/// <summary>The --locale option in the headless game scene: it sets the language at start, and after that the player's choice stands.</summary>
+public sealed class StartLocaleTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-locale-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLocalization localization = new();
+
+    public StartLocaleTests()
+    {
+        Directory.CreateDirectory(dataDir);
+        Log.SetStderrEnabled(false);
+        Services.DataPath = dataDir;
+        var assets = new MemoryTextAssets();
+        assets.Files["packs/en.txt"] = "[One]\nlevels/en/1.txt\n";
+        assets.Files["packs/ru.txt"] = "[Один]\nlevels/ru/1.txt\n";
+        assets.Files["levels/en/1.txt"] = "hint\nCAT";
+        assets.Files["levels/ru/1.txt"] = "подсказка\nКОТ";
+        assets.Files["words/en.txt"] = "ACT";
+        assets.Files["words/ru.txt"] = "ТОК";
+        Services.TextAssets = assets;
+        Services.Localization = localization;
+    }
+
+    public void Dispose()
+    {
+        Log.SetStderrEnabled(true);
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    private static void RunUntilStarted(HeadlessHost host) =>
+        host.RunUntil(() => GameManager.Instance is { IsLoadingPopupShowing: false }, 10, "the start-up panel to go");
+
+    [Fact]
+    public void TheStartLanguageGivesWayToTheLanguageThePlayerChooses()
+    {
+        using var host = new HeadlessHost(DevShow.Wrap(GameSceneBuilder.Build, null, "ru"), 540, 960);
+        RunUntilStarted(host);
+        host.RunFor(1f);
+        Assert.Equal("ru", GameManager.Instance!.languageGame);
+
+        GameManager.Instance.SetLanguageLocale("en");
+        host.Step();
+        RunUntilStarted(host);
+        host.RunFor(2f);
+        Assert.Equal("en", GameManager.Instance!.languageGame);
+        Assert.Equal("en", localization.SelectedLocale);
+    }
+}
