@@ -8,7 +8,8 @@ namespace ondrel.Pellucan;
 /// The save file on disk. Every write goes to a temporary file beside it that is then moved over
 /// the old one, so a crash or a full disk never leaves half a save; when a write fails the old file
 /// stays as it was. A file that cannot be read as a save is moved aside under a new name, never
-/// overwritten, so nothing the player had is destroyed.
+/// overwritten, so nothing the player had is destroyed. A write may first keep the file it replaces
+/// as "save.json.previous", the copy a player can go back to.
 /// </summary>
 public sealed class SaveFile(string path)
 {
@@ -19,7 +20,20 @@ public sealed class SaveFile(string path)
     /// <summary>The temporary file a write goes to before it replaces <see cref="Path"/>.</summary>
     public string TempPath => Path + ".tmp";
 
+    /// <summary>The copy of the file as it was before the first write of a run.</summary>
+    public string PreviousPath => Path + ".previous";
+
     public bool Exists => File.Exists(Path);
+
+    /// <summary>The file's size in bytes; 0 when there is none or it cannot be asked.</summary>
+    public long Length
+    {
+        get
+        {
+            try { return File.Exists(Path) ? new FileInfo(Path).Length : 0; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        }
+    }
 
     /// <summary>The file's whole text; null when there is no file or it cannot be read (logged).</summary>
     public string? ReadText()
@@ -36,18 +50,23 @@ public sealed class SaveFile(string path)
         }
     }
 
-    /// <summary>Replaces the file's content with <paramref name="text"/>; false (logged, old file kept) on failure.</summary>
-    public bool Write(string text)
+    /// <summary>
+    /// Replaces the file's content with <paramref name="text"/>; false (logged, old file kept) on
+    /// failure. With <paramref name="keepPrevious"/> the file being replaced, whatever it holds, is
+    /// first copied to <see cref="PreviousPath"/>; when that copy cannot be made nothing is replaced.
+    /// </summary>
+    public bool Write(string text, bool keepPrevious = false)
     {
         try
         {
             string? folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            WriteThroughTemp(TempPath, utf8.GetBytes(text));
+            if (keepPrevious && File.Exists(Path))
             {
-                var bytes = utf8.GetBytes(text);
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
+                // Through a temporary file as well, so a crash never leaves half a kept copy.
+                File.Copy(Path, PreviousPath + ".tmp", overwrite: true);
+                File.Move(PreviousPath + ".tmp", PreviousPath, overwrite: true);
             }
             File.Move(TempPath, Path, overwrite: true);
             return true;
@@ -56,8 +75,17 @@ public sealed class SaveFile(string path)
         {
             Log.Error($"[SaveManager] Could not write the save file {Path}, the previous file is kept: {e.Message}");
             TryDelete(TempPath);
+            TryDelete(PreviousPath + ".tmp");
             return false;
         }
+    }
+
+    // Writes the bytes to the temporary file and flushes them to disk; the caller moves it into place.
+    private static void WriteThroughTemp(string tempPath, byte[] bytes)
+    {
+        using var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes, 0, bytes.Length);
+        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>

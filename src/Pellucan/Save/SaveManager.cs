@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using ondrel.Engine;
 
@@ -14,10 +15,27 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
 {
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>A save file larger than this is not read: the game never writes one near it.</summary>
+    public const long MaxSaveFileBytes = 8L * 1024 * 1024;
+
+    // Runs (a scene's life, across its reloads) in which the first write has kept the file it replaced.
+    private static readonly ConditionalWeakTable<Scene, object> previousKeptIn = [];
+    private static readonly object keptMark = new();
+
     private List<ISaveable>? saveables;
     private JsonValue? loadedSave;
     private bool fileChecked;
     private bool keepUnreadableFile;
+    private bool loadFinished;
+    private bool previousKeptByThisStore;
+    private Scene? runScene;
+
+    /// <summary>
+    /// The section every save the game writes holds. A file whose document has sections but not
+    /// this one was damaged (a flipped letter in the name), not written by a fresh start: it is
+    /// kept aside like an unreadable one instead of being overwritten. Null: no section is required.
+    /// </summary>
+    public string? requiredSaveId;
 
     /// <summary>The file may be written.</summary>
     public bool allowDataSaving;
@@ -55,10 +73,13 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         json = null;
         bool fromFile = saveJsonString == null;
         var file = new SaveFile(SaveFilePath);
+        string problem = "";
         if (fromFile)
         {
             fileChecked = true;
             if (!file.Exists) return false;
+            long size = file.Length;
+            if (size > MaxSaveFileBytes) return SetAsideUnusable(file, $"it is {size} bytes, more than the {MaxSaveFileBytes} a save may have");
             saveJsonString = file.ReadText();
             if (saveJsonString == null)
             {
@@ -68,11 +89,12 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             }
         }
 
-        string problem = "";
         string plain = Decode(saveJsonString!);
         if (plain.Length == 0) problem = "it is not Base64 of UTF-8 text";
         else if (!JsonReader.TryParse(plain, out var doc, out string error)) problem = "its JSON cannot be read (" + error + ")";
         else if (!doc.IsObject) problem = "its document is not an object";
+        else if (fromFile && requiredSaveId != null && doc.Count > 0 && !doc.HasKey(requiredSaveId))
+            problem = $"it has sections but not \"{requiredSaveId}\"";
         else json = doc;
 
         if (json != null) return true;
@@ -86,6 +108,12 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             Log.Warning("[SaveManager] The save file is empty; starting fresh.");
             return false;
         }
+        return SetAsideUnusable(file, problem);
+    }
+
+    // Moves a file that cannot be used out of the way, so the game can start fresh without destroying it.
+    private bool SetAsideUnusable(SaveFile file, string problem)
+    {
         string? keptAs = file.SetAside(DateTime.UtcNow);
         if (keptAs != null)
         {
@@ -102,7 +130,19 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     /// <summary>Writes the file with every registered section, if saving is allowed.</summary>
     public void Save()
     {
-        if (!allowDataSaving) return;
+        if (allowDataSaving) WriteFile();
+    }
+
+    /// <summary>
+    /// Whether pauses and shutdown write the file: after a forced save, and once the save has been
+    /// loaded (read, or found missing) and every component has restored its section from it.
+    /// </summary>
+    public bool WritesOnPauseAndExit => allowDataSaving || loadFinished;
+
+    // Builds the document from every registered section, plus every loaded section that no
+    // component has handed in (one not yet restored, one from a newer game), and writes it.
+    private void WriteFile()
+    {
         // A file still unread might be unreadable: it must be moved aside before it is replaced.
         if (!fileChecked && loadedSave == null) LoadSave(out loadedSave, null);
         if (keepUnreadableFile)
@@ -136,8 +176,53 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             owners[id] = saveable;
             document[id] = section;
         }
+        if (loadedSave != null)
+        {
+            foreach (var (id, section) in loadedSave.Members)
+                if (!document.ContainsKey(id)) document[id] = section;
+        }
 
-        new SaveFile(SaveFilePath).Write(Encode(JsonWriter.ConvertToJsonString(document, false)));
+        string text = JsonWriter.ConvertToJsonString(document, false);
+        if (!ReadsBackAsWritten(text, out string problem))
+        {
+            Log.Error($"[SaveManager] Not writing: the new save would not read back ({problem}); the file on disk is kept.");
+            return;
+        }
+        var file = new SaveFile(SaveFilePath);
+        bool keepPrevious = !PreviousKeptThisRun;
+        if (file.Write(Encode(text), keepPrevious) && keepPrevious) MarkPreviousKept();
+    }
+
+    // The first write of a run keeps the file it replaces. A scene reload (a locale switch) makes a
+    // new store in the same run, so the mark is kept per scene as well as per store.
+    private bool PreviousKeptThisRun =>
+        previousKeptByThisStore || (runScene != null && previousKeptIn.TryGetValue(runScene, out _));
+
+    private void MarkPreviousKept()
+    {
+        previousKeptByThisStore = true;
+        if (runScene != null) previousKeptIn.AddOrUpdate(runScene, keptMark);
+    }
+
+    /// <summary>
+    /// Whether the text parses with the game's own reader and gives back exactly what was written:
+    /// a board letter the reader takes for JSON punctuation would otherwise make a save that the
+    /// next start must set aside.
+    /// </summary>
+    public static bool ReadsBackAsWritten(string text, out string problem)
+    {
+        problem = "";
+        if (!JsonReader.TryParse(text, out var parsed, out string error))
+        {
+            problem = error;
+            return false;
+        }
+        if (parsed.ToJson() != text)
+        {
+            problem = "it reads back as a different document";
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Allows saving for the rest of this store's life, then writes the file.</summary>
@@ -182,14 +267,28 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         }
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        runScene = Node.Scene ?? Scene.Current;
+    }
+
+    protected override void Start()
+    {
+        // Every creation hook has run, so every component has restored its section by now; a file
+        // not asked for yet is checked here, so that an unusable one is set aside before a write.
+        if (!fileChecked && loadedSave == null) LoadSave(out loadedSave, null);
+        loadFinished = true;
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) Save();
+        if (paused && WritesOnPauseAndExit) WriteFile();
     }
 
     protected override void OnDestroy()
     {
-        Save();
+        if (WritesOnPauseAndExit) WriteFile();
         base.OnDestroy();
     }
 }

@@ -56,8 +56,7 @@ public static class GameSceneBuilder
         };
         Layout = layout;
 
-        managers.AddComponent<SaveManager>();
-        var gameManager = managers.AddComponent<GameManager>();
+        var gameManager = AddStoreAndGame(managers);
         managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue.Create();
         var themes = managers.AddComponent<ThemeManager>();
         ThemeCatalogue.Fill(themes, templates);
@@ -88,6 +87,16 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The game state's design values: packs, word lists, rewards and hint kinds.</summary>
+    /// <summary>
+    /// The save store and the game state, in this order; the store treats a file without the game's
+    /// section as damaged. Test scenes build their managers through this as well.
+    /// </summary>
+    public static GameManager AddStoreAndGame(Node managers)
+    {
+        managers.AddComponent<SaveManager>().requiredSaveId = GameManager.SaveSectionId;
+        return managers.AddComponent<GameManager>();
+    }
+
     private static void ConfigureGame(GameManager gameManager, GameController controller)
     {
         gameManager.gameController = controller;

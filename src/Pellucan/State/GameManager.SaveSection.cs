@@ -11,7 +11,10 @@ public sealed partial class GameManager
     /// <summary>The section itself; created on first use, filled by <see cref="LoadSave"/>, refreshed by <see cref="Save"/>.</summary>
     public OrderedDictionary<string, object?>? fileSaveDatas;
 
-    public string SaveId => "game_manager";
+    /// <summary>The key of this section in the save document.</summary>
+    public const string SaveSectionId = "game_manager";
+
+    public string SaveId => SaveSectionId;
 
     /// <summary>Refreshes the section from the component and returns it; nothing is written to disk.</summary>
     public IDictionary<string, object?> Save()

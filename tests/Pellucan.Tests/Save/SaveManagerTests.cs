@@ -50,22 +50,107 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void NothingIsWrittenUntilAForcedSave()
+    public void PausesAndExitWriteOnceTheLoadHasFinishedAndSaveWaitsForAForcedSave()
     {
         var store = StartStore();
         var section = new Section("a") { Value = 1 };
         store.Register(section);
 
+        // Before the first frame the components may not have restored their sections yet.
         world.Host.Pause(true);
-        store.Save();
         Assert.False(File.Exists(world.SavePath));
 
-        store.ForcedSave();
+        world.Host.Step();
+        store.Save();
+        Assert.False(File.Exists(world.SavePath));
+        world.Host.Pause(true);
         Assert.Equal("{\"a\":{\"value\":1}}", world.ReadSaveDocument());
 
         section.Value = 2;
-        world.Host.Pause(true);
+        store.ForcedSave();
         Assert.Equal("{\"a\":{\"value\":2}}", world.ReadSaveDocument());
+
+        section.Value = 3;
+        world.Host.Dispose();
+        Assert.Equal("{\"a\":{\"value\":3}}", world.ReadSaveDocument());
+    }
+
+    [Fact]
+    public void AWriteKeepsEveryLoadedSectionThatNoComponentHandedIn()
+    {
+        world.WriteSaveDocument("{\"a\":{\"value\":1},\"later\":{\"x\":[B,-]},\"newer\":7}");
+        var store = StartStore();
+        store.Register(new Section("a") { Value = 4 });
+
+        store.ForcedSave();
+
+        Assert.Equal("{\"a\":{\"value\":4},\"later\":{\"x\":[B,-]},\"newer\":7}", world.ReadSaveDocument());
+    }
+
+    [Fact]
+    public void TheFirstWriteOfARunKeepsTheFileItReplaces()
+    {
+        world.WriteSaveDocument("{\"a\":{\"value\":1}}");
+        string original = File.ReadAllText(world.SavePath);
+        var store = StartStore();
+        var section = new Section("a") { Value = 2 };
+        store.Register(section);
+        string previous = world.SavePath + ".previous";
+
+        store.ForcedSave();
+        Assert.Equal(original, File.ReadAllText(previous));
+        section.Value = 3;
+        store.Save();
+        Assert.Equal(original, File.ReadAllText(previous));
+        Assert.Equal("{\"a\":{\"value\":3}}", world.ReadSaveDocument());
+
+        // A scene reload is the same run; a new host is a new one.
+        world.Host.Scene.RequestReload();
+        world.Host.Step();
+        SaveManager.Instance!.Register(section);
+        SaveManager.Instance.ForcedSave();
+        Assert.Equal(original, File.ReadAllText(previous));
+
+        string before = File.ReadAllText(world.SavePath);
+        world.Host.Dispose();
+        string atExit = File.ReadAllText(world.SavePath);
+        var next = StartStore();
+        next.Register(new Section("a") { Value = 9 });
+        next.ForcedSave();
+        Assert.Equal(atExit, File.ReadAllText(previous));
+        Assert.Equal(before, atExit);
+        Assert.Empty(Directory.GetFiles(world.DataPath, "*.tmp"));
+    }
+
+    [Fact]
+    public void AWriteThatWouldNotReadBackKeepsTheFile()
+    {
+        var store = StartStore();
+        var letters = new LetterSection();
+        store.Register(letters);
+        store.ForcedSave();
+        string good = File.ReadAllText(world.SavePath);
+
+        foreach (char bad in new[] { ',', ']', ':', '"', ' ' })
+        {
+            letters.Letter = bad;
+            using var log = new LogCapture();
+            store.Save();
+            Assert.Equal(good, File.ReadAllText(world.SavePath));
+            Assert.Single(log.Errors, e => e.StartsWith("[SaveManager] Not writing: the new save would not read back"));
+        }
+        letters.Letter = 'Ж';
+        store.Save();
+        Assert.Equal("{\"b\":{\"grid\":[[Ж,-]]}}", world.ReadSaveDocument());
+    }
+
+    // A section with a board letter written bare, as the game's board rows are.
+    private sealed class LetterSection : ISaveable
+    {
+        public char Letter = 'A';
+        public string SaveId => "b";
+        public IDictionary<string, object?> Save() =>
+            new OrderedDictionary<string, object?> { ["grid"] = new List<object?> { new List<object?> { Letter, '-' } } };
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     private void SaveSwitches(bool music, bool effects) => world.WriteSaveDocument(
-        $"{{\"sound_manager\":{{\"is_music_on\":{(music ? "true" : "false")},\"is_sound_effects_on\":{(effects ? "true" : "false")}}}}}");
+        $"{{\"game_manager\":{{}},\"sound_manager\":{{\"is_music_on\":{(music ? "true" : "false")},\"is_sound_effects_on\":{(effects ? "true" : "false")}}}}}");
 
     [Fact]
     public void LoopsWaitForTheLoadingPanelThenAllStart()

@@ -136,8 +136,7 @@ public sealed class GameWorld : IDisposable
     private void Build(Scene scene)
     {
         var managers = scene.Root.CreateChild("managers", rect: false);
-        managers.AddComponent<SaveManager>();
-        var game = managers.AddComponent<GameManager>();
+        var game = GameSceneBuilder.AddStoreAndGame(managers);
         Configure(game);
         if (WithOtherSection) managers.AddComponent<OtherSection>();
         if (WithLoadingPopup) scene.Root.CreateChild(GameManager.LoadingPopupName);

@@ -133,7 +133,7 @@ public class ThemeCatalogueTests
         string dir = Path.Combine(Path.GetTempPath(), "pellucan-theme-index-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Services.DataPath = dir;
-        new SaveFile(SaveManager.SaveFilePath).Write(SaveManager.Encode("{\"theme_manager\":{\"active_theme_index\":42,\"unlocked_themes\":[]}}"));
+        new SaveFile(SaveManager.SaveFilePath).Write(SaveManager.Encode("{\"game_manager\":{},\"theme_manager\":{\"active_theme_index\":42,\"unlocked_themes\":[]}}"));
         var world = new PlayWorld(dir);
         try
         {
