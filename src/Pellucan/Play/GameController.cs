@@ -126,6 +126,13 @@ public sealed class GameController : Component
             levelSaveData.boardData = null;
             levelSaveData.foundLevelWords.Clear();
         }
+        if (IsLevelComplete())
+        {
+            // Every word found, yet the level was not completed (a damaged save): it starts again.
+            Log.Warning($"[GameController] The record of level {levelData.LevelNumber} has every word found; the level starts again.");
+            levelSaveData.foundLevelWords.Clear();
+            levelSaveData.boardData = null;
+        }
 
         var gm = GameManager.Instance;
         bool ru = gm != null && gm.IsEnabledRussianLocale;
@@ -143,16 +150,32 @@ public sealed class GameController : Component
         // Element sizes must be final before the grid measures its cells.
         boardLayout?.Rebuild();
 
+        if (levelSaveData.boardData is { } board && SavedBoardCheck.TooLarge(board, levelData) is { } fault)
+            ReplaceSavedBoard(levelData, levelSaveData, fault);
+        if (levelSaveData.boardData != null)
+        {
+            UpdateSelectableWords();
+            // A board on which nothing can be read (made for other words, or damaged) would leave
+            // the player with letters that make nothing: the level gets a new board.
+            if (selectableWords.Count == 0)
+                ReplaceSavedBoard(levelData, levelSaveData, "holds none of the remaining words");
+        }
+
         if (levelSaveData.boardData == null)
         {
             selectableWords.Clear();
-            CreateInitialBoardData(levelData);
+            CreateInitialBoardData(levelData, levelSaveData);
         }
         else
         {
-            UpdateSelectableWords();
             gridHandler?.Setup(levelSaveData);
         }
+    }
+
+    private static void ReplaceSavedBoard(LevelData levelData, LevelSaveData levelSaveData, string fault)
+    {
+        Log.Warning($"[GameController] The saved board of level {levelData.LevelNumber} {fault}; a new board is made from the remaining words.");
+        levelSaveData.boardData = null;
     }
 
     private static bool HasAnyLetter(BoardData board)
@@ -166,12 +189,14 @@ public sealed class GameController : Component
 
     // ---- boards --------------------------------------------------------------------------------
 
-    private void CreateInitialBoardData(LevelData levelData)
+    // The first board of a level holds the words still to find: all of them on a new level, the
+    // rest when a saved board had to be replaced.
+    private void CreateInitialBoardData(LevelData levelData, LevelSaveData levelSaveData)
     {
-        var words = levelData.Words;
-        int m = Math.Max(levelData.MaxWordLength, 1);
-        int n = words.Count;
-        RequestBoard(words, Math.Max(n, m + 2), m, initial: true);
+        var words = SavedBoardCheck.RemainingWords(levelData, levelSaveData);
+        int m = 1;
+        foreach (var w in words) m = Math.Max(m, w.Length);
+        RequestBoard(words, Math.Max(words.Count, m + 2), m, initial: true);
     }
 
     private void RequestBoard(List<string> words, int rows, int cols, bool initial, int attempt = 1)
@@ -520,9 +545,7 @@ public sealed class GameController : Component
         if (activeLevelComplete || activeLevelData == null || activeLevelSaveData?.boardData is not { } board) return false;
         // One new board at a time; the one being made already holds the remaining words.
         if (boardRequestPending) return false;
-        var remaining = new List<string>();
-        foreach (var w in activeLevelData.Words)
-            if (!activeLevelSaveData.foundLevelWords.Contains(w)) remaining.Add(w);
+        var remaining = SavedBoardCheck.RemainingWords(activeLevelData, activeLevelSaveData);
         if (remaining.Count == 0) return false;
         RequestBoard(remaining, board.rows, board.cols, initial: false);
         return true;

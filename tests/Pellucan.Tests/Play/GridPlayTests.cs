@@ -63,6 +63,9 @@ public class GridPlayTests : IDisposable
 
     private static readonly string[] Letters = ["UVWX.", "PQRST", "KLMNO", "FGHIJ", "ABCDE"];
 
+    // The rows of the board are the level's words: a resumed board must hold a readable word.
+    private const string LettersWords = "ABCDE,FGHIJ,KLMNO,PQRST,UVWX";
+
     public static TheoryData<string, string> Drags => new()
     {
         // cells as row,col;row,col... → the word reported on release
@@ -80,7 +83,7 @@ public class GridPlayTests : IDisposable
     [MemberData(nameof(Drags))]
     public void DragsSnapToARowOrColumnAndStopAtTheFirstEmptyCell(string cells, string expected)
     {
-        Start("ZZZ,QQQ", Letters);
+        Start(LettersWords, Letters);
         var reported = CaptureSelections();
         var points = cells.Split(';').Select(p => p.Split(',').Select(int.Parse).ToArray()).Select(p => (p[0], p[1])).ToArray();
         world!.DragCells(points);
@@ -91,7 +94,7 @@ public class GridPlayTests : IDisposable
     [Fact]
     public void ADragPastTheGridsEdgeReachesTheOutermostCell()
     {
-        Start("ZZZ,QQQ", Letters);
+        Start(LettersWords, Letters);
         var reported = CaptureSelections();
         var start = world!.ScreenPointOf(1, 1);
         world.Host.Drag(start, start + new Vector2(2000, 30));
@@ -101,7 +104,7 @@ public class GridPlayTests : IDisposable
     [Fact]
     public void ADragThatNeverReachesATileReportsNothing()
     {
-        Start("ZZZ,QQQ", Letters);
+        Start(LettersWords, Letters);
         var reported = CaptureSelections();
         var p = world!.ScreenPointOf(4, 4);
         world.Host.Drag(p, p + new Vector2(1, 1));
@@ -112,13 +115,13 @@ public class GridPlayTests : IDisposable
     {
         // board (top first), level words, the word dragged (cells), the record afterwards (top first)
         // a vertical word in the middle of a column: the tiles above fall by its length
-        { ["X..", "G..", "O..", "D..", "CAT"], "CAT,DOG", "1,0;3,0", "...|...|...|X..|CAT" },
+        { ["X..", "G..", "O..", "D..", "CAT"], "CAT,DOG,AXE", "1,0;3,0", "...|...|...|X..|CAT" },
         // a flat word above the bottom row: one row falls, no column check
-        { ["XYZ", "CAT", "BEE"], "CAT,BEE", "1,0;1,2", "...|XYZ|BEE" },
+        { ["XYZ", "CAT", "BEE"], "CAT,BEE,ZYX", "1,0;1,2", "...|XYZ|BEE" },
         // the bottom row's middle column empties on a 5-column board: the right part moves left
-        { ["..O..", "ABCDE"], "CO,DE", "0,2;1,2", ".....|ABDE." },
+        { ["..O..", "ABCDE"], "CO,DE,AB", "0,2;1,2", ".....|ABDE." },
         // 7 columns, letters in 0 to 4, column 2 emptied: the left part moves right
-        { ["..O....", "ABCDE.."], "CO,DE", "0,2;1,2", ".......|.ABDE.." },
+        { ["..O....", "ABCDE.."], "CO,DE,AB,XY", "0,2;1,2", ".......|.ABDE.." },
     };
 
     [Theory]
@@ -183,7 +186,7 @@ public class GridPlayTests : IDisposable
     [Fact]
     public void VerdictsShakeTwistAndCountEachWordOnce()
     {
-        Start("CAT,DOG", "CAT", "CAT", "DOG");
+        Start("CAT,DOG,OWL", "CAT", "CAT", "DOG");
         var grid = world!.Grid;
         var save = world.Game.ActiveLevelSaveData!;
 
