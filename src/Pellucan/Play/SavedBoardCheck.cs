@@ -8,22 +8,20 @@ namespace ondrel.Pellucan;
 public static class SavedBoardCheck
 {
     /// <summary>
-    /// Why the saved board cannot be resumed, or null when it can. Too large: the board creator
-    /// makes boards tight around their letters and finding words only empties cells, so no board
-    /// of the level has more rows, columns or letters than the level's words have letters.
+    /// Why the saved board cannot be resumed for its size, or null when it can. The board creator
+    /// makes boards tight around their letters (every column stands on a letter, the top row holds
+    /// one) and finding words keeps the size, so no board of the level has more rows or columns
+    /// than the level's words have letters: a board with more cells than that square holds is
+    /// not one the game made for these words.
     /// </summary>
     public static string? TooLarge(BoardData board, LevelData level)
     {
         long letters = 0;
         foreach (var word in level.Words) letters += word.Length;
-        if (board.rows > letters || board.cols > letters)
-            return $"is {board.rows}x{board.cols}, larger than any board of the level's {letters} letters";
-        long onBoard = 0;
-        if (board.board != null)
-            foreach (var row in board.board)
-                foreach (char c in row)
-                    if (c != '\0') onBoard++;
-        return onBoard > letters ? $"holds {onBoard} letters, more than the level's {letters}" : null;
+        long cells = (long)Math.Max(board.rows, 0) * Math.Max(board.cols, 0);
+        return cells > letters * letters
+            ? $"is {board.rows}x{board.cols}, larger than any board of the level's {letters} letters"
+            : null;
     }
 
     /// <summary>The level's words not yet found, in the level's order.</summary>

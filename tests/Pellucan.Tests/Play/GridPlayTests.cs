@@ -115,13 +115,13 @@ public class GridPlayTests : IDisposable
     {
         // board (top first), level words, the word dragged (cells), the record afterwards (top first)
         // a vertical word in the middle of a column: the tiles above fall by its length
-        { ["X..", "G..", "O..", "D..", "CAT"], "CAT,DOG,AXE", "1,0;3,0", "...|...|...|X..|CAT" },
+        { ["X..", "G..", "O..", "D..", "CAT"], "CAT,DOG", "1,0;3,0", "...|...|...|X..|CAT" },
         // a flat word above the bottom row: one row falls, no column check
-        { ["XYZ", "CAT", "BEE"], "CAT,BEE,ZYX", "1,0;1,2", "...|XYZ|BEE" },
+        { ["XYZ", "CAT", "BEE"], "CAT,BEE", "1,0;1,2", "...|XYZ|BEE" },
         // the bottom row's middle column empties on a 5-column board: the right part moves left
-        { ["..O..", "ABCDE"], "CO,DE,AB", "0,2;1,2", ".....|ABDE." },
+        { ["..O..", "ABCDE"], "CO,DE", "0,2;1,2", ".....|ABDE." },
         // 7 columns, letters in 0 to 4, column 2 emptied: the left part moves right
-        { ["..O....", "ABCDE.."], "CO,DE,AB,XY", "0,2;1,2", ".......|.ABDE.." },
+        { ["..O....", "ABCDE.."], "CO,DE", "0,2;1,2", ".......|.ABDE.." },
     };
 
     [Theory]
@@ -186,7 +186,7 @@ public class GridPlayTests : IDisposable
     [Fact]
     public void VerdictsShakeTwistAndCountEachWordOnce()
     {
-        Start("CAT,DOG,OWL", "CAT", "CAT", "DOG");
+        Start("CAT,DOG", "CAT", "CAT", "DOG");
         var grid = world!.Grid;
         var save = world.Game.ActiveLevelSaveData!;
 

@@ -40,22 +40,39 @@ public class ResumeFromSaveTests
         }
     }
 
-    [Fact]
-    public void ASavedBoardOnWhichNoRemainingWordIsReadableIsReplaced()
+    // A data folder whose save holds level 1 (ANT, BEE, OWL and MOTHS) with ANT found on the given board.
+    private static string SaveWithBoard(string board)
     {
-        // Level 1 is ANT, BEE, OWL and MOTHS; ANT was found on this board, whose letters make nothing.
         string dir = Path.Combine(Path.GetTempPath(), "pellucan-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "save.json"), SaveManager.Encode(
             "{\"game_manager\":{\"locale\":\"en\",\"num_coins\":50,\"level_save_data_en\":[{\"level_number\":1," +
             "\"found_words\":\"ANT\",\"found_extra_words\":\"\",\"letter_hints\":[],\"tile_hints\":[{\"key\":\"OWL\",\"value\":0}]," +
-            "\"board_data\":{\"rows\":2,\"cols\":3,\"grid\":[[Q,Z,X],[-,J,-]]}}]}}"));
-        var world = new PlayWorld(dir);
+            "\"board_data\":" + board + "}]}}"));
+        return dir;
+    }
+
+    public static TheoryData<string, string> UnfitBoards()
+    {
+        // 20 rows of 20 cells: BEE on the bottom row, blanks above.
+        var rows = Enumerable.Range(0, 20).Select(r => "[" + string.Join(",", Enumerable.Range(0, 20).Select(c => r == 0 && c < 3 ? "BEE"[c].ToString() : "-")) + "]");
+        return new()
+        {
+            { "{\"rows\":2,\"cols\":3,\"grid\":[[Q,Z,X],[-,J,-]]}", "holds none of the remaining words" },
+            { "{\"rows\":20,\"cols\":20,\"grid\":[" + string.Join(",", rows) + "]}", "is 20x20, larger than any board of the level's 14 letters" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnfitBoards))]
+    public void ASavedBoardThatDoesNotFitTheLevelIsReplacedByOneOfTheRemainingWords(string board, string logged)
+    {
+        var world = new PlayWorld(SaveWithBoard(board));
         try
         {
             world.StartLevel(1);
 
-            Assert.Contains(world.Logs.Warnings, w => w.Contains("saved board of level 1 holds none of the remaining words"));
+            Assert.Contains(world.Logs.Warnings, w => w.Contains("saved board of level 1 " + logged));
             Assert.NotEmpty(world.Controller.SelectableWords);
             Assert.All(world.Controller.SelectableWords, w => Assert.Contains(w.word, new[] { "BEE", "MOTHS", "OWL" }));
             Assert.Equal(11, world.Grid.Grid.SelectMany(r => r).Count(c => !c.isBlank));
