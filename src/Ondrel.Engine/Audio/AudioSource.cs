@@ -1,8 +1,9 @@
 namespace ondrel.Engine;
 
 /// <summary>
-/// Plays one clip on its node: looping or once, at a volume, from a start position, now or after
-/// a delay. <see cref="isPlaying"/> is true from <see cref="Play"/> or <see cref="PlayDelayed"/>
+/// Plays one clip on its node: looping or once, at a volume and pitch, from a start position, now
+/// or after a delay, fading in as it starts and out when it is stopped (a few milliseconds unless
+/// set longer, so nothing clicks). <see cref="isPlaying"/> is true from <see cref="Play"/> or <see cref="PlayDelayed"/>
 /// until the clip ends or <see cref="Stop"/>; a delayed start counts as playing while it waits.
 /// The voice stops when the component is disabled or destroyed.
 /// </summary>
@@ -15,6 +16,15 @@ public sealed class AudioSource : Component
 
     public AudioClip? clip;
     public bool loop;
+
+    /// <summary>Playback speed and pitch together: 1 as recorded, 2 an octave up.</summary>
+    public float pitch = 1f;
+
+    /// <summary>Seconds the next play takes to rise from silence.</summary>
+    public float fadeInSeconds = VoiceSettings.ClickFreeFade;
+
+    /// <summary>Seconds a stop takes to fall to silence.</summary>
+    public float fadeOutSeconds = VoiceSettings.ClickFreeFade;
 
     /// <summary>Playback volume, 0 to 1; a change reaches a voice that is already sounding.</summary>
     public float volume
@@ -46,7 +56,8 @@ public sealed class AudioSource : Component
             Log.Warning($"[AudioSource] {Name} has no clip to play");
             return;
         }
-        voice = Services.Audio.Play(clip, loop, volumeValue, startTime);
+        voice = Services.Audio.Play(clip, new VoiceSettings(loop, volumeValue, startTime, pitch,
+            Math.Max(VoiceSettings.ClickFreeFade, fadeInSeconds), Math.Max(VoiceSettings.ClickFreeFade, fadeOutSeconds)));
     }
 
     /// <summary>Starts the clip after <paramref name="delaySeconds"/> of real time.</summary>

@@ -6,9 +6,9 @@ namespace ondrel.Engine;
 /// </summary>
 public interface IAudioBackend
 {
-    /// <summary>Starts a clip at <paramref name="startSeconds"/> into it.</summary>
-    IAudioVoice Play(AudioClip clip, bool loop, float volume, float startSeconds);
+    /// <summary>Starts a playback of a clip.</summary>
+    IAudioVoice Play(AudioClip clip, in VoiceSettings settings);
 
-    /// <summary>Called once per frame by the host (restarts loops, retires finished voices).</summary>
+    /// <summary>Called once per frame by the host.</summary>
     void Update();
 }

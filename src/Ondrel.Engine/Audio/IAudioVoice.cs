@@ -12,6 +12,6 @@ public interface IAudioVoice
     /// <summary>Position in the clip, in seconds.</summary>
     float Time { get; }
 
-    /// <summary>Silences the voice for good; stopping twice is harmless.</summary>
+    /// <summary>Ends the voice with its fade-out; from now on it no longer counts as playing. Stopping twice is harmless.</summary>
     void Stop();
 }

@@ -1,27 +1,28 @@
 namespace ondrel.Engine;
 
 /// <summary>
-/// A silent backend that keeps time as a device would: a voice plays for the rest of its clip,
-/// measured on the real (unscaled) frame clock, so players start, end and loop exactly as they do
-/// with sound. Used headless, in tests and where no audio device exists.
+/// A silent backend that keeps time as a device would: a voice plays for the rest of its clip
+/// (shorter when pitched up), measured on the real (unscaled) frame clock, so players start, end
+/// and loop exactly as they do with sound. Used headless, in tests and where no audio device exists.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    public IAudioVoice Play(AudioClip clip, bool loop, float volume, float startSeconds) =>
-        new Voice(clip, loop, volume, Math.Clamp(startSeconds, 0f, clip.Length));
+    public IAudioVoice Play(AudioClip clip, in VoiceSettings settings) => new Voice(clip, settings);
 
     public void Update() { }
 
-    private sealed class Voice(AudioClip clip, bool loop, float volume, float startSeconds) : IAudioVoice
+    private sealed class Voice(AudioClip clip, VoiceSettings settings) : IAudioVoice
     {
         private readonly double startedAt = Engine.Time.UnscaledElapsed;
+        private readonly float startSeconds = Math.Clamp(settings.StartSeconds, 0f, clip.Length);
+        private readonly float pitch = settings.Pitch > 0 ? settings.Pitch : 1f;
         private bool stopped;
 
-        private double Played => Engine.Time.UnscaledElapsed - startedAt;
+        private double Played => (Engine.Time.UnscaledElapsed - startedAt) * pitch;
 
-        public bool IsPlaying => !stopped && (loop ? clip.Length > 0 : startSeconds + Played < clip.Length);
+        public bool IsPlaying => !stopped && (settings.Loop ? clip.Length > 0 : startSeconds + Played < clip.Length);
 
-        public float Volume { get; set; } = volume;
+        public float Volume { get; set; } = settings.Volume;
 
         public float Time
         {
@@ -29,7 +30,7 @@ public sealed class NullAudioBackend : IAudioBackend
             {
                 if (clip.Length <= 0) return 0;
                 double t = startSeconds + Played;
-                return loop ? (float)(t % clip.Length) : (float)Math.Min(t, clip.Length);
+                return settings.Loop ? (float)(t % clip.Length) : (float)Math.Min(t, clip.Length);
             }
         }
 
