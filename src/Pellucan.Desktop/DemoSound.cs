@@ -19,7 +19,7 @@ public sealed class DemoSound : Component
         var music = Node.CreateChild("music", rect: false).AddComponent<AudioSource>();
         music.clip = clips[SynthSounds.MusicId];
         music.loop = true;
-        music.volume = SynthSounds.SuggestedVolume(SynthSounds.MusicId);
+        music.fadeInSeconds = SoundManager.MusicFadeInSeconds;
         music.Play();
         next = Time.UnscaledElapsed + interval;
     }
@@ -34,7 +34,6 @@ public sealed class DemoSound : Component
         string id = SynthSounds.EffectIds[index++ % SynthSounds.EffectIds.Count];
         var source = Node.CreateChild("sound_" + id, rect: false).AddComponent<AudioSource>();
         source.clip = clips[id];
-        source.volume = SynthSounds.SuggestedVolume(id);
         source.Play();
         oneShots.Add(source);
     }

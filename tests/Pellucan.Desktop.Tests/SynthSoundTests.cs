@@ -1,51 +1,105 @@
+using ondrel.Engine;
+using ondrel.Pellucan;
 using ondrel.Pellucan.Sound.Synth;
 
 namespace Pellucan.Desktop.Tests;
 
+/// <summary>The synthesised sounds as the mixer plays them: their levels, their tails, the ticks' scale and the music's loop.</summary>
 public class SynthSoundTests
 {
-    private static readonly IReadOnlyDictionary<string, ondrel.Engine.AudioClip> clips = SynthSounds.CreateAll();
+    private static readonly IReadOnlyDictionary<string, AudioClip> clips = SynthSounds.CreateAll();
+
+    private static float[] Played(AudioClip clip, VoiceSettings settings, int frames, int[]? chunks = null)
+    {
+        var mixer = new AudioMixer(clip.SampleRate);
+        mixer.Play(clip, settings);
+        var output = new float[frames];
+        chunks ??= [735];
+        for (int done = 0, k = 0; done < frames; k++)
+        {
+            int n = Math.Min(chunks[k % chunks.Length], frames - done);
+            mixer.Render(output.AsSpan(done, n));
+            done += n;
+        }
+        return output;
+    }
+
+    private static IEnumerable<(string id, AudioClip clip)> EveryEffectClip() =>
+        SynthSounds.EffectIds.SelectMany(id => SynthSounds.SteppedIds.Contains(id)
+            ? SynthSounds.CreateSteps(id).Select(c => (id, c))
+            : [(id, clips[id])]);
 
     [Fact]
-    public void EveryIdTheGamePlaysHasAShortAudibleClip()
+    public void EveryEffectSoundsAtItsTargetAndRingsOutBeforeItEnds()
     {
-        string[] ids = ["btn-click", "word_correct", "word_extra", "word_already_found", "word_invalid", "complete",
-            "hint_used", "tile-selected", "tile-deselected", "coin", "coins-awarded"];
-        foreach (var id in ids)
+        foreach (var (id, clip) in EveryEffectClip())
         {
-            Assert.True(clips.TryGetValue(id, out var clip), $"no clip for {id}");
-            Assert.Equal(id, clip!.Name);
-            Assert.InRange(clip.Length, 0.03f, 2f);
-            int peak = clip.Samples.Max(s => Math.Abs((int)s));
-            Assert.InRange(peak, 8000, 32000);
-            // No click at the end: the last samples are near silence.
-            Assert.True(Math.Abs((int)clip.Samples[^1]) < 300, $"{id} ends abruptly");
+            Assert.Equal(id, clip.Name);
+            var played = Played(clip, new VoiceSettings(), clip.Frames + 200);
+            double loudness = Levels.LoudestDbfs(played, clip.SampleRate);
+            Assert.InRange(loudness, LoudnessTargets.For(id) - 1, LoudnessTargets.For(id) + 1);
+            Assert.True(Levels.PeakDbfs(played) <= AudioMixer.CeilingDbfs + 0.01, $"{id} peaks at {Levels.PeakDbfs(played):F1} dBFS");
+            var mono = Levels.ToMono(clip);
+            double tail = Levels.PeakDbfs(mono.AsSpan(mono.Length - clip.SampleRate / 100));
+            Assert.True(tail < -60, $"{id} still sounds at {tail:F1} dBFS when it ends");
         }
-        // Selection ticks are short.
-        Assert.True(clips["tile-selected"].Length <= 0.06f);
     }
 
     [Fact]
-    public void MusicIsALongQuietSeamlessLoop()
+    public void TicksClimbAndAWordFoundBeforeSoundsDark()
+    {
+        foreach (var id in SynthSounds.SteppedIds)
+        {
+            var pitches = SynthSounds.CreateSteps(id).Select(c => CrossingsPerSecond(Levels.ToMono(c).AsSpan(0, 1300), c.SampleRate)).ToList();
+            for (int i = 1; i < pitches.Count; i++) Assert.True(pitches[i] > pitches[i - 1] * 1.05, $"{id} step {i} does not rise");
+            // Two octaves of the pentatonic scale: C5 to C7.
+            Assert.InRange(pitches[^1] / pitches[0], 3.6, 4.4);
+        }
+        var knock = Levels.ToMono(clips["word_already_found"]);
+        Assert.InRange(CrossingsPerSecond(knock.AsSpan(0, 4410), 44100), 150, 500);
+    }
+
+    [Fact]
+    public void MusicLoopsThroughTheMixerWithoutASeamAtItsLevel()
     {
         var music = clips[SynthSounds.MusicId];
-        Assert.True(music.Length >= 20f, $"music is {music.Length} s");
-        var s = music.Samples;
-        // The jump from the last sample back to the first is no bigger than the steps inside the track.
-        int biggestStep = 0;
-        for (int i = 1; i < s.Length; i++) biggestStep = Math.Max(biggestStep, Math.Abs(s[i] - s[i - 1]));
-        Assert.True(Math.Abs(s[0] - s[^1]) <= biggestStep, $"seam {Math.Abs(s[0] - s[^1])}, biggest step {biggestStep}");
-        // Sound all the way through: no silent second anywhere.
-        for (int second = 0; second < (int)music.Length; second++)
+        Assert.InRange(music.Length, 48f, 96f);
+        var ring = Levels.ToMono(music);
+        Assert.InRange(Levels.RmsDbfs(ring), LoudnessTargets.MusicDbfs - 1, LoudnessTargets.MusicDbfs + 1);
+        float clipStep = 0;
+        for (int i = 0; i < ring.Length; i++) clipStep = Math.Max(clipStep, Math.Abs(ring[(i + 1) % ring.Length] - ring[i]));
+
+        // Start half a second before the seam; the device reads in uneven chunks across it.
+        float start = music.Length - 0.5f;
+        var played = Played(music, new VoiceSettings(Loop: true, StartSeconds: start), music.SampleRate, [441, 1, 1024, 37, 2048]);
+        int latency = new PeakLimiter(music.SampleRate, AudioMixer.CeilingDbfs).LatencyFrames;
+        int from = (int)MathF.Round(start * music.SampleRate);
+        int steady = latency + (int)(VoiceSettings.ClickFreeFade * music.SampleRate);
+        for (int n = steady; n < played.Length; n++)
         {
-            var part = s.AsSpan(second * music.SampleRate, music.SampleRate);
-            int peak = 0;
-            foreach (var v in part) peak = Math.Max(peak, Math.Abs((int)v));
-            Assert.True(peak > 2000, $"second {second} is silent");
+            Assert.Equal(ring[(from + n - latency) % ring.Length], played[n], 4);
+            Assert.True(Math.Abs(played[n] - played[n - 1]) <= clipStep + 1e-5f, $"step at {n} is larger than any in the clip");
         }
+
+        // The middle section is no repeat of the theme.
+        int section = ring.Length / 3;
+        double difference = 0, level = 0;
+        for (int i = 0; i < section; i++)
+        {
+            difference += Math.Pow(ring[i] - ring[i + section], 2);
+            level += Math.Pow(ring[i], 2);
+        }
+        Assert.True(difference > level, "the second section repeats the first");
     }
 
     [Fact]
     public void UnknownEffectIdIsRefused() =>
         Assert.Throws<ArgumentException>(() => SynthSounds.CreateEffect("fanfare"));
+
+    private static double CrossingsPerSecond(ReadOnlySpan<float> s, int rate)
+    {
+        int crossings = 0;
+        for (int i = 1; i < s.Length; i++) if (s[i - 1] < 0 && s[i] >= 0) crossings++;
+        return crossings * rate / (double)s.Length;
+    }
 }

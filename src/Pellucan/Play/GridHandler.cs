@@ -350,14 +350,15 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
             if (stop || r == end.row) break;
         }
         selectedWord = word.ToString();
-        if (selectedGridCells.Count > previousSelection.Count) PlaySound("tile-selected");
-        else if (selectedGridCells.Count < previousSelection.Count) PlaySound("tile-deselected");
+        // The tick climbs a scale with the selection's length.
+        if (selectedGridCells.Count > previousSelection.Count) PlayTick("tile-selected");
+        else if (selectedGridCells.Count < previousSelection.Count) PlayTick("tile-deselected");
         OnSelectedWordChanged?.Invoke(selectedWord);
     }
 
-    private static void PlaySound(string id)
+    private void PlayTick(string id)
     {
-        if (SoundManager.Exists()) SoundManager.Instance?.Play(id);
+        if (SoundManager.Exists()) SoundManager.Instance?.PlayStep(id, Math.Max(0, selectedGridCells.Count - 1));
     }
 
     // ---- verdicts ------------------------------------------------------------------------------

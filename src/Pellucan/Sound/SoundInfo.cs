@@ -14,4 +14,10 @@ public sealed class SoundInfo
 
     /// <summary>Playback volume, 0 to 1.</summary>
     public float clipVolume = 1f;
+
+    /// <summary>Each playback's pitch is moved at random by up to this fraction (0.03: ±3%), so stacked copies do not phase.</summary>
+    public float pitchVariation;
+
+    /// <summary>Clips for <see cref="SoundManager.PlayStep"/>, lowest step first; none: the step is ignored.</summary>
+    public IReadOnlyList<AudioClip>? stepClips;
 }

@@ -6,7 +6,8 @@ namespace ondrel.Pellucan;
 /// Owns the sound catalogue and plays its sounds by id. Every playback gets a player of its own on
 /// a child element, so one sound may play several times at once; one-shots are removed when they
 /// end, loops when they are stopped. The music and sound-effects switches are kept in the save
-/// file; looping start sounds begin only once the start-up loading panel is gone.
+/// file; looping start sounds begin only once the start-up loading panel is gone. Music fades in
+/// slowly and loops fade out when stopped; effects fade for a few milliseconds at either end.
 /// </summary>
 public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
 {
@@ -19,7 +20,14 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     /// <summary>Looping sounds playing now.</summary>
     public List<PlayingSound>? loopingAudioSources;
 
+    /// <summary>Seconds music takes to rise when it starts.</summary>
+    public const float MusicFadeInSeconds = 0.6f;
+
+    /// <summary>Seconds music and other loops take to fall silent when stopped.</summary>
+    public const float LoopFadeOutSeconds = 0.25f;
+
     private SaveManager? reloadSource;
+    private readonly Random pitchRandom = new();
 
     public bool IsMusicOn { get; private set; } = true;
 
@@ -92,7 +100,12 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     public void Play(string id) => Play(id, false, 0f);
 
     /// <summary>Plays a catalogue sound, looped or once, after <paramref name="playDelay"/> seconds (0: now), unless its kind is switched off.</summary>
-    public void Play(string id, bool loop, float playDelay)
+    public void Play(string id, bool loop, float playDelay) => Play(id, loop, playDelay, step: null);
+
+    /// <summary>Plays a sound once, now, at a step of its scale (for ticks: the selection length less one).</summary>
+    public void PlayStep(string id, int step) => Play(id, false, 0f, step);
+
+    private void Play(string id, bool loop, float playDelay, int? step)
     {
         var info = GetSoundInfo(id);
         if (info == null)
@@ -104,16 +117,26 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
 
         var node = Node.CreateChild("sound_" + id, rect: false);
         var source = node.AddComponent<AudioSource>();
-        source.clip = info.audioClip;
+        source.clip = ClipFor(info, step);
         source.loop = loop;
         source.time = 0f;
         source.volume = info.clipVolume;
+        source.pitch = 1f + info.pitchVariation * (float)(pitchRandom.NextDouble() * 2 - 1);
+        bool music = info.type == SoundType.Music;
+        source.fadeInSeconds = music ? MusicFadeInSeconds : VoiceSettings.ClickFreeFade;
+        source.fadeOutSeconds = music || loop ? LoopFadeOutSeconds : VoiceSettings.ClickFreeFade;
         if (playDelay > 0f) source.PlayDelayed(playDelay);
         else source.Play();
 
         var sound = new PlayingSound(info, source);
         if (loop) (loopingAudioSources ??= []).Add(sound);
         else (playingAudioSources ??= []).Add(sound);
+    }
+
+    private static AudioClip? ClipFor(SoundInfo info, int? step)
+    {
+        if (step is not { } s || info.stepClips is not { Count: > 0 } steps) return info.audioClip;
+        return steps[Math.Clamp(s, 0, steps.Count - 1)];
     }
 
     /// <summary>Starts the looping start sounds, unless the loading panel or an advertisement is on screen.</summary>

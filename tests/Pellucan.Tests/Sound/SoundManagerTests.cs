@@ -24,20 +24,24 @@ public sealed class SoundManagerTests : IDisposable
                 Entry("music_b", SoundType.Music, 4f, loopAtStart: true),
                 Entry("rain", SoundType.SoundEffect, 2f, loopAtStart: true),
                 Entry("coin", SoundType.SoundEffect, 0.3f),
+                Entry("sparkle", SoundType.SoundEffect, 0.3f, pitchVariation: 0.03f),
                 Entry("chime", SoundType.SoundEffect, 0.5f),
+                Entry("tick", SoundType.SoundEffect, 0.05f, steps: 3),
             ];
         };
     }
 
     public void Dispose() => world.Dispose();
 
-    private static SoundInfo Entry(string id, SoundType type, float seconds, bool loopAtStart = false) => new()
+    private static SoundInfo Entry(string id, SoundType type, float seconds, bool loopAtStart = false, float pitchVariation = 0f, int steps = 0) => new()
     {
         id = id,
         type = type,
         playAndLoopOnStart = loopAtStart,
         clipVolume = 0.5f,
         audioClip = new AudioClip(id, new short[(int)(seconds * 1000)], 1000),
+        pitchVariation = pitchVariation,
+        stepClips = steps > 0 ? Enumerable.Range(0, steps).Select(i => new AudioClip($"{id}.{i}", new short[(int)(seconds * 1000)], 1000)).ToList() : null,
     };
 
     private SoundManager Sound => world.Host.Scene.FindComponent<SoundManager>(includeInactive: true)!;
@@ -211,5 +215,36 @@ public sealed class SoundManagerTests : IDisposable
         StartPastLoading();
         world.Host.Scene.Find("button")!.GetComponent<Button>()!.Click();
         Assert.Equal(["chime"], OneShots);
+    }
+
+    [Fact]
+    public void MusicFadesInSlowlyLoopsFadeOutAndEffectsFadeBriefly()
+    {
+        StartPastLoading();
+        AudioSource Player(string id) => Sound.Node.FindChild("sound_" + id)!.GetComponent<AudioSource>()!;
+        Assert.Equal((0.6f, 0.25f), (Player("music").fadeInSeconds, Player("music").fadeOutSeconds));
+        Assert.Equal((VoiceSettings.ClickFreeFade, 0.25f), (Player("rain").fadeInSeconds, Player("rain").fadeOutSeconds));
+        Sound.Play("chime");
+        Assert.Equal((VoiceSettings.ClickFreeFade, VoiceSettings.ClickFreeFade), (Player("chime").fadeInSeconds, Player("chime").fadeOutSeconds));
+    }
+
+    [Fact]
+    public void VariedSoundsWanderInPitchAndStepsPickTheirClip()
+    {
+        StartPastLoading();
+        for (int i = 0; i < 20; i++) Sound.Play("sparkle");
+        var pitches = Sound.playingAudioSources!.Select(p => p.audioSource.pitch).ToList();
+        Assert.All(pitches, p => Assert.InRange(p, 0.97f, 1.03f));
+        Assert.True(pitches.Distinct().Count() > 10, "every sparkle plays at one pitch");
+        Sound.Play("chime");
+        Assert.Equal(1f, Sound.playingAudioSources!.Last().audioSource.pitch);
+
+        foreach (var (step, clip) in new[] { (0, "tick.0"), (2, "tick.2"), (9, "tick.2"), (-1, "tick.0") })
+        {
+            Sound.PlayStep("tick", step);
+            Assert.Equal(clip, Sound.playingAudioSources!.Last().audioSource.clip!.Name);
+        }
+        Sound.PlayStep("chime", 4);
+        Assert.Equal("chime", Sound.playingAudioSources!.Last().audioSource.clip!.Name);
     }
 }

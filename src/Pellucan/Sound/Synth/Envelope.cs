@@ -7,12 +7,43 @@ namespace ondrel.Pellucan.Sound.Synth;
 /// </summary>
 internal readonly record struct Envelope(double Attack, double Decay, double Sustain = 0, double Release = 0.01)
 {
-    public double At(double t, double duration)
+    /// <summary>The envelope of a note of <paramref name="duration"/> seconds, sample by sample.</summary>
+    public Stepper Start(double duration, int sampleRate) => new(this, duration, sampleRate);
+
+    /// <summary>Walks an envelope one sample at a time with one multiply for the fall (no exponential per sample).</summary>
+    public struct Stepper
     {
-        if (t < 0 || t >= duration) return 0;
-        double level = t < Attack ? t / Attack : Sustain + (1 - Sustain) * Math.Exp(-(t - Attack) / Decay);
-        double left = duration - t;
-        if (left < Release) level *= left / Release;
-        return level;
+        private readonly double attackStep, fallFactor, sustain, releaseFrom;
+        private readonly int attackEnd, releaseStart, total;
+        private double fall;
+        private int i;
+
+        internal Stepper(Envelope e, double duration, int rate)
+        {
+            total = (int)Math.Round(duration * rate);
+            attackEnd = Math.Max(1, (int)Math.Round(e.Attack * rate));
+            attackStep = 1.0 / attackEnd;
+            fallFactor = double.IsInfinity(e.Decay) ? 1 : Math.Exp(-1.0 / (e.Decay * rate));
+            sustain = e.Sustain;
+            releaseFrom = Math.Max(1, e.Release * rate);
+            releaseStart = total - (int)Math.Round(releaseFrom);
+            fall = 1;
+            i = 0;
+        }
+
+        public double Next()
+        {
+            if (i >= total) return 0;
+            double level;
+            if (i < attackEnd) level = i * attackStep;
+            else
+            {
+                level = sustain + (1 - sustain) * fall;
+                fall *= fallFactor;
+            }
+            if (i > releaseStart) level *= (total - i) / releaseFrom;
+            i++;
+            return level;
+        }
     }
 }

@@ -3,10 +3,12 @@ using ondrel.Engine;
 namespace ondrel.Pellucan.Sound.Synth;
 
 /// <summary>
-/// The game's sounds and music, synthesised in code: short soft ticks for the selection, bell
-/// chimes for words, a muted low tone for a miss, a rising arpeggio for a finished level, light
-/// dings for coins, and a calm looping track of slow chords. <see cref="CreateAll"/> makes every
-/// clip (the music takes longest, a few tenths of a second); the sound catalogue takes them by id.
+/// The game's sounds and music, synthesised in code, all in C major and sharing one bell timbre:
+/// soft ticks that climb a pentatonic scale as a selection grows, bell chimes for words, a dark
+/// knock for a word found before, a muted low tone for a miss, a rising arpeggio for a finished
+/// level, light dings for coins, and a calm looping track in three sections. Every clip's level is
+/// set by its loudness target. <see cref="CreateAll"/> makes the effects at once (a few
+/// milliseconds) and the music in the background.
 /// </summary>
 public static class SynthSounds
 {
@@ -20,96 +22,101 @@ public static class SynthSounds
         "hint_used", "tile-selected", "tile-deselected", "coin", "coins-awarded",
     ];
 
+    /// <summary>The ids whose pitch follows a step (the selection length): one clip per step.</summary>
+    public static IReadOnlyList<string> SteppedIds { get; } = ["tile-selected", "tile-deselected"];
+
+    /// <summary>Steps of the tick scale: two octaves of the major pentatonic.</summary>
+    public const int TileSteps = 11;
+
+    private const int SampleRate = 44100;
+    private const double Beat = 60.0 / 80.0;
+    private const int BeatsPerChord = 8;
+
+    // The sections of the music: chords of two bars each, each chord as MIDI notes with the bass
+    // first; a chord may change its upper notes halfway (a suspension resolving).
+    private static readonly Section[] sections =
+    [
+        new([[48, 55, 59, 64], [45, 52, 55, 60], [41, 48, 52, 57], [43, 50, 55, 60]],
+            Late: [null, null, null, [43, 50, 55, 59]], Pattern: [0, 2, 1, 3, 2, 1, 3, 2], Hop: 4),
+        new([[45, 52, 55, 60], [41, 48, 52, 57], [50, 53, 57, 60], [43, 50, 55, 59]],
+            Late: [null, null, null, [43, 50, 53, 59]], Pattern: [0, 3, 2, 1, 3, 2, 1, 2], Hop: 2,
+            Melody: [76, 72, 77, 72, 74, 77, 74, 71], SyncopatedBass: true),
+        new([[48, 55, 59, 64], [45, 52, 55, 60], [41, 48, 52, 57], [43, 50, 55, 60]],
+            Late: [null, null, null, [43, 50, 55, 59]], Pattern: [0, 1, 2, 3, 1, 2, 3, 2], Hop: 6,
+            Melody: [79, 76, 76, 72, 77, 81, 74, 71]),
+    ];
+
     /// <summary>Seconds of the music loop.</summary>
-    public const double MusicSeconds = 24;
+    public static double MusicSeconds => sections.Sum(s => s.Chords.Length) * BeatsPerChord * Beat;
 
-    /// <summary>A comfortable playback volume for an id (the music sits well under the effects).</summary>
-    public static float SuggestedVolume(string id) => id switch
-    {
-        MusicId => 0.35f,
-        "tile-selected" or "tile-deselected" => 0.6f,
-        "coin" => 0.7f,
-        _ => 0.9f,
-    };
-
-    /// <summary>Every clip by id: the effects and <see cref="MusicId"/>.</summary>
+    /// <summary>Every clip by id: the effects and <see cref="MusicId"/> (still being made when this returns).</summary>
     public static IReadOnlyDictionary<string, AudioClip> CreateAll()
     {
-        // Each clip is independent: make them side by side.
-        var ids = EffectIds.Append(MusicId).ToArray();
-        var made = new AudioClip[ids.Length];
-        Parallel.For(0, ids.Length, i => made[i] = ids[i] == MusicId ? CreateMusic() : CreateEffect(ids[i]));
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        for (int i = 0; i < ids.Length; i++) clips[ids[i]] = made[i];
+        foreach (var id in EffectIds) clips[id] = CreateEffect(id);
+        clips[MusicId] = CreateMusic();
         return clips;
     }
 
-    /// <summary>One effect by id; throws for an unknown id.</summary>
+    /// <summary>The clips of a stepped id, step 0 (one tile) first.</summary>
+    public static IReadOnlyList<AudioClip> CreateSteps(string id)
+    {
+        if (!SteppedIds.Contains(id)) throw new ArgumentException($"'{id}' has no steps", nameof(id));
+        var steps = new AudioClip[TileSteps];
+        for (int i = 0; i < steps.Length; i++) steps[i] = Tick(id, i);
+        return steps;
+    }
+
+    /// <summary>One effect by id (a stepped id gives its first step); throws for an unknown id.</summary>
     public static AudioClip CreateEffect(string id)
     {
-        Track t;
+        if (SteppedIds.Contains(id)) return Tick(id, 0);
+        var t = new Track(0.5);
         switch (id)
         {
-            case "tile-selected":
-                t = new Track(0.05);
-                t.Sine(0, 1320, 0.05, 0.6, new Envelope(0.001, 0.010, 0, 0.01), glideTo: 1180);
-                t.Noise(0, 0.012, 0.15, 0.003, 4000);
-                break;
-            case "tile-deselected":
-                t = new Track(0.05);
-                t.Sine(0, 990, 0.05, 0.55, new Envelope(0.001, 0.010, 0, 0.01), glideTo: 880);
-                t.Noise(0, 0.012, 0.12, 0.003, 2500);
-                break;
             case "btn-click":
-                t = new Track(0.08);
-                t.Sine(0, 720, 0.08, 0.6, new Envelope(0.001, 0.018, 0, 0.02), glideTo: 480);
+                t.Sine(0, 720, 0.14, 0.6, new Envelope(0.001, 0.018, 0, 0.02), glideTo: 440);
                 t.Noise(0, 0.02, 0.25, 0.004, 3000, seed: 3);
                 break;
             case "word_correct":
-                t = new Track(0.8);
                 t.Bell(0, 1046.5, 0.5, 0.16);
                 t.Bell(0.09, 1568.0, 0.55, 0.22);
                 break;
             case "word_extra":
-                t = new Track(0.8);
                 t.Bell(0, 784.0, 0.4, 0.14);
                 t.Bell(0.07, 987.8, 0.4, 0.14);
                 t.Bell(0.14, 1174.7, 0.45, 0.22, brightness: 1.3);
                 break;
             case "word_already_found":
-                t = new Track(0.3);
-                t.Sine(0, 880, 0.1, 0.45, new Envelope(0.003, 0.03, 0, 0.03));
-                t.Sine(0.12, 880, 0.12, 0.4, new Envelope(0.003, 0.035, 0, 0.04));
+                // A soft, dark knock: a low bell with its upper partials nearly gone and a muffled thud.
+                t.Bell(0, 392.0, 0.5, 0.16, brightness: 0.25);
+                t.Sine(0, 196.0, 0.12, 0.35, new Envelope(0.002, 0.025, 0, 0.03), glideTo: 170);
+                t.Noise(0, 0.03, 0.2, 0.006, 700, seed: 5);
                 break;
             case "word_invalid":
-                t = new Track(0.4);
                 foreach (var (start, f) in new[] { (0.0, 330.0), (0.12, 262.0) })
                 {
                     var env = new Envelope(0.006, 0.07, 0, 0.05);
-                    t.Sine(start, f, 0.25, 0.5, env);
-                    t.Sine(start, f * 3, 0.25, 0.08, env);
+                    t.Sine(start, f, 0.4, 0.5, env);
+                    t.Sine(start, f * 3, 0.4, 0.08, env);
                 }
                 break;
             case "complete":
-                t = new Track(1.8);
                 double[] arpeggio = [523.25, 659.25, 783.99, 1046.5];
                 for (int i = 0; i < arpeggio.Length; i++) t.Bell(i * 0.09, arpeggio[i], 0.35, 0.14);
                 foreach (var f in arpeggio) t.Bell(0.4, f, 0.22, 0.45, brightness: 0.7);
                 t.Bell(0.4, 1568.0, 0.12, 0.4);
                 break;
             case "hint_used":
-                t = new Track(0.9);
                 double[] sparkle = [1174.7, 1318.5, 1568.0, 1760.0, 2093.0, 2349.3];
                 for (int i = 0; i < sparkle.Length; i++) t.Bell(i * 0.045, sparkle[i], 0.22, 0.09, brightness: 0.6);
                 t.Sine(0, 600, 0.5, 0.18, new Envelope(0.05, 0.15, 0, 0.2), glideTo: 1200);
                 break;
             case "coin":
-                t = new Track(0.4);
                 t.Bell(0, 2093.0, 0.45, 0.07, brightness: 0.5);
                 t.Bell(0.035, 2637.0, 0.35, 0.09, brightness: 0.5);
                 break;
             case "coins-awarded":
-                t = new Track(1.1);
                 double[] dings = [2093.0, 2637.0, 3136.0, 2637.0, 3136.0, 4186.0];
                 for (int i = 0; i < dings.Length; i++) t.Bell(i * 0.085, dings[i], 0.3, 0.07, brightness: 0.5);
                 t.Bell(0.55, 1568.0, 0.25, 0.25, brightness: 0.8);
@@ -117,40 +124,91 @@ public static class SynthSounds
             default:
                 throw new ArgumentException($"No synthesised sound has the id '{id}'", nameof(id));
         }
-        return t.ToClip(id, peak: id.StartsWith("tile", StringComparison.Ordinal) ? 0.5 : 0.8);
+        return t.ToClip(id, LoudnessTargets.For(id));
+    }
+
+    /// <summary>The pitch of tick step <paramref name="step"/>: C5 climbing the major pentatonic (C D E G A).</summary>
+    public static double TickHz(int step)
+    {
+        int[] scale = [0, 2, 4, 7, 9];
+        int s = Math.Clamp(step, 0, TileSteps - 1);
+        return Hz(72 + 12 * (s / scale.Length) + scale[s % scale.Length]);
+    }
+
+    // A selection tick: a short sine that dips a little, over a tap of noise; letting go of a
+    // tile sounds duller and dips further.
+    private static AudioClip Tick(string id, int step)
+    {
+        bool selected = id == "tile-selected";
+        double f = TickHz(step);
+        var t = new Track(0.1);
+        t.Sine(0, f, 0.1, 0.6, new Envelope(0.001, 0.012, 0, 0.015), glideTo: f * (selected ? 0.94 : 0.85));
+        t.Sine(0, f * 2, 0.03, selected ? 0.12 : 0.05, new Envelope(0.001, 0.006, 0, 0.01));
+        t.Noise(0, 0.012, selected ? 0.15 : 0.1, 0.003, selected ? 4000 : 2500);
+        return t.ToClip(id, LoudnessTargets.For(id));
     }
 
     /// <summary>
-    /// The music: four chords of two bars each at 80 beats a minute (C major 7, A minor 7,
-    /// F major 7, G with a suspended fourth resolving), a soft pad, a low root and a quiet plucked
-    /// arpeggio with an echo. Made on a circular track, so it loops without a seam.
+    /// The music at 80 beats a minute, three sections of eight bars: the theme (C major 7, A minor 7,
+    /// F major 7, G with a suspended fourth that resolves), a middle section on A minor, F, D minor
+    /// and G 7 with a slow bell melody and a syncopated bass, and the theme again with another
+    /// arpeggio and a melody. A soft pad, a bass with a strong octave partial (so small speakers carry
+    /// it) and a plucked arpeggio with an echo. Made on a circular track, so it loops without a seam;
+    /// made on a worker thread, as it takes a few tenths of a second.
     /// </summary>
     public static AudioClip CreateMusic()
     {
-        const double beat = 60.0 / 80.0;
-        var t = new Track(MusicSeconds, circular: true);
-        // Chord tones as MIDI note numbers, lowest first.
-        int[][] chords = [[48, 55, 59, 64], [45, 52, 55, 60], [41, 48, 52, 57], [43, 50, 55, 60]];
-        int[] pattern = [0, 2, 1, 3, 2, 1, 3, 2];
-        for (int c = 0; c < chords.Length; c++)
+        int frames = (int)Math.Round(MusicSeconds * SampleRate);
+        return new AudioClip(MusicId, frames, SampleRate, 1, MakeMusic);
+    }
+
+    private static short[] MakeMusic()
+    {
+        var t = new Track(MusicSeconds, SampleRate, circular: true);
+        double start = 0;
+        foreach (var section in sections)
         {
-            double start = c * 8 * beat;
-            var chord = chords[c];
-            foreach (var note in chord.Skip(1)) t.Pad(start - beat, Hz(note), 9 * beat + 1.2, 0.085);
-            t.Pluck(start, Hz(chord[0] - 12), 0.20, 1.1);
-            t.Pluck(start + 4 * beat, Hz(chord[0] - 12), 0.15, 1.0);
-            for (int i = 0; i < 16; i++)
+            for (int c = 0; c < section.Chords.Length; c++)
             {
-                int idx = pattern[i % pattern.Length];
-                int note = chord[idx] + 12 + (i % 8 == 4 ? 12 : 0);
-                // The last chord turns its suspended fourth into the third halfway through.
-                if (c == 3 && i >= 8 && note % 12 == 0) note -= 1;
-                t.Pluck(start + i * beat / 2, Hz(note), i % 4 == 0 ? 0.07 : 0.05, 0.35);
+                AddChord(t, start, section, c);
+                start += BeatsPerChord * Beat;
             }
         }
-        t.Echo(beat * 1.5, 0.35, 0.3);
-        return t.ToClip(MusicId, peak: 0.7);
+        t.Echo(Beat * 1.5, 0.35, 0.3);
+        return t.ToPcm(LoudnessTargets.MusicDbfs);
+    }
+
+    private static void AddChord(Track t, double start, Section section, int c)
+    {
+        var chord = section.Chords[c];
+        var late = section.Late?[c];
+        const double half = BeatsPerChord / 2 * Beat;
+        for (int k = 1; k < chord.Length; k++)
+        {
+            if (late == null || late[k] == chord[k]) t.Pad(start - Beat, Hz(chord[k]), (BeatsPerChord + 1) * Beat + 1.2, 0.085);
+            else
+            {
+                // A note that moves halfway gets two pads, so the old note never rubs on the new one.
+                t.Pad(start - Beat, Hz(chord[k]), half + Beat + 0.3, 0.085);
+                t.Pad(start + half - 0.3, Hz(late[k]), half + 1.5, 0.085);
+            }
+        }
+        double root = Hz(chord[0]);
+        double[] bassBeats = section.SyncopatedBass ? [0, 3.5, 6] : [0, 4];
+        for (int b = 0; b < bassBeats.Length; b++)
+            t.Pluck(start + bassBeats[b] * Beat, root, b == 0 ? 0.20 : 0.15, 1.0, second: 0.55);
+        for (int i = 0; i < 2 * BeatsPerChord; i++)
+        {
+            var tones = late != null && i >= BeatsPerChord ? late : chord;
+            int note = tones[section.Pattern[i % section.Pattern.Length]] + 12 + (i % 8 == section.Hop ? 12 : 0);
+            t.Pluck(start + i * Beat / 2, Hz(note), i % 4 == 0 ? 0.07 : 0.05, 0.35);
+        }
+        if (section.Melody is { } melody)
+            for (int m = 0; m < 2; m++)
+                t.Bell(start + m * half, Hz(melody[2 * c + m]), 0.09, 0.5, brightness: 0.4);
     }
 
     private static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
+
+    private sealed record Section(int[][] Chords, int[]?[]? Late, int[] Pattern, int Hop, int[]? Melody = null, bool SyncopatedBass = false);
 }

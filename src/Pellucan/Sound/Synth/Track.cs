@@ -3,12 +3,20 @@ using ondrel.Engine;
 namespace ondrel.Pellucan.Sound.Synth;
 
 /// <summary>
-/// A mono buffer that notes are mixed into. A circular track wraps whatever runs past its end
-/// back to its start, so a loop made on it has no seam.
+/// A mono buffer that notes are mixed into. A one-shot track grows to hold every note to its
+/// end, so no tail is cut; a circular track has a fixed length and wraps whatever runs past its
+/// end back to its start, so a loop made on it has no seam.
 /// </summary>
 internal sealed class Track
 {
-    private readonly float[] s;
+    /// <summary>A bell partial rings for this many of its decay times: it has fallen by 60 dB.</summary>
+    private const double RingTimes = 7;
+
+    /// <summary>The last stretch of a one-shot fades to silence, whatever is still sounding.</summary>
+    private const double EndFadeSeconds = 0.03;
+
+    private float[] s;
+    private int used;
     private readonly bool circular;
 
     public Track(double seconds, int sampleRate = 44100, bool circular = false)
@@ -16,32 +24,32 @@ internal sealed class Track
         SampleRate = sampleRate;
         this.circular = circular;
         s = new float[Math.Max(1, (int)Math.Round(seconds * sampleRate))];
+        used = circular ? s.Length : 0;
     }
 
     public int SampleRate { get; }
-
-    public int Length => s.Length;
 
     /// <summary>A sine partial, optionally gliding linearly to <paramref name="glideTo"/> Hz.</summary>
     public void Sine(double start, double frequency, double duration, double amplitude, Envelope envelope, double glideTo = 0, double phase = 0)
     {
         int first = (int)Math.Round(start * SampleRate);
         int count = (int)Math.Round(duration * SampleRate);
+        if (count <= 0) return;
+        Reserve(first + count);
         double dt = 1.0 / SampleRate;
-        double theta = phase;
         // A rotating phasor is far cheaper than a sine per sample and exact enough for a few seconds.
-        double c = Math.Cos(theta), sn = Math.Sin(theta);
+        double c = Math.Cos(phase), sn = Math.Sin(phase);
         double step = 2 * Math.PI * frequency * dt;
         double cr = Math.Cos(step), sr = Math.Sin(step);
         bool glide = glideTo > 0 && glideTo != frequency;
+        var shape = envelope.Start(duration, SampleRate);
         for (int i = 0; i < count; i++)
         {
-            double t = i * dt;
-            double env = envelope.At(t, duration);
-            if (env != 0) Add(first + i, (float)(amplitude * env * sn));
+            double env = shape.Next();
+            Add(first + i, (float)(amplitude * env * sn));
             if (glide)
             {
-                double f = frequency + (glideTo - frequency) * (t / duration);
+                double f = frequency + (glideTo - frequency) * (i * dt / duration);
                 step = 2 * Math.PI * f * dt;
                 cr = Math.Cos(step); sr = Math.Sin(step);
             }
@@ -57,30 +65,31 @@ internal sealed class Track
         }
     }
 
-    /// <summary>A bell-like note: a few inharmonic partials, the higher ones fading sooner.</summary>
+    /// <summary>A bell-like note: a few inharmonic partials, the higher ones fading sooner, each ringing out.</summary>
     public void Bell(double start, double frequency, double amplitude, double decay, double brightness = 1)
     {
         double[] ratios = [1, 2.0, 2.76, 4.07];
         double[] levels = [1, 0.42 * brightness, 0.22 * brightness, 0.10 * brightness];
         for (int k = 0; k < ratios.Length; k++)
         {
+            if (levels[k] <= 0) continue;
             double d = decay / (1 + k * 0.9);
-            Sine(start, frequency * ratios[k], d * 5, amplitude * levels[k], new Envelope(0.002, d, 0, 0.02), phase: k);
+            Sine(start, frequency * ratios[k], d * RingTimes, amplitude * levels[k], new Envelope(0.002, d, 0, 0.02), phase: k);
         }
     }
 
-    /// <summary>A soft plucked note: harmonic partials with a quick fall.</summary>
-    public void Pluck(double start, double frequency, double amplitude, double decay)
+    /// <summary>A soft plucked note: harmonic partials with a quick fall; <paramref name="second"/> sets the octave partial.</summary>
+    public void Pluck(double start, double frequency, double amplitude, double decay, double second = 0.25)
     {
-        Sine(start, frequency, decay * 5, amplitude, new Envelope(0.004, decay, 0, 0.05));
-        Sine(start, frequency * 2, decay * 3, amplitude * 0.25, new Envelope(0.004, decay * 0.5, 0, 0.05));
+        Sine(start, frequency, decay * RingTimes, amplitude, new Envelope(0.004, decay, 0, 0.05));
+        Sine(start, frequency * 2, decay * 4, amplitude * second, new Envelope(0.004, decay * 0.5, 0, 0.05));
         Sine(start, frequency * 3, decay * 2, amplitude * 0.08, new Envelope(0.004, decay * 0.3, 0, 0.05));
     }
 
     /// <summary>A held pad note: two slightly detuned voices and a quiet octave, slow in and out.</summary>
     public void Pad(double start, double frequency, double duration, double amplitude)
     {
-        var env = new Envelope(duration * 0.3, 1e9, 1, duration * 0.35);
+        var env = new Envelope(duration * 0.3, double.PositiveInfinity, 1, duration * 0.35);
         Sine(start, frequency * 0.9985, duration, amplitude * 0.5, env);
         Sine(start, frequency * 1.0015, duration, amplitude * 0.5, env, phase: 1.3);
         Sine(start, frequency * 2, duration, amplitude * 0.12, env, phase: 0.7);
@@ -92,13 +101,14 @@ internal sealed class Track
         var random = new Random(seed);
         int first = (int)Math.Round(start * SampleRate);
         int count = (int)Math.Round(duration * SampleRate);
+        Reserve(first + count);
         double a = 1 - Math.Exp(-2 * Math.PI * lowpassHz / SampleRate);
         double y = 0;
-        var env = new Envelope(0.0005, decay, 0, 0.005);
+        var shape = new Envelope(0.0005, decay, 0, 0.005).Start(duration, SampleRate);
         for (int i = 0; i < count; i++)
         {
             y += a * (random.NextDouble() * 2 - 1 - y);
-            Add(first + i, (float)(amplitude * env.At(i / (double)SampleRate, duration) * y));
+            Add(first + i, (float)(amplitude * shape.Next() * y));
         }
     }
 
@@ -106,33 +116,70 @@ internal sealed class Track
     public void Echo(double delaySeconds, double feedback, double mix)
     {
         int d = Math.Max(1, (int)(delaySeconds * SampleRate));
-        var wet = new float[s.Length];
+        if (!circular)
+        {
+            // Room for the echoes to die away (to about -60 dB).
+            int repeats = (int)Math.Ceiling(Math.Log(0.001) / Math.Log(Math.Max(1e-3, feedback)));
+            Reserve(used + repeats * d);
+        }
+        int n = used;
+        var wet = new float[n];
         int passes = circular ? 2 : 1;
         for (int pass = 0; pass < passes; pass++)
-            for (int i = 0; i < s.Length; i++)
+            for (int i = 0; i < n; i++)
             {
                 int j = i - d;
-                float back = j >= 0 ? wet[j] : circular ? wet[j + s.Length] : 0;
+                float back = j >= 0 ? wet[j] : circular ? wet[j + n] : 0;
                 wet[i] = (float)(s[i] + feedback * back);
             }
-        for (int i = 0; i < s.Length; i++) s[i] += (float)(mix * (wet[i] - s[i]));
+        for (int i = 0; i < n; i++) s[i] += (float)(mix * (wet[i] - s[i]));
     }
 
-    /// <summary>Normalises to <paramref name="peak"/>, fades the ends of one-shots and makes the clip.</summary>
-    public AudioClip ToClip(string name, double peak = 0.8)
+    /// <summary>The mix so far, as floats in -1 … 1.</summary>
+    public ReadOnlySpan<float> Samples => s.AsSpan(0, used);
+
+    /// <summary>
+    /// Makes the clip with its level set by loudness as it will be played: the loudest 50 ms of a
+    /// one-shot (with the player's short fade-in), or the RMS of the whole of a loop, lands on
+    /// <paramref name="loudnessDbfs"/>, unless that would put a peak over the mixer's ceiling. A
+    /// one-shot ends with a short fade, in case a tail still rings.
+    /// </summary>
+    public AudioClip ToClip(string name, double loudnessDbfs) => new(name, ToPcm(loudnessDbfs), SampleRate, 1);
+
+    /// <summary>The 16-bit samples of <see cref="ToClip"/>.</summary>
+    public short[] ToPcm(double loudnessDbfs)
     {
-        float max = 0;
-        foreach (var v in s) max = Math.Max(max, Math.Abs(v));
-        float gain = max > 0 ? (float)(peak / max) : 0;
-        var pcm = new short[s.Length];
-        int fade = circular ? 0 : Math.Min(s.Length / 4, SampleRate / 500);
-        for (int i = 0; i < s.Length; i++)
+        var mix = Samples.ToArray();
+        double measured;
+        if (circular) measured = Levels.RmsDbfs(mix);
+        else
         {
-            float v = s[i] * gain;
-            if (fade > 0 && i >= s.Length - fade) v *= (s.Length - i) / (float)fade;
-            pcm[i] = (short)Math.Clamp((int)MathF.Round(v * 32767f), short.MinValue, short.MaxValue);
+            FadeEnd(mix, Math.Min(mix.Length / 4, (int)(EndFadeSeconds * SampleRate)));
+            var asPlayed = (float[])mix.Clone();
+            int fadeIn = Math.Min(asPlayed.Length, (int)(VoiceSettings.ClickFreeFade * SampleRate));
+            for (int i = 0; i < fadeIn; i++) asPlayed[i] *= (i + 1) / (float)fadeIn;
+            measured = Levels.LoudestDbfs(asPlayed, SampleRate);
         }
-        return new AudioClip(name, pcm, SampleRate, 1);
+        double gainDb = loudnessDbfs - measured;
+        double peak = Levels.PeakDbfs(mix);
+        if (peak + gainDb > AudioMixer.CeilingDbfs) gainDb = AudioMixer.CeilingDbfs - peak;
+        float gain = measured > Levels.Silence ? Levels.FromDbfs(gainDb) : 0f;
+        var pcm = new short[mix.Length];
+        for (int i = 0; i < mix.Length; i++)
+            pcm[i] = (short)Math.Clamp((int)MathF.Round(mix[i] * gain * 32767f), short.MinValue, short.MaxValue);
+        return pcm;
+    }
+
+    private static void FadeEnd(float[] mix, int fade)
+    {
+        for (int i = mix.Length - fade; i < mix.Length; i++) mix[i] *= (mix.Length - i) / (float)fade;
+    }
+
+    private void Reserve(int length)
+    {
+        if (circular) return;
+        if (length > s.Length) Array.Resize(ref s, Math.Max(length, s.Length * 3 / 2));
+        used = Math.Max(used, length);
     }
 
     private void Add(int i, float v)
