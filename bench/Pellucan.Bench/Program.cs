@@ -10,6 +10,7 @@ public static class Program
         ["boardgen"] = BoardGenBench.Run,
         ["playfield"] = PlayfieldBenchmark.Run,
         ["themes"] = ThemesBench.Run,
+        ["sounds"] = SoundsBench.Run,
     };
 
     public static int Main(string[] args)
