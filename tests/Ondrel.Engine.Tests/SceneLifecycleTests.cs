@@ -165,9 +165,11 @@ public class SceneLifecycleTests
             var a = scene.Root.CreateChild("a");
             var b = a.CreateChild("b");
             b.CreateChild("leaf").Tag = "marker";
+            b.CreateChild("twin").CreateChild("twin");
             var hidden = scene.Root.CreateChild("hidden");
             hidden.SetActive(false);
             hidden.CreateChild("leaf2").Tag = "marker";
+            hidden.CreateChild("twin");
             hidden.AddComponent<Probe>().Label = "hidden";
             b.AddComponent<Probe>().Label = "shown";
         });
@@ -177,6 +179,9 @@ public class SceneLifecycleTests
         Assert.Null(scene.Root.Find("a/leaf/b"));
         Assert.Equal("leaf2", scene.Find("leaf2")!.Name); // by name finds inactive nodes too
         Assert.Equal(["leaf"], scene.FindAllWithTag("marker").Select(n => n.Name));
+        var twins = new List<Node>();
+        scene.Root.FindAllActive("twin", twins);
+        Assert.Equal([scene.Root.Find("a/b/twin")!, scene.Root.Find("a/b/twin/twin")!], twins); // not the one under "hidden"
         Assert.Equal("shown", scene.FindComponent<Probe>()!.Label);
         Assert.Equal(["hidden", "shown"], scene.FindComponents<Probe>(includeInactive: true).Select(p => p.Label).Order());
     }

@@ -196,6 +196,20 @@ public sealed class Node
         return null;
     }
 
+    /// <summary>
+    /// Adds every live, active descendant named <paramref name="name"/> to <paramref name="into"/>,
+    /// depth first; inactive subtrees are not searched.
+    /// </summary>
+    public void FindAllActive(string name, List<Node> into)
+    {
+        foreach (var child in children)
+        {
+            if (!child.ActiveInHierarchy) continue;
+            if (child.Name == name) into.Add(child);
+            child.FindAllActive(name, into);
+        }
+    }
+
     public Node? FindChild(string name) => children.FirstOrDefault(c => !c.destroyed && c.Name == name);
 
     /// <summary>This node and all its descendants, depth first.</summary>

@@ -28,20 +28,27 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
     private bool bannerRequested;
     private bool playbackComplete;
 
-    /// <summary>A network that checks reachability with <see cref="NetworkReach.GetAvailability"/>.</summary>
-    public LocalAdNetwork() : this(NetworkReach.GetAvailability) { }
+    /// <summary>
+    /// The game's network: checks reachability with <see cref="NetworkReach.GetAvailability"/> and
+    /// takes its load and play times from the build settings.
+    /// </summary>
+    public LocalAdNetwork() : this(NetworkReach.GetAvailability)
+    {
+        LoadSeconds = BuildSettings.Current.AdLoadSeconds;
+        VideoSeconds = (float)BuildSettings.Current.AdVideoSeconds;
+    }
 
     /// <summary>A network with its own reachability check (tests).</summary>
     public LocalAdNetwork(Func<bool> isReachable) => this.isReachable = isReachable;
 
     /// <summary>Real seconds an ad takes to load once the network is reachable.</summary>
-    public double LoadSeconds { get; init; } = 2.0;
+    public double LoadSeconds { get; init; } = BuildSettings.DefaultAdLoadSeconds;
 
     /// <summary>Real seconds between reachability checks while offline.</summary>
     public double OfflineRetrySeconds { get; init; } = 3.0;
 
     /// <summary>Seconds a rewarded video plays before it pays out.</summary>
-    public float VideoSeconds { get; init; } = 5f;
+    public float VideoSeconds { get; init; } = (float)BuildSettings.DefaultAdVideoSeconds;
 
     /// <summary>What the network says a watched video pays (the game ignores it).</summary>
     public (double Amount, string Currency) VideoReward { get; init; } = (1, "coins");

@@ -41,14 +41,11 @@ internal static class GameStateLink
         else storedUuid = uuid;
     }
 
-    /// <summary>Shows or hides the children of the "RewardAdButton" element.</summary>
+    /// <summary>Shows or hides the rewarded-video buttons.</summary>
     public static bool ButtonRewardSetActive(bool isActive)
     {
         if (Game is { } game) return game.ButtonRewardSetActive(isActive);
-        var button = Scene.Current?.Find("RewardAdButton");
-        if (button == null || !button.ActiveInHierarchy) return false;
-        foreach (var child in button.Children) child.SetActive(isActive);
-        return true;
+        return RewardButtons.SetActive(Scene.Current, isActive);
     }
 
     /// <summary>Stops every playing sound (an ad covers the game).</summary>

@@ -93,6 +93,12 @@ public static class GameScreenBuilder
         controller.extraWordsButton = extra;
         controller.extraWordsMarker = extra.Node.Find("marker")!.Rect!;
 
+        // The video button sits in the gap between the extra-words button and the hints; it starts
+        // a video at once (the home screen's button pays for it).
+        float extraRight = -(barWidth - r) / 2 + r / 2, hintsLeft = (barWidth - r) / 2 - 2 * (r + 30) - r / 2;
+        var (_, video) = RewardVideoButtonBuilder.Build(name => Ui.Centred(bottom, name, new(r, r), new((extraRight + hintsLeft) / 2, 0)), r);
+        video.Node.AddComponent<RewardButton>();
+
         var hints = new List<HintButton>
         {
             BuildHintButton(bottom, "hint_letter", "letter", Sprites.IconHintLetter, new((barWidth - r) / 2 - 2 * (r + 30), 0)),

@@ -106,26 +106,15 @@ public static class MainScreenBuilder
     }
 
     /// <summary>
-    /// The rewarded-video button under the coin counter. Its element is the one named
-    /// "RewardAdButton" whose children show only while a video is ready; its component pays the
-    /// reward of every rewarded video. A tap opens the free-coins popup.
+    /// The rewarded-video button under the coin counter. Its component pays the reward of every
+    /// rewarded video, whichever button started it; a tap opens the free-coins popup.
     /// </summary>
     private static void BuildFreeCoins(Node frame)
     {
         float size = Design.BackButtonSize;
-        var holder = Ui.TopLeft(frame, AdsController.RewardButtonName,
-            Design.ReferenceWidth - Design.EdgeMargin - Design.CoinCounterSize.X / 2 - size / 2, Design.TopBarBand.bottom + 24, size, size);
+        var (holder, button) = RewardVideoButtonBuilder.Build(name => Ui.TopLeft(frame, name,
+            Design.ReferenceWidth - Design.EdgeMargin - Design.CoinCounterSize.X / 2 - size / 2, Design.TopBarBand.bottom + 24, size, size), size);
         holder.AddComponent<RewardAdButton>();
-        var circle = Ui.Stretched(holder, "button");
-        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), "accent");
-        Ui.Themed(Ui.Image(circle, "icon", MenuIcons.Video, Color.White, new(60, 60), new(0, 4)), "accent_text");
-        var badge = Ui.Centred(circle, "badge", new(96, 44), new(0, -size / 2 - 6));
-        Ui.Themed(Ui.AddImage(badge, Sprites.Pill, Color.White), "panel");
-        Ui.Themed(Ui.Text(badge, "amount", "+" + Design.WatchAdReward, Design.SmallSize - 4, Color.White, new(96, 44)), "panel_text");
-        var button = Ui.OnClick(circle, () => PopupManager.Instance?.Show("free_coins"));
-        PopupParts.Press(button, bkg);
-        circle.AddComponent<ButtonSound>();
-        // Hidden until the ads controller finds a video ready.
-        circle.SetActive(false);
+        button.OnClick += () => PopupManager.Instance?.Show("free_coins");
     }
 }

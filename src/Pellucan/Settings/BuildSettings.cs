@@ -40,6 +40,18 @@ public sealed class BuildSettings
     /// <summary>A TTF font file to draw text with instead of the system's bold sans.</summary>
     public string FontPath { get; init; } = "";
 
+    /// <summary>Real seconds the local ad network takes to load an ad (tests shorten it).</summary>
+    public double AdLoadSeconds { get; init; } = DefaultAdLoadSeconds;
+
+    /// <summary>Seconds a rewarded video of the local ad network plays before it pays (tests shorten it).</summary>
+    public double AdVideoSeconds { get; init; } = DefaultAdVideoSeconds;
+
+    public const double DefaultAdLoadSeconds = 2.0;
+    public const double DefaultAdVideoSeconds = 5.0;
+
+    /// <summary>The longest ad timing accepted, in seconds.</summary>
+    public const double MaxAdSeconds = 600;
+
     /// <summary>
     /// The settings of this run: loaded from the program's folder and the environment on first
     /// use, or whatever a host or test put here.
@@ -61,6 +73,8 @@ public sealed class BuildSettings
         ("adAppKey", "PELLUCAN_AD_APP_KEY"),
         ("supportAddress", "PELLUCAN_SUPPORT_ADDRESS"),
         ("fontPath", "PELLUCAN_FONT"),
+        ("adLoadSeconds", "PELLUCAN_AD_LOAD_SECONDS"),
+        ("adVideoSeconds", "PELLUCAN_AD_VIDEO_SECONDS"),
     ];
 
     /// <summary>
@@ -93,6 +107,8 @@ public sealed class BuildSettings
             AdAppKey = Get("adAppKey"),
             SupportAddress = Get("supportAddress"),
             FontPath = Get("fontPath"),
+            AdLoadSeconds = ParseSeconds("adLoadSeconds", Get("adLoadSeconds"), DefaultAdLoadSeconds),
+            AdVideoSeconds = ParseSeconds("adVideoSeconds", Get("adVideoSeconds"), DefaultAdVideoSeconds),
         };
     }
 
@@ -138,6 +154,16 @@ public sealed class BuildSettings
         {
             Log.Error($"[BuildSettings] Cannot read {path}: {e.Message}; its values are ignored");
         }
+    }
+
+    private static double ParseSeconds(string key, string text, double fallback)
+    {
+        if (text.Length == 0) return fallback;
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+            && seconds >= 0 && seconds <= MaxAdSeconds)
+            return seconds;
+        Log.Warning($"[BuildSettings] \"{text}\" is not a number of seconds from 0 to {MaxAdSeconds}; {key} stays {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return fallback;
     }
 
     private static bool ParseFlag(string text, bool fallback)

@@ -206,14 +206,8 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Shows or hides the children of the active "RewardAdButton" element; false when there is none.</summary>
-    public bool ButtonRewardSetActive(bool isActive)
-    {
-        // Polled twice a second: a plain name search, not a walk of the tree through iterators.
-        if (Node.Scene?.Find("RewardAdButton") is not { ActiveInHierarchy: true } button) return false;
-        foreach (var child in button.Children) child.SetActive(isActive);
-        return true;
-    }
+    /// <summary>Shows or hides the rewarded-video buttons (the children of each active "RewardAdButton" element); false when there is none.</summary>
+    public bool ButtonRewardSetActive(bool isActive) => RewardButtons.SetActive(Node.Scene, isActive);
 
     /// <summary>The install id, or the empty string when none.</summary>
     public string GetMetricaUuid() => string.IsNullOrEmpty(MetricaUUID) ? "" : MetricaUUID;

@@ -74,6 +74,21 @@ public sealed class BuildSettingsTests : IDisposable
         Assert.Contains(log.Warnings, w => w.Contains("\"apiTokn\"", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("0.25", "", 0.25, 5.0, 0)]
+    [InlineData("", "1", 2.0, 1.0, 0)]
+    [InlineData("soon", "-1", 2.0, 5.0, 2)]
+    [InlineData("1e9", "NaN", 2.0, 5.0, 2)]
+    public void AdTimingsAreSecondsWithinBoundsOrStayAtTheirDefaults(string load, string video, double expectedLoad, double expectedVideo, int warnings)
+    {
+        using var log = new LogCapture();
+        var settings = BuildSettings.Load(Path.Combine(folder, "missing.json"),
+            Env(("PELLUCAN_AD_LOAD_SECONDS", load), ("PELLUCAN_AD_VIDEO_SECONDS", video)));
+        Assert.Equal(expectedLoad, settings.AdLoadSeconds);
+        Assert.Equal(expectedVideo, settings.AdVideoSeconds);
+        Assert.Equal(warnings, log.Warnings.Count());
+    }
+
     [Fact]
     public void TheShippedExampleHoldsEveryKeyAndNoValue()
     {

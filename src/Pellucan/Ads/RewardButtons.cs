@@ -1,0 +1,28 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// The rewarded-video buttons: every active element named "RewardAdButton" (one on each screen
+/// that offers a video). Their children show only while a video can be shown; the elements
+/// themselves stay active. Main thread only.
+/// </summary>
+internal static class RewardButtons
+{
+    private static readonly List<Node> found = [];
+
+    /// <summary>Shows or hides the children of every such element; false when the scene has none.</summary>
+    public static bool SetActive(Scene? scene, bool isActive)
+    {
+        if (scene == null) return false;
+        found.Clear();
+        // Polled twice a second: a plain walk that skips inactive subtrees, no iterators.
+        scene.Root.FindAllActive(AdsController.RewardButtonName, found);
+        foreach (var button in found)
+            foreach (var child in button.Children)
+                if (child.ActiveSelf != isActive) child.SetActive(isActive);
+        bool any = found.Count > 0;
+        found.Clear();
+        return any;
+    }
+}

@@ -1,0 +1,31 @@
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+
+namespace ondrel.Pellucan;
+
+/// <summary>
+/// Builds a rewarded-video button: an element named "RewardAdButton" whose one child, an accent
+/// circle with the video icon and the "+25" badge, shows only while the ads controller finds a
+/// video ready. The caller places the element and gives it its behaviour.
+/// </summary>
+public static class RewardVideoButtonBuilder
+{
+    /// <summary>The element (already placed by <paramref name="place"/>) and the button of its circle.</summary>
+    public static (Node Holder, Button Button) Build(Func<string, Node> place, float size)
+    {
+        var holder = place(AdsController.RewardButtonName);
+        var circle = Ui.Stretched(holder, "button");
+        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), "accent");
+        float icon = size * 0.54f;
+        Ui.Themed(Ui.Image(circle, "icon", MenuIcons.Video, Color.White, new(icon, icon), new(0, size * 0.04f)), "accent_text");
+        var badge = Ui.Centred(circle, "badge", new(96, 44), new(0, -size / 2 - 6));
+        Ui.Themed(Ui.AddImage(badge, Sprites.Pill, Color.White), "panel");
+        Ui.Themed(Ui.Text(badge, "amount", "+" + Design.WatchAdReward, Design.SmallSize - 4, Color.White, new(96, 44)), "panel_text");
+        var button = circle.GetOrAddComponent<Button>();
+        PopupParts.Press(button, bkg);
+        circle.AddComponent<ButtonSound>();
+        // Hidden until the ads controller finds a video ready.
+        circle.SetActive(false);
+        return (holder, button);
+    }
+}
