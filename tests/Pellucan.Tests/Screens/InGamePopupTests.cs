@@ -62,14 +62,23 @@ public sealed class InGamePopupTests
     }
 
     [Fact]
-    public void TheFreeCoinsButtonOnTheHomeScreenShowsOnlyWhileAVideoIsReady()
+    public void TheVideoButtonsOfHomeAndGameShowOnlyWhileAVideoIsReadyAndTheGameOneStartsIt()
     {
-        using var w = new MenuWorld().Start();
-        var visuals = w.Find("main/frame/" + AdsController.RewardButtonName).Children;
-        Assert.All(visuals, c => Assert.False(c.ActiveSelf));
+        using var w = InGame();
+        var home = w.Find("main/frame/" + AdsController.RewardButtonName).Children;
+        var game = w.Find("game/frame/bottom_bar/" + AdsController.RewardButtonName).Children;
+        Assert.All(home.Concat(game), c => Assert.False(c.ActiveSelf));
+
         w.Ads.Loaded = AdKind.RewardedVideo;
-        w.Host.RunFor(1f);
-        Assert.All(visuals, c => Assert.True(c.ActiveSelf));
+        w.Host.RunFor(0.6f);
+        Assert.All(home.Concat(game), c => Assert.True(c.ActiveSelf));
+        w.Tap(game[0]);
+        Assert.Contains("show RewardedVideo", w.Ads.Calls);
+        Assert.False(w.Popup<FreeCoinsPopup>("free_coins").IsShowing);
+
+        w.Ads.Loaded = AdKind.None;
+        w.Host.RunFor(0.6f);
+        Assert.All(home.Concat(game), c => Assert.False(c.ActiveSelf));
     }
 
     [Fact]
