@@ -7,7 +7,8 @@ namespace ondrel.Engine.Raylib;
 /// <summary>
 /// Turns the window's mouse and keys into engine input events: the left button is the pointer
 /// (touchscreens reach X11 as a mouse), positions flipped to the engine's y-up screen space, the
-/// wheel as scroll, and Escape as the back key.
+/// wheel as scroll, Escape as the back key, typed characters as text and the few keys the game
+/// uses as keys. F11 and Alt+Enter are the window's own (fullscreen).
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -37,8 +38,46 @@ internal sealed class RaylibInput
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0) Input.Enqueue(new InputEvent(InputEventKind.Wheel, p, wheel));
 
+        var modifiers = Modifiers();
+        // Typed text first: a word and the Enter after it may land in the same frame. Letters
+        // held with Ctrl or Alt are shortcuts, not text.
+        for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
+            if ((modifiers & (KeyModifiers.Control | KeyModifiers.Alt)) == 0 && ch is > 0 and <= char.MaxValue)
+                Input.Enqueue(InputEvent.Typed((char)ch));
+
         // The key queue also sees a press and release inside one frame.
         for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
-            if (key == (int)KeyboardKey.Escape) Input.Enqueue(new InputEvent(InputEventKind.Back, p));
+        {
+            var k = (KeyboardKey)key;
+            if (k == KeyboardKey.F11 || (k is KeyboardKey.Enter or KeyboardKey.KpEnter && (modifiers & KeyModifiers.Alt) != 0))
+                FullscreenToggleRequested = true;
+            else if (k == KeyboardKey.Escape) Input.Enqueue(new InputEvent(InputEventKind.Back, p, Modifiers: modifiers));
+            else if (EngineKey(k) is var engineKey and not Key.None) Input.Enqueue(InputEvent.KeyPress(engineKey, modifiers));
+        }
+        // A held Backspace repeats, as in any text field.
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) Input.Enqueue(InputEvent.KeyPress(Key.Backspace, modifiers));
+    }
+
+    /// <summary>Set by F11 or Alt+Enter; the host toggles fullscreen and clears it.</summary>
+    public bool FullscreenToggleRequested { get; set; }
+
+    private static Key EngineKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
+        KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+        _ => Key.None,
+    };
+
+    private static KeyModifiers Modifiers()
+    {
+        var m = KeyModifiers.None;
+        if (RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift)) m |= KeyModifiers.Shift;
+        if (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl)) m |= KeyModifiers.Control;
+        if (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
+        return m;
     }
 }

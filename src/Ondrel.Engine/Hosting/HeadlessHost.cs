@@ -74,6 +74,17 @@ public sealed class HeadlessHost : IDisposable
     public void PointerUp(Vector2 screen) => Input.Enqueue(new InputEvent(InputEventKind.PointerUp, screen));
     public void Wheel(Vector2 screen, float delta) => Input.Enqueue(new InputEvent(InputEventKind.Wheel, screen, delta));
     public void PressBack() => Input.Enqueue(new InputEvent(InputEventKind.Back, Vector2.Zero));
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None) => Input.Enqueue(InputEvent.KeyPress(key, modifiers));
+
+    /// <summary>Types the characters, one frame each, as a keyboard would.</summary>
+    public void Type(string text)
+    {
+        foreach (char ch in text)
+        {
+            Input.Enqueue(InputEvent.Typed(ch));
+            Step();
+        }
+    }
 
     /// <summary>Presses at one point, moves through the others a frame at a time, and releases at the last.</summary>
     public void Drag(params Vector2[] points)

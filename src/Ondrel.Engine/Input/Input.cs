@@ -21,8 +21,13 @@ public static class Input
     /// <summary>Whether the pointer (mouse button, finger) is held down.</summary>
     public static bool IsPointerHeld { get; private set; }
 
-    /// <summary>Whether the back key was pressed in this frame.</summary>
+    /// <summary>
+    /// Whether the back key was pressed in this frame and no key handler took it (the input router
+    /// decides, before the per-frame hooks run).
+    /// </summary>
     public static bool BackPressed { get; private set; }
+
+    internal static void RaiseBack() => BackPressed = true;
 
     public static void Enqueue(InputEvent e)
     {
@@ -46,7 +51,6 @@ public static class Input
                 case InputEventKind.PointerDown: IsPointerHeld = true; PointerPosition = e.Position; break;
                 case InputEventKind.PointerUp: IsPointerHeld = false; PointerPosition = e.Position; break;
                 case InputEventKind.PointerMove: PointerPosition = e.Position; break;
-                case InputEventKind.Back: BackPressed = true; break;
             }
         }
     }

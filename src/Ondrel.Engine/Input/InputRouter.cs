@@ -24,6 +24,10 @@ namespace ondrel.Engine;
 /// click fires on release when the click handler under the pointer is the pressed node. A captured
 /// node that is removed or deactivated simply stops receiving events.
 /// </para>
+/// <para>
+/// Keys and typed characters go to <see cref="IKeyHandler"/> components (see there); the back
+/// key becomes <see cref="Input.BackPressed"/> only when no handler takes it as Escape.
+/// </para>
 /// </summary>
 public sealed class InputRouter
 {
@@ -68,6 +72,34 @@ public sealed class InputRouter
             case InputEventKind.PointerMove: Move(e.Position); break;
             case InputEventKind.PointerUp: Up(e.Position, deliverClick: true); break;
             case InputEventKind.Wheel: Wheel(e.Position, e.WheelDelta); break;
+            case InputEventKind.Key: OfferKey(e.Key, e.Modifiers); break;
+            case InputEventKind.Text: OfferText(e.Character); break;
+            // The back key is Escape: whoever uses Escape (to clear typing) keeps it from being back.
+            case InputEventKind.Back: if (!OfferKey(Key.Escape, e.Modifiers)) Input.RaiseBack(); break;
+        }
+    }
+
+    // ---- keys ----------------------------------------------------------------------------------
+
+    private bool OfferKey(Key key, KeyModifiers modifiers)
+    {
+        foreach (var handler in scene.FindComponents<IKeyHandler>())
+        {
+            if (handler is not Component { IsActiveAndEnabled: true } c) continue;
+            try { if (handler.OnKey(key, modifiers)) return true; }
+            catch (Exception ex) { Log.Error($"[InputRouter] {c} failed handling the key {key}: {ex}"); }
+        }
+        return false;
+    }
+
+    private void OfferText(char character)
+    {
+        if (char.IsControl(character)) return;
+        foreach (var handler in scene.FindComponents<IKeyHandler>())
+        {
+            if (handler is not Component { IsActiveAndEnabled: true } c) continue;
+            try { if (handler.OnText(character)) return; }
+            catch (Exception ex) { Log.Error($"[InputRouter] {c} failed handling the character {character}: {ex}"); }
         }
     }
 
