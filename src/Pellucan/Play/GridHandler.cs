@@ -44,6 +44,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     private readonly List<GridCell> selectedGridCells = [];
     private readonly List<GridCell> previousSelection = [];
     private string selectedWord = "";
+    private bool typedSelection;
     private int numTilesMoving;
     private readonly Action<Node> moveFinished;
     private readonly Action<Node> returnToPool;
@@ -252,6 +253,8 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        // A press starts its own run; letters typed before it are dropped.
+        CancelTypedSelection();
         if (TakesTouches) UpdateSelected(eventData.Position);
     }
 
@@ -268,6 +271,12 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         // A release while tiles move is dropped; the selection carries on with the next touch.
         if (!TakesTouches) return;
         UpdateSelected(eventData.Position);
+        EndSelection();
+    }
+
+    // The release: the highlighted run is reported as a word.
+    private void EndSelection()
+    {
         if (selectState == SelectState.Selecting)
         {
             DeselectTiles(selectedGridCells);
@@ -279,8 +288,45 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         ResetSelection();
     }
 
+    // ---- typed selection (the keyboard's way into the same selection) --------------------------
+
+    /// <summary>Whether the current selection was made by <see cref="SelectRun"/> rather than a drag.</summary>
+    public bool HasTypedSelection => typedSelection;
+
+    /// <summary>Whether a release would be taken now (no tile moves, no board is being made).</summary>
+    public bool CanEndSelection => TakesTouches;
+
+    /// <summary>Highlights the run from one cell to another as a drag between them would.</summary>
+    public void SelectRun(int startRow, int startCol, int endRow, int endCol)
+    {
+        if (CellAt(startRow, startCol) is not { isBlank: false } start || CellAt(endRow, endCol) is not { } end) return;
+        selectStart = start;
+        selectEnd = end;
+        selectState = SelectState.Selecting;
+        typedSelection = true;
+        UpdateSelectedTiles();
+    }
+
+    /// <summary>Reports the typed selection as a release would; false while a release would be dropped.</summary>
+    public bool SubmitTypedSelection()
+    {
+        if (!typedSelection || !TakesTouches) return false;
+        EndSelection();
+        return true;
+    }
+
+    /// <summary>Drops the typed selection without reporting a word.</summary>
+    public void CancelTypedSelection()
+    {
+        if (!typedSelection) return;
+        DeselectTiles(selectedGridCells);
+        ResetSelection();
+        OnSelectedWordChanged?.Invoke("");
+    }
+
     private void ResetSelection()
     {
+        typedSelection = false;
         selectState = SelectState.None;
         selectStart = null;
         selectEnd = null;
@@ -467,6 +513,8 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         newBoardPending = false;
         var b = Board;
         if (b == null) yield break;
+        // Typed letters name cells whose letters are about to change.
+        CancelTypedSelection();
         if (!FitsGrid(b))
         {
             Setup(activeLevelSaveData!);

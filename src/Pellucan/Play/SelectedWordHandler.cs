@@ -59,10 +59,18 @@ public sealed class SelectedWordHandler : Component
 
     public void ShakeAndFadeOut()
     {
-        if (container != null && IsAlive && Node.ActiveInHierarchy) StartRoutine(StartShake());
+        if (container != null && IsAlive && Node.ActiveInHierarchy) StartRoutine(StartShake(fadeOut: true));
     }
 
-    private IEnumerator<object?> StartShake()
+    /// <summary>Shakes the letters and leaves them showing (a typed letter that fits nowhere).</summary>
+    public void Shake()
+    {
+        if (container == null || !IsAlive || !Node.ActiveInHierarchy) return;
+        StopAllRoutines();
+        StartRoutine(StartShake(fadeOut: false));
+    }
+
+    private IEnumerator<object?> StartShake(bool fadeOut)
     {
         for (int i = 0; i < shakeAmount; i++)
         {
@@ -72,7 +80,7 @@ public sealed class SelectedWordHandler : Component
         }
         UIAnimation.PositionX(container!.Node.Rect!, 0f, shakeAnimDuration).Play();
         yield return Wait.Seconds(shakeAnimDuration);
-        FadeOut();
+        if (fadeOut) FadeOut();
     }
 
     private void ShakeLeft(float animDuration) =>

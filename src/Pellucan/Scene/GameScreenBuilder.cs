@@ -15,6 +15,7 @@ public static class GameScreenBuilder
     public sealed class Parts
     {
         public required GameController Controller { get; init; }
+        public required KeyboardPlay Keyboard { get; init; }
         public required Node Screen { get; init; }
         public required RectTransform ExtraWordsMarker { get; init; }
         public required ExtraWordsButton ExtraWordsButton { get; init; }
@@ -106,8 +107,14 @@ public static class GameScreenBuilder
             BuildHintButton(bottom, "hint_shuffle", "shuffle", Sprites.IconShuffle, new((barWidth - r) / 2, 0)),
         };
 
+        var keys = screenNode.AddComponent<KeyboardPlay>();
+        keys.grid = grid;
+        keys.selectedWord = controller.selectedWordHandler;
+        keys.hintButtons = hints.Select(h => h.GetComponent<Button>()!).ToList();
+
         return new Parts
         {
+            Keyboard = keys,
             Controller = controller,
             Screen = screenNode,
             ExtraWordsMarker = controller.extraWordsMarker,
