@@ -5,7 +5,8 @@ namespace ondrel.Pellucan;
 
 /// <summary>
 /// Builds the first-level lesson "lesson": three letter tiles a finger drags across, lighting them
-/// up as on the board, the word they spell above them, the rule in one line, and a button.
+/// up as on the board, the word they spell above them, the rule in one line, the keys for playing
+/// with the keyboard, and a button.
 /// </summary>
 public static class LessonPopupBuilder
 {
@@ -13,7 +14,7 @@ public static class LessonPopupBuilder
 
     public static LessonPopup Build(SceneLayout layout)
     {
-        var (_, card) = PopupParts.NewPopup<LessonPopup>(layout, "lesson_popup", 1060, out var popup);
+        var (_, card) = PopupParts.NewPopup<LessonPopup>(layout, "lesson_popup", 1200, out var popup);
         PopupParts.Title(card, "lesson_title");
 
         var word = PopupParts.TopCentre(card, "selected_word", 190, new(420, 100));
@@ -42,6 +43,9 @@ public static class LessonPopupBuilder
         popup.selectedLetterColor = Design.DefaultColor("tile_selected_letter");
 
         PopupParts.Label(card, "info", "lesson_info", Design.BodySize, "panel_text", 640, 170);
+        // Desktop players can type instead.
+        var keys = PopupParts.Label(card, "keys", "lesson_keys", Design.SmallSize, "panel_text", 815, 130);
+        keys.Node.AddComponent<TransparencyGroup>().Alpha = 0.75f;
         var ok = PopupParts.BottomCentre(card, "got_it", 70, new(520, PopupParts.ButtonHeight));
         PopupParts.PrimaryButton(ok, "got_it", popup.OnGotItClicked);
         PopupParts.Register(layout, "lesson", popup);

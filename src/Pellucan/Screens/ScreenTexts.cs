@@ -50,6 +50,8 @@ public static class ScreenTexts
         ["not_enough_coins_info"] = ("Find extra words, finish packs or watch a video to earn more coins.", "Ищите дополнительные слова, проходите наборы или смотрите видео, чтобы получить монеты."),
         ["lesson_title"] = ("HOW TO PLAY", "КАК ИГРАТЬ"),
         ["lesson_info"] = ("Drag across letters in a row or a column to spell a word.", "Проведите пальцем по буквам в строке или столбце, чтобы составить слово."),
+        ["lesson_keys"] = ("Or type the word and press Enter. Tab: next place, Backspace: undo a letter, Esc: clear, Ctrl+1/2/3: hints.",
+            "Или наберите слово и нажмите Enter. Tab: другое место, Backspace: стереть букву, Esc: сбросить, Ctrl+1/2/3: подсказки."),
         ["lesson_word"] = ("CAT", "КОТ"),
         ["got_it"] = ("GOT IT", "ПОНЯТНО"),
         ["daily_gift_title"] = ("DAILY GIFT", "ПОДАРОК ДНЯ"),
