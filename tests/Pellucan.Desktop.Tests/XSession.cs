@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace Pellucan.Desktop.Tests;
+
+/// <summary>
+/// A virtual X server of the test's own, the programs started on it, and a scratch folder; all
+/// of them go when the session is disposed.
+/// </summary>
+public sealed class XSession : IDisposable
+{
+    private readonly List<Process> started = [];
+
+    public XSession()
+    {
+        var xvfb = Start("Xvfb", null, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
+        var displayLine = xvfb.StandardOutput.ReadLineAsync();
+        Assert.True(displayLine.Wait(TimeSpan.FromSeconds(20)), "Xvfb did not start");
+        Display = ":" + displayLine.Result!.Trim();
+    }
+
+    public string Display { get; }
+
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "pellucan-x-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The desktop program on this display with the given arguments.</summary>
+    public Process StartGame(params string[] args) => StartGame(null, args);
+
+    public Process StartGame(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        return Start(dotnet, Display, environment, [Path.Combine(AppContext.BaseDirectory, "Pellucan.Desktop.dll"), .. args]);
+    }
+
+    /// <summary>xdotool with the given commands; waits for it to finish.</summary>
+    public void XDoTool(params string[] args)
+    {
+        var xdotool = Start("xdotool", Display, args);
+        Assert.True(xdotool.WaitForExit(60_000), "xdotool hung");
+    }
+
+    public static string ReadLog(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    public static void WaitFor(Func<bool> condition, int seconds, string what, Process program)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (program.HasExited) throw new Xunit.Sdk.XunitException($"The program exited ({program.ExitCode}) before {what}: {program.StandardError.ReadToEnd()}");
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"Waited {seconds} s for {what}");
+            Thread.Sleep(100);
+        }
+    }
+
+    public Process Start(string file, string? display, params string[] args) => Start(file, display, null, args);
+
+    private Process Start(string file, string? display, IReadOnlyDictionary<string, string>? environment, string[] args)
+    {
+        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display != null) info.Environment["DISPLAY"] = display;
+        if (environment != null) foreach (var (k, v) in environment) info.Environment[k] = v;
+        var p = Process.Start(info)!;
+        started.Add(p);
+        if (file != "Xvfb")
+        {
+            // Drain output so a chatty child never blocks on a full pipe.
+            p.OutputDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+        }
+        return p;
+    }
+
+    public void Dispose()
+    {
+        for (int i = started.Count - 1; i >= 0; i--)
+        {
+            var p = started[i];
+            try { if (!p.HasExited) p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            p.Dispose();
+        }
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
