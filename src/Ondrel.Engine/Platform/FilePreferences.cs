@@ -88,10 +88,9 @@ public sealed class FilePreferences : IPreferences
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            string aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
-            Log.Error($"[Preferences] Could not read {FilePath} ({e.Message}); starting with empty preferences, the old file is kept as {aside}");
+            string aside = UnreadableFile.MoveAside(FilePath, DateTime.UtcNow, out string? moveError)
+                ?? $"in place (it could not be moved: {moveError})";
+            Log.Error($"[Preferences] Could not read {FilePath} ({e.Message}); starting with empty preferences, the old file is kept {(moveError == null ? "as " : "")}{aside}");
         }
     }
 }

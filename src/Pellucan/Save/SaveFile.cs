@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using ondrel.Engine;
 
@@ -95,29 +94,9 @@ public sealed class SaveFile(string path)
     /// </summary>
     public string? SetAside(DateTime utcNow)
     {
-        if (!File.Exists(Path)) return null;
-        string stem = Path + ".unreadable-" + utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 1; n < 1000; n++)
-        {
-            string target = n == 1 ? stem : $"{stem}-{n}";
-            if (File.Exists(target)) continue;
-            try
-            {
-                File.Move(Path, target, overwrite: false);
-                return target;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Taken in the meantime: try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"[SaveManager] Could not move the unreadable save file {Path} aside: {e.Message}");
-                return null;
-            }
-        }
-        Log.Error($"[SaveManager] Could not find a free name to keep the unreadable save file {Path}.");
-        return null;
+        string? kept = UnreadableFile.MoveAside(Path, utcNow, out string? error);
+        if (error != null) Log.Error($"[SaveManager] Could not move the unreadable save file {Path} aside: {error}");
+        return kept;
     }
 
     private static void TryDelete(string file)
