@@ -10,7 +10,7 @@ public class FontLocatorTests
         ConfiguredPath = configured,
         EnvironmentPath = env,
         SystemCandidates = ["/sys/a.ttf", "/sys/b.ttf"],
-        FileExists = existing.Split(',').Contains,
+        Problem = p => existing.Split(',').Contains(p) ? null : "does not exist",
         QueryFontConfig = () => "/fc.ttf",
     };
 
@@ -39,10 +39,26 @@ public class FontLocatorTests
         {
             SystemCandidates = [],
             EnvironmentPath = null,
-            FileExists = _ => false,
+            Problem = _ => "does not exist",
             QueryFontConfig = () => throw new System.ComponentModel.Win32Exception("No such file or directory"),
         };
         var e = Assert.Throws<FileNotFoundException>(locator.Locate);
         Assert.Contains("fc-match (No such file or directory)", e.Message);
+    }
+
+    [Fact]
+    public void AConfiguredFileThatIsNoFontGivesWayToASystemFontWithAWarningNamingIt()
+    {
+        string junk = Path.Combine(Path.GetTempPath(), "pellucan-junk-" + Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllText(junk, "not a font at all");
+        try
+        {
+            using var log = new LogCapture();
+            var system = new FontLocator().Locate();
+            var locator = new FontLocator { ConfiguredPath = junk, EnvironmentPath = null, SystemCandidates = [system] };
+            Assert.Equal(system, locator.Locate());
+            Assert.Contains(log.Warnings, w => w.Contains(junk) && w.Contains("is not a font"));
+        }
+        finally { File.Delete(junk); }
     }
 }

@@ -60,14 +60,15 @@ internal sealed unsafe class FontAtlas
     }
 
     /// <summary>Rasterises the font file's glyphs at a size; works without a window.</summary>
-    public static FontAtlas Create(byte[] fontFile, int size, bool sdf, int[] codepoints)
+    public static FontAtlas Create(byte[] fontFile, string fontPath, int size, bool sdf, int[] codepoints)
     {
         int padding = sdf ? 0 : 2;
         GlyphInfo* infos;
         fixed (byte* data = fontFile)
         fixed (int* cps = codepoints)
             infos = RL.LoadFontData(data, fontFile.Length, size, cps, codepoints.Length, sdf ? FontType.Sdf : FontType.Default);
-        if (infos == null) throw new InvalidDataException("The font file could not be read");
+        if (infos == null)
+            throw new InvalidDataException($"The font file {fontPath} could not be read: the rasteriser made no glyphs of it ({codepoints.Length} letters at {size} px{(sdf ? ", distance field" : "")})");
         try
         {
             Rectangle* recs = null;

@@ -26,8 +26,14 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(string fontPath)
     {
         Path = fontPath;
-        fontFile = File.ReadAllBytes(fontPath);
-        LineHeightPerEm = FontMetrics.LineHeightPerEm(fontFile);
+        try { fontFile = File.ReadAllBytes(fontPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"The font file {fontPath} cannot be read: {e.Message}", e);
+        }
+        var tables = FontTables.Read(fontFile, out var problem)
+            ?? throw new InvalidDataException($"The font file {fontPath} is not a font: {problem}");
+        LineHeightPerEm = FontMetrics.LineHeightPerEm(tables);
         // Make one atlas now so a broken file fails at start, not in the middle of a frame.
         Bitmap(32);
     }
@@ -56,7 +62,7 @@ public sealed class FontLibrary : IDisposable
         var atlas = bitmaps[i];
         if (atlas == null)
         {
-            atlas = FontAtlas.Create(fontFile, Buckets[i], sdf: false, Codepoints);
+            atlas = FontAtlas.Create(fontFile, Path, Buckets[i], sdf: false, Codepoints);
             if (uploadTextures) atlas.Upload();
             bitmaps[i] = atlas;
         }
@@ -68,7 +74,7 @@ public sealed class FontLibrary : IDisposable
     {
         if (sdf == null)
         {
-            sdf = FontAtlas.Create(fontFile, SdfSize, sdf: true, Codepoints);
+            sdf = FontAtlas.Create(fontFile, Path, SdfSize, sdf: true, Codepoints);
             if (uploadTextures) sdf.Upload();
         }
         return sdf;

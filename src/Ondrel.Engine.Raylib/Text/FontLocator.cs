@@ -5,7 +5,8 @@ namespace ondrel.Engine.Raylib;
 /// <summary>
 /// Finds the game's font file: a configured path first (settings, then the PELLUCAN_FONT
 /// variable), else the well-known bold sans fonts of the operating system, else fontconfig's
-/// choice for "sans:bold". Nothing is downloaded; when all fail, the error lists every place tried.
+/// choice for "sans:bold". Each file is judged by <see cref="FontFile"/> before it is taken.
+/// Nothing is downloaded; when all fail, the error lists every place tried.
 /// </summary>
 public sealed class FontLocator
 {
@@ -21,37 +22,49 @@ public sealed class FontLocator
     /// <summary>System font files to try, in order (the running OS's list by default).</summary>
     public IReadOnlyList<string> SystemCandidates { get; init; } = DefaultCandidates();
 
-    /// <summary>Whether a file exists (swapped in tests).</summary>
-    public Func<string, bool> FileExists { get; init; } = File.Exists;
+    /// <summary>Why a file cannot serve as the font, null when it can (swapped in tests).</summary>
+    public Func<string, string?> Problem { get; init; } = FontFile.Problem;
 
     /// <summary>Asks fontconfig for a file; returns null when it is missing or has no answer.</summary>
     public Func<string?> QueryFontConfig { get; init; } = RunFcMatch;
 
-    /// <summary>The font file to use; throws <see cref="FileNotFoundException"/> naming every place tried.</summary>
+    /// <summary>
+    /// The font file to use. A configured file that is missing or no usable font is passed over
+    /// with a warning naming it; throws <see cref="FileNotFoundException"/> naming every place
+    /// tried and what was wrong with each when nothing serves.
+    /// </summary>
     public string Locate()
     {
         var tried = new List<string>();
-        foreach (var (label, path) in new[] { ("settings", ConfiguredPath), (EnvironmentVariable, EnvironmentPath) })
+        // The settings' font is PELLUCAN_FONT already when that is set; one warning is enough.
+        var configured = ConfiguredPath == EnvironmentPath ? null : ConfiguredPath;
+        foreach (var (label, path) in new[] { ("settings", configured), (EnvironmentVariable, EnvironmentPath) })
         {
             if (string.IsNullOrWhiteSpace(path)) continue;
-            if (FileExists(path)) return path;
-            tried.Add($"{path} (from {label}: no such file)");
-            Log.Warning($"[Fonts] The font {path} from {label} does not exist; looking for a system font");
+            var problem = Problem(path);
+            if (problem == null) return path;
+            tried.Add($"{path} (from {label}: {problem})");
+            Log.Warning($"[Fonts] The font {path} from {label} {problem}; looking for a system font");
         }
         foreach (var path in SystemCandidates)
         {
-            if (FileExists(path)) return path;
-            tried.Add(path);
+            var problem = Problem(path);
+            if (problem == null) return path;
+            tried.Add(problem == "does not exist" ? path : $"{path} ({problem})");
         }
         string? fc = null;
         try { fc = QueryFontConfig(); }
         catch (Exception e) { tried.Add($"fc-match ({e.Message})"); }
-        if (!string.IsNullOrWhiteSpace(fc) && FileExists(fc)) return fc;
-        if (fc == null) tried.Add("fc-match -f %{file} sans:bold (no answer)");
-        else if (!string.IsNullOrWhiteSpace(fc)) tried.Add($"{fc} (from fc-match: no such file)");
+        if (!string.IsNullOrWhiteSpace(fc))
+        {
+            var problem = Problem(fc);
+            if (problem == null) return fc;
+            tried.Add($"{fc} (from fc-match: {problem})");
+        }
+        else if (fc == null) tried.Add("fc-match -f %{file} sans:bold (no answer)");
 
         throw new FileNotFoundException(
-            "No font found. Set " + EnvironmentVariable + " to a TTF file with Latin and Cyrillic letters " +
+            "No usable font found. Set " + EnvironmentVariable + " to a TrueType or OpenType file with Latin and Cyrillic letters " +
             "(a bold sans such as DejaVu Sans Bold). Tried: " + string.Join("; ", tried));
     }
 
