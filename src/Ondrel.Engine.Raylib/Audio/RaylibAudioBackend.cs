@@ -34,8 +34,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the device and its stream; null (device closed again) when there is none.</summary>
     public static RaylibAudioBackend? TryCreate()
     {
-        // Without a device raylib warns twice; the host's one line says it instead.
+        // Without a device raylib warns twice and ALSA prints dozens of lines; the host's one line says it instead.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
+        using var quiet = AlsaErrorOutput.Silence();
         try
         {
             RL.InitAudioDevice();
