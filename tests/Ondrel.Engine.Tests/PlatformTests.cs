@@ -51,10 +51,24 @@ public sealed class PlatformTests : IDisposable
 
         Assert.False(prefs.HasKey("npa"));
         Assert.Contains(log.Errors, e => e.StartsWith("[Preferences] Could not read"));
-        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.unreadable-*"));
         Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(log.Errors, e => e.Contains("kept as " + aside));
         prefs.SetInt("npa", 0);
         Assert.Equal(0, new FilePreferences(path).GetInt("npa", -1));
+    }
+
+    [Fact]
+    public void ASecondUnreadablePreferencesFileIsKeptBesideTheFirst()
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "first {");
+        _ = new FilePreferences(path);
+        File.WriteAllText(path, "second {");
+        _ = new FilePreferences(path);
+
+        var kept = Directory.GetFiles(dir, "prefs.json.unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first {", "second {"], kept);
     }
 
     [Fact]
@@ -81,8 +95,33 @@ public sealed class PlatformTests : IDisposable
     {
         string? Env(string name) => name == DataFolder.EnvironmentVariable ? env : name == "XDG_DATA_HOME" ? xdg : null;
         string Folder(Environment.SpecialFolder f) => f == Environment.SpecialFolder.ApplicationData ? "/roaming" : "/home/u";
-        var path = DataFolder.Resolve(given, Env, Folder, system);
+        var path = DataFolder.Resolve(given, Env, Folder, system, out var warning);
         Assert.Equal(Path.GetFullPath(expected), path);
+        Assert.Null(warning);
+    }
+
+    [Theory]
+    [InlineData(DataFolder.SystemKind.Linux, null, "HOME=/gone")]
+    [InlineData(DataFolder.SystemKind.Linux, "relative/xdg", "HOME=/gone")]
+    [InlineData(DataFolder.SystemKind.MacOS, null, "HOME=/gone")]
+    [InlineData(DataFolder.SystemKind.Windows, null, "APPDATA")]
+    public void AMissingHomeGivesATemporaryFolderNeverARelativeOne(DataFolder.SystemKind system, string? xdg, string named)
+    {
+        string? Env(string name) => name == "HOME" ? "/gone" : name == "XDG_DATA_HOME" ? xdg : null;
+        var path = DataFolder.Resolve(null, Env, _ => "", system, out var warning);
+        Assert.True(Path.IsPathRooted(path), path);
+        Assert.StartsWith(Path.GetTempPath(), path);
+        Assert.Contains(named, warning);
+        Assert.Contains(path, warning);
+        Assert.Contains("--data-dir", warning);
+    }
+
+    [Fact]
+    public void AnAbsoluteXdgFolderServesWithoutAHome()
+    {
+        string? Env(string name) => name == "XDG_DATA_HOME" ? "/xdg" : null;
+        Assert.Equal("/xdg/pellucan", DataFolder.Resolve(null, Env, _ => "", DataFolder.SystemKind.Linux, out var warning));
+        Assert.Null(warning);
     }
 
     // ---- text assets, URLs, localization -------------------------------------------------------

@@ -4,7 +4,9 @@ namespace ondrel.Engine;
 /// Finds the persistent data folder: the value the program was given (its --data-dir option),
 /// else the PELLUCAN_DATA_DIR environment variable, else the system's per-user place:
 /// $XDG_DATA_HOME/pellucan (or ~/.local/share/pellucan) on Linux, %APPDATA%\Pellucan on Windows,
-/// ~/Library/Application Support/Pellucan on macOS.
+/// ~/Library/Application Support/Pellucan on macOS. The result is always a full path: when the
+/// per-user place cannot be found (HOME names no folder), a folder in the temporary directory is
+/// used for the run and a warning says so.
 /// </summary>
 public static class DataFolder
 {
@@ -12,33 +14,60 @@ public static class DataFolder
     public const string EnvironmentVariable = "PELLUCAN_DATA_DIR";
 
     /// <summary>The full path of the data folder; it is not created here.</summary>
-    public static string Resolve(string? explicitPath) =>
-        Resolve(explicitPath, Environment.GetEnvironmentVariable, Environment.GetFolderPath, CurrentSystem());
+    public static string Resolve(string? explicitPath, out string? warning) =>
+        Resolve(explicitPath, Environment.GetEnvironmentVariable, Environment.GetFolderPath, CurrentSystem(), out warning);
 
     /// <summary>The operating systems whose conventions are known.</summary>
     public enum SystemKind { Linux, Windows, MacOS }
 
     /// <summary>The resolution with its inputs given, so every branch can be checked anywhere.</summary>
     public static string Resolve(string? explicitPath, Func<string, string?> environment,
-        Func<Environment.SpecialFolder, string> folders, SystemKind system)
+        Func<Environment.SpecialFolder, string> folders, SystemKind system, out string? warning)
     {
+        warning = null;
         if (!string.IsNullOrWhiteSpace(explicitPath)) return Path.GetFullPath(explicitPath);
         var fromEnvironment = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
+        // The system answers "" for a home or profile folder that does not exist.
         var home = folders(Environment.SpecialFolder.UserProfile);
+        string? baseDir;
+        string name = "Pellucan";
         switch (system)
         {
             case SystemKind.Windows:
-                return Path.Combine(folders(Environment.SpecialFolder.ApplicationData), "Pellucan");
+                baseDir = folders(Environment.SpecialFolder.ApplicationData);
+                break;
             case SystemKind.MacOS:
-                return Path.Combine(home, "Library", "Application Support", "Pellucan");
+                baseDir = Rooted(home) ? Path.Combine(home, "Library", "Application Support") : null;
+                break;
             default:
                 // The XDG rules say a relative value is to be ignored.
                 var xdg = environment("XDG_DATA_HOME");
-                var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-                return Path.Combine(baseDir, "pellucan");
+                baseDir = Rooted(xdg) ? xdg : Rooted(home) ? Path.Combine(home, ".local", "share") : null;
+                name = "pellucan";
+                break;
         }
+        if (Rooted(baseDir)) return Path.Combine(baseDir!, name);
+
+        var fallback = Path.Combine(Path.GetTempPath(), "pellucan-data-" + Environment.UserName);
+        string what = system == SystemKind.Windows ? "The APPDATA folder" : $"The home folder (HOME={environment("HOME") ?? "unset"})";
+        warning = $"{what} does not exist, so this run keeps its data in {fallback}, which the system may delete; " +
+                  "choose a lasting folder with --data-dir DIR or " + EnvironmentVariable;
+        return fallback;
     }
+
+    /// <summary>
+    /// Creates the folder if needed and proves that a file can be made in it; throws
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when not.
+    /// </summary>
+    public static void EnsureWritable(string path)
+    {
+        Directory.CreateDirectory(path);
+        string probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
+        using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+    }
+
+    private static bool Rooted(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path);
 
     private static SystemKind CurrentSystem() =>
         OperatingSystem.IsWindows() ? SystemKind.Windows : OperatingSystem.IsMacOS() ? SystemKind.MacOS : SystemKind.Linux;
