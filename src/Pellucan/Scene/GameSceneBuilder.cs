@@ -20,8 +20,20 @@ public static class GameSceneBuilder
     /// <summary>The theme screen of the last scene built.</summary>
     public static ThemeScreenBuilder.Parts? Themes { get; private set; }
 
-    /// <summary>The scene builder handed to the host.</summary>
-    public static void Build(Scene scene)
+    /// <summary>The scene builder handed to the host, with the design default of the language (Russian).</summary>
+    public static void Build(Scene scene) => Build(scene, GameManager.languageGame_Ru);
+
+    /// <summary>
+    /// A scene builder whose language on a first start (no save yet) is <paramref name="locale"/>;
+    /// a save's locale still wins.
+    /// </summary>
+    public static Action<Scene> WithFirstStartLanguage(string locale) => scene => Build(scene, locale);
+
+    /// <summary>The game's language for a system language: Russian for Russian, English for anything else.</summary>
+    public static string FirstStartLanguageFor(string systemLanguage) =>
+        systemLanguage == GameManager.languageGame_Ru ? GameManager.languageGame_Ru : GameManager.languageGame_En;
+
+    private static void Build(Scene scene, string firstStartLanguage)
     {
         var managers = scene.Root.CreateChild("managers", rect: false);
         var canvasNode = scene.Root.CreateChild("canvas");
@@ -57,6 +69,7 @@ public static class GameSceneBuilder
         Layout = layout;
 
         var gameManager = AddStoreAndGame(managers);
+        gameManager.languageGame = firstStartLanguage;
         managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue.Create();
         var themes = managers.AddComponent<ThemeManager>();
         ThemeCatalogue.Fill(themes, templates);

@@ -76,10 +76,10 @@ public sealed class MenuWorld : IDisposable
     public T Popup<T>(string id) where T : Popup => (T)Popups.GetPopupById(id)!;
     public MenusBuilder.Parts Menus => MenusBuilder.Last!;
 
-    /// <summary>Starts the scene and runs it until the loading panel is gone and the screen settled.</summary>
-    public MenuWorld Start()
+    /// <summary>Starts the scene (the game's, unless another builder is given) and runs it until the loading panel is gone and the screen settled.</summary>
+    public MenuWorld Start(Action<Scene>? build = null)
     {
-        host = new HeadlessHost(GameSceneBuilder.Build, 540, 960);
+        host = new HeadlessHost(build ?? GameSceneBuilder.Build, 540, 960);
         host.RunUntil(() => GameManager.Instance is { IsLoadingPopupShowing: false }, 5f, "the loading panel to go");
         host.RunFor(0.5f);
         return this;
