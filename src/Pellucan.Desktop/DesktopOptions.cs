@@ -5,7 +5,7 @@ namespace ondrel.Pellucan.Desktop;
 /// <summary>The program's command line, parsed.</summary>
 public sealed record DesktopOptions
 {
-    /// <summary>Save a PNG of the last frame here, then exit.</summary>
+    /// <summary>Save a PNG here, then exit: of frame <see cref="Frames"/> when given, else of the first settled frame.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Run this many frames, then exit.</summary>
@@ -28,26 +28,28 @@ public sealed record DesktopOptions
     /// <summary>Development aid: play in this language ("en" or "ru").</summary>
     public string? Locale { get; init; }
 
-    /// <summary>Frames drawn before a screenshot when <c>--frames</c> is not given.</summary>
-    public const int DefaultScreenshotFrames = 30;
+    /// <summary>The usage text; it lists the screens and popups --show opens.</summary>
+    public static string Usage { get; } = $"""
+        usage: dotnet run --project src/Pellucan.Desktop -- [options]
+           or: Pellucan.Desktop [options]
 
-    public const string Usage = """
-        usage: Pellucan.Desktop [options]
-
-          --screenshot FILE   draw the frames, save the last one as a PNG and exit
-          --frames N          run N frames and exit (30 with --screenshot when not given)
+          --screenshot FILE   save a PNG and exit: of the first frame once start-up has
+                              finished and the screen (or --show target) has settled, or of
+                              frame N with --frames N
+          --frames N          run exactly N frames of 1/60 s and exit
           --data-dir DIR      keep the save, preferences and log in DIR
                               (default: PELLUCAN_DATA_DIR, else the OS data folder)
           --dev               development build
           --demo              show the drawing demo instead of the game
-          --show ID           open a screen or popup by id once the game runs (for screenshots;
-                              "levels/open" opens the first pack,
-                              "daily_gift/open" the middle box;
-                              "game+settings" opens one over the other)
-          --locale en|ru      play in this language
+          --show ID           open a screen or popup once the game runs (for screenshots);
+                              ID/open opens the first pack (levels) or the middle box
+                              (daily_gift); A+B opens B over A. The ids:
+                              {Wrap(ShowTargets.IdList, 50, 22)}
+          --locale en|ru      play in this language (a first start follows the system's
+                              language: Russian, else English)
           --help              show this text
 
-        PELLUCAN_FONT names a TTF font file to use instead of the system's bold sans.
+        PELLUCAN_FONT names a TrueType or OpenType font to use instead of the system's bold sans.
         """;
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says why and the result is null.</summary>
@@ -94,7 +96,8 @@ public sealed record DesktopOptions
                     break;
                 case "--show":
                     var show = Value();
-                    if (string.IsNullOrWhiteSpace(show)) { error = "--show needs a screen or popup id"; return null; }
+                    if (string.IsNullOrWhiteSpace(show)) { error = "--show needs a screen or popup id: " + ShowTargets.IdList; return null; }
+                    if (ShowTargets.Problem(show) is { } wrong) { error = wrong; return null; }
                     o = o with { Show = show };
                     break;
                 case "--locale":
@@ -110,7 +113,21 @@ public sealed record DesktopOptions
                     return null;
             }
         }
-        if (o.ScreenshotPath != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
+    }
+
+    // Breaks a comma-separated list into lines of at most `width` characters, later lines indented.
+    private static string Wrap(string list, int width, int indent)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var item in list.Split(", "))
+        {
+            var next = line.Length == 0 ? item : line + ", " + item;
+            if (next.Length > width && line.Length > 0) { lines.Add(line + ","); line = item; }
+            else line = next;
+        }
+        lines.Add(line);
+        return string.Join("\n" + new string(' ', indent), lines);
     }
 }

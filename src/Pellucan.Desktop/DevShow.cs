@@ -3,10 +3,11 @@ using ondrel.Engine;
 namespace ondrel.Pellucan.Desktop;
 
 /// <summary>
-/// Development aid behind --show and --locale: switches the game to a language, then opens a
-/// screen or a popup by id once the start-up panel is gone, so that each can be looked at or
-/// captured in a screenshot. Both belong to the start: once done, later scene loads (the
-/// player's own language switch) are left alone.
+/// Development aid behind --show, --locale and --screenshot: switches the game to a language,
+/// then opens a screen or a popup by id once the start-up panel is gone, so that each can be
+/// looked at or captured in a screenshot. Both belong to the start: once done, later scene loads
+/// (the player's own language switch) are left alone. <see cref="Finished"/> tells when all that
+/// is done and the last transition has had time to settle.
 /// </summary>
 public sealed class DevShow : Component
 {
@@ -19,14 +20,26 @@ public sealed class DevShow : Component
 
     private Pending pending = new();
 
-    /// <summary>The game scene with a <see cref="DevShow"/> added.</summary>
-    public static Action<Scene> Wrap(Action<Scene> build, string? target, string? locale)
+    /// <summary>Game time given to the last screen or popup to finish its transition.</summary>
+    public const float SettleSeconds = 1f;
+
+    /// <summary>Start-up has finished, the target is open and has settled.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Whether the running scene's <see cref="DevShow"/> has finished.</summary>
+    public static bool SceneFinished() => Scene.Current?.FindComponent<DevShow>() is { Finished: true };
+
+    /// <summary>
+    /// The game scene with a <see cref="DevShow"/> added while something is pending, or always
+    /// when <paramref name="untilSettled"/> (a screenshot waits for <see cref="SceneFinished"/>).
+    /// </summary>
+    public static Action<Scene> Wrap(Action<Scene> build, string? target, string? locale, bool untilSettled = false)
     {
         var pending = new Pending { target = target, locale = locale };
         return scene =>
         {
             build(scene);
-            if (pending.target == null && pending.locale == null) return;
+            if (pending.target == null && pending.locale == null && !untilSettled) return;
             scene.Root.CreateChild("dev_show", rect: false).AddComponent<DevShow>().pending = pending;
         };
     }
@@ -47,9 +60,8 @@ public sealed class DevShow : Component
         }
         string? target = pending.target;
         pending.target = null;
-        if (target == null) yield break;
         // "a+b" opens a, then b over it.
-        foreach (var part in target.Split('+'))
+        foreach (var part in target?.Split('+') ?? [])
         {
             yield return Wait.Seconds(0.4f);
             string id = part.Split('/')[0];
@@ -64,6 +76,8 @@ public sealed class DevShow : Component
             if (id == DailyGiftManager.PopupId) Scene.Current?.FindComponent<DailyGiftPopup>()?.OnGiftSelected(1);
             else Scene.Current?.FindComponent<PackListItem>()?.OnItemClicked();
         }
+        yield return Wait.Seconds(SettleSeconds);
+        Finished = true;
     }
 
     private static object?[]? DemoInput(string id, GameManager game) => id switch

@@ -23,15 +23,21 @@ public static class Program
             return 0;
         }
 
-        string dataPath = DataFolder.Resolve(options.DataDir);
-        try { Directory.CreateDirectory(dataPath); }
-        catch (Exception e)
+        string dataPath = DataFolder.Resolve(options.DataDir, out var folderWarning);
+        FileLogSink logFile;
+        try
         {
-            Console.Error.WriteLine($"Pellucan: cannot use the data folder {dataPath}: {e.Message}");
+            DataFolder.EnsureWritable(dataPath);
+            logFile = new FileLogSink(Path.Combine(dataPath, "pellucan.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Pellucan: the data folder {dataPath} cannot be written ({e.Message}); choose another one with --data-dir DIR");
             return 1;
         }
+        using var log = logFile;
         Services.DataPath = dataPath;
-        using var logFile = new FileLogSink(Path.Combine(dataPath, "pellucan.log"));
+        if (folderWarning != null) Log.Warning("[Pellucan] " + folderWarning);
         Services.AppInfo = new FixedAppInfo(Version(), options.Dev);
         Services.Preferences = FilePreferences.InDataFolder();
         Services.UrlOpener = new SystemUrlOpener();
@@ -40,6 +46,7 @@ public static class Program
         Services.Http = http;
         Services.TextAssets = new FileTextAssets(Environment.GetEnvironmentVariable("PELLUCAN_CONTENT_DIR") is { Length: > 0 } content ? content : null);
         Log.Info($"[Pellucan] Version {Services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
+        string firstStartLanguage = FirstStartLanguage();
 
         // Pictures are drawn on worker threads while the window opens.
         _ = Sprites.WarmUpAsync();
@@ -49,11 +56,14 @@ public static class Program
             {
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,
+                // The demo is ready at once; the game once start-up and any --show have settled.
+                ScreenshotReady = options.Demo ? null : DevShow.SceneFinished,
                 FontPath = BuildSettings.Current.FontPath,
             });
             // The scene the window shows.
-            Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.Build;
-            if (!options.Demo && (options.Show != null || options.Locale != null)) build = DevShow.Wrap(build, options.Show, options.Locale);
+            Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.WithFirstStartLanguage(firstStartLanguage);
+            if (!options.Demo && (options.Show != null || options.Locale != null || options.ScreenshotPath != null))
+                build = DevShow.Wrap(build, options.Show, options.Locale, untilSettled: options.ScreenshotPath != null);
             int code = host.Run(new Scene(build));
             // As on a phone, preferences are written when the app ends.
             Services.Preferences.Save();
@@ -64,6 +74,15 @@ public static class Program
             Log.Error($"[Pellucan] {e.Message}");
             return 1;
         }
+    }
+
+    // The design default of the game's language follows the system's; a save or --locale overrides it.
+    private static string FirstStartLanguage()
+    {
+        string system = SystemLanguage.Code(out string source);
+        string language = GameSceneBuilder.FirstStartLanguageFor(system);
+        Log.Info($"[Pellucan] A first start plays in {language} (the system's language is {system}, from {source})");
+        return language;
     }
 
     /// <summary>The program's version without build metadata.</summary>

@@ -13,12 +13,21 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void ScreenshotWithoutFramesDrawsTheDefaultNumber()
+    public void ScreenshotWithoutFramesLeavesTheMomentToTheProgram()
     {
         var o = DesktopOptions.Parse(["--screenshot", "a.png"], out _);
-        Assert.Equal(DesktopOptions.DefaultScreenshotFrames, o!.Frames);
-        Assert.Null(DesktopOptions.Parse([], out _)!.Frames);
+        Assert.Null(o!.Frames);
+        Assert.Equal(7, DesktopOptions.Parse(["--screenshot", "a.png", "--frames", "7"], out _)!.Frames);
     }
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("levels/open")]
+    [InlineData("game+settings")]
+    [InlineData("themes+unlock_theme")]
+    [InlineData("daily_gift/open")]
+    public void ShowTakesKnownTargets(string target) =>
+        Assert.Equal(target, DesktopOptions.Parse(["--show", target], out _)!.Show);
 
     [Theory]
     [InlineData("unknown option '--fullscreen'", "--fullscreen")]
@@ -30,24 +39,30 @@ public class CommandLineTests
     [InlineData("--screenshot needs a file name", "--screenshot", "--dev")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
     [InlineData("unknown option '--dev=yes'", "--dev=yes")]
+    [InlineData("--show: there is no screen or popup 'nosuch'; the ids are: main, game, levels", "--show", "nosuch")]
+    [InlineData("--show: there is no screen or popup 'setings'", "--show", "game+setings")]
+    [InlineData("--show: only levels and daily_gift take /open, not 'settings'", "--show", "settings/open")]
+    [InlineData("--show needs a screen or popup id: main, game", "--show")]
     public void RejectsBadArguments(string message, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
         Assert.StartsWith(message, error);
     }
 
-    [Fact]
-    public void UnknownOptionPrintsUsageOnStderrAndExitsWithTwo()
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--show: there is no screen or popup 'nosuch'; the ids are: main, game, levels, themes, settings", "--show", "nosuch")]
+    public void AUsageErrorPrintsTheReasonAndTheUsageOnStderrAndExitsWithTwo(string reason, params string[] args)
     {
         var stderr = new StringWriter();
         var old = Console.Error;
         Console.SetError(stderr);
         int code;
-        try { code = Program.Main(["--bogus"]); }
+        try { code = Program.Main(args); }
         finally { Console.SetError(old); }
         Assert.Equal(2, code);
-        Assert.Contains("unknown option '--bogus'", stderr.ToString());
-        Assert.Contains("usage: Pellucan.Desktop", stderr.ToString());
+        Assert.Contains("Pellucan: " + reason, stderr.ToString());
+        Assert.Contains("usage: dotnet run --project src/Pellucan.Desktop -- [options]", stderr.ToString());
     }
 
     [Fact]
@@ -59,5 +74,6 @@ public class CommandLineTests
         try { Assert.Equal(0, Program.Main(["--help"])); }
         finally { Console.SetOut(old); }
         Assert.Contains("--screenshot FILE", stdout.ToString());
+        foreach (var id in ShowTargets.Screens.Concat(ShowTargets.Popups)) Assert.Contains(id, stdout.ToString());
     }
 }

@@ -15,12 +15,24 @@ public static class ProgramRun
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Run(new Dictionary<string, string?>(), null, args);
+
+    /// <summary>
+    /// Runs with changed environment variables (null removes one) in a working directory. When
+    /// the change names DISPLAY, the program meets that display as it is, without xvfb-run.
+    /// </summary>
+    public static Result Run(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Pellucan.Desktop.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (HasDisplay) start.FileName = dotnet;
+        if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        if (HasDisplay || environment.ContainsKey("DISPLAY")) start.FileName = dotnet;
         else
         {
             start.FileName = XvfbRun!;

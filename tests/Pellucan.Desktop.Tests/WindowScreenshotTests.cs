@@ -92,6 +92,22 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(varied, "the screenshot is a single colour");
     }
 
+    [WindowFact]
+    public void ScreenshotWithoutFramesWaitsForStartUpAndTheShownPopup()
+    {
+        string shot = Path.Combine(folder, "settings.png");
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        // Consent answered, so only the asked-for popup opens.
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"npa\": \"1\"}");
+        var run = ProgramRun.Run("--screenshot", shot, "--show", "settings", "--data-dir", data);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        // The settings card, light and settled, covers the middle where the loading panel is dark.
+        var png = PngPicture.Load(shot);
+        var (r, g, b, _) = png.At(270, 600);
+        Assert.True(r > 220 && g > 210 && b > 190, $"the middle of the screenshot is ({r}, {g}, {b}), not the settings card");
+    }
+
     private static int U(float units) => (int)MathF.Round(units * Scale);
 
     private static double Distance((int R, int G, int B, int A) p, Color c) =>

@@ -41,7 +41,7 @@ public sealed class RaylibHost : IDisposable
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (!options.Uncapped && options.Frames == null) flags |= ConfigFlags.VSyncHint;
+        if (!options.Uncapped && !FixedSteps) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
@@ -52,7 +52,7 @@ public sealed class RaylibHost : IDisposable
         open = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(240, 400);
-        if (options.Uncapped || options.Frames != null) RL.SetTargetFPS(0);
+        if (options.Uncapped || FixedSteps) RL.SetTargetFPS(0);
         else
         {
             int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
@@ -79,6 +79,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
+    // Counted and captured runs step the clock by exactly 1/60 s, as fast as they can draw.
+    private bool FixedSteps => options.Frames != null || options.ScreenshotPath != null;
+
     /// <summary>Whether the app counts as in the background (window minimised or left).</summary>
     public bool Paused => background.InBackground;
 
@@ -94,6 +97,7 @@ public sealed class RaylibHost : IDisposable
         if (!scene.IsLoaded) scene.Load();
         FitCanvases();
         var clock = new Stopwatch();
+        var running = Stopwatch.StartNew();
         int exitCode = 0;
         while (true)
         {
@@ -109,12 +113,12 @@ public sealed class RaylibHost : IDisposable
             }
 
             input.Poll(h);
-            float dt = options.Frames != null ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            float dt = FixedSteps ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             scene.RunFrame(dt);
             Services.Audio.Update();
 
-            bool last = options.Frames is { } n && FrameCount + 1 >= n;
             bool shoot = options.ScreenshotPath != null;
+            bool last = options.Frames is { } n ? FrameCount + 1 >= n : shoot && ScreenshotDue(running.Elapsed, ref exitCode);
             Draw(scene, w, h, toTarget: shoot);
             FrameCount++;
             FrameFinished?.Invoke(clock.Elapsed.TotalSeconds);
@@ -128,6 +132,16 @@ public sealed class RaylibHost : IDisposable
         scene.Loaded -= FitCanvases;
         this.scene = null;
         return exitCode;
+    }
+
+    // Without a frame count, the screenshot is of the first frame the scene calls ready.
+    private bool ScreenshotDue(TimeSpan elapsed, ref int exitCode)
+    {
+        if (options.ScreenshotReady?.Invoke() ?? true) return true;
+        if (elapsed < options.ScreenshotTimeout) return false;
+        Log.Error($"[Window] The scene was not ready for the screenshot after {options.ScreenshotTimeout.TotalSeconds:0} s; saving the frame as it is");
+        exitCode = 1;
+        return true;
     }
 
     private volatile bool signalled;

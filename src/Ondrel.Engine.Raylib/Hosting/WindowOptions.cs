@@ -7,11 +7,20 @@ public sealed record WindowOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Pellucan";
 
-    /// <summary>Save a PNG of the last frame here and exit (with <see cref="Frames"/>).</summary>
+    /// <summary>
+    /// Save a PNG here and exit: of frame <see cref="Frames"/> when that is given, else of the
+    /// first frame after <see cref="ScreenshotReady"/> turns true.
+    /// </summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Run this many frames, then exit; frames then advance the clock by exactly 1/60 s.</summary>
+    /// <summary>Run this many frames, then exit. With this or a screenshot, frames advance the clock by exactly 1/60 s.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>Whether the scene shows what a screenshot without <see cref="Frames"/> is to capture; null: the first frame.</summary>
+    public Func<bool>? ScreenshotReady { get; init; }
+
+    /// <summary>The longest wait for <see cref="ScreenshotReady"/>; then the frame is saved as it is and the run fails.</summary>
+    public TimeSpan ScreenshotTimeout { get; init; } = TimeSpan.FromSeconds(60);
 
     /// <summary>Draw as fast as possible (benchmarks); otherwise paced to the display.</summary>
     public bool Uncapped { get; init; }

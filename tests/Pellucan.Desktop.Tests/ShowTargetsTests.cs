@@ -1,0 +1,28 @@
+using ondrel;
+using ondrel.Engine;
+using ondrel.Pellucan;
+using ondrel.Pellucan.Desktop;
+
+namespace Pellucan.Desktop.Tests;
+
+public class ShowTargetsTests
+{
+    [Fact]
+    public void TheListedIdsAreTheScreensAndPopupsOfTheGameScene()
+    {
+        Log.SetStderrEnabled(false);
+        var host = new HeadlessHost(GameSceneBuilder.Build);
+        try
+        {
+            var screens = ScreenManager.Instance!.screens.Select(s => s.Id).Order();
+            var popups = PopupManager.Instance!.popupInfos.Select(p => p.popupId).Order();
+            Assert.Equal(screens, ShowTargets.Screens.Order());
+            Assert.Equal(popups, ShowTargets.Popups.Order());
+        }
+        finally
+        {
+            host.Dispose();
+            Log.SetStderrEnabled(true);
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+
+namespace Pellucan.Desktop.Tests;
+
+/// <summary>
+/// The real program meeting what a newcomer's machine may have: a file that is no font, a display
+/// that does not answer, a data folder it cannot write, a missing home folder, no sound card.
+/// Each ends with a clear line of the game's own and a sound fallback or exit status, never a crash.
+/// </summary>
+public sealed class StartUpTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pellucan-start-" + Guid.NewGuid().ToString("N"));
+
+    public StartUpTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        Run("chattr", "-R", "-i", folder);
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private string Data => Path.Combine(folder, "data");
+
+    [WindowFact]
+    public void AFontFileThatIsNoFontGivesWayToTheSystemFontWithAWarningNamingIt()
+    {
+        string junk = Path.Combine(folder, "font.ttf");
+        File.WriteAllText(junk, "<html>not a font</html>");
+        var run = ProgramRun.Run(new Dictionary<string, string?> { ["PELLUCAN_FONT"] = junk }, null, "--frames", "2", "--data-dir", Data);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains($"The font {junk} from PELLUCAN_FONT is not a font: it has no TrueType or OpenType header", run.Stderr);
+        Assert.Contains("[Window] 540x960, font /", run.Stderr);
+    }
+
+    [Fact]
+    public void ADisplayThatDoesNotAnswerEndsWithTheNoDisplayMessage()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string display = FreeDisplay();
+        var run = ProgramRun.Run(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, null,
+            "--frames", "2", "--data-dir", Data);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"No display: DISPLAY is {display}, but no X server answers there", run.Stderr);
+        Assert.DoesNotContain("GLFW", run.Stderr);
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeWrittenIsOneLineNamingItAndTheOption()
+    {
+        // Whatever the user, a log file that is a folder cannot be opened for writing.
+        Directory.CreateDirectory(Path.Combine(Data, "pellucan.log"));
+        AssertRefused(Data);
+
+        string locked = Path.Combine(folder, "locked");
+        Directory.CreateDirectory(locked);
+        if (MakeUnwritable(locked)) AssertRefused(locked);
+    }
+
+    private static void AssertRefused(string data)
+    {
+        var run = ProgramRun.Run("--frames", "2", "--data-dir", data);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Stderr}");
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Pellucan: the data folder {data} cannot be written", line);
+        Assert.Contains("--data-dir DIR", line);
+    }
+
+    [WindowFact]
+    public void WithoutAHomeFolderOrASoundCardOnlyTheGamesOwnLinesAreShown()
+    {
+        string workDir = Path.Combine(folder, "cwd");
+        Directory.CreateDirectory(workDir);
+        var run = ProgramRun.Run(new Dictionary<string, string?>
+        {
+            ["HOME"] = Path.Combine(folder, "no-such-home"),
+            ["XDG_DATA_HOME"] = null,
+            ["PELLUCAN_DATA_DIR"] = null,
+        }, workDir, "--frames", "2");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("does not exist, so this run keeps its data in " + Path.GetTempPath(), run.Stderr);
+        Assert.Empty(Directory.GetFileSystemEntries(workDir));
+        // No "ALSA lib ..." or other library output: every line is one of the game's log lines.
+        foreach (var line in run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            Assert.Matches("^(INFO|WARN|ERROR) +\\[", line);
+        Assert.True(run.Stderr.Split("[Audio]").Length <= 2, run.Stderr);
+    }
+
+    [WindowFact]
+    public void AFirstStartTakesTheSystemsLanguageAndLocaleOverridesIt()
+    {
+        var russian = new Dictionary<string, string?> { ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = "ru_RU.UTF-8" };
+        var run = ProgramRun.Run(russian, null, "--locale", "en", "--frames", "150", "--data-dir", Data);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains("A first start plays in ru (the system's language is ru, from LANG=ru_RU.UTF-8)", run.Stderr);
+        // --locale switched the game, which writes the save with its locale.
+        var save = ondrel.Pellucan.SaveManager.Decode(File.ReadAllText(Path.Combine(Data, "save.json")));
+        Assert.Contains("\"locale\":\"en\"", save);
+    }
+
+    // An X display number with neither a socket nor a lock file.
+    private static string FreeDisplay()
+    {
+        for (int n = 4711; ; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return ":" + n;
+    }
+
+    // Read-only for its owner; for root, whom permissions do not stop, immutable where the file system allows.
+    private static bool MakeUnwritable(string dir)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        Run("chattr", "+i", dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "probe"), "");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static void Run(string program, params string[] args)
+    {
+        try
+        {
+            var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var p = Process.Start(start);
+            p?.WaitForExit(5000);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // Not installed: the other way of making the folder unwritable is tried instead.
+        }
+    }
+}
