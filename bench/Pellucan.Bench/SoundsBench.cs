@@ -55,10 +55,11 @@ public static class SoundsBench
             var music = sound.GetSoundInfo(SynthSounds.MusicId)!;
             _ = music.audioClip!.Samples; // made in the background: wait for it
             float loop = music.audioClip.Length;
-            var musicRender = Record(host, () => sound.Play(music.id, true, 0f), SoundManager.MusicFadeInSeconds + loop + 3, untilSilent: false);
+            var musicMixer = new AudioMixer();
+            var musicRender = Record(host, () => sound.Play(music.id, true, 0f), SoundManager.MusicFadeInSeconds + loop + 3, untilSilent: false, musicMixer);
             int steady = (int)(SoundManager.MusicFadeInSeconds * 44100) + FramesPerStep;
             var longTerm = Levels.RmsDbfs(musicRender.AsSpan(steady, (int)(loop * 44100)));
-            var stopped = Record(host, () => sound.Stop(music.id), 1);
+            var stopped = Record(host, () => sound.Stop(music.id), 1, mixer: musicMixer);
             // A loop has no tail of its own: what counts is the silence its stop fades to.
             double afterStop = Levels.PeakDbfs(stopped.AsSpan(stopped.Length - 441));
             summary.Clip(music.id, dir, [.. musicRender, .. stopped], LoudnessTargets.For(music.id), longTerm, "long_term", afterStop);
@@ -87,11 +88,12 @@ public static class SoundsBench
         }
     }
 
-    // Runs the scene frame by frame on a fresh mixer from start() on, rendering one frame of audio
-    // after each, until every voice is done (or for the whole time when untilSilent is false).
-    private static float[] Record(HeadlessHost host, Action start, double maxSeconds, bool untilSilent = true)
+    // Runs the scene frame by frame on a mixer (a fresh one unless given) from start() on,
+    // rendering one frame of audio after each, until every voice is done (or for the whole time
+    // when untilSilent is false).
+    private static float[] Record(HeadlessHost host, Action start, double maxSeconds, bool untilSilent = true, AudioMixer? mixer = null)
     {
-        var mixer = new AudioMixer();
+        mixer ??= new AudioMixer();
         Services.Audio = mixer;
         var output = new List<float>();
         var frame = new float[FramesPerStep];

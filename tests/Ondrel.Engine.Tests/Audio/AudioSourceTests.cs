@@ -98,4 +98,34 @@ public class AudioSourceTests
         Assert.False(source.isPlaying);
         Assert.True(log.Contains("[AudioSource] sound has no clip to play"));
     }
+
+    [Fact]
+    public void PitchShortensThePlayAndAStopFadesOutOnTheMixer()
+    {
+        var (host, source) = Make();
+        using var _ = host;
+        source.pitch = 2f;
+        source.Play();
+        host.Step(2);
+        Assert.True(source.isPlaying);
+        host.Step(1);
+        Assert.False(source.isPlaying);
+
+        var mixer = new AudioMixer();
+        Services.Audio = mixer;
+        source.pitch = 1f;
+        source.loop = true;
+        source.fadeOutSeconds = 0.25f;
+        source.Play();
+        mixer.Render(new float[4410]);
+        source.Node.Destroy();
+        host.Step();
+        Assert.False(source.isPlaying);
+        // The voice rings on for its fade-out after its player is gone, then leaves the mix.
+        mixer.Render(new float[(int)(0.24f * 44100)]);
+        Assert.Equal(1, mixer.VoiceCount);
+        mixer.Render(new float[(int)(0.02f * 44100)]);
+        Assert.Equal(0, mixer.VoiceCount);
+        Services.Audio = new NullAudioBackend();
+    }
 }

@@ -52,9 +52,13 @@ public static class SynthSounds
     /// <summary>Every clip by id: the effects and <see cref="MusicId"/> (still being made when this returns).</summary>
     public static IReadOnlyDictionary<string, AudioClip> CreateAll()
     {
+        var music = CreateMusic();
+        // Each effect is independent: make them side by side.
+        var made = new AudioClip[EffectIds.Count];
+        Parallel.For(0, made.Length, i => made[i] = CreateEffect(EffectIds[i]));
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var id in EffectIds) clips[id] = CreateEffect(id);
-        clips[MusicId] = CreateMusic();
+        for (int i = 0; i < made.Length; i++) clips[EffectIds[i]] = made[i];
+        clips[MusicId] = music;
         return clips;
     }
 
@@ -63,7 +67,7 @@ public static class SynthSounds
     {
         if (!SteppedIds.Contains(id)) throw new ArgumentException($"'{id}' has no steps", nameof(id));
         var steps = new AudioClip[TileSteps];
-        for (int i = 0; i < steps.Length; i++) steps[i] = Tick(id, i);
+        Parallel.For(0, steps.Length, i => steps[i] = Tick(id, i));
         return steps;
     }
 
@@ -188,9 +192,10 @@ public static class SynthSounds
             if (late == null || late[k] == chord[k]) t.Pad(start - Beat, Hz(chord[k]), (BeatsPerChord + 1) * Beat + 1.2, 0.085);
             else
             {
-                // A note that moves halfway gets two pads, so the old note never rubs on the new one.
-                t.Pad(start - Beat, Hz(chord[k]), half + Beat + 0.3, 0.085);
-                t.Pad(start + half - 0.3, Hz(late[k]), half + 1.5, 0.085);
+                // A note that moves halfway gets two pads: the old one has faded out by the time
+                // the arpeggio moves, the new one rises from there, so they never rub.
+                t.Pad(start - Beat, Hz(chord[k]), half + Beat, 0.085);
+                t.Pad(start + half - 0.1, Hz(late[k]), half + 1.5, 0.085);
             }
         }
         double root = Hz(chord[0]);

@@ -95,7 +95,7 @@ internal sealed class Track
         Sine(start, frequency * 2, duration, amplitude * 0.12, env, phase: 0.7);
     }
 
-    /// <summary>A burst of filtered noise (clicks, the body of a tap).</summary>
+    /// <summary>A burst of noise through two low-pass poles (clicks, the body of a tap), so little of it reaches the top octaves.</summary>
     public void Noise(double start, double duration, double amplitude, double decay, double lowpassHz, int seed = 7)
     {
         var random = new Random(seed);
@@ -103,12 +103,14 @@ internal sealed class Track
         int count = (int)Math.Round(duration * SampleRate);
         Reserve(first + count);
         double a = 1 - Math.Exp(-2 * Math.PI * lowpassHz / SampleRate);
-        double y = 0;
+        double y1 = 0, y2 = 0;
         var shape = new Envelope(0.0005, decay, 0, 0.005).Start(duration, SampleRate);
         for (int i = 0; i < count; i++)
         {
-            y += a * (random.NextDouble() * 2 - 1 - y);
-            Add(first + i, (float)(amplitude * shape.Next() * y));
+            y1 += a * (random.NextDouble() * 2 - 1 - y1);
+            y2 += a * (y1 - y2);
+            // Two poles take more of the noise's level than one: 2 keeps the tap as loud as before.
+            Add(first + i, (float)(2 * amplitude * shape.Next() * y2));
         }
     }
 
