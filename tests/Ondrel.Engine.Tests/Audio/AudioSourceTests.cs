@@ -34,16 +34,21 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void StartPositionShortensThePlayAndLoopsNeverEnd()
+    public void StartPositionAndPitchShortenThePlayAndLoopsNeverEnd()
     {
         var (host, source) = Make();
         using var _ = host;
-        source.time = 0.3f;
-        source.Play();
-        host.Step(1);
-        Assert.True(source.isPlaying);
-        host.Step(2);
-        Assert.False(source.isPlaying);
+        foreach (var (start, pitch) in new[] { (0.3f, 1f), (0f, 2.5f) })
+        {
+            source.time = start;
+            source.pitch = pitch;
+            source.Play();
+            host.Step(1);
+            Assert.True(source.isPlaying);
+            host.Step(2);
+            Assert.False(source.isPlaying);
+        }
+        source.pitch = 1f;
 
         source.loop = true;
         source.time = 0;
@@ -100,20 +105,12 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PitchShortensThePlayAndAStopFadesOutOnTheMixer()
+    public void AStopFadesOutOnTheMixer()
     {
         var (host, source) = Make();
         using var _ = host;
-        source.pitch = 2f;
-        source.Play();
-        host.Step(2);
-        Assert.True(source.isPlaying);
-        host.Step(1);
-        Assert.False(source.isPlaying);
-
         var mixer = new AudioMixer();
         Services.Audio = mixer;
-        source.pitch = 1f;
         source.loop = true;
         source.fadeOutSeconds = 0.25f;
         source.Play();
