@@ -11,6 +11,9 @@ public static class Program
         ["playfield"] = PlayfieldBenchmark.Run,
         ["themes"] = ThemesBench.Run,
         ["sounds"] = SoundsBench.Run,
+        ["startup"] = StartupBench.Run,
+        ["idle-cpu"] = IdleCpuBench.Run,
+        ["floor"] = FloorProgram.Run,
     };
 
     public static int Main(string[] args)

@@ -14,19 +14,10 @@ namespace ondrel.Pellucan.Bench;
 public static class RenderFrameBench
 {
     private const int Frames = 600, WarmUp = 30, Tiles = 300, Labels = 100;
-    private const string ChildVariable = "PELLUCAN_BENCH_UNDER_XVFB";
 
     public static int Run(string[] args)
     {
-        if (DisplayCheck.Problem() != null)
-        {
-            if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
-            {
-                Console.Error.WriteLine("render-frame: still no display under xvfb-run");
-                return 1;
-            }
-            return RunUnderXvfb(args);
-        }
+        if (WindowBench.RelaunchWithoutDisplay("render-frame", args) is { } relaunched) return relaunched;
 
         Log.SetStderrEnabled(false);
         var times = new List<double>(Frames + WarmUp);
@@ -45,27 +36,6 @@ public static class RenderFrameBench
         Console.WriteLine($"frames={measured.Length} tiles={Tiles} texts={Labels} window=1280x800 mean_ms={measured.Average():0.00} max_ms={measured[^1]:0.00}");
         Console.WriteLine($"render-frame fps={measured.Length / total:0.0} p50_ms={p50:0.00} p99_ms={p99:0.00}");
         return 0;
-    }
-
-    private static int RunUnderXvfb(string[] args)
-    {
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
-        if (xvfb == null)
-        {
-            Console.Error.WriteLine("render-frame: no display and no xvfb-run (install xvfb)");
-            return 1;
-        }
-        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", Environment.ProcessPath! }) start.ArgumentList.Add(a);
-        // Started through "dotnet Pellucan.Bench.dll": pass the program file on.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-        start.ArgumentList.Add("render-frame");
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment[ChildVariable] = "1";
-        using var child = Process.Start(start)!;
-        child.WaitForExit();
-        return child.ExitCode;
     }
 
     private static void Build(Scene scene)

@@ -39,6 +39,36 @@ public static class ThemesBench
         return 0;
     }
 
+    /// <summary>
+    /// Plays the real content headless in <paramref name="dataDir"/> and saves it with the theme
+    /// that shows the most decorations unlocked and active; returns that theme's name.
+    /// </summary>
+    internal static string SaveWithBusiestTheme(string dataDir)
+    {
+        Services.DataPath = dataDir;
+        Services.TextAssets = new FileTextAssets();
+        Log.SetStderrEnabled(false);
+        var renderer = new CountingRenderer();
+        using var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f);
+        host.Step();
+        var gm = GameManager.Instance!;
+        gm.GetPackAndLevel(1, out var pack, out var levelData);
+        gm.StartLevel(pack!, levelData!);
+        var themes = ThemeManager.Instance!;
+        var holder = GameSceneBuilder.Layout!.Background.FindChild("theme_effect")!;
+        int busiest = 0, most = -1;
+        for (int i = 0; i < themes.Themes.Count; i++)
+        {
+            int shown = Measure(host, renderer, themes, holder, i, 120).shown;
+            if (shown > most) (busiest, most) = (i, shown);
+        }
+        themes.UnlockTheme(themes.Themes[busiest]);
+        themes.SetActiveTheme(busiest);
+        SaveManager.Instance!.ForcedSave();
+        host.Scene.Shutdown();
+        return themes.Themes[busiest].name;
+    }
+
     private static (double p50, double p99, int shown, long bytes) Measure(HeadlessHost host, CountingRenderer renderer, ThemeManager themes, Node holder, int index, int frames)
     {
         themes.SetActiveTheme(index);

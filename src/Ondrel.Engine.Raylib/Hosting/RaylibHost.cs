@@ -120,6 +120,8 @@ public sealed class RaylibHost : IDisposable
             bool shoot = options.ScreenshotPath != null;
             bool last = options.Frames is { } n ? FrameCount + 1 >= n : shoot && ScreenshotDue(running.Elapsed, ref exitCode);
             Draw(scene, w, h, toTarget: shoot);
+            // Start-up is measured to this line.
+            if (FrameCount == 0) Log.Info("[Window] First frame drawn");
             FrameCount++;
             FrameFinished?.Invoke(clock.Elapsed.TotalSeconds);
             if (last)

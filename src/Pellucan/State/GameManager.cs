@@ -340,6 +340,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             {
                 panel.SetActive(false);
                 IsLoadingPopupShowing = false;
+                Log.Info("[GameManager] Loading panel hidden");
                 Managers.Find<SoundManager>()?.RePlayAll();
                 yield break;
             }

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+
+namespace ondrel.Pellucan.Bench;
+
+/// <summary>
+/// Start-up against the floor program, alternating the two from process start under one display
+/// (<c>startup [RUNS]</c>, 7 each by default): the first frame, the first frame of the home screen
+/// less the start-up panel's 0.5 s wait, and the peak resident memory. Each figure is a median;
+/// the spread of the runs is printed beside it. Ends with
+/// <c>startup first_frame_ratio=… home_ratio=… rss_ratio=… first_frame_ms=… floor_ms=…</c>.
+/// </summary>
+public static class StartupBench
+{
+    private const double LoadingWaitMs = 500;
+    private const string HomeLine = "[GameManager] Loading panel hidden";
+
+    public static int Run(string[] args)
+    {
+        if (WindowBench.RelaunchWithoutDisplay("startup", args) is { } code) return code;
+        int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 7;
+
+        var gameFirst = new List<double>();
+        var gameHome = new List<double>();
+        var gameRss = new List<double>();
+        var floorFirst = new List<double>();
+        var floorRss = new List<double>();
+        // One run of each to warm the disk cache and the display.
+        Measure(WindowBench.Game("--data-dir", FreshFolder()), HomeLine);
+        Measure(WindowBench.Self("floor", "--seconds", "3"), null);
+        for (int i = 0; i < runs; i++)
+        {
+            string data = FreshFolder();
+            var game = Measure(WindowBench.Game("--data-dir", data), HomeLine);
+            var floor = Measure(WindowBench.Self("floor", "--seconds", "3"), null);
+            try { Directory.Delete(data, true); } catch (IOException) { }
+            if (game == null || floor == null) return 1;
+            gameFirst.Add(game.Value.firstMs);
+            gameHome.Add(game.Value.homeMs - LoadingWaitMs);
+            gameRss.Add(game.Value.rssMib);
+            floorFirst.Add(floor.Value.firstMs);
+            floorRss.Add(floor.Value.rssMib);
+            Console.WriteLine($"run {i + 1}: game first_frame_ms={game.Value.firstMs:0} home_ms={game.Value.homeMs:0} rss_mib={game.Value.rssMib:0}  floor first_frame_ms={floor.Value.firstMs:0} rss_mib={floor.Value.rssMib:0}");
+        }
+        var gf = WindowBench.Spread(gameFirst);
+        var gh = WindowBench.Spread(gameHome);
+        var gr = WindowBench.Spread(gameRss);
+        var ff = WindowBench.Spread(floorFirst);
+        var fr = WindowBench.Spread(floorRss);
+        Console.WriteLine($"game first_frame_ms={gf.median:0} ({gf.min:0}..{gf.max:0}) home_less_wait_ms={gh.median:0} ({gh.min:0}..{gh.max:0}) rss_mib={gr.median:0} ({gr.min:0}..{gr.max:0})");
+        Console.WriteLine($"floor first_frame_ms={ff.median:0} ({ff.min:0}..{ff.max:0}) rss_mib={fr.median:0} ({fr.min:0}..{fr.max:0})");
+        Console.WriteLine($"startup first_frame_ratio={gf.median / ff.median:0.00} home_ratio={gh.median / ff.median:0.00} rss_ratio={gr.median / fr.median:0.00} first_frame_ms={gf.median:0} floor_ms={ff.median:0}");
+        return 0;
+    }
+
+    private static string FreshFolder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "pellucan-startup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>
+    /// Starts a program and times its first frame and, when <paramref name="homeLine"/> is given,
+    /// the line that says the home screen shows; reads the peak memory a moment after the last of
+    /// them, then ends the program.
+    /// </summary>
+    private static (double firstMs, double homeMs, double rssMib)? Measure(ProcessStartInfo start, string? homeLine)
+    {
+        start.RedirectStandardError = true;
+        start.RedirectStandardOutput = true;
+        double first = -1, home = -1;
+        var done = new ManualResetEventSlim();
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            double t = clock.Elapsed.TotalMilliseconds;
+            if (first < 0 && e.Data.Contains(FloorProgram.FirstFrameLine, StringComparison.Ordinal)) first = t;
+            if (homeLine != null && home < 0 && e.Data.Contains(homeLine, StringComparison.Ordinal)) home = t;
+            if (first >= 0 && (homeLine == null || home >= 0)) done.Set();
+        };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        bool ok = done.Wait(TimeSpan.FromSeconds(30));
+        Thread.Sleep(300);
+        long rss = WindowBench.PeakRss(process);
+        try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        process.WaitForExit();
+        if (!ok)
+        {
+            Console.Error.WriteLine($"startup: {start.ArgumentList.FirstOrDefault()} never drew its first frame{(homeLine != null ? " or the home screen" : "")}");
+            return null;
+        }
+        return (first, home, rss / (1024.0 * 1024.0));
+    }
+}

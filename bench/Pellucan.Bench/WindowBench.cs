@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using ondrel.Engine.Raylib;
+
+namespace ondrel.Pellucan.Bench;
+
+/// <summary>
+/// What the benchmarks that open windows share: running themselves again under xvfb-run when
+/// there is no display, so one command gives the figure anywhere, and starting the game or the
+/// floor program as processes of their own.
+/// </summary>
+internal static class WindowBench
+{
+    private const string ChildVariable = "PELLUCAN_BENCH_UNDER_XVFB";
+
+    /// <summary>
+    /// Null when a window can open here; otherwise runs this benchmark again under xvfb-run and
+    /// returns its exit code.
+    /// </summary>
+    public static int? RelaunchWithoutDisplay(string name, string[] args)
+    {
+        if (DisplayCheck.Problem() == null) return null;
+        if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
+        {
+            Console.Error.WriteLine($"{name}: still no display under xvfb-run");
+            return 1;
+        }
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb == null)
+        {
+            Console.Error.WriteLine($"{name}: no display and no xvfb-run (install xvfb)");
+            return 1;
+        }
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24" }) start.ArgumentList.Add(a);
+        AddSelf(start, name, args);
+        start.Environment[ChildVariable] = "1";
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    /// <summary>This benchmark program, started again with <paramref name="name"/> and its arguments.</summary>
+    public static ProcessStartInfo Self(string name, params string[] args)
+    {
+        var start = new ProcessStartInfo { UseShellExecute = false };
+        AddSelf(start, name, args);
+        return start;
+    }
+
+    /// <summary>The desktop program built beside this one (a Release build of the bench builds it too).</summary>
+    public static ProcessStartInfo Game(params string[] args)
+    {
+        var start = new ProcessStartInfo(Dotnet()) { UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pellucan.Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    private static void AddSelf(ProcessStartInfo start, string name, string[] args)
+    {
+        // Started as "dotnet Pellucan.Bench.dll": the program file goes first.
+        bool viaDotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet";
+        if (string.IsNullOrEmpty(start.FileName)) start.FileName = Environment.ProcessPath!;
+        else start.ArgumentList.Add(Environment.ProcessPath!);
+        if (viaDotnet) start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
+        start.ArgumentList.Add(name);
+        foreach (var a in args) start.ArgumentList.Add(a);
+    }
+
+    private static string Dotnet() =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Where(d => d.Length > 0).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    /// <summary>Peak resident memory of a running process in bytes (Linux), or 0.</summary>
+    public static long PeakRss(Process process) => ProcStatus(process, "VmHWM:");
+
+    /// <summary>User plus system CPU seconds a running process has used so far (Linux), or 0.</summary>
+    public static double CpuSeconds(Process process)
+    {
+        try
+        {
+            string stat = File.ReadAllText($"/proc/{process.Id}/stat");
+            // Fields after the command name, which sits in parentheses and may hold spaces.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            long ticks = long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
+            return ticks / 100.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return 0;
+        }
+    }
+
+    private static long ProcStatus(Process process, string key)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{process.Id}/status"))
+                if (line.StartsWith(key, StringComparison.Ordinal))
+                    return long.Parse(line[key.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return 0;
+    }
+
+    /// <summary>Median and the spread (min..max) of a list of figures.</summary>
+    public static (double median, double min, double max) Spread(IReadOnlyList<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return (sorted[sorted.Length / 2], sorted[0], sorted[^1]);
+    }
+}
