@@ -41,7 +41,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Rect> clips = [];
     private Shader frameShader;
     private bool shaderTried, shaderValid;
-    private float targetHeight;
+    private float targetWidth, targetHeight;
+    // Nothing has been drawn over the cleared target yet this frame.
+    private bool untouched;
 
     private readonly RaylibTextMeasurer layoutMeasurer;
 
@@ -56,10 +58,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Texts drawn since <see cref="BeginFrame"/> (for statistics).</summary>
     public int TextsDrawn { get; private set; }
 
-    /// <summary>Starts drawing into a target of the given pixel height (the window or a render texture).</summary>
-    public void BeginFrame(int height)
+    /// <summary>Starts drawing into a target of the given pixel size (the window or a render texture).</summary>
+    public void BeginFrame(int width, int height)
     {
+        targetWidth = width;
         targetHeight = height;
+        untouched = true;
         clips.Clear();
         TextsDrawn = 0;
         Rlgl.DisableBackfaceCulling();
@@ -99,12 +103,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var sprite = image.sprite;
         if (sprite == null)
         {
+            if (untouched && color.A == 255 && CoversTarget(m, r))
+            {
+                // An opaque backdrop under everything: clearing to its colour gives the same
+                // pixels without shading and blending a whole screen of fragments, which is
+                // most of an idle frame's cost on software GL.
+                RL.ClearBackground(new Raylib_cs.Color(color.R, color.G, color.B, (byte)255));
+                untouched = false;
+                return;
+            }
+            untouched = false;
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             BeginQuads(1);
             Quad(m, r.xMin, r.yMin, r.xMax, r.yMax, 0, 1, 1, 0, color);
             EndQuads();
             return;
         }
+        untouched = false;
         var texture = textures.Get(sprite);
         var pad = sprite.Padding;
         if (image.type == ImageType.Sliced && sprite.Border != Vector4.Zero)
@@ -126,6 +141,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         BeginQuads(1);
         Quad(m, d.xMin, d.yMin, d.xMax, d.yMax, 0, 1, 1, 0, color);
         EndQuads();
+    }
+
+    /// <summary>Whether a local rectangle, upright, covers the whole target with nothing clipped.</summary>
+    private bool CoversTarget(Matrix3x2 m, Rect r)
+    {
+        if (clips.Count > 0 || MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) return false;
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        return x0 <= 0.5f && y0 <= 0.5f && x1 >= targetWidth - 0.5f && y1 >= targetHeight - 0.5f;
     }
 
     private static Rect Fit(Rect r, float aspect)
@@ -253,6 +278,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Upright text at its resting scale sits on whole pixels, so its glyphs stay sharp.
         bool snap = !sdf && MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && MathF.Abs(scale / restScale - 1) < 0.01f;
 
+        untouched = false;
         Rlgl.SetTexture(texture.Id);
         float mark = sdf ? FieldMark : 0f;
         float unitsPerAtlasPixel = lineHeight / atlas.Size;
@@ -296,6 +322,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float len = d.Length();
         if (len < 1e-4f) return;
         var n = new Vector2(-d.Y, d.X) / len * (width / 2);
+        untouched = false;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         BeginQuads(1);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -311,6 +338,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var c = Premultiplied(color, 1f);
         int count = vertices.Length / 3;
         if (c.A == 0 || count == 0) return;
+        untouched = false;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         BeginQuads(count);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

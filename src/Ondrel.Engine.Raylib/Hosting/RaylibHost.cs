@@ -177,7 +177,7 @@ public sealed class RaylibHost : IDisposable
             EnsureTarget(w, h);
             RL.BeginTextureMode(target);
             RL.ClearBackground(clear);
-            renderer.BeginFrame(h);
+            renderer.BeginFrame(w, h);
             SceneRenderer.Render(scene, renderer);
             renderer.EndFrame();
             RL.EndTextureMode();
@@ -190,7 +190,7 @@ public sealed class RaylibHost : IDisposable
         }
         RL.BeginDrawing();
         RL.ClearBackground(clear);
-        renderer.BeginFrame(h);
+        renderer.BeginFrame(w, h);
         SceneRenderer.Render(scene, renderer);
         renderer.EndFrame();
         RL.EndDrawing();
