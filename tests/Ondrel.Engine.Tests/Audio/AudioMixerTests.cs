@@ -13,13 +13,12 @@ public class AudioMixerTests
     // Chunk sizes a device might ask for, uneven on purpose (one frame, odd sizes, big ones).
     private static readonly int[] deviceChunks = [441, 512, 1, 1024, 37, 2048, 300];
 
-    private static float[] Read(AudioMixer mixer, int frames, Action<long>? atFrame = null)
+    private static float[] Read(AudioMixer mixer, int frames)
     {
         var output = new float[frames];
         int done = 0, k = 0;
         while (done < frames)
         {
-            atFrame?.Invoke(mixer.FramesRendered);
             int n = Math.Min(deviceChunks[k++ % deviceChunks.Length], frames - done);
             mixer.Render(output.AsSpan(done, n));
             done += n;
@@ -42,8 +41,10 @@ public class AudioMixerTests
     {
         var clip = Ring();
         var mixer = new AudioMixer();
-        mixer.Play(clip, new VoiceSettings(Loop: true, FadeInSeconds: VoiceSettings.ClickFreeFade));
+        var voice = mixer.Play(clip, new VoiceSettings(Loop: true, FadeInSeconds: VoiceSettings.ClickFreeFade));
         var output = Read(mixer, clip.Frames * 9 + 123);
+        // The device's reads are the voice's clock.
+        Assert.Equal(123f / Rate, voice.Time, 6);
         int latency = new PeakLimiter(Rate, AudioMixer.CeilingDbfs).LatencyFrames;
         int steady = latency + (int)(VoiceSettings.ClickFreeFade * Rate);
         float clipStep = 0;
@@ -142,5 +143,36 @@ public class AudioMixerTests
         Assert.Equal(0.5f, output[600], 4);
         Assert.Equal(0f, output[^1]);
         Assert.False(voice.IsPlaying);
+    }
+
+    [Fact]
+    public void TheGameThreadPlaysAndStopsWhileTheDeviceThreadReads()
+    {
+        var mixer = new AudioMixer();
+        var clips = Enumerable.Range(0, 6).Select(i => Ring(500 + 100 * i, 3, 20000)).ToArray();
+        float ceiling = Levels.FromDbfs(AudioMixer.CeilingDbfs);
+        float loudest = 0;
+        bool stop = false;
+        var device = new Thread(() =>
+        {
+            var buffer = new float[256];
+            while (!Volatile.Read(ref stop))
+            {
+                mixer.Render(buffer);
+                foreach (var v in buffer) loudest = Math.Max(loudest, Math.Abs(v));
+            }
+        });
+        device.Start();
+        var random = new Random(5);
+        var playing = new List<IAudioVoice>();
+        for (int i = 0; i < 3000; i++)
+        {
+            playing.Add(mixer.Play(clips[random.Next(clips.Length)], new VoiceSettings(Loop: random.Next(2) == 0, Pitch: 0.5f + (float)random.NextDouble())));
+            if (playing.Count > 12) { playing[0].Stop(); playing.RemoveAt(0); }
+            playing[random.Next(playing.Count)].Volume = (float)random.NextDouble();
+        }
+        Volatile.Write(ref stop, true);
+        device.Join();
+        Assert.InRange(loudest, 0.1f, ceiling + 1e-6f);
     }
 }
