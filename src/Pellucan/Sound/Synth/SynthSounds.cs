@@ -7,8 +7,8 @@ namespace ondrel.Pellucan.Sound.Synth;
 /// soft ticks that climb a pentatonic scale as a selection grows, bell chimes for words, a dark
 /// knock for a word found before, a muted low tone for a miss, a rising arpeggio for a finished
 /// level, light dings for coins, and a calm looping track in three sections. Every clip's level is
-/// set by its loudness target. <see cref="CreateAll"/> makes the effects at once (a few
-/// milliseconds) and the music in the background.
+/// set by its loudness target. <see cref="CreateAll"/> makes the effects at once (a few hundredths
+/// of a second) and the music, which takes over half a second, in the background.
 /// </summary>
 public static class SynthSounds
 {
