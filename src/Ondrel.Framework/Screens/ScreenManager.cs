@@ -4,7 +4,8 @@ namespace ondrel;
 
 /// <summary>
 /// Switches between the screens by id with their transitions, keeps the back stack of the ids left
-/// behind, answers the back key (top popup first, then back, quitting from the home screen) and
+/// behind, answers the back key (anything covering every screen first, then the top popup, then
+/// back, quitting from the home screen) and
 /// takes the player back one screen when the display's width changes (where that is wanted).
 /// </summary>
 public class ScreenManager : SingletonComponent<ScreenManager>
@@ -40,7 +41,18 @@ public class ScreenManager : SingletonComponent<ScreenManager>
     /// <summary>Fired with the id after a screen was shown.</summary>
     public event Action<string>? OnShowingScreen;
 
+    private readonly List<Func<bool>> backHandlers = [];
+
     public string HomeScreenId => homeScreenId;
+
+    /// <summary>
+    /// Lets something drawn over every screen and popup (a full-screen ad) take the back key
+    /// before them: the handler returns true when it used the key, and then nothing else sees it.
+    /// The handler added last is asked first.
+    /// </summary>
+    public void AddBackHandler(Func<bool> handler) => backHandlers.Add(handler);
+
+    public void RemoveBackHandler(Func<bool> handler) => backHandlers.Remove(handler);
 
     /// <summary>The game screen's id.</summary>
     public string GomeScreenId => gameScreenId;
@@ -69,6 +81,8 @@ public class ScreenManager : SingletonComponent<ScreenManager>
     protected override void Update()
     {
         if (!Input.BackPressed) return;
+        for (int i = backHandlers.Count - 1; i >= 0; i--)
+            if (backHandlers[i]()) return;
         if (PopupManager.Exists() && PopupManager.Instance!.CloseActivePopup()) return;
         if (CurrentScreenId == homeScreenId) Node.Scene?.Quit();
         else Back();

@@ -6,9 +6,11 @@ namespace ondrel.Pellucan;
 
 /// <summary>
 /// Draws the local ad network's ads over the game: the bottom banner strip, the interstitial card
-/// and the rewarded-video card, each marked "Advertisement" and closable. A rewarded video plays
-/// for the network's <see cref="LocalAdNetwork.VideoSeconds"/> of real time; closing it before the
-/// end forfeits the reward. Built by <see cref="Build"/> on a canvas of its own above the game.
+/// and the rewarded-video card, each marked "Advertisement" and closable, by their close buttons
+/// or by the back key, which then does nothing else. A rewarded video plays for the network's
+/// <see cref="LocalAdNetwork.VideoSeconds"/> of real time; closing it before the end forfeits the
+/// reward, and a short notice says so. All texts are in the game's language. Built by
+/// <see cref="Build"/> on a canvas of its own above the game.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -21,7 +23,14 @@ public sealed class AdOverlay : Component
     private static readonly Color OnAccentColor = Color.Hex("#3B2500");
     private static readonly Color DimColor = new(0, 0, 0, 0.72f);
 
+    /// <summary>Real seconds the "closed early" notice stays up.</summary>
+    public const float NoticeSeconds = 2.5f;
+
     private float played;
+    private float noticeLeft;
+    private int shownSecondsLeft = -1;
+    private bool shownComplete;
+    private readonly Func<bool> closeOnBack;
 
     public Node banner = null!;
     public Node interstitial = null!;
@@ -32,6 +41,9 @@ public sealed class AdOverlay : Component
     public Image rewardedProgress = null!;
     public Text rewardedStatus = null!;
     public Text rewardedCloseLabel = null!;
+    public Node notice = null!;
+
+    public AdOverlay() => closeOnBack = CloseOnBack;
 
     /// <summary>The network drawn; the controller's when it is the local one, else none.</summary>
     private static LocalAdNetwork? Network => AdsController.Network as LocalAdNetwork;
@@ -92,8 +104,26 @@ public sealed class AdOverlay : Component
         overlay.rewardedProgress = fill.AddComponent<Image>();
         overlay.rewardedProgress.color = AccentColor;
         overlay.rewardedStatus = Label(video, "Status", "", 42, TitleColor, new Vector2(0.5f, 1), new Vector2(0, -790), new Vector2(800, 80));
-        overlay.rewardedClose = WideButton(video, "Close", "ad_close");
+        overlay.rewardedClose = WideButton(video, "Close", null);
         overlay.rewardedCloseLabel = overlay.rewardedClose.Node.GetComponentInChildren<Text>(includeInactive: true)!;
+        // Russian runs about a third longer.
+        overlay.rewardedCloseLabel.bestFit = true;
+        overlay.rewardedStatus.bestFit = true;
+
+        // Drawn over the game without catching presses: play goes on under it.
+        overlay.notice = canvasNode.CreateChild("AdNotice");
+        var noticeRect = overlay.notice.Rect!;
+        noticeRect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        noticeRect.AnchoredPosition = new Vector2(0, BannerHeight + 200);
+        noticeRect.SizeDelta = new Vector2(900, 120);
+        var pill = overlay.notice.AddComponent<Image>();
+        pill.sprite = Sprites.PillButton;
+        pill.type = ImageType.Sliced;
+        pill.color = Color.Hex("#12192B").WithAlpha(0.92f);
+        pill.raycastTarget = false;
+        LocalLabel(overlay.notice, "Text", "ad_video_closed_early", 40, Color.Hex("#D9E2F2"),
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840, 100)).bestFit = true;
+        overlay.notice.SetActive(false);
 
         overlay.bannerClose.OnClick += overlay.CloseBanner;
         overlay.interstitialClose.OnClick += overlay.CloseFullScreen;
@@ -102,9 +132,32 @@ public sealed class AdOverlay : Component
         return overlay;
     }
 
+    protected override void Start()
+    {
+        if (ScreenManager.Exists()) ScreenManager.Instance!.AddBackHandler(closeOnBack);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ScreenManager.Exists()) ScreenManager.Instance!.RemoveBackHandler(closeOnBack);
+    }
+
     protected override void Update()
     {
         Refresh();
+        if (noticeLeft > 0)
+        {
+            noticeLeft -= Time.UnscaledDeltaTime;
+            if (noticeLeft <= 0) notice.SetActive(false);
+        }
+    }
+
+    /// <summary>The back key: closes a full-screen ad as its close button would; false when none is up.</summary>
+    public bool CloseOnBack()
+    {
+        if (Network is not { Showing: AdKind.Interstitial or AdKind.RewardedVideo }) return false;
+        CloseFullScreen();
+        return true;
     }
 
     // Mirrors the network's state each frame; all scene changes happen here, on the main thread.
@@ -118,6 +171,7 @@ public sealed class AdOverlay : Component
         if (network == null || showing != AdKind.RewardedVideo)
         {
             played = 0;
+            shownSecondsLeft = -1;
             return;
         }
 
@@ -131,8 +185,13 @@ public sealed class AdOverlay : Component
         // The fill's right edge follows playback.
         rewardedProgress.RectTransform!.AnchorMax = new Vector2(complete ? 1 : Math.Clamp(played / length, 0, 1), 1);
         int left = (int)MathF.Ceiling(Math.Max(length - played, 0));
-        rewardedStatus.text = complete ? "Reward earned. Close to collect it." : $"Reward in {left} s";
-        rewardedCloseLabel.text = complete ? "Collect" : "Close (no reward)";
+        // The texts change once a second, not every frame.
+        if (left == shownSecondsLeft && complete == shownComplete) return;
+        shownSecondsLeft = left;
+        shownComplete = complete;
+        rewardedStatus.text = complete ? ScreenTexts.Get("ad_reward_earned")
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, ScreenTexts.Get("ad_reward_in"), left);
+        rewardedCloseLabel.text = ScreenTexts.Get(complete ? "ad_collect" : "ad_close_no_reward");
     }
 
     private static void SetActive(Node node, bool active)
@@ -144,7 +203,14 @@ public sealed class AdOverlay : Component
 
     private void CloseFullScreen()
     {
-        Network?.CloseShowing();
+        if (Network is not { } network) return;
+        bool forfeits = network.Showing == AdKind.RewardedVideo && !network.PlaybackComplete;
+        network.CloseShowing();
+        if (forfeits)
+        {
+            notice.SetActive(true);
+            noticeLeft = NoticeSeconds;
+        }
         Refresh();
     }
 
@@ -201,7 +267,8 @@ public sealed class AdOverlay : Component
         return label;
     }
 
-    private static Button WideButton(Node card, string name, string textKey)
+    // A null key leaves the label to the overlay, which changes it as the video plays.
+    private static Button WideButton(Node card, string name, string? textKey)
     {
         var node = card.CreateChild(name);
         var rect = node.Rect!;
@@ -214,7 +281,8 @@ public sealed class AdOverlay : Component
         image.color = AccentColor;
         var button = node.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
-        LocalLabel(node, "Label", textKey, 52, OnAccentColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 120));
+        if (textKey != null) LocalLabel(node, "Label", textKey, 52, OnAccentColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 120));
+        else Label(node, "Label", "", 52, OnAccentColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 120));
         return button;
     }
 

@@ -15,6 +15,12 @@ public sealed class FreeCoinsPopup : Popup
         if (coinsRewardedText != null) coinsRewardedText.text = "x " + coinsRewarded.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The watch button: starts a rewarded video when one is ready.</summary>
-    public void OnclickRewardAds() => RewardVideo.ShowIfReady();
+    /// <summary>
+    /// The watch button: starts a rewarded video when one is ready, and then closes, so that the
+    /// player comes back from the video to the reward rather than to the offer.
+    /// </summary>
+    public void OnclickRewardAds()
+    {
+        if (RewardVideo.ShowIfReady()) Hide(false);
+    }
 }

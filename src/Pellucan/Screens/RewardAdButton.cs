@@ -37,7 +37,7 @@ public sealed class RewardAdButton : Component
     }
 
     /// <summary>Starts a rewarded video when one is ready.</summary>
-    public void OnClick() => RewardVideo.ShowIfReady();
+    public void OnClick() => _ = RewardVideo.ShowIfReady();
 
     private void OnRewarded(object? sender, Reward? reward)
     {

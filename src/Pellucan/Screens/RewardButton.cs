@@ -10,5 +10,5 @@ public sealed class RewardButton : Component
         if (GetComponent<Button>() is { } button) button.OnClick += OnClick;
     }
 
-    public void OnClick() => RewardVideo.ShowIfReady();
+    public void OnClick() => _ = RewardVideo.ShowIfReady();
 }

@@ -3,10 +3,12 @@ namespace ondrel.Pellucan;
 /// <summary>Starts a rewarded video when one is ready; the reward itself is paid by <see cref="RewardAdButton"/>.</summary>
 internal static class RewardVideo
 {
-    /// <summary>Shows a rewarded video if the ads controller has one ready; otherwise nothing.</summary>
-    public static void ShowIfReady()
+    /// <summary>Shows a rewarded video if the ads controller has one ready; otherwise nothing. True when one was started.</summary>
+    public static bool ShowIfReady()
     {
         var ads = Managers.Find<AdsController>();
-        if (ads != null && ads.IsRewardVideoAvailable()) ads.ShowRewardBasedVideo();
+        if (ads == null || !ads.IsRewardVideoAvailable()) return false;
+        ads.ShowRewardBasedVideo();
+        return true;
     }
 }

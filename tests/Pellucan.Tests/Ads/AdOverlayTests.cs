@@ -81,6 +81,11 @@ public sealed class AdOverlayTests : IDisposable
         f.Host.Step(3);
         Assert.Equal(0, rewards);
         Assert.Equal((1, 0), (GameStateLink.AdsStats.GetRewardOpened(), GameStateLink.AdsStats.GetRewardRewarded()));
+        // A notice says why nothing was paid, and goes by itself.
+        Assert.True(overlay.notice.ActiveInHierarchy);
+        Assert.Equal("Video closed early: no coins this time", overlay.notice.GetComponentInChildren<Text>()!.text);
+        f.Host.RunFor(AdOverlay.NoticeSeconds);
+        Assert.False(overlay.notice.ActiveSelf);
     }
 
     [Fact]

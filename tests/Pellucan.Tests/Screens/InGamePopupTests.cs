@@ -54,10 +54,13 @@ public sealed class InGamePopupTests
 
         w.Tap(w.Find("free_coins_popup/frame/card/watch"));
         Assert.DoesNotContain("show RewardedVideo", w.Ads.Calls);
+        Assert.True(popup.IsShowing);
 
+        // Started, the video takes the popup's place: the player comes back to the reward, not to the offer.
         w.Ads.Loaded = AdKind.RewardedVideo;
         w.Tap(w.Find("free_coins_popup/frame/card/watch"));
         Assert.Contains("show RewardedVideo", w.Ads.Calls);
+        Assert.False(popup.IsShowing);
         Assert.Equal(100, w.Game.NumCoins);
     }
 

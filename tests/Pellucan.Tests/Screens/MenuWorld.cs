@@ -9,7 +9,8 @@ namespace Pellucan.Tests.Screens;
 /// <summary>
 /// The real game scene in a headless 540 x 960 window over small hand-made content: in English
 /// the packs "Alpha" (levels 1-3), "Beta" (4-23) and "Gamma" (24-25), in Russian one pack of two.
-/// Consent is stored, so no question comes up; the ad network records calls and can pay a video.
+/// Consent is stored, so no question comes up; the ad network records calls and can pay a video,
+/// unless the test brings a network of its own.
 /// Taps go through the real input path, at the centre of the element tapped.
 /// </summary>
 public sealed class MenuWorld : IDisposable
@@ -26,7 +27,8 @@ public sealed class MenuWorld : IDisposable
     private readonly BuildSettings previousSettings = BuildSettings.Current;
     private HeadlessHost? host;
 
-    public MenuWorld(string locale = "en", int lastCompleted = 0, string? moreSave = null, string supportAddress = "", int coins = 100, string? moreGame = null)
+    public MenuWorld(string locale = "en", int lastCompleted = 0, string? moreSave = null, string supportAddress = "", int coins = 100, string? moreGame = null,
+        IAdNetwork? network = null)
     {
         Log.SetStderrEnabled(false);
         DataDir = Path.Combine(Path.GetTempPath(), "pellucan-menus-" + Guid.NewGuid().ToString("N"));
@@ -51,7 +53,7 @@ public sealed class MenuWorld : IDisposable
         Services.Clipboard = Clipboard;
         Services.UrlOpener = Opener;
         Services.AppInfo = new FixedAppInfo("2.3.4", isDevelopmentBuild: false);
-        AdsController.Network = Ads;
+        AdsController.Network = network ?? Ads;
         Services.Network = new FixedNetworkStatus(reachable: true);
         BuildSettings.Current = new BuildSettings { SupportAddress = supportAddress };
         MetricaController.ResetProcessState();
