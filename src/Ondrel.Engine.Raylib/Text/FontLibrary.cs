@@ -21,6 +21,9 @@ public sealed class FontLibrary : IDisposable
     private readonly byte[] fontFile;
     private readonly FontAtlas?[] bitmaps = new FontAtlas?[Buckets.Length];
     private FontAtlas? sdf;
+    // The distance-field atlas takes a third of a second to rasterise: it is made on a worker
+    // while the window opens and the scene is built, and waited for only at its first use.
+    private Task<FontAtlas>? sdfMaking;
     private bool uploadTextures;
 
     public FontLibrary(string fontPath)
@@ -36,6 +39,7 @@ public sealed class FontLibrary : IDisposable
         LineHeightPerEm = FontMetrics.LineHeightPerEm(tables);
         // Make one atlas now so a broken file fails at start, not in the middle of a frame.
         Bitmap(32);
+        sdfMaking = Task.Run(() => FontAtlas.Create(fontFile, Path, SdfSize, sdf: true, Codepoints));
     }
 
     /// <summary>Pixel height of a line per em of text size (text sizes are ems).</summary>
@@ -74,10 +78,20 @@ public sealed class FontLibrary : IDisposable
     {
         if (sdf == null)
         {
-            sdf = FontAtlas.Create(fontFile, Path, SdfSize, sdf: true, Codepoints);
+            sdf = TakeMadeSdf() ?? FontAtlas.Create(fontFile, Path, SdfSize, sdf: true, Codepoints);
             if (uploadTextures) sdf.Upload();
         }
         return sdf;
+    }
+
+    /// <summary>The atlas made on the worker (waiting for it if need be), or null when making it failed.</summary>
+    private FontAtlas? TakeMadeSdf()
+    {
+        var making = sdfMaking;
+        sdfMaking = null;
+        if (making == null) return null;
+        try { return making.GetAwaiter().GetResult(); }
+        catch (InvalidDataException) { return null; }
     }
 
     internal static int BucketIndex(float pixelSize)
@@ -94,7 +108,7 @@ public sealed class FontLibrary : IDisposable
             bitmaps[i]?.Unload();
             bitmaps[i] = null;
         }
-        sdf?.Unload();
+        (sdf ?? TakeMadeSdf())?.Unload();
         sdf = null;
         uploadTextures = false;
     }
