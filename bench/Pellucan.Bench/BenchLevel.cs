@@ -17,8 +17,8 @@ internal static class BenchLevel
         assets.Files["packs/en.txt"] = "[Bench]\nlevels/bench/1.txt\n";
         assets.Files["packs/ru.txt"] = "[Bench]\nlevels/bench/1.txt\n";
         assets.Files["levels/bench/1.txt"] = Level;
-        assets.Files["words/en.txt"] = "CAT\n";
-        assets.Files["words/ru.txt"] = "CAT\n";
+        assets.Files["words/en.txt.gz"] = "CAT\n";
+        assets.Files["words/ru.txt.gz"] = "CAT\n";
         Services.TextAssets = assets;
         Log.SetStderrEnabled(false);
         return dataDir;

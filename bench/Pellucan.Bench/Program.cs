@@ -14,6 +14,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["idle-cpu"] = IdleCpuBench.Run,
         ["floor"] = FloorProgram.Run,
+        ["words"] = WordsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -15,7 +15,12 @@ public sealed class FileTextAssets : ITextAssets
     /// <summary>The content folder, as a full path.</summary>
     public string Root { get; }
 
-    public string? Read(string path)
+    public string? Read(string path) => Open(path, File.ReadAllText);
+
+    public Stream? OpenRead(string path) => Open<Stream>(path, File.OpenRead);
+
+    // Opens an asset inside the content folder; null (logged) for a path outside it or a failed read.
+    private T? Open<T>(string path, Func<string, T> open) where T : class
     {
         var relative = path.Replace('\\', '/').TrimStart('/');
         var full = Path.GetFullPath(Path.Combine(Root, relative));
@@ -27,7 +32,7 @@ public sealed class FileTextAssets : ITextAssets
         }
         try
         {
-            return File.Exists(full) ? File.ReadAllText(full) : null;
+            return File.Exists(full) ? open(full) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -115,8 +115,8 @@ public static class GameSceneBuilder
         gameManager.gameController = controller;
         gameManager.packInfos = PackCatalogue.Load(GameManager.languageGame_En);
         gameManager.packInfosRu = PackCatalogue.Load(GameManager.languageGame_Ru);
-        gameManager.extraWordsFile = new TextAsset("words/en.txt");
-        gameManager.extraWordsFileRu = new TextAsset("words/ru.txt");
+        gameManager.extraWordsFile = new TextAsset("words/en.txt.gz");
+        gameManager.extraWordsFileRu = new TextAsset("words/ru.txt.gz");
         gameManager.hintInfos = Design.HintInfos();
         gameManager.startingCoins = Design.StartingCoins;
         gameManager.packCompleteReward = Design.PackCompleteReward;

@@ -24,7 +24,7 @@ public sealed partial class GameManager
     public OrderedDictionary<string, int> HintAmounts { get; private set; } = new(StringComparer.Ordinal);
 
     /// <summary>The valid extra words of the active locale.</summary>
-    public HashSet<string> ExtraWords { get; private set; } = new(StringComparer.Ordinal);
+    public ExtraWordSet ExtraWords { get; private set; } = ExtraWordSet.Empty;
 
     /// <summary>The event client's install id; null until known.</summary>
     public string? MetricaUUID { get; set; }
@@ -190,20 +190,15 @@ public sealed partial class GameManager
     /// <summary>(Re)loads <see cref="ExtraWords"/> from the active locale's list, one word per line, taken exactly.</summary>
     public void LoadExtraWords()
     {
-        ExtraWords = new HashSet<string>(StringComparer.Ordinal);
+        ExtraWords = ExtraWordSet.Empty;
         var file = ExtraWordsFiles;
         if (file == null) return;
-        string? text = file.Text;
-        if (text == null)
+        if (ExtraWordFile.Read(file) is not { } words)
         {
             Log.Warning($"[GameManager] The extra-word list \"{file.Name}\" is missing; no word counts as an extra word.");
             return;
         }
-        foreach (var line in text.Split('\n'))
-        {
-            string word = line.Replace("\r", "").Trim();
-            if (word.Length > 0) ExtraWords.Add(word);
-        }
+        ExtraWords = words;
     }
 
     /// <summary>Shows or hides the rewarded-video buttons (the children of each active "RewardAdButton" element); false when there is none.</summary>

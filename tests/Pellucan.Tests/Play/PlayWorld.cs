@@ -28,8 +28,8 @@ public sealed class PlayWorld : IDisposable
         assets.Files["packs/en.txt"] = pack;
         assets.Files["packs/ru.txt"] = pack;
         foreach (var (path, text) in levels) assets.Files[path] = text;
-        assets.Files["words/en.txt"] = ExtraWords;
-        assets.Files["words/ru.txt"] = ExtraWords;
+        assets.Files["words/en.txt.gz"] = ExtraWords;
+        assets.Files["words/ru.txt.gz"] = ExtraWords;
         Services.TextAssets = assets;
         Services.Localization = new MemoryLocalization();
         Host = new HeadlessHost(GameSceneBuilder.Build, 540, 960);

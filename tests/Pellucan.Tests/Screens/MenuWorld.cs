@@ -44,8 +44,8 @@ public sealed class MenuWorld : IDisposable
         }
         assets.Files["packs/en.txt"] = Pack("Alpha", "en", 1, 3) + Pack("Beta", "en", 4, 20) + Pack("Gamma", "en", 24, 2);
         assets.Files["packs/ru.txt"] = Pack("Альфа", "ru", 1, 2);
-        assets.Files["words/en.txt"] = "ACT\nGOD\nTAD";
-        assets.Files["words/ru.txt"] = "ТОК";
+        assets.Files["words/en.txt.gz"] = "ACT\nGOD\nTAD";
+        assets.Files["words/ru.txt.gz"] = "ТОК";
         Services.TextAssets = assets;
         Services.Localization = new MemoryLocalization { SelectedLocale = locale };
         Services.Preferences = new MemoryPreferences();

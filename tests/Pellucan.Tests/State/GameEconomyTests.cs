@@ -199,7 +199,7 @@ public sealed class GameEconomyTests : IDisposable
     public void ExtraWordsComeFromTheActiveLocalesList()
     {
         var game = StartEnglish();
-        Assert.Equal(["NOS", "TAR", "HORSE", "ABCDEFGHIJKLMNOPQRSTUVWXY"], game.ExtraWords);
+        Assert.Equal(["ABCDEFGHIJKLMNOPQRSTUVWXY", "HORSE", "NOS", "TAR"], game.ExtraWords.Order(StringComparer.Ordinal));
 
         world.Assets.Files.Remove("words/en.txt");
         game.LoadExtraWords();
