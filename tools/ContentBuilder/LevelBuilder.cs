@@ -62,7 +62,7 @@ public static class LevelBuilder
                 else if (word.Length < LevelPlan.MinLength || word.Length > MaxWordLength)
                     errors.Add($"{where}: {word} has {word.Length} letters (3 to {MaxWordLength} allowed)");
                 else if (!dictionary.Contains(word) && !allow.Contains((locale, word)))
-                    errors.Add($"{where}: {word} is not in words/{locale}.txt (fix it, or list it in tools/spelling-allow.txt with a reason)");
+                    errors.Add($"{where}: {word} is not in words/{locale}.txt.gz (fix it, or list it in tools/spelling-allow.txt with a reason)");
             }
         }
         return themes;
@@ -185,8 +185,7 @@ public static class LevelBuilder
             errors.Add($"tools/themes/{locale} is missing");
             return null;
         }
-        var dictionary = new HashSet<string>(
-            File.ReadLines(Path.Combine(root, "content", "words", locale + ".txt")), StringComparer.Ordinal);
+        var dictionary = WordListBuilder.ReadList(root, locale);
         var themes = ReadThemes(root, locale, dictionary, allow, errors);
         var packs = ReadPackNames(root, locale, errors);
         if (errors.Count > before) return null;

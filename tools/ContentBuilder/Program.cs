@@ -1,7 +1,7 @@
 using ondrel.Pellucan.Tools;
 
 // Builds the game's content from the data under tools/:
-//   words   rebuilds content/words/*.txt from the installed Debian dictionaries
+//   words   rebuilds content/words/*.txt.gz and tools/words/*-blocked.txt from the Debian dictionaries and the word packages
 //   levels  rebuilds (both locales, or the ones named) content/levels/** and content/packs/*.txt from tools/themes and tools/packs
 var root = RepoPaths.FindRoot();
 var command = args.Length > 0 ? args[0] : "";
@@ -12,6 +12,6 @@ switch (command)
     case "levels":
         return LevelBuilder.Run(root, args.Skip(1).ToArray());
     default:
-        Console.Error.WriteLine("usage: ContentBuilder words [--en FILE] [--ru FILE] | levels [en|ru]");
+        Console.Error.WriteLine("usage: ContentBuilder words --packages DIR [--en DIR] [--ru PATH] | levels [en|ru]");
         return 2;
 }

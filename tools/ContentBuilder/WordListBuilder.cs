@@ -1,14 +1,28 @@
+using System.IO.Compression;
+
 namespace ondrel.Pellucan.Tools;
 
 /// <summary>
-/// Turns the installed Debian dictionaries into the extra-word lists: words of two or more letters of
-/// the locale's alphabet, upper case, Ё written as Е, deduplicated and sorted. Prints what it kept and
-/// dropped, and why.
+/// Turns the installed Debian dictionaries into the extra-word lists content/words/&lt;locale&gt;.txt.gz
+/// (gzip of one upper-case word per line, sorted ordinal) and writes every word form it refused as
+/// offensive to tools/words/&lt;locale&gt;-blocked.txt, which the content checks hold the levels against.
+/// Prints what it kept and dropped, and why.
 /// </summary>
 public static class WordListBuilder
 {
+    /// <summary>Extra words have at least this many letters.</summary>
+    public const int MinLetters = 3;
+
+    /// <summary>
+    /// The longest word a board can show: a word is a straight run of tiles, a board is as wide as the
+    /// level's longest word (at most 9 letters) and as tall as its word count or that word plus 2 (at most 11).
+    /// </summary>
+    public const int MaxLetters = 11;
+
     /// <summary>English source: the folder of raw SCOWL lists installed by the scowl package.</summary>
     public const string EnglishSource = "/usr/share/dict/scowl";
+
+    private static readonly int[] EnglishSizes = [10, 20, 35, 40, 50, 55, 60, 70];
 
     /// <summary>
     /// The SCOWL lists taken: the general word lists up to size 70 (the words wamerican-large is made of,
@@ -16,117 +30,134 @@ public static class WordListBuilder
     /// COLOR and COLOUR count.
     /// </summary>
     public static readonly string[] EnglishLists =
-        [.. from size in new[] { 10, 20, 35, 40, 50, 55, 60, 70 }
+        [.. from size in EnglishSizes
             from part in new[] { "english-words", "american-words", "british-words", "british_z-words" }
             select $"{part}.{size}"];
 
-    /// <summary>Russian source: the word stems of the hunspell-ru dictionary.</summary>
-    public const string RussianSource = "/usr/share/hunspell/ru_RU.dic";
+    /// <summary>
+    /// The SCOWL lists the hand-picked additions (tools/words/en-add.txt) are looked up in: capitalised
+    /// words (months, days) and abbreviations spoken as words (APP).
+    /// </summary>
+    public static readonly string[] EnglishAdditionLists =
+        [.. from size in EnglishSizes
+            from part in new[] { "english-upper", "english-abbreviations", "special-hacker" }
+            select $"{part}.{size}"];
 
-    /// <summary>Command entry: <c>words [--en FILE] [--ru FILE]</c>.</summary>
+    /// <summary>Russian source: the hunspell-ru dictionary (stems and affix rules).</summary>
+    public const string RussianSource = "/usr/share/hunspell/ru_RU";
+
+    /// <summary>Command entry: <c>words --packages DIR [--en DIR] [--ru PATH-WITHOUT-EXTENSION]</c>.</summary>
     public static int Run(string root, string[] args)
     {
         var en = EnglishSource;
         var ru = RussianSource;
+        string? packages = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--en") en = args[i + 1];
             else if (args[i] == "--ru") ru = args[i + 1];
+            else if (args[i] == "--packages") packages = args[i + 1];
             else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
         }
-        var sources = EnglishLists.Select(name => Path.Combine(en, name)).Append(ru).ToList();
+        if (packages == null)
+        {
+            Console.Error.WriteLine("--packages DIR is needed (the unpacked offensive-word packages); run tools/build-words.sh");
+            return 2;
+        }
+        var sources = EnglishLists.Select(name => Path.Combine(en, name))
+            .Concat([ru + ".dic", ru + ".aff"])
+            .Concat(OffensiveWordPackages.Files.Select(f => Path.Combine(packages, f)));
         var missing = sources.Where(path => !File.Exists(path)).ToList();
         if (missing.Count > 0)
         {
             Console.Error.WriteLine($"missing {string.Join(", ", missing)}; run tools/build-words.sh, which installs the packages");
             return 1;
         }
-        Build(root, Alphabet.English, EnglishLists.SelectMany(name => ReadPlainList(Path.Combine(en, name))), en);
-        Build(root, Alphabet.Russian, ReadHunspellStems(ru), ru);
+
+        var english = EnglishHeadwords(root, en, out var additionErrors);
+        if (additionErrors.Count > 0)
+        {
+            foreach (var error in additionErrors) Console.Error.WriteLine(error);
+            return 1;
+        }
+        Build(root, Alphabet.English, english, OffensiveWordPackages.Read(packages, "en"), en);
+        var russian = HunspellDictionary.ReadAffixes(ru + ".aff").ReadEntries(ru + ".dic");
+        Build(root, Alphabet.Russian, russian, OffensiveWordPackages.Read(packages, "ru"), ru + ".dic");
         return 0;
+    }
+
+    /// <summary>The SCOWL words (each its own headword) and the hand-picked additions, written lower case.</summary>
+    public static List<Headword> EnglishHeadwords(string root, string folder, out List<string> errors)
+    {
+        var words = EnglishLists.SelectMany(name => ReadPlainList(Path.Combine(folder, name)))
+            .Select(w => new Headword(w, [w])).ToList();
+        errors = [];
+        var additionsPath = Path.Combine(root, "tools", "words", "en-add.txt");
+        if (!File.Exists(additionsPath)) return words;
+        var available = EnglishAdditionLists.Select(name => Path.Combine(folder, name)).Where(File.Exists)
+            .SelectMany(ReadPlainList).ToHashSet(StringComparer.Ordinal);
+        foreach (var raw in File.ReadLines(additionsPath))
+        {
+            var hash = raw.IndexOf('#');
+            var word = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (word.Length == 0) continue;
+            if (!available.Contains(word)) errors.Add($"en-add.txt: \"{word}\" is in none of the SCOWL lists {string.Join(", ", EnglishAdditionLists)}");
+            var lower = word.ToLowerInvariant();
+            words.Add(new Headword(lower, [lower]));
+        }
+        return words;
+    }
+
+    /// <summary>The words of content/words/&lt;locale&gt;.txt.gz, as written there.</summary>
+    public static HashSet<string> ReadList(string root, string locale)
+    {
+        using var file = File.OpenRead(Path.Combine(root, "content", "words", locale + ".txt.gz"));
+        using var gzip = new GZipStream(file, CompressionMode.Decompress);
+        using var reader = new StreamReader(gzip);
+        var words = new HashSet<string>(StringComparer.Ordinal);
+        while (reader.ReadLine() is { } line)
+            if (line.Length > 0) words.Add(line);
+        return words;
     }
 
     /// <summary>One word per line, as in /usr/share/dict (UTF-8).</summary>
     public static IEnumerable<string> ReadPlainList(string path) =>
         File.ReadLines(path).Select(l => l.Trim()).Where(l => l.Length > 0);
 
-    /// <summary>A hunspell .dic file: a count line, then entries "stem/FLAGS"; the stems are taken as they are.</summary>
-    public static IEnumerable<string> ReadHunspellStems(string path) =>
-        File.ReadLines(path).Skip(1)
-            .Select(l => { var slash = l.IndexOf('/'); return (slash >= 0 ? l[..slash] : l).Trim(); })
-            .Where(l => l.Length > 0);
-
-    /// <summary>Filters the source entries and writes content/words/&lt;locale&gt;.txt.</summary>
-    public static void Build(string root, Alphabet alphabet, IEnumerable<string> entries, string sourceName)
+    /// <summary>Filters the headwords' forms and writes the list and the blocked forms of a locale.</summary>
+    public static void Build(string root, Alphabet alphabet, IEnumerable<Headword> headwords, IEnumerable<string> packageWords, string sourceName)
     {
-        var excluded = ReadExcludeList(root, alphabet.Locale);
-        var dropped = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        var kept = new SortedSet<string>(StringComparer.Ordinal);
-        var total = 0;
-        var duplicates = 0;
-        foreach (var entry in entries)
-        {
-            total++;
-            var reason = Judge(alphabet, entry, excluded, out var word);
-            if (reason != null)
-            {
-                dropped[reason] = dropped.GetValueOrDefault(reason) + 1;
-                continue;
-            }
-            if (!kept.Add(word)) duplicates++;
-        }
-        var target = Path.Combine(root, "content", "words", alphabet.Locale + ".txt");
+        var all = headwords.ToList();
+        var dictionary = all.Where(h => !h.Stem.Any(char.IsUpper))
+            .SelectMany(h => h.Forms).Select(f => WordFormSorter.Normalize(alphabet, f)).ToHashSet(StringComparer.Ordinal);
+        var rules = ExcludeRules.Read(root, alphabet, packageWords, dictionary);
+        var sorted = WordFormSorter.Sort(alphabet, all, rules);
+        var target = Path.Combine(root, "content", "words", alphabet.Locale + ".txt.gz");
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        File.WriteAllText(target, string.Concat(kept.Select(w => w + "\n")));
+        WriteGzipList(target, sorted.Kept);
+        var blocked = new SortedSet<string>(sorted.Blocked, StringComparer.Ordinal);
+        blocked.UnionWith(rules.Words.Where(w => w.Length >= MinLetters));
+        var blockedPath = Path.Combine(root, "tools", "words", alphabet.Locale + "-blocked.txt");
+        File.WriteAllText(blockedPath,
+            "# Generated by tools/build-words.sh from the offensive-word packages and tools/words/" + alphabet.Locale + "-exclude.txt:\n"
+            + "# every word refused as offensive, each inflected form on its own line. Do not edit.\n"
+            + string.Concat(blocked.Select(w => w + "\n")));
 
-        Console.WriteLine($"[{alphabet.Locale}] {sourceName}: {total} entries read, {kept.Count} words kept");
-        foreach (var (reason, count) in dropped)
+        Console.WriteLine($"[{alphabet.Locale}] {sourceName}: {sorted.Headwords} headwords read, {sorted.Forms} word forms made, {sorted.Kept.Count} words kept");
+        foreach (var (reason, count) in sorted.Dropped)
             Console.WriteLine($"[{alphabet.Locale}]   dropped {count}: {reason}");
-        Console.WriteLine($"[{alphabet.Locale}]   merged {duplicates} duplicates (the same word once normalised)");
-        Console.WriteLine($"[{alphabet.Locale}] wrote {Path.GetRelativePath(root, target)}");
+        Console.WriteLine($"[{alphabet.Locale}] wrote {Path.GetRelativePath(root, target)} ({new FileInfo(target).Length} bytes) and {Path.GetRelativePath(root, blockedPath)} ({blocked.Count} words)");
     }
 
-    /// <summary>Why an entry is not taken, or null with the normalised word when it is.</summary>
-    public static string? Judge(Alphabet alphabet, string entry, ISet<string> excluded, out string word)
+    /// <summary>
+    /// Gzip of the words, one per line. The stream is written with a fixed header (no time, no name), so the
+    /// same words give the same bytes.
+    /// </summary>
+    public static void WriteGzipList(string path, IEnumerable<string> words)
     {
-        word = "";
-        // Capitalised entries are names, places and abbreviations; the common word, if any, is listed in lower case too.
-        if (entry.Any(char.IsUpper)) return "capitalised (name or abbreviation)";
-        var normal = Alphabet.Normalize(alphabet.FoldsAccents ? Alphabet.RemoveAccents(entry) : entry);
-        if (!alphabet.IsWritten(normal)) return "characters outside the alphabet (apostrophe, hyphen, accent, digit)";
-        if (normal.Length < 2) return "shorter than 2 letters";
-        if (!alphabet.HasVowel(normal)) return "no vowel (abbreviation)";
-        if (IsExcluded(normal, excluded)) return "on the exclude list";
-        word = normal;
-        return null;
-    }
-
-    /// <summary>True when the word is on the list, or holds a part written there as "*part*".</summary>
-    public static bool IsExcluded(string word, ISet<string> excluded)
-    {
-        if (excluded.Contains(word)) return true;
-        foreach (var rule in excluded)
-        {
-            if (rule.Length > 2 && rule[0] == '*' && rule[^1] == '*' && word.Contains(rule[1..^1], StringComparison.Ordinal))
-                return true;
-        }
-        return false;
-    }
-
-    /// <summary>tools/words/&lt;locale&gt;-exclude.txt: one word (or "*part*") per line, "#" starts a comment.</summary>
-    public static ISet<string> ReadExcludeList(string root, string locale)
-    {
-        var path = Path.Combine(root, "tools", "words", locale + "-exclude.txt");
-        var set = new HashSet<string>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return set;
-        foreach (var raw in File.ReadLines(path))
-        {
-            var line = raw;
-            var hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            line = line.Trim();
-            if (line.Length > 0) set.Add(Alphabet.Normalize(line));
-        }
-        return set;
+        using var file = File.Create(path);
+        using var gzip = new GZipStream(file, CompressionLevel.SmallestSize);
+        using var writer = new StreamWriter(gzip, new System.Text.UTF8Encoding(false)) { NewLine = "\n" };
+        foreach (var word in words) writer.Write(word + "\n");
     }
 }

@@ -63,7 +63,7 @@ public sealed class FirstBoardTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>The distinct extra words readable on straight runs of adjacent letters, forwards or backwards.</summary>
-    public static HashSet<string> ExtraWordsOn(BoardData board, HashSet<string> extra, IReadOnlyCollection<string> levelWords)
+    public static HashSet<string> ExtraWordsOn(BoardData board, ExtraWordSet extra, IReadOnlyCollection<string> levelWords)
     {
         var found = new HashSet<string>(StringComparer.Ordinal);
         var lines = new List<string>();

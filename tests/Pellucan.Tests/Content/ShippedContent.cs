@@ -32,19 +32,39 @@ internal static class ShippedContent
         return packs;
     }
 
-    private static readonly Dictionary<string, HashSet<string>> extraWords = [];
+    private static readonly Dictionary<string, ExtraWordSet> extraWords = [];
 
-    /// <summary>A locale's extra-word list, read as the game reads it.</summary>
-    public static HashSet<string> ExtraWords(string locale)
+    /// <summary>The file of a locale's extra-word list, relative to the content folder.</summary>
+    public static string ExtraWordPath(string locale) => $"words/{locale}.txt.gz";
+
+    /// <summary>A locale's extra-word list, read by the game's reader.</summary>
+    public static ExtraWordSet ExtraWords(string locale)
     {
-        if (!extraWords.TryGetValue(locale, out var set))
+        lock (extraWords)
         {
-            set = File.ReadAllText(Path.Combine(Folder, "words", locale + ".txt")).Split('\n')
-                .Select(l => l.Replace("\r", "").Trim()).Where(l => l.Length > 0).ToHashSet(StringComparer.Ordinal);
-            extraWords[locale] = set;
+            if (!extraWords.TryGetValue(locale, out var set))
+            {
+                using var file = File.OpenRead(Path.Combine(Folder, ExtraWordPath(locale)));
+                set = ExtraWordFile.Read(file, ExtraWordPath(locale));
+                extraWords[locale] = set;
+            }
+            return set;
         }
-        return set;
     }
+
+    /// <summary>The words of a gzip-compressed list, one per line, exactly as stored.</summary>
+    public static string[] RawLines(string path)
+    {
+        using var file = File.OpenRead(path);
+        using var gzip = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionMode.Decompress);
+        using var reader = new StreamReader(gzip);
+        return reader.ReadToEnd().Split('\n');
+    }
+
+    /// <summary>tools/words/&lt;locale&gt;-blocked.txt: every word form refused as offensive.</summary>
+    public static HashSet<string> BlockedWords(string locale) =>
+        File.ReadLines(Path.Combine(Root, "tools", "words", locale + "-blocked.txt"))
+            .Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>tools/spelling-allow.txt: (locale, word) → reason.</summary>
     public static Dictionary<(string Locale, string Word), string> SpellingAllowList()

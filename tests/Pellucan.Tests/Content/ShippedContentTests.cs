@@ -112,17 +112,31 @@ public sealed class ShippedContentTests : IDisposable
 
     [Theory]
     [InlineData("en", 50_000)]
-    [InlineData("ru", 50_000)]
-    public void WordListIsSortedUniqueUpperCaseWordsOfTwoOrMoreLetters(string locale, int atLeast)
+    [InlineData("ru", 500_000)]
+    public void WordListIsSortedUniqueUpperCaseWordsThatFitABoard(string locale, int atLeast)
     {
         var letters = ShippedContent.Letters(locale);
-        var lines = File.ReadAllText(Path.Combine(ShippedContent.Folder, "words", locale + ".txt")).Split('\n');
+        var lines = ShippedContent.RawLines(Path.Combine(ShippedContent.Folder, ShippedContent.ExtraWordPath(locale)));
 
         Assert.Equal("", lines[^1]); // ends with a line feed and holds no blank line elsewhere
         var words = lines[..^1];
         Assert.True(words.Length >= atLeast, $"{locale}: {words.Length} words");
-        Assert.Empty(words.Where(w => w.Length < 2 || !w.All(letters.Contains)).Take(20));
+        // 3 letters at least; 11 at most, the longest straight run of tiles on the largest board.
+        Assert.Empty(words.Where(w => w.Length is < 3 or > 11 || !w.All(letters.Contains)).Take(20));
         Assert.Empty(words.Zip(words.Skip(1)).Where(p => string.CompareOrdinal(p.First, p.Second) >= 0).Take(20));
+        Assert.Equal(words.Length, ShippedContent.ExtraWords(locale).Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void NoWordOfTheWordListOrOfAnyLevelIsBlocked(string locale)
+    {
+        var blocked = ShippedContent.BlockedWords(locale);
+        Assert.NotEmpty(blocked);
+        Assert.Empty(ShippedContent.ExtraWords(locale).Where(blocked.Contains).Take(20));
+        var levelWords = ShippedContent.Packs(locale).SelectMany(p => p.LevelDatas)
+            .SelectMany(level => level.Words.Select(word => (level, word)));
+        Assert.Empty(levelWords.Where(e => blocked.Contains(e.word)).Select(e => $"{e.level.levelFile!.Path}: {e.word}"));
     }
 
     [Theory]
