@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace ondrel.Pellucan;
 
 /// <summary>
-/// The game's own ad network: it "loads" an interstitial and a rewarded video a little while after
-/// start-up (and after each one shown) whenever the network is reachable, and tells its listeners
+/// The game's own ad network: it "loads" the banner, an interstitial and a rewarded video a little
+/// while after start-up (and a new full-screen ad after each one shown) whenever the network is
+/// reachable, so that offline nothing appears at all; and it tells its listeners
 /// about everything from a background thread of its own, as a real network would. The ads
 /// themselves are drawn by the ad overlay, which reads <see cref="Showing"/> and
 /// <see cref="BannerVisible"/> and reports the player's actions back through
@@ -68,8 +69,8 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
     /// <summary>The full-screen ad on screen (an interstitial or a rewarded video), or none.</summary>
     public AdKind Showing { get { lock (gate) return showing; } }
 
-    /// <summary>Whether the bottom banner is on screen.</summary>
-    public bool BannerVisible { get { lock (gate) return bannerRequested && kinds.HasFlag(AdKind.BottomBanner); } }
+    /// <summary>Whether the bottom banner is on screen: asked for, and loaded once the network was reachable.</summary>
+    public bool BannerVisible { get { lock (gate) return bannerRequested && loaded.HasFlag(AdKind.BottomBanner); } }
 
     /// <summary>Whether the rewarded video on screen has played to its end.</summary>
     public bool PlaybackComplete { get { lock (gate) return playbackComplete; } }
@@ -83,7 +84,7 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
             this.kinds = kinds == AdKind.None ? AdKind.None : kinds;
             worker = new Thread(Run) { IsBackground = true, Name = "ad network" };
             worker.Start();
-            foreach (var kind in new[] { AdKind.Interstitial, AdKind.RewardedVideo })
+            foreach (var kind in new[] { AdKind.BottomBanner, AdKind.Interstitial, AdKind.RewardedVideo })
                 if (kinds.HasFlag(kind)) BeginLoad(kind);
         }
     }
@@ -195,7 +196,7 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
                     loaded |= kind;
                 }
                 if (kind == AdKind.Interstitial) l.interstitialListener?.OnInterstitialLoaded(false);
-                else l.rewardedListener?.OnRewardedVideoLoaded(false);
+                else if (kind == AdKind.RewardedVideo) l.rewardedListener?.OnRewardedVideoLoaded(false);
             });
     }
 

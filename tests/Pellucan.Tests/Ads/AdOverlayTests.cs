@@ -25,7 +25,8 @@ public sealed class AdOverlayTests : IDisposable
         f.Host.Resize(540, 960);
         f.Ads.action_OnRewardedAdRewarded += (_, _) => rewards++;
         f.RunTo(1.4);
-        f.Host.StepUntilReal(() => network.IsLoaded(AdKind.RewardedVideo) && network.IsLoaded(AdKind.Interstitial), "both ads to load");
+        f.Host.StepUntilReal(() => network.IsLoaded(AdKind.RewardedVideo) && network.IsLoaded(AdKind.Interstitial) && network.BannerVisible, "the ads to load");
+        f.Host.Step();
     }
 
     private void Tap(Node node) => f.Host.Click(HeadlessHost.CenterOf(node));

@@ -95,14 +95,18 @@ public sealed class LocalAdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void TheBannerIsVisibleOnlyWhenStartedAndRequested()
+    public void TheBannerIsVisibleOnlyWhenStartedLoadedAndRequested()
     {
+        online = false;
         network.Show(AdKind.BottomBanner);
-        Assert.False(network.BannerVisible);
         network.Start("key", AdKind.BottomBanner);
-        Assert.True(network.BannerVisible);
+        Thread.Sleep(200);
+        Assert.False(network.BannerVisible);
+        online = true;
+        WaitFor(() => network.BannerVisible, "the banner to load once online");
         network.Hide(AdKind.BottomBanner);
         Assert.False(network.BannerVisible);
+        Assert.False(network.IsLoaded(AdKind.BottomBanner));
     }
 
     public void Dispose() => network.Dispose();

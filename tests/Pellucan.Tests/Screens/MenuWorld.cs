@@ -28,7 +28,7 @@ public sealed class MenuWorld : IDisposable
     private HeadlessHost? host;
 
     public MenuWorld(string locale = "en", int lastCompleted = 0, string? moreSave = null, string supportAddress = "", int coins = 100, string? moreGame = null,
-        IAdNetwork? network = null)
+        IAdNetwork? network = null, bool online = true)
     {
         Log.SetStderrEnabled(false);
         DataDir = Path.Combine(Path.GetTempPath(), "pellucan-menus-" + Guid.NewGuid().ToString("N"));
@@ -54,7 +54,7 @@ public sealed class MenuWorld : IDisposable
         Services.UrlOpener = Opener;
         Services.AppInfo = new FixedAppInfo("2.3.4", isDevelopmentBuild: false);
         AdsController.Network = network ?? Ads;
-        Services.Network = new FixedNetworkStatus(reachable: true);
+        Services.Network = new FixedNetworkStatus(online);
         BuildSettings.Current = new BuildSettings { SupportAddress = supportAddress };
         MetricaController.ResetProcessState();
         GameStateLink.Reset();
@@ -85,6 +85,14 @@ public sealed class MenuWorld : IDisposable
         host.RunUntil(() => GameManager.Instance is { IsLoadingPopupShowing: false }, 5f, "the loading panel to go");
         host.RunFor(0.5f);
         return this;
+    }
+
+    /// <summary>Closes the scene as the app's end would, then starts it again from the same data folder.</summary>
+    public MenuWorld Restart()
+    {
+        host?.Dispose();
+        host = null;
+        return Start();
     }
 
     /// <summary>Runs long enough for any transition, popup animation or list animation to end.</summary>
