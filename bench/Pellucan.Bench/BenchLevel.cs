@@ -27,7 +27,12 @@ internal static class BenchLevel
     /// <summary>The real game scene at 1080 x 1920 with level 1 on the board, ready to measure.</summary>
     public static HeadlessHost StartGame(out GameController controller)
     {
-        var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f);
+        // The level is English: a fresh start plays it in English (the Russian catalogue refuses its words).
+        var host = new HeadlessHost(scene =>
+        {
+            GameSceneBuilder.Build(scene);
+            scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = GameManager.languageGame_En;
+        }, 1080, 1920, 1f / 60f);
         host.Step();
         var gm = GameManager.Instance!;
         gm.GetPackAndLevel(1, out var pack, out var levelData);

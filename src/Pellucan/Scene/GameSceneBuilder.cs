@@ -99,7 +99,6 @@ public static class GameSceneBuilder
         }
     }
 
-    /// <summary>The game state's design values: packs, word lists, rewards and hint kinds.</summary>
     /// <summary>
     /// The save store and the game state, in this order; the store treats a file without the game's
     /// section as damaged. Test scenes build their managers through this as well.
@@ -110,6 +109,7 @@ public static class GameSceneBuilder
         return managers.AddComponent<GameManager>();
     }
 
+    /// <summary>The game state's design values: packs, word lists, rewards and hint kinds.</summary>
     private static void ConfigureGame(GameManager gameManager, GameController controller)
     {
         gameManager.gameController = controller;

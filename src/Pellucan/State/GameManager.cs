@@ -181,7 +181,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
             LevelDatas.Add(list);
             for (int i = 0; i < count; i++)
             {
-                var level = new LevelData(pack.levelFiles[i], n + i);
+                var level = new LevelData(pack.levelFiles[i], n + i, LocaleAlphabet.For(languageGame));
                 pack.LevelDatas.Add(level);
                 list.Add(level);
             }

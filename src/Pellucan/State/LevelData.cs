@@ -12,16 +12,31 @@ public sealed class LevelData
     /// <summary>The level's file.</summary>
     public TextAsset? levelFile;
 
+    /// <summary>A level file larger than this is refused: a level is a hint and a few words.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>More words than this and the level is refused: the board would not fit a screen.</summary>
+    public const int MaxWords = 40;
+
+    /// <summary>A longer word is refused: no board row or column of a screen holds it.</summary>
+    public const int MaxLettersPerWord = 20;
+
     private readonly int levelNumber;
+    private readonly string? alphabet;
     private bool isLevelFileLoaded;
     private int maxWordLength = -1;
     private string hint = "";
     private List<string> words = [];
 
-    public LevelData(TextAsset? levelFile, int levelNumber)
+    /// <summary>
+    /// A level not yet read. With <paramref name="alphabet"/> (the locale's letters) every word
+    /// holding another character is refused when the file is read.
+    /// </summary>
+    public LevelData(TextAsset? levelFile, int levelNumber, string? alphabet = null)
     {
         this.levelFile = levelFile;
         this.levelNumber = levelNumber;
+        this.alphabet = alphabet;
     }
 
     /// <summary>The running 1-based number within the locale; never reads the file.</summary>
@@ -82,6 +97,14 @@ public sealed class LevelData
             return;
         }
 
+        string name = levelFile!.Name;
+        int bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (bytes > MaxFileBytes)
+        {
+            Log.Error($"[LevelData] The level file \"{name}\" of level {levelNumber} is {bytes} bytes, more than {MaxFileBytes}; the level is refused.");
+            return;
+        }
+
         var lines = text.Split('\n');
         hint = Clean(lines[0]);
         var found = new List<string>();
@@ -92,14 +115,35 @@ public sealed class LevelData
             if (word.Length == 0) continue;
             if (!seen.Add(word))
             {
-                Log.Warning($"[LevelData] The word \"{word}\" is duplicated in level \"{levelFile!.Name}\", removing one of the duplicates.");
+                Log.Warning($"[LevelData] The word \"{word}\" is duplicated in level \"{name}\", removing one of the duplicates.");
+                continue;
+            }
+            if (Refusal(word) is { } why)
+            {
+                Log.Error($"[LevelData] The word \"{Shorten(word)}\" in level file \"{name}\" {why}; the word is left out.");
                 continue;
             }
             found.Add(word);
         }
+        if (found.Count > MaxWords)
+        {
+            Log.Error($"[LevelData] The level file \"{name}\" of level {levelNumber} has {found.Count} words, more than {MaxWords}; the level is refused.");
+            return;
+        }
         // Stable, so words of equal length keep their file order.
         words = found.OrderBy(w => w.Length).ToList();
     }
+
+    // Why a word cannot be played, or null when it can.
+    private string? Refusal(string word)
+    {
+        if (word.Length > MaxLettersPerWord) return $"has {word.Length} letters, more than {MaxLettersPerWord}";
+        if (alphabet != null && LocaleAlphabet.FirstForeign(word, alphabet) is { } c)
+            return $"holds '{c}' (U+{(int)c:X4}), which is not a letter of the level's alphabet";
+        return null;
+    }
+
+    private static string Shorten(string word) => word.Length <= 40 ? word : word[..40] + "…";
 
     private static string Clean(string line) => line.Replace("\r", "").Trim();
 }

@@ -32,7 +32,16 @@ public sealed class PlayWorld : IDisposable
         assets.Files["words/ru.txt.gz"] = ExtraWords;
         Services.TextAssets = assets;
         Services.Localization = new MemoryLocalization();
-        Host = new HeadlessHost(GameSceneBuilder.Build, 540, 960);
+        // Answered before, so no consent popup covers the board in English.
+        Services.Preferences = new MemoryPreferences();
+        Services.Preferences.SetInt(AdsController.ConsentKey, 0);
+        // The levels are English words: the level reader refuses them in the Russian catalogue,
+        // so a fresh start plays in English (a saved locale still decides).
+        Host = new HeadlessHost(scene =>
+        {
+            GameSceneBuilder.Build(scene);
+            scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = GameManager.languageGame_En;
+        }, 540, 960);
         Host.Step();
     }
 

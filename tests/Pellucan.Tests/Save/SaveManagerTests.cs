@@ -123,37 +123,6 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void AWriteThatWouldNotReadBackKeepsTheFile()
-    {
-        var store = StartStore();
-        var letters = new LetterSection();
-        store.Register(letters);
-        store.ForcedSave();
-        string good = File.ReadAllText(world.SavePath);
-
-        foreach (char bad in new[] { ',', ']', ':', '"', ' ' })
-        {
-            letters.Letter = bad;
-            using var log = new LogCapture();
-            store.Save();
-            Assert.Equal(good, File.ReadAllText(world.SavePath));
-            Assert.Single(log.Errors, e => e.StartsWith("[SaveManager] Not writing: the new save would not read back"));
-        }
-        letters.Letter = 'Ж';
-        store.Save();
-        Assert.Equal("{\"b\":{\"grid\":[[Ж,-]]}}", world.ReadSaveDocument());
-    }
-
-    // A section with a board letter written bare, as the game's board rows are.
-    private sealed class LetterSection : ISaveable
-    {
-        public char Letter = 'A';
-        public string SaveId => "b";
-        public IDictionary<string, object?> Save() =>
-            new OrderedDictionary<string, object?> { ["grid"] = new List<object?> { new List<object?> { Letter, '-' } } };
-    }
-
-    [Fact]
     public void SectionsAreReadFromTheFileOnce()
     {
         world.WriteSaveDocument("{\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}");

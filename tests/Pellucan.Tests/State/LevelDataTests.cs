@@ -48,6 +48,30 @@ public sealed class LevelDataTests : IDisposable
         Assert.Equal(words, level.Words);
     }
 
+    public static TheoryData<string, string[], string> Refusals => new()
+    {
+        // the file, the words kept, the error
+        { "h\nCAT\ncat\nDOG", ["CAT", "DOG"], "The word \"cat\" in level file \"levels/en/01/07.txt\" holds 'c' (U+0063)" },
+        { "h\nCAT\nКОТ", ["CAT"], "The word \"КОТ\" in level file \"levels/en/01/07.txt\" holds 'К'" },
+        { "h\nCAT\n" + new string('A', 21), ["CAT"], "has 21 letters, more than 20; the word is left out." },
+        { "h\n" + string.Join("\n", Enumerable.Range(0, 41).Select(Letters)), [], "has 41 words, more than 40; the level is refused." },
+        { "h\nCAT\n" + new string('A', 70_000), [], "is 70006 bytes, more than 65536; the level is refused." },
+    };
+
+    private static string Letters(int n) => new([(char)('A' + n % 26), (char)('A' + n / 26), 'Z']);
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void WordsOutsideTheAlphabetOrTheLimitsAreRefusedWithAnErrorNamingTheFile(string text, string[] kept, string error)
+    {
+        assets.Files["levels/en/01/07.txt"] = text;
+        var level = new LevelData(new TextAsset("levels/en/01/07.txt"), 7, LocaleAlphabet.En);
+        using var log = new LogCapture();
+
+        Assert.Equal(kept, level.Words);
+        Assert.Single(log.Errors, e => e.StartsWith("[LevelData] ") && e.Contains(error) && e.Contains("levels/en/01/07.txt"));
+    }
+
     [Fact]
     public void ALevelWithoutWordsHasTheSmallestMaxLength()
     {
