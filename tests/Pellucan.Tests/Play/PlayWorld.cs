@@ -35,12 +35,14 @@ public sealed class PlayWorld : IDisposable
         // Answered before, so no consent popup covers the board in English.
         Services.Preferences = new MemoryPreferences();
         Services.Preferences.SetInt(AdsController.ConsentKey, 0);
-        // The levels are English words: the level reader refuses them in the Russian catalogue,
-        // so a fresh start plays in English (a saved locale still decides).
+        // Both catalogues list the same levels, and the level reader refuses words outside the
+        // locale's letters: a fresh start plays in the language of the words (a saved locale
+        // still decides).
+        bool russian = levels.Values.Any(text => text.Split('\n').Skip(1).Any(line => line.Any(c => c is >= 'А' and <= 'я')));
         Host = new HeadlessHost(scene =>
         {
             GameSceneBuilder.Build(scene);
-            scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = GameManager.languageGame_En;
+            scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = russian ? GameManager.languageGame_Ru : GameManager.languageGame_En;
         }, 540, 960);
         Host.Step();
     }
