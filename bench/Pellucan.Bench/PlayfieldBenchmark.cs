@@ -99,7 +99,7 @@ public static class PlayfieldBenchmark
         times.Sort();
         double p50 = Percentile(times, 0.50), p99 = Percentile(times, 0.99);
         long alloc = idleFrames > 0 ? idleBytes / idleFrames : 0;
-        Console.WriteLine($"frames measured: {times.Count} (drag moving, tiles falling), idle frames: {idleFrames}");
+        Console.WriteLine($"frames measured: {times.Count} (drag moving, tiles falling), idle frames: {idleFrames}, allocated over them: {idleBytes} B");
         Console.WriteLine($"mean_ms={times.Average():F4} max_ms={times[^1]:F4}");
         Console.WriteLine($"idle alloc_bytes_per_frame with the animated background running: {(idleFrames > 0 ? idleBytesWithEffects / idleFrames : 0)}");
         Console.WriteLine($"playfield-frame p50_ms={p50:F4} p99_ms={p99:F4} alloc_bytes_per_frame={alloc}");

@@ -152,10 +152,12 @@ public class ScreenManager : SingletonComponent<ScreenManager>
 
     private IEnumerator<object?> CheckingScreenChangeAndGoMainScreen()
     {
+        // One wait for the whole game: this loop runs twice a second for as long as it lasts.
+        var wait = Wait.Seconds(WatchInterval);
         while (true)
         {
             CheckScreenPosition();
-            yield return Wait.Seconds(WatchInterval);
+            yield return wait;
         }
     }
 

@@ -70,7 +70,8 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
     public AdKind Showing { get { lock (gate) return showing; } }
 
     /// <summary>Whether the bottom banner is on screen: asked for, and loaded once the network was reachable.</summary>
-    public bool BannerVisible { get { lock (gate) return bannerRequested && loaded.HasFlag(AdKind.BottomBanner); } }
+    // Read by the overlay every frame: a mask test, as HasFlag boxes both operands in unoptimised code.
+    public bool BannerVisible { get { lock (gate) return bannerRequested && (loaded & AdKind.BottomBanner) != 0; } }
 
     /// <summary>Whether the rewarded video on screen has played to its end.</summary>
     public bool PlaybackComplete { get { lock (gate) return playbackComplete; } }

@@ -19,8 +19,12 @@ internal static class RewardButtons
         // Polled twice a second: a plain walk that skips inactive subtrees, no iterators.
         scene.Root.FindAllActive(AdsController.RewardButtonName, found);
         foreach (var button in found)
-            foreach (var child in button.Children)
-                if (child.ActiveSelf != isActive) child.SetActive(isActive);
+        {
+            // Indexed: a foreach over the read-only list would box its enumerator on every poll.
+            var children = button.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].ActiveSelf != isActive) children[i].SetActive(isActive);
+        }
         bool any = found.Count > 0;
         found.Clear();
         return any;
