@@ -34,9 +34,21 @@ public static class RenderFrameBench
         double p50 = measured[measured.Length / 2];
         double p99 = measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(measured.Length * 0.99) - 1)];
         Console.WriteLine($"frames={measured.Length} tiles={Tiles} texts={Labels} window=1280x800 mean_ms={measured.Average():0.00} max_ms={measured[^1]:0.00}");
-        Console.WriteLine($"render-frame fps={measured.Length / total:0.0} p50_ms={p50:0.00} p99_ms={p99:0.00}");
+        Console.WriteLine($"engine fps={measured.Length / total:0.0} p50_ms={p50:0.00} p99_ms={p99:0.00}");
+        host.Dispose();
+
+        var floor = RenderFrameFloor.Run(Frames, WarmUp, Tiles, Labels, LabelLetters);
+        double floorP50 = floor[floor.Length / 2];
+        Console.WriteLine($"floor p50_ms={floorP50:0.00} p99_ms={floor[Math.Min(floor.Length - 1, (int)Math.Ceiling(floor.Length * 0.99) - 1)]:0.00}");
+        Console.WriteLine($"render-frame ratio={p50 / floorP50:0.00} p50_ms={p50:0.00} floor_p50_ms={floorP50:0.00}");
         return 0;
     }
+
+    internal const string LabelLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZАБВГДЕЖЗИКЛМНОПРСТУФ";
+
+    /// <summary>Where tile <paramref name="i"/> is at <paramref name="t"/> seconds: offset from its origin, turn in degrees and scale.</summary>
+    internal static (Vector2 offset, float degrees, float scale) Motion(float t) =>
+        (new Vector2(MathF.Cos(t) * 60, MathF.Sin(t * 1.3f) * 60), MathF.Sin(t) * 25, 1 + 0.15f * MathF.Sin(t * 2));
 
     private static void Build(Scene scene)
     {
@@ -46,7 +58,7 @@ public static class RenderFrameBench
         bg.Rect!.Stretch();
         bg.AddComponent<Image>().color = Color.Hex("#1B2A4A");
         var random = new Random(12);
-        string letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZАБВГДЕЖЗИКЛМНОПРСТУФ";
+        string letters = LabelLetters;
         for (int i = 0; i < Tiles; i++)
         {
             var tile = canvas.CreateChild("tile" + i);
@@ -80,11 +92,10 @@ public static class RenderFrameBench
 
         protected override void Update()
         {
-            float t = (float)Time.Elapsed + phase;
+            var (offset, degrees, s) = Motion((float)Time.Elapsed + phase);
             var rt = RectTransform!;
-            rt.AnchoredPosition = origin + new Vector2(MathF.Cos(t) * 60, MathF.Sin(t * 1.3f) * 60);
-            rt.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(t) * 25);
-            float s = 1 + 0.15f * MathF.Sin(t * 2);
+            rt.AnchoredPosition = origin + offset;
+            rt.LocalEulerAngles = new Vector3(0, 0, degrees);
             rt.LocalScale = new Vector3(s, s, 1);
         }
     }

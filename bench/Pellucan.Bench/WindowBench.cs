@@ -31,7 +31,8 @@ internal static class WindowBench
             return 1;
         }
         var start = new ProcessStartInfo(xvfb) { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24" }) start.ArgumentList.Add(a);
+        // -noreset: a benchmark that closes one window and opens another must find the same server.
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24 -noreset" }) start.ArgumentList.Add(a);
         AddSelf(start, name, args);
         start.Environment[ChildVariable] = "1";
         using var child = Process.Start(start)!;
