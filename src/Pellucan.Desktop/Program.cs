@@ -59,6 +59,7 @@ public static class Program
                 // The demo is ready at once; the game once start-up and any --show have settled.
                 ScreenshotReady = options.Demo ? null : DevShow.SceneFinished,
                 FontPath = BuildSettings.Current.FontPath,
+                FrameOverlay = options.Dev,
             });
             // The scene the window shows.
             Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.WithFirstStartLanguage(firstStartLanguage);

@@ -58,6 +58,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Texts drawn since <see cref="BeginFrame"/> (for statistics).</summary>
     public int TextsDrawn { get; private set; }
 
+    /// <summary>
+    /// Draw calls since <see cref="BeginFrame"/>: raylib's batch starts a new one at each change of
+    /// texture and flushes at each change of clip.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
+    private uint batchTexture;
+
+    private void UseTexture(uint id)
+    {
+        if (id != 0 && id != batchTexture)
+        {
+            DrawCalls++;
+            batchTexture = id;
+        }
+        Rlgl.SetTexture(id);
+    }
+
     /// <summary>Starts drawing into a target of the given pixel size (the window or a render texture).</summary>
     public void BeginFrame(int width, int height)
     {
@@ -66,6 +84,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         untouched = true;
         clips.Clear();
         TextsDrawn = 0;
+        DrawCalls = 0;
+        batchTexture = 0;
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (!shaderTried) LoadShader();
@@ -113,7 +133,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 return;
             }
             untouched = false;
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            UseTexture(Rlgl.GetTextureIdDefault());
             BeginQuads(1);
             Quad(m, r.xMin, r.yMin, r.xMax, r.yMax, 0, 1, 1, 0, color);
             EndQuads();
@@ -137,7 +157,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawFilled(m, d, image, texture, color);
             return;
         }
-        Rlgl.SetTexture(texture.Id);
+        UseTexture(texture.Id);
         BeginQuads(1);
         Quad(m, d.xMin, d.yMin, d.xMax, d.yMax, 0, 1, 1, 0, color);
         EndQuads();
@@ -181,7 +201,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Span<float> us = [0, b.X / tw, 1 - b.Z / tw, 1];
         Span<float> ys = [d.yMin, d.yMin + bo, d.yMax - t, d.yMax];
         Span<float> vs = [1, 1 - b.Y / th, b.W / th, 0];
-        Rlgl.SetTexture(texture.Id);
+        UseTexture(texture.Id);
         BeginQuads(9);
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
@@ -196,7 +216,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         float f = Math.Clamp(image.fillAmount, 0f, 1f);
         if (f <= 0) return;
-        Rlgl.SetTexture(texture.Id);
+        UseTexture(texture.Id);
         switch (image.fillMethod)
         {
             case FillMethod.Horizontal:
@@ -236,7 +256,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Vertex(m, r, p1);
         }
         EndQuads();
-        Rlgl.SetTexture(0);
+        UseTexture(0);
 
         Vector2 Outline(float a)
         {
@@ -279,7 +299,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         bool snap = !sdf && MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && MathF.Abs(scale / restScale - 1) < 0.01f;
 
         untouched = false;
-        Rlgl.SetTexture(texture.Id);
+        UseTexture(texture.Id);
         float mark = sdf ? FieldMark : 0f;
         float unitsPerAtlasPixel = lineHeight / atlas.Size;
         float pad = atlas.Padding;
@@ -308,8 +328,38 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             EndQuads();
         }
-        Rlgl.SetTexture(0);
+        UseTexture(0);
         TextsDrawn++;
+    }
+
+    /// <summary>One line of small white text on a dark strip in the top-left corner, over everything (the development overlay).</summary>
+    public void DrawOverlay(string line)
+    {
+        var atlas = fonts.Bitmap(20);
+        if (atlas.Texture is not { } texture) return;
+        float width = atlas.Measure(line) + 16, height = atlas.Size + 8;
+        var m = Matrix3x2.Identity;
+        UseTexture(Rlgl.GetTextureIdDefault());
+        BeginQuads(1);
+        Quad(m, 0, targetHeight - height, width, targetHeight, 0, 1, 1, 0, new Color32(0, 0, 0, 190));
+        EndQuads();
+        UseTexture(texture.Id);
+        var white = new Color32(255, 255, 255, 255);
+        float pen = 8, top = targetHeight - 4, pad = atlas.Padding;
+        BeginQuads(line.Length);
+        foreach (char c in line)
+        {
+            var g = atlas.GetGlyph(c);
+            if (c != ' ' && g.W > 0)
+            {
+                var (uv0, uv1) = atlas.TexCoords(g);
+                float x0 = MathF.Round(pen + g.OffsetX - pad), y1 = MathF.Round(top - (g.OffsetY - pad));
+                Quad(m, x0, y1 - (g.H + 2 * pad), x0 + g.W + 2 * pad, y1, uv0.X, uv1.Y, uv1.X, uv0.Y, white);
+            }
+            pen += g.Advance;
+        }
+        EndQuads();
+        UseTexture(0);
     }
 
     // ---- lines and clipping -----------------------------------------------------------------------
@@ -323,7 +373,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (len < 1e-4f) return;
         var n = new Vector2(-d.Y, d.X) / len * (width / 2);
         untouched = false;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        UseTexture(Rlgl.GetTextureIdDefault());
         BeginQuads(1);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Corner(from + n, 0, 0);
@@ -339,7 +389,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int count = vertices.Length / 3;
         if (c.A == 0 || count == 0) return;
         untouched = false;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        UseTexture(Rlgl.GetTextureIdDefault());
         BeginQuads(count);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 2 < vertices.Length; i += 3)
@@ -351,7 +401,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Corner(vertices[i + 2], 1, 1);
         }
         EndQuads();
-        Rlgl.SetTexture(0);
+        UseTexture(0);
     }
 
     public void PushClip(Rect screenRect)
@@ -366,11 +416,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (clips.Count == 0) return;
         clips.RemoveAt(clips.Count - 1);
         if (clips.Count > 0) ApplyClip(clips[^1]);
-        else RL.EndScissorMode();
+        else
+        {
+            RL.EndScissorMode();
+            batchTexture = 0;
+        }
     }
 
     private void ApplyClip(Rect r)
     {
+        batchTexture = 0;
         int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
         int top = (int)MathF.Floor(targetHeight - r.yMax), bottom = (int)MathF.Ceiling(targetHeight - r.yMin);
         RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));

@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibTextMeasurer measurer;
     private readonly RaylibInput input = new();
     private readonly BackgroundWatch background = new();
+    private readonly FrameOverlayText overlay = new();
     private readonly RaylibAudioBackend? audio;
     private RenderTexture2D target;
     private bool hasTarget;
@@ -124,6 +125,7 @@ public sealed class RaylibHost : IDisposable
             if (FrameCount == 0) Log.Info("[Window] First frame drawn");
             FrameCount++;
             FrameFinished?.Invoke(clock.Elapsed.TotalSeconds);
+            overlay.Add(clock.Elapsed.TotalSeconds, RL.GetFrameTime());
             if (last)
             {
                 if (shoot && !SaveScreenshot(options.ScreenshotPath!)) exitCode = 1;
@@ -177,9 +179,7 @@ public sealed class RaylibHost : IDisposable
             EnsureTarget(w, h);
             RL.BeginTextureMode(target);
             RL.ClearBackground(clear);
-            renderer.BeginFrame(w, h);
-            SceneRenderer.Render(scene, renderer);
-            renderer.EndFrame();
+            RenderScene(scene, w, h);
             RL.EndTextureMode();
             RL.BeginDrawing();
             RL.ClearBackground(clear);
@@ -190,10 +190,16 @@ public sealed class RaylibHost : IDisposable
         }
         RL.BeginDrawing();
         RL.ClearBackground(clear);
+        RenderScene(scene, w, h);
+        RL.EndDrawing();
+    }
+
+    private void RenderScene(Scene scene, int w, int h)
+    {
         renderer.BeginFrame(w, h);
         SceneRenderer.Render(scene, renderer);
+        if (options.FrameOverlay) renderer.DrawOverlay(overlay.Line(renderer.DrawCalls));
         renderer.EndFrame();
-        RL.EndDrawing();
     }
 
     private void EnsureTarget(int w, int h)

@@ -28,6 +28,9 @@ public sealed record WindowOptions
     /// <summary>A font file from the settings (tried before PELLUCAN_FONT and the system fonts).</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>Show the frame time and draw calls in a corner (development builds).</summary>
+    public bool FrameOverlay { get; init; }
+
     /// <summary>Open the audio device (when there is one).</summary>
     public bool Audio { get; init; } = true;
 }
