@@ -5,6 +5,12 @@ namespace ondrel.Pellucan;
 // Progress, coins, hints and extra words.
 public sealed partial class GameManager
 {
+    /// <summary>The most coins a player can hold; a sum beyond it stops there.</summary>
+    public const int MaxCoins = 999_999_999;
+
+    /// <summary>The most free hints of one kind a player can hold.</summary>
+    public const int MaxHintAmount = 99_999;
+
     /// <summary>Number of the level completed most recently in the active locale; the next level is this + 1.</summary>
     public int LastCompletedLevel { get; set; }
 
@@ -50,7 +56,7 @@ public sealed partial class GameManager
         if (levelNumber > m)
         {
             MaxCompletedLevel = levelNumber;
-            PlayerScore += scoreForLevel;
+            PlayerScore = Saturating.Add(PlayerScore, scoreForLevel, 0, int.MaxValue);
             Managers.Find<MetricaController>()?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
         }
         SaveManager.Instance?.ForcedSave();
@@ -65,16 +71,17 @@ public sealed partial class GameManager
     public void ExtraWordFound(string word)
     {
         ActiveLevelSaveData?.foundExtraWords.Add(word);
-        NumExtraWordLettersFound += word.Length;
-        PlayerScore += (int)(multScoreForExtra * word.Length);
+        NumExtraWordLettersFound = Saturating.Add(NumExtraWordLettersFound, word.Length, 0, int.MaxValue);
+        PlayerScore = Saturating.Add(PlayerScore, (long)(multScoreForExtra * word.Length), 0, int.MaxValue);
         Managers.Find<MetricaController>()?.AddNewMetrica_ExtraWordsFound(1);
         OnExtraWordFound?.Invoke();
         if (extraWordsAmount > 0 && NumExtraWordLettersFound >= extraWordsAmount)
         {
             NumExtraWordLettersFound %= extraWordsAmount;
+            int paid = CoinsAfter(extraWordsReward);
             if (Managers.Find<CoinAnimationManager>() is { } coins)
-                coins.AnimateCoins(NumCoins, NumCoins + extraWordsReward, coins.extraWordsMarker, 0, coins.delayBeforeExtraWordsCoins);
-            NumCoins += extraWordsReward;
+                coins.AnimateCoins(NumCoins, paid, coins.extraWordsMarker, 0, coins.delayBeforeExtraWordsCoins);
+            NumCoins = paid;
         }
     }
 
@@ -117,7 +124,7 @@ public sealed partial class GameManager
         // A debug free hint with none left must not drive the amount below zero.
         else if (HintAmounts.GetValueOrDefault(info.id) > 0) HintAmounts[info.id] -= 1;
         OnHintAmountUpdated?.Invoke(info.id);
-        PlayerScore += scoreForHint;
+        PlayerScore = Saturating.Add(PlayerScore, scoreForHint, 0, int.MaxValue);
         Save();
         Managers.Find<SoundManager>()?.Play("hint_used");
     }
@@ -156,7 +163,7 @@ public sealed partial class GameManager
             Log.Error("[GameManager] AddHint: Unknown hint id: " + hintId);
             return;
         }
-        HintAmounts[hintId] += amount;
+        HintAmounts[hintId] = Saturating.Add(HintAmounts[hintId], amount, 0, MaxHintAmount);
         OnHintAmountUpdated?.Invoke(hintId);
         Save();
     }
@@ -167,7 +174,7 @@ public sealed partial class GameManager
     /// <summary>Changes the balance (negative to spend); callers that animate the counter themselves pass false.</summary>
     public void AddCoins(int amount, bool setCoinText)
     {
-        NumCoins += amount;
+        NumCoins = CoinsAfter(amount);
         Save();
         if (setCoinText) Managers.Find<CoinAnimationManager>()?.SetCoinsText(NumCoins);
     }
@@ -175,9 +182,13 @@ public sealed partial class GameManager
     /// <summary>Changes the balance with the coin fly-in from <paramref name="fromRect"/>.</summary>
     public void AddCoinsAnimate(int amount, RectTransform? fromRect, float startDelay)
     {
-        Managers.Find<CoinAnimationManager>()?.AnimateCoins(NumCoins, NumCoins + amount, fromRect, 100, startDelay);
-        NumCoins += amount;
+        int after = CoinsAfter(amount);
+        Managers.Find<CoinAnimationManager>()?.AnimateCoins(NumCoins, after, fromRect, 100, startDelay);
+        NumCoins = after;
     }
+
+    /// <summary>The balance after adding <paramref name="amount"/>: never below 0 nor above <see cref="MaxCoins"/>.</summary>
+    public int CoinsAfter(long amount) => Saturating.Add(NumCoins, amount, 0, MaxCoins);
 
     /// <summary>Opens the extra-words popup with the reward, the meter fill and the level's extra words.</summary>
     public void ShowExtraWords()

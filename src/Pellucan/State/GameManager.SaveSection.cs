@@ -16,6 +16,32 @@ public sealed partial class GameManager
 
     public string SaveId => SaveSectionId;
 
+    // Saved records of levels the active catalogue does not have, written back as they were read.
+    private List<JsonValue> unusedLevelRecords = [];
+
+    /// <summary>The number of levels a locale's catalogue holds.</summary>
+    public int LevelCount(string locale)
+    {
+        int count = 0;
+        foreach (var pack in locale == languageGame_Ru ? packInfosRu : packInfos) count += pack.levelFiles.Count;
+        return count;
+    }
+
+    // The number at a key, read as leniently as an integer (missing or not a number is 0),
+    // clamped to min..max with a warning when it lies outside.
+    private static int Bounded(JsonValue section, string key, int min, int max)
+    {
+        var value = section[key];
+        double raw = 0;
+        if ((value.Kind == JsonKind.Number || value.Kind == JsonKind.String)
+            && double.TryParse(value.Value.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && !double.IsNaN(d))
+            raw = Math.Truncate(d);
+        int result = (int)Math.Clamp(raw, min, max);
+        if (raw < min || raw > max)
+            Log.Warning($"[GameManager] The saved \"{key}\" {value.Value} is outside {min} to {max}; using {result}.");
+        return result;
+    }
+
     /// <summary>Refreshes the section from the component and returns it; nothing is written to disk.</summary>
     public IDictionary<string, object?> Save()
     {
@@ -35,6 +61,7 @@ public sealed partial class GameManager
             if (record.boardData != null) entry["board_data"] = SaveBoardData(record.boardData);
             levels.Add(entry);
         }
+        levels.AddRange(unusedLevelRecords);
 
         var s = fileSaveDatas;
         s["last_level_completed_" + languageGame] = LastCompletedLevel;
@@ -59,8 +86,14 @@ public sealed partial class GameManager
         var section = SaveManager.Instance?.LoadSave(SaveId);
         if (section == null || !section.IsObject) return false;
 
+        unusedLevelRecords = [];
         string locale = section["locale"].Value;
-        if (locale.Length > 0 && locale != languageGame)
+        if (locale.Length > 0 && locale != languageGame && LocaleAlphabet.For(locale) == null)
+        {
+            // An unknown locale would start an empty third progress line and hide the real ones.
+            Log.Warning($"[GameManager] The saved locale \"{locale}\" is not one of the game's; starting in \"{languageGame}\".");
+        }
+        else if (locale.Length > 0 && locale != languageGame)
         {
             // The component is being built in the saved locale already; the localization service
             // only needs to follow it (the first run selects it as well). Switching through
@@ -71,19 +104,31 @@ public sealed partial class GameManager
         }
 
         var s = fileSaveDatas ??= new(StringComparer.Ordinal);
+        // Keys this game does not know (a newer version's) are written back as they came.
+        foreach (var (key, value) in section.Members) s.TryAdd(key, value);
 
-        LastCompletedLevel = section["last_level_completed_" + languageGame].AsInt;
+        // Values out of their range are clamped, each with a warning, so that a damaged save
+        // never starts the game in a state its own play could not reach.
+        int levelCount = LevelCount(languageGame);
+        LastCompletedLevel = Bounded(section, "last_level_completed_" + languageGame, 0, levelCount);
         s["last_level_completed_ru"] = section["last_level_completed_ru"].AsInt;
         s["last_level_completed_en"] = section["last_level_completed_en"].AsInt;
 
-        NumCoins = section["num_coins"].AsInt;
+        NumCoins = Bounded(section, "num_coins", 0, MaxCoins);
         s["num_coins"] = NumCoins;
 
-        NumExtraWordLettersFound = section["extra_letters_" + languageGame].AsInt;
+        NumExtraWordLettersFound = Bounded(section, "extra_letters_" + languageGame, 0, extraWordsAmount > 0 ? extraWordsAmount - 1 : int.MaxValue);
         s["extra_letters_ru"] = section["extra_letters_ru"].AsInt;
         s["extra_letters_en"] = section["extra_letters_en"].AsInt;
 
         HintAmounts = LoadValues(section["hint_amounts"]);
+        foreach (var (id, amount) in HintAmounts.ToList())
+        {
+            int bounded = Math.Clamp(amount, 0, MaxHintAmount);
+            if (bounded == amount) continue;
+            Log.Warning($"[GameManager] The saved amount {amount} of the hint \"{id}\" is outside 0 to {MaxHintAmount}; using {bounded}.");
+            HintAmounts[id] = bounded;
+        }
         s["hint_amounts"] = SaveValues(HintAmounts);
 
         foreach (string key in new[] { languageGame_Ru, languageGame_En })
@@ -92,7 +137,14 @@ public sealed partial class GameManager
             if (key == languageGame)
             {
                 foreach (var element in array.Items)
-                    levelSaveDatas[element["level_number"].AsInt] = LoadLevelSaveData(element);
+                {
+                    int number = element["level_number"].AsInt;
+                    // A record of a level the catalogue does not have stays in the file, unused.
+                    if (number >= 1 && number <= levelCount) levelSaveDatas[number] = LoadLevelSaveData(element);
+                    else unusedLevelRecords.Add(element);
+                }
+                if (unusedLevelRecords.Count > 0)
+                    Log.Warning($"[GameManager] {unusedLevelRecords.Count} saved level record(s) are numbered outside the catalogue's 1 to {levelCount}; they are kept in the save, unused.");
             }
             s["level_save_data_" + key] = array.IsArray ? array : new List<object?>();
         }
@@ -105,8 +157,14 @@ public sealed partial class GameManager
         }
         s["metrica_uuid"] = MetricaUUID ?? "";
 
-        MaxCompletedLevel = section["max-level"].AsInt;
-        PlayerScore = section["pl-score"].AsInt;
+        // Not bounded by the catalogue: the highest level stays a record after the content shrank.
+        MaxCompletedLevel = Bounded(section, "max-level", 0, int.MaxValue);
+        if (MaxCompletedLevel < LastCompletedLevel)
+        {
+            Log.Warning($"[GameManager] The saved highest level {MaxCompletedLevel} is below the last completed level {LastCompletedLevel}; using {LastCompletedLevel}.");
+            MaxCompletedLevel = LastCompletedLevel;
+        }
+        PlayerScore = Bounded(section, "pl-score", 0, int.MaxValue);
         lessonWasShown = ParseInt(section["lesson-was-shown"].Value) > 0;
 
         var ads = new AdsStatData(

@@ -116,6 +116,12 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
             Log.Warning($"[ThemeManager] Saved theme index {ActiveThemeIndex} is outside the catalogue of {themes.Count}; using the default theme");
             ActiveThemeIndex = DefaultIndex;
         }
+        else if (IsThemeLocked(ActiveThemeIndex))
+        {
+            // A damaged save must not hand out a theme that was never bought.
+            Log.Warning($"[ThemeManager] Saved theme \"{themes[ActiveThemeIndex].name}\" is locked and was not bought; using the default theme");
+            ActiveThemeIndex = DefaultIndex;
+        }
         if (is_reload)
             foreach (var theme in themes)
                 if (unlockedThemes.Contains(theme.name)) theme.isLocked = false;

@@ -93,6 +93,13 @@ public class ThemeManagerTests : IDisposable
             Assert.Equal(1, ThemeManager.Instance!.ActiveThemeIndex);
             Assert.Contains(log.Warnings, w => w.StartsWith("[ThemeManager]"));
         }
+        // A paid theme that was never bought is not worn.
+        WriteSave("{\"active_theme_index\":3,\"unlocked_themes\":[\"Silver\"]}");
+        using (var host = Host())
+        {
+            Assert.Equal(1, ThemeManager.Instance!.ActiveThemeIndex);
+            Assert.Contains(log.Warnings, w => w == "[ThemeManager] Saved theme \"Gold\" is locked and was not bought; using the default theme");
+        }
     }
 
     [Fact]

@@ -35,11 +35,48 @@ public sealed class DamagedSaveTests : IDisposable
             "{}", Loads: g => g.NumCoins, Expected: 100, WriteHolds: ["\"num_coins\":100"]),
         ["text that is not Base64 is kept aside"] = new(
             "not a save!", Raw: true, KeptAside: true, Loads: g => g.NumCoins, Expected: 100, Logged: "not Base64"),
+        ["a save over 8 MB is kept aside unread"] = new(
+            new string('A', 8 * 1024 * 1024 + 4), Raw: true, KeptAside: true, Loads: g => g.NumCoins, Expected: 100,
+            Logged: "more than the 8388608 a save may have"),
+        ["a last completed level below 0 is clamped"] = new(
+            "{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":-1}}",
+            Loads: g => (g.LastCompletedLevel, g.IsLevelLocked(1), g.IsLevelLocked(2)), Expected: (0, false, true),
+            Logged: "\"last_level_completed_en\" -1 is outside 0 to 5; using 0.", WriteHolds: ["\"last_level_completed_en\":0"]),
+        ["a last completed level past the catalogue is its last level"] = new(
+            "{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":900,\"max-level\":1}}",
+            Loads: g => (g.LastCompletedLevel, g.MaxCompletedLevel), Expected: (5, 5),
+            Logged: "highest level 1 is below the last completed level 5", WriteHolds: ["\"last_level_completed_en\":5", "\"max-level\":5"]),
+        ["negative coins load as none"] = new(
+            "{\"game_manager\":{\"num_coins\":-40}}", Loads: g => g.NumCoins, Expected: 0,
+            Logged: "\"num_coins\" -40 is outside", WriteHolds: ["\"num_coins\":0"]),
+        ["too many coins are clamped and a gift then stops at the top"] = new(
+            "{\"game_manager\":{\"num_coins\":99999999999}}",
+            Loads: g => { g.AddCoins(50); return g.NumCoins; }, Expected: GameManager.MaxCoins,
+            Logged: "\"num_coins\" 99999999999 is outside 0 to 999999999", WriteHolds: ["\"num_coins\":999999999"]),
+        ["hint amounts, the meter and the score are clamped"] = new(
+            "{\"game_manager\":{\"locale\":\"en\",\"extra_letters_en\":50,\"pl-score\":-7,\"hint_amounts\":[{\"key\":\"letter\",\"value\":-3},{\"key\":\"tile\",\"value\":5000000},{\"key\":\"shuffle\",\"value\":4}]}}",
+            Loads: g => (g.HintAmounts["letter"], g.HintAmounts["tile"], g.HintAmounts["shuffle"], g.NumExtraWordLettersFound, g.PlayerScore),
+            Expected: (0, GameManager.MaxHintAmount, 4, 9, 0),
+            Logged: "amount -3 of the hint \"letter\" is outside 0 to 99999; using 0.",
+            WriteHolds: ["{\"key\":\"letter\",\"value\":0},{\"key\":\"tile\",\"value\":99999}", "\"extra_letters_en\":9", "\"pl-score\":0"]),
+        ["level records outside the catalogue are kept in the file but not used"] = new(
+            "{\"game_manager\":{\"locale\":\"en\",\"level_save_data_en\":[" + Record(0) + "," + Record(2) + "," + Record(77) + "]}}",
+            Loads: g => string.Join(",", g.levelSaveDatas.Keys), Expected: "2",
+            Logged: "2 saved level record(s) are numbered outside the catalogue's 1 to 5",
+            WriteHolds: [Record(2) + "," + Record(0) + "," + Record(77)]),
+        ["an unknown locale falls back to the default and both locales' progress stays"] = new(
+            "{\"game_manager\":{\"locale\":\"an\",\"last_level_completed_en\":2,\"last_level_completed_ru\":1,\"level_save_data_en\":[" + Record(2) + "]}}",
+            Loads: g => (g.languageGame, g.LastCompletedLevel), Expected: ("ru", 1),
+            Logged: "saved locale \"an\" is not one of the game's",
+            WriteHolds: ["\"last_level_completed_en\":2", "\"level_save_data_en\":[" + Record(2) + "]", "\"locale\":\"ru\""]),
         ["a good save loads and a section of a newer game is carried through"] = new(
             "{\"game_manager\":{" + Good + "},\"other\":{\"value\":7},\"newer\":{\"k\":[A,-]}}",
             Loads: g => (g.NumCoins, g.LastCompletedLevel, g.MaxCompletedLevel), Expected: (345, 2, 3),
             WriteHolds: ["\"num_coins\":345", "\"other\":{\"value\":7}", "\"newer\":{\"k\":[A,-]}"]),
     };
+
+    private static string Record(int number) =>
+        $"{{\"level_number\":{number},\"found_words\":\"CAT\",\"found_extra_words\":\"\",\"letter_hints\":[],\"tile_hints\":[]}}";
 
     public static TheoryData<string> Names => [.. cases.Keys];
 

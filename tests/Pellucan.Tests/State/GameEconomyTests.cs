@@ -112,7 +112,8 @@ public sealed class GameEconomyTests : IDisposable
         Assert.Empty(applied);
         Assert.Equal(0, told);
         Assert.Equal(29, game.NumCoins);
-        Assert.Equal(amount, game.HintAmounts["letter"]);
+        // A negative amount from a damaged save loads as none.
+        Assert.Equal(Math.Max(amount, 0), game.HintAmounts["letter"]);
     }
 
     [Fact]

@@ -92,12 +92,13 @@ public sealed class GameSaveSectionTests : IDisposable
     [Fact]
     public void TheExampleLevelEntryReadsBackAsItsRecordAndWritesTheSameText()
     {
-        const string entry = "{\"level_number\":12,\"found_words\":\"SUN;MOON\",\"found_extra_words\":\"\",\"letter_hints\":[{\"key\":\"STAR\",\"value\":0}],\"tile_hints\":[],\"board_data\":{\"rows\":2,\"cols\":3,\"grid\":[[S,T,A],[-,R,-]]}}";
+        // Level 2: a record of a level the catalogue does not have is kept in the save but not used.
+        const string entry = "{\"level_number\":2,\"found_words\":\"SUN;MOON\",\"found_extra_words\":\"\",\"letter_hints\":[{\"key\":\"STAR\",\"value\":0}],\"tile_hints\":[],\"board_data\":{\"rows\":2,\"cols\":3,\"grid\":[[S,T,A],[-,R,-]]}}";
         world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"ru\",\"level_save_data_ru\":[" + entry + "]}}");
         world.Start();
         var game = world.Game;
 
-        var record = game.levelSaveDatas[12];
+        var record = game.levelSaveDatas[2];
         Assert.Equal(["SUN", "MOON"], record.foundLevelWords);
         Assert.Empty(record.foundExtraWords);
         Assert.Equal(0, record.letterHints["STAR"]);
