@@ -72,6 +72,41 @@ public sealed class ExtraWordSet : IReadOnlyCollection<string>
         return true;
     }
 
+    /// <summary>
+    /// <see cref="TryPack(ReadOnlySpan{char}, out ulong)"/> for a word given as UTF-8 bytes, without decoding
+    /// them: A–Z are single bytes, А–Я the pairs D0 90 to D0 AF.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool TryPackUtf8(ReadOnlySpan<byte> word, out ulong key)
+    {
+        key = 0;
+        if (word.Length == 0) return false;
+        bool cyrillic = word[0] == 0xD0;
+        int length = cyrillic ? word.Length / 2 : word.Length;
+        if (length > MaxPackedLength || (cyrillic && word.Length % 2 != 0)) return false;
+        ulong packed = cyrillic ? 1UL << CyrillicBit : 0;
+        int shift = FirstLetterShift;
+        for (int i = 0; i < length; i++)
+        {
+            uint code;
+            if (cyrillic)
+            {
+                if (word[2 * i] != 0xD0) return false;
+                code = (uint)(word[2 * i + 1] - 0x90);
+                if (code >= 32) return false;
+            }
+            else
+            {
+                code = (uint)(word[i] - 'A');
+                if (code >= 26) return false;
+            }
+            packed |= (ulong)code << shift;
+            shift -= LetterBits;
+        }
+        key = packed | (uint)length;
+        return true;
+    }
+
     private static bool IsCyrillic(char c) => c is >= 'А' and <= 'Я';
 
     private static string Unpack(ulong key)
@@ -94,14 +129,23 @@ public sealed class ExtraWordSet : IReadOnlyCollection<string>
         private readonly HashSet<string> others = new(StringComparer.Ordinal);
 
         /// <summary>Adds a word; a repeat is ignored.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(ReadOnlySpan<char> word)
         {
-            if (!TryPack(word, out var key))
-            {
-                others.Add(word.ToString());
-                return;
-            }
+            if (TryPack(word, out var key)) AddKey(key);
+            else others.Add(word.ToString());
+        }
+
+        /// <summary>Adds a word given as UTF-8 bytes when it packs; false (nothing added) when it does not.</summary>
+        public bool TryAddUtf8(ReadOnlySpan<byte> word)
+        {
+            if (!TryPackUtf8(word, out var key)) return false;
+            AddKey(key);
+            return true;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void AddKey(ulong key)
+        {
             if (count > 0)
             {
                 var last = buffer[count - 1];

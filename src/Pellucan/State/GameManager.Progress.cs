@@ -29,8 +29,22 @@ public sealed partial class GameManager
     /// <summary>Free hints owned per hint id.</summary>
     public OrderedDictionary<string, int> HintAmounts { get; private set; } = new(StringComparer.Ordinal);
 
-    /// <summary>The valid extra words of the active locale.</summary>
-    public ExtraWordSet ExtraWords { get; private set; } = ExtraWordSet.Empty;
+    /// <summary>The valid extra words of the active locale; the first use after a (re)load waits for it to finish.</summary>
+    public ExtraWordSet ExtraWords
+    {
+        get
+        {
+            if (extraWordsLoad is { } load)
+            {
+                extraWords = load.Result;
+                extraWordsLoad = null;
+            }
+            return extraWords;
+        }
+    }
+
+    private ExtraWordSet extraWords = ExtraWordSet.Empty;
+    private Task<ExtraWordSet>? extraWordsLoad;
 
     /// <summary>The event client's install id; null until known.</summary>
     public string? MetricaUUID { get; set; }
@@ -198,18 +212,33 @@ public sealed partial class GameManager
         Managers.Find<PopupManager>()?.Show("extra_words", input);
     }
 
-    /// <summary>(Re)loads <see cref="ExtraWords"/> from the active locale's list, one word per line, taken exactly.</summary>
+    /// <summary>
+    /// (Re)loads <see cref="ExtraWords"/> from the active locale's list, one word per line, taken exactly.
+    /// The list is read on a worker thread, since start-up need not wait for it; whoever asks for the words
+    /// first waits for the rest of the read.
+    /// </summary>
     public void LoadExtraWords()
     {
-        ExtraWords = ExtraWordSet.Empty;
+        extraWords = ExtraWordSet.Empty;
+        extraWordsLoad = null;
         var file = ExtraWordsFiles;
         if (file == null) return;
-        if (ExtraWordFile.Read(file) is not { } words)
+        var assets = Services.TextAssets;
+        extraWordsLoad = Task.Run(() => ReadExtraWords(file, assets));
+    }
+
+    private static ExtraWordSet ReadExtraWords(TextAsset file, ITextAssets assets)
+    {
+        try
         {
+            if (ExtraWordFile.Read(file, assets) is { } words) return words;
             Log.Warning($"[GameManager] The extra-word list \"{file.Name}\" is missing; no word counts as an extra word.");
-            return;
         }
-        ExtraWords = words;
+        catch (Exception e)
+        {
+            Log.Error($"[GameManager] The extra-word list \"{file.Name}\" could not be read ({e.Message}); no word counts as an extra word.");
+        }
+        return ExtraWordSet.Empty;
     }
 
     /// <summary>Shows or hides the rewarded-video buttons (the children of each active "RewardAdButton" element); false when there is none.</summary>

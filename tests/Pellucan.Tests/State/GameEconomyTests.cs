@@ -202,9 +202,12 @@ public sealed class GameEconomyTests : IDisposable
         var game = StartEnglish();
         Assert.Equal(["ABCDEFGHIJKLMNOPQRSTUVWXY", "HORSE", "NOS", "TAR"], game.ExtraWords.Order(StringComparer.Ordinal));
 
+        // Read off the main thread: the first use waits for the read, and sees its warning logged.
         world.Assets.Files.Remove("words/en.txt");
+        using var log = new LogCapture();
         game.LoadExtraWords();
         Assert.Empty(game.ExtraWords);
+        Assert.Contains(log.Warnings, w => w.Contains("\"words/en.txt\" is missing"));
     }
 
     [Fact]
