@@ -60,6 +60,7 @@ public static class Program
                 ScreenshotReady = options.Demo ? null : DevShow.SceneFinished,
                 FontPath = BuildSettings.Current.FontPath,
                 FrameOverlay = options.Dev,
+                SplashColor = options.Demo ? null : ThemeCatalogue.DefaultColor("background_bottom"),
             });
             // The scene the window shows.
             Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.WithFirstStartLanguage(firstStartLanguage);

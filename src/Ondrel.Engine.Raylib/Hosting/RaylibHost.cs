@@ -24,6 +24,9 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly BackgroundWatch background = new();
     private readonly FrameOverlayText overlay = new();
+    // Start-up is measured to this line.
+    private const string FirstFrameLine = "[Window] First frame drawn";
+    private bool splashed;
     private readonly RaylibAudioBackend? audio;
     private RenderTexture2D target;
     private bool hasTarget;
@@ -95,7 +98,11 @@ public sealed class RaylibHost : IDisposable
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         scene.Loaded += FitCanvases;
-        if (!scene.IsLoaded) scene.Load();
+        if (!scene.IsLoaded)
+        {
+            DrawSplash();
+            scene.Load();
+        }
         FitCanvases();
         var clock = new Stopwatch();
         var running = Stopwatch.StartNew();
@@ -121,8 +128,7 @@ public sealed class RaylibHost : IDisposable
             bool shoot = options.ScreenshotPath != null;
             bool last = options.Frames is { } n ? FrameCount + 1 >= n : shoot && ScreenshotDue(running.Elapsed, ref exitCode);
             Draw(scene, w, h, toTarget: shoot);
-            // Start-up is measured to this line.
-            if (FrameCount == 0) Log.Info("[Window] First frame drawn");
+            if (FrameCount == 0 && !splashed) Log.Info(FirstFrameLine);
             FrameCount++;
             FrameFinished?.Invoke(clock.Elapsed.TotalSeconds);
             overlay.Add(clock.Elapsed.TotalSeconds, RL.GetFrameTime());
@@ -169,6 +175,16 @@ public sealed class RaylibHost : IDisposable
             if (scale == 0) scale = canvas.ScaleFactor;
         }
         if (scale > 0) measurer.PixelsPerUnit = scale;
+    }
+
+    private void DrawSplash()
+    {
+        if (options.SplashColor is not { } c) return;
+        RL.BeginDrawing();
+        RL.ClearBackground(new RlColor((byte)(c.r * 255 + 0.5f), (byte)(c.g * 255 + 0.5f), (byte)(c.b * 255 + 0.5f), (byte)255));
+        RL.EndDrawing();
+        Log.Info(FirstFrameLine);
+        splashed = true;
     }
 
     private void Draw(Scene scene, int w, int h, bool toTarget)

@@ -28,6 +28,12 @@ public sealed record WindowOptions
     /// <summary>A font file from the settings (tried before PELLUCAN_FONT and the system fonts).</summary>
     public string? FontPath { get; init; }
 
+    /// <summary>
+    /// The colour of a first frame drawn as soon as the window opens, before the scene is built
+    /// (the backdrop of the scene's own start-up panel), so the window never waits blank.
+    /// </summary>
+    public Color? SplashColor { get; init; }
+
     /// <summary>Show the frame time and draw calls in a corner (development builds).</summary>
     public bool FrameOverlay { get; init; }
 
