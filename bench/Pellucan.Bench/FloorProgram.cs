@@ -19,6 +19,8 @@ public static class FloorProgram
 
     public static int Run(string[] args)
     {
+        // Run alone without a display it goes under xvfb-run, as the benchmarks that start it do.
+        if (WindowBench.RelaunchWithoutDisplay("floor", args) is { } code) return code;
         int frames = 1;
         double seconds = 0;
         for (int i = 0; i + 1 < args.Length; i++)
