@@ -25,6 +25,10 @@ namespace ondrel.Engine;
 /// node that is removed or deactivated simply stops receiving events.
 /// </para>
 /// <para>
+/// Hover: a pointer moving with nothing held is offered to <see cref="IPointerHoverHandler"/>s
+/// (see there); <see cref="PointerOverClickable"/> tells the host which cursor to show.
+/// </para>
+/// <para>
 /// Keys and typed characters go to <see cref="IKeyHandler"/> components (see there); the back
 /// key becomes <see cref="Input.BackPressed"/> only when no handler takes it as Escape.
 /// </para>
@@ -54,11 +58,56 @@ public sealed class InputRouter
     {
         var events = Input.FrameEvents;
         for (int i = 0; i < events.Count; i++) Process(events[i]);
+        if (hoverNode is { } h && (h.IsDestroyed || !h.ActiveInHierarchy)) SetHover(null);
+    }
+
+    // ---- hover ---------------------------------------------------------------------------------
+
+    private Node? hoverNode;
+
+    /// <summary>The node showing hover, or null.</summary>
+    public Node? HoverNode => hoverNode;
+
+    /// <summary>Whether the pointer rests over something a click would act on (a hand cursor).</summary>
+    public bool PointerOverClickable { get; private set; }
+
+    private void Hover(Vector2 position)
+    {
+        data.Position = position;
+        data.HitNode = Raycast(position);
+        var target = FindHandlerNode<IPointerHoverHandler>(data.HitNode);
+        if (target != hoverNode) SetHover(null);
+        hoverNode = target;
+        bool clickable = false;
+        if (target != null)
+            foreach (var c in target.components)
+                if (c is IPointerHoverHandler h && c.IsActiveAndEnabled)
+                {
+                    try { clickable |= h.OnPointerHover(data); }
+                    catch (Exception ex) { Log.Error($"[InputRouter] {c} failed handling hover: {ex}"); }
+                }
+        PointerOverClickable = clickable;
+    }
+
+    private void SetHover(Node? node)
+    {
+        var old = hoverNode;
+        hoverNode = node;
+        PointerOverClickable = false;
+        if (old == null || old.IsDestroyed) return;
+        foreach (var c in old.components.ToArray())
+            if (c is IPointerHoverHandler h)
+            {
+                try { h.OnPointerLeave(data); }
+                catch (Exception ex) { Log.Error($"[InputRouter] {c} failed handling hover leave: {ex}"); }
+            }
     }
 
     /// <summary>Drops the current press without delivering anything more (scene reload).</summary>
     internal void Reset()
     {
+        hoverNode = null;
+        PointerOverClickable = false;
         pressed = false;
         data.PressedNode = data.DragNode = data.HitNode = null;
         data.Dragging = false;
@@ -136,7 +185,12 @@ public sealed class InputRouter
     private void Move(Vector2 position)
     {
         MoveTo(position);
-        if (!pressed) return;
+        // Only a pointer that moves with no button held hovers (a mouse, never a finger).
+        if (!pressed)
+        {
+            Hover(position);
+            return;
+        }
         DropRemovedCaptures();
         var dragNode = data.DragNode;
         if (dragNode == null) return;

@@ -7,9 +7,15 @@ namespace ondrel.Engine;
 /// drag taken by something else (a scroll view) intervened. It needs a raycast-target graphic on
 /// its node or below it to be hit. A button that is not interactable, or lies under a
 /// non-interactable <see cref="TransparencyGroup"/>, still catches the pointer but does nothing.
+/// A mouse resting over an interactable button grows it (Scale) or darkens it (Tint) a little.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerHoverHandler
 {
+    private bool hovered;
+    private Vector3 scaleBeforeHover;
+    private Vector3 hoverScaleShown;
+    private Color colorBeforeHover;
+    private Color hoverColorShown;
     private bool interactable = true;
     private bool held;
     private Vector3 scaleBeforePress;
@@ -40,6 +46,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>Scale factor while held (Scale).</summary>
     public float PressedScale { get; set; } = 0.95f;
+
+    /// <summary>Scale factor while a mouse rests over it (Scale).</summary>
+    public float HoverScale { get; set; } = 1.05f;
+
+    /// <summary>Multiplied into the target graphic's colour while a mouse rests over it (Tint).</summary>
+    public Color HoverTint { get; set; } = new(0.93f, 0.93f, 0.93f, 1f);
+
+    /// <summary>Whether a mouse rests over the button.</summary>
+    public bool IsHovered => hovered;
 
     /// <summary>Interactable itself, active, and under no non-interactable group.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && TransparencyGroup.IsInteractable(Node);
@@ -84,6 +99,44 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     private Graphic? Target => TargetGraphic ?? GetComponent<Graphic>();
 
+    bool IPointerHoverHandler.OnPointerHover(PointerEventData eventData)
+    {
+        if (!IsInteractable) return false;
+        if (hovered) return true;
+        hovered = true;
+        switch (Transition)
+        {
+            case ButtonTransition.Scale:
+                scaleBeforeHover = Transform.LocalScale;
+                hoverScaleShown = Transform.LocalScale = scaleBeforeHover * new Vector3(HoverScale, HoverScale, 1);
+                break;
+            case ButtonTransition.Tint when Target is { } g:
+                colorBeforeHover = g.color;
+                hoverColorShown = g.color = colorBeforeHover * HoverTint;
+                break;
+        }
+        return true;
+    }
+
+    void IPointerHoverHandler.OnPointerLeave(PointerEventData eventData) => Unhover();
+
+    // Puts back the look from before the hover, unless something else (an animation, the theme)
+    // has set the scale or colour since; then that stays.
+    private void Unhover()
+    {
+        if (!hovered) return;
+        hovered = false;
+        switch (Transition)
+        {
+            case ButtonTransition.Scale when Transform.LocalScale == hoverScaleShown:
+                Transform.LocalScale = scaleBeforeHover;
+                break;
+            case ButtonTransition.Tint when Target is { } g && g.color == hoverColorShown:
+                g.color = colorBeforeHover;
+                break;
+        }
+    }
+
     private void Release()
     {
         if (!held) return;
@@ -99,7 +152,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    protected internal override void OnDisable() => Release();
+    protected internal override void OnDisable()
+    {
+        Release();
+        Unhover();
+    }
 
-    protected internal override void OnCopied() => held = false;
+    protected internal override void OnCopied()
+    {
+        held = false;
+        hovered = false;
+    }
 }
