@@ -9,7 +9,7 @@ namespace ondrel.Pellucan;
 /// verdicts: shaking, twisting, or removing a word's tiles and letting the rest fall and close up.
 /// The board record changes at once; only the picture animates afterwards.
 /// </summary>
-public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializePotentialDragHandler, IDragHandler, IPointerUpHandler
+public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializePotentialDragHandler, IDragHandler, IPointerUpHandler, IPointerHoverHandler
 {
     /// <summary>One board cell: its fixed place, its letter and the tile lent to it.</summary>
     public sealed class GridCell(int row, int col, char letter)
@@ -121,6 +121,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
             letterTilePool.ReturnAllObjectsToPool();
         }
         grid.Clear();
+        hoveredTile = null;
         // Moves and a selection on the old grid can never finish; start the new grid settled.
         numTilesMoving = 0;
         columnsClosing = false;
@@ -256,6 +257,29 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         // A press starts its own run; letters typed before it are dropped.
         CancelTypedSelection();
         if (TakesTouches) UpdateSelected(eventData.Position);
+    }
+
+    // ---- hover: a resting mouse marks the tile a press would start on --------------------------
+
+    private GridLetterTile? hoveredTile;
+
+    public bool OnPointerHover(PointerEventData eventData)
+    {
+        var cell = TakesTouches && selectState == SelectState.None ? GetGridCellAt(GetLocalPosition(eventData.Position)) : null;
+        var tile = cell is { isBlank: false } ? cell.letterTile : null;
+        if (tile != hoveredTile)
+        {
+            hoveredTile?.SetHovered(false);
+            hoveredTile = tile;
+            tile?.SetHovered(true);
+        }
+        return tile != null;
+    }
+
+    public void OnPointerLeave(PointerEventData eventData)
+    {
+        hoveredTile?.SetHovered(false);
+        hoveredTile = null;
     }
 
     // A drag over tiles starts with the first move: no threshold.

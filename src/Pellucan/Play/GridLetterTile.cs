@@ -74,6 +74,7 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
         CG.Alpha = 1f;
         letterText?.Node.SetActive(true);
         isHintDisplayed = false;
+        isHovered = false;
         SetSelected(false, false);
     }
 
@@ -91,11 +92,30 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
 
     private static void SetColor(string id, ref Color color) => ThemeColors.Resolve(id, ref color, "[GridLettTile]");
 
+    /// <summary>How far a tile under a resting mouse leans towards the selected colour.</summary>
+    public float hoverLean = 0.3f;
+
+    private bool isSelected;
+    private bool isHovered;
+
+    /// <summary>Whether a mouse rests over the tile.</summary>
+    public bool IsHovered => isHovered;
+
+    /// <summary>A mouse rests over the tile (or left it): an unselected tile leans towards the selected colour.</summary>
+    public void SetHovered(bool hovered)
+    {
+        if (isHovered == hovered) return;
+        isHovered = hovered;
+        if (!isSelected) SetSelected(false, false);
+    }
+
     /// <summary>Applies the colours of the state; selection wins over the hint mark. Pulses when just selected.</summary>
     public void SetSelected(bool isSelected, bool justSelected)
     {
+        this.isSelected = isSelected;
         var bkg = isHintDisplayed ? hintBkgColor : normalBkgColor;
         var letter = isHintDisplayed ? hintLetterColor : normalLetterColor;
+        if (isHovered) bkg = Color.Lerp(bkg, selectedBkgColor, hoverLean);
         if (isSelected)
         {
             bkg = selectedBkgColor;

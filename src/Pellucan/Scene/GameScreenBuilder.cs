@@ -37,9 +37,9 @@ public static class GameScreenBuilder
         var top = Ui.Band(frame, "top_bar", Design.TopBarBand);
         var back = Ui.Centred(top, "back_button", new(Design.BackButtonSize, Design.BackButtonSize),
             new(-(top.Rect!.SizeDelta.X - Design.BackButtonSize) / 2, 0));
-        Ui.Themed(Ui.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), "panel");
+        var backBkg = Ui.Themed(Ui.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), "panel");
         Ui.Themed(Ui.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), "panel_text");
-        Ui.OnClick(back, () => ScreenManager.Instance?.Home());
+        PopupParts.Press(Ui.OnClick(back, () => ScreenManager.Instance?.Home()), backBkg);
 
         var title = Ui.Themed(Ui.Text(top, "level_title", "LEVEL 1", Design.LevelTitleSize, Color.White, new(520, 110)), "panel");
         controller.levelNumberText = title;
@@ -214,7 +214,7 @@ public static class GameScreenBuilder
     {
         float r = Design.RoundButtonSize;
         var node = Ui.Centred(bar, "extra_words_button", new(r, r), position);
-        Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
+        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
         var track = Ui.Image(node, "ring_track", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
         Ui.Themed(track, "panel_text");
         track.Node.AddComponent<TransparencyGroup>().Alpha = 0.15f;
@@ -227,7 +227,7 @@ public static class GameScreenBuilder
         Ui.Centred(node, "marker", new(48, 48));
         var button = node.AddComponent<ExtraWordsButton>();
         button.progressRing = ring;
-        Ui.OnClick(node, button.OnClick);
+        PopupParts.Press(Ui.OnClick(node, button.OnClick), bkg);
         return button;
     }
 
@@ -235,7 +235,7 @@ public static class GameScreenBuilder
     {
         float r = Design.RoundButtonSize;
         var node = Ui.Centred(bar, name, new(r, r), position);
-        Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
+        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
         Ui.Themed(Ui.Image(node, "icon", icon, Color.White, new(72, 72)), "panel_text");
         var hint = node.AddComponent<HintButton>();
         hint.hintId = hintId;
@@ -254,7 +254,7 @@ public static class GameScreenBuilder
         hint.costText = Ui.Themed(Ui.Text(cost, "price", "0", Design.SmallSize, Color.White, new(64, 52), new(18, 0)), "panel");
         hint.costContainer = cost;
 
-        Ui.OnClick(node, hint.OnClick);
+        PopupParts.Press(Ui.OnClick(node, hint.OnClick), bkg);
         return hint;
     }
 }

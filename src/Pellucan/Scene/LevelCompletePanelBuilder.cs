@@ -47,9 +47,9 @@ public static class LevelCompletePanelBuilder
         handler.coinMarker = marker.Node.Rect;
 
         var button = Ui.Centred(card, "continue", new(640, 160), new(0, -440));
-        Ui.Themed(Ui.AddImage(button, Sprites.PillButton, Color.White, raycast: true), "accent");
+        var pill = Ui.Themed(Ui.AddImage(button, Sprites.PillButton, Color.White, raycast: true), "accent");
         handler.continueText = Ui.Themed(Ui.Text(button, "label", "CONTINUE", Design.ButtonLabelSize, Color.White, new(600, 140), new(0, 6)), "accent_text");
-        Ui.OnClick(button, controller.NextLevel);
+        PopupParts.Press(Ui.OnClick(button, controller.NextLevel), pill);
 
         handler.Hide();
         return handler;

@@ -57,7 +57,7 @@ public static class LevelListScreenBuilder
     {
         var row = Ui.Centred(layout.Templates, "pack_row", new(RowWidth, RowHeight));
         var item = row.AddComponent<PackListItem>();
-        Ui.Themed(Ui.AddImage(Ui.Stretched(row, "card"), Sprites.Panel, Color.White), "panel");
+        var card = Ui.Themed(Ui.AddImage(Ui.Stretched(row, "card"), Sprites.Panel, Color.White), "panel");
 
         var header = row.CreateChild("header");
         var h = header.Rect!;
@@ -67,6 +67,9 @@ public static class LevelListScreenBuilder
         h.AnchoredPosition = Vector2.Zero;
         Ui.AddImage(header, null, Color.Clear, raycast: true);
         item.rowButton = header.AddComponent<Button>();
+        // The card darkens a little under a resting mouse and while pressed.
+        item.rowButton.Transition = ButtonTransition.Tint;
+        item.rowButton.TargetGraphic = card;
         header.AddComponent<ButtonSound>();
 
         var name = Ui.Themed(Ui.Text(header, "pack_name", "PACK", 50, Color.White, new(660, 70), new(-RowWidth / 2 + 56 + 330, 26)), "panel_text");
@@ -124,6 +127,7 @@ public static class LevelListScreenBuilder
         var button = node.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
         button.PressedScale = 0.97f;
+        button.HoverScale = 1.02f;
         node.AddComponent<ButtonSound>();
 
         float left = -LevelWidth / 2 + 40;

@@ -83,6 +83,7 @@ public static class ThemeScreenBuilder
         Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), "panel");
         var button = card.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
+        button.HoverScale = 1.03f;
         var item = card.AddComponent<ThemeListItem>();
         item.uiButton = button;
 

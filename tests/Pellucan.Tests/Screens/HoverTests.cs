@@ -1,0 +1,59 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan;
+
+namespace Pellucan.Tests.Screens;
+
+/// <summary>A mouse resting over buttons and tiles, through the real input path: the look and the hand cursor.</summary>
+public sealed class HoverTests
+{
+    private static bool Hand(MenuWorld w) => w.Host.Scene.InputRouter.PointerOverClickable;
+
+    [Fact]
+    public void AButtonGrowsUnderARestingMouseAndTheCursorBecomesAHand()
+    {
+        using var w = new MenuWorld("en", 1).Start();
+        var play = w.Find("main/frame/play_button");
+        var rest = play.Rect!.LocalScale;
+
+        w.Host.PointerMove(MenuWorld.At(play));
+        w.Host.Step();
+        Assert.True(Hand(w));
+        Assert.Equal(rest.X * 1.05f, play.Rect.LocalScale.X, 3);
+
+        // Pressing and releasing over it comes back to the hover look, leaving to the rest.
+        w.Host.Click(MenuWorld.At(play) + new Vector2(0, 1));
+        w.Settle();
+        w.Host.PointerMove(new Vector2(5, 480));
+        w.Host.Step();
+        Assert.False(Hand(w));
+        Assert.Equal(rest, play.Rect.LocalScale);
+    }
+
+    [Fact]
+    public void ATileUnderARestingMouseLeansTowardsTheSelectedColourAndOnlyTilesShowTheHand()
+    {
+        using var w = new MenuWorld("en", 1).Start();
+        w.Menus.Main.OnPlayButtonClicked();
+        w.Settle();
+        if (w.Popups.activePopups.Count > 0) { w.Host.PressBack(); w.Settle(); }
+        var grid = GameSceneBuilder.Game!.Controller.gridHandler!;
+        var cell = grid.Grid.SelectMany(r => r).First(c => !c.isBlank);
+        var tile = cell.letterTile!;
+        var normal = tile.bkgImage!.color;
+
+        w.Host.PointerMove(grid.GridContainer!.TransformPoint(grid.GetCellPosition(cell.row, cell.col)));
+        w.Host.Step();
+        Assert.True(tile.IsHovered);
+        Assert.True(Hand(w));
+        Assert.Equal(Color.Lerp(normal, tile.selectedBkgColor, tile.hoverLean), tile.bkgImage.color);
+
+        // Above the board, still on the grid's own rectangle: no tile, no hand.
+        var top = grid.Grid.Count;
+        w.Host.PointerMove(grid.GridContainer.TransformPoint(grid.GetCellPosition(top + 3, cell.col)));
+        w.Host.Step();
+        Assert.False(tile.IsHovered);
+        Assert.Equal(normal, tile.bkgImage.color);
+        Assert.False(Hand(w));
+    }
+}
