@@ -47,15 +47,19 @@ public sealed class RaylibHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped && !FixedSteps) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        // Scripted runs (screenshots, benchmarks) always open the same window.
+        remembers = options.RememberPlacement && !FixedSteps;
+        var saved = remembers ? WindowPlacement.Load(Services.Preferences) : null;
+        RL.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
             fonts.Dispose();
             throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
         }
         open = true;
+        if (saved is { } placement) Restore(placement);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(240, 400);
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (options.Uncapped || FixedSteps) RL.SetTargetFPS(0);
         else
         {
@@ -74,7 +78,7 @@ public sealed class RaylibHost : IDisposable
             if (audio == null) Log.Info("[Audio] There is no audio device; running silently");
         }
         Services.Audio = audio != null ? audio : new NullAudioBackend();
-        Log.Info($"[Window] {options.Width}x{options.Height}, font {fonts.Path}");
+        Log.Info($"[Window] {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, font {fonts.Path}");
     }
 
     /// <summary>Raised after each frame with the seconds it took (update and drawing).</summary>
@@ -121,9 +125,11 @@ public sealed class RaylibHost : IDisposable
             }
 
             input.Poll(h);
+            if (input.FullscreenToggleRequested) ToggleFullscreen();
             float dt = FixedSteps ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             scene.RunFrame(dt);
             Services.Audio.Update();
+            ShowCursorFor(scene.InputRouter.PointerOverClickable);
 
             bool shoot = options.ScreenshotPath != null;
             bool last = options.Frames is { } n ? FrameCount + 1 >= n : shoot && ScreenshotDue(running.Elapsed, ref exitCode);
@@ -138,6 +144,7 @@ public sealed class RaylibHost : IDisposable
                 break;
             }
         }
+        if (remembers) CurrentPlacement().Save(Services.Preferences);
         scene.Shutdown();
         scene.Loaded -= FitCanvases;
         this.scene = null;
@@ -155,6 +162,71 @@ public sealed class RaylibHost : IDisposable
     }
 
     private volatile bool signalled;
+
+    // ---- window placement, fullscreen, cursor --------------------------------------------------
+
+    private readonly bool remembers;
+    private WindowPlacement? beforeFullscreen;
+    private bool handShown;
+
+    /// <summary>Whether the window fills its monitor (F11, Alt+Enter).</summary>
+    public bool IsFullscreen => beforeFullscreen != null;
+
+    private static WindowPlacement WindowNow()
+    {
+        var p = RL.GetWindowPosition();
+        return new WindowPlacement((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    // What the next start restores: the window as it was before it went fullscreen.
+    private WindowPlacement CurrentPlacement() => beforeFullscreen ?? WindowNow();
+
+    private static List<WindowPlacement.Monitor> Monitors()
+    {
+        var list = new List<WindowPlacement.Monitor>();
+        for (int i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var p = RL.GetMonitorPosition(i);
+            list.Add(new WindowPlacement.Monitor((int)p.X, (int)p.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    private static void Restore(WindowPlacement saved)
+    {
+        var fitted = saved.FitTo(Monitors());
+        if (fitted != saved) Log.Info($"[Window] The saved window {saved} does not fit the monitors; moved to {fitted}");
+        if (fitted.Width != RL.GetScreenWidth() || fitted.Height != RL.GetScreenHeight()) RL.SetWindowSize(fitted.Width, fitted.Height);
+        RL.SetWindowPosition(fitted.X, fitted.Y);
+        Log.Info($"[Window] Restored {fitted}");
+    }
+
+    private void ToggleFullscreen()
+    {
+        input.FullscreenToggleRequested = false;
+        if (beforeFullscreen is { } windowed)
+        {
+            RL.ToggleBorderlessWindowed();
+            beforeFullscreen = null;
+            // The window manager may not put it back by itself.
+            RL.SetWindowSize(windowed.Width, windowed.Height);
+            RL.SetWindowPosition(windowed.X, windowed.Y);
+            Log.Info($"[Window] Fullscreen off: {windowed}");
+        }
+        else
+        {
+            beforeFullscreen = WindowNow();
+            RL.ToggleBorderlessWindowed();
+            Log.Info("[Window] Fullscreen on");
+        }
+    }
+
+    private void ShowCursorFor(bool clickable)
+    {
+        if (clickable == handShown) return;
+        handShown = clickable;
+        RL.SetMouseCursor(clickable ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
 
     private void OnSignal(PosixSignalContext context)
     {

@@ -37,6 +37,9 @@ public sealed record WindowOptions
     /// <summary>Show the frame time and draw calls in a corner (development builds).</summary>
     public bool FrameOverlay { get; init; }
 
+    /// <summary>Reopen the window where it was last closed (kept in the preferences); never in counted or captured runs.</summary>
+    public bool RememberPlacement { get; init; } = true;
+
     /// <summary>Open the audio device (when there is one).</summary>
     public bool Audio { get; init; } = true;
 }

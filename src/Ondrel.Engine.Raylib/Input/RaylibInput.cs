@@ -14,6 +14,8 @@ internal sealed class RaylibInput
 {
     private Vector2 lastPosition = new(float.NaN, float.NaN);
     private bool held;
+    private bool onScreen = true;
+    private static readonly Vector2 Outside = new(-100_000, -100_000);
 
     public void Poll(int screenHeight)
     {
@@ -24,10 +26,16 @@ internal sealed class RaylibInput
             held = true;
             Input.Enqueue(new InputEvent(InputEventKind.PointerDown, p));
         }
-        else if (p != lastPosition && !float.IsNaN(lastPosition.X))
+        else if (!held && !RL.IsCursorOnScreen())
+        {
+            // Gone out of the window: nothing under it hovers any more.
+            if (onScreen) Input.Enqueue(new InputEvent(InputEventKind.PointerMove, Outside));
+        }
+        else if ((p != lastPosition || !onScreen) && !float.IsNaN(lastPosition.X))
         {
             Input.Enqueue(new InputEvent(InputEventKind.PointerMove, p));
         }
+        onScreen = held || RL.IsCursorOnScreen();
         if (held && (RL.IsMouseButtonReleased(MouseButton.Left) || !RL.IsMouseButtonDown(MouseButton.Left)))
         {
             held = false;
@@ -49,6 +57,14 @@ internal sealed class RaylibInput
         for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
         {
             var k = (KeyboardKey)key;
+            // A modifier pressed and let go within this frame still counts for the keys after it.
+            modifiers |= k switch
+            {
+                KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+                KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+                KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+                _ => KeyModifiers.None,
+            };
             if (k == KeyboardKey.F11 || (k is KeyboardKey.Enter or KeyboardKey.KpEnter && (modifiers & KeyModifiers.Alt) != 0))
                 FullscreenToggleRequested = true;
             else if (k == KeyboardKey.Escape) Input.Enqueue(new InputEvent(InputEventKind.Back, p, Modifiers: modifiers));

@@ -1,0 +1,59 @@
+using System.Text.Json;
+using ondrel.Engine.Raylib;
+
+namespace Pellucan.Desktop.Tests;
+
+/// <summary>The window opens where it was closed, fitted to the monitors there are now.</summary>
+public sealed class WindowPlacementTests
+{
+    private static readonly WindowPlacement.Monitor[] TwoMonitors = [new(0, 0, 1920, 1080), new(-1280, 0, 1280, 1024)];
+
+    public static TheoryData<WindowPlacement, WindowPlacement> Fits => new()
+    {
+        // saved → opened
+        { new(100, 80, 540, 960), new(100, 80, 540, 960) },          // on the first monitor: as saved
+        { new(-900, 20, 540, 960), new(-900, 20, 540, 960) },        // on the monitor left of it
+        { new(1700, 500, 540, 960), new(1380, 120, 540, 960) },      // half over the right edge: pulled in
+        { new(-1100, 300, 600, 900), new(-1100, 124, 600, 900) },    // over the bottom of the left one
+        { new(5000, 4000, 540, 960), new(690, 60, 540, 960) },       // off every monitor: centred on the first
+        { new(-6000, -3000, 2400, 1500), new(0, 0, 1920, 1080) },    // off and too big: the first, whole
+        { new(10, 10, 1000, 2000), new(10, 0, 1000, 1080) },         // taller than its monitor: shortened
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void ASavedWindowIsMovedAndShrunkOnlyAsFarAsNeededToBeSeen(WindowPlacement saved, WindowPlacement opened) =>
+        Assert.Equal(opened, saved.FitTo(TwoMonitors));
+
+    [InputFact]
+    public void AWindowSavedOffEveryMonitorOpensCentredAndItsPlaceBeforeFullscreenIsSavedOnLeaving()
+    {
+        using var x = new XSession();
+        string data = Path.Combine(x.Folder, "data");
+        Directory.CreateDirectory(data);
+        string prefs = Path.Combine(data, "prefs.json");
+        File.WriteAllText(prefs, """{"window_x": "4000", "window_y": "-3000", "window_width": "600", "window_height": "800"}""");
+        string log = Path.Combine(data, "pellucan.log");
+
+        var program = x.StartGame("--demo", "--data-dir", data);
+        XSession.WaitFor(() => XSession.ReadLog(log).Contains("[Demo] Ready"), 60, "the demo to start", program);
+        // The virtual screen is 1280 x 1024.
+        Assert.Contains("[Window] Restored 600x800 at (340, 112)", XSession.ReadLog(log));
+        Assert.Contains("[Demo] Screen 600x800", XSession.ReadLog(log));
+
+        x.XDoTool("search", "--sync", "--name", "Pellucan", "windowmove", "--sync", "%1", "30", "40", "windowsize", "--sync", "%1", "500", "700");
+        XSession.WaitFor(() => XSession.ReadLog(log).Contains("[Demo] Screen 500x700"), 20, "the resize", program);
+        // Fullscreen on, off, on again; leaving from fullscreen saves the window from before it.
+        // (With no window manager the focus is lost on every switch: it is given back each time.)
+        int Count(string line) => XSession.ReadLog(log).Split(line).Length - 1;
+        foreach (var (key, line, times) in new[] { ("F11", "[Window] Fullscreen on", 1), ("alt+Return", "[Window] Fullscreen off: 500x700 at (30, 40)", 1), ("F11", "[Window] Fullscreen on", 2) })
+        {
+            x.XDoTool("search", "--name", "Pellucan", "windowfocus", "--sync", "%1", "sleep", "0.2", "key", key);
+            XSession.WaitFor(() => Count(line) == times, 20, line + "\n" + XSession.ReadLog(log), program);
+        }
+        x.XDoTool("search", "--name", "Pellucan", "windowfocus", "--sync", "%1", "sleep", "0.2", "key", "Escape");
+        Assert.True(program.WaitForExit(30_000), "the demo did not leave on Escape");
+        var saved = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(prefs))!;
+        Assert.Equal(("30", "40", "500", "700"), (saved["window_x"], saved["window_y"], saved["window_width"], saved["window_height"]));
+    }
+}
