@@ -44,12 +44,18 @@ public sealed class WindowPlacementTests
         x.XDoTool("search", "--sync", "--name", "Pellucan", "windowmove", "--sync", "%1", "30", "40", "windowsize", "--sync", "%1", "500", "700");
         XSession.WaitFor(() => XSession.ReadLog(log).Contains("[Demo] Screen 500x700"), 20, "the resize", program);
         // Fullscreen on, off, on again; leaving from fullscreen saves the window from before it.
-        // (With no window manager the focus is lost on every switch: it is given back each time.)
+        // With no window manager the focus is lost on a switch and a key sent just then goes
+        // nowhere: the focus is given back each time, and a key that never arrived is sent again.
         int Count(string line) => XSession.ReadLog(log).Split(line).Length - 1;
         foreach (var (key, line, times) in new[] { ("F11", "[Window] Fullscreen on", 1), ("alt+Return", "[Window] Fullscreen off: 500x700 at (30, 40)", 1), ("F11", "[Window] Fullscreen on", 2) })
         {
-            x.XDoTool("search", "--name", "Pellucan", "windowfocus", "--sync", "%1", "sleep", "0.2", "key", key);
-            XSession.WaitFor(() => Count(line) == times, 20, line + "\n" + XSession.ReadLog(log), program);
+            for (int attempt = 0; attempt < 5 && Count(line) < times; attempt++)
+            {
+                x.XDoTool("search", "--name", "Pellucan", "windowfocus", "--sync", "%1", "sleep", "0.3", "key", key);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while (Count(line) < times && clock.Elapsed.TotalSeconds < 3) Thread.Sleep(100);
+            }
+            Assert.True(Count(line) == times, $"no \"{line}\" after {key}:\n{XSession.ReadLog(log)}");
         }
         x.XDoTool("search", "--name", "Pellucan", "windowfocus", "--sync", "%1", "sleep", "0.2", "key", "Escape");
         Assert.True(program.WaitForExit(30_000), "the demo did not leave on Escape");
