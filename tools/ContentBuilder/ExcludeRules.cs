@@ -4,18 +4,19 @@ namespace ondrel.Pellucan.Tools;
 /// The words a locale's list never takes: offensive words from maintained word-list packages, extended by
 /// hand in tools/words/&lt;locale&gt;-exclude.txt. A line there is a word ("WORD"), every word holding a part
 /// ("*PART*"), every word starting with a part ("PART*"), or a word of the package lists that stays in the
-/// game ("!WORD", for harmless senses such as KUMQUAT); "#" starts a comment. English words also take
+/// game ("!WORD", with its inflections, for harmless senses such as KUMQUAT); "#" starts a comment. English words also take
 /// their regular inflections (plural, past, -ing), since the English dictionary lists every form on its own.
 /// </summary>
 public sealed class ExcludeRules
 {
     private readonly HashSet<string> words = new(StringComparer.Ordinal);
+    private readonly HashSet<string> handWords = new(StringComparer.Ordinal);
     private readonly HashSet<string> kept = new(StringComparer.Ordinal);
     private readonly List<string> parts = [];
     private readonly List<string> prefixes = [];
 
     /// <summary>The whole words excluded, inflections included, without the kept ones.</summary>
-    public IEnumerable<string> Words => words.Where(w => !kept.Contains(w));
+    public IEnumerable<string> Words => words.Where(Excludes);
 
     private readonly IReadOnlySet<string> dictionary;
 
@@ -36,14 +37,22 @@ public sealed class ExcludeRules
             if (line.Length > 2 && line[0] == '*' && line[^1] == '*') rules.parts.Add(line[1..^1]);
             else if (line.Length > 1 && line[^1] == '*') rules.prefixes.Add(line[..^1]);
             else if (line[0] == '!') foreach (var form in rules.Inflections(alphabet, line[1..])) rules.kept.Add(form);
-            else rules.AddWord(alphabet, line);
+            else
+            {
+                rules.AddWord(alphabet, line);
+                rules.handWords.Add(line);
+            }
         }
         return rules;
     }
 
-    /// <summary>True when the word (upper case) is excluded and not kept.</summary>
+    /// <summary>
+    /// True when the word (upper case) is excluded and not kept. A word the hand list names as it is beats
+    /// a kept inflection (TITS goes though the bird TIT stays).
+    /// </summary>
     public bool Excludes(string word)
     {
+        if (handWords.Contains(word)) return true;
         if (kept.Contains(word)) return false;
         if (words.Contains(word)) return true;
         foreach (var part in parts)

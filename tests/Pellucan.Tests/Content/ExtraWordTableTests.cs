@@ -13,20 +13,20 @@ public sealed class ExtraWordTableTests
         { "en", "verb forms", "RAN RUNS RUNNING WALKED WRITTEN" },
         { "en", "comparison", "BIGGER HAPPIEST" },
         { "en", "months, days, modern words", "JANUARY DECEMBER MONDAY SUNDAY APP EMAIL BLOG EMOJI SELFIE" },
-        { "en", "harmless look-alikes", "KUMQUAT NIGGLE HOES PANSY PUDDING CUNNING ASSESS PRICED SPICED TESTING SHAVING COCKTAIL CLASSIC GRAPE" },
+        { "en", "harmless look-alikes", "TIT KUMQUAT NIGGLE NIGGLES HOES PANSY PUDDING CUNNING ASSESS PRICED SPICED TESTING SHAVING COCKTAIL CLASSIC GRAPE" },
         { "ru", "plurals", "КОТЫ СЛОВА РУКИ ДРУЗЬЯ ЦВЕТЫ СЛОНЫ" },
         { "ru", "cases", "РЫБУ ИГРУ ДОМА ДРУГА КНИГОЙ СТОЛАМИ ВОДЕ" },
         { "ru", "verb persons and tenses", "ЖИВУ ИДУ ИДЕШЬ ИДЕТ ИДЕМ ИДЕТЕ ИДУТ ШЛА ЗАЧЛА" },
         { "ru", "adjectives by gender and number", "БОЛЬШАЯ КРАСНЫЙ КРАСНАЯ КРАСНОЕ КРАСНЫЕ" },
         { "ru", "Ё written as Е", "ЕЛКА ЕЖИК ПЕС" },
-        { "ru", "harmless look-alikes", "СУК ТЕЛ ЖИДКИЙ СТРАХУЙ ХЛЕБНУТЬ СТЕРВЯТНИК" },
+        { "ru", "harmless look-alikes", "СУК ТЕЛ ЛАТ ЖИДКИЙ СТРАХУЙ ХЛЕБНУТЬ СТЕРВЯТНИК" },
         { "ru", "adjectives of common words", "РУССКИЙ ФРАНЦУЗСКИЙ ДЕТСКИЙ МОРСКОЙ" },
     };
 
     public static TheoryData<string, string, string> Refused => new()
     {
-        { "en", "slurs", "COON COONS SPASTIC DYKE REDSKIN SQUAW MONGOLOID KIKE WETBACK" },
-        { "en", "strong obscenities", "BLOWJOB FUCKING SHITTY CUNT WANKER" },
+        { "en", "slurs", "COON COONS SPASTIC DYKE REDSKIN SQUAW MONGOLOID KIKE WETBACK MIDGET" },
+        { "en", "strong obscenities", "BLOWJOB FUCKING SHITTY CUNT WANKER TITS" },
         { "en", "names and their plurals", "ROMEOS LONDON" },
         { "en", "abbreviations", "AEQ KG" },
         { "en", "2 letters", "QI XU OD OK" },
