@@ -13,6 +13,21 @@ public static class LevelBuilder
     /// <summary>Longest word a level may hold.</summary>
     public const int MaxWordLength = 9;
 
+    /// <summary>Most levels one theme (one hint) may have.</summary>
+    public const int MaxLevelsPerTheme = 12;
+
+    /// <summary>Levels that must lie between two levels of one theme.</summary>
+    public const int ThemeGap = 30;
+
+    /// <summary>Most levels one word may be used in.</summary>
+    public const int MaxLevelsPerWord = 3;
+
+    /// <summary>Levels that must lie between two uses of one word.</summary>
+    public const int WordGap = 100;
+
+    /// <summary>Longest run of neighbouring levels that may share one shape (word count and lengths).</summary>
+    public const int MaxShapeRun = 3;
+
     private static readonly string[] Locales = ["en", "ru"];
 
     /// <summary>Command entry: <c>levels [locale...]</c>; no locale means both.</summary>
@@ -20,12 +35,11 @@ public static class LevelBuilder
     {
         if (locales.Length == 0) locales = Locales;
         var errors = new List<string>();
-        var allow = SpellingAllowList.Read(root, errors);
-        var built = new List<(string Locale, List<string> Packs, List<Level> Levels)>();
+        var built = new List<(string Locale, List<string> Packs, List<Level> Levels, List<Theme> Themes)>();
         foreach (var locale in locales)
         {
-            var result = Build(root, locale, allow, errors);
-            if (result != null) built.Add((locale, result.Value.Packs, result.Value.Levels));
+            var result = Build(root, locale, errors);
+            if (result != null) built.Add((locale, result.Value.Packs, result.Value.Levels, result.Value.Themes));
         }
         if (errors.Count > 0)
         {
@@ -33,10 +47,10 @@ public static class LevelBuilder
             Console.Error.WriteLine($"{errors.Count} problems; nothing written");
             return 1;
         }
-        foreach (var (locale, packs, levels) in built)
+        foreach (var (locale, packs, levels, themes) in built)
         {
             Write(root, locale, Render(locale, packs, levels));
-            Report(locale, packs, levels);
+            Report(locale, packs, levels, themes);
         }
         return 0;
     }
@@ -44,8 +58,7 @@ public static class LevelBuilder
     /// <summary>One planned level: its theme and words.</summary>
     public sealed record Level(int Index, LevelPlan Plan, Theme Theme, List<string> Words);
 
-    private static List<Theme> ReadThemes(string root, string locale, HashSet<string> dictionary,
-        HashSet<(string, string)> allow, List<string> errors)
+    private static List<Theme> ReadThemes(string root, string locale, LevelWordRules rules, List<string> errors)
     {
         var alphabet = Alphabet.For(locale);
         var dir = Path.Combine(root, "tools", "themes", locale);
@@ -54,6 +67,7 @@ public static class LevelBuilder
         {
             var where = $"themes/{locale}/{theme.File}";
             if (theme.Name.Contains('-')) errors.Add($"{where}: the theme name holds \"-\"");
+            foreach (var british in rules.BritishSpellings(theme.Name)) errors.Add($"{where}: the name spells {british} the British way");
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var word in theme.Words)
             {
@@ -61,19 +75,22 @@ public static class LevelBuilder
                 if (!alphabet.IsWritten(word)) errors.Add($"{where}: {word} is not upper case letters of the {locale} alphabet");
                 else if (word.Length < LevelPlan.MinLength || word.Length > MaxWordLength)
                     errors.Add($"{where}: {word} has {word.Length} letters (3 to {MaxWordLength} allowed)");
-                else if (!dictionary.Contains(word) && !allow.Contains((locale, word)))
-                    errors.Add($"{where}: {word} is not in words/{locale}.txt.gz (fix it, or list it in tools/spelling-allow.txt with a reason)");
+                else if (rules.Fault(word) is { } fault) errors.Add($"{where}: {word} {fault}");
             }
         }
+        foreach (var same in themes.GroupBy(t => t.Name).Where(g => g.Count() > 1))
+            errors.Add($"themes/{locale}: {string.Join(", ", same.Select(t => t.File))} share the name \"{same.Key}\"");
         return themes;
     }
 
-    private static List<string> ReadPackNames(string root, string locale, List<string> errors)
+    private static List<string> ReadPackNames(string root, string locale, LevelWordRules rules, List<string> errors)
     {
         var path = Path.Combine(root, "tools", "packs", locale + ".txt");
-        var names = File.ReadAllLines(path).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToList();
+        var names = Theme.ReadWordLines(path).ToList();
         if (names.Any(n => n.Contains('[') || n.Contains(']'))) errors.Add($"packs/{locale}.txt: a name holds a bracket");
         if (names.Distinct().Count() != names.Count) errors.Add($"packs/{locale}.txt: a pack name is listed twice");
+        foreach (var name in names)
+            foreach (var british in rules.BritishSpellings(name)) errors.Add($"packs/{locale}.txt: \"{name}\" spells {british} the British way");
         return names;
     }
 
@@ -82,41 +99,78 @@ public static class LevelBuilder
         public Theme Theme { get; } = theme;
         public int Order { get; } = order;
         public int LastUsed { get; set; } = -1;
-        public Dictionary<string, int> Uses { get; } = new(StringComparer.Ordinal);
+        public int Levels { get; set; }
+
+        public bool IsFreeAt(int index) =>
+            Levels < MaxLevelsPerTheme && (LastUsed < 0 || index - LastUsed > ThemeGap);
     }
 
-    /// <summary>Chooses a theme and words for each level, following the difficulty ramp.</summary>
-    public static List<Level> Plan(string locale, IReadOnlyList<Theme> themes, int total, List<string> errors)
+    private sealed class WordUse
+    {
+        public int Levels { get; set; }
+        public int LastUsed { get; set; } = -1;
+
+        public bool IsFreeAt(int index) =>
+            Levels < MaxLevelsPerWord && (LastUsed < 0 || index - LastUsed > WordGap);
+    }
+
+    /// <summary>The shape of a level: its word lengths, longest first.</summary>
+    public static string ShapeOf(IEnumerable<string> words) =>
+        string.Join(",", words.Select(w => w.Length).OrderDescending());
+
+    /// <summary>
+    /// Chooses a theme and words for each level, following the difficulty ramp: the theme unused longest that
+    /// is free again goes next, and within it the words used least so far, among those free again and common
+    /// enough for the level.
+    /// </summary>
+    public static List<Level> Plan(string locale, IReadOnlyList<Theme> themes, LevelWordRules rules, int total, List<string> errors)
     {
         var rng = new SplitMix(SplitMix.SeedOf("levels/" + locale));
         // A fixed shuffle of the themes, so neighbouring files do not always follow each other.
         var order = themes.Select(t => (t, key: rng.Next())).OrderBy(p => p.key).Select(p => p.t).ToList();
         var uses = order.Select((t, i) => new ThemeUse(t, i)).ToList();
+        var words = new Dictionary<string, WordUse>(StringComparer.Ordinal);
         var seenSets = new HashSet<string>(StringComparer.Ordinal);
         var levels = new List<Level>();
+        var plans = Enumerable.Range(0, total).Select(i => LevelPlan.For(i, total, LevelsPerPack)).ToList();
+        var slotsLeft = plans.Sum(p => p.WordCount);
+        var freshLeft = themes.SelectMany(t => t.Words).Distinct().Count();
         for (var index = 0; index < total; index++)
         {
-            var plan = LevelPlan.For(index, total);
+            var plan = plans[index];
+            // Fresh words are shared out evenly over the levels still to come, so the last packs get new words
+            // too instead of only words seen before.
+            var freshQuota = slotsLeft <= 0 ? plan.WordCount : (int)Math.Ceiling((double)plan.WordCount * freshLeft / slotsLeft);
+            slotsLeft -= plan.WordCount;
+            // A shape the last levels all had may not come again.
+            var tiredShape = levels.Count >= MaxShapeRun && levels.TakeLast(MaxShapeRun).Select(l => ShapeOf(l.Words)).Distinct().Count() == 1
+                ? ShapeOf(levels[^1].Words) : null;
             Level? level = null;
-            // Ask for the full number of long words first; only when no theme has them, ask for fewer.
-            for (var relax = 0; level == null && relax <= plan.LongWords; relax++)
+            foreach (var tried in Fallbacks(plan, LevelPlan.FewestWordsAt(index, total)))
             {
-                foreach (var use in uses.OrderBy(u => u.LastUsed).ThenBy(u => u.Order))
+                foreach (var use in uses.Where(u => u.IsFreeAt(index)).OrderBy(u => u.LastUsed).ThenBy(u => u.Order))
                 {
-                    if (index > 0 && use.LastUsed == index - 1) continue;
-                    var words = TryPick(use, plan with { LongWords = plan.LongWords - relax }, rng);
-                    if (words == null) continue;
-                    var key = string.Join(" ", words.OrderBy(w => w, StringComparer.Ordinal));
+                    var picked = TryPick(use.Theme, tried, index, freshQuota, rules, words, rng);
+                    if (picked == null || ShapeOf(picked) == tiredShape) continue;
+                    var key = string.Join(" ", picked.Order(StringComparer.Ordinal));
                     if (!seenSets.Add(key)) continue;
-                    foreach (var w in words) use.Uses[w] = use.Uses.GetValueOrDefault(w) + 1;
+                    foreach (var w in picked)
+                    {
+                        if (!words.ContainsKey(w)) freshLeft--;
+                        var wordUse = words.TryGetValue(w, out var u) ? u : words[w] = new WordUse();
+                        wordUse.Levels++;
+                        wordUse.LastUsed = index;
+                    }
                     use.LastUsed = index;
-                    level = new Level(index, plan, use.Theme, words);
+                    use.Levels++;
+                    level = new Level(index, plan, use.Theme, picked);
                     break;
                 }
+                if (level != null) break;
             }
             if (level == null)
             {
-                errors.Add($"{locale}: no theme can fill level {index + 1} ({plan})");
+                errors.Add($"{locale}: no theme can fill level {index + 1} ({plan}); add themes or words");
                 return levels;
             }
             levels.Add(level);
@@ -124,37 +178,52 @@ public static class LevelBuilder
         return levels;
     }
 
-    private static List<string>? TryPick(ThemeUse use, LevelPlan plan, SplitMix rng)
+    // The plan as asked, then with fewer long words, then with one word fewer (never below the floor), so a
+    // level late in the game, when many words wait out their rest, still gets filled.
+    private static IEnumerable<LevelPlan> Fallbacks(LevelPlan plan, int fewestWords)
     {
-        var eligible = use.Theme.Words
-            .Where(w => w.Length >= LevelPlan.MinLength && w.Length <= plan.MaxLength)
-            .Select(w => (w, uses: use.Uses.GetValueOrDefault(w), key: rng.Next()))
-            .OrderBy(p => p.uses).ThenBy(p => p.key)
-            .Select(p => p.w)
+        for (var count = plan.WordCount; count >= Math.Min(plan.WordCount, Math.Max(fewestWords, plan.WordCount - 1)); count--)
+            for (var longWords = plan.LongWords; longWords >= 0; longWords--)
+                yield return plan with { WordCount = count, LongWords = longWords };
+    }
+
+    // Words are tried in this order: up to the quota of fresh words, then words seen before (the least used, then the one rested
+    // longest first), then the other fresh words.
+    private static List<string>? TryPick(Theme theme, LevelPlan plan, int index, int freshQuota, LevelWordRules rules,
+        Dictionary<string, WordUse> uses, SplitMix rng)
+    {
+        var free = theme.Words
+            .Where(w => w.Length >= LevelPlan.MinLength && w.Length <= plan.MaxLength && rules.FitsLevel(w, index))
+            .Select(w => (w, use: uses.GetValueOrDefault(w), key: rng.Next()))
+            .Where(p => p.use == null || p.use.IsFreeAt(index))
             .ToList();
+        var fresh = free.Where(p => p.use == null).OrderBy(p => p.key).Select(p => p.w).ToList();
+        var seen = free.Where(p => p.use != null).OrderBy(p => p.use!.Levels).ThenBy(p => p.use!.LastUsed).ThenBy(p => p.key).Select(p => p.w);
+        var eligible = fresh.Take(freshQuota).Concat(seen).Concat(fresh.Skip(freshQuota)).ToList();
         var chosen = new List<string>();
         foreach (var w in eligible)
         {
             if (chosen.Count >= plan.LongWords) break;
-            if (w.Length >= plan.MaxLength - 1 && !Conflicts(w, chosen)) chosen.Add(w);
+            if (w.Length >= plan.MaxLength - 1 && !Conflicts(theme, w, chosen)) chosen.Add(w);
         }
         if (chosen.Count < plan.LongWords) return null;
         foreach (var w in eligible)
         {
             if (chosen.Count >= plan.WordCount) break;
-            if (!chosen.Contains(w) && !Conflicts(w, chosen)) chosen.Add(w);
+            if (!chosen.Contains(w) && !Conflicts(theme, w, chosen)) chosen.Add(w);
         }
         return chosen.Count == plan.WordCount ? chosen : null;
     }
 
     // A word hidden inside another word of the level (either way round) could be taken from the middle of
     // the longer word and leave it unreadable, so such pairs never share a level.
-    private static bool Conflicts(string word, List<string> chosen)
+    // Two words of one line of the theme mean the same thing and would make the level a riddle of spelling.
+    private static bool Conflicts(Theme theme, string word, List<string> chosen)
     {
         var reversed = new string(word.Reverse().ToArray());
         foreach (var c in chosen)
         {
-            if (c.Contains(word, StringComparison.Ordinal) || word.Contains(c, StringComparison.Ordinal)
+            if (theme.AreAlike(c, word) || c.Contains(word, StringComparison.Ordinal) || word.Contains(c, StringComparison.Ordinal)
                 || c.Contains(reversed, StringComparison.Ordinal) || reversed.Contains(c, StringComparison.Ordinal))
                 return true;
         }
@@ -172,12 +241,11 @@ public static class LevelBuilder
     /// </summary>
     public static SortedDictionary<string, string>? Render(string root, string locale, List<string> errors)
     {
-        var result = Build(root, locale, SpellingAllowList.Read(root, errors), errors);
+        var result = Build(root, locale, errors);
         return result == null ? null : Render(locale, result.Value.Packs, result.Value.Levels);
     }
 
-    private static (List<string> Packs, List<Level> Levels)? Build(string root, string locale,
-        HashSet<(string, string)> allow, List<string> errors)
+    private static (List<string> Packs, List<Level> Levels, List<Theme> Themes)? Build(string root, string locale, List<string> errors)
     {
         var before = errors.Count;
         if (!Directory.Exists(Path.Combine(root, "tools", "themes", locale)))
@@ -185,12 +253,12 @@ public static class LevelBuilder
             errors.Add($"tools/themes/{locale} is missing");
             return null;
         }
-        var dictionary = WordListBuilder.ReadList(root, locale);
-        var themes = ReadThemes(root, locale, dictionary, allow, errors);
-        var packs = ReadPackNames(root, locale, errors);
+        var rules = LevelWordRules.Read(root, locale);
+        var themes = ReadThemes(root, locale, rules, errors);
+        var packs = ReadPackNames(root, locale, rules, errors);
         if (errors.Count > before) return null;
-        var levels = Plan(locale, themes, packs.Count * LevelsPerPack, errors);
-        return errors.Count > before ? null : (packs, levels);
+        var levels = Plan(locale, themes, rules, packs.Count * LevelsPerPack, errors);
+        return errors.Count > before ? null : (packs, levels, themes);
     }
 
     private static SortedDictionary<string, string> Render(string locale, List<string> packs, List<Level> levels)
@@ -230,18 +298,25 @@ public static class LevelBuilder
         }
     }
 
-    private static void Report(string locale, List<string> packs, List<Level> levels)
+    private static void Report(string locale, List<string> packs, List<Level> levels, List<Theme> themes)
     {
         var distinct = levels.SelectMany(l => l.Words).Distinct().Count();
-        var themes = levels.Select(l => l.Theme.Name).Distinct().Count();
-        Console.WriteLine($"[{locale}] {packs.Count} packs, {levels.Count} levels, {themes} themes used, {distinct} distinct words");
+        var used = levels.Select(l => l.Theme.Name).Distinct().Count();
+        var offered = themes.SelectMany(t => t.Words).Distinct().Count();
+        Console.WriteLine($"[{locale}] {packs.Count} packs, {levels.Count} levels, {used} of {themes.Count} themes used, "
+            + $"{distinct} distinct words of {offered} offered");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var p = 0; p < packs.Count; p++)
         {
             var pack = levels.Skip(p * LevelsPerPack).Take(LevelsPerPack).ToList();
             var counts = $"{pack.Min(l => l.Words.Count)}-{pack.Max(l => l.Words.Count)}";
             var lengths = $"{pack.Min(l => l.Words.Max(w => w.Length))}-{pack.Max(l => l.Words.Max(w => w.Length))}";
             var relaxed = pack.Count(l => l.Words.Count(w => w.Length >= l.Plan.MaxLength - 1) < l.Plan.LongWords);
-            Console.WriteLine($"[{locale}]   {p + 1:D2} {packs[p]}: words {counts}, longest {lengths} letters"
+            var slots = pack.SelectMany(l => l.Words).ToList();
+            var reused = slots.Count(w => seen.Contains(w));
+            seen.UnionWith(slots);
+            Console.WriteLine($"[{locale}]   {p + 1:D2} {packs[p]}: words {counts}, longest {lengths} letters, "
+                + $"{100.0 * reused / slots.Count:F0}% reused"
                 + (relaxed > 0 ? $", {relaxed} with fewer long words than planned" : ""));
         }
     }

@@ -3,12 +3,17 @@ namespace ondrel.Pellucan.Tools;
 /// <summary>One authored theme: its name (the levels' hint) and the words levels of it may use.</summary>
 public sealed class Theme
 {
-    /// <summary>Creates a theme.</summary>
-    public Theme(string file, string name, IReadOnlyList<string> words)
+    private readonly Dictionary<string, int> lineOf;
+
+    /// <summary>Creates a theme; words on one line of <paramref name="lines"/> mean the same thing.</summary>
+    public Theme(string file, string name, IReadOnlyList<IReadOnlyList<string>> lines)
     {
         File = file;
         Name = name;
-        Words = words;
+        Words = lines.SelectMany(l => l).ToList();
+        lineOf = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < lines.Count; i++)
+            foreach (var w in lines[i]) lineOf.TryAdd(w, i);
     }
 
     /// <summary>The theme's file name, for messages.</summary>
@@ -21,16 +26,27 @@ public sealed class Theme
     public IReadOnlyList<string> Words { get; }
 
     /// <summary>
-    /// Reads a theme file: the first line is the theme name, every further non-empty line one word;
-    /// "#" starts a comment line.
+    /// True when the two words stand on one line of the file: synonyms or two spellings of one thing,
+    /// which never share a level.
+    /// </summary>
+    public bool AreAlike(string a, string b) =>
+        lineOf.TryGetValue(a, out var la) && lineOf.TryGetValue(b, out var lb) && la == lb;
+
+    /// <summary>
+    /// Reads a theme file: the first line is the theme name, every further line one word, or several words
+    /// separated by spaces that mean the same thing; "#" starts a comment line.
     /// </summary>
     public static Theme Read(string path)
     {
-        var lines = System.IO.File.ReadAllLines(path)
-            .Select(l => l.Trim())
-            .Where(l => l.Length > 0 && !l.StartsWith('#'))
-            .ToList();
+        var lines = ReadWordLines(path).ToList();
         if (lines.Count == 0) throw new InvalidDataException($"{path}: empty theme file");
-        return new Theme(Path.GetFileName(path), lines[0], lines.Skip(1).ToList());
+        var words = lines.Skip(1)
+            .Select(l => (IReadOnlyList<string>)l.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+            .ToList();
+        return new Theme(Path.GetFileName(path), lines[0], words);
     }
+
+    /// <summary>The trimmed lines of a data file that are neither empty nor "#" comments.</summary>
+    public static IEnumerable<string> ReadWordLines(string path) =>
+        System.IO.File.ReadLines(path).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#'));
 }

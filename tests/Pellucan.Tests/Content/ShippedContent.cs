@@ -66,19 +66,19 @@ internal static class ShippedContent
         File.ReadLines(Path.Combine(Root, "tools", "words", locale + "-blocked.txt"))
             .Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.Ordinal);
 
-    /// <summary>tools/spelling-allow.txt: (locale, word) → reason.</summary>
-    public static Dictionary<(string Locale, string Word), string> SpellingAllowList()
-    {
-        var result = new Dictionary<(string, string), string>();
-        foreach (var raw in File.ReadAllLines(Path.Combine(Root, "tools", "spelling-allow.txt")))
-        {
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
-            result[(parts[0], parts.Length > 1 ? parts[1] : "")] = parts.Length > 2 ? parts[2] : "";
-        }
-        return result;
-    }
+    private static string[] ToolWords(string file) =>
+        File.ReadAllLines(Path.Combine(Root, "tools", "words", file)).Where(l => l.Length > 0 && !l.StartsWith('#')).ToArray();
+
+    /// <summary>
+    /// The words a locale's levels may use, with their SCOWL size for English (the smaller, the commoner);
+    /// for Russian the noun headwords, all of size 0.
+    /// </summary>
+    public static Dictionary<string, int> CommonWords(string locale) => locale == "en"
+        ? ToolWords("en-common.txt").Select(l => l.Split(' ')).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture))
+        : ToolWords("ru-nouns.txt").ToDictionary(w => w, _ => 0);
+
+    /// <summary>English spellings used only in Britain.</summary>
+    public static HashSet<string> BritishSpellings() => [.. ToolWords("en-british.txt")];
 
     private static string FindRoot()
     {

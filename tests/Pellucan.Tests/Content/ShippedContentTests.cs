@@ -6,12 +6,13 @@ namespace Pellucan.Tests.Content;
 /// <summary>
 /// Checks every level, pack list and word list that ships with the game, read through the game's own
 /// readers: what the catalogue lists exists and nothing else lies beside it, every level has a hint and
-/// enough distinct, correctly spelt words of the locale's letters, and the word lists are clean.
+/// enough distinct, common words of the locale's letters, words and hints stay fresh from level to level,
+/// and the word lists are clean.
 /// </summary>
 public sealed class ShippedContentTests : IDisposable
 {
-    public const int MinPacks = 20;
-    public const int MinLevelsPerPack = 25;
+    public const int Packs = 80;
+    public const int LevelsPerPack = 25;
 
     private readonly ITextAssets previous = Services.TextAssets;
 
@@ -29,14 +30,14 @@ public sealed class ShippedContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Locales))]
-    public void CatalogueHasEnoughNamedPacksOfEnoughLevels(string locale)
+    public void CatalogueHasEightyNamedPacksOfTwentyFiveLevels(string locale)
     {
         using var log = new LogCapture();
         var packs = ShippedContent.Packs(locale);
 
         Assert.Empty(log.Lines);
-        Assert.True(packs.Count >= MinPacks, $"{locale}: {packs.Count} packs");
-        Assert.All(packs, p => Assert.True(p.levelFiles.Count >= MinLevelsPerPack, $"{p.displayName}: {p.levelFiles.Count} levels"));
+        Assert.Equal(Packs, packs.Count);
+        Assert.All(packs, p => Assert.True(p.levelFiles.Count == LevelsPerPack, $"{p.displayName}: {p.levelFiles.Count} levels"));
         Assert.All(packs, p => Assert.False(string.IsNullOrWhiteSpace(p.displayName) || p.displayName.Contains('-'), $"pack name \"{p.displayName}\""));
         Assert.Equal(packs.Count, packs.Select(p => p.displayName).Distinct().Count());
         // Pack names are in the locale's language: Russian names in Cyrillic, English ones in Latin letters.
@@ -62,7 +63,7 @@ public sealed class ShippedContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Locales))]
-    public void EveryLevelHasAHintAndThreeToEightDistinctWordsOfTheLocalesLetters(string locale)
+    public void EveryLevelHasAHintAndThreeToNineDistinctWordsOfTheLocalesLetters(string locale)
     {
         var letters = ShippedContent.Letters(locale);
         using var log = new LogCapture();
@@ -75,7 +76,7 @@ public sealed class ShippedContentTests : IDisposable
             if (text.Contains('-')) faults.Add($"{name}: holds \"-\"");
             if (string.IsNullOrWhiteSpace(level.Hint)) faults.Add($"{name}: no hint");
             else if (IsCyrillic(level.Hint) != (locale == "ru")) faults.Add($"{name}: hint \"{level.Hint}\" is not in the locale's language");
-            if (level.Words.Count is < 3 or > 8) faults.Add($"{name}: {level.Words.Count} words");
+            if (level.Words.Count is < 3 or > 9) faults.Add($"{name}: {level.Words.Count} words");
             foreach (var word in level.Words)
             {
                 if (word.Length is < 3 or > 9) faults.Add($"{name}: {word} has {word.Length} letters");
@@ -88,26 +89,78 @@ public sealed class ShippedContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Locales))]
-    public void EveryLevelWordIsInTheWordListUnlessAllowedWithAReason(string locale)
+    public void EveryLevelWordIsACommonWordOfTheExtraWordList(string locale)
     {
-        var dictionary = ShippedContent.ExtraWords(locale);
-        var allow = ShippedContent.SpellingAllowList();
-        var used = new HashSet<string>(StringComparer.Ordinal);
-        var misspelt = new List<string>();
+        var extra = ShippedContent.ExtraWords(locale);
+        var common = ShippedContent.CommonWords(locale);
+        var faults = new List<string>();
         foreach (var level in ShippedContent.Packs(locale).SelectMany(p => p.LevelDatas))
         {
+            // The first levels take only the commonest English words.
+            var largest = level.LevelNumber <= 200 ? 35 : 50;
             foreach (var word in level.Words)
             {
-                used.Add(word);
-                if (!dictionary.Contains(word) && !allow.ContainsKey((locale, word))) misspelt.Add($"{level.levelFile!.Path}: {word}");
+                var where = $"{level.levelFile!.Path}: {word}";
+                if (!extra.Contains(word)) faults.Add($"{where} is not an extra word");
+                if (!common.TryGetValue(word, out var size)) faults.Add($"{where} is not a common word");
+                else if (size > largest) faults.Add($"{where} is too rare here (SCOWL size {size})");
             }
         }
-        Assert.Empty(misspelt);
+        Assert.Empty(faults);
+    }
 
-        var entries = allow.Where(e => e.Key.Locale == locale).ToList();
-        Assert.All(entries, e => Assert.False(string.IsNullOrWhiteSpace(e.Value), $"{e.Key.Word} is allowed without a reason"));
-        // An entry that is in the word list, or in no level, hides nothing and has gone stale.
-        Assert.Empty(entries.Where(e => dictionary.Contains(e.Key.Word) || !used.Contains(e.Key.Word)).Select(e => e.Key.Word));
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void WordsAndHintsComeBackRarelyAndNeverSoon(string locale)
+    {
+        var faults = new List<string>();
+        var wordUses = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        var hintUses = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        foreach (var level in ShippedContent.Packs(locale).SelectMany(p => p.LevelDatas))
+        {
+            foreach (var word in level.Words) Use(wordUses, word, level.LevelNumber);
+            Use(hintUses, level.Hint, level.LevelNumber);
+        }
+        Check(wordUses, "word", most: 3, gap: 100);
+        Check(hintUses, "hint", most: 12, gap: 30);
+        Assert.Empty(faults);
+
+        static void Use(Dictionary<string, List<int>> uses, string key, int level)
+        {
+            if (!uses.TryGetValue(key, out var list)) uses[key] = list = [];
+            list.Add(level);
+        }
+
+        void Check(Dictionary<string, List<int>> uses, string what, int most, int gap)
+        {
+            foreach (var (key, levels) in uses)
+            {
+                if (levels.Count > most) faults.Add($"{what} {key} is used in {levels.Count} levels");
+                foreach (var (a, b) in levels.Zip(levels.Skip(1)).Where(p => p.Second - p.First <= gap))
+                    faults.Add($"{what} {key} comes back at level {b}, {b - a} after level {a}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void NoMoreThanThreeLevelsInARowShareOneShape(string locale)
+    {
+        var shapes = ShippedContent.Packs(locale).SelectMany(p => p.LevelDatas)
+            .Select(l => (l.LevelNumber, Shape: string.Join(",", l.Words.Select(w => w.Length).OrderDescending()))).ToList();
+        var runs = shapes.Zip(shapes.Skip(1), shapes.Skip(2)).Zip(shapes.Skip(3))
+            .Where(p => p.First.First.Shape == p.First.Second.Shape && p.First.Second.Shape == p.First.Third.Shape && p.First.Third.Shape == p.Second.Shape)
+            .Select(p => $"levels {p.First.First.LevelNumber}-{p.Second.LevelNumber}: {p.Second.Shape}");
+        Assert.Empty(runs);
+    }
+
+    [Fact]
+    public void EnglishHintsAndPackNamesKeepToAmericanSpelling()
+    {
+        var british = ShippedContent.BritishSpellings();
+        var texts = ShippedContent.Packs("en").SelectMany(p => p.LevelDatas.Select(l => l.Hint).Prepend(p.displayName)).Distinct();
+        var faults = texts.Where(t => t.Split(' ', ',', '\'', '&').Any(w => british.Contains(w.ToUpperInvariant())));
+        Assert.Empty(faults);
     }
 
     [Theory]
@@ -148,6 +201,8 @@ public sealed class ShippedContentTests : IDisposable
         var last = packs[^1].LevelDatas;
 
         Assert.All(first.Take(10), l => Assert.True(l.Words.Count == 3 && l.MaxWordLength <= 4, $"{l.levelFile!.Path} is not an easy start"));
+        Assert.All(last, l => Assert.True(l.Words.Count >= 8, $"{l.levelFile!.Path} has {l.Words.Count} words"));
+        Assert.Equal(9, last.Max(l => l.MaxWordLength));
         Assert.True(last.Average(l => l.Words.Count) > first.Average(l => l.Words.Count) + 3);
         Assert.True(last.Average(l => l.MaxWordLength) >= first.Average(l => l.MaxWordLength) + 3);
         // Packs never get easier on average than the pack before, by word count.
