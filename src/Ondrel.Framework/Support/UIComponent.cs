@@ -40,6 +40,28 @@ public class UIComponent : Component
         shakeRoutine = StartRoutine(ShakeSteps(origX, shakeAmount, shakeForce, shakeAnimDuration));
     }
 
+    /// <summary>
+    /// Stops the shake, pulse and twist where they are. An element given a new place, size or use
+    /// must stop them first: their last step would take it back to where it was when they began.
+    /// </summary>
+    public void StopEffects()
+    {
+        StopShake();
+        StopRoutine(pulseRoutine);
+        StopRoutine(twistRoutine);
+        pulseRoutine = twistRoutine = null;
+    }
+
+    /// <summary>Whether a shake is under way (between its steps no animation may be playing).</summary>
+    public bool IsShaking => shakeRoutine is { IsDone: false };
+
+    /// <summary>Stops the shake where it is (see <see cref="StopEffects"/>).</summary>
+    public void StopShake()
+    {
+        StopRoutine(shakeRoutine);
+        shakeRoutine = null;
+    }
+
     /// <summary>Plays one slide from the current x to <paramref name="origX"/> − <paramref name="shakeForce"/>.</summary>
     public UIAnimation? ShakeLeft(float origX, float animDuration, float shakeForce) => PlayX(origX - shakeForce, animDuration);
 

@@ -250,6 +250,9 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     /// <summary>No tile moves and the tiles stand on the cells of the current record.</summary>
     public bool IsSettled => numTilesMoving == 0 && !columnsClosing && !newBoardPending;
 
+    /// <summary>A new record waits for the tiles to settle; until it is laid the cells hold the old board.</summary>
+    public bool IsNewBoardPending => newBoardPending;
+
     private bool TakesTouches => Enabled && !TouchesBlocked && IsSettled;
 
     public void OnPointerDown(PointerEventData eventData)
@@ -589,6 +592,9 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
                 char letter = b.board![r][c];
                 if (letter == '\0') continue;
                 var tile = tilesByLetter[letter].Dequeue();
+                // Setup keeps the scale it finds as the tile's own; a pulse may have it grown.
+                tile.StopEffects();
+                SetLetterTileScale(tile.RectT!);
                 tile.Setup(letter);
                 var cell = grid[r][c];
                 cell.letterTile = tile;

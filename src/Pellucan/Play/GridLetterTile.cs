@@ -69,6 +69,7 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
         scale = new Vector2(rt.LocalScale.X, rt.LocalScale.Y);
         position = rt.AnchoredPosition;
         // A reused tile may still carry a running fade, move or effect.
+        StopEffects();
         UIAnimation.DestroyAllAnimations(Node);
         rt.LocalEulerAngles = Vector3.Zero;
         CG.Alpha = 1f;
@@ -182,6 +183,8 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
     public void Move(Vector2 toPos, Action<Node>? animFinished)
     {
         var rt = RectT!;
+        // A shake would end at the place the tile leaves.
+        StopShake();
         // A move that retargets a running one must still report the earlier move as finished,
         // or whoever counts moves would wait for ever.
         if (UIAnimation.GetAnimation(Node, UIAnimation.Type.PositionY) is { IsPlaying: true } running &&

@@ -348,6 +348,29 @@ public class GridPlayTests : IDisposable
         Assert.Equal(["A"], marked.Select(c => c.letterTile!.letterText!.text));
     }
 
+    [Fact]
+    public void ATileShakenJustBeforeItSlidesEndsOnItsNewCell()
+    {
+        // Y alone is no word and shakes; finding AT at once closes the columns and slides Y left.
+        Start("AT,XY", "XATY");
+        world!.DragCells((0, 3));
+        world.DragWord(world.Selectable("AT"));
+        world.Settle();
+        AssertTilesMatchRecord();
+        Assert.Equal(["XY"], world.Controller.SelectableWords.Select(w => w.word));
+    }
+
+    [Fact]
+    public void TilesShakenJustBeforeTheNextLevelIsSetUpStandOnTheirCells()
+    {
+        Start("AT,XY", "XATY");
+        world!.DragCells((0, 0), (0, 1), (0, 2), (0, 3));
+        // The next level reuses the tiles from the pool, in other places.
+        world.Game.GetLevelSaveData(2).boardData = Board("FISH", "DOG.", "CAT.");
+        world.StartLevel(2);
+        AssertTilesMatchRecord();
+    }
+
     /// <summary>Runs an action in the first frame in which no tile of the grid moves any more.</summary>
     private sealed class WhenStill : Component
     {
