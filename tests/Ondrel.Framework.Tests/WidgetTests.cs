@@ -44,6 +44,15 @@ public class WidgetTests
 
     private static float KnobX(ToggleSlider t) => t.handle!.AnchoredPosition.X;
 
+    /// <summary>With the pointer down: moves it to a local x of the track and lets go there, a frame each.</summary>
+    private static void Slide(HeadlessHost host, float localX)
+    {
+        host.PointerMove(At(localX));
+        host.Step();
+        host.PointerUp(At(localX));
+        host.Step();
+    }
+
     [Fact]
     public void TappingTheOffHalfOfAnOnSwitchSlidesItOff()
     {
@@ -97,11 +106,8 @@ public class WidgetTests
         host.PointerMove(At(10));
         host.Step();
         Assert.True(toggle.IsOn);
-        host.PointerMove(At(-60));
-        host.Step();
+        Slide(host, -60);
         Assert.False(toggle.IsOn);
-        host.PointerUp(At(-60));
-        host.Step();
         host.RunFor(0.3f);
         Assert.False(toggle.IsOn);
         Assert.Equal(-100f, KnobX(toggle), 3);
@@ -138,10 +144,7 @@ public class WidgetTests
 
         host.PointerDown(At(-20));
         host.Step();
-        host.PointerMove(At(40));
-        host.Step();
-        host.PointerUp(At(40));
-        host.Step();
+        Slide(host, 40);
         host.RunFor(0.125f);
         Assert.True(toggle.IsOn);
         Assert.Equal(100f, KnobX(toggle), 3);
