@@ -15,6 +15,7 @@ public static class Program
         ["idle-cpu"] = IdleCpuBench.Run,
         ["floor"] = FloorProgram.Run,
         ["words"] = WordsBench.Run,
+        ["soak"] = SoakBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,192 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan.Soak;
+
+/// <summary>
+/// A seeded soak run: the hostile player over the shipped English levels, the shipped Russian
+/// levels and generated English levels with long words, a third of the levels each (a locale
+/// never gives more than its catalogue; the generated part takes the rest). A part whose share
+/// covers its whole catalogue plays it in order; a smaller share plays runs of a few levels from
+/// random places. Every action is checked; a failure keeps the seed and the steps before it.
+/// </summary>
+public sealed class SoakRun
+{
+    private const int FailuresKept = 20;
+
+    private readonly SoakOptions options;
+    private readonly SoakResult result = new();
+    private readonly StepTrail trail = new();
+    private readonly List<string> problems = [];
+    private readonly Random rng;
+    private bool memoryMeasured;
+
+    private SoakRun(SoakOptions options)
+    {
+        this.options = options;
+        rng = new Random(options.Seed);
+    }
+
+    public static SoakResult Play(SoakOptions options) => new SoakRun(options).Play();
+
+    private SoakResult Play()
+    {
+        var shipped = new FileTextAssets(options.ContentFolder);
+        int third = options.Levels / 3;
+        int english = Math.Min(third, CatalogueSize(shipped, "en"));
+        int russian = Math.Min(third, CatalogueSize(shipped, "ru"));
+        int generated = options.Levels - english - russian;
+
+        using var exceptions = Log.AddSink((level, message) =>
+        {
+            if (level == LogLevel.Error && message.Contains("Exception", StringComparison.Ordinal)) Fail("exception logged: " + FirstLine(message), exception: true);
+        });
+        // The background effects draw their own random numbers; the run's seed makes them repeat too.
+        var effects = EffectRandom.Source;
+        EffectRandom.Source = new Random(options.Seed);
+        try
+        {
+            PlayParts(shipped, english, russian, generated);
+        }
+        finally
+        {
+            EffectRandom.Source = effects;
+        }
+        return result;
+    }
+
+    private void PlayParts(ITextAssets shipped, int english, int russian, int generated)
+    {
+        PlayPart("en shipped", shipped, "en", english);
+        PlayPart("ru shipped", shipped, "ru", russian);
+        if (generated > 0) PlayPart("en generated", GeneratedLevels.Over(shipped, generated, rng), "en", generated);
+    }
+
+    private static int CatalogueSize(ITextAssets content, string locale)
+    {
+        var text = content.Read(PackCatalogue.PathFor(locale)) ?? "";
+        return PackCatalogue.Parse(text, PackCatalogue.PathFor(locale)).Sum(p => p.levelFiles.Count);
+    }
+
+    private void PlayPart(string part, ITextAssets content, string locale, int levels)
+    {
+        if (levels <= 0) return;
+        using var world = new SoakWorld(content, locale, rng);
+        var bot = new SoakBot(world, rng);
+        int catalogue = world.Game.PackInfos.Sum(p => p.LevelDatas.Count);
+        bool inOrder = levels >= catalogue;
+        int completed = 0, stuck = 0, actionsOnLevel = 0, levelsInRun = 0;
+        bool counted = false;
+        string currentLevel = "";
+        trail.Clear();
+        if (!inOrder)
+        {
+            bot.LevelAfterTheLast = JumpTarget(catalogue);
+            bot.StartLevel(JumpTarget(catalogue));
+        }
+
+        // A stuck level takes its place among the levels of the part, so the run always ends.
+        while (completed + stuck < levels)
+        {
+            string action;
+            try
+            {
+                action = bot.Act();
+            }
+            catch (Exception e)
+            {
+                Fail($"{part}: {e.GetType().Name} thrown by an action: {FirstLine(e.ToString())}", exception: true);
+                world.Restart();
+                continue;
+            }
+            result.Actions++;
+            string level = LevelName(world);
+            if (level != currentLevel)
+            {
+                currentLevel = level;
+                actionsOnLevel = 0;
+            }
+            trail.Add($"{part} {level}: {action}");
+            CheckNow(world, part);
+
+            bool complete = world.Controller.ActiveLevelComplete;
+            if (complete && !counted)
+            {
+                counted = true;
+                completed++;
+                result.Levels++;
+                levelsInRun++;
+                MeasureMemoryOnce();
+                if (result.Levels % 100 == 0 && options.Progress != null)
+                {
+                    result.ManagedMibEnd = ManagedMib();
+                    options.Progress(result.Summary());
+                }
+                // Runs of a few levels through CONTINUE, then the level list opens another place.
+                if (!inOrder && levelsInRun >= rng.Next(2, 7))
+                {
+                    levelsInRun = 0;
+                    bot.StartLevel(JumpTarget(catalogue));
+                }
+            }
+            if (!complete) counted = false;
+
+            if (++actionsOnLevel > options.ActionsPerLevelLimit)
+            {
+                result.Stuck++;
+                stuck++;
+                Record($"{part} {level}: not complete after {options.ActionsPerLevelLimit} actions");
+                actionsOnLevel = 0;
+                int number = world.Controller.ActiveLevelData?.LevelNumber ?? world.Game.LastCompletedLevel;
+                bot.StartLevel(number % catalogue + 1);
+            }
+        }
+        result.ManagedMibEnd = ManagedMib();
+    }
+
+    private int JumpTarget(int catalogue) => rng.Next(1, catalogue + 1);
+
+    private static string LevelName(SoakWorld world) =>
+        world.Controller.ActiveLevelData is { } level ? $"{world.Game.languageGame} level {level.LevelNumber}" : "no level";
+
+    private void CheckNow(SoakWorld world, string part)
+    {
+        problems.Clear();
+        PlayInvariants.Check(world.Game, world.Controller, problems);
+        if (problems.Count == 0) return;
+        result.Mismatches++;
+        Record($"{part}: " + string.Join("; ", problems));
+    }
+
+    private void Fail(string what, bool exception)
+    {
+        if (exception) result.Exceptions++;
+        Record(what);
+    }
+
+    private void Record(string what)
+    {
+        if (result.Failures.Count >= FailuresKept) return;
+        result.Failures.Add($"{what}\n  seed {options.Seed}; the steps before it, oldest first:\n{trail.Describe("    ")}");
+    }
+
+    private void MeasureMemoryOnce()
+    {
+        if (memoryMeasured) return;
+        memoryMeasured = true;
+        result.ManagedMibStart = ManagedMib();
+    }
+
+    private static double ManagedMib()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+    }
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOf('\n');
+        return end < 0 ? text : text[..end];
+    }
+}

@@ -1,0 +1,91 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan.Soak;
+
+/// <summary>
+/// The real game scene in a headless host for one part of a soak run: its own data folder, content,
+/// language and preferences, and boards handed over on seeded frames. The device is offline, so
+/// no ad loads: the ad network answers from a thread of its own, whose timing no seed can repeat. It can be closed and started again from its save, as a player would.
+/// The platform services it replaces are put back when it is disposed.
+/// </summary>
+public sealed class SoakWorld : IDisposable
+{
+    public const float FrameSeconds = 1f / 30f;
+
+    private readonly ITextAssets previousAssets = Services.TextAssets;
+    private readonly ILocalization previousLocalization = Services.Localization;
+    private readonly IPreferences previousPreferences = Services.Preferences;
+    private readonly INetworkStatus previousNetwork = Services.Network;
+    private readonly string previousDataPath = Services.DataPath;
+    private readonly IAdNetwork previousAds = AdsController.Network;
+    private readonly LocalAdNetwork ads;
+    private readonly Random rng;
+    private readonly string dataDir;
+
+    public SoakWorld(ITextAssets content, string locale, Random rng)
+    {
+        this.rng = rng;
+        dataDir = Path.Combine(Path.GetTempPath(), "pellucan-soak-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        Services.DataPath = dataDir;
+        Services.TextAssets = content;
+        Services.Localization = new MemoryLocalization { SelectedLocale = locale };
+        // One device for the whole part: its preferences outlive restarts. Consent was given before.
+        Services.Preferences = new MemoryPreferences();
+        Services.Preferences.SetInt(AdsController.ConsentKey, 0);
+        Services.Network = new FixedNetworkStatus(reachable: false);
+        ads = new LocalAdNetwork(() => false);
+        AdsController.Network = ads;
+        Host = StartHost(540, 960);
+        // A new player's game may start in another language; they switch to this one first.
+        Host.RunUntil(() => GameManager.Instance is { IsLoadingPopupShowing: false }, 10, "the start-up panel to go");
+        if (Game.languageGame != locale)
+        {
+            Game.SetLanguageLocale(locale);
+            Host.Step();
+        }
+        if (Game.languageGame != locale) throw new InvalidOperationException($"the game does not switch to \"{locale}\"");
+    }
+
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>The full-screen ad on screen, or none.</summary>
+    public AdKind AdShowing => ads.Showing;
+
+    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("the game scene has no game manager");
+
+    public GameController Controller => GameSceneBuilder.Game?.Controller ?? throw new InvalidOperationException("the game scene has no level controller");
+
+    public GameScreenBuilder.Parts Parts => GameSceneBuilder.Game!;
+
+    /// <summary>Closes the game (its shutdown hooks write what they write) and starts it again from the save.</summary>
+    public void Restart()
+    {
+        var size = Host.ScreenSize;
+        Host.Dispose();
+        Host = StartHost(size.X, size.Y);
+    }
+
+    private HeadlessHost StartHost(float width, float height)
+    {
+        var host = new HeadlessHost(GameSceneBuilder.Build, width, height, FrameSeconds);
+        // A language switch reloads the scene: each load gets its own delivery.
+        host.Scene.Loaded += () => SeededBoardDelivery.Install(host.Scene, Controller, rng);
+        SeededBoardDelivery.Install(host.Scene, Controller, rng);
+        host.Step();
+        return host;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ads.Dispose();
+        AdsController.Network = previousAds;
+        Services.TextAssets = previousAssets;
+        Services.Localization = previousLocalization;
+        Services.Preferences = previousPreferences;
+        Services.Network = previousNetwork;
+        Services.DataPath = previousDataPath;
+        try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
