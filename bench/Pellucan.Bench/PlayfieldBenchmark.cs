@@ -10,7 +10,8 @@ namespace ondrel.Pellucan.Bench;
 /// drawing tree into a renderer that draws nothing. Prints the frame times and the bytes allocated
 /// per frame while the drag is held still and nothing changes (the animated background paused;
 /// the figure with it running is printed before), ending with
-/// <c>playfield-frame p50_ms=… p99_ms=… alloc_bytes_per_frame=…</c>.
+/// <c>playfield-frame p50_ms=… p99_ms=… alloc_bytes_per_frame=…</c>. Before it, the set-up times
+/// of large boards (see <see cref="MeasureLargeBoards"/>).
 /// </summary>
 public static class PlayfieldBenchmark
 {
@@ -96,6 +97,8 @@ public static class PlayfieldBenchmark
             host.RunFor(3f);
         }
 
+        MeasureLargeBoards(host, controller);
+
         times.Sort();
         double p50 = Percentile(times, 0.50), p99 = Percentile(times, 0.99);
         long alloc = idleFrames > 0 ? idleBytes / idleFrames : 0;
@@ -106,6 +109,55 @@ public static class PlayfieldBenchmark
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
     }
+
+    /// <summary>
+    /// Large boards, as a damaged save can hold. The grid itself lays a full board of 50 x 44 and
+    /// one of 100 x 88 (8,800 tiles) twice each: the first time the tile pool grows to it, the
+    /// second time it lends the same tiles again; four times the tiles should cost about four
+    /// times as long. Then the game's own path: the level resumed from a record holding a 100 x 88
+    /// board, which is too large for the level's words, so a new board is made and laid instead
+    /// (timed until it is on the grid). Prints
+    /// <c>playfield-board-setup rows=… cols=… first_ms=… again_ms=…</c> per size and
+    /// <c>playfield-saved-board rows=100 cols=88 setup_ms=… until_on_grid_ms=…</c>.
+    /// </summary>
+    private static void MeasureLargeBoards(HeadlessHost host, GameController controller)
+    {
+        var grid = controller.gridHandler!;
+        var gm = GameManager.Instance!;
+        foreach (var (rows, cols) in new[] { (50, 44), (100, 88) })
+        {
+            var record = new LevelSaveData { boardData = FullBoard(rows, cols) };
+            var watch = Stopwatch.StartNew();
+            grid.Setup(record);
+            double first = watch.Elapsed.TotalMilliseconds;
+            host.Step();
+            grid.Clear();
+            host.Step();
+            watch.Restart();
+            grid.Setup(record);
+            double again = watch.Elapsed.TotalMilliseconds;
+            host.Step();
+            grid.Clear();
+            Console.WriteLine($"playfield-board-setup rows={rows} cols={cols} first_ms={first:F1} again_ms={again:F1}");
+        }
+
+        var saved = gm.ActiveLevelSaveData!;
+        saved.foundLevelWords.Clear();
+        saved.boardData = FullBoard(100, 88);
+        var clock = Stopwatch.StartNew();
+        controller.SetupGame(gm.ActiveLevelData!, saved);
+        double setup = clock.Elapsed.TotalMilliseconds;
+        while (controller.IsBoardRequestPending && clock.Elapsed.TotalSeconds < 10) host.Step();
+        double onGrid = clock.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"playfield-saved-board rows=100 cols=88 setup_ms={setup:F1} until_on_grid_ms={onGrid:F1} new_board={saved.boardData!.rows}x{saved.boardData.cols}");
+    }
+
+    private static BoardData FullBoard(int rows, int cols) => new()
+    {
+        rows = rows,
+        cols = cols,
+        board = Enumerable.Range(0, rows).Select(r => Enumerable.Range(0, cols).Select(c => (char)('A' + (r + c) % 26)).ToList()).ToList(),
+    };
 
     private static void Frame(HeadlessHost host, NullRenderer renderer)
     {

@@ -65,6 +65,29 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void TheFirstMadeFreeCopyStillWinsAfterReturnsOutOfOrderAndADestroyedCopy()
+    {
+        using var host = Create(out var template, out var container, out _);
+        var pool = new ObjectPool(template, 4, container, PoolBehaviour.ToggleActive);
+        var made = Enumerable.Range(0, 4).Select(_ => pool.GetObject()).ToArray();
+        made[1].Destroy();
+        host.Step();
+
+        pool.ReturnObjectToPool(made[3].GetComponent<PoolObject>()!);
+        pool.ReturnObjectToPool(made[2].GetComponent<PoolObject>()!);
+        Assert.Same(made[2], pool.GetObject());
+        Assert.Same(made[3], pool.GetObject());
+        pool.ReturnObjectToPool(made[0].GetComponent<PoolObject>()!);
+        Assert.Same(made[0], pool.GetObject());
+
+        var fresh = pool.GetObject(out bool instantiated);
+        Assert.True(instantiated);
+        Assert.Equal([made[0], made[2], made[3], fresh], pool.poolObjects.Select(p => p.Node));
+        pool.ReturnObjectToPool(made[3].GetComponent<PoolObject>()!);
+        Assert.Same(made[3], pool.GetObject());
+    }
+
+    [Fact]
     public void ToggleActivePoolDeactivatesFreeCopiesUnderItsParent()
     {
         using var host = Create(out var template, out var container, out var holder);

@@ -15,8 +15,11 @@ namespace ondrel.Engine;
 public static class NodeCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
-    private static readonly MethodInfo cloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // A delegate rather than MethodInfo.Invoke: copying a large board's tiles calls it tens of
+    // thousands of times, and a reflected call costs several times the copy itself.
+    private static readonly Func<object, object> memberwiseClone =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Func<object, object>>();
 
     public static Node Copy(Node template, Node? parent)
     {
@@ -36,7 +39,7 @@ public static class NodeCopier
         foreach (var c in source.components)
         {
             if (c.destroyed) continue;
-            var copy = (Component)cloneMethod.Invoke(c, null)!;
+            var copy = (Component)memberwiseClone(c);
             copy.node = node;
             copy.awoken = copy.started = copy.destroyed = copy.enableNotified = false;
             copy.routines = null;

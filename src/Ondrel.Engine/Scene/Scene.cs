@@ -21,7 +21,10 @@ public sealed class Scene
 {
     private readonly Action<Scene> builder;
     private readonly List<Component> live = [];
+    // Membership of the two lists above, so that registering is not a scan of every component.
+    private readonly HashSet<Component> liveSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> routineOwners = [];
+    private readonly HashSet<Component> routineOwnerSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> pendingDestroys = [];
     private bool building;
     private bool reloadRequested;
@@ -149,7 +152,9 @@ public sealed class Scene
         pendingDestroys.Clear();
         Root.DestroyNow();
         live.Clear();
+        liveSet.Clear();
         routineOwners.Clear();
+        routineOwnerSet.Clear();
         IsLoaded = false;
     }
 
@@ -188,7 +193,7 @@ public sealed class Scene
     internal void Register(Component c)
     {
         if (c.destroyed) return;
-        if (live.Contains(c)) return;
+        if (!liveSet.Add(c)) return;
         c.order = nextOrder++;
         c.hasUpdate = ComponentTraits.HasUpdate(c);
         live.Add(c);
@@ -229,7 +234,7 @@ public sealed class Scene
 
     internal void TrackRoutines(Component c)
     {
-        if (!routineOwners.Contains(c)) routineOwners.Add(c);
+        if (routineOwnerSet.Add(c)) routineOwners.Add(c);
     }
 
     internal void DeferDestroy(Component c) => pendingDestroys.Add(c);
@@ -258,7 +263,7 @@ public sealed class Scene
             }
         }
         if (!endOfFramePhase)
-            routineOwners.RemoveAll(o => o.routines == null || o.routines.Count == 0 || !o.IsAlive);
+            RemoveIdleRoutineOwners();
     }
 
     private void FlushDestroys()
@@ -285,6 +290,28 @@ public sealed class Scene
         bool any = false;
         foreach (var c in live)
             if (c.destroyed || c.node == null || c.node.Scene != this) { any = true; break; }
-        if (any) live.RemoveAll(c => c.destroyed || c.node == null || c.node.Scene != this);
+        if (!any) return;
+        // In place, without a delegate: this runs in frames in which something was destroyed.
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.destroyed || c.node == null || c.node.Scene != this) liveSet.Remove(c);
+            else live[kept++] = c;
+        }
+        live.RemoveRange(kept, live.Count - kept);
+    }
+
+    // Every frame, so in place and without a delegate (a capturing one would allocate each time).
+    private void RemoveIdleRoutineOwners()
+    {
+        int kept = 0;
+        for (int i = 0; i < routineOwners.Count; i++)
+        {
+            var o = routineOwners[i];
+            if (o.routines == null || o.routines.Count == 0 || !o.IsAlive) routineOwnerSet.Remove(o);
+            else routineOwners[kept++] = o;
+        }
+        routineOwners.RemoveRange(kept, routineOwners.Count - kept);
     }
 }

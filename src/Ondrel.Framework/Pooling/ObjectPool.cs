@@ -20,6 +20,10 @@ public sealed class ObjectPool
 
     public PoolBehaviour poolBehaviour;
 
+    // Every copy before this index in poolObjects is handed out, so a search for a free copy starts
+    // here: handing out n copies in a row costs n steps, not n squared.
+    private int firstFree;
+
     /// <summary>Creates the pool and <paramref name="initialSize"/> free copies at once.</summary>
     public ObjectPool(Node objectTemplate, int initialSize, Node parent, PoolBehaviour poolBehaviour = PoolBehaviour.ToggleActive)
     {
@@ -44,13 +48,13 @@ public sealed class ObjectPool
     {
         instantiated = false;
         PoolObject? found = null;
-        for (int i = 0; i < poolObjects.Count; i++)
+        for (int i = firstFree; i < poolObjects.Count; i++)
         {
             var po = poolObjects[i];
             if (!po.IsAlive)
             {
                 // Someone destroyed a copy; it cannot be handed out again.
-                poolObjects.RemoveAt(i--);
+                RemoveAt(i--);
                 continue;
             }
             if (po.isInPool) { found = po; break; }
@@ -60,6 +64,7 @@ public sealed class ObjectPool
             found = CreateObject();
             instantiated = true;
         }
+        firstFree = found.poolIndex + 1;
         var node = found.Node;
         // A copy of an inactive template starts inactive; either behaviour hands out an active copy.
         node.SetActive(true);
@@ -105,6 +110,14 @@ public sealed class ObjectPool
             group.BlocksInput = false;
         }
         poolObject.isInPool = true;
+        if (poolObject.pool == this) firstFree = Math.Min(firstFree, poolObject.poolIndex);
+    }
+
+    private void RemoveAt(int index)
+    {
+        poolObjects.RemoveAt(index);
+        for (int i = index; i < poolObjects.Count; i++) poolObjects[i].poolIndex = i;
+        firstFree = Math.Min(firstFree, index);
     }
 
     /// <summary>Gives an element back to the pool that made it; warns when it was not made by a pool.</summary>
@@ -131,6 +144,7 @@ public sealed class ObjectPool
         var copy = Scene.Instantiate(objectTemplate, parent);
         var poolObject = copy.AddComponent<PoolObject>();
         poolObject.pool = this;
+        poolObject.poolIndex = poolObjects.Count;
         if (poolBehaviour == PoolBehaviour.TransparencyGroup)
             poolObject.transparencyGroup = copy.GetComponent<TransparencyGroup>() ?? copy.AddComponent<TransparencyGroup>();
         poolObjects.Add(poolObject);

@@ -11,6 +11,9 @@ public sealed class PoolObject : Component
     /// <summary>The pool that made this copy.</summary>
     public ObjectPool? pool;
 
+    /// <summary>The copy's place in its pool's list of copies.</summary>
+    internal int poolIndex;
+
     /// <summary>The copy's transparency group; set only for <see cref="PoolBehaviour.TransparencyGroup"/> pools.</summary>
     public TransparencyGroup? transparencyGroup;
 }
