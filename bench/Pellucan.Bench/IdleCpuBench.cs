@@ -17,8 +17,8 @@ public static class IdleCpuBench
         if (WindowBench.RelaunchWithoutDisplay("idle-cpu", args) is { } code) return code;
         double seconds = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : 10;
 
-        string plain = NewFolder();
-        string themed = NewFolder();
+        string plain = WindowBench.DataFolder("idle");
+        string themed = WindowBench.DataFolder("idle");
         string busiest = ThemesBench.SaveWithBusiestTheme(themed);
         Console.WriteLine($"game screen theme: {busiest}");
 
@@ -32,13 +32,6 @@ public static class IdleCpuBench
         Console.WriteLine($"cpu_per_s floor={floor:0.000} home={home:0.000} game={game:0.000} popup={popup:0.000}");
         Console.WriteLine($"idle-cpu home_ratio={home / floor:0.00} game_ratio={game / floor:0.00} popup_ratio={popup / floor:0.00}");
         return 0;
-    }
-
-    private static string NewFolder()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "pellucan-idle-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
     }
 
     /// <summary>

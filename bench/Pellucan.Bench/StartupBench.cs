@@ -25,11 +25,11 @@ public static class StartupBench
         var floorFirst = new List<double>();
         var floorRss = new List<double>();
         // One run of each to warm the disk cache and the display.
-        Measure(WindowBench.Game("--data-dir", FreshFolder()), HomeLine);
+        Measure(WindowBench.Game("--data-dir", WindowBench.DataFolder("startup")), HomeLine);
         Measure(WindowBench.Self("floor", "--seconds", "3"), null);
         for (int i = 0; i < runs; i++)
         {
-            string data = FreshFolder();
+            string data = WindowBench.DataFolder("startup");
             var game = Measure(WindowBench.Game("--data-dir", data), HomeLine);
             var floor = Measure(WindowBench.Self("floor", "--seconds", "3"), null);
             try { Directory.Delete(data, true); } catch (IOException) { }
@@ -50,13 +50,6 @@ public static class StartupBench
         Console.WriteLine($"floor first_frame_ms={ff.median:0} ({ff.min:0}..{ff.max:0}) rss_mib={fr.median:0} ({fr.min:0}..{fr.max:0})");
         Console.WriteLine($"startup first_frame_ratio={gf.median / ff.median:0.00} home_ratio={gh.median / ff.median:0.00} rss_ratio={gr.median / fr.median:0.00} first_frame_ms={gf.median:0} floor_ms={ff.median:0}");
         return 0;
-    }
-
-    private static string FreshFolder()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "pellucan-startup-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
     }
 
     /// <summary>

@@ -75,6 +75,18 @@ internal static class WindowBench
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Where(d => d.Length > 0).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
+    /// <summary>
+    /// A new data folder whose preferences have answered the ad-consent question, so the game
+    /// starts on its home screen as it does on every start after the first.
+    /// </summary>
+    public static string DataFolder(string purpose)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"pellucan-{purpose}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"npa\": \"1\"}");
+        return dir;
+    }
+
     /// <summary>Peak resident memory of a running process in bytes (Linux), or 0.</summary>
     public static long PeakRss(Process process) => ProcStatus(process, "VmHWM:");
 
