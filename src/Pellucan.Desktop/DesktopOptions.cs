@@ -39,7 +39,7 @@ public sealed record DesktopOptions
           --frames N          run exactly N frames of 1/60 s and exit
           --data-dir DIR      keep the save, preferences and log in DIR
                               (default: PELLUCAN_DATA_DIR, else the OS data folder)
-          --dev               development build
+          --dev               development build (frame time and draw calls in a corner)
           --demo              show the drawing demo instead of the game
           --show ID           open a screen or popup once the game runs (for screenshots);
                               ID/open opens the first pack (levels) or the middle box
