@@ -3,8 +3,11 @@ using ondrel.Engine;
 
 namespace ondrel.Pellucan;
 
-/// <summary>One level's button in an expanded pack row: "Level  N", the level's hint, and a play or lock icon.</summary>
-public sealed class LevelListItem : Component
+/// <summary>
+/// One level's button in an expanded pack row: "Level  N", the level's hint, and a play or lock
+/// icon. A tap on a locked level shakes it and says for a moment which level opens it.
+/// </summary>
+public sealed class LevelListItem : UIComponent
 {
     public Button? itemButton;
     public Text? levelNumberText;
@@ -17,7 +20,18 @@ public sealed class LevelListItem : Component
     /// <summary>Set by the pack row: called with the level when an unlocked button is tapped.</summary>
     public Action<LevelData>? OnLevelItemSelected { get; set; }
 
+    /// <summary>How long a tapped locked level says which level opens it.</summary>
+    public float lockedMessageSeconds = 1.8f;
+    public int shakeAmount = 3;
+    public float shakeForce = 14f;
+    public float shakeAnimDuration = 0.06f;
+
     private float numberY;
+    private bool locked;
+    private Routine? messageRoutine;
+
+    /// <summary>Whether the level shown is locked.</summary>
+    public bool IsLocked => locked;
 
     protected override void Awake()
     {
@@ -36,17 +50,46 @@ public sealed class LevelListItem : Component
                 ScreenTexts.Get("level_prefix", russian), levelData.LevelNumber);
         if (levelHintText != null) levelHintText.text = levelData.Hint;
 
-        bool locked = game?.IsLevelLocked(levelData.LevelNumber) ?? false;
-        if (itemButton != null) itemButton.Interactable = !locked;
+        locked = game?.IsLevelLocked(levelData.LevelNumber) ?? false;
         playIcon?.SetActive(!locked);
-        levelHintText?.Node.SetActive(!locked);
         lockedIcon?.SetActive(locked);
-        // Without its hint under it, the label sits in the middle of the button.
-        if (levelNumberText?.Node.Rect is { } rt) rt.AnchoredPosition = rt.AnchoredPosition with { Y = locked ? 0f : numberY };
+        StopRoutine(messageRoutine);
+        ShowHintLine(!locked);
+    }
+
+    // Without its hint under it, the label sits in the middle of the button.
+    private void ShowHintLine(bool show)
+    {
+        levelHintText?.Node.SetActive(show);
+        if (levelNumberText?.Node.Rect is { } rt) rt.AnchoredPosition = rt.AnchoredPosition with { Y = show ? numberY : 0f };
     }
 
     public void OnClicked()
     {
-        if (levelData != null) OnLevelItemSelected?.Invoke(levelData);
+        if (levelData == null) return;
+        if (locked) SayWhatOpensIt();
+        else OnLevelItemSelected?.Invoke(levelData);
+    }
+
+    // Levels open one after another: a locked level opens when the one before it is finished.
+    private void SayWhatOpensIt()
+    {
+        if (levelData == null || !IsAlive || !Node.ActiveInHierarchy) return;
+        if (levelHintText != null)
+            levelHintText.text = string.Format(CultureInfo.InvariantCulture, ScreenTexts.Get("level_locked_opens"), levelData.LevelNumber - 1);
+        ShowHintLine(true);
+        if (shakeRoutine == null || shakeRoutine.IsDone) homeX = RectT?.AnchoredPosition.X ?? 0f;
+        Shake(homeX, shakeAmount, shakeForce, shakeAnimDuration);
+        StopRoutine(messageRoutine);
+        messageRoutine = StartRoutine(HideMessageLater());
+    }
+
+    private float homeX;
+
+    private IEnumerator<object?> HideMessageLater()
+    {
+        yield return Wait.Seconds(lockedMessageSeconds);
+        if (levelData != null && levelHintText != null) levelHintText.text = levelData.Hint ?? "";
+        ShowHintLine(!locked);
     }
 }

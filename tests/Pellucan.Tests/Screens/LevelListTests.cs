@@ -66,7 +66,7 @@ public sealed class LevelListTests
     }
 
     [Fact]
-    public void LockedLevelsCannotBeTappedAndHideTheirHint()
+    public void LockedLevelsHideTheirHintAndATapShakesOneAndSaysWhichLevelOpensIt()
     {
         using var w = new MenuWorld("en", 5).Start();
         var list = OpenList(w);
@@ -79,9 +79,19 @@ public sealed class LevelListTests
         Assert.Equal("True play=True lock=False hint=True", Look(buttons[0]));
         Assert.Equal("Hint 4", buttons[0].levelHintText!.text);
         Assert.Equal("True play=True lock=False hint=True", Look(buttons[2]));
-        Assert.Equal("False play=False lock=True hint=False", Look(buttons[3]));
+        Assert.Equal("True play=False lock=True hint=False", Look(buttons[3]));
 
-        buttons[3].itemButton!.Click();
+        var locked = buttons[4];
+        float x = locked.Node.Rect!.AnchoredPosition.X;
+        w.Tap(locked.Node);
+        Assert.Equal("levels", w.Screens.CurrentScreenId);
+        Assert.True(locked.levelHintText!.Node.ActiveSelf);
+        Assert.Equal("Finish level 7 to open it", locked.levelHintText.text);
+        Assert.NotEqual(x, locked.Node.Rect.AnchoredPosition.X);
+        w.Host.RunFor(2f);
+        Assert.Equal(x, locked.Node.Rect.AnchoredPosition.X);
+        Assert.Equal("True play=False lock=True hint=False", Look(locked));
+        Assert.Equal("Hint 8", locked.levelHintText.text);
         Assert.Equal("levels", w.Screens.CurrentScreenId);
     }
 
@@ -175,7 +185,7 @@ public sealed class LevelListTests
     }
 
     [Fact]
-    public void TheRussianListUsesTheRussianWordForLevel()
+    public void TheRussianListSaysLevelAndWhatOpensALockedOneInRussian()
     {
         using var w = new MenuWorld("ru", 0).Start();
         var list = OpenList(w);
@@ -184,5 +194,7 @@ public sealed class LevelListTests
         w.Tap(row.rowButton!.Node);
         w.Settle();
         Assert.Equal(["Уровень  1", "Уровень  2"], Buttons(row).Select(b => b.levelNumberText!.text));
+        w.Tap(Buttons(row)[1].Node);
+        Assert.Equal("Пройдите уровень 1, чтобы открыть", Buttons(row)[1].levelHintText!.text);
     }
 }
