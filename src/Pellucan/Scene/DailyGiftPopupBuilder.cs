@@ -28,13 +28,16 @@ public static class DailyGiftPopupBuilder
         var manager = layout.Managers.AddComponent<DailyGiftManager>();
         manager.giftInfos = Gifts();
 
-        var (_, card) = PopupParts.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", 960, out var popup);
+        var (_, card) = PopupParts.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", 1080, out var popup);
         PopupParts.Title(card, "daily_gift_title");
         var info = PopupParts.Label(card, "info", "daily_gift_info", Design.BodySize, "panel_text", 160, 70).Node;
         info.AddComponent<TransparencyGroup>().Alpha = 0.7f;
         var prompt = PopupParts.TopCentre(card, "prompt", 0, new(PopupParts.CardWidth, 260));
         info.SetParent(prompt);
         popup.hiddenWhenChosen.Add(prompt);
+        // Where the prompt was, the opened box says in words what it held.
+        popup.wonText = PopupParts.Label(card, "won", "", Design.BodySize + 6, "panel_text", 150, 80);
+        popup.wonText.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
 
         var marker = Ui.Centred(card, "gift_marker", new(BoxWidth, BoxHeight), new(0, -200));
         // The box takes the marker's scale as well, inside it: 1.12 squared, a quarter bigger.

@@ -48,6 +48,7 @@ public static class ScreenTexts
         ["ad_close"] = ("Close", "Закрыть"),
         ["ad_close_no_reward"] = ("Close (no reward)", "Закрыть (без награды)"),
         ["ad_collect"] = ("Collect", "Забрать"),
+        ["level_locked_opens"] = ("Finish level {0} to open it", "Пройдите уровень {0}, чтобы открыть"),
         ["ad_reward_in"] = ("Reward in {0} s", "Награда через {0} с"),
         ["ad_reward_earned"] = ("Reward earned. Close to collect it.", "Награда получена. Закройте, чтобы забрать её."),
         ["ad_video_closed_early"] = ("Video closed early: no coins this time", "Видео закрыто раньше времени: монет нет"),
@@ -61,6 +62,10 @@ public static class ScreenTexts
         ["got_it"] = ("GOT IT", "ПОНЯТНО"),
         ["daily_gift_title"] = ("DAILY GIFT", "ПОДАРОК ДНЯ"),
         ["daily_gift_info"] = ("Pick a box", "Выберите коробку"),
+        ["gift_coin"] = ("Coins", "Монеты"),
+        ["gift_letter"] = ("Letter hint", "Открыть букву"),
+        ["gift_tile"] = ("Tile hint", "Отметить плитку"),
+        ["gift_shuffle"] = ("Shuffle", "Перемешать"),
         ["themes_title"] = ("THEMES", "ТЕМЫ"),
         ["unlock_theme_title"] = ("UNLOCK THEME", "ОТКРЫТЬ ТЕМУ"),
         ["unlock"] = ("UNLOCK", "ОТКРЫТЬ"),
@@ -76,6 +81,8 @@ public static class ScreenTexts
     /// <summary>The text of <paramref name="key"/> in English or Russian; the key itself when unknown.</summary>
     public static string Get(string key, bool russian) =>
         table.TryGetValue(key, out var t) ? (russian ? t.ru : t.en) : key;
+
+    public static bool Has(string key) => table.ContainsKey(key);
 
     /// <summary>Every key, for checks that both languages are filled.</summary>
     public static IEnumerable<string> Keys => table.Keys;

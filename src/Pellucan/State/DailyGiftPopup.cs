@@ -23,6 +23,9 @@ public sealed class DailyGiftPopup : Popup
     /// <summary>Faded out once a box is chosen (the prompt to choose), making room for the opened gift.</summary>
     public List<Node> hiddenWhenChosen = [];
 
+    /// <summary>Says what the opened box held ("Letter hint ×2"); hidden until then.</summary>
+    public Text? wonText;
+
     private readonly List<BoxHome> homes = [];
     private bool chosen;
 
@@ -86,12 +89,30 @@ public sealed class DailyGiftPopup : Popup
             yield return Wait.While(() => last.IsPlaying);
         }
 
+        if (wonText != null)
+        {
+            wonText.text = WhatWasWon(gift, ScreenTexts.IsRussian);
+            UIAnimation.Alpha(wonText.Node, 1f, 0.3f).Play();
+        }
         yield return StartRoutine(box.PlayOpenAnimation(gift.giftImage, gift.giftAmount));
         yield return Wait.Seconds(1f);
 
         if (gift.IsCoins && GameManager.Instance is { } game)
             Managers.Find<CoinAnimationManager>()?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, 200f, 0f);
         Hide(false);
+    }
+
+    /// <summary>The gift in words, in the game's language: "Coins ×50", "Letter hint ×2".</summary>
+    public static string WhatWasWon(GiftInfo gift, bool russian)
+    {
+        string key = "gift_" + gift.giftId;
+        string amount = "×" + gift.giftAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!ScreenTexts.Has(key))
+        {
+            Log.Error($"[DailyGiftPopup] There are no words for the gift \"{gift.giftId}\"");
+            return amount;
+        }
+        return ScreenTexts.Get(key, russian) + " " + amount;
     }
 
     private UIAnimation Fly(UIAnimation anim)
@@ -128,6 +149,11 @@ public sealed class DailyGiftPopup : Popup
         {
             UIAnimation.DestroyAllAnimations(node);
             node.GetOrAddComponent<TransparencyGroup>().Alpha = 1f;
+        }
+        if (wonText != null)
+        {
+            UIAnimation.DestroyAllAnimations(wonText.Node);
+            wonText.Node.GetOrAddComponent<TransparencyGroup>().Alpha = 0f;
         }
         foreach (var home in homes)
         {

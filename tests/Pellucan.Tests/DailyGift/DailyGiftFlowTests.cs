@@ -53,6 +53,7 @@ public sealed class DailyGiftFlowTests : IDisposable
             box.giftAmountText = box.giftContainer.Node.CreateChild("amount").AddComponent<Text>();
             popup.giftBoxes.Add(box);
         }
+        popup.wonText = popupNode.CreateChild("won").AddComponent<Text>();
         popupNode.SetActive(false);
 
         var hud = canvasNode.CreateChild("hud");
@@ -171,6 +172,9 @@ public sealed class DailyGiftFlowTests : IDisposable
         Assert.Equal(before + 2, world.Game.HintAmounts["letter"]);
         Assert.Equal(["letter"], told);
         Assert.Equal(100, world.Game.NumCoins);
+        // The opened box says in words what it held.
+        world.Host.RunUntil(() => Popup.wonText!.text.Length > 0, 3f, "the words for the gift");
+        Assert.Equal("Letter hint ×2", Popup.wonText!.text);
 
         world.Host.RunUntil(() => !Popup.IsShowing, 5f, "the popup to close");
         Assert.Equal(0, Coins.NumCoinsAnimating);
