@@ -37,7 +37,10 @@ public sealed class HoverTests
         w.Menus.Main.OnPlayButtonClicked();
         w.Settle();
         if (w.Popups.activePopups.Count > 0) { w.Host.PressBack(); w.Settle(); }
-        var grid = GameSceneBuilder.Game!.Controller.gridHandler!;
+        var controller = GameSceneBuilder.Game!.Controller;
+        var grid = controller.gridHandler!;
+        // The board is made on a worker thread.
+        w.Host.RunUntil(() => grid.Grid.Count > 0 && !controller.IsBoardRequestPending && grid.NumTilesMoving == 0, 10, "the board");
         var cell = grid.Grid.SelectMany(r => r).First(c => !c.isBlank);
         var tile = cell.letterTile!;
         var normal = tile.bkgImage!.color;
