@@ -140,6 +140,10 @@ public sealed class PlatformTests : IDisposable
         Assert.Null(assets.Read("levels/missing.txt"));
         Assert.Null(assets.Read("../secret.txt"));
         Assert.Contains(log.Errors, e => e.StartsWith("[TextAssets] Refusing"));
+        // The same holds for the bytes of an asset.
+        using (var stream = assets.OpenRead("levels/a.txt")) Assert.Equal("HINT\nWORD\n", new StreamReader(stream!).ReadToEnd());
+        Assert.Null(assets.OpenRead("levels/missing.txt"));
+        Assert.Null(assets.OpenRead("../secret.txt"));
     }
 
     [Theory]
