@@ -16,12 +16,17 @@ public static class ThemePreviews
 
     private static readonly Color W = Color.White;
 
-    /// <summary>A preview picture named <paramref name="name"/>.</summary>
-    public static Sprite Make(string name, PreviewColors colors, ThemeMotif motif) =>
+    /// <summary>The four letters on the preview's tiles, drawn as strokes: TILE, or ИГРА ("game") for Russian players.</summary>
+    public static readonly IReadOnlyList<Func<Vector2, Shape>> EnglishWord = [GlyphT, GlyphI, GlyphL, GlyphE];
+    public static readonly IReadOnlyList<Func<Vector2, Shape>> RussianWord = [GlyphCyrI, GlyphGe, GlyphEr, GlyphA];
+
+    /// <summary>A preview picture named <paramref name="name"/> with <paramref name="word"/> on its tiles.</summary>
+    public static Sprite Make(string name, IReadOnlyList<Func<Vector2, Shape>> word, PreviewColors colors, ThemeMotif motif) =>
         new("theme-preview-" + name, Width, Height, () =>
         {
             var p = new Painter(Width, Height);
-            Paint(p, colors, motif, StableSeed(name));
+            // The background and decoration follow the theme alone, in every language.
+            Paint(p, colors, motif, StableSeed(name.EndsWith("-ru", StringComparison.Ordinal) ? name[..^3] : name), word);
             return p.ToImage();
         });
 
@@ -35,7 +40,7 @@ public static class ThemePreviews
         return h;
     }
 
-    private static void Paint(Painter p, PreviewColors c, ThemeMotif motif, int seed)
+    private static void Paint(Painter p, PreviewColors c, ThemeMotif motif, int seed, IReadOnlyList<Func<Vector2, Shape>> word)
     {
         var frame = Shapes.RoundedRect(V(Width / 2f, Height / 2f), V(Width / 2f, Height / 2f), Corner);
         p.Fill(frame, q => Color.Lerp(c.BackgroundTop, c.BackgroundBottom, q.Y / Height));
@@ -55,7 +60,7 @@ public static class ThemePreviews
             case ThemeMotif.LightBars: LightBars(art, c); break;
         }
         Slots(art, c);
-        Tiles(art, c);
+        Tiles(art, c, word);
     }
 
     /// <summary>Draws inside the rounded picture only, visiting just the box around each shape.</summary>
@@ -96,15 +101,15 @@ public static class ThemePreviews
         }
     }
 
-    private static void Tiles(Clipped art, PreviewColors c)
+    private static void Tiles(Clipped art, PreviewColors c, IReadOnlyList<Func<Vector2, Shape>> word)
     {
         const float side = 70, gap = 12;
         var tiles = new (Color bkg, Color letter, Func<Vector2, Shape> glyph)[]
         {
-            (c.Tile, c.TileLetter, GlyphT),
-            (c.Tile, c.TileLetter, GlyphI),
-            (c.TileSelected, c.TileSelectedLetter, GlyphL),
-            (c.TileHint, c.TileHintLetter, GlyphE),
+            (c.Tile, c.TileLetter, word[0]),
+            (c.Tile, c.TileLetter, word[1]),
+            (c.TileSelected, c.TileSelectedLetter, word[2]),
+            (c.TileHint, c.TileHintLetter, word[3]),
         };
         float x0 = Width / 2f - (tiles.Length * side + (tiles.Length - 1) * gap) / 2f + side / 2f;
         for (int i = 0; i < tiles.Length; i++)
@@ -130,6 +135,23 @@ public static class ThemePreviews
     private static Shape GlyphE(Vector2 c) => Shapes.Union(
         Shapes.Polyline(Stroke, c + V(15, -20), c + V(-12, -20), c + V(-12, 20), c + V(15, 20)),
         Shapes.Segment(c + V(-12, 0), c + V(10, 0), Stroke));
+
+    private static Shape GlyphCyrI(Vector2 c) => Shapes.Union(
+        Shapes.Segment(c + V(-13, -20), c + V(-13, 21), Stroke),
+        Shapes.Segment(c + V(13, -20), c + V(13, 21), Stroke),
+        Shapes.Segment(c + V(-13, 19), c + V(13, -18), Stroke));
+
+    private static Shape GlyphGe(Vector2 c) => Shapes.Polyline(Stroke, c + V(15, -20), c + V(-10, -20), c + V(-10, 21));
+
+    private static Shape GlyphEr(Vector2 c) => Shapes.Union(
+        Shapes.Segment(c + V(-11, -20), c + V(-11, 21), Stroke),
+        Shapes.Segment(c + V(-11, -20), c + V(3, -20), Stroke),
+        Shapes.Segment(c + V(-11, 4), c + V(3, 4), Stroke),
+        Shapes.Arc(c + V(3, -8), 12, -90, 90, Stroke));
+
+    private static Shape GlyphA(Vector2 c) => Shapes.Union(
+        Shapes.Polyline(Stroke, c + V(-16, 21), c + V(0, -20), c + V(16, 21)),
+        Shapes.Segment(c + V(-9, 7), c + V(9, 7), Stroke));
 
     // ---- decorations --------------------------------------------------------------------------
 

@@ -137,7 +137,8 @@ public static class ThemeCatalogue
                 Des = entry.Des,
                 nameRu = entry.NameRu,
                 DesRu = entry.DesRu,
-                listItemImage = Preview(entry),
+                listItemImage = Preview(entry, russian: false),
+                listItemImageRu = Preview(entry, russian: true),
                 isLocked = entry.Locked,
                 coinsToUnlock = entry.Price,
                 themeItems = items,
@@ -161,19 +162,23 @@ public static class ThemeCatalogue
 
     private static readonly Dictionary<string, Sprite> previews = [];
 
-    /// <summary>The theme's preview picture, made once per run (its pixels on first use).</summary>
-    public static Sprite Preview(Entry entry)
+    /// <summary>
+    /// The theme's preview picture with a word of the player's language on its tiles, made once
+    /// per run (its pixels on first use).
+    /// </summary>
+    public static Sprite Preview(Entry entry, bool russian)
     {
+        string key = russian ? entry.Name + "-ru" : entry.Name;
         lock (previews)
         {
-            if (previews.TryGetValue(entry.Name, out var sprite)) return sprite;
-            sprite = ThemePreviews.Make(entry.Name, new PreviewColors(
+            if (previews.TryGetValue(key, out var sprite)) return sprite;
+            sprite = ThemePreviews.Make(key, russian ? ThemePreviews.RussianWord : ThemePreviews.EnglishWord, new PreviewColors(
                 ColorOf(entry, "background_top"), ColorOf(entry, "background_bottom"),
                 ColorOf(entry, "tile_normal_bkg"), ColorOf(entry, "tile_normal_letter"),
                 ColorOf(entry, "tile_selected_bkg"), ColorOf(entry, "tile_selected_letter"),
                 ColorOf(entry, "tile_hint_bkg"), ColorOf(entry, "tile_hint_letter"),
                 ColorOf(entry, "slot_empty"), ColorOf(entry, "accent"), entry.Decoration), entry.Motif);
-            previews[entry.Name] = sprite;
+            previews[key] = sprite;
             return sprite;
         }
     }

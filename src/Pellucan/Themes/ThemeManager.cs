@@ -49,7 +49,13 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
         public string nameRu = "";
         public string DesRu = "";
         public Sprite? listItemImage;
+
+        /// <summary>The preview with Russian letters on its tiles; the English one stands in when none is set.</summary>
+        public Sprite? listItemImageRu;
         public bool setActiveThemeInEditor;
+
+        /// <summary>The preview in the player's language.</summary>
+        public Sprite? Preview(bool russian) => russian && listItemImageRu != null ? listItemImageRu : listItemImage;
         public bool isLocked;
         public int coinsToUnlock;
         public List<ThemeItem> themeItems = [];

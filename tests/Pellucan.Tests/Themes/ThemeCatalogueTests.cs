@@ -112,8 +112,8 @@ public class ThemeCatalogueTests
     [Fact]
     public void ThePreviewPicturesShowEachThemesOwnColours()
     {
-        var pictures = Entries.Select(e => ThemeCatalogue.Preview(e).Pixels).ToList();
-        Assert.Same(ThemeCatalogue.Preview(Entries[0]), ThemeCatalogue.Preview(Entries[0]));
+        var pictures = Entries.Select(e => ThemeCatalogue.Preview(e, russian: false).Pixels).ToList();
+        Assert.Same(ThemeCatalogue.Preview(Entries[0], false), ThemeCatalogue.Preview(Entries[0], false));
         for (int i = 0; i < Entries.Count; i++)
         {
             var p = pictures[i];
@@ -125,6 +125,20 @@ public class ThemeCatalogueTests
             Assert.True(Math.Abs(p.Data[at] / 255f - top.r) < 0.2f && Math.Abs(p.Data[at + 2] / 255f - top.b) < 0.2f, Entries[i].Name);
         }
         Assert.Equal(Entries.Count, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p.Data))).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheRussianPreviewsDifferFromTheEnglishOnesOnlyInTheLettersOnTheTiles()
+    {
+        foreach (var entry in Entries)
+        {
+            var en = ThemeCatalogue.Preview(entry, russian: false).Pixels;
+            var ru = ThemeCatalogue.Preview(entry, russian: true).Pixels;
+            // Rows 0-119 hold the background, decoration and slots; the tiles stand lower.
+            int band = 120 * en.Width * 4;
+            Assert.True(en.Data.AsSpan(0, band).SequenceEqual(ru.Data.AsSpan(0, band)), entry.Name);
+            Assert.False(en.Data.AsSpan(band).SequenceEqual(ru.Data.AsSpan(band)), entry.Name);
+        }
     }
 
     [Fact]

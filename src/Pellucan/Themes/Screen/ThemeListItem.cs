@@ -24,7 +24,7 @@ public sealed class ThemeListItem : ClickableListItem
     public void Setup(ThemeManager.Theme theme)
     {
         bool russian = GameManager.Exists() && GameManager.Instance!.IsEnabledRussianLocale;
-        if (themeImage != null) themeImage.sprite = theme.listItemImage;
+        if (themeImage != null) themeImage.sprite = theme.Preview(russian);
         if (themeNameText != null) themeNameText.text = russian ? theme.nameRu : theme.name;
         if (themeDesText != null) themeDesText.text = russian ? theme.DesRu : theme.Des;
         bool locked = ThemeManager.Instance?.IsThemeLocked(theme) ?? theme.isLocked;

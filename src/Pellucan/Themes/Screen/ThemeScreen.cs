@@ -98,7 +98,8 @@ public sealed class ThemeScreen : Screen
             UpdateUI();
             return;
         }
-        PopupManager.Instance?.Show("unlock_theme", [theme.listItemImage, theme.coinsToUnlock], (cancelled, _) =>
+        bool russian = GameManager.Exists() && GameManager.Instance!.IsEnabledRussianLocale;
+        PopupManager.Instance?.Show("unlock_theme", [theme.Preview(russian), theme.coinsToUnlock], (cancelled, _) =>
         {
             if (!cancelled) UnlockTheme(theme);
         });

@@ -1,0 +1,28 @@
+using ondrel.Pellucan;
+using Pellucan.Tests.Screens;
+
+namespace Pellucan.Tests.Themes;
+
+/// <summary>The theme cards show a word in the player's language on their preview tiles.</summary>
+public sealed class ThemePreviewLanguageTests
+{
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ru")]
+    public void TheThemeCardsAndTheUnlockPopupShowThePreviewOfThePlayersLanguage(string locale)
+    {
+        using var w = new MenuWorld(locale, 1, coins: 5000).Start();
+        w.Screens.Show(ThemeScreenBuilder.ScreenId);
+        w.Settle();
+        var themes = ThemeManager.Instance!.Themes;
+        var screen = GameSceneBuilder.Themes!.Screen;
+        bool russian = locale == "ru";
+        for (int i = 0; i < themes.Count; i++)
+            Assert.Same(ThemeCatalogue.Preview(ThemeCatalogue.Entries[i], russian), screen.Cards[i].themeImage!.sprite);
+
+        int locked = Enumerable.Range(0, themes.Count).First(ThemeManager.Instance.IsThemeLocked);
+        screen.OnThemeListItemSelected(locked, null);
+        w.Settle();
+        Assert.Same(ThemeCatalogue.Preview(ThemeCatalogue.Entries[locked], russian), GameSceneBuilder.Themes.UnlockPopup.listItemImage!.sprite);
+    }
+}
