@@ -4,7 +4,8 @@ public static partial class BoardCreator
 {
     /// <summary>
     /// The working board of one attempt: columns of cells (<c>grid[x][y]</c>, y = 0 at the bottom),
-    /// the attempt's generator, which columns already hold an upright word, and the undo stack.
+    /// the attempt's generator, which columns already hold an upright word, and the changes of the
+    /// placements being tried, so that a failed search can take them back.
     /// </summary>
     public sealed class Board
     {
@@ -17,17 +18,14 @@ public static partial class BoardCreator
         /// <summary>The columns; <c>grid[x][y]</c> is the cell at column x, row y.</summary>
         public List<List<Cell>> grid = [];
 
-        /// <summary>The generator shared by every attempt of one creation.</summary>
-        public Random rand = new();
+        /// <summary>The generator shared by every attempt of one creation (<see cref="Create(IReadOnlyList{string}, int, int, int, int)"/> sets its own).</summary>
+        public Random rand = Random.Shared;
 
         /// <summary>Per column: an upright word has been written into it.</summary>
         public List<bool> placedVerticals = [];
 
-        /// <summary>
-        /// One map of changed cells and flags per placement being tried; the last is the top. Keys:
-        /// <see cref="Cell.Key"/> for a cell, <see cref="ColumnKey"/> for a column's flag.
-        /// </summary>
-        public List<Dictionary<int, Undo>> undos = [];
+        /// <summary>Placements being tried whose changes <see cref="UndoChanges"/> can still take back.</summary>
+        public int OpenSteps => stepStarts.Count;
 
         /// <summary>
         /// Placements this attempt may still try before it counts as failed. Without a cap, some
@@ -35,14 +33,11 @@ public static partial class BoardCreator
         /// </summary>
         public int placementsLeft = int.MaxValue;
 
-        /// <summary>The undo key of column <paramref name="index"/>'s flag; never equal to a cell's key.</summary>
-        public static int ColumnKey(int index) => -1 - index;
-
-        // Emptied undo maps and their entries, reused by later placements: the search pushes and
-        // pops one map per placement and records up to every cell of the board in it.
-        internal readonly Stack<Dictionary<int, Undo>> spareUndoMaps = new();
-        internal readonly Stack<CellUndo> spareCellUndos = new();
-        internal readonly Stack<PVUndo> spareFlagUndos = new();
+        // Every change of the open steps, oldest first, and where each step's changes begin. A flat
+        // log: the search opens and closes a step per placement, and a column shift changes up to
+        // every cell of the board.
+        internal readonly List<Change> changes = [];
+        internal readonly List<int> stepStarts = [];
 
         // Scratch of the candidate scan (one scan runs at a time) and one candidate array per
         // search depth, grown as needed; see FindCandidates.
@@ -67,9 +62,6 @@ public static partial class BoardCreator
 
         /// <summary>The letter, 0 when blank.</summary>
         public char letter = letter;
-
-        /// <summary>The cell's undo key, unique per (x, y) for boards below 65,536 rows.</summary>
-        public int Key => (x << 16) | y;
 
         public override string ToString() => $"({x}, {y}) {(letter == '\0' ? '_' : letter)}";
     }

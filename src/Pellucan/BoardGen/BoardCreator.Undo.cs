@@ -1,45 +1,31 @@
+using System.Runtime.InteropServices;
+
 namespace ondrel.Pellucan;
 
 public static partial class BoardCreator
 {
-    /// <summary>What one placement changed, so a failed search can put it back.</summary>
-    public abstract class Undo
+    /// <summary>
+    /// One change a placement made, with the value it overwrote: a cell's letter, or, when
+    /// <paramref name="Cell"/> is null, the upright-word flag of column <paramref name="Column"/>.
+    /// </summary>
+    internal readonly record struct Change(Cell? Cell, int Column, char Letter, bool Flag);
+
+    /// <summary>Opens a step: the changes made from now on are taken back together by <see cref="UndoChanges"/>.</summary>
+    public static void BeginStep(Board board) => board.stepStarts.Add(board.changes.Count);
+
+    /// <summary>Puts back everything changed since the last <see cref="BeginStep"/> and closes that step.</summary>
+    public static void UndoChanges(Board board)
     {
-        /// <summary>The kinds of undo entry.</summary>
-        public enum Type
+        int start = board.stepStarts[^1];
+        var changes = CollectionsMarshal.AsSpan(board.changes);
+        // Newest first: a cell or flag changed twice in the step ends with the value from before it.
+        for (int i = changes.Length - 1; i >= start; i--)
         {
-            /// <summary>A cell's letter.</summary>
-            Cell = 0,
-
-            /// <summary>A column's upright-word flag.</summary>
-            PlacedVertical = 1,
+            var change = changes[i];
+            if (change.Cell is { } cell) cell.letter = change.Letter;
+            else board.placedVerticals[change.Column] = change.Flag;
         }
-
-        /// <summary>Which kind of entry this is.</summary>
-        public abstract Type UndoType();
-    }
-
-    /// <summary>A cell and the letter it held before the placement changed it.</summary>
-    public sealed class CellUndo(Cell cell, char letter) : Undo
-    {
-        /// <summary>The changed cell.</summary>
-        public Cell cell = cell;
-
-        /// <summary>Its letter before the first change in this placement.</summary>
-        public char letter = letter;
-
-        public override Type UndoType() => Type.Cell;
-    }
-
-    /// <summary>A column and its upright-word flag before the placement changed it.</summary>
-    public sealed class PVUndo(int index, bool value) : Undo
-    {
-        /// <summary>The column.</summary>
-        public int index = index;
-
-        /// <summary>Its flag before the first change in this placement.</summary>
-        public bool value = value;
-
-        public override Type UndoType() => Type.PlacedVertical;
+        board.changes.RemoveRange(start, changes.Length - start);
+        board.stepStarts.RemoveAt(board.stepStarts.Count - 1);
     }
 }

@@ -21,9 +21,9 @@ public static partial class BoardCreator
 
     /// <summary>
     /// Placements one attempt may try before it counts as failed and the next, larger attempt starts.
-    /// An uncapped search is heavy-tailed. Measured on the development machine (about 4.5 µs per
-    /// placement): shipped levels and random lists of 3-10 words of 2-9 letters almost never need
-    /// more than 200 placements, but for ten words of 7-9 letters at the level's preferred size the
+    /// An uncapped search is heavy-tailed. Measured on the development machine when a placement
+    /// took about 4.5 µs (now about 1 µs): shipped levels and random lists of 3-10 words of 2-9
+    /// letters almost never need more than 200 placements, but for ten words of 7-9 letters at the level's preferred size the
     /// median attempt takes 268 placements, 42% take over 500, 24% over 3,000 and the worst took
     /// 133,514 (1.6 s; p99 289 ms). Such a search is stuck, and a fresh attempt one row and one
     /// column larger usually succeeds at once. Budgets tried on 20,000 random and 5,000 hard lists
@@ -58,16 +58,19 @@ public static partial class BoardCreator
             preferredCols = Math.Max(preferredCols, 1);
         }
 
-        var rand = seed != 0 ? new Random(seed) : new Random();
+        // One board for every attempt, blanked and enlarged between them: its cells and search
+        // buffers are made once per creation.
+        var board = CreateBoard(preferredCols, preferredRows);
+        board.rand = seed != 0 ? new Random(seed) : new Random();
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
             int rows = preferredRows + attempt;
             int cols = preferredCols + attempt;
             if (attempt >= 1)
+            {
                 Log.Warning($"[BoardCreator] Could not create valid board with rows:{rows - 1} cols:{cols - 1}... Trying again with rows:{rows} cols{cols}");
-
-            var board = CreateBoard(cols, rows);
-            board.rand = rand;
+                MakeBlank(board, cols, rows);
+            }
             board.placementsLeft = Math.Max(placementBudget, 1);
             if (PlaceWords(board, words, 0)) return CreateBoardData(board);
         }
@@ -97,15 +100,35 @@ public static partial class BoardCreator
     /// <summary>A new blank board of <paramref name="xCells"/> columns and <paramref name="yCells"/> rows.</summary>
     public static Board CreateBoard(int xCells, int yCells)
     {
-        var board = new Board { xCells = xCells, yCells = yCells };
+        var board = new Board();
+        MakeBlank(board, xCells, yCells);
+        return board;
+    }
+
+    /// <summary>
+    /// Gives the board <paramref name="xCells"/> blank columns of <paramref name="yCells"/> rows, none
+    /// holding an upright word and no change to take back, reusing the cells it has.
+    /// </summary>
+    private static void MakeBlank(Board board, int xCells, int yCells)
+    {
+        var grid = board.grid;
+        if (grid.Count > xCells) grid.RemoveRange(xCells, grid.Count - xCells);
+        while (grid.Count < xCells) grid.Add(new List<Cell>(yCells));
         for (int x = 0; x < xCells; x++)
         {
-            var column = new List<Cell>(yCells);
-            for (int y = 0; y < yCells; y++) column.Add(new Cell(x, y));
-            board.grid.Add(column);
-            board.placedVerticals.Add(false);
+            var column = grid[x];
+            if (column.Count > yCells) column.RemoveRange(yCells, column.Count - yCells);
+            foreach (var cell in CollectionsMarshal.AsSpan(column)) cell.letter = '\0';
+            for (int y = column.Count; y < yCells; y++) column.Add(new Cell(x, y));
         }
-        return board;
+        var flags = board.placedVerticals;
+        if (flags.Count > xCells) flags.RemoveRange(xCells, flags.Count - xCells);
+        CollectionsMarshal.AsSpan(flags).Clear();
+        while (flags.Count < xCells) flags.Add(false);
+        board.xCells = xCells;
+        board.yCells = yCells;
+        board.changes.Clear();
+        board.stepStarts.Clear();
     }
 
     /// <summary>
@@ -137,7 +160,7 @@ public static partial class BoardCreator
             candidates[j] = candidates[i];
             candidates[i] = candidate;
 
-            board.undos.Add(board.spareUndoMaps.TryPop(out var map) ? map : []);
+            BeginStep(board);
             PlaceWordAt(board, words[k], candidate.X, candidate.Y, candidate.Type);
             if (PlaceWords(board, words, k + 1)) return true;
             UndoChanges(board);
@@ -345,10 +368,9 @@ public static partial class BoardCreator
     /// <summary>Sets a cell's letter, remembering the old one for <see cref="UndoChanges"/>.</summary>
     public static void ChangeCellLetter(Board board, Cell cell, char toLetter)
     {
-        // Writing the letter a cell already holds changes nothing and needs no record: should a later
-        // write in the same step change it, the letter recorded then is still the one from before the step.
+        // Writing the letter a cell already holds changes nothing and needs no record.
         if (cell.letter == toLetter) return;
-        SetUndoForCell(board, cell);
+        board.changes.Add(new Change(cell, 0, cell.letter, false));
         cell.letter = toLetter;
     }
 
@@ -356,61 +378,8 @@ public static partial class BoardCreator
     public static void ChangePlacedVertical(Board board, int index, bool toValue)
     {
         if (board.placedVerticals[index] == toValue) return;
-        SetUndoForPV(board, index);
+        board.changes.Add(new Change(null, index, '\0', board.placedVerticals[index]));
         board.placedVerticals[index] = toValue;
-    }
-
-    /// <summary>Records the cell's current letter in the top undo map unless this step already did.</summary>
-    public static void SetUndoForCell(Board board, Cell cell)
-    {
-        var top = board.undos[^1];
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(top, cell.Key, out bool recorded);
-        if (recorded) return;
-        if (board.spareCellUndos.TryPop(out var spare))
-        {
-            spare.cell = cell;
-            spare.letter = cell.letter;
-            entry = spare;
-        }
-        else entry = new CellUndo(cell, cell.letter);
-    }
-
-    /// <summary>Records the column's current flag in the top undo map unless this step already did.</summary>
-    public static void SetUndoForPV(Board board, int index)
-    {
-        var top = board.undos[^1];
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(top, Board.ColumnKey(index), out bool recorded);
-        if (recorded) return;
-        if (board.spareFlagUndos.TryPop(out var spare))
-        {
-            spare.index = index;
-            spare.value = board.placedVerticals[index];
-            entry = spare;
-        }
-        else entry = new PVUndo(index, board.placedVerticals[index]);
-    }
-
-    /// <summary>Puts back everything the top undo map recorded and removes the map.</summary>
-    public static void UndoChanges(Board board)
-    {
-        var top = board.undos[^1];
-        foreach (var entry in top.Values)
-        {
-            switch (entry)
-            {
-                case CellUndo cellUndo:
-                    cellUndo.cell.letter = cellUndo.letter;
-                    board.spareCellUndos.Push(cellUndo);
-                    break;
-                case PVUndo pvUndo:
-                    board.placedVerticals[pvUndo.index] = pvUndo.value;
-                    board.spareFlagUndos.Push(pvUndo);
-                    break;
-            }
-        }
-        board.undos.RemoveAt(board.undos.Count - 1);
-        top.Clear();
-        board.spareUndoMaps.Push(top);
     }
 
     /// <summary>The board as a record, cut down to the lettered area.</summary>

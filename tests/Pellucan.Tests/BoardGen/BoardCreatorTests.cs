@@ -112,7 +112,7 @@ public class BoardCreatorTests
         {
             var board = CreateBoard(2, 4);
             board.rand = new Random(seed);
-            board.undos.Add([]);
+            BeginStep(board);
             PlaceWordAt(board, "AB", new Placement(board.grid[0][0], Placement.Type.Horizontal));
             PlaceWordAt(board, "CD", new Placement(board.grid[0][0], Placement.Type.Horizontal));
             var lines = BoardPictures.Draw(board);
@@ -146,7 +146,7 @@ public class BoardCreatorTests
         {
             var board = BoardPictures.Working(before, flags);
             board.rand = new Random(seed);
-            board.undos.Add([]);
+            BeginStep(board);
 
             PlaceWordAt(board, "AB", new Placement(board.grid[x][y], type));
 
@@ -158,7 +158,7 @@ public class BoardCreatorTests
             UndoChanges(board);
             Assert.Equal(before, BoardPictures.Draw(board));
             Assert.Equal(flags.Select(f => f == 'v'), board.placedVerticals);
-            Assert.Empty(board.undos);
+            Assert.Equal(0, board.OpenSteps);
         }
         Assert.Equal(2, seen.Count);
     }
