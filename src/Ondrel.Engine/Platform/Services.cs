@@ -30,19 +30,6 @@ public static class Services
     /// <summary>Web requests; the desktop program installs <see cref="HttpService"/>.</summary>
     public static IHttpService Http { get; set; } = new OfflineHttpService();
 
-    /// <summary>
-    /// Installs the real system services that need no window: preferences in
-    /// <see cref="DataPath"/> (set it first), the system's URL opener, network status from the
-    /// interfaces, and HTTP. The desktop program calls it once at start.
-    /// </summary>
-    public static void UseSystemServices()
-    {
-        Preferences = FilePreferences.InDataFolder();
-        UrlOpener = new SystemUrlOpener();
-        Network = new NetworkStatus();
-        Http = new HttpService();
-    }
-
     /// <summary>Plays audio clips; silent but correctly timed unless the host installs a device backend.</summary>
     public static IAudioBackend Audio { get; set; } = new NullAudioBackend();
 }
