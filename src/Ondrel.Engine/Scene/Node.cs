@@ -243,7 +243,6 @@ public sealed class Node
         Parent?.children.Remove(this);
         Parent?.Transform.ChildrenChanged();
         Parent = null;
-        Scene?.Forget(this);
         Scene = null;
     }
 
@@ -268,7 +267,6 @@ public sealed class Node
 
     private void SetSceneRecursive(Scene? scene)
     {
-        Scene?.Forget(this);
         Scene = scene;
         if (scene != null)
             foreach (var c in components) scene.Register(c);

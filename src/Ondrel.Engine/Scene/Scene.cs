@@ -201,11 +201,6 @@ public sealed class Scene
         if (!building) AwakeComponent(c);
     }
 
-    internal void Forget(Node node)
-    {
-        // Components leave the live list in CompactLive.
-    }
-
     internal bool IsBuilding => building;
 
     private void AwakeComponent(Component c)
