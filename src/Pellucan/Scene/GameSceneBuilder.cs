@@ -91,12 +91,6 @@ public static class GameSceneBuilder
         LoadingPanelBuilder.Build(layout);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
-        if (screenManager.GetScreenById(screenManager.HomeScreenId) == null)
-        {
-            // Until the scene has a home screen, play starts on the game screen.
-            screenManager.homeScreenId = "game";
-            managers.AddComponent<PlayStarter>();
-        }
     }
 
     /// <summary>
