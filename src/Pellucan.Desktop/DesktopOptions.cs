@@ -31,7 +31,7 @@ public sealed record DesktopOptions
     /// <summary>The usage text; it lists the screens and popups --show opens.</summary>
     public static string Usage { get; } = $"""
         usage: dotnet run --project src/Pellucan.Desktop -- [options]
-           or: Pellucan.Desktop [options]
+           or: Pellucan.Desktop [options]   (the built program, in src/Pellucan.Desktop/bin/CONFIG/net10.0/)
 
           --screenshot FILE   save a PNG and exit: of the first frame once start-up has
                               finished and the screen (or --show target) has settled, or of
