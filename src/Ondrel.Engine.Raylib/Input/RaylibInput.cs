@@ -88,12 +88,16 @@ internal sealed class RaylibInput
         _ => Key.None,
     };
 
+    // A modifier let go during this frame was still held when the keys of this frame went down.
+    private static bool Held(KeyboardKey left, KeyboardKey right) =>
+        RL.IsKeyDown(left) || RL.IsKeyDown(right) || RL.IsKeyReleased(left) || RL.IsKeyReleased(right);
+
     private static KeyModifiers Modifiers()
     {
         var m = KeyModifiers.None;
-        if (RL.IsKeyDown(KeyboardKey.LeftShift) || RL.IsKeyDown(KeyboardKey.RightShift)) m |= KeyModifiers.Shift;
-        if (RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl)) m |= KeyModifiers.Control;
-        if (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
+        if (Held(KeyboardKey.LeftShift, KeyboardKey.RightShift)) m |= KeyModifiers.Shift;
+        if (Held(KeyboardKey.LeftControl, KeyboardKey.RightControl)) m |= KeyModifiers.Control;
+        if (Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
         return m;
     }
 }
