@@ -12,4 +12,6 @@ public enum ThemeMotif
     Snow,
     Network,
     LightBars,
+    /// <summary>No decoration: the background alone.</summary>
+    Plain,
 }

@@ -37,6 +37,10 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
 
     public Color normalBkgColor, normalLetterColor, selectedBkgColor, selectedLetterColor, hintBkgColor, hintLetterColor;
 
+    /// <summary>Marks that tell the states apart without colour (themed: clear where colour alone is used).</summary>
+    public Image? selectedMark;
+    public Image? hintMark;
+
     /// <summary>Whether the hint colours are shown.</summary>
     public bool IsHintDisplayed => isHintDisplayed;
 
@@ -125,18 +129,28 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
         StopColorAnimations();
         if (bkgImage != null) bkgImage.color = bkg;
         if (letterText != null) letterText.color = letter;
+        ShowMarks();
         if (justSelected) Pulse(scale.X, pulseAmount, pulseForce, pulseAnimDuration);
+    }
+
+    private void ShowMarks()
+    {
+        // Only drawn or not: the marks stay active so that they follow the theme.
+        if (selectedMark != null) selectedMark.Enabled = isSelected;
+        if (hintMark != null) hintMark.Enabled = isHintDisplayed && !isSelected;
     }
 
     public void ShowHint(bool animate)
     {
         isHintDisplayed = true;
+        ShowMarks();
         ApplyColors(hintBkgColor, hintLetterColor, animate);
     }
 
     public void HideHint(bool animate)
     {
         isHintDisplayed = false;
+        ShowMarks();
         ApplyColors(normalBkgColor, normalLetterColor, animate);
     }
 

@@ -50,6 +50,9 @@ public static class BackgroundEffects
 
     // ---- the themes' backgrounds ------------------------------------------------------------
 
+    /// <summary>No moving decoration at all, for the theme that puts readability first.</summary>
+    public static Node Calm(Node parent, string name) => Root(parent, name);
+
     public static Node Clouds(Node parent, string name)
     {
         var root = Root(parent, name);

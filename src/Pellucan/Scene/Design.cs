@@ -117,6 +117,8 @@ public static class Design
         "tile_hint_bkg", "tile_hint_letter",
         "slot_empty", "word_tile_bkg", "word_tile_letter", "word_hint_letter",
         "text_secondary", "dim",
+        // Marks on selected and hinted tiles; clear in the themes that tell the states by colour.
+        "tile_selected_mark", "tile_hint_mark",
     ];
 
     /// <summary>Index of the theme a fresh install starts with.</summary>

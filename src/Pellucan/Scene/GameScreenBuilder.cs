@@ -157,6 +157,13 @@ public static class GameScreenBuilder
         var bkg = Ui.AddImage(Ui.Stretched(filled, "bkg", Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2), Sprites.Tile, Design.DefaultColor("tile_normal_bkg"));
         var letter = Ui.AddText(Ui.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.GridLetterShare, Design.DefaultColor("tile_normal_letter"));
         letter.scalable = true;
+        // A bar under the letter of a selected tile, a dot in the corner of a hinted one.
+        var bar = Ui.Themed(Ui.Image(filled, "selected_mark", Sprites.Pill, Color.White, new(s * 0.42f, s * 0.08f), new(0, -s * 0.33f)), "tile_selected_mark");
+        tile.selectedMark = bar;
+        var dot = Ui.Themed(Ui.Image(filled, "hint_mark", Sprites.Circle, Color.White, new(s * 0.17f, s * 0.17f), new(s * 0.28f, s * 0.28f)), "tile_hint_mark");
+        tile.hintMark = dot;
+        bar.Enabled = false;
+        dot.Enabled = false;
         tile.letterTileObj = filled;
         tile.bkgImage = bkg;
         tile.letterText = letter;
