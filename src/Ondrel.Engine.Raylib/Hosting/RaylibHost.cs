@@ -39,9 +39,8 @@ public sealed class RaylibHost : IDisposable
     {
         this.options = options;
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
-        // The font is found and read before the window opens, so a missing one fails plainly.
+        // The font is found before the window opens, so a missing one fails plainly.
         var fontPath = new FontLocator { ConfiguredPath = options.FontPath }.Locate();
-        fonts = new FontLibrary(fontPath);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -51,13 +50,18 @@ public sealed class RaylibHost : IDisposable
         remembers = options.RememberPlacement && !FixedSteps;
         var saved = remembers ? WindowPlacement.Load(Services.Preferences) : null;
         RL.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title);
-        if (!RL.IsWindowReady())
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
+        if (saved is { } placement) Restore(placement);
+        DrawSplash();
+        // Read and checked once the window shows its first frame; a font that turns out broken
+        // closes the window again with the same clear error.
+        try { fonts = new FontLibrary(fontPath); }
+        catch (InvalidDataException)
         {
-            fonts.Dispose();
-            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
+            RL.CloseWindow();
+            throw;
         }
         open = true;
-        if (saved is { } placement) Restore(placement);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (options.Uncapped || FixedSteps) RL.SetTargetFPS(0);
@@ -102,11 +106,7 @@ public sealed class RaylibHost : IDisposable
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         scene.Loaded += FitCanvases;
-        if (!scene.IsLoaded)
-        {
-            DrawSplash();
-            scene.Load();
-        }
+        if (!scene.IsLoaded) scene.Load();
         FitCanvases();
         var clock = new Stopwatch();
         var running = Stopwatch.StartNew();
