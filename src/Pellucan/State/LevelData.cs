@@ -21,6 +21,9 @@ public sealed class LevelData
     /// <summary>A longer word is refused: no board row or column of a screen holds it.</summary>
     public const int MaxLettersPerWord = 20;
 
+    /// <summary>A shorter word is refused: a drag spells two letters at least, so it could never be found.</summary>
+    public const int MinLettersPerWord = 2;
+
     private readonly int levelNumber;
     private readonly string? alphabet;
     private bool isLevelFileLoaded;
@@ -125,6 +128,11 @@ public sealed class LevelData
             }
             found.Add(word);
         }
+        if (found.Count == 0)
+        {
+            Log.Error($"[LevelData] The level file \"{name}\" of level {levelNumber} has no words; the level cannot be played.");
+            return;
+        }
         if (found.Count > MaxWords)
         {
             Log.Error($"[LevelData] The level file \"{name}\" of level {levelNumber} has {found.Count} words, more than {MaxWords}; the level is refused.");
@@ -138,6 +146,7 @@ public sealed class LevelData
     private string? Refusal(string word)
     {
         if (word.Length > MaxLettersPerWord) return $"has {word.Length} letters, more than {MaxLettersPerWord}";
+        if (word.Length < MinLettersPerWord) return $"has {word.Length} letter, fewer than {MinLettersPerWord}";
         if (alphabet != null && LocaleAlphabet.FirstForeign(word, alphabet) is { } c)
             return $"holds '{c}' (U+{(int)c:X4}), which is not a letter of the level's alphabet";
         return null;

@@ -54,8 +54,10 @@ public sealed class LevelDataTests : IDisposable
         { "h\nCAT\ncat\nDOG", ["CAT", "DOG"], "The word \"cat\" in level file \"levels/en/01/07.txt\" holds 'c' (U+0063)" },
         { "h\nCAT\nКОТ", ["CAT"], "The word \"КОТ\" in level file \"levels/en/01/07.txt\" holds 'К'" },
         { "h\nCAT\n" + new string('A', 21), ["CAT"], "has 21 letters, more than 20; the word is left out." },
+        { "h\nCAT\nW", ["CAT"], "The word \"W\" in level file \"levels/en/01/07.txt\" has 1 letter, fewer than 2; the word is left out." },
         { "h\n" + string.Join("\n", Enumerable.Range(0, 41).Select(Letters)), [], "has 41 words, more than 40; the level is refused." },
         { "h\nCAT\n" + new string('A', 70_000), [], "is 70006 bytes, more than 65536; the level is refused." },
+        { "Only a hint, the words on it too: CAT DOG", [], "has no words; the level cannot be played." },
     };
 
     private static string Letters(int n) => new([(char)('A' + n % 26), (char)('A' + n / 26), 'Z']);
