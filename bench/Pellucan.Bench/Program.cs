@@ -8,6 +8,7 @@ public static class Program
         ["render-frame"] = RenderFrameBench.Run,
         ["engine-frame"] = EngineFrameBench.Run,
         ["boardgen"] = BoardGenBench.Run,
+        ["faults"] = Faults.FaultsBench.Run,
         ["playfield"] = PlayfieldBenchmark.Run,
         ["themes"] = ThemesBench.Run,
         ["sounds"] = SoundsBench.Run,
