@@ -2,7 +2,7 @@ using ondrel.Engine;
 
 namespace ondrel.Pellucan.Art;
 
-/// <summary>The colours a theme preview is painted in: the theme's own background, tiles, letters and slots, and its decoration.</summary>
+/// <summary>The colours a theme preview is painted in: the theme's own background, tiles, letters, marks and slots, and its decoration.</summary>
 public readonly record struct PreviewColors(
     Color BackgroundTop,
     Color BackgroundBottom,
@@ -14,4 +14,6 @@ public readonly record struct PreviewColors(
     Color TileHintLetter,
     Color Slot,
     Color Accent,
-    Color Decoration);
+    Color Decoration,
+    Color SelectedMark,
+    Color HintMark);

@@ -119,6 +119,9 @@ public static class ThemePreviews
             art.Glow(Shapes.Move(body, V(0, 5)), Color.Black.WithAlpha(0.28f), 4f, center, side);
             art.Fill(body, tiles[i].bkg, center, side);
             art.Fill(tiles[i].glyph(center), tiles[i].letter, center, side);
+            // The marks of the themes that use them: a bar under the selected letter, a dot on the hinted tile.
+            if (i == 2 && c.SelectedMark.a > 0) art.Fill(Shapes.RoundedRect(center + V(0, 30), V(14, 2.5f), 2.5f), c.SelectedMark, center, side);
+            if (i == 3 && c.HintMark.a > 0) art.Fill(Shapes.Circle(center + V(23, -23), 5f), c.HintMark, center, side);
         }
     }
 

@@ -124,7 +124,7 @@ public static class ThemeCatalogue
         // Free for everyone: the strongest contrast, no moving decoration, and tile states told
         // apart by lightness (light, middle, dark) and by a mark (a bar under a selected letter,
         // a dot on a hinted tile), never by hue alone.
-        new("High Contrast", "Strong contrast, calm, tiles marked for every eye", "Контраст", "Сильный контраст, спокойно, плитки с метками для любого зрения",
+        new("High Contrast", "Strong contrast, tiles marked for every eye", "Контраст", "Сильный контраст, метки на плитках",
             false, 0, ThemeMotif.Plain, Color.Hex("#9AA0A6"),
         [
             "#16181D", "#08090B", "#F2F2F2", "#111111",
@@ -200,7 +200,8 @@ public static class ThemeCatalogue
                 ColorOf(entry, "tile_normal_bkg"), ColorOf(entry, "tile_normal_letter"),
                 ColorOf(entry, "tile_selected_bkg"), ColorOf(entry, "tile_selected_letter"),
                 ColorOf(entry, "tile_hint_bkg"), ColorOf(entry, "tile_hint_letter"),
-                ColorOf(entry, "slot_empty"), ColorOf(entry, "accent"), entry.Decoration), entry.Motif);
+                ColorOf(entry, "slot_empty"), ColorOf(entry, "accent"), entry.Decoration,
+                ColorOf(entry, "tile_selected_mark"), ColorOf(entry, "tile_hint_mark")), entry.Motif);
             previews[key] = sprite;
             return sprite;
         }
