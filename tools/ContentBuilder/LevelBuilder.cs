@@ -94,6 +94,21 @@ public static class LevelBuilder
         return names;
     }
 
+    // tools/packs/<locale>-opening.txt: the theme files (without .txt) that open the game, in order.
+    private static List<Theme> ReadOpening(string root, string locale, List<Theme> themes, List<string> errors)
+    {
+        var path = Path.Combine(root, "tools", "packs", locale + "-opening.txt");
+        if (!File.Exists(path)) return [];
+        var byFile = themes.ToDictionary(t => Path.GetFileNameWithoutExtension(t.File), StringComparer.Ordinal);
+        var opening = new List<Theme>();
+        foreach (var name in Theme.ReadWordLines(path))
+        {
+            if (byFile.TryGetValue(name, out var theme) && !opening.Contains(theme)) opening.Add(theme);
+            else errors.Add($"packs/{locale}-opening.txt: {name} is not a theme of themes/{locale}, or is listed twice");
+        }
+        return opening;
+    }
+
     private sealed class ThemeUse(Theme theme, int order)
     {
         public Theme Theme { get; } = theme;
@@ -123,11 +138,14 @@ public static class LevelBuilder
     /// is free again goes next, and within it the words used least so far, among those free again and common
     /// enough for the level.
     /// </summary>
-    public static List<Level> Plan(string locale, IReadOnlyList<Theme> themes, LevelWordRules rules, int total, List<string> errors)
+    public static List<Level> Plan(string locale, IReadOnlyList<Theme> themes, IReadOnlyList<Theme> opening,
+        LevelWordRules rules, int total, List<string> errors)
     {
         var rng = new SplitMix(SplitMix.SeedOf("levels/" + locale));
         // A fixed shuffle of the themes, so neighbouring files do not always follow each other.
         var order = themes.Select(t => (t, key: rng.Next())).OrderBy(p => p.key).Select(p => p.t).ToList();
+        // The opening themes come first, in their listed order, so the first pack has the plainest hints.
+        order = [.. opening, .. order.Where(t => !opening.Contains(t))];
         var uses = order.Select((t, i) => new ThemeUse(t, i)).ToList();
         var words = new Dictionary<string, WordUse>(StringComparer.Ordinal);
         var seenSets = new HashSet<string>(StringComparer.Ordinal);
@@ -193,7 +211,7 @@ public static class LevelBuilder
         Dictionary<string, WordUse> uses, SplitMix rng)
     {
         var free = theme.Words
-            .Where(w => w.Length >= LevelPlan.MinLength && w.Length <= plan.MaxLength && rules.FitsLevel(w, index))
+            .Where(w => w.Length >= LevelPlan.MinLength && w.Length <= plan.MaxLength && rules.FitsLevel(w, index) && !theme.RepeatsName(w))
             .Select(w => (w, use: uses.GetValueOrDefault(w), key: rng.Next()))
             .Where(p => p.use == null || p.use.IsFreeAt(index))
             .ToList();
@@ -257,7 +275,9 @@ public static class LevelBuilder
         var themes = ReadThemes(root, locale, rules, errors);
         var packs = ReadPackNames(root, locale, rules, errors);
         if (errors.Count > before) return null;
-        var levels = Plan(locale, themes, rules, packs.Count * LevelsPerPack, errors);
+        var opening = ReadOpening(root, locale, themes, errors);
+        if (errors.Count > before) return null;
+        var levels = Plan(locale, themes, opening, rules, packs.Count * LevelsPerPack, errors);
         return errors.Count > before ? null : (packs, levels, themes);
     }
 

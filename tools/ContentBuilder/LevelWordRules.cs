@@ -21,10 +21,12 @@ public sealed class LevelWordRules
     private readonly Dictionary<string, int>? commonSize;
     private readonly HashSet<string>? nouns;
     private readonly HashSet<string> britishOnly;
+    private readonly HashSet<string> rare;
 
     private LevelWordRules(string locale, HashSet<string> extra, HashSet<string> blocked,
-        Dictionary<string, int>? commonSize, HashSet<string>? nouns, HashSet<string> britishOnly)
+        Dictionary<string, int>? commonSize, HashSet<string>? nouns, HashSet<string> britishOnly, HashSet<string> rare)
     {
+        this.rare = rare;
         Locale = locale;
         this.extra = extra;
         this.blocked = blocked;
@@ -42,14 +44,16 @@ public sealed class LevelWordRules
         var words = Path.Combine(root, "tools", "words");
         var extra = WordListBuilder.ReadList(root, locale);
         var blocked = Theme.ReadWordLines(Path.Combine(words, locale + "-blocked.txt")).ToHashSet(StringComparer.Ordinal);
+        var rarePath = Path.Combine(words, locale + "-rare.txt");
+        var rare = File.Exists(rarePath) ? Theme.ReadWordLines(rarePath).ToHashSet(StringComparer.Ordinal) : [];
         return locale == "en"
             ? new LevelWordRules(locale, extra, blocked,
                 Theme.ReadWordLines(Path.Combine(words, "en-common.txt"))
                     .Select(l => l.Split(' ')).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), StringComparer.Ordinal),
                 null,
-                Theme.ReadWordLines(Path.Combine(words, "en-british.txt")).ToHashSet(StringComparer.Ordinal))
+                Theme.ReadWordLines(Path.Combine(words, "en-british.txt")).ToHashSet(StringComparer.Ordinal), rare)
             : new LevelWordRules(locale, extra, blocked, null,
-                Theme.ReadWordLines(Path.Combine(words, "ru-nouns.txt")).ToHashSet(StringComparer.Ordinal), []);
+                Theme.ReadWordLines(Path.Combine(words, "ru-nouns.txt")).ToHashSet(StringComparer.Ordinal), [], rare);
     }
 
     /// <summary>Why the word can go into no level, or null when it can go into some.</summary>
@@ -64,9 +68,14 @@ public sealed class LevelWordRules
         return null;
     }
 
-    /// <summary>True when the word is common enough for level <paramref name="index"/> (0-based).</summary>
+    /// <summary>
+    /// True when the word is common enough for level <paramref name="index"/> (0-based): the first levels take
+    /// no English word above <see cref="EarlyCommonSize"/> and no word of tools/words/&lt;locale&gt;-rare.txt
+    /// (words known, but not to every child).
+    /// </summary>
     public bool FitsLevel(string word, int index) =>
-        commonSize == null || index >= EarlyLevels || commonSize.GetValueOrDefault(word, int.MaxValue) <= EarlyCommonSize;
+        index >= EarlyLevels
+        || (!rare.Contains(word) && (commonSize == null || commonSize.GetValueOrDefault(word, int.MaxValue) <= EarlyCommonSize));
 
     /// <summary>The words of a display text (a hint or pack name) spelt the British way, which English avoids.</summary>
     public IEnumerable<string> BritishSpellings(string text) =>

@@ -33,6 +33,33 @@ public sealed class Theme
         lineOf.TryGetValue(a, out var la) && lineOf.TryGetValue(b, out var lb) && la == lb;
 
     /// <summary>
+    /// True when the word is a word of the theme's name, or the same word in another form (CAT under "Cats",
+    /// КОШКА under "Кошки"): a level under that hint would give it away.
+    /// </summary>
+    public bool RepeatsName(string word) => RepeatsHint(Name, word);
+
+    /// <summary>True when the word is a word of the hint, or the same word in another form.</summary>
+    public static bool RepeatsHint(string hint, string word)
+    {
+        foreach (var part in hint.Split([' ', ',', '.', '\'', '!', '?'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            var token = Alphabet.Normalize(part);
+            if (SharesStem(token, word)) return true;
+        }
+        return false;
+    }
+
+    // The same word when one is the other with at most two letters changed or added at the end, and at least
+    // three letters are shared (ЛЕС and ЛЕСА, FLOWER and FLOWERS; not ON and ONE).
+    private static bool SharesStem(string a, string b)
+    {
+        if (Math.Abs(a.Length - b.Length) > 2) return false;
+        var shared = 0;
+        while (shared < a.Length && shared < b.Length && a[shared] == b[shared]) shared++;
+        return shared >= Math.Max(3, Math.Min(a.Length, b.Length) - 1);
+    }
+
+    /// <summary>
     /// Reads a theme file: the first line is the theme name, every further line one word, or several words
     /// separated by spaces that mean the same thing; "#" starts a comment line.
     /// </summary>

@@ -77,6 +77,10 @@ internal static class ShippedContent
         ? ToolWords("en-common.txt").Select(l => l.Split(' ')).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture))
         : ToolWords("ru-nouns.txt").ToDictionary(w => w, _ => 0);
 
+    /// <summary>tools/words/&lt;locale&gt;-rare.txt, the words the first levels leave out; empty when there is none.</summary>
+    public static HashSet<string> RareWords(string locale) =>
+        File.Exists(Path.Combine(Root, "tools", "words", locale + "-rare.txt")) ? [.. ToolWords(locale + "-rare.txt")] : [];
+
     /// <summary>English spellings used only in Britain.</summary>
     public static HashSet<string> BritishSpellings() => [.. ToolWords("en-british.txt")];
 

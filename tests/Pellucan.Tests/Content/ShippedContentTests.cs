@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan;
+using ondrel.Pellucan.Tools;
 
 namespace Pellucan.Tests.Content;
 
@@ -93,6 +94,7 @@ public sealed class ShippedContentTests : IDisposable
     {
         var extra = ShippedContent.ExtraWords(locale);
         var common = ShippedContent.CommonWords(locale);
+        var rare = ShippedContent.RareWords(locale);
         var faults = new List<string>();
         foreach (var level in ShippedContent.Packs(locale).SelectMany(p => p.LevelDatas))
         {
@@ -104,6 +106,9 @@ public sealed class ShippedContentTests : IDisposable
                 if (!extra.Contains(word)) faults.Add($"{where} is not an extra word");
                 if (!common.TryGetValue(word, out var size)) faults.Add($"{where} is not a common word");
                 else if (size > largest) faults.Add($"{where} is too rare here (SCOWL size {size})");
+                if (level.LevelNumber <= 200 && rare.Contains(word)) faults.Add($"{where} is too rare for the first levels");
+                // A word of the hint would give the level away.
+                if (Theme.RepeatsHint(level.Hint, word)) faults.Add($"{where} repeats the hint \"{level.Hint}\"");
             }
         }
         Assert.Empty(faults);
