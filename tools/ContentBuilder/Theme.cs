@@ -50,13 +50,16 @@ public sealed class Theme
     }
 
     // The same word when one is the other with at most two letters changed or added at the end, and at least
-    // three letters are shared (ЛЕС and ЛЕСА, FLOWER and FLOWERS; not ON and ONE).
-    private static bool SharesStem(string a, string b)
+    // three letters are shared (ЛЕС and ЛЕСА, FLOWER and FLOWERS; not ON and ONE); or when the hint's word is
+    // made from it (NEWS in NEWSPAPER, РЫБА in РЫБАЛКА, ЛЕС in ЛЕСНАЯ).
+    private static bool SharesStem(string hintWord, string word)
     {
-        if (Math.Abs(a.Length - b.Length) > 2) return false;
+        if (word.Length >= 3 && hintWord.StartsWith(word, StringComparison.Ordinal) && hintWord.Length - word.Length <= 3) return true;
+        if (word.Length >= 4 && (hintWord.StartsWith(word, StringComparison.Ordinal) || hintWord.EndsWith(word, StringComparison.Ordinal))) return true;
+        if (Math.Abs(hintWord.Length - word.Length) > 2) return false;
         var shared = 0;
-        while (shared < a.Length && shared < b.Length && a[shared] == b[shared]) shared++;
-        return shared >= Math.Max(3, Math.Min(a.Length, b.Length) - 1);
+        while (shared < hintWord.Length && shared < word.Length && hintWord[shared] == word[shared]) shared++;
+        return shared >= Math.Max(3, Math.Min(hintWord.Length, word.Length) - 1);
     }
 
     /// <summary>
