@@ -1,6 +1,3 @@
-using System.Text;
-using System.Text.RegularExpressions;
-
 namespace Pellucan.Desktop.Tests;
 
 /// <summary>
@@ -52,13 +49,5 @@ public sealed class KeyboardWindowTests : IDisposable
         return File.ReadLines(Path.Combine(content, file)).Skip(1).Select(l => l.Trim()).Where(l => l.Length > 0).ToList();
     }
 
-    private static int LastCompleted(string save)
-    {
-        if (!File.Exists(save)) return 0;
-        string json;
-        try { json = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(save).Trim())); }
-        catch (Exception e) when (e is FormatException or IOException) { return 0; }
-        var m = Regex.Match(json, "\"last_level_completed_en\"\\s*:\\s*(\\d+)");
-        return m.Success ? int.Parse(m.Groups[1].Value) : 0;
-    }
+    private static int LastCompleted(string save) => SaveFileText.Int(SaveFileText.Read(save), "last_level_completed_en");
 }

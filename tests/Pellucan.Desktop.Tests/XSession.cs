@@ -22,6 +22,9 @@ public sealed class XSession : IDisposable
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "pellucan-x-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>The working folder of programs started from now on (where raylib's F12 screenshots land); null keeps the test's.</summary>
+    public string? WorkingDirectory { get; set; }
+
     /// <summary>The desktop program on this display with the given arguments.</summary>
     public Process StartGame(params string[] args) => StartGame(null, args);
 
@@ -61,6 +64,7 @@ public sealed class XSession : IDisposable
     private Process Start(string file, string? display, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (WorkingDirectory != null) info.WorkingDirectory = WorkingDirectory;
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
         if (environment != null) foreach (var (k, v) in environment) info.Environment[k] = v;
@@ -83,6 +87,8 @@ public sealed class XSession : IDisposable
             try { if (!p.HasExited) p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             p.Dispose();
         }
+        // PELLUCAN_TEST_KEEP=1 keeps the folder (logs, saves, screenshots) to look at after a run.
+        if (Environment.GetEnvironmentVariable("PELLUCAN_TEST_KEEP") == "1") return;
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
