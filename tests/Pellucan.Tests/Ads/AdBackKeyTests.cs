@@ -1,41 +1,33 @@
-using ondrel;
-using ondrel.Engine;
 using ondrel.Pellucan;
 using Pellucan.Tests.Events;
-using Pellucan.Tests.Screens;
 
 namespace Pellucan.Tests.Ads;
 
 /// <summary>The back key while a full-screen ad covers the game: it closes the ad as the ad's close button would, and nothing else.</summary>
 public sealed class AdBackKeyTests : IDisposable
 {
-    private readonly LocalAdNetwork network = new(() => true) { LoadSeconds = 0.05, OfflineRetrySeconds = 0.05, VideoSeconds = 1f };
-    private readonly MenuWorld w;
-    private readonly AdOverlay overlay;
+    private readonly LocalAdsWorld a = new(lastCompleted: 1);
 
-    public AdBackKeyTests()
-    {
-        w = new MenuWorld("en", lastCompleted: 1, network: network).Start();
-        overlay = w.Host.Scene.FindComponent<AdOverlay>()!;
-        w.Host.RunFor(1f);
-        w.Host.StepUntilReal(() => network.IsLoaded(AdKind.RewardedVideo) && network.IsLoaded(AdKind.Interstitial), "both ads to load");
-    }
+    public AdBackKeyTests() => a.WaitForBothAds();
+
+    public void Dispose() => a.Dispose();
 
     [Fact]
     public void BackDuringAnInterstitialClosesItAndLeavesTheGameScreenAndItsPanelAlone()
     {
+        var w = a.World;
         w.Menus.Main.OnPlayButtonClicked();
         w.Settle();
         w.Popups.Show("extra_words");
         w.Settle();
-        AdsController.Instance!.ShowInterstitial();
-        w.Host.StepUntilReal(() => AdsController.Instance.GetAdsIsDisplayed(), "the interstitial to open");
-        Assert.True(overlay.interstitial.ActiveInHierarchy);
+        a.Ads.ShowInterstitial();
+        w.Host.StepUntilReal(() => a.Ads.GetAdsIsDisplayed(), "the interstitial to open");
+        Assert.True(a.Overlay.interstitial.ActiveInHierarchy);
 
         w.Host.PressBack();
         w.Host.Step();
-        Assert.False(overlay.interstitial.ActiveSelf);
-        w.Host.StepUntilReal(() => !AdsController.Instance.GetAdsIsDisplayed(), "the interstitial to close");
+        Assert.False(a.Overlay.interstitial.ActiveSelf);
+        w.Host.StepUntilReal(() => !a.Ads.GetAdsIsDisplayed(), "the interstitial to close");
         w.Settle();
         Assert.Equal("game", w.Screens.CurrentScreenId);
         Assert.True(w.Popups.GetPopupById("extra_words")!.IsShowing);
@@ -51,25 +43,20 @@ public sealed class AdBackKeyTests : IDisposable
     [InlineData(1.2f, 125, true)]
     public void BackDuringAVideoOnTheHomeScreenClosesItAsItsButtonWouldAndNeverQuits(float watched, int coins, bool paid)
     {
-        AdsController.Instance!.ShowRewardBasedVideo();
-        w.Host.StepUntilReal(() => AdsController.Instance.GetAdsIsDisplayed(), "the video to open");
+        var w = a.World;
+        a.Ads.ShowRewardBasedVideo();
+        w.Host.StepUntilReal(() => a.Ads.GetAdsIsDisplayed(), "the video to open");
         w.Host.RunFor(watched);
 
         w.Host.PressBack();
-        w.Host.StepUntilReal(() => !AdsController.Instance.GetAdsIsDisplayed(), "the video to close");
+        w.Host.StepUntilReal(() => !a.Ads.GetAdsIsDisplayed(), "the video to close");
         w.Host.Step(2);
-        Assert.False(overlay.rewarded.ActiveSelf);
+        Assert.False(a.Overlay.rewarded.ActiveSelf);
         Assert.False(w.Host.Scene.QuitRequested);
         Assert.Equal("main", w.Screens.CurrentScreenId);
         Assert.Equal(coins, w.Game.NumCoins);
         Assert.Equal(paid, w.Popups.GetPopupById("reward_ad_granted")!.IsShowing);
         // Forfeiting the reward is said on screen.
-        Assert.Equal(!paid, overlay.notice.ActiveSelf);
-    }
-
-    public void Dispose()
-    {
-        w.Dispose();
-        network.Dispose();
+        Assert.Equal(!paid, a.Overlay.notice.ActiveSelf);
     }
 }

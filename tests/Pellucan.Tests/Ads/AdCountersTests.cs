@@ -1,50 +1,40 @@
-using ondrel.Engine;
 using ondrel.Pellucan;
 using Pellucan.Tests.Events;
-using Pellucan.Tests.Screens;
 
 namespace Pellucan.Tests.Ads;
 
 /// <summary>The three ad counters move as the player meets ads in the real scene, reach the save file and survive a restart.</summary>
 public sealed class AdCountersTests : IDisposable
 {
-    private readonly LocalAdNetwork network = new(() => true) { LoadSeconds = 0.05, OfflineRetrySeconds = 0.05, VideoSeconds = 0.5f };
-    private readonly MenuWorld w;
+    private readonly LocalAdsWorld a = new(videoSeconds: 0.5f);
 
-    public AdCountersTests()
-    {
-        w = new MenuWorld("en", network: network).Start();
-    }
-
-    private AdOverlay Overlay => w.Host.Scene.FindComponent<AdOverlay>()!;
-
-    private void WaitForBothAds() =>
-        w.Host.StepUntilReal(() => network.Showing == AdKind.None && network.IsLoaded(AdKind.RewardedVideo) && network.IsLoaded(AdKind.Interstitial), "both ads to load");
+    public void Dispose() => a.Dispose();
 
     private (int io, int ro, int rr) Counters()
     {
-        var c = w.Game.MetricaAdsData;
+        var c = a.World.Game.MetricaAdsData;
         return (c.GetInterstatialOpened(), c.GetRewardOpened(), c.GetRewardRewarded());
     }
 
     [Fact]
     public void InterstitialsVideosOpenedAndVideosPaidAreCountedSavedAndKeptAcrossARestart()
     {
-        WaitForBothAds();
-        AdsController.Instance!.ShowInterstitial();
+        var w = a.World;
+        a.WaitForBothAds();
+        a.Ads.ShowInterstitial();
         w.Host.StepUntilReal(() => Counters().io == 1, "the interstitial to count");
-        w.Tap(Overlay.interstitialClose.Node);
-        WaitForBothAds();
+        w.Tap(a.Overlay.interstitialClose.Node);
+        a.WaitForBothAds();
 
         // One video closed early, one watched to its end.
-        AdsController.Instance.ShowRewardBasedVideo();
+        a.Ads.ShowRewardBasedVideo();
         w.Host.StepUntilReal(() => Counters().ro == 1, "the first video to count");
-        w.Tap(Overlay.rewardedClose.Node);
-        WaitForBothAds();
-        AdsController.Instance.ShowRewardBasedVideo();
+        w.Tap(a.Overlay.rewardedClose.Node);
+        a.WaitForBothAds();
+        a.Ads.ShowRewardBasedVideo();
         w.Host.StepUntilReal(() => Counters().ro == 2, "the second video to count");
         w.Host.RunFor(0.6f);
-        w.Tap(Overlay.rewardedClose.Node);
+        w.Tap(a.Overlay.rewardedClose.Node);
         w.Host.StepUntilReal(() => Counters().rr == 1, "the payout to count");
         w.Host.Step(2);
 
@@ -55,11 +45,5 @@ public sealed class AdCountersTests : IDisposable
 
         w.Restart();
         Assert.Equal((1, 2, 1), Counters());
-    }
-
-    public void Dispose()
-    {
-        w.Dispose();
-        network.Dispose();
     }
 }

@@ -1,24 +1,19 @@
 using System.Diagnostics;
-using ondrel.Engine;
 using ondrel.Pellucan;
-using Pellucan.Tests.Screens;
 
 namespace Pellucan.Tests.Ads;
 
 /// <summary>Offline the game's own ad network loads nothing, shows nothing, and play goes on.</summary>
 public sealed class AdOfflineTests : IDisposable
 {
-    private readonly LocalAdNetwork network = new(NetworkReach.GetAvailability) { LoadSeconds = 0.02, OfflineRetrySeconds = 0.02 };
-    private readonly MenuWorld w;
+    private readonly LocalAdsWorld a = new(lastCompleted: 1, online: false);
 
-    public AdOfflineTests()
-    {
-        w = new MenuWorld("en", lastCompleted: 1, network: network, online: false).Start();
-    }
+    public void Dispose() => a.Dispose();
 
     [Fact]
     public void NothingLoadsTheVideoButtonsStayHiddenAndPlayGoesOn()
     {
+        var w = a.World;
         // Long enough for many load attempts.
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 0.5)
@@ -26,30 +21,23 @@ public sealed class AdOfflineTests : IDisposable
             w.Host.Step();
             Thread.Sleep(5);
         }
-        var overlay = w.Host.Scene.FindComponent<AdOverlay>()!;
-        Assert.True(network.IsStarted);
-        Assert.False(network.IsLoaded(AdKind.RewardedVideo) || network.IsLoaded(AdKind.Interstitial));
-        Assert.False(overlay.banner.ActiveSelf);
+        Assert.True(a.Network.IsStarted);
+        Assert.False(a.Network.IsLoaded(AdKind.RewardedVideo) || a.Network.IsLoaded(AdKind.Interstitial));
+        Assert.False(a.Overlay.banner.ActiveSelf);
         Assert.All(w.Find("main/frame/" + AdsController.RewardButtonName).Children, c => Assert.False(c.ActiveSelf));
 
         // Asking anyway shows nothing and opens no error.
         w.Tap(w.Find("main/frame/" + AdsController.RewardButtonName));
-        AdsController.Instance!.ShowInterstitial();
-        AdsController.Instance.ShowRewardBasedVideo();
+        a.Ads.ShowInterstitial();
+        a.Ads.ShowRewardBasedVideo();
         w.Settle();
-        Assert.Equal(AdKind.None, network.Showing);
+        Assert.Equal(AdKind.None, a.Network.Showing);
         Assert.False(w.Popups.GetPopupById("reward_ad_error")!.IsShowing);
-        Assert.False(AdsController.Instance.GetAdsIsDisplayed());
+        Assert.False(a.Ads.GetAdsIsDisplayed());
 
         w.Menus.Main.OnPlayButtonClicked();
         w.Settle();
         Assert.Equal("game", w.Screens.CurrentScreenId);
         Assert.All(w.Find("game/frame/bottom_bar/" + AdsController.RewardButtonName).Children, c => Assert.False(c.ActiveSelf));
-    }
-
-    public void Dispose()
-    {
-        w.Dispose();
-        network.Dispose();
     }
 }
