@@ -41,7 +41,11 @@ public static class GameScreenBuilder
         Ui.Themed(Ui.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), "panel_text");
         PopupParts.Press(Ui.OnClick(back, () => ScreenManager.Instance?.Home()), backBkg);
 
-        var title = Ui.Themed(Ui.Text(top, "level_title", "LEVEL 1", Design.LevelTitleSize, Color.White, new(520, 110)), "panel");
+        // Narrow enough to clear the back arrow and the coin counter; four-digit levels ("УРОВЕНЬ 2000")
+        // shrink to fit instead of running under the arrow.
+        var title = Ui.Themed(Ui.Text(top, "level_title", "LEVEL 1", Design.LevelTitleSize, Color.White, new(440, 110)), "panel");
+        title.bestFit = true;
+        title.minFontSize = 36;
         controller.levelNumberText = title;
 
         var hintBand = Ui.Band(frame, "level_hint", Design.HintBand);
