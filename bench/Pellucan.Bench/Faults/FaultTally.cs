@@ -12,6 +12,7 @@ public sealed class FaultTally
     private int exceptionsLogged, crashes, hangs, lost, broken, setAside, refused;
     private double longestStep;
     private string? lastException;
+    private string slowest = "";
 
     public bool Clean => crashes == 0 && hangs == 0 && lost == 0 && broken == 0;
 
@@ -41,7 +42,11 @@ public sealed class FaultTally
             Keep($"{name}: exception logged: {lastException}");
         }
         if (outcome == null) return;
-        longestStep = Math.Max(longestStep, outcome.LongestStepMs);
+        if (outcome.LongestStepMs > longestStep)
+        {
+            longestStep = outcome.LongestStepMs;
+            slowest = name;
+        }
         if (outcome.LongestStepMs > HangMs)
         {
             hangs++;
@@ -69,6 +74,7 @@ public sealed class FaultTally
     public void PrintFailures()
     {
         foreach (var f in failures) Console.WriteLine("  FAIL " + f);
+        Console.WriteLine($"  slowest step ({longestStep:F0} ms) in {slowest}");
     }
 
     public string Summary() =>
