@@ -19,13 +19,7 @@ public class GridPlayTests : IDisposable
     }
 
     /// <summary>A world whose level 1 has the given words and starts on the given board (rows top first).</summary>
-    private PlayWorld Start(string words, params string[] rows)
-    {
-        world = new PlayWorld(levels: new() { ["levels/t/1.txt"] = "hint\n" + words.Replace(',', '\n'), ["levels/t/2.txt"] = PlayWorld.Level2 });
-        world.Game.GetLevelSaveData(1).boardData = Board(rows);
-        world.StartLevel(1);
-        return world;
-    }
+    private PlayWorld Start(string words, params string[] rows) => world = PlayWorld.OnBoard(words, rows);
 
     internal static BoardData Board(params string[] topToBottom)
     {

@@ -19,13 +19,7 @@ public sealed class KeyboardPlayTests : IDisposable
     }
 
     // The level words and the board (rows top first). The extra-word list has TAC and THE.
-    private PlayWorld Start(string words, params string[] rows)
-    {
-        world = new PlayWorld(levels: new() { ["levels/t/1.txt"] = "hint\n" + words.Replace(',', '\n'), ["levels/t/2.txt"] = PlayWorld.Level2 });
-        world.Game.GetLevelSaveData(1).boardData = GridPlayTests.Board(rows);
-        world.StartLevel(1);
-        return world;
-    }
+    private PlayWorld Start(string words, params string[] rows) => world = PlayWorld.OnBoard(words, rows);
 
     private KeyboardPlay Keys => GameSceneBuilder.Game!.Keyboard;
     private SelectedWordHandler Display => world!.Controller.selectedWordHandler!;

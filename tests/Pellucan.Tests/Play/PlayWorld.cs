@@ -16,6 +16,15 @@ public sealed class PlayWorld : IDisposable
 
     private readonly LogCapture log = new();
 
+    /// <summary>A world whose level 1 has the given words (comma-separated) and starts on the given board (rows top first).</summary>
+    public static PlayWorld OnBoard(string words, params string[] rows)
+    {
+        var world = new PlayWorld(levels: new() { ["levels/t/1.txt"] = "hint\n" + words.Replace(',', '\n'), ["levels/t/2.txt"] = Level2 });
+        world.Game.GetLevelSaveData(1).boardData = GridPlayTests.Board(rows);
+        world.StartLevel(1);
+        return world;
+    }
+
     public PlayWorld(string? dataDir = null, Dictionary<string, string>? levels = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pellucan-play-" + Guid.NewGuid().ToString("N"));
