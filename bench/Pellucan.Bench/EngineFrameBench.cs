@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using ondrel.Engine;
 
@@ -153,6 +154,6 @@ public static class EngineFrameBench
         public void PushClip(Rect screenRect) { }
         public void PopClip() { }
 
-        public override string ToString() => sink.ToString();
+        public override string ToString() => sink.ToString(CultureInfo.InvariantCulture);
     }
 }

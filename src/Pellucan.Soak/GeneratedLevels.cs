@@ -1,3 +1,4 @@
+using System.Globalization;
 using ondrel.Engine;
 
 namespace ondrel.Pellucan.Soak;
@@ -28,7 +29,7 @@ public static class GeneratedLevels
         var pack = new System.Text.StringBuilder();
         for (int i = 0; i < count; i++)
         {
-            if (i % LevelsPerPack == 0) pack.Append($"[Long Words {i / LevelsPerPack + 1}]\n");
+            if (i % LevelsPerPack == 0) pack.Append(CultureInfo.InvariantCulture, $"[Long Words {i / LevelsPerPack + 1}]\n");
             string path = $"levels/soak/{i + 1:0000}.txt";
             pack.Append(path).Append('\n');
             overlay.Files[path] = "Long words\n" + string.Join("\n", LevelWords(rng, longWords, shortWords));

@@ -238,7 +238,7 @@ public class InputRoutingTests
         button.OnClick += () => heard++;
         host.Click(Centre);
         Assert.Equal(1, heard);
-        Assert.Contains(log.Errors, e => e.StartsWith("[Button]"));
+        Assert.Contains(log.Errors, e => e.StartsWith("[Button]", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class PlatformTests : IDisposable
         var prefs = new FilePreferences(path);
 
         Assert.False(prefs.HasKey("npa"));
-        Assert.Contains(log.Errors, e => e.StartsWith("[Preferences] Could not read"));
+        Assert.Contains(log.Errors, e => e.StartsWith("[Preferences] Could not read", StringComparison.Ordinal));
         var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.unreadable-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(log.Errors, e => e.Contains("kept as " + aside));
@@ -139,7 +139,7 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal("HINT\nWORD\n", assets.Read("levels\\a.txt"));
         Assert.Null(assets.Read("levels/missing.txt"));
         Assert.Null(assets.Read("../secret.txt"));
-        Assert.Contains(log.Errors, e => e.StartsWith("[TextAssets] Refusing"));
+        Assert.Contains(log.Errors, e => e.StartsWith("[TextAssets] Refusing", StringComparison.Ordinal));
         // The same holds for the bytes of an asset.
         using (var stream = assets.OpenRead("levels/a.txt")) Assert.Equal("HINT\nWORD\n", new StreamReader(stream!).ReadToEnd());
         Assert.Null(assets.OpenRead("levels/missing.txt"));
@@ -164,7 +164,7 @@ public sealed class PlatformTests : IDisposable
         if (!opened)
         {
             Assert.Empty(started);
-            Assert.Contains(log.Warnings, w => w.StartsWith("[UrlOpener] Refusing"));
+            Assert.Contains(log.Warnings, w => w.StartsWith("[UrlOpener] Refusing", StringComparison.Ordinal));
             return;
         }
         var info = Assert.Single(started);

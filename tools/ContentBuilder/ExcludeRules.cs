@@ -75,7 +75,7 @@ public sealed class ExcludeRules
         yield return word;
         if (alphabet.Locale != "en" || word.Length < 2 || !dictionary.Contains(word)) yield break;
         // Plural -ES only after a hissing end (ASSES), plain -S never after S (not ASSESS).
-        if (word.EndsWith('S') || word.EndsWith('X') || word.EndsWith('Z') || word.EndsWith("CH") || word.EndsWith("SH"))
+        if (word.EndsWith('S') || word.EndsWith('X') || word.EndsWith('Z') || word.EndsWith("CH", StringComparison.Ordinal) || word.EndsWith("SH", StringComparison.Ordinal))
             yield return word + "ES";
         else
             yield return word + "S";

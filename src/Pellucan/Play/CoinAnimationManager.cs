@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ondrel.Engine;
 
@@ -43,7 +44,7 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
     /// <summary>Shows an amount at once.</summary>
     public void SetCoinsText(int coins)
     {
-        if (coinsText != null) coinsText.text = coins.ToString();
+        if (coinsText != null) coinsText.text = coins.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows an award from <paramref name="fromCoinAmount"/> to <paramref name="toCoinAmount"/> as flying coins.</summary>

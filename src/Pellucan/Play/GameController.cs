@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ondrel.Engine;
 
@@ -30,7 +31,7 @@ public sealed class GameController : Component
         public bool isReversed = isReversed;
 
         public override string ToString() =>
-            string.Format("{0} row:{1} col{2} isVert:{3} isRev:{4}", word, startRow, startCol, isVertical, isReversed);
+            string.Format(CultureInfo.InvariantCulture, "{0} row:{1} col{2} isVert:{3} isRev:{4}", word, startRow, startCol, isVertical, isReversed);
     }
 
     public RectTransform? boardContainer;

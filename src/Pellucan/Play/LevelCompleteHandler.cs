@@ -1,3 +1,4 @@
+using System.Globalization;
 using ondrel.Engine;
 
 namespace ondrel.Pellucan;
@@ -77,7 +78,7 @@ public sealed class LevelCompleteHandler : UIComponent
 
         int k = completedLevelNumber - pack.FromLevelNumber + 1;
         int n = Math.Max(pack.NumLevelsInPack, 1);
-        if (rewardProgressText != null) rewardProgressText.text = string.Format("{0} / {1}", k, n);
+        if (rewardProgressText != null) rewardProgressText.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", k, n);
         if (rewardProgressSlider != null) rewardProgressSlider.Value = (float)(k - 1) / n;
         StartRoutine(AnimateLevelComplete(k, n));
 

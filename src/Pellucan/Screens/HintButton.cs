@@ -1,3 +1,4 @@
+using System.Globalization;
 using ondrel.Engine;
 
 namespace ondrel.Pellucan;
@@ -51,8 +52,8 @@ public sealed class HintButton : Component
         int amount = gm.HintAmounts.TryGetValue(hintId, out int a) ? a : 0;
         costContainer?.SetActive(amount <= 0);
         amountContainer?.SetActive(amount > 0);
-        if (costText != null) costText.text = hintInfo.cost.ToString();
-        if (amountText != null) amountText.text = amount.ToString();
+        if (costText != null) costText.text = hintInfo.cost.ToString(CultureInfo.InvariantCulture);
+        if (amountText != null) amountText.text = amount.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The button's click: spend a hint of this kind.</summary>

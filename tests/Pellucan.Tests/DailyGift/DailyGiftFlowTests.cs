@@ -215,7 +215,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         RunPastLoading();
         world.Host.RunFor(1f);
         Assert.False(Popup.IsShowing);
-        Assert.Contains(log.Warnings, w => w.StartsWith("[DailyGiftManager]"));
+        Assert.Contains(log.Warnings, w => w.StartsWith("[DailyGiftManager]", StringComparison.Ordinal));
         Assert.Null(Gift.PickGift());
         Assert.Equal(100, world.Game.NumCoins);
     }

@@ -254,7 +254,7 @@ public class GridPlayTests : IDisposable
         world.Game.StartLevel(pack!, level!);
         world.Host.RunUntil(() => world.Grid.Grid.Count > 0, 5, "the fallback board");
         Assert.Equal(2, calls);
-        Assert.Contains(world.Logs.Errors, e => e.StartsWith("[GameController] Board creation failed"));
+        Assert.Contains(world.Logs.Errors, e => e.StartsWith("[GameController] Board creation failed", StringComparison.Ordinal));
         var record = world.Game.ActiveLevelSaveData!.boardData!;
         Assert.Equal(4, record.cols);
         Assert.Equal(5, record.rows);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ondrel.Engine;
 using ondrel.Pellucan;
 
@@ -39,7 +40,7 @@ public class RewardTests : IDisposable
         {
             var text = counter.coinsText!.text;
             if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
-            return counter.NumCoinsAnimating == 0 && text == gm.NumCoins.ToString();
+            return counter.NumCoinsAnimating == 0 && text == gm.NumCoins.ToString(CultureInfo.InvariantCulture);
         }, 10, "the coins to land");
         Assert.True(shown.Count >= 3, string.Join(",", shown));
         Assert.Equal(1f, panel.rewardProgressSlider!.Value, 0.001f);

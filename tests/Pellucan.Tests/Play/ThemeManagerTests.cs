@@ -91,7 +91,7 @@ public class ThemeManagerTests : IDisposable
         using (var host = Host())
         {
             Assert.Equal(1, ThemeManager.Instance!.ActiveThemeIndex);
-            Assert.Contains(log.Warnings, w => w.StartsWith("[ThemeManager]"));
+            Assert.Contains(log.Warnings, w => w.StartsWith("[ThemeManager]", StringComparison.Ordinal));
         }
         // A paid theme that was never bought is not worn.
         WriteSave("{\"active_theme_index\":3,\"unlocked_themes\":[\"Silver\"]}");
@@ -132,7 +132,7 @@ public class ThemeManagerTests : IDisposable
         Assert.Equal(Green, first!.color);
         Assert.Single(log.Errors, e => e.Contains("bare"));
         Assert.Contains(log.Errors, e => e == "[ThemeBehaviour] The theme id \"pic\" is set to type \"Image\" but we were expecting it to be \"Color\"");
-        Assert.Contains(log.Errors, e => e.StartsWith("[ThemeBehaviour] Could not find theme id \"nope\""));
+        Assert.Contains(log.Errors, e => e.StartsWith("[ThemeBehaviour] Could not find theme id \"nope\"", StringComparison.Ordinal));
 
         var order = new List<string>();
         ThemeManager.Instance!.Register(new Recorder("a", order));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan;
@@ -20,7 +21,7 @@ public class WordListHandlerTests
         var handler = new WordListHandler
         {
             tileSizes = table.Length == 0 ? [] : table.Split(',').Select(e => e.Split(':'))
-                .Select(p => new WordListHandler.TileSizeInfo(int.Parse(p[0]), int.Parse(p[1]))).ToList(),
+                .Select(p => new WordListHandler.TileSizeInfo(int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToList(),
         };
         Assert.Equal(expected, handler.GetTileSize(words));
     }

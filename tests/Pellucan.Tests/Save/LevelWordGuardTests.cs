@@ -28,7 +28,7 @@ public sealed class LevelWordGuardTests : IDisposable
 
         world.Game.GetPackAndLevel(2, out _, out var level);
         Assert.Equal(["CAT", "OWL"], level!.Words);
-        Assert.Single(log.Errors, e => e.StartsWith($"[LevelData] The word \"D{c}G\" in level file \"levels/en/01/02.txt\" holds '{c}'"));
+        Assert.Single(log.Errors, e => e.StartsWith($"[LevelData] The word \"D{c}G\" in level file \"levels/en/01/02.txt\" holds '{c}'", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public sealed class LevelWordGuardTests : IDisposable
         world.Host.Pause(true);
 
         Assert.Equal(good, File.ReadAllText(world.SavePath));
-        Assert.Equal(2, log.Errors.Count(e => e.StartsWith("[SaveManager] Not writing: the new save would not read back")));
+        Assert.Equal(2, log.Errors.Count(e => e.StartsWith("[SaveManager] Not writing: the new save would not read back", StringComparison.Ordinal)));
 
         // A letter the reader takes back as written is saved again.
         record.boardData.board[0][1] = 'Ж';

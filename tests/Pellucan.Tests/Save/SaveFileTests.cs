@@ -37,7 +37,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(file.Write("next"));
 
         Assert.Equal("previous", file.ReadText());
-        Assert.Contains(log.Errors, e => e.StartsWith("[SaveManager] Could not write the save file") && e.Contains("previous file is kept"));
+        Assert.Contains(log.Errors, e => e.StartsWith("[SaveManager] Could not write the save file", StringComparison.Ordinal) && e.Contains("previous file is kept"));
     }
 
     [Fact]

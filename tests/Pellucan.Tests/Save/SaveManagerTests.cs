@@ -154,7 +154,7 @@ public sealed class SaveManagerTests : IDisposable
         var kept = Directory.GetFiles(world.DataPath, "save.json.unreadable-*");
         Assert.Single(kept);
         Assert.Equal(fileContent, File.ReadAllText(kept[0]));
-        Assert.Contains(log.Errors, e => e.StartsWith("[SaveManager] The save file cannot be used") && e.Contains("starts fresh"));
+        Assert.Contains(log.Errors, e => e.StartsWith("[SaveManager] The save file cannot be used", StringComparison.Ordinal) && e.Contains("starts fresh"));
 
         store.ForcedSave();
         Assert.Equal("{\"a\":{\"value\":5}}", world.ReadSaveDocument());

@@ -127,7 +127,7 @@ public sealed class GameCatalogueTests : IDisposable
 
         Assert.Equal(before, (game.ActivePackInfo, game.ActiveLevelData, game.ActiveLevelSaveData, game.levelSaveDatas.Count));
         Assert.False(game.levelSaveDatas.ContainsKey(5));
-        Assert.Contains(log.Errors, e => e.StartsWith("[GameManager] StartLevel: level 5 has no words"));
+        Assert.Contains(log.Errors, e => e.StartsWith("[GameManager] StartLevel: level 5 has no words", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -71,7 +71,7 @@ public sealed class LevelDataTests : IDisposable
         using var log = new LogCapture();
 
         Assert.Equal(kept, level.Words);
-        Assert.Single(log.Errors, e => e.StartsWith("[LevelData] ") && e.Contains(error) && e.Contains("levels/en/01/07.txt"));
+        Assert.Single(log.Errors, e => e.StartsWith("[LevelData] ", StringComparison.Ordinal) && e.Contains(error) && e.Contains("levels/en/01/07.txt"));
     }
 
     [Fact]
@@ -111,6 +111,6 @@ public sealed class LevelDataTests : IDisposable
         Assert.Empty(level.Words);
         Assert.False(level.HasWords);
         Assert.Equal("", level.Hint);
-        Assert.Single(log.Errors, e => e.StartsWith("[LevelData]") && e.Contains("levels/en/01/07.txt"));
+        Assert.Single(log.Errors, e => e.StartsWith("[LevelData]", StringComparison.Ordinal) && e.Contains("levels/en/01/07.txt"));
     }
 }

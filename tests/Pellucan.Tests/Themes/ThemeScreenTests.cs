@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ondrel;
 using ondrel.Engine;
@@ -58,7 +59,7 @@ public class ThemeScreenTests : IDisposable
         world.Host.RunFor(0.5f);
         Assert.True(Popup.IsShowing);
         Assert.Same(theme.listItemImage, Popup.listItemImage!.sprite);
-        Assert.Equal(theme.coinsToUnlock.ToString(), Popup.costText!.text);
+        Assert.Equal(theme.coinsToUnlock.ToString(CultureInfo.InvariantCulture), Popup.costText!.text);
 
         Tap(Button("unlock_button"));
         world.Host.RunFor(0.5f);
@@ -135,7 +136,7 @@ public class ThemeScreenTests : IDisposable
         var shown = Screen.Cards.Select(c => c.lockedContainer!.ActiveSelf).ToArray();
         Assert.Equal(Enumerable.Range(0, Themes.Themes.Count).Select(Themes.IsThemeLocked), shown);
         Assert.Contains(true, shown);
-        Assert.Equal(Themes.Themes.Select(t => t.coinsToUnlock.ToString()), Screen.Cards.Select(c => c.coinsAmountText!.text));
+        Assert.Equal(Themes.Themes.Select(t => t.coinsToUnlock.ToString(CultureInfo.InvariantCulture)), Screen.Cards.Select(c => c.coinsAmountText!.text));
 
         // A theme unlocked elsewhere shows open the next time the cards are built.
         int index = FirstLocked();
