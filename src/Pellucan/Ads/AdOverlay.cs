@@ -190,7 +190,7 @@ public sealed class AdOverlay : Component
         shownSecondsLeft = left;
         shownComplete = complete;
         rewardedStatus.text = complete ? ScreenTexts.Get("ad_reward_earned")
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, ScreenTexts.Get("ad_reward_in"), left);
+            : ScreenTexts.Format("ad_reward_in", left);
         rewardedCloseLabel.text = ScreenTexts.Get(complete ? "ad_collect" : "ad_close_no_reward");
     }
 

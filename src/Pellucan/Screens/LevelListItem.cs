@@ -76,7 +76,7 @@ public sealed class LevelListItem : UIComponent
     {
         if (levelData == null || !IsAlive || !Node.ActiveInHierarchy) return;
         if (levelHintText != null)
-            levelHintText.text = string.Format(CultureInfo.InvariantCulture, ScreenTexts.Get("level_locked_opens"), levelData.LevelNumber - 1);
+            levelHintText.text = ScreenTexts.Format("level_locked_opens", levelData.LevelNumber - 1);
         ShowHintLine(true);
         if (shakeRoutine == null || shakeRoutine.IsDone) homeX = RectT?.AnchoredPosition.X ?? 0f;
         Shake(homeX, shakeAmount, shakeForce, shakeAnimDuration);

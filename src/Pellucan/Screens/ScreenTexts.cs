@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ondrel.Pellucan;
 
 /// <summary>
@@ -81,6 +83,11 @@ public static class ScreenTexts
     /// <summary>The text of <paramref name="key"/> in English or Russian; the key itself when unknown.</summary>
     public static string Get(string key, bool russian) =>
         table.TryGetValue(key, out var t) ? (russian ? t.ru : t.en) : key;
+
+    /// <summary>The text of <paramref name="key"/> in the game's language with its {0} filled in, digits as written everywhere.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1863",
+        Justification = "The format is the table's entry for the current language, and it is filled in at most once a second")]
+    public static string Format(string key, object arg) => string.Format(CultureInfo.InvariantCulture, Get(key), arg);
 
     public static bool Has(string key) => table.ContainsKey(key);
 
