@@ -61,7 +61,7 @@ public sealed class SoakRun
         if (generated > 0) PlayPart("en generated", GeneratedLevels.Over(shipped, generated, rng), "en", generated);
     }
 
-    private static int CatalogueSize(ITextAssets content, string locale)
+    private static int CatalogueSize(FileTextAssets content, string locale)
     {
         var text = content.Read(PackCatalogue.PathFor(locale)) ?? "";
         return PackCatalogue.Parse(text, PackCatalogue.PathFor(locale)).Sum(p => p.levelFiles.Count);

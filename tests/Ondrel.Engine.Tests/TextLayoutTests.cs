@@ -3,7 +3,7 @@ using ondrel.Engine;
 
 namespace Ondrel.Engine.Tests;
 
-public class TextLayoutTests : IDisposable
+public sealed class TextLayoutTests : IDisposable
 {
     /// <summary>Every glyph half the size wide; a line as tall as the size.</summary>
     private sealed class HalfWidth : ITextMeasurer

@@ -118,7 +118,7 @@ public class ControlsTests
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
-    private static float DistanceToPolyline(Vector2 p, IReadOnlyList<Vector2> points)
+    private static float DistanceToPolyline(Vector2 p, List<Vector2> points)
     {
         float best = float.MaxValue;
         for (int i = 0; i + 1 < points.Count; i++)

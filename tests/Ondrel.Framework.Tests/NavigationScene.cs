@@ -45,7 +45,8 @@ internal sealed class NavigationScene : IDisposable
             l = c.AddComponent<Listener>();
             s = c.CreateChild("screens").AddComponent<ScreenManager>();
             s.screenCanvas = c;
-            foreach (var id in new[] { "main", "a", "b" })
+            string[] screenIds = ["main", "a", "b"];
+            foreach (var id in screenIds)
             {
                 var node = c.CreateChild("screen_" + id);
                 node.Rect!.Stretch();
@@ -57,7 +58,8 @@ internal sealed class NavigationScene : IDisposable
                 screen[id] = sc;
             }
             p = c.CreateChild("popups").AddComponent<PopupManager>();
-            foreach (var id in new[] { "first", "second", "locked" })
+            string[] popupIds = ["first", "second", "locked"];
+            foreach (var id in popupIds)
             {
                 var node = c.CreateChild("popup_" + id);
                 node.SetActive(false);

@@ -89,7 +89,7 @@ public sealed class AdFlowWindowTests : IDisposable
 
         // 5. The granted popup's claim sends the coins flying to the counter, which rises; the save counts the ads.
         Click(WaitForButton("CLAIM", IsDimmed));
-        XSession.WaitFor(() => SaveFileText.Int(SaveFileText.Read(save), "num_coins") == 100 + Design.WatchAdReward, 10, "the coins in the save", program);
+        XSession.WaitFor(() => SaveFileText.Number(SaveFileText.Read(save), "num_coins") == 100 + Design.WatchAdReward, 10, "the coins in the save", program);
         // The flight, frame by frame in the kept screenshots, until the coins have landed.
         for (int i = 0; i < 6; i++)
         {
@@ -99,8 +99,8 @@ public sealed class AdFlowWindowTests : IDisposable
         var after = Shot();
         Assert.True(CounterChanged(before, after), "the coin counter shows the same digits after the reward");
         var json = SaveFileText.Read(save);
-        Assert.Equal((1, 1, 1), (SaveFileText.Int(json, "ads_stat_data_io"), SaveFileText.Int(json, "ads_stat_data_ro"), SaveFileText.Int(json, "ads_stat_data_rr")));
-        Assert.Equal(3, SaveFileText.Int(json, "last_level_completed_en"));
+        Assert.Equal((1, 1, 1), (SaveFileText.Number(json, "ads_stat_data_io"), SaveFileText.Number(json, "ads_stat_data_ro"), SaveFileText.Number(json, "ads_stat_data_rr")));
+        Assert.Equal(3, SaveFileText.Number(json, "last_level_completed_en"));
 
         x.XDoTool("keydown", "Escape", "sleep", "0.12", "keyup", "Escape");
         Assert.True(program.WaitForExit(30_000), "the game did not leave on Escape from home");
@@ -150,7 +150,7 @@ public sealed class AdFlowWindowTests : IDisposable
     private void PlayLevel(int level)
     {
         var clock = Stopwatch.StartNew();
-        while (SaveFileText.Int(SaveFileText.Read(save), "last_level_completed_en") < level)
+        while (SaveFileText.Number(SaveFileText.Read(save), "last_level_completed_en") < level)
         {
             if (clock.Elapsed.TotalSeconds > 30) throw new TimeoutException($"Level {level} was not completed:\n{XSession.ReadLog(log)}");
             Thread.Sleep(700);
@@ -279,5 +279,5 @@ public sealed class AdFlowWindowTests : IDisposable
         return differ > 40;
     }
 
-    private static int Count(string text, string what) => Regex.Matches(text, Regex.Escape(what)).Count;
+    private static int Count(string text, string what) => Regex.Count(text, Regex.Escape(what));
 }

@@ -49,5 +49,5 @@ public sealed class KeyboardWindowTests : IDisposable
         return File.ReadLines(Path.Combine(content, file)).Skip(1).Select(l => l.Trim()).Where(l => l.Length > 0).ToList();
     }
 
-    private static int LastCompleted(string save) => SaveFileText.Int(SaveFileText.Read(save), "last_level_completed_en");
+    private static int LastCompleted(string save) => SaveFileText.Number(SaveFileText.Read(save), "last_level_completed_en");
 }

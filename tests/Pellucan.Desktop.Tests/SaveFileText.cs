@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -15,9 +16,9 @@ public static class SaveFileText
     }
 
     /// <summary>The number stored under <paramref name="key"/>, written bare or as a string of digits; 0 when absent.</summary>
-    public static int Int(string json, string key)
+    public static int Number(string json, string key)
     {
         var m = Regex.Match(json, "\"" + Regex.Escape(key) + "\"\\s*:\\s*\"?(-?\\d+)");
-        return m.Success ? int.Parse(m.Groups[1].Value) : 0;
+        return m.Success ? int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
     }
 }

@@ -11,6 +11,7 @@ public sealed record Headword(string Stem, IReadOnlyList<string> Forms);
 /// append and condition, cross-product prefixes; continuation flags and compounding are not used by them and
 /// a rule carrying them is refused rather than half applied.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "Hunspell calls these files dictionaries")]
 public sealed class HunspellDictionary
 {
     private sealed record Rule(string Strip, string Append, Regex? Condition);

@@ -137,7 +137,7 @@ public sealed partial class SaveMutator(Random rng)
         return s[..m.Index] + sb.Append(']') + s[(m.Index + m.Length)..];
     }
 
-    private string Replace(string s, string pattern, string with)
+    private static string Replace(string s, string pattern, string with)
     {
         var m = Regex.Match(s, pattern);
         return m.Success ? s[..m.Index] + with + s[(m.Index + m.Length)..] : s;

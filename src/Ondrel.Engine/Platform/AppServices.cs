@@ -30,7 +30,7 @@ public interface INetworkStatus
 public sealed class MemoryClipboard : IClipboard
 {
     private string text = "";
-    public void SetText(string value) => text = value;
+    public void SetText(string text) => this.text = text;
     public string GetText() => text;
 }
 

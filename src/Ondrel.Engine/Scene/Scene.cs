@@ -211,6 +211,8 @@ public sealed class Scene
         RefreshEnabled(c);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822",
+        Justification = "Called through the component's scene, so that one outside any scene is never enabled")]
     internal void RefreshEnabled(Component c)
     {
         if (!c.awoken) return;

@@ -302,7 +302,7 @@ public class ExpandableListHandler<T>
         LayoutRebuilder.MarkForRebuild(listContainer);
     }
 
-    private void RemoveListItem(RectTransform placeholder)
+    private static void RemoveListItem(RectTransform placeholder)
     {
         if (RowIn(placeholder) is not { } row) return;
         ObjectPool.ReturnObjectToPool(row.Node);

@@ -6,6 +6,7 @@ namespace ondrel;
 /// Base of the one-instance managers, reached as <c>ClassName.Instance</c>. The first copy to be
 /// created registers itself; a second copy stays in the scene unregistered, with a warning.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "ClassName.Instance is how the game reaches each manager")]
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
     private static T? instance;

@@ -166,7 +166,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public static PendingRequest NetRequest(string reqEvent, Action<string>? finishedCallback, IReadOnlyList<KeyValuePair<string, string>> postData) =>
         new(reqEvent, finishedCallback, postData);
 
-    private void Enqueue(string reqEvent, params KeyValuePair<string, string>[] fields)
+    private static void Enqueue(string reqEvent, params KeyValuePair<string, string>[] fields)
     {
         if (queue.Count >= MaxQueuedRequests)
         {
@@ -284,13 +284,13 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public void AddNewMetrica_HintUsed_2(int count) => AddNewMetrica_HintUsed(count, 2);
     public void AddNewMetrica_HintUsed_3(int count) => AddNewMetrica_HintUsed(count, 3);
 
-    private void AdsEvent(string type)
+    private static void AdsEvent(string type)
     {
         Enqueue("metrica-ads", Field("type", type));
         Analytics.Sink.ReportEvent(type);
     }
 
-    private void GameEvent(string type, int value, string analyticsEvent, string parameter)
+    private static void GameEvent(string type, int value, string analyticsEvent, string parameter)
     {
         var text = value.ToString(CultureInfo.InvariantCulture);
         Enqueue("metrica-add", Field("type", type), Field("value", text));
@@ -302,6 +302,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     // ---- digests --------------------------------------------------------------------------------
 
     /// <summary>MD5 of the UTF-8 bytes of <paramref name="input"/> followed by <see cref="ApiSecret"/>, as 32 lowercase hex digits.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Security", "CA5351", Justification = "The game API signs requests with MD5; it is no secret's protection")]
     public string GetMd5Hash(string input) => ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(input + ApiSecret)));
 
     /// <summary>

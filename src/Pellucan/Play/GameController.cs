@@ -504,7 +504,7 @@ public sealed class GameController : Component
 
     // ---- hints ---------------------------------------------------------------------------------
 
-    private bool SelectHint(IDictionary<string, int> hintIndicies, out SelectableWord? hintWord, out int hintIndex)
+    private bool SelectHint(OrderedDictionary<string, int> hintIndicies, out SelectableWord? hintWord, out int hintIndex)
     {
         hintWord = null;
         hintIndex = int.MaxValue;

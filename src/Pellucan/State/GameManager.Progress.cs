@@ -172,12 +172,12 @@ public sealed partial class GameManager
     /// <summary>Adds free hints of a kind.</summary>
     public void AddHint(string hintId, int amount)
     {
-        if (!HintAmounts.ContainsKey(hintId))
+        if (!HintAmounts.TryGetValue(hintId, out int held))
         {
             Log.Error("[GameManager] AddHint: Unknown hint id: " + hintId);
             return;
         }
-        HintAmounts[hintId] = Saturating.Add(HintAmounts[hintId], amount, 0, MaxHintAmount);
+        HintAmounts[hintId] = Saturating.Add(held, amount, 0, MaxHintAmount);
         OnHintAmountUpdated?.Invoke(hintId);
         Save();
     }

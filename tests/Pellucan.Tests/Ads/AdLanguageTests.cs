@@ -28,7 +28,7 @@ public sealed class AdLanguageTests : IDisposable
         void Look(string state)
         {
             host.Step();
-            Assert.True(a.Overlay.Node.GetComponentsInChildren<Text>().Any(), state + ": nothing shown");
+            Assert.True(a.Overlay.Node.GetComponentsInChildren<Text>().Count > 0, state + ": nothing shown");
             seen.AddRange(LatinTexts().Select(t => state + ": " + t));
         }
 

@@ -55,11 +55,11 @@ public sealed class WordListBuilderTests : IDisposable
         var dictionary = new HashSet<string>(["SPAM", "RAPE"], StringComparer.Ordinal);
         var rules = ExcludeRules.Read(root, Alphabet.English, ["rape", "pric", "two words", "b1tch"], dictionary);
 
-        Assert.All(new[] { "SPAM", "SPAMS", "RAPE", "RAPED", "RAPING", "RAPES", "PRIC", "AGRRH", "ZAPS", "ZAP" },
-            w => Assert.True(rules.Excludes(w), w));
+        string[] excluded = ["SPAM", "SPAMS", "RAPE", "RAPED", "RAPING", "RAPES", "PRIC", "AGRRH", "ZAPS", "ZAP"];
+        Assert.All(excluded, w => Assert.True(rules.Excludes(w), w));
         // PRIC is no dictionary word, so PRICED stays; ZAPPER is kept by hand; phrases and spellings with digits are skipped.
-        Assert.All(new[] { "PRICED", "PRICING", "ZAPPER", "TWO", "WORDS", "SPAMMER", "GRAPE" },
-            w => Assert.False(rules.Excludes(w), w));
+        string[] kept = ["PRICED", "PRICING", "ZAPPER", "TWO", "WORDS", "SPAMMER", "GRAPE"];
+        Assert.All(kept, w => Assert.False(rules.Excludes(w), w));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Pellucan.Tests.Play;
 /// The grid and the level controller on hand-made boards: a level resumed from a record whose board
 /// is given, so every drag and every fall is known in advance.
 /// </summary>
-public class GridPlayTests : IDisposable
+public sealed class GridPlayTests : IDisposable
 {
     private PlayWorld? world;
 

@@ -21,7 +21,7 @@ public sealed class KeyboardPlayTests : IDisposable
     // The level words and the board (rows top first). The extra-word list has TAC and THE.
     private PlayWorld Start(string words, params string[] rows) => world = PlayWorld.OnBoard(words, rows);
 
-    private KeyboardPlay Keys => GameSceneBuilder.Game!.Keyboard;
+    private static KeyboardPlay Keys => GameSceneBuilder.Game!.Keyboard;
     private SelectedWordHandler Display => world!.Controller.selectedWordHandler!;
     private string Shown => Display.selectedLettersText!.text;
 

@@ -4,7 +4,7 @@ using ondrel.Pellucan;
 
 namespace Pellucan.Tests.Play;
 
-public class LetterTileTests : IDisposable
+public sealed class LetterTileTests : IDisposable
 {
     private static readonly Color Bkg = new(0.9f, 0.9f, 0.8f), Letter = new(0.2f, 0.2f, 0.2f);
     private static readonly Color SelBkg = new(1, 0.5f, 0.3f), SelLetter = new(1, 1, 1);
@@ -38,8 +38,8 @@ public class LetterTileTests : IDisposable
             managers.AddComponent<SaveManager>();
             m = managers.AddComponent<ThemeManager>();
             m.themesEnabled = themesEnabled;
-            m.ids = new[] { "bkg", "letter", "sel_bkg", "sel_letter", "hint_bkg", "hint_letter" }
-                .Select(id => new ThemeManager.ItemId(id, ThemeManager.Type.Color)).ToList();
+            string[] ids = ["bkg", "letter", "sel_bkg", "sel_letter", "hint_bkg", "hint_letter"];
+            m.ids = ids.Select(id => new ThemeManager.ItemId(id, ThemeManager.Type.Color)).ToList();
             var colours = new[] { Bkg, Letter, SelBkg, SelLetter, HintBkg, HintLetter };
             m.themes =
             [

@@ -74,7 +74,8 @@ public class ResumeFromSaveTests
 
             Assert.Contains(world.Logs.Warnings, w => w.Contains("saved board of level 1 " + logged));
             Assert.NotEmpty(world.Controller.SelectableWords);
-            Assert.All(world.Controller.SelectableWords, w => Assert.Contains(w.word, new[] { "BEE", "MOTHS", "OWL" }));
+            string[] unfound = ["BEE", "MOTHS", "OWL"];
+            Assert.All(world.Controller.SelectableWords, w => Assert.Contains(w.word, unfound));
             Assert.Equal(11, world.Grid.Grid.SelectMany(r => r).Count(c => !c.isBlank));
             Assert.Equal(["ANT"], world.Game.ActiveLevelSaveData!.foundLevelWords);
         }

@@ -5,7 +5,7 @@ using ondrel.Pellucan;
 namespace Pellucan.Tests.Play;
 
 /// <summary>The level-complete panel, the coin flights and the selected-word display in the game scene.</summary>
-public class RewardTests : IDisposable
+public sealed class RewardTests : IDisposable
 {
     private readonly PlayWorld world = new();
 

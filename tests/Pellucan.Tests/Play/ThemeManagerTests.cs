@@ -3,7 +3,7 @@ using ondrel.Pellucan;
 
 namespace Pellucan.Tests.Play;
 
-public class ThemeManagerTests : IDisposable
+public sealed class ThemeManagerTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-theme-" + Guid.NewGuid().ToString("N"));
     private readonly LogCapture log = new();
@@ -51,7 +51,7 @@ public class ThemeManagerTests : IDisposable
         more?.Invoke(canvas, themes);
     });
 
-    private void WriteSave(string section) =>
+    private static void WriteSave(string section) =>
         new SaveFile(SaveManager.SaveFilePath).Write(SaveManager.Encode("{\"theme_manager\":" + section + "}"));
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Pellucan.Tests.Save;
 /// </summary>
 public sealed class DamagedSaveTests : IDisposable
 {
-    public sealed record Case(
+    public sealed record DamagedSave(
         string File,
         bool Raw = false,
         bool KeptAside = false,
@@ -22,7 +22,7 @@ public sealed class DamagedSaveTests : IDisposable
 
     private const string Good = "\"locale\":\"en\",\"num_coins\":345,\"last_level_completed_en\":2,\"max-level\":3";
 
-    private static readonly Dictionary<string, Case> cases = new()
+    private static readonly Dictionary<string, DamagedSave> cases = new()
     {
         ["a section name with a flipped letter is kept aside, not overwritten"] = new(
             "{\"game_managar\":{" + Good + "},\"other\":{\"value\":7}}",

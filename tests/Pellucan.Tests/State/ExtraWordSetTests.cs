@@ -18,13 +18,13 @@ public sealed class ExtraWordSetTests
     public void MembershipIsExactForPackedAndUnpackedWords()
     {
         // Packed: Latin and Cyrillic words up to 11 letters. Kept as they are: Ё, lower case, mixed scripts, 12+ letters.
-        var set = Build("CAT", "CATS", "AB", "ABA", "КОТ", "ЁЛКА", "cat", "AБ", "ABCDEFGHIJKL", "ABCDEFGHIJK", "ЯЯЯЯЯЯЯЯЯЯЯ", "ZZZZZZZZZZZ");
+        string[] members = ["CAT", "CATS", "AB", "ABA", "КОТ", "ЁЛКА", "cat", "AБ", "ABCDEFGHIJKL", "ABCDEFGHIJK", "ЯЯЯЯЯЯЯЯЯЯЯ", "ZZZZZZZZZZZ"];
+        var set = Build(members);
 
-        Assert.All(new[] { "CAT", "CATS", "AB", "ABA", "КОТ", "ЁЛКА", "cat", "AБ", "ABCDEFGHIJKL", "ABCDEFGHIJK", "ЯЯЯЯЯЯЯЯЯЯЯ", "ZZZZZZZZZZZ" },
-            w => Assert.True(set.Contains(w), w));
+        Assert.All(members, w => Assert.True(set.Contains(w), w));
         // Prefixes, extensions, the same codes in the other script, other case and folding are not members.
-        Assert.All(new[] { "CA", "CATSS", "A", "ABAA", "АВА", "ЕЛКА", "Cat", "КОТЫ", "KOT", "ABCDEFGHIJ", "", "ABCDEFGHIJKLM" },
-            w => Assert.False(set.Contains(w), w));
+        string[] others = ["CA", "CATSS", "A", "ABAA", "АВА", "ЕЛКА", "Cat", "КОТЫ", "KOT", "ABCDEFGHIJ", "", "ABCDEFGHIJKLM"];
+        Assert.All(others, w => Assert.False(set.Contains(w), w));
         Assert.False(set.Contains(null));
         Assert.Equal(12, set.Count);
     }

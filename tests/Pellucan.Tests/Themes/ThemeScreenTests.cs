@@ -8,7 +8,7 @@ using Pellucan.Tests.Play;
 namespace Pellucan.Tests.Themes;
 
 /// <summary>The theme screen of the real game scene: choosing, buying, lock panels, the active frame and scrolling.</summary>
-public class ThemeScreenTests : IDisposable
+public sealed class ThemeScreenTests : IDisposable
 {
     private readonly PlayWorld world = new();
 
@@ -18,11 +18,11 @@ public class ThemeScreenTests : IDisposable
         world.DeleteData();
     }
 
-    private ThemeScreen Screen => GameSceneBuilder.Themes!.Screen;
-    private UnlockThemePopup Popup => GameSceneBuilder.Themes!.UnlockPopup;
-    private ThemeManager Themes => ThemeManager.Instance!;
+    private static ThemeScreen Screen => GameSceneBuilder.Themes!.Screen;
+    private static UnlockThemePopup Popup => GameSceneBuilder.Themes!.UnlockPopup;
+    private static ThemeManager Themes => ThemeManager.Instance!;
 
-    private int FirstLocked() => Enumerable.Range(0, Themes.Themes.Count).First(Themes.IsThemeLocked);
+    private static int FirstLocked() => Enumerable.Range(0, Themes.Themes.Count).First(Themes.IsThemeLocked);
 
     private void OpenScreen()
     {
@@ -30,11 +30,11 @@ public class ThemeScreenTests : IDisposable
         world.Host.RunFor(0.6f);
     }
 
-    private Node Button(string name) => Popup.Node.SelfAndDescendants().First(n => n.Name == name);
+    private static Node Button(string name) => Popup.Node.SelfAndDescendants().First(n => n.Name == name);
 
     private void Tap(Node node) => world.Host.Click(HeadlessHost.CenterOf(node));
 
-    private string SavedThemeSection()
+    private static string SavedThemeSection()
     {
         var json = SaveManager.Decode(File.ReadAllText(SaveManager.SaveFilePath));
         return JsonReader.Parse(json)!["theme_manager"].ToString();
