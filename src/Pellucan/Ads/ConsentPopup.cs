@@ -32,7 +32,7 @@ public sealed class ConsentPopup : Popup
         bodyText.text = ru
             ? "Реклама помогает игре оставаться бесплатной. Можно ли показывать рекламу с учётом ваших интересов? Играть можно при любом ответе."
             : "Ads keep Pellucan free. May we show you ads chosen for your interests? You can play either way, and ads will be shown in both cases.";
-        acceptButton.Node.GetComponentInChildren<Text>()!.text = ru ? "Да" : "Yes, personalise";
+        acceptButton.Node.GetComponentInChildren<Text>()!.text = ru ? "Да" : "Yes, personalize";
         declineButton.Node.GetComponentInChildren<Text>()!.text = ru ? "Нет, спасибо" : "No, thanks";
     }
 
