@@ -302,34 +302,40 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         UseTexture(texture.Id);
         float mark = sdf ? FieldMark : 0f;
         float unitsPerAtlasPixel = lineHeight / atlas.Size;
-        float pad = atlas.Padding;
         foreach (var line in layout.Lines)
-        {
-            var s = line.Text;
-            BeginQuads(s.Length);
-            float pen = line.Position.X;
-            float lineTop = line.Position.Y;
-            for (int i = 0; i < s.Length; i++)
-            {
-                int cp = s[i];
-                if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) cp = char.ConvertToUtf32(s[i], s[++i]);
-                var g = atlas.GetGlyph(cp);
-                if (cp != ' ' && g.W > 0)
-                {
-                    var (uv0, uv1) = atlas.TexCoords(g);
-                    float x0 = pen + (g.OffsetX - pad) * unitsPerAtlasPixel;
-                    float top = lineTop - (g.OffsetY - pad) * unitsPerAtlasPixel;
-                    float x1 = x0 + (g.W + 2 * pad) * unitsPerAtlasPixel;
-                    float bottom = top - (g.H + 2 * pad) * unitsPerAtlasPixel;
-                    if (snap) SnappedQuad(m, x0, bottom, x1, top, uv0.X, uv1.Y, uv1.X, uv0.Y, color);
-                    else Quad(m, x0, bottom, x1, top, uv0.X + mark, uv1.Y, uv1.X + mark, uv0.Y, color);
-                }
-                pen += g.Advance * unitsPerAtlasPixel;
-            }
-            EndQuads();
-        }
+            DrawGlyphs(atlas, m, line.Text, line.Position.X, line.Position.Y, unitsPerAtlasPixel, snap, mark, color);
         UseTexture(0);
         TextsDrawn++;
+    }
+
+    /// <summary>
+    /// One line of glyphs from <paramref name="atlas"/>, its pen starting at <paramref name="pen"/>
+    /// on a line whose top is <paramref name="lineTop"/> (local units, atlas pixels scaled by
+    /// <paramref name="unitsPerAtlasPixel"/>). Snapped glyphs sit on whole window pixels; the
+    /// mark is added to the u of distance-field glyphs.
+    /// </summary>
+    private void DrawGlyphs(FontAtlas atlas, Matrix3x2 m, string s, float pen, float lineTop, float unitsPerAtlasPixel, bool snap, float mark, Color32 color)
+    {
+        float pad = atlas.Padding;
+        BeginQuads(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            int cp = s[i];
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) cp = char.ConvertToUtf32(s[i], s[++i]);
+            var g = atlas.GetGlyph(cp);
+            if (cp != ' ' && g.W > 0)
+            {
+                var (uv0, uv1) = atlas.TexCoords(g);
+                float x0 = pen + (g.OffsetX - pad) * unitsPerAtlasPixel;
+                float top = lineTop - (g.OffsetY - pad) * unitsPerAtlasPixel;
+                float x1 = x0 + (g.W + 2 * pad) * unitsPerAtlasPixel;
+                float bottom = top - (g.H + 2 * pad) * unitsPerAtlasPixel;
+                if (snap) SnappedQuad(m, x0, bottom, x1, top, uv0.X, uv1.Y, uv1.X, uv0.Y, color);
+                else Quad(m, x0, bottom, x1, top, uv0.X + mark, uv1.Y, uv1.X + mark, uv0.Y, color);
+            }
+            pen += g.Advance * unitsPerAtlasPixel;
+        }
+        EndQuads();
     }
 
     /// <summary>One line of small white text on a dark strip in the top-left corner, over everything (the development overlay).</summary>
@@ -344,21 +350,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Quad(m, 0, targetHeight - height, width, targetHeight, 0, 1, 1, 0, new Color32(0, 0, 0, 190));
         EndQuads();
         UseTexture(texture.Id);
-        var white = new Color32(255, 255, 255, 255);
-        float pen = 8, top = targetHeight - 4, pad = atlas.Padding;
-        BeginQuads(line.Length);
-        foreach (char c in line)
-        {
-            var g = atlas.GetGlyph(c);
-            if (c != ' ' && g.W > 0)
-            {
-                var (uv0, uv1) = atlas.TexCoords(g);
-                float x0 = MathF.Round(pen + g.OffsetX - pad), y1 = MathF.Round(top - (g.OffsetY - pad));
-                Quad(m, x0, y1 - (g.H + 2 * pad), x0 + g.W + 2 * pad, y1, uv0.X, uv1.Y, uv1.X, uv0.Y, white);
-            }
-            pen += g.Advance;
-        }
-        EndQuads();
+        DrawGlyphs(atlas, m, line, 8, targetHeight - 4, 1, snap: true, mark: 0, new Color32(255, 255, 255, 255));
         UseTexture(0);
     }
 
