@@ -41,27 +41,16 @@ public static class IdleCpuBench
     /// </summary>
     private static double Measure(ProcessStartInfo start, string? readyLine, double seconds)
     {
-        start.RedirectStandardError = true;
-        start.RedirectStandardOutput = true;
-        var ready = new ManualResetEventSlim();
-        string wanted = readyLine ?? FloorProgram.FirstFrameLine;
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, e) => { if (e.Data?.Contains(wanted, StringComparison.Ordinal) == true) ready.Set(); };
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        double result = -1;
-        if (ready.Wait(TimeSpan.FromSeconds(30)))
+        using var program = new WatchedProgram(start, readyLine ?? FloorProgram.FirstFrameLine);
+        if (program.WaitForAll() == null)
         {
-            Thread.Sleep(2000);
-            double before = WindowBench.CpuSeconds(process);
-            var clock = Stopwatch.StartNew();
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            result = (WindowBench.CpuSeconds(process) - before) / clock.Elapsed.TotalSeconds;
+            Console.Error.WriteLine($"idle-cpu: {string.Join(' ', start.ArgumentList)} never got ready");
+            return -1;
         }
-        else Console.Error.WriteLine($"idle-cpu: {string.Join(' ', start.ArgumentList)} never got ready");
-        try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        process.WaitForExit();
-        return result;
+        Thread.Sleep(2000);
+        double before = WindowBench.CpuSeconds(program.Process);
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        return (WindowBench.CpuSeconds(program.Process) - before) / clock.Elapsed.TotalSeconds;
     }
 }

@@ -59,33 +59,16 @@ public static class StartupBench
     /// </summary>
     private static (double firstMs, double homeMs, double rssMib)? Measure(ProcessStartInfo start, string? homeLine)
     {
-        start.RedirectStandardError = true;
-        start.RedirectStandardOutput = true;
-        double first = -1, home = -1;
-        var done = new ManualResetEventSlim();
-        var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            double t = clock.Elapsed.TotalMilliseconds;
-            if (first < 0 && e.Data.Contains(FloorProgram.FirstFrameLine, StringComparison.Ordinal)) first = t;
-            if (homeLine != null && home < 0 && e.Data.Contains(homeLine, StringComparison.Ordinal)) home = t;
-            if (first >= 0 && (homeLine == null || home >= 0)) done.Set();
-        };
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        bool ok = done.Wait(TimeSpan.FromSeconds(30));
+        string[] awaited = homeLine != null ? [FloorProgram.FirstFrameLine, homeLine] : [FloorProgram.FirstFrameLine];
+        using var program = new WatchedProgram(start, awaited);
+        var times = program.WaitForAll();
         Thread.Sleep(300);
-        long rss = WindowBench.PeakRss(process);
-        try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        process.WaitForExit();
-        if (!ok)
+        long rss = WindowBench.PeakRss(program.Process);
+        if (times == null)
         {
             Console.Error.WriteLine($"startup: {start.ArgumentList.FirstOrDefault()} never drew its first frame{(homeLine != null ? " or the home screen" : "")}");
             return null;
         }
-        return (first, home, rss / (1024.0 * 1024.0));
+        return (times[0], homeLine != null ? times[1] : -1, rss / (1024.0 * 1024.0));
     }
 }
