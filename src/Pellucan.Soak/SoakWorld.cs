@@ -12,11 +12,7 @@ public sealed class SoakWorld : IDisposable
 {
     public const float FrameSeconds = 1f / 30f;
 
-    private readonly ITextAssets previousAssets = Services.TextAssets;
-    private readonly ILocalization previousLocalization = Services.Localization;
-    private readonly IPreferences previousPreferences = Services.Preferences;
-    private readonly INetworkStatus previousNetwork = Services.Network;
-    private readonly string previousDataPath = Services.DataPath;
+    private readonly ServicesSnapshot services = new();
     private readonly IAdNetwork previousAds = AdsController.Network;
     private readonly LocalAdNetwork ads;
     private readonly Random rng;
@@ -81,11 +77,7 @@ public sealed class SoakWorld : IDisposable
         Host.Dispose();
         ads.Dispose();
         AdsController.Network = previousAds;
-        Services.TextAssets = previousAssets;
-        Services.Localization = previousLocalization;
-        Services.Preferences = previousPreferences;
-        Services.Network = previousNetwork;
-        Services.DataPath = previousDataPath;
+        services.Restore();
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -11,11 +11,9 @@ namespace Pellucan.Tests.Ads;
 /// </summary>
 public sealed class AdsFixture : IDisposable
 {
+    private readonly ServicesSnapshot services = new();
     private readonly IAdNetwork previousNetwork = AdsController.Network;
     private readonly IAnalyticsSink previousSink = Analytics.Sink;
-    private readonly ILocalization previousLocalization = Services.Localization;
-    private readonly IPreferences previousPreferences = Services.Preferences;
-    private readonly INetworkStatus previousStatus = Services.Network;
 
     public AdsFixture(IAdNetwork network, string language = "en", int? storedConsent = null, string? storedUuid = null, bool online = true)
     {
@@ -86,9 +84,7 @@ public sealed class AdsFixture : IDisposable
         Host.Dispose();
         AdsController.Network = previousNetwork;
         Analytics.Sink = previousSink;
-        Services.Localization = previousLocalization;
-        Services.Preferences = previousPreferences;
-        Services.Network = previousStatus;
+        services.Restore();
         BuildSettings.Current = new BuildSettings();
         MetricaController.ResetProcessState();
         GameStateLink.Reset();

@@ -15,14 +15,7 @@ namespace Pellucan.Tests.Screens;
 /// </summary>
 public sealed class MenuWorld : IDisposable
 {
-    private readonly ITextAssets previousAssets = Services.TextAssets;
-    private readonly ILocalization previousLocalization = Services.Localization;
-    private readonly IPreferences previousPreferences = Services.Preferences;
-    private readonly IClipboard previousClipboard = Services.Clipboard;
-    private readonly IUrlOpener previousOpener = Services.UrlOpener;
-    private readonly IAppInfo previousAppInfo = Services.AppInfo;
-    private readonly string previousDataPath = Services.DataPath;
-    private readonly INetworkStatus previousNetworkStatus = Services.Network;
+    private readonly ServicesSnapshot services = new();
     private readonly IAdNetwork previousNetwork = AdsController.Network;
     private readonly BuildSettings previousSettings = BuildSettings.Current;
     private HeadlessHost? host;
@@ -109,15 +102,8 @@ public sealed class MenuWorld : IDisposable
     public void Dispose()
     {
         host?.Dispose();
-        Services.TextAssets = previousAssets;
-        Services.Localization = previousLocalization;
-        Services.Preferences = previousPreferences;
-        Services.Clipboard = previousClipboard;
-        Services.UrlOpener = previousOpener;
-        Services.AppInfo = previousAppInfo;
-        Services.DataPath = previousDataPath;
+        services.Restore();
         AdsController.Network = previousNetwork;
-        Services.Network = previousNetworkStatus;
         BuildSettings.Current = previousSettings;
         MetricaController.ResetProcessState();
         GameStateLink.Reset();
