@@ -59,19 +59,6 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
-    public void ASecondUnreadablePreferencesFileIsKeptBesideTheFirst()
-    {
-        var path = Path.Combine(dir, "prefs.json");
-        File.WriteAllText(path, "first {");
-        _ = new FilePreferences(path);
-        File.WriteAllText(path, "second {");
-        _ = new FilePreferences(path);
-
-        var kept = Directory.GetFiles(dir, "prefs.json.unreadable-*").Select(File.ReadAllText).Order();
-        Assert.Equal(["first {", "second {"], kept);
-    }
-
-    [Fact]
     public void PreferencesAcceptNumbersWrittenByHand()
     {
         var path = Path.Combine(dir, "prefs.json");

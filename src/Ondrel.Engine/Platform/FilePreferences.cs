@@ -5,9 +5,8 @@ namespace ondrel.Engine;
 
 /// <summary>
 /// Preferences kept in a JSON object of strings ("prefs.json" in the data folder). Every change
-/// is written at once, whole, to a temporary file that then replaces the old one, so a crash never
-/// leaves half a file. A file that cannot be read is logged, kept aside under a new name, and the
-/// store starts empty.
+/// is written at once, whole, by the <see cref="AtomicFile"/> rule, so a crash never leaves half a
+/// file. A file that cannot be read is logged, kept aside under a new name, and the store starts empty.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -16,11 +15,14 @@ public sealed class FilePreferences : IPreferences
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
-    /// <summary>Opens (or starts) the store at <paramref name="path"/>.</summary>
-    public FilePreferences(string path)
+    /// <summary>
+    /// Opens (or starts) the store at <paramref name="path"/>; <paramref name="clock"/> (the system's
+    /// by default) gives the time an unreadable file is kept aside under.
+    /// </summary>
+    public FilePreferences(string path, TimeProvider? clock = null)
     {
         FilePath = path;
-        Load();
+        Load((clock ?? TimeProvider.System).GetUtcNow().UtcDateTime);
     }
 
     /// <summary>A store in the data folder: <see cref="Services.DataPath"/>/prefs.json.</summary>
@@ -52,26 +54,18 @@ public sealed class FilePreferences : IPreferences
     /// <summary>Writes the whole store; failures are logged and the values stay in memory.</summary>
     public void Save()
     {
-        string temp = FilePath + ".tmp";
-        try
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteString(key, value);
-                writer.WriteEndObject();
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            writer.WriteStartObject();
+            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteString(key, value);
+            writer.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[Preferences] Could not write {FilePath}: {e.Message}");
-        }
+        if (!AtomicFile.TryWrite(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), keepPrevious: false, out string error))
+            Log.Error($"[Preferences] Could not write {FilePath}: {error}");
     }
 
-    private void Load()
+    private void Load(DateTime utcNow)
     {
         if (!File.Exists(FilePath)) return;
         try
@@ -88,7 +82,7 @@ public sealed class FilePreferences : IPreferences
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            string aside = UnreadableFile.MoveAside(FilePath, DateTime.UtcNow, out string? moveError)
+            string aside = AtomicFile.MoveAside(FilePath, utcNow, out string? moveError)
                 ?? $"in place (it could not be moved: {moveError})";
             Log.Error($"[Preferences] Could not read {FilePath} ({e.Message}); starting with empty preferences, the old file is kept {(moveError == null ? "as " : "")}{aside}");
         }

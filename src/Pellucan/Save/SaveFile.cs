@@ -4,11 +4,10 @@ using ondrel.Engine;
 namespace ondrel.Pellucan;
 
 /// <summary>
-/// The save file on disk. Every write goes to a temporary file beside it that is then moved over
-/// the old one, so a crash or a full disk never leaves half a save; when a write fails the old file
-/// stays as it was. A file that cannot be read as a save is moved aside under a new name, never
-/// overwritten, so nothing the player had is destroyed. A write may first keep the file it replaces
-/// as "save.json.previous", the copy a player can go back to.
+/// The save file on disk, written and set aside by the <see cref="AtomicFile"/> rule: a crash or a
+/// full disk never leaves half a save, a failed write keeps the old file, and a file that cannot be
+/// read is moved aside, never overwritten. A write may first keep the file it replaces as
+/// "save.json.previous", the copy a player can go back to.
 /// </summary>
 public sealed class SaveFile(string path)
 {
@@ -17,10 +16,10 @@ public sealed class SaveFile(string path)
     public string Path { get; } = path;
 
     /// <summary>The temporary file a write goes to before it replaces <see cref="Path"/>.</summary>
-    public string TempPath => Path + ".tmp";
+    public string TempPath => AtomicFile.TempPath(Path);
 
     /// <summary>The copy of the file as it was before the first write of a run.</summary>
-    public string PreviousPath => Path + ".previous";
+    public string PreviousPath => AtomicFile.PreviousPath(Path);
 
     public bool Exists => File.Exists(Path);
 
@@ -56,35 +55,9 @@ public sealed class SaveFile(string path)
     /// </summary>
     public bool Write(string text, bool keepPrevious = false)
     {
-        try
-        {
-            string? folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            WriteThroughTemp(TempPath, utf8.GetBytes(text));
-            if (keepPrevious && File.Exists(Path))
-            {
-                // Through a temporary file as well, so a crash never leaves half a kept copy.
-                File.Copy(Path, PreviousPath + ".tmp", overwrite: true);
-                File.Move(PreviousPath + ".tmp", PreviousPath, overwrite: true);
-            }
-            File.Move(TempPath, Path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Error($"[SaveManager] Could not write the save file {Path}, the previous file is kept: {e.Message}");
-            TryDelete(TempPath);
-            TryDelete(PreviousPath + ".tmp");
-            return false;
-        }
-    }
-
-    // Writes the bytes to the temporary file and flushes them to disk; the caller moves it into place.
-    private static void WriteThroughTemp(string tempPath, byte[] bytes)
-    {
-        using var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes, 0, bytes.Length);
-        stream.Flush(flushToDisk: true);
+        if (AtomicFile.TryWrite(Path, utf8.GetBytes(text), keepPrevious, out string error)) return true;
+        Log.Error($"[SaveManager] Could not write the save file {Path}, the previous file is kept: {error}");
+        return false;
     }
 
     /// <summary>
@@ -94,14 +67,8 @@ public sealed class SaveFile(string path)
     /// </summary>
     public string? SetAside(DateTime utcNow)
     {
-        string? kept = UnreadableFile.MoveAside(Path, utcNow, out string? error);
+        string? kept = AtomicFile.MoveAside(Path, utcNow, out string? error);
         if (error != null) Log.Error($"[SaveManager] Could not move the unreadable save file {Path} aside: {error}");
         return kept;
-    }
-
-    private static void TryDelete(string file)
-    {
-        try { if (File.Exists(file)) File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

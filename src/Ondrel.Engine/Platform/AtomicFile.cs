@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace ondrel.Engine;
+
+/// <summary>
+/// The one rule for the data files the player keeps (the save, the preferences). A write goes whole
+/// to "&lt;name&gt;.tmp" beside the file, is flushed to disk and then moved over the old file, so a
+/// crash or a full disk never leaves half a file; a write may first keep the file it replaces as
+/// "&lt;name&gt;.previous". A file that cannot be read is moved beside itself as
+/// "&lt;name&gt;.unreadable-&lt;UTC time&gt;" (with "-2", "-3", ... added when that name is taken),
+/// never over an earlier copy, so nothing the player had is destroyed.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>The temporary file a write of <paramref name="path"/> goes to before it replaces it.</summary>
+    public static string TempPath(string path) => path + ".tmp";
+
+    /// <summary>Where a write that keeps the replaced file puts it.</summary>
+    public static string PreviousPath(string path) => path + ".previous";
+
+    /// <summary>
+    /// Replaces the file's content with <paramref name="bytes"/>, creating its folder when needed.
+    /// With <paramref name="keepPrevious"/> the file being replaced, whatever it holds, is first
+    /// copied to <see cref="PreviousPath"/>; when that copy cannot be made nothing is replaced.
+    /// False on failure, with <paramref name="error"/> saying why: the old file is then as it was
+    /// and no temporary file is left.
+    /// </summary>
+    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, bool keepPrevious, out string error)
+    {
+        error = "";
+        string temp = TempPath(path);
+        string previousTemp = TempPath(PreviousPath(path));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (keepPrevious && File.Exists(path))
+            {
+                // Through a temporary file as well, so a crash never leaves half a kept copy.
+                File.Copy(path, previousTemp, overwrite: true);
+                File.Move(previousTemp, PreviousPath(path), overwrite: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = e.Message;
+            TryDelete(temp);
+            TryDelete(previousTemp);
+            return false;
+        }
+    }
+
+    /// <summary>The first name tried for <paramref name="path"/> set aside at <paramref name="utcNow"/>.</summary>
+    public static string AsideName(string path, DateTime utcNow) =>
+        path + ".unreadable-" + utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Moves the file to the first free name of the pattern and returns it; null when there is no
+    /// file or it could not be moved, with <paramref name="error"/> saying why (null when there was no file).
+    /// </summary>
+    public static string? MoveAside(string path, DateTime utcNow, out string? error)
+    {
+        error = null;
+        if (!File.Exists(path)) return null;
+        string stem = AsideName(path, utcNow);
+        for (int n = 1; n < 1000; n++)
+        {
+            string target = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(target)) continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // Taken in the meantime: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        error = "no free name was found";
+        return null;
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { if (File.Exists(file)) File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
