@@ -8,21 +8,25 @@ namespace ondrel.Pellucan.Soak;
 /// land in every phase of the tiles' moves, the frame the falls end included. The boards are made
 /// from the run's seed too.
 /// </summary>
-public sealed class SeededBoardDelivery : Component
+public sealed class SeededBoardDelivery : Component, IBoardSource
 {
     private const int MaxFramesLate = 6;
     private readonly List<(int Frames, Action Deliver)> waiting = [];
+    private Random rng = null!; // set by Install
 
     /// <summary>Makes the controller of the running scene get its boards through a new delivery.</summary>
     public static void Install(Scene scene, GameController controller, Random rng)
     {
         var delivery = scene.Root.CreateChild("soak_board_delivery", rect: false).AddComponent<SeededBoardDelivery>();
-        controller.createBoard = (words, rows, cols, seed, done) =>
-        {
-            // The game asks for seed 0, an unseeded board; the run's own seed makes it repeatable.
-            var board = BoardCreator.Create(words, rows, cols, seed != 0 ? seed : rng.Next(1, int.MaxValue));
-            delivery.waiting.Add((rng.Next(0, MaxFramesLate + 1), () => done(board)));
-        };
+        delivery.rng = rng;
+        controller.boardSource = delivery;
+    }
+
+    public void Create(IReadOnlyList<string> words, int rows, int cols, int seed, Action<BoardData?> done)
+    {
+        // The game asks for seed 0, an unseeded board; the run's own seed makes it repeatable.
+        var board = BoardCreator.Create(words, rows, cols, seed != 0 ? seed : rng.Next(1, int.MaxValue));
+        waiting.Add((rng.Next(0, MaxFramesLate + 1), () => done(board)));
     }
 
     protected override void Update()

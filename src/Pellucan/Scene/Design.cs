@@ -78,6 +78,10 @@ public static class Design
     public const float LetterAnimDuration = 0.45f;
     public const float DelayBetweenLetters = 0.08f;
     public const float NextLevelFadeDuration = 0.3f;
+    /// <summary>Tries of the board creator before a level's words are laid out one per column.</summary>
+    public const int BoardCreationTries = 2;
+    /// <summary>Every third level completed in a session shows an interstitial.</summary>
+    public const int LevelsPerInterstitial = 3;
     public const float SelectedLettersSize = 64;
     public const float SelectedShakeForce = 10;
     public const float SelectedShakeAmount = 3;

@@ -107,6 +107,7 @@ public static class GameSceneBuilder
     private static void ConfigureGame(GameManager gameManager, GameController controller)
     {
         gameManager.gameController = controller;
+        gameManager.hintAction = controller;
         gameManager.packInfos = PackCatalogue.Load(GameManager.languageGame_En);
         gameManager.packInfosRu = PackCatalogue.Load(GameManager.languageGame_Ru);
         gameManager.extraWordsFile = new TextAsset("words/en.txt.gz");

@@ -32,6 +32,9 @@ public static class GameScreenBuilder
         controller.letterAnimDuration = Design.LetterAnimDuration;
         controller.delayBetweenLetters = Design.DelayBetweenLetters;
         controller.fadeDuration = Design.NextLevelFadeDuration;
+        controller.boardSource = new WorkerBoardSource();
+        controller.boardCreationTries = Design.BoardCreationTries;
+        controller.levelsPerInterstitial = Design.LevelsPerInterstitial;
 
         // ---- top bar: back arrow, level title (the coin counter sits in the HUD above) ----
         var top = Ui.Band(frame, "top_bar", Design.TopBarBand);

@@ -143,20 +143,10 @@ public sealed partial class GameManager
         Managers.Find<SoundManager>()?.Play("hint_used");
     }
 
-    // Tests stand in for the level controller's hint actions here.
-    internal Func<string, bool>? hintActionOverride;
+    /// <summary>Gives the hints on the board (the scene builder passes the level controller).</summary>
+    public IHintAction? hintAction;
 
-    private bool ApplyHint(string hintId)
-    {
-        if (hintActionOverride != null) return hintActionOverride(hintId);
-        if (gameController == null) return false;
-        return hintId switch
-        {
-            "shuffle" => gameController.ShuffleBoard(),
-            "letter" => gameController.ShowLetterHint(),
-            _ => gameController.ShowTileHint(),
-        };
-    }
+    private bool ApplyHint(string hintId) => hintAction?.Apply(hintId) ?? false;
 
     /// <summary>Whether the hint may be used; <paramref name="useCoins"/> tells whether it would be paid with coins. Free hints go first.</summary>
     public bool CanUseHint(HintInfo hintInfo, out bool useCoins)

@@ -245,11 +245,11 @@ public sealed class GridPlayTests : IDisposable
     {
         world = new PlayWorld();
         int calls = 0;
-        world.Controller.createBoard = (words, rows, cols, seed, done) =>
+        world.Controller.boardSource = new BoardSourceFrom((words, rows, cols, seed, done) =>
         {
             calls++;
             world.Host.Scene.Root.AddComponent<Later>().Run(() => done(null));
-        };
+        });
         Assert.True(world.Game.GetPackAndLevel(1, out var pack, out var level));
         world.Game.StartLevel(pack!, level!);
         world.Host.RunUntil(() => world.Grid.Grid.Count > 0, 5, "the fallback board");
@@ -274,8 +274,8 @@ public sealed class GridPlayTests : IDisposable
     public void ANewBoardLargerThanTheGridIsLaidOutAnew()
     {
         Start("ANT,BEE", "E..", "E..", "B..", "ANT");
-        world!.Controller.createBoard = (words, rows, cols, seed, done) =>
-            world.Host.Scene.Root.AddComponent<Later>().Run(() => done(Board("......", "ANTBEE")));
+        world!.Controller.boardSource = new BoardSourceFrom((words, rows, cols, seed, done) =>
+            world.Host.Scene.Root.AddComponent<Later>().Run(() => done(Board("......", "ANTBEE"))));
         Assert.True(world.Controller.ShuffleBoard());
         world.Host.RunUntil(() => !world.Controller.IsBoardRequestPending, 5, "the new board");
         world.Settle();
@@ -289,7 +289,7 @@ public sealed class GridPlayTests : IDisposable
     {
         Start("ANT,BEE", "E..", "E..", "B..", "ANT");
         Action? deliver = null;
-        world!.Controller.createBoard = (words, rows, cols, seed, done) => deliver = () => done(Board("EEB", "ANT"));
+        world!.Controller.boardSource = new BoardSourceFrom((words, rows, cols, seed, done) => deliver = () => done(Board("EEB", "ANT")));
         Assert.True(world.Controller.ShuffleBoard());
         Assert.False(world.Controller.ShuffleBoard());       // one new board at a time
         var reported = CaptureSelections();
@@ -315,8 +315,8 @@ public sealed class GridPlayTests : IDisposable
         // Finding ON drops C into the middle column's gap; the middle column closes and nothing is
         // readable, so a new board is made. It arrives the very frame the falls end.
         Start("ON,CAT", ".C...", "AONT.");
-        world!.Controller.createBoard = (words, rows, cols, seed, done) =>
-            world.Host.Scene.Root.AddComponent<WhenStill>().Run(world.Grid, () => done(BoardCreator.Create(words, rows, cols, seed)));
+        world!.Controller.boardSource = new BoardSourceFrom((words, rows, cols, seed, done) =>
+            world.Host.Scene.Root.AddComponent<WhenStill>().Run(world.Grid, () => done(BoardCreator.Create(words, rows, cols, seed))));
         world.DragWord(world.Selectable("ON"));
         world.Host.RunUntil(() => !world.Controller.IsBoardRequestPending, 5, "the new board");
         world.Settle();

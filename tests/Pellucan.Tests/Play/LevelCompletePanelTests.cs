@@ -47,12 +47,12 @@ public sealed class LevelCompletePanelTests : IDisposable
     {
         Complete(1);
         int boardsMade = 0;
-        var make = world.Controller.createBoard;
-        world.Controller.createBoard = (words, rows, cols, seed, done) =>
+        var make = world.Controller.boardSource!;
+        world.Controller.boardSource = new BoardSourceFrom((words, rows, cols, seed, done) =>
         {
             boardsMade++;
-            make(words, rows, cols, seed, done);
-        };
+            make.Create(words, rows, cols, seed, done);
+        });
         var at = HeadlessHost.CenterOf(ContinueButton);
         world.Host.Click(at);
         world.Host.Click(at);

@@ -17,7 +17,7 @@ public sealed class GameEconomyTests : IDisposable
         world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"en\"" + extraSection + "}}");
         world.Start();
         var game = world.Game;
-        game.hintActionOverride = id => { applied.Add(id); return controllerGivesHints; };
+        game.hintAction = new RecordedHints(applied, controllerGivesHints);
         game.StartLevel(0, 0);
         return game;
     }
@@ -222,5 +222,15 @@ public sealed class GameEconomyTests : IDisposable
         Assert.True(game.ButtonRewardSetActive(false));
         Assert.False(a.ActiveSelf || b.ActiveSelf);
         Assert.True(button.ActiveSelf);
+    }
+
+    // Stands in for the level controller: records each hint asked for and gives it or not.
+    private sealed class RecordedHints(List<string> applied, bool gives) : IHintAction
+    {
+        public bool Apply(string hintId)
+        {
+            applied.Add(hintId);
+            return gives;
+        }
     }
 }

@@ -1,0 +1,15 @@
+using ondrel.Engine;
+
+namespace ondrel.Pellucan;
+
+/// <summary>Boards made on a worker thread and handed back by the frame loop in a later frame.</summary>
+public sealed class WorkerBoardSource : IBoardSource
+{
+    public void Create(IReadOnlyList<string> words, int rows, int cols, int seed, Action<BoardData?> done)
+    {
+        // The worker's result is handed back by the frame loop; without a running scene there is
+        // none, so the board is made here and now.
+        if (Scene.Current is { IsLoaded: true }) BoardCreator.CreateBoardAsync(words, rows, cols, seed, done);
+        else done(BoardCreator.Create(words, rows, cols, seed));
+    }
+}
