@@ -6,7 +6,7 @@ namespace Pellucan.Tests.Ads;
 /// <summary>The back key while a full-screen ad covers the game: it closes the ad as the ad's close button would, and nothing else.</summary>
 public sealed class AdBackKeyTests : IDisposable
 {
-    private readonly LocalAdsWorld a = new(lastCompleted: 1);
+    private readonly TestScene a = AdsScene.WithLocalAds(lastCompleted: 1);
 
     public AdBackKeyTests() => a.WaitForBothAds();
 
@@ -15,7 +15,7 @@ public sealed class AdBackKeyTests : IDisposable
     [Fact]
     public void BackDuringAnInterstitialClosesItAndLeavesTheGameScreenAndItsPanelAlone()
     {
-        var w = a.World;
+        var w = a;
         w.Menus.Main.OnPlayButtonClicked();
         w.Settle();
         w.Popups.Show("extra_words");
@@ -43,7 +43,7 @@ public sealed class AdBackKeyTests : IDisposable
     [InlineData(1.2f, 125, true)]
     public void BackDuringAVideoOnTheHomeScreenClosesItAsItsButtonWouldAndNeverQuits(float watched, int coins, bool paid)
     {
-        var w = a.World;
+        var w = a;
         a.Ads.ShowRewardBasedVideo();
         w.Host.StepUntilReal(() => a.Ads.GetAdsIsDisplayed(), "the video to open");
         w.Host.RunFor(watched);

@@ -9,15 +9,13 @@ public sealed class AdCallersTests : IDisposable
 {
     private static readonly string[] Words = ["CAT", "DOG", "OWL", "BEE", "ANT", "EMU", "YAK"];
 
-    private readonly IAdNetwork previousNetwork = AdsController.Network;
     private readonly RecordingAdNetwork ads = new() { Loaded = AdKind.Interstitial | AdKind.RewardedVideo };
-    private readonly PlayWorld world;
+    private readonly TestScene world;
 
     public AdCallersTests()
     {
-        AdsController.Network = ads;
-        world = new PlayWorld(levels: Words.Select((w, i) => ($"levels/t/{i + 1}.txt", "Animals\n" + w))
-            .ToDictionary(p => p.Item1, p => p.Item2));
+        world = PlayScene.Over(Words.Select((w, i) => ($"levels/t/{i + 1}.txt", "Animals\n" + w))
+            .ToDictionary(p => p.Item1, p => p.Item2)).WithAdNetwork(ads).StartPlay();
     }
 
     private string LastBannerCall() => ads.Calls.Last(c => c.EndsWith("BottomBanner", StringComparison.Ordinal));
@@ -36,7 +34,7 @@ public sealed class AdCallersTests : IDisposable
             int before = ads.Calls.Count(c => c == "show Interstitial");
 
             world.DragWord(world.Controller.SelectableWords[0]);
-            world.Settle();
+            world.SettleBoard();
             Assert.True(world.Controller.ActiveLevelComplete);
             Assert.Equal("show BottomBanner", LastBannerCall());
             if (ads.Calls.Count(c => c == "show Interstitial") > before) interstitialAfter.Add(level);
@@ -52,15 +50,10 @@ public sealed class AdCallersTests : IDisposable
         {
             world.StartLevel(level);
             world.DragWord(world.Controller.SelectableWords[0]);
-            world.Settle();
+            world.SettleBoard();
         }
         Assert.DoesNotContain("show Interstitial", ads.Calls);
     }
 
-    public void Dispose()
-    {
-        world.Dispose();
-        world.DeleteData();
-        AdsController.Network = previousNetwork;
-    }
+    public void Dispose() => world.Dispose();
 }

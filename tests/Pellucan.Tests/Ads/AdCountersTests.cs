@@ -1,25 +1,26 @@
 using ondrel.Pellucan;
 using Pellucan.Tests.Events;
+using Pellucan.Tests.Screens;
 
 namespace Pellucan.Tests.Ads;
 
 /// <summary>The three ad counters move as the player meets ads in the real scene, reach the save file and survive a restart.</summary>
 public sealed class AdCountersTests : IDisposable
 {
-    private readonly LocalAdsWorld a = new(videoSeconds: 0.5f);
+    private readonly TestScene a = AdsScene.WithLocalAds(videoSeconds: 0.5f);
 
     public void Dispose() => a.Dispose();
 
     private (int io, int ro, int rr) Counters()
     {
-        var c = a.World.Game.MetricaAdsData;
+        var c = a.Game.MetricaAdsData;
         return (c.GetInterstatialOpened(), c.GetRewardOpened(), c.GetRewardRewarded());
     }
 
     [Fact]
     public void InterstitialsVideosOpenedAndVideosPaidAreCountedSavedAndKeptAcrossARestart()
     {
-        var w = a.World;
+        var w = a;
         a.WaitForBothAds();
         a.Ads.ShowInterstitial();
         w.Host.StepUntilReal(() => Counters().io == 1, "the interstitial to count");
@@ -43,7 +44,7 @@ public sealed class AdCountersTests : IDisposable
         Assert.Contains("\"ads_stat_data_io\":\"1\",\"ads_stat_data_ro\":\"2\",\"ads_stat_data_rr\":\"1\"", w.ReadSave());
         Assert.Equal(100 + w.Game.watchAdReward, w.Game.NumCoins);
 
-        w.Restart();
+        w.RestartMenus();
         Assert.Equal((1, 2, 1), Counters());
     }
 }

@@ -10,7 +10,7 @@ public sealed class AdLanguageTests : IDisposable
     // The game's name and the banner's "AD" tag stay as they are in both languages.
     private static readonly HashSet<string> Marks = ["AD", "×"];
 
-    private readonly LocalAdsWorld a = new("ru");
+    private readonly TestScene a = AdsScene.WithLocalAds("ru");
 
     public AdLanguageTests() => a.WaitForBothAds();
 
@@ -23,7 +23,7 @@ public sealed class AdLanguageTests : IDisposable
     [Fact]
     public void EveryTextOfBannerInterstitialVideoAndNoticeIsRussian()
     {
-        var host = a.World.Host;
+        var host = a.Host;
         var seen = new List<string>();
         void Look(string state)
         {

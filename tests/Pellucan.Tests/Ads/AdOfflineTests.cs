@@ -6,14 +6,14 @@ namespace Pellucan.Tests.Ads;
 /// <summary>Offline the game's own ad network loads nothing, shows nothing, and play goes on.</summary>
 public sealed class AdOfflineTests : IDisposable
 {
-    private readonly LocalAdsWorld a = new(lastCompleted: 1, online: false);
+    private readonly TestScene a = AdsScene.WithLocalAds(lastCompleted: 1, online: false);
 
     public void Dispose() => a.Dispose();
 
     [Fact]
     public void NothingLoadsTheVideoButtonsStayHiddenAndPlayGoesOn()
     {
-        var w = a.World;
+        var w = a;
         // Long enough for many load attempts.
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 0.5)
@@ -21,8 +21,8 @@ public sealed class AdOfflineTests : IDisposable
             w.Host.Step();
             Thread.Sleep(5);
         }
-        Assert.True(a.Network.IsStarted);
-        Assert.False(a.Network.IsLoaded(AdKind.RewardedVideo) || a.Network.IsLoaded(AdKind.Interstitial));
+        Assert.True(a.LocalAds.IsStarted);
+        Assert.False(a.LocalAds.IsLoaded(AdKind.RewardedVideo) || a.LocalAds.IsLoaded(AdKind.Interstitial));
         Assert.False(a.Overlay.banner.ActiveSelf);
         Assert.All(w.Find("main/frame/" + AdsController.RewardButtonName).Children, c => Assert.False(c.ActiveSelf));
 
@@ -31,7 +31,7 @@ public sealed class AdOfflineTests : IDisposable
         a.Ads.ShowInterstitial();
         a.Ads.ShowRewardBasedVideo();
         w.Settle();
-        Assert.Equal(AdKind.None, a.Network.Showing);
+        Assert.Equal(AdKind.None, a.LocalAds.Showing);
         Assert.False(w.Popups.GetPopupById("reward_ad_error")!.IsShowing);
         Assert.False(a.Ads.GetAdsIsDisplayed());
 

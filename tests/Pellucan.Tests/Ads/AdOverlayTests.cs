@@ -9,14 +9,14 @@ namespace Pellucan.Tests.Ads;
 public sealed class AdOverlayTests : IDisposable
 {
     private readonly LocalAdNetwork network = new(() => true) { LoadSeconds = 0.05, OfflineRetrySeconds = 0.05, VideoSeconds = 2f };
-    private readonly AdsFixture f;
+    private readonly TestScene f;
     private AdOverlay overlay = null!;
     private int gameClicks;
     private int rewards;
 
     public AdOverlayTests()
     {
-        f = new AdsFixture(network, storedConsent: 1);
+        f = AdsScene.Started(network, storedConsent: 1);
         var gameButton = f.RewardButton.Parent!.CreateChild("GameButton");
         gameButton.Rect!.Stretch();
         gameButton.AddComponent<Image>();

@@ -15,9 +15,9 @@ public class AdsControllerTests
     public void StartUpWithoutAQuestionPushesTheKnownAnswer(string language, int? stored, int expected, string gdpr, string ccpa)
     {
         var network = new RecordingAdNetwork();
-        using var f = new AdsFixture(network, language, stored);
+        using var f = AdsScene.Started(network, language, stored);
         f.RunTo(1.25);
-        Assert.Equal(expected, Services.Preferences.GetInt(AdsController.ConsentKey, -1));
+        Assert.Equal(expected, f.Preferences.GetInt(AdsController.ConsentKey, -1));
         Assert.DoesNotContain(network.Calls, c => c.StartsWith("start", StringComparison.Ordinal));
         f.RunTo(1.4);
 
@@ -29,18 +29,18 @@ public class AdsControllerTests
     public void FirstEnglishStartAsksThenSwitchesTheNetworkOnAccept()
     {
         var network = new RecordingAdNetwork();
-        using var f = new AdsFixture(network, "en", storedUuid: "install-id");
+        using var f = AdsScene.Started(network, "en", storedUuid: "install-id");
         f.RunTo(0.95);
         Assert.False(f.IsShowing("consent"));
         f.RunTo(1.05);
         Assert.True(f.IsShowing("consent"));
-        Assert.False(Services.Preferences.HasKey(AdsController.ConsentKey));
+        Assert.False(f.Preferences.HasKey(AdsController.ConsentKey));
 
         f.RunTo(1.4);
         Assert.Equal(["gdpr non-personalised", "ccpa opt-out", "user install-id", $"start test-app-key {AllKinds}", "show BottomBanner"], network.Calls);
 
         f.Ads.OnUserClickAccept();
-        Assert.Equal(1, Services.Preferences.GetInt(AdsController.ConsentKey));
+        Assert.Equal(1, f.Preferences.GetInt(AdsController.ConsentKey));
         Assert.True(f.Ads.GetGDPR());
         Assert.Equal(["gdpr personalised", "ccpa opt-in"], network.Calls.TakeLast(2));
     }
@@ -51,14 +51,14 @@ public class AdsControllerTests
     public void TheConsentPopupStoresTheAnswerAndCloses(string buttonName, int stored, string gdpr, string ccpa)
     {
         var network = new RecordingAdNetwork();
-        using var f = new AdsFixture(network, "en");
+        using var f = AdsScene.Started(network, "en");
         f.RunTo(2);
         Assert.True(f.IsShowing(ConsentPopup.PopupId));
         Assert.Equal("Advertising", f.Consent.titleText.text);
 
         f.Host.Click(HeadlessHost.CenterOf(f.Consent.Node.Find("Card/" + buttonName)!));
         Assert.False(f.IsShowing(ConsentPopup.PopupId));
-        Assert.Equal(stored, Services.Preferences.GetInt(AdsController.ConsentKey, -1));
+        Assert.Equal(stored, f.Preferences.GetInt(AdsController.ConsentKey, -1));
         Assert.Equal([gdpr, ccpa], network.Calls.TakeLast(2));
         f.Host.RunFor(1);
         Assert.False(f.Consent.Node.ActiveSelf);
@@ -68,7 +68,7 @@ public class AdsControllerTests
     public void TheRelayRaisesOnTheMainThreadInItsOrderOncePerFrame()
     {
         var network = new RecordingAdNetwork();
-        using var f = new AdsFixture(network, storedConsent: 1);
+        using var f = AdsScene.Started(network, storedConsent: 1);
         var raised = new List<string>();
         int mainThread = Environment.CurrentManagedThreadId;
         void Note(string name) { Assert.Equal(mainThread, Environment.CurrentManagedThreadId); raised.Add(name); }
@@ -104,7 +104,7 @@ public class AdsControllerTests
     public void AWatchedVideoCountsAndReportsOpenedAndRewarded()
     {
         var network = new RecordingAdNetwork { Loaded = AdKind.RewardedVideo };
-        using var f = new AdsFixture(network, storedConsent: 1);
+        using var f = AdsScene.Started(network, storedConsent: 1);
         var order = new List<string>();
         f.Ads.action_OnRewardedAdClosed += () => order.Add("closed");
         f.Ads.action_OnRewardedAdRewarded += (_, _) => order.Add("rewarded");
@@ -134,7 +134,7 @@ public class AdsControllerTests
     public void AnInterstitialCoversTheGameUntilClosed()
     {
         var network = new RecordingAdNetwork();
-        using var f = new AdsFixture(network, storedConsent: 0);
+        using var f = AdsScene.Started(network, storedConsent: 0);
         f.Host.Step();
         f.Ads.ShowInterstitial();
         f.Ads.ShowPreloader();
@@ -166,7 +166,7 @@ public class AdsControllerTests
     public void TheGameIsSilentWhileAnAdCoversItAndTheMusicReturnsAfter(string what, Action<RecordingAdNetwork> open, Action<RecordingAdNetwork> close)
     {
         var network = new RecordingAdNetwork();
-        using var f = new AdsFixture(network, storedConsent: 1);
+        using var f = AdsScene.Started(network, storedConsent: 1);
         f.Host.Step();
         Assert.Equal(1, f.LoopsPlaying);
 
@@ -174,7 +174,7 @@ public class AdsControllerTests
         f.Host.Step();
         Assert.Equal(0, f.LoopsPlaying);
         // Nothing starts the music again while the ad is up.
-        f.Sounds.PlayAll();
+        f.Sound.PlayAll();
         Assert.Equal(0, f.LoopsPlaying);
 
         network.NotifyFromOtherThread(close);
@@ -187,7 +187,7 @@ public class AdsControllerTests
     public void AVideoThatFailsToShowOpensTheErrorPopupAndUncoversTheGame()
     {
         var network = new RecordingAdNetwork();
-        using var f = new AdsFixture(network, storedConsent: 1);
+        using var f = AdsScene.Started(network, storedConsent: 1);
         f.Host.Step();
         network.NotifyFromOtherThread(n => n.Rewarded!.OnRewardedVideoShown());
         f.Host.Step();
@@ -205,7 +205,7 @@ public class AdsControllerTests
     public void TheRewardButtonShowsOnlyWhenAVideoCanBeShown(bool online, bool loaded, bool shown)
     {
         var network = new RecordingAdNetwork { Loaded = loaded ? AdKind.RewardedVideo : AdKind.None };
-        using var f = new AdsFixture(network, storedConsent: 1, online: online);
+        using var f = AdsScene.Started(network, storedConsent: 1, online: online);
         f.Host.Step();
         Assert.Equal(shown, f.RewardChildrenActive);
         Assert.Equal(!shown, f.RewardChildrenHidden);
@@ -216,18 +216,18 @@ public class AdsControllerTests
     public void TheRewardButtonFollowsChangesWithinHalfASecond()
     {
         var network = new RecordingAdNetwork();
-        using var f = new AdsFixture(network, storedConsent: 1);
+        using var f = AdsScene.Started(network, storedConsent: 1);
         f.Host.Step();
         Assert.True(f.RewardChildrenHidden);
         network.Loaded = AdKind.RewardedVideo;
         f.Host.RunFor(0.5f);
         Assert.True(f.RewardChildrenActive);
-        f.Status.Reachable = false;
+        f.Network.Reachable = false;
         f.Host.RunFor(0.5f);
         Assert.True(f.RewardChildrenHidden);
 
         // A level start refreshes at once, without waiting for the next pass.
-        f.Status.Reachable = true;
+        f.Network.Reachable = true;
         f.Ads.CheckRewardLoading();
         Assert.True(f.RewardChildrenActive);
     }
@@ -237,7 +237,7 @@ public class AdsControllerTests
     {
         var network = new RecordingAdNetwork { Loaded = AdKind.RewardedVideo };
         using var log = new LogCapture();
-        using var f = new AdsFixture(network, storedConsent: 1);
+        using var f = AdsScene.Started(network, storedConsent: 1);
         f.RewardButton.Destroy();
         f.Host.RunFor(1.5f);
         Assert.Empty(log.Errors);

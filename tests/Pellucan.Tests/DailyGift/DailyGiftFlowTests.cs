@@ -12,7 +12,7 @@ namespace Pellucan.Tests.DailyGift;
 /// </summary>
 public sealed class DailyGiftFlowTests : IDisposable
 {
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
     private readonly SetClock clock = new(new DateTimeOffset(2026, 12, 21, 9, 0, 0, TimeSpan.Zero));
     private List<GiftInfo> gifts = [new GiftInfo("coin", 50)];
     private Text? counter;
@@ -20,8 +20,8 @@ public sealed class DailyGiftFlowTests : IDisposable
     public DailyGiftFlowTests()
     {
         world.Localization.SelectedLocale = "en";
-        world.WithLoadingPopup = true;
-        world.AlsoBuild = Build;
+        world.WithLoadingPopup();
+        world.AlsoBuild(Build);
     }
 
     public void Dispose() => world.Dispose();
@@ -80,7 +80,7 @@ public sealed class DailyGiftFlowTests : IDisposable
     private CoinAnimationManager Coins => world.Host.Scene.FindComponent<CoinAnimationManager>(includeInactive: true)!;
 
     private void SaveStamp(string stamp) =>
-        world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"num_coins\":100},\"daily_gift_manager\":{\"timestamp\":\"" + stamp + "\"}}");
+        world.WithSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"num_coins\":100},\"daily_gift_manager\":{\"timestamp\":\"" + stamp + "\"}}");
 
     private void RunPastLoading()
     {

@@ -24,7 +24,7 @@ public class MetricaEventTests
     [MemberData(nameof(Events))]
     public void EachEventIsQueuedWithItsFieldsAndMirroredAtOnce(string language, Action<MetricaController> report, string group, string fields, string analytics)
     {
-        using var f = new MetricaFixture("", language);
+        using var f = MetricaScene.Started("", language);
         report(f.Client);
 
         var request = Assert.Single(MetricaController.QueueToRequest);
@@ -39,7 +39,7 @@ public class MetricaEventTests
     [InlineData(-3)]
     public void CountsBelowOneAreNotReported(int count)
     {
-        using var f = new MetricaFixture("");
+        using var f = MetricaScene.Started("");
         f.Client.AddNewMetrica_LevelPassed(count);
         f.Client.AddNewMetrica_MaxLevel(count);
         f.Client.AddNewMetrica_ExtraWordsFound(count);
@@ -51,7 +51,7 @@ public class MetricaEventTests
     [Fact]
     public void AnEmptyIdIsIgnored()
     {
-        using var f = new MetricaFixture("");
+        using var f = MetricaScene.Started("");
         f.Client.SetUuid("");
         f.Client.SetUuid(null);
         Assert.False(f.Client.InitCompleted);
@@ -73,7 +73,7 @@ public class MetricaEventTests
     [Fact]
     public void TheStatisticsCodeEndsWithTheHashOfItsText()
     {
-        using var f = new MetricaFixture("", storedUuid: "id");
+        using var f = MetricaScene.Started("", storedUuid: "id");
         var code = f.Client.GetStatisticsCode(new AdsStatData(rewardOpened: 2, rewardRewarded: 1, interstatialOpened: 7));
         const string text = "id-io7-ro2-rr1";
         Assert.Equal(text + "-" + f.Client.GetMd5Hash(text)[..8], code);

@@ -13,7 +13,7 @@ public class MetricaSendingTests
     public void FreshInstallQueuesUntilTheIdExistsThenSendsEverythingInOnePass()
     {
         using var server = new LocalFormServer();
-        using var f = new MetricaFixture(server.Endpoint);
+        using var f = MetricaScene.Started(server.Endpoint);
         f.Host.Step();
         f.Client.AddNewMetrica_HintUsed(1, 2);
         f.Client.AddNewMetrica_LevelPassed(1);
@@ -41,7 +41,7 @@ public class MetricaSendingTests
         long before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         var hint = server.Received.Single(r => r["type"] == "hint-used-2");
         Assert.Equal(["event", "Token", "RequestTime", "RequestHash", "uuid", "type", "value"], hint.Fields.Select(p => p.Key));
-        Assert.Equal(["metrica-add", MetricaFixture.Token], hint.Fields.Take(2).Select(p => p.Value));
+        Assert.Equal(["metrica-add", MetricaScene.Token], hint.Fields.Take(2).Select(p => p.Value));
         Assert.Equal(uuid, hint["uuid"]);
         Assert.Equal("1", hint["value"]);
         Assert.Equal("POST", hint.Method);
@@ -52,7 +52,7 @@ public class MetricaSendingTests
         long requestTime = long.Parse(hint["RequestTime"], CultureInfo.InvariantCulture);
         Assert.InRange(requestTime, before - 30, before + 1);
         Assert.Matches("^[0-9a-f]{64}$", hint["RequestHash"]);
-        Assert.Equal(MetricaController.HmacSHA256(hint["RequestTime"], MetricaFixture.HashKey), hint["RequestHash"]);
+        Assert.Equal(MetricaController.HmacSHA256(hint["RequestTime"], MetricaScene.HashKey), hint["RequestHash"]);
 
         var ad = server.Received.Single(r => r["event"] == "metrica-ads");
         Assert.Equal(["event", "Token", "RequestTime", "RequestHash", "uuid", "type"], ad.Fields.Select(p => p.Key));
@@ -65,7 +65,7 @@ public class MetricaSendingTests
     {
         using var server = new LocalFormServer();
         const string stored = "0b8f5e2c-1d3a-4c5b-9e7f-a1b2c3d4e5f6-12345678-9abc";
-        using var f = new MetricaFixture(server.Endpoint, storedUuid: stored);
+        using var f = MetricaScene.Started(server.Endpoint, storedUuid: stored);
         f.Client.AddNewMetrica_MaxLevel(12);
         f.Host.Step();
         Assert.Single(f.Poster.Started);
@@ -96,7 +96,7 @@ public class MetricaSendingTests
     {
         using var server = status == 0 ? null : new LocalFormServer(status);
         var endpoint = server?.Endpoint ?? $"http://127.0.0.1:{LocalFormServer.FreePort()}";
-        using var f = new MetricaFixture(endpoint, storedUuid: MetricaController.CreateInstallId());
+        using var f = MetricaScene.Started(endpoint, storedUuid: MetricaController.CreateInstallId());
         f.Client.AddNewMetrica_LevelPassed(1);
         f.Host.Step();
 
@@ -117,7 +117,7 @@ public class MetricaSendingTests
     public void WithoutAnEndpointEventsAreQueuedAndMirroredButNothingIsSent()
     {
         using var log = new LogCapture();
-        using var f = new MetricaFixture(endpoint: "");
+        using var f = MetricaScene.Started(endpoint: "");
         f.Host.Step();
         f.Client.AddNewMetrica_LevelPassed(1);
         f.RunTo(12);
@@ -139,7 +139,7 @@ public class MetricaSendingTests
     public void WithSendingDisabledEventsReachOnlyAnalytics()
     {
         using var server = new LocalFormServer();
-        using var f = new MetricaFixture(server.Endpoint, sendEnabled: false);
+        using var f = MetricaScene.Started(server.Endpoint, sendEnabled: false);
         f.Host.Step();
         f.Client.AddNewAdsMetrica_FullOpened();
         f.RunTo(12);

@@ -10,16 +10,15 @@ namespace Pellucan.Tests.Play;
 /// </summary>
 public sealed class GridPlayTests : IDisposable
 {
-    private PlayWorld? world;
+    private TestScene world = null!;
 
     public void Dispose()
     {
         world?.Dispose();
-        world?.DeleteData();
     }
 
     /// <summary>A world whose level 1 has the given words and starts on the given board (rows top first).</summary>
-    private PlayWorld Start(string words, params string[] rows) => world = PlayWorld.OnBoard(words, rows);
+    private TestScene Start(string words, params string[] rows) => world = PlayScene.OnBoard(words, rows);
 
     internal static BoardData Board(params string[] topToBottom)
     {
@@ -136,7 +135,7 @@ public sealed class GridPlayTests : IDisposable
         // The record is final at once; the tiles are still on their way.
         Assert.Equal(after.Split('|').Reverse().Aggregate((a, b) => a + "|" + b), Record(record));
         Assert.True(world.Grid.NumTilesMoving > 0);
-        world.Settle();
+        world.SettleBoard();
         AssertTilesMatchRecord();
     }
 
@@ -154,7 +153,7 @@ public sealed class GridPlayTests : IDisposable
         Assert.True(b.IsHintDisplayed);
 
         world.DragWord(world.Selectable("ANT"));
-        world.Settle();
+        world.SettleBoard();
         Assert.Same(b, grid.Grid[0][0].letterTile);
         Assert.True(b.IsHintDisplayed);
         Assert.False(grid.Grid[1][0].letterTile!.IsHintDisplayed);
@@ -193,11 +192,11 @@ public sealed class GridPlayTests : IDisposable
 
         // A level word: found once; the second CAT falls into its place and is twisted when dragged.
         world.DragCells((1, 0), (1, 1), (1, 2));
-        world.Settle();
+        world.SettleBoard();
         Assert.Equal(["CAT"], save.foundLevelWords);
         world.DragCells((1, 0), (1, 1), (1, 2));
         Assert.NotEqual(0f, grid.Grid[1][1].letterTile!.RectT!.LocalEulerAngles.Z);
-        world.Settle();
+        world.SettleBoard();
         Assert.Equal(["CAT"], save.foundLevelWords);
         Assert.False(world.Controller.ActiveLevelComplete);
 
@@ -205,7 +204,7 @@ public sealed class GridPlayTests : IDisposable
         world.DragCells((1, 2), (1, 1), (1, 0));
         Assert.Equal(["TAC"], save.foundExtraWords);
         Assert.Equal(3, world.Game.NumExtraWordLettersFound);
-        world.Settle();
+        world.SettleBoard();
         world.DragCells((1, 2), (1, 1), (1, 0));
         Assert.Equal(3, world.Game.NumExtraWordLettersFound);
         Assert.False(grid.Grid[1][0].isBlank);
@@ -220,14 +219,14 @@ public sealed class GridPlayTests : IDisposable
         world.DragCells((0, 1), (0, 2));
         world.Host.RunUntil(() => world.Controller.SelectableWords.Count == 1 && world.Grid.NumTilesMoving == 0 && !world.Controller.IsBoardRequestPending, 10, "a new board");
         Assert.Equal("CAR", world.Controller.SelectableWords[0].word);
-        world.Settle();
+        world.SettleBoard();
         AssertTilesMatchRecord();
     }
 
     [Fact]
     public void ASavedBoardWithNoLetterLeftRestartsTheLevel()
     {
-        world = new PlayWorld();
+        world = PlayScene.Started();
         var save = world.Game.GetLevelSaveData(1);
         save.boardData = Board("...", "...");
         save.foundLevelWords.Add("ANT");
@@ -243,7 +242,7 @@ public sealed class GridPlayTests : IDisposable
     [Fact]
     public void AFailedBoardIsTriedAgainThenTheWordsStandOnePerColumn()
     {
-        world = new PlayWorld();
+        world = PlayScene.Started();
         int calls = 0;
         world.Controller.boardSource = new BoardSourceFrom((words, rows, cols, seed, done) =>
         {
@@ -261,11 +260,11 @@ public sealed class GridPlayTests : IDisposable
         Assert.Equal(4, world.Controller.SelectableWords.Count);
 
         // It can be played to the end.
-        world.Settle();
+        world.SettleBoard();
         while (!world.Controller.ActiveLevelComplete && world.Controller.SelectableWords.Count > 0)
         {
             world.DragWord(world.Controller.SelectableWords[0]);
-            world.Settle();
+            world.SettleBoard();
         }
         Assert.True(world.Controller.ActiveLevelComplete);
     }
@@ -278,7 +277,7 @@ public sealed class GridPlayTests : IDisposable
             world.Host.Scene.Root.AddComponent<Later>().Run(() => done(Board("......", "ANTBEE"))));
         Assert.True(world.Controller.ShuffleBoard());
         world.Host.RunUntil(() => !world.Controller.IsBoardRequestPending, 5, "the new board");
-        world.Settle();
+        world.SettleBoard();
         Assert.Equal(6, world.Grid.Grid[0].Count);
         AssertTilesMatchRecord();
         Assert.Equal(2, world.Controller.SelectableWords.Count);
@@ -301,10 +300,10 @@ public sealed class GridPlayTests : IDisposable
         Assert.True(world.Game.GetPackAndLevel(2, out var pack, out var level));
         world.Game.GetLevelSaveData(2).boardData = Board("FISH", "DOG.", "CAT.");
         world.Game.StartLevel(pack!, level!);
-        world.Settle();
+        world.SettleBoard();
         var before = Record(world.Game.ActiveLevelSaveData!.boardData!);
         deliver!();
-        world.Settle();
+        world.SettleBoard();
         Assert.Equal(before, Record(world.Game.ActiveLevelSaveData!.boardData!));
         Assert.Equal("ANT|B..|E..|E..", Record(world.Game.GetLevelSaveData(1).boardData!));
     }
@@ -319,7 +318,7 @@ public sealed class GridPlayTests : IDisposable
             world.Host.Scene.Root.AddComponent<WhenStill>().Run(world.Grid, () => done(BoardCreator.Create(words, rows, cols, seed))));
         world.DragWord(world.Selectable("ON"));
         world.Host.RunUntil(() => !world.Controller.IsBoardRequestPending, 5, "the new board");
-        world.Settle();
+        world.SettleBoard();
         AssertTilesMatchRecord();
         world.DragWord(world.Selectable("CAT"));
         Assert.True(world.Controller.ActiveLevelComplete);
@@ -336,7 +335,7 @@ public sealed class GridPlayTests : IDisposable
         world!.DragWord(world.Selectable("BC"));
         Assert.True(world.Grid.NumTilesMoving > 0);
         if (hintDuringTheMoves) Assert.True(world.Controller.ShowTileHint());
-        world.Settle();
+        world.SettleBoard();
         AssertTilesMatchRecord();
         var marked = world.Grid.Grid.SelectMany(r => r).Where(c => c.letterTile is { IsHintDisplayed: true });
         Assert.Equal(["A"], marked.Select(c => c.letterTile!.letterText!.text));
@@ -349,7 +348,7 @@ public sealed class GridPlayTests : IDisposable
         Start("AT,XY", "XATY");
         world!.DragCells((0, 3));
         world.DragWord(world.Selectable("AT"));
-        world.Settle();
+        world.SettleBoard();
         AssertTilesMatchRecord();
         Assert.Equal(["XY"], world.Controller.SelectableWords.Select(w => w.word));
     }

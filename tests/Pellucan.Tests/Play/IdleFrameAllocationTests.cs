@@ -15,7 +15,7 @@ public sealed class IdleFrameAllocationTests
     [InlineData(true)]
     public void SettledGameScreenAllocatesNothingPerFrame(bool pressHeld)
     {
-        using var world = new PlayWorld();
+        using var world = PlayScene.Started();
         try
         {
             world.StartLevel(1);
@@ -35,7 +35,6 @@ public sealed class IdleFrameAllocationTests
         }
         finally
         {
-            world.DeleteData();
         }
     }
 

@@ -10,16 +10,15 @@ namespace Pellucan.Tests.Play;
 /// </summary>
 public sealed class KeyboardPlayTests : IDisposable
 {
-    private PlayWorld? world;
+    private TestScene world = null!;
 
     public void Dispose()
     {
         world?.Dispose();
-        world?.DeleteData();
     }
 
     // The level words and the board (rows top first). The extra-word list has TAC and THE.
-    private PlayWorld Start(string words, params string[] rows) => world = PlayWorld.OnBoard(words, rows);
+    private TestScene Start(string words, params string[] rows) => world = PlayScene.OnBoard(words, rows);
 
     private static KeyboardPlay Keys => GameSceneBuilder.Game!.Keyboard;
     private SelectedWordHandler Display => world!.Controller.selectedWordHandler!;
@@ -53,7 +52,7 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Contains("CAT", w.Game.ActiveLevelSaveData!.foundLevelWords);
         Assert.Equal("", Keys.Typed);
         Assert.Equal("", Highlighted());
-        w.Settle();
+        w.SettleBoard();
 
         // DOG fell onto the bottom row; read backwards it is no word at all.
         w.Host.Type("GOD");
@@ -170,7 +169,7 @@ public sealed class KeyboardPlayTests : IDisposable
         var reports = CaptureReports();
         w.Host.PressKey(Key.Enter);
         w.Host.Step();
-        w.Settle();
+        w.SettleBoard();
         w.Host.Type("КоТ");
         w.Host.PressKey(Key.Enter);
         w.Host.Step();
@@ -206,7 +205,7 @@ public sealed class KeyboardPlayTests : IDisposable
         w.DragCells((0, 0), (0, 1), (0, 2));
         Assert.Equal(("CAT", "0,0;0,1;0,2"), reports.Single());
         Assert.Equal("", Keys.Typed);
-        w.Settle();
+        w.SettleBoard();
         Assert.Equal("", Highlighted());
     }
 

@@ -7,14 +7,11 @@ namespace Pellucan.Tests.Play;
 /// <summary>The level-complete card and its CONTINUE button, over a pack of one-word levels.</summary>
 public sealed class LevelCompletePanelTests : IDisposable
 {
-    private readonly IAnalyticsSink previousSink = Analytics.Sink;
-    private readonly RecordingAnalyticsSink sink = new();
-    private readonly PlayWorld world;
+    private readonly TestScene world;
 
     public LevelCompletePanelTests()
     {
-        Analytics.Sink = sink;
-        world = new PlayWorld(levels: new()
+        world = PlayScene.Started(new()
         {
             ["levels/t/1.txt"] = "one\nCAT",
             ["levels/t/2.txt"] = "two\nDOG",
@@ -22,12 +19,7 @@ public sealed class LevelCompletePanelTests : IDisposable
         });
     }
 
-    public void Dispose()
-    {
-        world.Dispose();
-        world.DeleteData();
-        Analytics.Sink = previousSink;
-    }
+    public void Dispose() => world.Dispose();
 
     private LevelCompleteHandler Panel => world.Controller.levelCompleteHandler!;
 
@@ -57,10 +49,10 @@ public sealed class LevelCompletePanelTests : IDisposable
         world.Host.Click(at);
         world.Host.Click(at);
         world.Host.RunUntil(() => world.Game.ActiveLevelData?.LevelNumber == 2, 5, "level 2");
-        world.Settle();
+        world.SettleBoard();
         world.Host.RunFor(1f);
 
-        Assert.Single(sink.Lines, l => l.Contains("level-passed"));
+        Assert.Single(world.Sink.Lines, l => l.Contains("level-passed"));
         Assert.Equal(1, boardsMade);
         Assert.False(world.Controller.ActiveLevelComplete);
         Assert.Equal(0f, Panel.CG.Alpha);

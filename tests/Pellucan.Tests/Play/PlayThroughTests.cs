@@ -10,7 +10,7 @@ public class PlayThroughTests
     [Fact]
     public void LevelOneIsPlayedToTheEndByDragsAndItsProgressIsSaved()
     {
-        var world = new PlayWorld();
+        using var world = PlayScene.Started();
         try
         {
             world.StartLevel(1);
@@ -46,7 +46,7 @@ public class PlayThroughTests
                 world.DragWord(word);
                 // A completed level's record is emptied for a replay.
                 if (!controller.ActiveLevelComplete) Assert.Equal(before + 1, world.Game.ActiveLevelSaveData!.foundLevelWords.Count);
-                world.Settle();
+                world.SettleBoard();
             }
             Assert.True(controller.ActiveLevelComplete);
             Assert.Equal(1, world.Game.LastCompletedLevel);
@@ -63,7 +63,7 @@ public class PlayThroughTests
             var button = panel.Node.Find("card/continue")!;
             world.Host.Click(HeadlessHost.CenterOf(button));
             world.Host.RunUntil(() => world.Game.ActiveLevelData?.LevelNumber == 2, 5, "level 2");
-            world.Settle();
+            world.SettleBoard();
             Assert.Equal(0f, panel.CG.Alpha);
             Assert.False(controller.ActiveLevelComplete);
             Assert.Equal(1f, TransparencyGroup.EffectiveAlpha(controller.boardContainer!.Node), 0.01f);
@@ -71,11 +71,11 @@ public class PlayThroughTests
         }
         finally
         {
-            world.Dispose();
+            world.Stop();
         }
 
         // A new run of the game reads the progress back.
-        var again = new PlayWorld(world.DataDir);
+        var again = PlayScene.Restarted(world);
         try
         {
             Assert.Equal(1, again.Game.LastCompletedLevel);
@@ -83,14 +83,13 @@ public class PlayThroughTests
         finally
         {
             again.Dispose();
-            again.DeleteData();
         }
     }
 
     [Fact]
     public void TheLevelCompleteCardWaitsForTheLastWordsLettersToLand()
     {
-        var world = new PlayWorld();
+        var world = PlayScene.Started();
         try
         {
             world.StartLevel(1);
@@ -101,7 +100,7 @@ public class PlayThroughTests
             for (int guard = 0; guard < 10 && world.Game.ActiveLevelSaveData!.foundLevelWords.Count < 3; guard++)
             {
                 world.DragWord(controller.SelectableWords[^1]);
-                world.Settle();
+                world.SettleBoard();
             }
             var last = controller.SelectableWords[^1];
             world.DragWord(last);
@@ -121,14 +120,13 @@ public class PlayThroughTests
         finally
         {
             world.Dispose();
-            world.DeleteData();
         }
     }
 
     [Fact]
     public void LettersInFlightAreDrawnInTheLightHintedLetterColour()
     {
-        var world = new PlayWorld();
+        var world = PlayScene.Started();
         try
         {
             world.StartLevel(1);
@@ -148,14 +146,13 @@ public class PlayThroughTests
         finally
         {
             world.Dispose();
-            world.DeleteData();
         }
     }
 
     [Fact]
     public void ALevelPlayedThroughResizesStaysOnScreenAndIsFinishedByDrags()
     {
-        var world = new PlayWorld();
+        var world = PlayScene.Started();
         try
         {
             world.StartLevel(1);
@@ -169,36 +166,35 @@ public class PlayThroughTests
                 Assert.Equal("game", ScreenManager.Instance!.CurrentScreenId);
                 // Drags are aimed from the grid's geometry seen through the new window.
                 world.DragWord(world.Controller.SelectableWords[^1]);
-                world.Settle();
+                world.SettleBoard();
             }
             Assert.Equal(1, world.Game.LastCompletedLevel);
         }
         finally
         {
             world.Dispose();
-            world.DeleteData();
         }
     }
 
     [Fact]
     public void AResumedLevelShowsTheSameBoardAndTheWordsFound()
     {
-        var world = new PlayWorld();
+        using var world = PlayScene.Started();
         string letters;
         try
         {
             world.StartLevel(1);
             world.DragWord(world.Controller.SelectableWords[^1]);
-            world.Settle();
+            world.SettleBoard();
             letters = world.GridLetters();
             SaveManager.Instance!.ForcedSave();
         }
         finally
         {
-            world.Dispose();
+            world.Stop();
         }
 
-        var again = new PlayWorld(world.DataDir);
+        var again = PlayScene.Restarted(world);
         try
         {
             again.StartLevel(1);
@@ -211,7 +207,6 @@ public class PlayThroughTests
         finally
         {
             again.Dispose();
-            again.DeleteData();
         }
     }
 }

@@ -9,23 +9,23 @@ public class ResumeFromSaveTests
     [Fact]
     public void WordsFoundInARunWithoutACompletedLevelSurviveAClose()
     {
-        var world = new PlayWorld();
+        using var world = PlayScene.Started();
         string uuid;
         try
         {
             world.StartLevel(1);
             world.DragWord(world.Controller.SelectableWords[^1]);
-            world.Settle();
+            world.SettleBoard();
             Assert.Single(world.Game.ActiveLevelSaveData!.foundLevelWords);
             world.Game.SetMetricaUuid("install-1");
             uuid = world.Game.GetMetricaUuid();
         }
         finally
         {
-            world.Dispose();
+            world.Stop();
         }
 
-        var again = new PlayWorld(world.DataDir);
+        var again = PlayScene.Restarted(world);
         try
         {
             var record = again.Game.GetLevelSaveData(1);
@@ -36,21 +36,14 @@ public class ResumeFromSaveTests
         finally
         {
             again.Dispose();
-            again.DeleteData();
         }
     }
 
-    // A data folder whose save holds level 1 (ANT, BEE, OWL and MOTHS) with ANT found on the given board.
-    private static string SaveWithBoard(string board)
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "pellucan-play-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "save.json"), SaveManager.Encode(
-            "{\"game_manager\":{\"locale\":\"en\",\"num_coins\":50,\"level_save_data_en\":[{\"level_number\":1," +
+    // A save that holds level 1 (ANT, BEE, OWL and MOTHS) with ANT found on the given board.
+    private static string SaveWithBoard(string board) =>
+        "{\"game_manager\":{\"locale\":\"en\",\"num_coins\":50,\"level_save_data_en\":[{\"level_number\":1," +
             "\"found_words\":\"ANT\",\"found_extra_words\":\"\",\"letter_hints\":[],\"tile_hints\":[{\"key\":\"OWL\",\"value\":0}]," +
-            "\"board_data\":" + board + "}]}}"));
-        return dir;
-    }
+            "\"board_data\":" + board + "}]}}";
 
     public static TheoryData<string, string> UnfitBoards()
     {
@@ -67,7 +60,7 @@ public class ResumeFromSaveTests
     [MemberData(nameof(UnfitBoards))]
     public void ASavedBoardThatDoesNotFitTheLevelIsReplacedByOneOfTheRemainingWords(string board, string logged)
     {
-        var world = new PlayWorld(SaveWithBoard(board));
+        var world = PlayScene.Over().WithSaveDocument(SaveWithBoard(board)).StartPlay();
         try
         {
             world.StartLevel(1);
@@ -82,7 +75,6 @@ public class ResumeFromSaveTests
         finally
         {
             world.Dispose();
-            world.DeleteData();
         }
     }
 }

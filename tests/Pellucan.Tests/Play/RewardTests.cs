@@ -7,12 +7,11 @@ namespace Pellucan.Tests.Play;
 /// <summary>The level-complete panel, the coin flights and the selected-word display in the game scene.</summary>
 public sealed class RewardTests : IDisposable
 {
-    private readonly PlayWorld world = new();
+    private readonly TestScene world = PlayScene.Started();
 
     public void Dispose()
     {
         world.Dispose();
-        world.DeleteData();
     }
 
     [Fact]
@@ -26,7 +25,7 @@ public sealed class RewardTests : IDisposable
         foreach (var word in new[] { "FISH", "DOG", "CAT" })
         {
             world.DragWord(world.Selectable(word));
-            world.Settle();
+            world.SettleBoard();
         }
         Assert.True(world.Controller.ActiveLevelComplete);
         var panel = world.Controller.levelCompleteHandler!;
@@ -87,7 +86,7 @@ public sealed class RewardTests : IDisposable
         while (!world.Controller.ActiveLevelComplete)
         {
             world.DragWord(world.Controller.SelectableWords[0]);
-            world.Settle();
+            world.SettleBoard();
         }
         world.Host.RunFor(1f);
         Assert.False(panel.rewardProgressSlider!.Node.ActiveSelf);

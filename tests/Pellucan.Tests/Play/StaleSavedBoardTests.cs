@@ -13,7 +13,7 @@ public class StaleSavedBoardTests
     [Fact]
     public void ABoardMadeForTheLevelsOldWordsGivesWayToOneOfTheNewWords()
     {
-        var world = new PlayWorld(levels: new() { ["levels/t/1.txt"] = "Toys\nBALL\nHOOP\nTOP" });
+        var world = PlayScene.Started(new() { ["levels/t/1.txt"] = "Toys\nBALL\nHOOP\nTOP" });
         try
         {
             world.Game.GetLevelSaveData(1).boardData = BoardCreator.Create(["DICE", "HOOP", "TOY"], 6, 4, 1)!;
@@ -31,7 +31,6 @@ public class StaleSavedBoardTests
         finally
         {
             world.Dispose();
-            world.DeleteData();
         }
     }
 }

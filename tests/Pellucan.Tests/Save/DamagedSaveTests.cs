@@ -80,9 +80,9 @@ public sealed class DamagedSaveTests : IDisposable
 
     public static TheoryData<string> Names => [.. cases.Keys];
 
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
 
-    public DamagedSaveTests() => world.WithOtherSection = true;
+    public DamagedSaveTests() => world.WithOtherSection();
 
     public void Dispose() => world.Dispose();
 
@@ -92,7 +92,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         var c = cases[name];
         string content = c.Raw ? c.File : SaveManager.Encode(c.File);
-        File.WriteAllText(world.SavePath, content);
+        File.WriteAllText(world.SaveFile, content);
         using var log = new LogCapture();
 
         world.Start();
@@ -100,19 +100,19 @@ public sealed class DamagedSaveTests : IDisposable
         var game = world.Game;
         if (c.Loads != null) Assert.Equal(c.Expected, c.Loads(game));
         if (c.Logged != null) Assert.True(log.Contains(c.Logged), $"no log line with \"{c.Logged}\" in:\n" + string.Join("\n", log.Lines));
-        world.Host.Dispose();
+        world.Stop();
 
-        var kept = Directory.GetFiles(world.DataPath, "save.json.unreadable-*");
+        var kept = Directory.GetFiles(world.DataDir, "save.json.unreadable-*");
         if (c.KeptAside)
         {
             Assert.Equal(content, File.ReadAllText(Assert.Single(kept)));
-            Assert.False(File.Exists(world.SavePath + ".previous"));
+            Assert.False(File.Exists(world.SaveFile + ".previous"));
         }
         else
         {
             Assert.Empty(kept);
             // Whatever the replaced file held is kept beside the new one.
-            Assert.Equal(content, File.ReadAllText(world.SavePath + ".previous"));
+            Assert.Equal(content, File.ReadAllText(world.SaveFile + ".previous"));
         }
         string written = world.ReadSaveDocument()!;
         Assert.StartsWith("{\"game_manager\":{", written);

@@ -13,7 +13,7 @@ public sealed class LevelWordGuardTests : IDisposable
 {
     public static TheoryData<char> Punctuation => [',', ']', ':', '"', ' '];
 
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
 
     public void Dispose() => world.Dispose();
 
@@ -22,7 +22,7 @@ public sealed class LevelWordGuardTests : IDisposable
     public void ALevelWordWithTheCharacterIsRefusedNamingTheFile(char c)
     {
         world.AddLevel("en", 1, 2, $"Pets\nCAT\nD{c}G\nOWL");
-        world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"en\"}}");
+        world.WithSaveDocument("{\"game_manager\":{\"locale\":\"en\"}}");
         using var log = new LogCapture();
         world.Start();
 
@@ -39,14 +39,14 @@ public sealed class LevelWordGuardTests : IDisposable
         var record = world.Game.GetLevelSaveData(1);
         record.boardData = new BoardData { rows = 1, cols = 3, board = [['S', 'U', 'N']] };
         world.Store.ForcedSave();
-        string good = File.ReadAllText(world.SavePath);
+        string good = File.ReadAllText(world.SaveFile);
 
         record.boardData.board[0][1] = c;
         using var log = new LogCapture();
         world.Store.ForcedSave();
         world.Host.Pause(true);
 
-        Assert.Equal(good, File.ReadAllText(world.SavePath));
+        Assert.Equal(good, File.ReadAllText(world.SaveFile));
         Assert.Equal(2, log.Errors.Count(e => e.StartsWith("[SaveManager] Not writing: the new save would not read back", StringComparison.Ordinal)));
 
         // A letter the reader takes back as written is saved again.

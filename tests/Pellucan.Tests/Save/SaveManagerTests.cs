@@ -19,14 +19,14 @@ public sealed class SaveManagerTests : IDisposable
         }
     }
 
-    private readonly GameWorld world = new();
+    private readonly TestScene world = new();
 
     public void Dispose() => world.Dispose();
 
     private SaveManager StartStore()
     {
         SaveManager? store = null;
-        world.StartWith(scene => store = scene.Root.CreateChild("store", rect: false).AddComponent<SaveManager>());
+        world.Small((scene, _) => store = scene.Root.CreateChild("store", rect: false).AddComponent<SaveManager>()).Start();
         return store!;
     }
 
@@ -58,11 +58,11 @@ public sealed class SaveManagerTests : IDisposable
 
         // Before the first frame the components may not have restored their sections yet.
         world.Host.Pause(true);
-        Assert.False(File.Exists(world.SavePath));
+        Assert.False(File.Exists(world.SaveFile));
 
         world.Host.Step();
         store.Save();
-        Assert.False(File.Exists(world.SavePath));
+        Assert.False(File.Exists(world.SaveFile));
         world.Host.Pause(true);
         Assert.Equal("{\"a\":{\"value\":1}}", world.ReadSaveDocument());
 
@@ -71,14 +71,14 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal("{\"a\":{\"value\":2}}", world.ReadSaveDocument());
 
         section.Value = 3;
-        world.Host.Dispose();
+        world.Stop();
         Assert.Equal("{\"a\":{\"value\":3}}", world.ReadSaveDocument());
     }
 
     [Fact]
     public void AWriteKeepsEveryLoadedSectionThatNoComponentHandedIn()
     {
-        world.WriteSaveDocument("{\"a\":{\"value\":1},\"later\":{\"x\":[B,-]},\"newer\":7}");
+        world.WithSaveDocument("{\"a\":{\"value\":1},\"later\":{\"x\":[B,-]},\"newer\":7}");
         var store = StartStore();
         store.Register(new Section("a") { Value = 4 });
 
@@ -90,12 +90,12 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void TheFirstWriteOfARunKeepsTheFileItReplaces()
     {
-        world.WriteSaveDocument("{\"a\":{\"value\":1}}");
-        string original = File.ReadAllText(world.SavePath);
+        world.WithSaveDocument("{\"a\":{\"value\":1}}");
+        string original = File.ReadAllText(world.SaveFile);
         var store = StartStore();
         var section = new Section("a") { Value = 2 };
         store.Register(section);
-        string previous = world.SavePath + ".previous";
+        string previous = world.SaveFile + ".previous";
 
         store.ForcedSave();
         Assert.Equal(original, File.ReadAllText(previous));
@@ -111,25 +111,25 @@ public sealed class SaveManagerTests : IDisposable
         SaveManager.Instance.ForcedSave();
         Assert.Equal(original, File.ReadAllText(previous));
 
-        string before = File.ReadAllText(world.SavePath);
-        world.Host.Dispose();
-        string atExit = File.ReadAllText(world.SavePath);
+        string before = File.ReadAllText(world.SaveFile);
+        world.Stop();
+        string atExit = File.ReadAllText(world.SaveFile);
         var next = StartStore();
         next.Register(new Section("a") { Value = 9 });
         next.ForcedSave();
         Assert.Equal(atExit, File.ReadAllText(previous));
         Assert.Equal(before, atExit);
-        Assert.Empty(Directory.GetFiles(world.DataPath, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(world.DataDir, "*.tmp"));
     }
 
     [Fact]
     public void SectionsAreReadFromTheFileOnce()
     {
-        world.WriteSaveDocument("{\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}");
+        world.WithSaveDocument("{\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}");
         var store = StartStore();
 
         var sound = store.LoadSave("sound_manager");
-        File.Delete(world.SavePath);
+        File.Delete(world.SaveFile);
 
         Assert.NotNull(sound);
         Assert.False(sound!["is_music_on"].AsBool);
@@ -145,13 +145,13 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData("WzEsMl0=")]
     public void AnUnreadableFileIsKeptAsideAndTheGameStartsFresh(string fileContent)
     {
-        File.WriteAllText(world.SavePath, fileContent);
+        File.WriteAllText(world.SaveFile, fileContent);
         using var log = new LogCapture();
         var store = StartStore();
         store.Register(new Section("a") { Value = 5 });
 
         Assert.Null(store.LoadSave("a"));
-        var kept = Directory.GetFiles(world.DataPath, "save.json.unreadable-*");
+        var kept = Directory.GetFiles(world.DataDir, "save.json.unreadable-*");
         Assert.Single(kept);
         Assert.Equal(fileContent, File.ReadAllText(kept[0]));
         Assert.Contains(log.Errors, e => e.StartsWith("[SaveManager] The save file cannot be used", StringComparison.Ordinal) && e.Contains("starts fresh"));
@@ -164,13 +164,13 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void AnUnreadFileIsCheckedBeforeTheFirstWriteReplacesIt()
     {
-        File.WriteAllText(world.SavePath, "garbage");
+        File.WriteAllText(world.SaveFile, "garbage");
         var store = StartStore();
         store.Register(new Section("a"));
 
         store.ForcedSave();
 
-        Assert.Single(Directory.GetFiles(world.DataPath, "save.json.unreadable-*"));
+        Assert.Single(Directory.GetFiles(world.DataDir, "save.json.unreadable-*"));
         Assert.Equal("{\"a\":{\"value\":0}}", world.ReadSaveDocument());
     }
 
@@ -210,7 +210,7 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void ReloadReplacesTheDocumentOnlyForALongEnoughText()
     {
-        world.WriteSaveDocument("{\"a\":{\"value\":1}}");
+        world.WithSaveDocument("{\"a\":{\"value\":1}}");
         var store = StartStore();
         store.Register(new Section("a"));
         store.ForcedSave();

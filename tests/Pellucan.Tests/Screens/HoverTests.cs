@@ -7,22 +7,22 @@ namespace Pellucan.Tests.Screens;
 /// <summary>A mouse resting over buttons and tiles, through the real input path: the look and the hand cursor.</summary>
 public sealed class HoverTests
 {
-    private static bool Hand(MenuWorld w) => w.Host.Scene.InputRouter.PointerOverClickable;
+    private static bool Hand(TestScene w) => w.Host.Scene.InputRouter.PointerOverClickable;
 
     [Fact]
     public void AButtonGrowsUnderARestingMouseAndTheCursorBecomesAHand()
     {
-        using var w = new MenuWorld("en", 1).Start();
+        using var w = MenuScene.Started("en", 1);
         var play = w.Find("main/frame/play_button");
         var rest = play.Rect!.LocalScale;
 
-        w.Host.PointerMove(MenuWorld.At(play));
+        w.Host.PointerMove(TestScene.At(play));
         w.Host.Step();
         Assert.True(Hand(w));
         Assert.Equal(rest.X * 1.05f, play.Rect.LocalScale.X, 3);
 
         // Pressing and releasing over it comes back to the hover look, leaving to the rest.
-        w.Host.Click(MenuWorld.At(play) + new Vector2(0, 1));
+        w.Host.Click(TestScene.At(play) + new Vector2(0, 1));
         w.Settle();
         w.Host.PointerMove(new Vector2(5, 480));
         w.Host.Step();
@@ -33,7 +33,7 @@ public sealed class HoverTests
     [Fact]
     public void ATileUnderARestingMouseLeansTowardsTheSelectedColourAndOnlyTilesShowTheHand()
     {
-        using var w = new MenuWorld("en", 1).Start();
+        using var w = MenuScene.Started("en", 1);
         w.Menus.Main.OnPlayButtonClicked();
         w.Settle();
         if (w.Popups.activePopups.Count > 0) { w.Host.PressBack(); w.Settle(); }

@@ -10,22 +10,22 @@ public sealed class InGamePopupTests
     private const string NoFreeHints = "\"hint_amounts\":[{\"key\":\"letter\",\"value\":0},{\"key\":\"tile\",\"value\":0},{\"key\":\"shuffle\",\"value\":0}]";
 
     /// <summary>Past the first level (no lesson), on the game screen at level 2.</summary>
-    private static MenuWorld InGame(int coins = 100, string? moreGame = null)
+    private static TestScene InGame(int coins = 100, string? moreGame = null)
     {
-        var w = new MenuWorld("en", 1, coins: coins, moreGame: moreGame).Start();
+        var w = MenuScene.Started("en", 1, coins: coins, moreGame: moreGame);
         w.Menus.Main.OnPlayButtonClicked();
         w.Settle();
         Assert.Equal("game", w.Screens.CurrentScreenId);
         return w;
     }
 
-    private static Text Counter(MenuWorld w) => w.Find("hud/frame/coin_counter/count").GetComponent<Text>()!;
+    private static Text Counter(TestScene w) => w.Find("hud/frame/coin_counter/count").GetComponent<Text>()!;
 
     [Fact]
     public void AWatchedVideoPaysAtOnceWritesTheSaveAndTheCoinsFlyWhenTheGrantIsClaimed()
     {
-        using var w = new MenuWorld().Start();
-        w.Ads.Rewarded!.OnRewardedVideoFinished(25, "coins");
+        using var w = MenuScene.Started();
+        w.AdCalls.Rewarded!.OnRewardedVideoFinished(25, "coins");
         w.Host.Step(2);
 
         Assert.Equal(125, w.Game.NumCoins);
@@ -46,20 +46,20 @@ public sealed class InGamePopupTests
     [Fact]
     public void TheFreeCoinsButtonStartsAVideoOnlyWhenOneIsReady()
     {
-        using var w = new MenuWorld().Start();
+        using var w = MenuScene.Started();
         var popup = w.Popup<FreeCoinsPopup>("free_coins");
         w.Popups.Show("free_coins");
         w.Settle();
         Assert.Equal("x 25", popup.coinsRewardedText!.text);
 
         w.Tap(w.Find("free_coins_popup/frame/card/watch"));
-        Assert.DoesNotContain("show RewardedVideo", w.Ads.Calls);
+        Assert.DoesNotContain("show RewardedVideo", w.AdCalls.Calls);
         Assert.True(popup.IsShowing);
 
         // Started, the video takes the popup's place: the player comes back to the reward, not to the offer.
-        w.Ads.Loaded = AdKind.RewardedVideo;
+        w.AdCalls.Loaded = AdKind.RewardedVideo;
         w.Tap(w.Find("free_coins_popup/frame/card/watch"));
-        Assert.Contains("show RewardedVideo", w.Ads.Calls);
+        Assert.Contains("show RewardedVideo", w.AdCalls.Calls);
         Assert.False(popup.IsShowing);
         Assert.Equal(100, w.Game.NumCoins);
     }
@@ -72,14 +72,14 @@ public sealed class InGamePopupTests
         var game = w.Find("game/frame/bottom_bar/" + AdsController.RewardButtonName).Children;
         Assert.All(home.Concat(game), c => Assert.False(c.ActiveSelf));
 
-        w.Ads.Loaded = AdKind.RewardedVideo;
+        w.AdCalls.Loaded = AdKind.RewardedVideo;
         w.Host.RunFor(0.6f);
         Assert.All(home.Concat(game), c => Assert.True(c.ActiveSelf));
         w.Tap(game[0]);
-        Assert.Contains("show RewardedVideo", w.Ads.Calls);
+        Assert.Contains("show RewardedVideo", w.AdCalls.Calls);
         Assert.False(w.Popup<FreeCoinsPopup>("free_coins").IsShowing);
 
-        w.Ads.Loaded = AdKind.None;
+        w.AdCalls.Loaded = AdKind.None;
         w.Host.RunFor(0.6f);
         Assert.All(home.Concat(game), c => Assert.False(c.ActiveSelf));
     }
@@ -87,8 +87,8 @@ public sealed class InGamePopupTests
     [Fact]
     public void AFailedVideoOpensTheErrorPopupAndPaysNothing()
     {
-        using var w = new MenuWorld().Start();
-        w.Ads.Rewarded!.OnRewardedVideoShowFailed();
+        using var w = MenuScene.Started();
+        w.AdCalls.Rewarded!.OnRewardedVideoShowFailed();
         w.Host.Step(2);
         var error = w.Popup<RewardAdErrorPopup>("reward_ad_error");
         Assert.True(error.IsShowing);
@@ -110,12 +110,12 @@ public sealed class InGamePopupTests
         w.Host.PressBack();
         w.Settle();
 
-        w.Ads.Loaded = AdKind.RewardedVideo;
+        w.AdCalls.Loaded = AdKind.RewardedVideo;
         w.Game.UseHint("tile");
         w.Settle();
         Assert.True(popup.videoOffer.ActiveSelf);
         w.Tap(w.Find("not_enough_coins_popup/frame/card/video_offer/watch"));
-        Assert.Contains("show RewardedVideo", w.Ads.Calls);
+        Assert.Contains("show RewardedVideo", w.AdCalls.Calls);
         Assert.False(popup.IsShowing);
     }
 

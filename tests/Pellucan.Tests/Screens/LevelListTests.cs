@@ -11,7 +11,7 @@ namespace Pellucan.Tests.Screens;
 /// </summary>
 public sealed class LevelListTests
 {
-    private static LevelListScreen OpenList(MenuWorld w)
+    private static LevelListScreen OpenList(TestScene w)
     {
         w.Tap(w.Find("main/frame/round_buttons/levels_button/button"));
         w.Settle();
@@ -30,7 +30,7 @@ public sealed class LevelListTests
     [Fact]
     public void RowsShowNamesRangesAndLockOrCheckFromProgress()
     {
-        using var w = new MenuWorld("en", 3).Start();
+        using var w = MenuScene.Started("en", 3);
         var list = OpenList(w);
         string State(PackListItem r) =>
             $"{r.packNameText!.text} {r.levelRangeText!.text} lock={r.lockedIcon!.ActiveSelf} done={r.completedIcon!.ActiveSelf}";
@@ -43,7 +43,7 @@ public sealed class LevelListTests
     [Fact]
     public void ExpandingTakesOneButtonPerLevelAndCollapsingGivesEveryOneBack()
     {
-        using var w = new MenuWorld("en", 5).Start();
+        using var w = MenuScene.Started("en", 5);
         var list = OpenList(w);
         var beta = Row(list, 1);
         int free = FreeButtons(list);
@@ -68,7 +68,7 @@ public sealed class LevelListTests
     [Fact]
     public void LockedLevelsHideTheirHintAndATapShakesOneAndSaysWhichLevelOpensIt()
     {
-        using var w = new MenuWorld("en", 5).Start();
+        using var w = MenuScene.Started("en", 5);
         var list = OpenList(w);
         var beta = Row(list, 1);
         w.Tap(beta.rowButton!.Node);
@@ -98,7 +98,7 @@ public sealed class LevelListTests
     [Fact]
     public void TappingAnUnlockedLevelStartsIt()
     {
-        using var w = new MenuWorld("en", 5).Start();
+        using var w = MenuScene.Started("en", 5);
         var list = OpenList(w);
         var beta = Row(list, 1);
         w.Tap(beta.rowButton!.Node);
@@ -113,7 +113,7 @@ public sealed class LevelListTests
     [Fact]
     public void ATapDuringTheAnimationIsIgnored()
     {
-        using var w = new MenuWorld("en", 5).Start();
+        using var w = MenuScene.Started("en", 5);
         var list = OpenList(w);
         var alpha = Row(list, 0);
         var beta = Row(list, 1);
@@ -131,7 +131,7 @@ public sealed class LevelListTests
     [Fact]
     public void ComingBackKeepsTheOpenPackAndRefreshesItButComingForwardResetsTheList()
     {
-        using var w = new MenuWorld("en", 5).Start();
+        using var w = MenuScene.Started("en", 5);
         var list = OpenList(w);
         var beta = Row(list, 1);
         w.Tap(beta.rowButton!.Node);
@@ -160,7 +160,7 @@ public sealed class LevelListTests
     [Fact]
     public void AnOpenPackScrolledOutOfViewGivesItsButtonsBackAndComesBackOpen()
     {
-        using var w = new MenuWorld("en", 5).Start();
+        using var w = MenuScene.Started("en", 5);
         var list = OpenList(w);
         var handler = list.expandableListHandler!;
         w.Tap(Row(list, 0).rowButton!.Node);
@@ -187,7 +187,7 @@ public sealed class LevelListTests
     [Fact]
     public void TheRussianListSaysLevelAndWhatOpensALockedOneInRussian()
     {
-        using var w = new MenuWorld("ru", 0).Start();
+        using var w = MenuScene.Started("ru", 0);
         var list = OpenList(w);
         var row = Row(list, 0);
         Assert.Equal("АЛЬФА", row.packNameText!.text);

@@ -7,7 +7,7 @@ namespace Pellucan.Tests.Screens;
 /// <summary>Moving between the home screen, the level list and the game, by taps and by the back key.</summary>
 public sealed class NavigationTests
 {
-    private static Node PlayButton(MenuWorld w) => w.Find("main/frame/play_button");
+    private static Node PlayButton(TestScene w) => w.Find("main/frame/play_button");
 
     [Theory]
     [InlineData("en", 0, "Level 1")]
@@ -16,7 +16,7 @@ public sealed class NavigationTests
     [InlineData("ru", 1, "Уровень 2")]
     public void ThePlayButtonNamesTheNextLevel(string locale, int completed, string label)
     {
-        using var w = new MenuWorld(locale, completed).Start();
+        using var w = MenuScene.Started(locale, completed);
         Assert.Equal("main", w.Screens.CurrentScreenId);
         Assert.Equal(label, w.Menus.Main.playButtonText!.text);
     }
@@ -24,7 +24,7 @@ public sealed class NavigationTests
     [Fact]
     public void ANewPlayerStartsTheFirstLevelOfTheFirstPackFromThePlayButton()
     {
-        using var w = new MenuWorld().Start();
+        using var w = MenuScene.Started();
         w.Tap(PlayButton(w));
         w.Settle();
         Assert.Equal("game", w.Screens.CurrentScreenId);
@@ -35,7 +35,7 @@ public sealed class NavigationTests
     [Fact]
     public void AfterTheLastLevelThePlayButtonIsGoneAndStartsNothing()
     {
-        using var w = new MenuWorld("en", 25).Start();
+        using var w = MenuScene.Started("en", 25);
         Assert.False(PlayButton(w).ActiveSelf);
         Assert.True(w.Find("main/frame/all_levels_done").ActiveSelf);
         w.Menus.Main.OnPlayButtonClicked();
@@ -45,7 +45,7 @@ public sealed class NavigationTests
     [Fact]
     public void TheLabelIsRefreshedWhenComingBackAfterALevel()
     {
-        using var w = new MenuWorld("en", 2).Start();
+        using var w = MenuScene.Started("en", 2);
         w.Tap(PlayButton(w));
         w.Settle();
         w.Game.LevelCompleted(3);
@@ -58,7 +58,7 @@ public sealed class NavigationTests
     [Fact]
     public void TheBackKeyClosesTheTopPopupFirstThenGoesBackThenQuitsFromHome()
     {
-        using var w = new MenuWorld().Start();
+        using var w = MenuScene.Started();
         w.Tap(w.Find("main/frame/round_buttons/levels_button/button"));
         w.Settle();
         Assert.Equal("levels", w.Screens.CurrentScreenId);
@@ -89,7 +89,7 @@ public sealed class NavigationTests
     [Fact]
     public void TheBackArrowShowsBesideTheSettingsButtonAwayFromHomeAndGoesBackOneScreen()
     {
-        using var w = new MenuWorld().Start();
+        using var w = MenuScene.Started();
         var back = w.Menus.Buttons.Back;
         var gear = w.Menus.Buttons.Settings;
         Assert.Equal(0f, back.TransparencyGroup.Alpha);
@@ -100,7 +100,7 @@ public sealed class NavigationTests
         w.Settle();
         Assert.Equal(1f, back.TransparencyGroup.Alpha);
         Assert.Equal(1f, gear.Node.GetComponent<TransparencyGroup>()!.Alpha);
-        var arrow = MenuWorld.At(back.Node);
+        var arrow = TestScene.At(back.Node);
         var anchor = gear.GetButtonPosition();
         Assert.True(arrow.X > anchor.X, "the arrow sits right of the settings button");
         Assert.Equal(anchor.Y, arrow.Y, 1f);
@@ -115,7 +115,7 @@ public sealed class NavigationTests
     [Fact]
     public void AResizeOfTheWindowNeverNavigates()
     {
-        using var w = new MenuWorld().Start();
+        using var w = MenuScene.Started();
         w.Tap(w.Find("main/frame/round_buttons/levels_button/button"));
         w.Settle();
         var screen = w.Screens.CurrentScreenId;
@@ -132,7 +132,7 @@ public sealed class NavigationTests
     public void TheSettingsButtonOpensTheSettingsOnEveryScreen()
     {
         // Past the first level, whose lesson would open over the game screen.
-        using var w = new MenuWorld("en", 1).Start();
+        using var w = MenuScene.Started("en", 1);
         w.Tap(w.Find("main/frame/round_buttons/settings_button/button"));
         w.Settle();
         Assert.True(w.Popup<SettingsPopup>("settings").IsShowing);
@@ -151,7 +151,7 @@ public sealed class NavigationTests
     [InlineData(1, false)]
     public void TheLessonOpensOverTheFirstLevelOnly(int completed, bool lesson)
     {
-        using var w = new MenuWorld("en", completed).Start();
+        using var w = MenuScene.Started("en", completed);
         w.Tap(PlayButton(w));
         w.Settle();
         Assert.Equal(lesson, w.Popup<LessonPopup>("lesson").IsShowing);
@@ -168,7 +168,7 @@ public sealed class NavigationTests
     [Fact]
     public void ADueDailyGiftOpensOnceTheLoadingPanelIsGone()
     {
-        using var w = new MenuWorld(moreSave: "\"daily_gift_manager\":{\"timestamp\":\"20000101\"}").Start();
+        using var w = MenuScene.Started(moreSave: "\"daily_gift_manager\":{\"timestamp\":\"20000101\"}");
         Assert.True(w.Popup<DailyGiftPopup>("daily_gift").IsShowing);
     }
 }

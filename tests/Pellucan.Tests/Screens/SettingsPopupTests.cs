@@ -8,14 +8,14 @@ namespace Pellucan.Tests.Screens;
 /// <summary>The settings popup: its height and language choice per screen, the switches, the version line and the codes.</summary>
 public sealed class SettingsPopupTests
 {
-    private static SettingsPopup Open(MenuWorld w)
+    private static SettingsPopup Open(TestScene w)
     {
         w.Popups.Show("settings");
         w.Settle();
         return w.Popup<SettingsPopup>("settings");
     }
 
-    private static string Choice(MenuWorld w)
+    private static string Choice(TestScene w)
     {
         bool Shown(string tag) => w.Host.Scene.Root.SelfAndDescendants().Single(n => n.Tag == tag).Children.All(c => c.ActiveSelf);
         bool None(string tag) => w.Host.Scene.Root.SelfAndDescendants().Single(n => n.Tag == tag).Children.All(c => !c.ActiveSelf);
@@ -24,7 +24,7 @@ public sealed class SettingsPopupTests
             : None(SettingsPopup.RussianTag) && None(SettingsPopup.EnglishTag) ? "none" : "both";
     }
 
-    private static float PanelHeight(MenuWorld w) =>
+    private static float PanelHeight(TestScene w) =>
         w.Host.Scene.Root.SelfAndDescendants().Single(n => n.Tag == SettingsPopup.PanelTag).Rect!.SizeDelta.Y;
 
     [Theory]
@@ -32,7 +32,7 @@ public sealed class SettingsPopupTests
     [InlineData("en", "russian")]
     public void OnTheHomeScreenThePanelIsTallAndOffersTheOtherLanguage(string locale, string offered)
     {
-        using var w = new MenuWorld(locale).Start();
+        using var w = MenuScene.Started(locale);
         Open(w);
         Assert.Equal(850f, PanelHeight(w));
         Assert.Equal(offered, Choice(w));
@@ -41,7 +41,7 @@ public sealed class SettingsPopupTests
     [Fact]
     public void ElsewhereThePanelIsShortAndOffersNoLanguage()
     {
-        using var w = new MenuWorld("en", 1).Start();
+        using var w = MenuScene.Started("en", 1);
         Open(w);
         w.Host.PressBack();
         w.Settle();
@@ -55,7 +55,7 @@ public sealed class SettingsPopupTests
     [Fact]
     public void ChoosingTheOtherLanguageRestartsTheGameInIt()
     {
-        using var w = new MenuWorld("ru").Start();
+        using var w = MenuScene.Started("ru");
         Open(w);
         w.Tap(w.Find("settings_popup/frame/card/popup_settings_en/row/choose"));
         w.Host.RunUntil(() => GameManager.Instance is { IsLoadingPopupShowing: false, languageGame: "en" }, 5f, "the game to restart in English");
@@ -69,7 +69,7 @@ public sealed class SettingsPopupTests
     [InlineData("abc-123", "abc-123\nVERSION 2.3.4")]
     public void TheVersionLineLeadsWithTheInstallIdWhenThereIsOne(string uuid, string expected)
     {
-        using var w = new MenuWorld().Start();
+        using var w = MenuScene.Started();
         if (uuid.Length > 0) w.Game.SetMetricaUuid(uuid);
         Open(w);
         Assert.Equal(expected, w.Find("settings_popup/frame/card/version").GetComponent<Text>()!.text);
@@ -78,7 +78,7 @@ public sealed class SettingsPopupTests
     [Fact]
     public void TappingTheVersionCopiesTheStatisticsCode()
     {
-        using var w = new MenuWorld().Start();
+        using var w = MenuScene.Started();
         var popup = Open(w);
         w.Tap(w.Find("settings_popup/frame/card/version"));
         Assert.Equal("", w.Clipboard.GetText());
@@ -93,13 +93,13 @@ public sealed class SettingsPopupTests
     [Fact]
     public void TheSupportLinkOpensTheAddressFromTheSettingsAndIsHiddenWithoutOne()
     {
-        using (var w = new MenuWorld(supportAddress: "https://help.example.org/pellucan").Start())
+        using (var w = MenuScene.Started(supportAddress: "https://help.example.org/pellucan"))
         {
             Open(w);
             w.Tap(w.Find("settings_popup/frame/card/support_link"));
             Assert.Equal(["https://help.example.org/pellucan"], w.Opener.Opened);
         }
-        using (var w = new MenuWorld().Start())
+        using (var w = MenuScene.Started())
         {
             Open(w);
             Assert.False(w.Find("settings_popup/frame/card/support_link").ActiveSelf);
@@ -109,7 +109,7 @@ public sealed class SettingsPopupTests
     [Fact]
     public void TheSwitchesShowTheSavedSettingsWithoutChangingThem()
     {
-        using var w = new MenuWorld(moreSave: "\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}").Start();
+        using var w = MenuScene.Started(moreSave: "\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}");
         var before = File.ReadAllText(w.SaveFile);
         var popup = Open(w);
         Assert.False(popup.musicToggle!.IsOn);
@@ -121,7 +121,7 @@ public sealed class SettingsPopupTests
     [Fact]
     public void FlippingTheMusicSwitchTurnsMusicOffAndOnAndWritesTheSave()
     {
-        using var w = new MenuWorld().Start();
+        using var w = MenuScene.Started();
         bool MusicPlaying() => w.Sound.loopingAudioSources!.Any(s => s.soundInfo.type == SoundType.Music && s.audioSource.isPlaying);
         Assert.True(MusicPlaying());
         var popup = Open(w);

@@ -9,7 +9,7 @@ public sealed class WheelScrollTests
 {
     // Turns the wheel towards the user over the list's middle, then back; returns how far the
     // content went down the list and how far it is from where it began afterwards.
-    private static (float down, float after) Wheel(MenuWorld w, ScrollView list)
+    private static (float down, float after) Wheel(TestScene w, ScrollView list)
     {
         var content = list.Content!;
         float start = content.AnchoredPosition.Y;
@@ -24,7 +24,7 @@ public sealed class WheelScrollTests
     [Fact]
     public void TheWheelScrollsTheLevelListTheThemeScreenAndTheExtraWordsList()
     {
-        using var w = new MenuWorld("en", 5).Start();
+        using var w = MenuScene.Started("en", 5);
 
         w.Tap(w.Find("main/frame/round_buttons/levels_button/button"));
         w.Settle();

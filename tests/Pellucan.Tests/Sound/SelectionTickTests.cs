@@ -6,14 +6,12 @@ namespace Pellucan.Tests.Sound;
 /// <summary>The ticks of a drag selection on the real game scene: each tile added or let go plays the tick of the new length.</summary>
 public sealed class SelectionTickTests : IDisposable
 {
-    private readonly IAudioBackend previous = Services.Audio;
     private readonly Recording audio = new();
-    private readonly PlayWorld world;
+    private readonly TestScene world;
 
     public SelectionTickTests()
     {
-        Services.Audio = audio;
-        world = new PlayWorld(levels: new() { ["levels/t/1.txt"] = "hint\nABCDE\nFGHIJ", ["levels/t/2.txt"] = PlayWorld.Level2 });
+        world = PlayScene.Over(new() { ["levels/t/1.txt"] = "hint\nABCDE\nFGHIJ", ["levels/t/2.txt"] = PlayScene.Level2 }).WithAudio(audio).StartPlay();
         world.Game.GetLevelSaveData(1).boardData = new ondrel.Pellucan.BoardData
         {
             rows = 2, cols = 5,
@@ -24,9 +22,7 @@ public sealed class SelectionTickTests : IDisposable
 
     public void Dispose()
     {
-        Services.Audio = previous;
         world.Dispose();
-        world.DeleteData();
     }
 
     [Fact]

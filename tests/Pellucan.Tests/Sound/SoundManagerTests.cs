@@ -10,12 +10,12 @@ namespace Pellucan.Tests.Sound;
 /// </summary>
 public sealed class SoundManagerTests : IDisposable
 {
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
 
     public SoundManagerTests()
     {
-        world.WithLoadingPopup = true;
-        world.AlsoBuild = scene =>
+        world.WithLoadingPopup();
+        world.AlsoBuild(scene =>
         {
             var sound = scene.Root.Find("managers")!.AddComponent<SoundManager>();
             sound.soundInfos =
@@ -28,7 +28,7 @@ public sealed class SoundManagerTests : IDisposable
                 Entry("chime", SoundType.SoundEffect, 0.5f),
                 Entry("tick", SoundType.SoundEffect, 0.05f, steps: 3),
             ];
-        };
+        });
     }
 
     public void Dispose() => world.Dispose();
@@ -57,7 +57,7 @@ public sealed class SoundManagerTests : IDisposable
         world.Host.Step();
     }
 
-    private void SaveSwitches(bool music, bool effects) => world.WriteSaveDocument(
+    private void SaveSwitches(bool music, bool effects) => world.WithSaveDocument(
         $"{{\"game_manager\":{{}},\"sound_manager\":{{\"is_music_on\":{(music ? "true" : "false")},\"is_sound_effects_on\":{(effects ? "true" : "false")}}}}}");
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class SoundManagerTests : IDisposable
         var before = Looping;
         Sound.SetSoundTypeOnOff(type, true);
         Assert.Equal(before, Looping);
-        Assert.False(File.Exists(world.SavePath));
+        Assert.False(File.Exists(world.SaveFile));
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class SoundManagerTests : IDisposable
         StartPastLoading();
         Sound.SetSoundTypeOnOff(SoundType.Music, false);
         Assert.Contains("\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}", world.ReadSaveDocument());
-        world.Host.Dispose();
+        world.Stop();
 
         StartPastLoading();
         Assert.False(Sound.IsMusicOn);
@@ -206,12 +206,12 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void AButtonSoundPlaysItsSoundOnClick()
     {
-        world.AlsoBuild += scene =>
+        world.AlsoBuild(scene =>
         {
             var node = scene.Root.CreateChild("button");
             node.AddComponent<Button>();
             node.AddComponent<ButtonSound>().soundId = "chime";
-        };
+        });
         StartPastLoading();
         world.Host.Scene.Find("button")!.GetComponent<Button>()!.Click();
         Assert.Equal(["chime"], OneShots);

@@ -58,16 +58,16 @@ public class FirstStartLanguageTests
     [InlineData("ru", "en", "en", true)]
     public void ASavesLocaleWinsAndConsentFollowsTheLanguage(string firstStart, string? saved, string expected, bool asked)
     {
-        using var world = new MenuWorld(locale: saved ?? (firstStart == "en" ? "ru" : "en"));
+        using var world = MenuScene.Over(locale: saved ?? (firstStart == "en" ? "ru" : "en"));
         if (saved == null) File.Delete(world.SaveFile);
-        Services.Preferences.DeleteKey(AdsController.ConsentKey);
+        world.Preferences.DeleteKey(AdsController.ConsentKey);
 
-        world.Start(GameSceneBuilder.WithFirstStartLanguage(firstStart));
+        world.Complete(GameSceneBuilder.WithFirstStartLanguage(firstStart)).StartMenus();
         world.Host.RunFor(1.2f);
 
         Assert.Equal(expected, world.Game.languageGame);
-        Assert.Equal(expected, Services.Localization.SelectedLocale);
+        Assert.Equal(expected, world.Localization.SelectedLocale);
         Assert.Equal(asked, world.Popups.GetPopupById(ConsentPopup.PopupId)!.IsShowing);
-        Assert.Equal(asked ? -1 : 0, Services.Preferences.GetInt(AdsController.ConsentKey, -1));
+        Assert.Equal(asked ? -1 : 0, world.Preferences.GetInt(AdsController.ConsentKey, -1));
     }
 }

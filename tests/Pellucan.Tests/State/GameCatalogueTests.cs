@@ -5,12 +5,12 @@ namespace Pellucan.Tests.State;
 
 public sealed class GameCatalogueTests : IDisposable
 {
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
 
     public GameCatalogueTests()
     {
         // English progress, so the catalogue under test is the one of 3, 0 and 2 levels.
-        world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":5}}");
+        world.WithSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":5}}");
         world.Localization.SelectedLocale = "en";
     }
 
@@ -77,11 +77,11 @@ public sealed class GameCatalogueTests : IDisposable
     [Fact]
     public void LockingCanBeSwitchedOffOnlyInADevelopmentBuild()
     {
-        world.Configure += g => g.disableLevelLocking = true;
+        world.Configure(g => g.disableLevelLocking = true);
         world.Start();
         Assert.True(world.Game.IsLevelLocked(9));
 
-        Services.AppInfo = new FixedAppInfo("1.0.0", isDevelopmentBuild: true);
+        world.AppInfo.IsDevelopmentBuild = true;
         Assert.False(world.Game.IsLevelLocked(9));
     }
 
@@ -102,7 +102,7 @@ public sealed class GameCatalogueTests : IDisposable
     [Fact]
     public void StartNextLevelStartsTheLevelAfterTheLastCompletedAndNothingAfterTheEnd()
     {
-        world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":3}}");
+        world.WithSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":3}}");
         world.Start();
         var game = world.Game;
 
@@ -148,7 +148,7 @@ public sealed class GameCatalogueTests : IDisposable
     [Fact]
     public void TheLoadingPanelIsDismissedOnceItIsFound()
     {
-        world.WithLoadingPopup = true;
+        world.WithLoadingPopup();
         world.Start();
         var panel = world.Host.Scene.Find(GameManager.LoadingPopupName)!;
 

@@ -5,7 +5,7 @@ namespace Pellucan.Tests.State;
 
 public sealed class GameEconomyTests : IDisposable
 {
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
     private readonly List<string> applied = [];
 
     public GameEconomyTests() => world.Localization.SelectedLocale = "en";
@@ -14,7 +14,7 @@ public sealed class GameEconomyTests : IDisposable
 
     private GameManager StartEnglish(string extraSection = "", bool controllerGivesHints = true)
     {
-        world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"en\"" + extraSection + "}}");
+        world.WithSaveDocument("{\"game_manager\":{\"locale\":\"en\"" + extraSection + "}}");
         world.Start();
         var game = world.Game;
         game.hintAction = new RecordedHints(applied, controllerGivesHints);
@@ -119,8 +119,8 @@ public sealed class GameEconomyTests : IDisposable
     [Fact]
     public void DebugFreeHintsNeverTakeTheAmountBelowZero()
     {
-        world.Configure += g => g.freeHints = true;
-        Services.AppInfo = new FixedAppInfo("1.0.0", isDevelopmentBuild: true);
+        world.Configure(g => g.freeHints = true);
+        world.AppInfo.IsDevelopmentBuild = true;
         var game = StartEnglish(",\"num_coins\":0,\"hint_amounts\":[{\"key\":\"tile\",\"value\":1}]");
 
         game.UseHint("tile");
@@ -171,7 +171,7 @@ public sealed class GameEconomyTests : IDisposable
     [Fact]
     public void AHintKindWithoutAnActionIsReportedAndNotCharged()
     {
-        world.Configure += g => g.hintInfos.Add(new HintInfo("bomb", 3, 0));
+        world.Configure(g => g.hintInfos.Add(new HintInfo("bomb", 3, 0)));
         var game = StartEnglish();
         using var log = new LogCapture();
 

@@ -6,31 +6,20 @@ namespace Pellucan.Tests.State;
 /// <summary>The game state with the event client beside it: the install id and ad counters live in the save.</summary>
 public sealed class GameReportingTests : IDisposable
 {
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
-    private readonly IAnalyticsSink previousSink = Analytics.Sink;
-    private readonly RecordingAnalyticsSink sink = new();
+    private readonly TestScene world = StateContent.StoreAndGame();
 
     public GameReportingTests()
     {
-        MetricaController.ResetProcessState();
-        GameStateLink.Reset();
-        Analytics.Sink = sink;
         // The event client is created after the game state, as nothing guarantees the order.
-        world.Configure += game => game.Node.AddComponent<MetricaController>().ApiSendEnabled = false;
+        world.Configure(game => game.Node.AddComponent<MetricaController>().ApiSendEnabled = false);
     }
 
-    public void Dispose()
-    {
-        world.Dispose();
-        Analytics.Sink = previousSink;
-        MetricaController.ResetProcessState();
-        GameStateLink.Reset();
-    }
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void TheSavedInstallIdReachesTheEventClient()
     {
-        world.WriteSaveDocument("{\"game_manager\":{\"metrica_uuid\":\"id-from-save\"}}");
+        world.WithSaveDocument("{\"game_manager\":{\"metrica_uuid\":\"id-from-save\"}}");
         world.Start();
         Assert.Equal("id-from-save", MetricaController.Uuid);
         Assert.Equal("id-from-save", world.Game.GetMetricaUuid());
@@ -64,7 +53,7 @@ public sealed class GameReportingTests : IDisposable
         game.StartNextLevel();
         game.ExtraWordFound("ТОК");
 
-        Assert.Equal(["event level-ru max-level=1", "event level-ru level-passed=1", "event extra-words found-ru=1"], sink.Lines);
+        Assert.Equal(["event level-ru max-level=1", "event level-ru level-passed=1", "event extra-words found-ru=1"], world.Sink.Lines);
         Assert.Equal(["max-level", "level-passed", "extra-words-found"],
             MetricaController.QueueToRequest.Select(r => r.PostData.First(p => p.Key == "type").Value));
     }

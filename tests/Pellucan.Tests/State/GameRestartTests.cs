@@ -6,9 +6,9 @@ namespace Pellucan.Tests.State;
 /// <summary>Restarts of the game state: a locale switch reloads the scene, a save reload re-initialises in place.</summary>
 public sealed class GameRestartTests : IDisposable
 {
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
 
-    public GameRestartTests() => world.WithOtherSection = true;
+    public GameRestartTests() => world.WithOtherSection();
 
     public void Dispose() => world.Dispose();
 
@@ -18,39 +18,39 @@ public sealed class GameRestartTests : IDisposable
         world.Localization.SelectedLocale = "ru";
         world.Start();
         world.Host.Step();
-        world.Other!.value = 42;
-        var oldOther = world.Other;
+        world.Other()!.value = 42;
+        var oldOther = world.Other();
 
         world.Game.SetLanguageLocale("en");
         world.Host.Step();
 
-        Assert.NotSame(oldOther, world.Other);
-        Assert.Equal(42, world.Other!.value);
+        Assert.NotSame(oldOther, world.Other());
+        Assert.Equal(42, world.Other()!.value);
         Assert.Equal("en", world.Game.languageGame);
-        Assert.Equal([world.Game, world.Other], world.Store.Saveables);
+        Assert.Equal([world.Game, world.Other()!], world.Store.Saveables);
     }
 
     [Fact]
     public void ASavedLocaleOtherThanTheDefaultStartsInItWithoutWritingOrReloading()
     {
-        world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":2},\"other\":{\"value\":7}}");
+        world.WithSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":2},\"other\":{\"value\":7}}");
         world.Localization.SelectedLocale = "ru";
         world.Start();
         var game = world.Game;
-        string before = File.ReadAllText(world.SavePath);
+        string before = File.ReadAllText(world.SaveFile);
 
         world.Host.Step(3);
 
         Assert.Same(game, world.Game);
-        Assert.Equal(before, File.ReadAllText(world.SavePath));
+        Assert.Equal(before, File.ReadAllText(world.SaveFile));
         Assert.Equal(("en", "en", 2), (game.languageGame, world.Localization.SelectedLocale, game.LastCompletedLevel));
-        Assert.Equal(7, world.Other!.value);
+        Assert.Equal(7, world.Other()!.value);
     }
 
     [Fact]
     public void AReloadedSaveReinitialisesTheGameInPlace()
     {
-        world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"ru\",\"num_coins\":5}}");
+        world.WithSaveDocument("{\"game_manager\":{\"locale\":\"ru\",\"num_coins\":5}}");
         world.Start();
         world.Host.Step();
         var game = world.Game;
@@ -69,12 +69,12 @@ public sealed class GameRestartTests : IDisposable
     public void TheCoinCounterShowsTheBalanceFromTheStart()
     {
         Text? counter = null;
-        world.Configure += game =>
+        world.Configure(game =>
         {
             var coins = game.Node.AddComponent<CoinAnimationManager>();
             counter = game.Node.Scene!.Root.CreateChild("coins").AddComponent<Text>();
             coins.coinsText = counter;
-        };
+        });
         world.Start();
         Assert.Equal("100", counter!.text);
 

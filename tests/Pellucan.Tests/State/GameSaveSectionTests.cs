@@ -20,14 +20,14 @@ public sealed class GameSaveSectionTests : IDisposable
         "\"locale\":\"en\",\"max-level\":6,\"pl-score\":55,\"lesson-was-shown\":\"1\"," +
         "\"ads_stat_data_io\":\"3\",\"ads_stat_data_ro\":\"-4\",\"ads_stat_data_rr\":\"1\"}}";
 
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
 
     public void Dispose() => world.Dispose();
 
     [Fact]
     public void AHandMadeSaveIsRestored()
     {
-        world.WriteSaveDocument(HandMade);
+        world.WithSaveDocument(HandMade);
         world.Start();
         var game = world.Game;
 
@@ -59,7 +59,7 @@ public sealed class GameSaveSectionTests : IDisposable
     [Fact]
     public void AHandMadeSaveIsWrittenBackByteForByte()
     {
-        world.WriteSaveDocument(HandMade);
+        world.WithSaveDocument(HandMade);
         world.Start();
 
         world.Store.ForcedSave();
@@ -71,7 +71,7 @@ public sealed class GameSaveSectionTests : IDisposable
     [Fact]
     public void TheOtherLocalesProgressIsCarriedThroughUnchanged()
     {
-        world.WriteSaveDocument(HandMade);
+        world.WithSaveDocument(HandMade);
         world.Start();
         var game = world.Game;
 
@@ -94,7 +94,7 @@ public sealed class GameSaveSectionTests : IDisposable
     {
         // Level 2: a record of a level the catalogue does not have is kept in the save but not used.
         const string entry = "{\"level_number\":2,\"found_words\":\"SUN;MOON\",\"found_extra_words\":\"\",\"letter_hints\":[{\"key\":\"STAR\",\"value\":0}],\"tile_hints\":[],\"board_data\":{\"rows\":2,\"cols\":3,\"grid\":[[S,T,A],[-,R,-]]}}";
-        world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"ru\",\"level_save_data_ru\":[" + entry + "]}}");
+        world.WithSaveDocument("{\"game_manager\":{\"locale\":\"ru\",\"level_save_data_ru\":[" + entry + "]}}");
         world.Start();
         var game = world.Game;
 
@@ -133,7 +133,7 @@ public sealed class GameSaveSectionTests : IDisposable
     [Fact]
     public void MissingKeysReadAsEmptyAndTheOtherLocalesKeysAppear()
     {
-        world.WriteSaveDocument("{\"game_manager\":{}}");
+        world.WithSaveDocument("{\"game_manager\":{}}");
         world.Start();
         world.Store.ForcedSave();
         var doc = JsonReader.Parse(world.ReadSaveDocument())!["game_manager"];
@@ -148,7 +148,7 @@ public sealed class GameSaveSectionTests : IDisposable
     [Fact]
     public void AHintKindMissingFromTheSaveStartsWithItsStartAmount()
     {
-        world.WriteSaveDocument("{\"game_manager\":{\"hint_amounts\":[{\"key\":\"letter\",\"value\":7}]}}");
+        world.WithSaveDocument("{\"game_manager\":{\"hint_amounts\":[{\"key\":\"letter\",\"value\":7}]}}");
         using var log = new LogCapture();
         world.Start();
 
@@ -162,8 +162,8 @@ public sealed class GameSaveSectionTests : IDisposable
     [InlineData("\"-2\"", 0)]
     public void AdvertisingCountersAreKeptOnlyWhenOneIsAboveZero(string io, int expected)
     {
-        world.WriteSaveDocument("{\"game_manager\":{\"ads_stat_data_io\":" + io + "}}");
-        world.Configure += g => g.MetricaAdsData = new AdsStatData(0, 9, 0);
+        world.WithSaveDocument("{\"game_manager\":{\"ads_stat_data_io\":" + io + "}}");
+        world.Configure(g => g.MetricaAdsData = new AdsStatData(0, 9, 0));
         world.Start();
         var ads = world.Game.MetricaAdsData;
 

@@ -13,15 +13,15 @@ public sealed class GameScreensTests : IDisposable
         public override void OnShowing(object?[]? inData) => input = inData;
     }
 
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
     private ScreenManager? screens;
     private RecordingPopup? noCoins, extraWords;
 
     public GameScreensTests()
     {
         world.Localization.SelectedLocale = "en";
-        world.WriteSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"num_coins\":3,\"extra_letters_en\":4,\"hint_amounts\":[{\"key\":\"tile\",\"value\":0}]}}");
-        world.AlsoBuild = scene =>
+        world.WithSaveDocument("{\"game_manager\":{\"locale\":\"en\",\"num_coins\":3,\"extra_letters_en\":4,\"hint_amounts\":[{\"key\":\"tile\",\"value\":0}]}}");
+        world.AlsoBuild(scene =>
         {
             var canvas = scene.Root.CreateChild("canvas");
             canvas.AddComponent<Canvas>();
@@ -36,7 +36,7 @@ public sealed class GameScreensTests : IDisposable
             screens.screens = [main, game];
             var popups = ui.AddComponent<PopupManager>();
             popups.popupInfos = [new PopupInfo("not_enough_coins", noCoins), new PopupInfo("extra_words", extraWords)];
-        };
+        });
         world.Start();
     }
 

@@ -4,7 +4,7 @@ namespace Pellucan.Tests.State;
 
 public sealed class LocaleSwitchTests : IDisposable
 {
-    private readonly GameWorld world = new GameWorld().WithStandardContent();
+    private readonly TestScene world = StateContent.StoreAndGame();
 
     public void Dispose() => world.Dispose();
 
@@ -61,7 +61,7 @@ public sealed class LocaleSwitchTests : IDisposable
         world.Host.Step();
 
         Assert.Same(game, world.Game);
-        Assert.False(File.Exists(world.SavePath));
+        Assert.False(File.Exists(world.SaveFile));
         Assert.Equal("en", world.Localization.SelectedLocale);
     }
 

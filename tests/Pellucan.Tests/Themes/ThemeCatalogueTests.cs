@@ -144,11 +144,7 @@ public class ThemeCatalogueTests
     [Fact]
     public void ASavedThemeIndexOutsideTheCatalogueFallsBackToTheDefaultWithAWarning()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "pellucan-theme-index-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        Services.DataPath = dir;
-        new SaveFile(SaveManager.SaveFilePath).Write(SaveManager.Encode("{\"game_manager\":{},\"theme_manager\":{\"active_theme_index\":42,\"unlocked_themes\":[]}}"));
-        var world = new PlayWorld(dir);
+        var world = PlayScene.Over().WithSaveDocument("{\"game_manager\":{},\"theme_manager\":{\"active_theme_index\":42,\"unlocked_themes\":[]}}").StartPlay();
         try
         {
             Assert.Equal(ThemeCatalogue.DefaultThemeIndex, ThemeManager.Instance!.ActiveThemeIndex);
@@ -157,14 +153,13 @@ public class ThemeCatalogueTests
         finally
         {
             world.Dispose();
-            world.DeleteData();
         }
     }
 
     [Fact]
     public void ChangingTheThemeReplacesTheBackgroundDecoration()
     {
-        var world = new PlayWorld();
+        var world = PlayScene.Started();
         try
         {
             var holder = GameSceneBuilder.Layout!.Background.FindChild("theme_effect")!;
@@ -179,7 +174,6 @@ public class ThemeCatalogueTests
         finally
         {
             world.Dispose();
-            world.DeleteData();
         }
     }
 }

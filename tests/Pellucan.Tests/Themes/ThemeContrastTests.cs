@@ -83,7 +83,7 @@ public sealed class ThemeContrastTests
     [Fact]
     public void OnTheBoardASelectedTileShowsItsBarAndAHintedTileItsDot()
     {
-        using var world = new PlayWorld();
+        using var world = PlayScene.Started();
         int index = ThemeCatalogue.Entries.ToList().IndexOf(HighContrast);
         ThemeManager.Instance!.SetActiveTheme(index);
         world.StartLevel(1);
@@ -100,6 +100,5 @@ public sealed class ThemeContrastTests
         var selected = world.Grid.Grid.SelectMany(r => r).Single(c => c.letterTile?.selectedMark?.Enabled == true).letterTile!;
         Assert.False(selected.hintMark!.Enabled);
         Assert.Equal(Color.Black, selected.selectedMark!.color);
-        world.DeleteData();
     }
 }

@@ -11,7 +11,7 @@ public sealed class ThemePreviewLanguageTests
     [InlineData("ru")]
     public void TheThemeCardsAndTheUnlockPopupShowThePreviewOfThePlayersLanguage(string locale)
     {
-        using var w = new MenuWorld(locale, 1, coins: 5000).Start();
+        using var w = MenuScene.Started(locale, 1, coins: 5000);
         w.Screens.Show(ThemeScreenBuilder.ScreenId);
         w.Settle();
         var themes = ThemeManager.Instance!.Themes;

@@ -10,12 +10,11 @@ namespace Pellucan.Tests.Themes;
 /// <summary>The theme screen of the real game scene: choosing, buying, lock panels, the active frame and scrolling.</summary>
 public sealed class ThemeScreenTests : IDisposable
 {
-    private readonly PlayWorld world = new();
+    private readonly TestScene world = PlayScene.Started();
 
     public void Dispose()
     {
         world.Dispose();
-        world.DeleteData();
     }
 
     private static ThemeScreen Screen => GameSceneBuilder.Themes!.Screen;

@@ -1,0 +1,335 @@
+using System.Numerics;
+using ondrel;
+using ondrel.Engine;
+using ondrel.Pellucan;
+using Pellucan.Tests.Ads;
+using Pellucan.Tests.Events;
+
+namespace Pellucan.Tests;
+
+/// <summary>
+/// The one way tests get a scene. It owns a fresh data folder and everything the game reaches
+/// from outside: in-memory content, localization and preferences, clipboard, URL opener, app info,
+/// network reach, web requests, audio, the ad network, the build settings, the analytics sink and
+/// the event client's process state. <see cref="Start"/> builds the complete game scene
+/// (<see cref="GameSceneBuilder.Build"/>) unless the test asks for a small one of only the managers
+/// it needs; dispose puts every service back and deletes the folder.
+/// Presets for the usual content sit in <see cref="TestContent"/>.
+/// </summary>
+public sealed class TestScene : IDisposable
+{
+    private readonly ServicesSnapshot services = new();
+    private readonly IAdNetwork previousAdNetwork = AdsController.Network;
+    private readonly BuildSettings previousSettings = BuildSettings.Current;
+    private readonly IAnalyticsSink previousSink = Analytics.Sink;
+    private readonly Random previousEffectRandom = EffectRandom.Source;
+    private readonly LogCapture logs = new();
+    private readonly List<Action<GameManager>> configure = [];
+    private readonly List<Action<Scene>> alsoBuild = [];
+    private readonly List<IDisposable> owned = [];
+    private Action<Scene, TestScene>? smallScene;
+    private Action<Scene>? fullScene;
+    private TimedHttp? poster;
+    private HeadlessHost? host;
+    private bool installed;
+    private bool disposed;
+
+    public TestScene()
+    {
+        Log.SetStderrEnabled(false);
+        DataDir = Path.Combine(Path.GetTempPath(), "pellucan-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        var ads = new LocalAdNetwork();
+        owned.Add(ads);
+        AdNetwork = ads;
+    }
+
+    // ---- What the scene is given (set before Start) ----
+
+    public string DataDir { get; }
+    public string SaveFile => Path.Combine(DataDir, "save.json");
+    public MemoryTextAssets Assets { get; } = new();
+    public MemoryLocalization Localization { get; } = new();
+    public MemoryPreferences Preferences { get; } = new();
+    public MemoryClipboard Clipboard { get; } = new();
+    public RecordingUrlOpener Opener { get; } = new();
+    public SwitchableNetworkStatus Network { get; } = new();
+    public SwitchableAppInfo AppInfo { get; } = new();
+    public IHttpService Http { get; private set; } = new OfflineHttpService();
+    public IAudioBackend Audio { get; private set; } = new NullAudioBackend();
+    public IAdNetwork AdNetwork { get; private set; }
+    public BuildSettings Settings { get; private set; } = new();
+    public RecordingAnalyticsSink Sink { get; } = new();
+    public Random EffectRandomSource { get; private set; } = Random.Shared;
+    public LogCapture Logs => logs;
+
+    /// <summary>The web-request recorder given by <see cref="WithTimedHttp"/>.</summary>
+    public TimedHttp Poster => poster ?? throw new InvalidOperationException("No timed HTTP was given");
+
+    /// <summary>The ad network when the test gave a recording one.</summary>
+    public RecordingAdNetwork AdCalls => AdNetwork as RecordingAdNetwork ?? throw new InvalidOperationException("The scene has no recording ad network");
+
+    public TestScene Online(bool online = true)
+    {
+        Network.Reachable = online;
+        return this;
+    }
+
+    public TestScene InLocale(string locale)
+    {
+        Localization.SelectedLocale = locale;
+        return this;
+    }
+
+    /// <summary>Stores the player's answer to the consent question, so it is not asked.</summary>
+    public TestScene WithConsent(int answer)
+    {
+        Preferences.SetInt(AdsController.ConsentKey, answer);
+        return this;
+    }
+
+    public TestScene WithVersion(string version)
+    {
+        AppInfo.Version = version;
+        return this;
+    }
+
+    public TestScene WithAudio(IAudioBackend audio)
+    {
+        Audio = audio;
+        return this;
+    }
+
+    public TestScene WithAdNetwork(IAdNetwork network)
+    {
+        AdNetwork = network;
+        return this;
+    }
+
+    /// <summary>Disposes the item with the scene, after the scene has closed.</summary>
+    public TestScene Owning(IDisposable item)
+    {
+        owned.Add(item);
+        return this;
+    }
+
+    public TestScene WithSettings(BuildSettings settings)
+    {
+        Settings = settings;
+        return this;
+    }
+
+    public TestScene WithEffectRandom(Random source)
+    {
+        EffectRandomSource = source;
+        return this;
+    }
+
+    /// <summary>Web requests through a real HTTP service, each noted with the game time it started; dispose waits for their answers.</summary>
+    public TestScene WithTimedHttp()
+    {
+        var http = new HttpService();
+        owned.Add(http);
+        poster = new TimedHttp(http);
+        Http = poster;
+        return this;
+    }
+
+    /// <summary>Puts a save file in place: the given document text, Base64-encoded as the game writes it.</summary>
+    public TestScene WithSaveDocument(string json)
+    {
+        File.WriteAllText(SaveFile, SaveManager.Encode(json));
+        return this;
+    }
+
+    /// <summary>Design values for each game state the scene creates (also after a scene reload).</summary>
+    public TestScene Configure(Action<GameManager> setup)
+    {
+        configure.Add(setup);
+        return this;
+    }
+
+    /// <summary>More of the scene, built after the rest (also after a scene reload).</summary>
+    public TestScene AlsoBuild(Action<Scene> build)
+    {
+        alsoBuild.Add(build);
+        return this;
+    }
+
+    /// <summary>The complete game scene through a builder of the caller's (by default <see cref="GameSceneBuilder.Build"/>).</summary>
+    public TestScene Complete(Action<Scene> build)
+    {
+        fullScene = build;
+        smallScene = null;
+        return this;
+    }
+
+    /// <summary>
+    /// A small scene instead of the complete one: the builder gets the scene and this test scene
+    /// (for <see cref="ManagersOf"/>, <see cref="CanvasOf"/> and the <see cref="StoreAndGame"/> pair).
+    /// </summary>
+    public TestScene Small(Action<Scene, TestScene> build)
+    {
+        smallScene = build;
+        fullScene = null;
+        return this;
+    }
+
+    /// <summary>A small scene of the save store and the game state only (<see cref="GameSceneBuilder.AddStoreAndGame"/>).</summary>
+    public TestScene StoreAndGameOnly() => Small((scene, self) => self.StoreAndGame(scene));
+
+    // ---- Small-scene parts ----
+
+    /// <summary>The scene's "managers" element, created when first asked for.</summary>
+    public static Node ManagersOf(Scene scene) => scene.Root.FindChild("managers") ?? scene.Root.CreateChild("managers", rect: false);
+
+    /// <summary>The scene's "canvas" element, created with its canvas when first asked for.</summary>
+    public static Node CanvasOf(Scene scene)
+    {
+        if (scene.Root.FindChild("canvas") is { } canvas) return canvas;
+        canvas = scene.Root.CreateChild("canvas");
+        canvas.AddComponent<Canvas>();
+        return canvas;
+    }
+
+    /// <summary>Adds the save store and the game state to the managers, with the test's design values.</summary>
+    public GameManager StoreAndGame(Scene scene)
+    {
+        var game = GameSceneBuilder.AddStoreAndGame(ManagersOf(scene));
+        foreach (var setup in configure) setup(game);
+        return game;
+    }
+
+    // ---- Running ----
+
+    public HeadlessHost Host => host ?? throw new InvalidOperationException("Start the scene first");
+
+    public bool IsStarted => host != null;
+
+    /// <summary>Installs the services and builds the scene in a headless 540 x 960 window.</summary>
+    public TestScene Start()
+    {
+        if (host != null) throw new InvalidOperationException("The scene is running already");
+        Install();
+        host = new HeadlessHost(Build, 540, 960);
+        return this;
+    }
+
+    /// <summary>Closes the scene as the app's end would, then starts it again over the same data folder and services.</summary>
+    public TestScene Restart()
+    {
+        host?.Dispose();
+        host = null;
+        return Start();
+    }
+
+    /// <summary>Closes the scene as the app's end would; the data folder stays until dispose.</summary>
+    public void Stop()
+    {
+        host?.Dispose();
+        host = null;
+    }
+
+    private void Build(Scene scene)
+    {
+        if (smallScene != null) smallScene(scene, this);
+        else
+        {
+            (fullScene ?? GameSceneBuilder.Build)(scene);
+            var game = scene.FindComponent<GameManager>(includeInactive: true);
+            if (game != null) foreach (var setup in configure) setup(game);
+        }
+        foreach (var build in alsoBuild) build(scene);
+    }
+
+    // Every service the game reaches from outside, in one place.
+    private void Install()
+    {
+        installed = true;
+        Services.DataPath = DataDir;
+        Services.TextAssets = Assets;
+        Services.Localization = Localization;
+        Services.Preferences = Preferences;
+        Services.Clipboard = Clipboard;
+        Services.UrlOpener = Opener;
+        Services.AppInfo = AppInfo;
+        Services.Network = Network;
+        Services.Http = Http;
+        Services.Audio = Audio;
+        AdsController.Network = AdNetwork;
+        BuildSettings.Current = Settings;
+        Analytics.Sink = Sink;
+        EffectRandom.Source = EffectRandomSource;
+        MetricaController.ResetProcessState();
+        GameStateLink.Reset();
+    }
+
+    /// <summary>Runs frames up to (not past) the given game time.</summary>
+    public void RunTo(double gameSeconds)
+    {
+        while (Time.Elapsed + Host.FrameSeconds <= gameSeconds + 1e-6) Host.Step();
+    }
+
+    /// <summary>Runs long enough for any transition, popup animation or list animation to end.</summary>
+    public void Settle() => Host.RunFor(0.8f);
+
+    // ---- The scene's parts ----
+
+    public Scene Scene => Host.Scene;
+    public GameManager Game => Scene.FindComponent<GameManager>(includeInactive: true)!;
+    public SaveManager Store => Scene.FindComponent<SaveManager>(includeInactive: true)!;
+    public ScreenManager Screens => ScreenManager.Instance!;
+    public PopupManager Popups => PopupManager.Instance!;
+    public SoundManager Sound => SoundManager.Instance!;
+    public AdsController Ads => AdsController.Instance!;
+    public GameController Controller => GameSceneBuilder.Game!.Controller;
+    public GridHandler Grid => Controller.gridHandler!;
+    public MenusBuilder.Parts Menus => MenusBuilder.Last!;
+    public T Popup<T>(string id) where T : Popup => (T)Popups.GetPopupById(id)!;
+    public bool IsShowing(string popupId) => Popups.GetPopupById(popupId)!.IsShowing;
+
+    public Node Find(string path) => Scene.Root.Find(path) ?? throw new InvalidOperationException("No element " + path);
+
+    /// <summary>A tap at the centre of the element, through hit testing.</summary>
+    public void Tap(Node node) => Host.Click(HeadlessHost.CenterOf(node));
+
+    /// <summary>Screen position of an element's centre.</summary>
+    public static Vector2 At(Node node) => HeadlessHost.CenterOf(node);
+
+    /// <summary>The save file's document text, or null when there is none.</summary>
+    public string? ReadSaveDocument() => File.Exists(SaveFile) ? SaveManager.Decode(File.ReadAllText(SaveFile)) : null;
+
+    /// <summary>The save document as written (the file must exist).</summary>
+    public string ReadSave() => SaveManager.Decode(File.ReadAllText(SaveFile));
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            // Answers still on their way would land in the next test's frames.
+            if (host != null && poster != null) host.StepUntilReal(() => poster.AllDone, "the last answers");
+        }
+        finally
+        {
+            host?.Dispose();
+            host = null;
+            foreach (var item in owned) item.Dispose();
+            if (installed)
+            {
+                services.Restore();
+                AdsController.Network = previousAdNetwork;
+                BuildSettings.Current = previousSettings;
+                Analytics.Sink = previousSink;
+                EffectRandom.Source = previousEffectRandom;
+                MetricaController.ResetProcessState();
+                GameStateLink.Reset();
+            }
+            logs.Dispose();
+            Log.SetStderrEnabled(true);
+            try { Directory.Delete(DataDir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+}
