@@ -90,6 +90,12 @@ public static class Design
     public const float PanelFadeIn = 0.35f;
     public const float ProgressBarFill = 0.6f;
     public const int AmountPerCoin = 5;
+
+    /// <summary>How far the coins of a finished pack burst out of the panel's marker before they fly.</summary>
+    public const float PackCoinsBurstForce = 100;
+
+    /// <summary>The meter's reward coins fly straight from the extra-words button, without a burst.</summary>
+    public const float ExtraWordsCoinsBurstForce = 0;
     public const float CoinFlightDuration = 0.6f;
     public const float CoinBurstDuration = 0.35f;
     public const float DelayBeforeExtraWordsCoins = 0.6f;
@@ -102,6 +108,15 @@ public static class Design
     public const int ExtraWordsAmount = 20;
     public const int ExtraWordsReward = 25;
     public const int WatchAdReward = 25;
+
+    /// <summary>Score for a level completed for the first time.</summary>
+    public const int ScoreForLevel = 10;
+
+    /// <summary>Score per letter of an extra word (the product is truncated: 2 for five letters).</summary>
+    public const double ScorePerExtraLetter = 0.5;
+
+    /// <summary>Score for each hint used.</summary>
+    public const int ScoreForHint = 1;
 
     /// <summary>The hint kinds: free uses on a fresh start and the price once they are used up.</summary>
     public static List<HintInfo> HintInfos() =>

@@ -4,14 +4,14 @@ namespace ondrel.Pellucan;
 
 /// <summary>
 /// The central game state and the entry of the game. When created it restores the saved progress,
-/// builds the level catalogue of the active locale (packs of levels with running level numbers),
-/// loads the extra-word list and prepares the level controller; when it first runs it selects the
-/// game's locale and waits for the start-up loading panel to dismiss it. Afterwards it answers
-/// which level follows and which is locked, starts levels on the game screen and switches the
-/// locale. Progress, coins, hints and extra words are in GameManager.Progress.cs, the save section
-/// in GameManager.SaveSection.cs.
+/// builds the level catalogue of the active locale, loads the extra-word list and prepares the
+/// level controller; when it first runs it selects the game's locale and waits for the start-up
+/// loading panel to dismiss it. Afterwards it starts levels on the game screen, switches the
+/// locale and tells the other components what changed. What it holds lives in plain classes it
+/// forwards to: the levels in <see cref="LevelCatalogue"/>, progress, coins and hints with their
+/// rules in <see cref="PlayerProgress"/>, the save section in <see cref="GameSaveSection"/>.
 /// </summary>
-public sealed partial class GameManager : SingletonComponent<GameManager>, ISaveable
+public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
 {
     /// <summary>The Russian locale code.</summary>
     public const string languageGame_Ru = "ru";
@@ -22,17 +22,30 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     /// <summary>The name of the start-up loading panel that the game dismisses once it is up.</summary>
     public const string LoadingPopupName = "LoadingPopup";
 
+    /// <summary>The most coins a player can hold; a sum beyond it stops there.</summary>
+    public const int MaxCoins = PlayerProgress.MaxCoins;
+
+    /// <summary>The most free hints of one kind a player can hold.</summary>
+    public const int MaxHintAmount = PlayerProgress.MaxHintAmount;
+
+    /// <summary>The key of this section in the save document.</summary>
+    public const string SaveSectionId = GameSaveSection.Id;
+
+    private readonly LevelCatalogue catalogue = new();
+    private readonly PlayerProgress progress = new();
+    private readonly GameSaveSection saveSection = new();
+
     /// <summary>The level controller on the game screen.</summary>
     public GameController? gameController;
 
     /// <summary>Coins on a fresh start.</summary>
-    public int startingCoins;
+    public int startingCoins { get => progress.StartingCoins; set => progress.StartingCoins = value; }
 
     /// <summary>Coins for completing a pack (paid by the level-complete panel).</summary>
     public int packCompleteReward;
 
     /// <summary>Letters of extra words that fill the extra-word meter.</summary>
-    public int extraWordsAmount;
+    public int extraWordsAmount { get => progress.ExtraWordsAmount; set => progress.ExtraWordsAmount = value; }
 
     /// <summary>Coins paid each time the meter fills.</summary>
     public int extraWordsReward;
@@ -40,23 +53,29 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     /// <summary>Coins paid for a rewarded video.</summary>
     public int watchAdReward;
 
-    /// <summary>Extra-word lists of "en" and "ru".</summary>
-    public TextAsset? extraWordsFile, extraWordsFileRu;
+    /// <summary>The extra-word list of "en".</summary>
+    public TextAsset? extraWordsFile { get => catalogue.EnglishExtraWordsFile; set => catalogue.EnglishExtraWordsFile = value; }
 
-    /// <summary>The packs of "en" and of "ru", in play order.</summary>
-    public List<PackInfo> packInfos = [], packInfosRu = [];
+    /// <summary>The extra-word list of "ru".</summary>
+    public TextAsset? extraWordsFileRu { get => catalogue.RussianExtraWordsFile; set => catalogue.RussianExtraWordsFile = value; }
+
+    /// <summary>The packs of "en", in play order.</summary>
+    public List<PackInfo> packInfos { get => catalogue.EnglishPacks; set => catalogue.EnglishPacks = value; }
+
+    /// <summary>The packs of "ru", in play order.</summary>
+    public List<PackInfo> packInfosRu { get => catalogue.RussianPacks; set => catalogue.RussianPacks = value; }
 
     /// <summary>The hint kinds with their start amounts and costs.</summary>
-    public List<HintInfo> hintInfos = [];
+    public List<HintInfo> hintInfos { get => progress.HintInfos; set => progress.HintInfos = value; }
 
     /// <summary>Score for a level completed for the first time.</summary>
-    public int scoreForLevel = 10;
+    public int scoreForLevel { get => progress.ScoreForLevel; set => progress.ScoreForLevel = value; }
 
     /// <summary>Score per letter of an extra word.</summary>
-    public double multScoreForExtra = 0.5;
+    public double multScoreForExtra { get => progress.ScorePerExtraLetter; set => progress.ScorePerExtraLetter = value; }
 
     /// <summary>Score for each hint used.</summary>
-    public int scoreForHint = 1;
+    public int scoreForHint { get => progress.ScoreForHint; set => progress.ScoreForHint = value; }
 
     /// <summary>Enables the debug start values below (development builds only).</summary>
     public bool disableDebugLoadSave = true;
@@ -74,35 +93,71 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     public int startWithCoins;
 
     /// <summary>The active locale code.</summary>
-    public string languageGame = languageGame_Ru;
+    public string languageGame { get => catalogue.Locale; set => catalogue.Locale = value; }
 
     /// <summary>Progress of the levels of the active locale, in the order the records were made or loaded.</summary>
-    public OrderedDictionary<int, LevelSaveData> levelSaveDatas = new();
+    public OrderedDictionary<int, LevelSaveData> levelSaveDatas { get => progress.LevelRecords; set => progress.LevelRecords = value; }
+
+    /// <summary>The section itself; created on first use, filled by <see cref="LoadSave"/>, refreshed by <see cref="Save"/>.</summary>
+    public OrderedDictionary<string, object?>? fileSaveDatas { get => saveSection.Values; set => saveSection.Values = value; }
 
     /// <summary>The locale the player asked for, pending the restart.</summary>
     public string newLanguage = "";
 
     /// <summary>The first level was once started through the pack/level-index entry.</summary>
-    public bool lessonWasShown;
+    public bool lessonWasShown { get => progress.LessonWasShown; set => progress.LessonWasShown = value; }
 
     /// <summary>The start-up loading panel is still up.</summary>
     public bool IsLoadingPopupShowing = true;
 
     /// <summary>The catalogue: one list per pack of the active locale.</summary>
-    public List<List<LevelData>> LevelDatas { get; private set; } = [];
+    public List<List<LevelData>> LevelDatas => catalogue.LevelDatas;
+
+    /// <summary>The valid extra words of the active locale; the first use after a (re)load waits for it to finish.</summary>
+    public ExtraWordSet ExtraWords => catalogue.ExtraWords;
 
     public PackInfo? ActivePackInfo { get; private set; }
     public LevelData? ActiveLevelData { get; private set; }
     public LevelSaveData? ActiveLevelSaveData { get; private set; }
 
+    /// <summary>Number of the level completed most recently in the active locale; the next level is this + 1.</summary>
+    public int LastCompletedLevel { get => progress.LastCompletedLevel; set => progress.LastCompletedLevel = value; }
+
+    /// <summary>The highest level number ever completed (both locales); it only grows.</summary>
+    public int MaxCompletedLevel { get => progress.MaxCompletedLevel; set => progress.MaxCompletedLevel = value; }
+
+    /// <summary>The player's score; it only grows.</summary>
+    public int PlayerScore { get => progress.PlayerScore; set => progress.PlayerScore = value; }
+
+    /// <summary>The coin balance.</summary>
+    public int NumCoins { get => progress.NumCoins; set => progress.NumCoins = value; }
+
+    /// <summary>The extra-word meter of the active locale, in letters.</summary>
+    public int NumExtraWordLettersFound { get => progress.NumExtraWordLettersFound; set => progress.NumExtraWordLettersFound = value; }
+
+    /// <summary>Free hints owned per hint id.</summary>
+    public OrderedDictionary<string, int> HintAmounts => progress.HintAmounts;
+
+    /// <summary>Raised with the hint id after every change of a hint kind's amount and after every hint used.</summary>
+    public event Action<string>? OnHintAmountUpdated;
+
+    /// <summary>Raised after an extra word was counted, before the meter is emptied.</summary>
+    public event Action? OnExtraWordFound;
+
+    /// <summary>The event client's install id; null until known.</summary>
+    public string? MetricaUUID { get; set; }
+
+    /// <summary>The advertisement counters kept in the save.</summary>
+    public AdsStatData MetricaAdsData { get; set; } = new();
+
     /// <summary>True exactly when the active locale is "ru".</summary>
-    public bool IsEnabledRussianLocale => languageGame == languageGame_Ru;
+    public bool IsEnabledRussianLocale => catalogue.IsRussian;
 
     /// <summary>The packs of the active locale.</summary>
-    public List<PackInfo> PackInfos => IsEnabledRussianLocale ? packInfosRu : packInfos;
+    public List<PackInfo> PackInfos => catalogue.Packs;
 
     /// <summary>The extra-word list of the active locale.</summary>
-    public TextAsset? ExtraWordsFiles => IsEnabledRussianLocale ? extraWordsFileRu : extraWordsFile;
+    public TextAsset? ExtraWordsFiles => catalogue.ExtraWordsFile;
 
     public int PackCompleteReward => packCompleteReward;
 
@@ -113,6 +168,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
 
     /// <summary>Debug: hints free (development builds only).</summary>
     public bool Debug_FreeHints => Services.AppInfo.IsDevelopmentBuild && freeHints;
+
+    public string SaveId => SaveSectionId;
 
     public bool GetIsLoadingPopupShowing() => IsLoadingPopupShowing;
 
@@ -134,27 +191,11 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     /// <summary>Rebuilds the whole state from the save (or a fresh start when there is none).</summary>
     public void Initialize()
     {
-        LevelDatas = [];
-        levelSaveDatas = new();
-        HintAmounts = new(StringComparer.Ordinal);
+        catalogue.Clear();
+        progress.Clear();
 
-        if (!LoadSave())
-        {
-            LastCompletedLevel = 0;
-            NumCoins = startingCoins;
-            foreach (var info in hintInfos) HintAmounts[info.id] = info.startAmount;
-        }
-        else
-        {
-            // A save from before a hint kind existed: give the kind its start amount, since the
-            // hint buttons expect an entry for every kind.
-            foreach (var info in hintInfos)
-            {
-                if (HintAmounts.ContainsKey(info.id)) continue;
-                HintAmounts[info.id] = info.startAmount;
-                Log.Info($"[GameManager] The save has no amount for the hint \"{info.id}\"; starting it at {info.startAmount}.");
-            }
-        }
+        if (!LoadSave()) progress.StartFresh();
+        else progress.AddMissingHintKinds();
 
         CreateLevelDatas();
         LoadExtraWords();
@@ -167,75 +208,30 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
     }
 
     /// <summary>Numbers the levels of the active locale's packs and makes their (unread) level records.</summary>
-    public void CreateLevelDatas()
-    {
-        LevelDatas = [];
-        int n = 1;
-        foreach (var pack in PackInfos)
-        {
-            int count = pack.levelFiles.Count;
-            pack.FromLevelNumber = n;
-            pack.ToLevelNumber = n + count - 1;
-            pack.LevelDatas = [];
-            var list = new List<LevelData>();
-            LevelDatas.Add(list);
-            for (int i = 0; i < count; i++)
-            {
-                var level = new LevelData(pack.levelFiles[i], n + i, LocaleAlphabet.For(languageGame));
-                pack.LevelDatas.Add(level);
-                list.Add(level);
-            }
-            n += count;
-        }
-    }
+    public void CreateLevelDatas() => catalogue.Build();
 
     /// <summary>Finds a level by its running number; false with both outputs null when there is none.</summary>
-    public bool GetPackAndLevel(int levelNumber, out PackInfo? packInfo, out LevelData? levelData)
-    {
-        packInfo = null;
-        levelData = null;
-        if (levelNumber < 1) return false;
-        foreach (var pack in PackInfos)
-        {
-            if (pack.ToLevelNumber < levelNumber) continue;
-            int index = levelNumber - pack.FromLevelNumber;
-            if (index < 0 || index >= pack.LevelDatas.Count) return false;
-            packInfo = pack;
-            levelData = pack.LevelDatas[index];
-            return true;
-        }
-        return false;
-    }
+    public bool GetPackAndLevel(int levelNumber, out PackInfo? packInfo, out LevelData? levelData) =>
+        catalogue.TryFind(levelNumber, out packInfo, out levelData);
 
-    /// <summary>
-    /// Whether a level is locked: every level above the one after the last completed level. It
-    /// follows the last completed level, not the highest, so replaying an earlier level locks the
-    /// levels above it again until they are completed in order.
-    /// </summary>
-    public bool IsLevelLocked(int levelNumber) =>
-        !Debug_DisableLevelLocking && LastCompletedLevel + 1 < levelNumber;
+    /// <summary>The number of levels a locale's catalogue holds.</summary>
+    public int LevelCount(string locale) => catalogue.LevelCount(locale);
+
+    /// <summary>Whether a level is locked (see <see cref="PlayerProgress.IsLevelLocked"/>); never in a debug build without locking.</summary>
+    public bool IsLevelLocked(int levelNumber) => !Debug_DisableLevelLocking && progress.IsLevelLocked(levelNumber);
 
     /// <summary>The progress record of a level, made empty on first request and kept from then on.</summary>
-    public LevelSaveData GetLevelSaveData(int levelNumber)
-    {
-        if (!levelSaveDatas.TryGetValue(levelNumber, out var data))
-        {
-            data = new LevelSaveData();
-            levelSaveDatas[levelNumber] = data;
-        }
-        return data;
-    }
+    public LevelSaveData GetLevelSaveData(int levelNumber) => progress.GetLevelSaveData(levelNumber);
 
     /// <summary>Starts a level by its pack's position in <see cref="PackInfos"/> and its position in the pack.</summary>
     public void StartLevel(int packIndex, int levelIndex)
     {
-        var packs = PackInfos;
-        if (packIndex < 0 || packIndex >= packs.Count || levelIndex < 0 || levelIndex >= packs[packIndex].LevelDatas.Count)
+        if (catalogue.At(packIndex, levelIndex) is not { } found)
         {
             Log.Error($"[GameManager] StartLevel: there is no level {levelIndex} in pack {packIndex}.");
             return;
         }
-        if (!TryStartLevel(packs[packIndex], packs[packIndex].LevelDatas[levelIndex])) return;
+        if (!TryStartLevel(found.Pack, found.Level)) return;
         if (levelIndex == 0 && !lessonWasShown) StartRoutine(MarkLessonShown());
     }
 
@@ -284,6 +280,177 @@ public sealed partial class GameManager : SingletonComponent<GameManager>, ISave
         yield return Wait.Seconds(1f);
         lessonWasShown = true;
     }
+
+    /// <summary>
+    /// Records a completed level and writes the save; returns whether a higher level had been
+    /// completed before (so the next level is already open). The level's record is then emptied
+    /// for a replay, keeping its extra words.
+    /// </summary>
+    public bool LevelCompleted(int levelNumber)
+    {
+        var completion = progress.CompleteLevel(levelNumber);
+        if (completion.NewHighest) Managers.Find<MetricaController>()?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
+        // The file holds the level's record as it stood at completion.
+        SaveManager.Instance?.ForcedSave();
+        progress.ClearForReplay(levelNumber);
+        return completion.NextWasOpen;
+    }
+
+    /// <summary>
+    /// Records an extra word found in the active level and runs the meter: when it reaches
+    /// <see cref="ExtraWordsAmount"/> it pays <see cref="extraWordsReward"/> once and keeps the surplus.
+    /// </summary>
+    public void ExtraWordFound(string word)
+    {
+        ActiveLevelSaveData?.foundExtraWords.Add(word);
+        progress.CountExtraWord(word.Length);
+        Managers.Find<MetricaController>()?.AddNewMetrica_ExtraWordsFound(1);
+        OnExtraWordFound?.Invoke();
+        if (!progress.RollMeterOver()) return;
+        int paid = CoinsAfter(extraWordsReward);
+        if (Managers.Find<CoinAnimationManager>() is { } coins)
+            coins.AnimateCoins(NumCoins, paid, coins.extraWordsMarker, Design.ExtraWordsCoinsBurstForce, coins.delayBeforeExtraWordsCoins);
+        NumCoins = paid;
+    }
+
+    /// <summary>The first hint kind with this id, or null.</summary>
+    public HintInfo? GetHintInfo(string hintId) => progress.GetHintInfo(hintId);
+
+    /// <summary>
+    /// Spends a free hint of the kind, or its coin price when none is left, and applies it. Nothing
+    /// is charged when the level controller cannot give the hint.
+    /// </summary>
+    public void UseHint(string hintId)
+    {
+        var info = GetHintInfo(hintId);
+        if (info == null)
+        {
+            Log.Error("[GameManager] There is no hint with the given hint id: " + hintId);
+            return;
+        }
+        if (!CanUseHint(info, out bool useCoins))
+        {
+            Managers.Find<PopupManager>()?.Show("not_enough_coins");
+            return;
+        }
+
+        int hintNum;
+        bool applied;
+        switch (hintId)
+        {
+            case "shuffle": hintNum = 1; applied = ApplyHint(hintId); break;
+            case "letter": hintNum = 2; applied = ApplyHint(hintId); break;
+            case "tile": hintNum = 3; applied = ApplyHint(hintId); break;
+            default:
+                Log.Error("[GameManager] UseHint: Unknown hint id: " + hintId);
+                return;
+        }
+        if (!applied) return;
+
+        Managers.Find<MetricaController>()?.AddNewMetrica_HintUsed(1, hintNum);
+        if (useCoins) AddCoins(-info.cost, true);
+        else progress.TakeFreeHint(info.id);
+        OnHintAmountUpdated?.Invoke(info.id);
+        progress.ScoreHint();
+        Save();
+        Managers.Find<SoundManager>()?.Play("hint_used");
+    }
+
+    /// <summary>Gives the hints on the board (the scene builder passes the level controller).</summary>
+    public IHintAction? hintAction;
+
+    private bool ApplyHint(string hintId) => hintAction?.Apply(hintId) ?? false;
+
+    /// <summary>Whether the hint may be used; <paramref name="useCoins"/> tells whether it would be paid with coins. Free hints go first.</summary>
+    public bool CanUseHint(HintInfo hintInfo, out bool useCoins) => progress.CanUseHint(hintInfo, Debug_FreeHints, out useCoins);
+
+    /// <summary>Adds free hints of a kind.</summary>
+    public void AddHint(string hintId, int amount)
+    {
+        if (!progress.AddHint(hintId, amount))
+        {
+            Log.Error("[GameManager] AddHint: Unknown hint id: " + hintId);
+            return;
+        }
+        OnHintAmountUpdated?.Invoke(hintId);
+        Save();
+    }
+
+    /// <summary>Changes the balance and shows it on the coin counter.</summary>
+    public void AddCoins(int amount) => AddCoins(amount, true);
+
+    /// <summary>Changes the balance (negative to spend); callers that animate the counter themselves pass false.</summary>
+    public void AddCoins(int amount, bool setCoinText)
+    {
+        NumCoins = CoinsAfter(amount);
+        Save();
+        if (setCoinText) Managers.Find<CoinAnimationManager>()?.SetCoinsText(NumCoins);
+    }
+
+    /// <summary>Changes the balance with the coin fly-in from <paramref name="fromRect"/>.</summary>
+    public void AddCoinsAnimate(int amount, RectTransform? fromRect, float startDelay)
+    {
+        int after = CoinsAfter(amount);
+        Managers.Find<CoinAnimationManager>()?.AnimateCoins(NumCoins, after, fromRect, Design.PackCoinsBurstForce, startDelay);
+        NumCoins = after;
+    }
+
+    /// <summary>The balance after adding <paramref name="amount"/>: never below 0 nor above <see cref="MaxCoins"/>.</summary>
+    public int CoinsAfter(long amount) => progress.CoinsAfter(amount);
+
+    /// <summary>Opens the extra-words popup with the reward, the meter fill and the level's extra words.</summary>
+    public void ShowExtraWords()
+    {
+        object?[] input = [extraWordsReward, progress.MeterFill, ActiveLevelSaveData?.foundExtraWords ?? new InsertionOrderedSet<string>()];
+        Managers.Find<PopupManager>()?.Show("extra_words", input);
+    }
+
+    /// <summary>(Re)loads <see cref="ExtraWords"/> from the active locale's list, on a worker thread.</summary>
+    public void LoadExtraWords() => catalogue.LoadExtraWords(Services.TextAssets);
+
+    /// <summary>Shows or hides the rewarded-video buttons (the children of each active "RewardAdButton" element); false when there is none.</summary>
+    public bool ButtonRewardSetActive(bool isActive) => RewardButtons.SetActive(Node.Scene, isActive);
+
+    /// <summary>The install id, or the empty string when none.</summary>
+    public string GetMetricaUuid() => string.IsNullOrEmpty(MetricaUUID) ? "" : MetricaUUID;
+
+    /// <summary>Takes the install id and refreshes the save section.</summary>
+    public void SetMetricaUuid(string uuid)
+    {
+        MetricaUUID = uuid;
+        Save();
+    }
+
+    /// <summary>Refreshes the section from the component and returns it; nothing is written to disk.</summary>
+    public IDictionary<string, object?> Save() =>
+        saveSection.Write(catalogue, progress, MetricaUUID, MetricaAdsData, string.IsNullOrEmpty(newLanguage) ? languageGame : newLanguage);
+
+    /// <summary>Restores the component from the save store's "game_manager" section; false when there is none.</summary>
+    public bool LoadSave()
+    {
+        if (saveSection.Read(SaveManager.Instance?.LoadSave(SaveId), catalogue, progress, MetricaUUID) is not { } restored) return false;
+        // The localization service follows the saved locale (the first run selects it as well).
+        if (restored.LocaleChanged) SelectGameLocale();
+        if (restored.AdsCounters is { } ads) MetricaAdsData = ads;
+        if (restored.InstallId is { } uuid)
+        {
+            MetricaUUID = uuid;
+            Managers.Find<MetricaController>()?.SetUuid(uuid);
+        }
+        return true;
+    }
+
+    /// <summary>A string-to-int map as a list of {"key","value"} maps, in map order.</summary>
+    public static List<object?> SaveValues(IEnumerable<KeyValuePair<string, int>> map) => GameSaveSection.SaveValues(map);
+
+    /// <summary>The reverse of <see cref="SaveValues"/>; a later entry with the same key wins.</summary>
+    public static OrderedDictionary<string, int> LoadValues(JsonValue array) => GameSaveSection.LoadValues(array);
+
+    /// <summary>The board object of the save: rows, cols and the grid bottom row first.</summary>
+    public static OrderedDictionary<string, object?> SaveBoardData(BoardData boardData) => GameSaveSection.SaveBoardData(boardData);
+
+    /// <summary>The board read back from its object; a grid that disagrees with its size is taken as the grid says.</summary>
+    public static BoardData LoadBoardData(JsonValue node) => GameSaveSection.LoadBoardData(node);
 
     /// <summary>
     /// Switches to locale "en" or "ru": selects it, writes the save and reloads the scene, so every

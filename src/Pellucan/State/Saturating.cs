@@ -4,5 +4,6 @@ namespace ondrel.Pellucan;
 public static class Saturating
 {
     /// <summary><paramref name="value"/> + <paramref name="amount"/>, kept within <paramref name="min"/>..<paramref name="max"/>.</summary>
-    public static int Add(int value, long amount, int min, int max) => (int)Math.Clamp(value + amount, min, max);
+    // Summed in 128 bits, so that no amount a long can hold wraps the sum round before the clamp.
+    public static int Add(int value, long amount, int min, int max) => (int)Int128.Clamp((Int128)value + amount, min, max);
 }

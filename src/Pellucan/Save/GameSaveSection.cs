@@ -4,27 +4,155 @@ using ondrel.Engine;
 
 namespace ondrel.Pellucan;
 
-// The "game_manager" section of the save file. It holds the progress of both locales: the active
-// locale's keys are rebuilt on every save, the other locale's are written back exactly as loaded.
-public sealed partial class GameManager
+/// <summary>
+/// The game's section of the save file ("game_manager") and its mapping to and from the catalogue
+/// and the progress. It holds the progress of both locales: the active locale's keys are rebuilt on
+/// every write, the other locale's are written back exactly as loaded, and so are the keys this
+/// game does not know. Saved values outside their range are clamped on reading, each with a
+/// warning, so that a damaged save never starts the game in a state its own play could not reach.
+/// </summary>
+public sealed class GameSaveSection
 {
-    /// <summary>The section itself; created on first use, filled by <see cref="LoadSave"/>, refreshed by <see cref="Save"/>.</summary>
-    public OrderedDictionary<string, object?>? fileSaveDatas;
-
     /// <summary>The key of this section in the save document.</summary>
-    public const string SaveSectionId = "game_manager";
-
-    public string SaveId => SaveSectionId;
+    public const string Id = "game_manager";
 
     // Saved records of levels the active catalogue does not have, written back as they were read.
     private List<JsonValue> unusedLevelRecords = [];
 
-    /// <summary>The number of levels a locale's catalogue holds.</summary>
-    public int LevelCount(string locale)
+    /// <summary>The section itself; created on first use, filled by <see cref="Read"/>, refreshed by <see cref="Write"/>.</summary>
+    public OrderedDictionary<string, object?>? Values { get; set; }
+
+    /// <summary>Refreshes the section from the game's state and returns it; <paramref name="savedLocale"/> is the locale the next start opens in.</summary>
+    public IDictionary<string, object?> Write(LevelCatalogue catalogue, PlayerProgress progress, string? installId, AdsStatData adsCounters, string savedLocale)
     {
-        int count = 0;
-        foreach (var pack in locale == languageGame_Ru ? packInfosRu : packInfos) count += pack.levelFiles.Count;
-        return count;
+        var s = Values ??= new(StringComparer.Ordinal);
+        string locale = catalogue.Locale;
+
+        var levels = new List<object?>();
+        foreach (var (number, record) in progress.LevelRecords)
+        {
+            var entry = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["level_number"] = number,
+                ["found_words"] = Join(record.foundLevelWords),
+                ["found_extra_words"] = Join(record.foundExtraWords),
+                ["letter_hints"] = SaveValues(record.letterHints),
+                ["tile_hints"] = SaveValues(record.tileHints),
+            };
+            if (record.boardData != null) entry["board_data"] = SaveBoardData(record.boardData);
+            levels.Add(entry);
+        }
+        levels.AddRange(unusedLevelRecords);
+
+        s["last_level_completed_" + locale] = progress.LastCompletedLevel;
+        s["num_coins"] = progress.NumCoins;
+        s["extra_letters_" + locale] = progress.NumExtraWordLettersFound;
+        s["hint_amounts"] = SaveValues(progress.HintAmounts);
+        s["level_save_data_" + locale] = levels;
+        s["metrica_uuid"] = installId ?? "";
+        s["locale"] = savedLocale;
+        s["max-level"] = progress.MaxCompletedLevel;
+        s["pl-score"] = progress.PlayerScore;
+        s["lesson-was-shown"] = progress.LessonWasShown ? "1" : "0";
+        s["ads_stat_data_io"] = Decimal(adsCounters.GetInterstatialOpened());
+        s["ads_stat_data_ro"] = Decimal(adsCounters.GetRewardOpened());
+        s["ads_stat_data_rr"] = Decimal(adsCounters.GetRewardRewarded());
+        return s;
+    }
+
+    /// <summary>
+    /// Restores the catalogue's locale and the progress from a saved section; null when there is
+    /// none. The result tells what the caller passes on: a changed locale, the saved install id
+    /// and the saved advertisement counters.
+    /// </summary>
+    public SectionRestored? Read(JsonValue? section, LevelCatalogue catalogue, PlayerProgress progress, string? installId)
+    {
+        if (section == null || !section.IsObject) return null;
+
+        unusedLevelRecords = [];
+        bool localeChanged = false;
+        string locale = section["locale"].Value;
+        if (locale.Length > 0 && locale != catalogue.Locale && LocaleAlphabet.For(locale) == null)
+        {
+            // An unknown locale would start an empty third progress line and hide the real ones.
+            Log.Warning($"[GameManager] The saved locale \"{locale}\" is not one of the game's; starting in \"{catalogue.Locale}\".");
+        }
+        else if (locale.Length > 0 && locale != catalogue.Locale)
+        {
+            // The game is being built in the saved locale already; switching through the locale
+            // change would write the file before the other components had registered, losing
+            // their sections, and reload the scene a second time.
+            catalogue.Locale = locale;
+            localeChanged = true;
+        }
+        string active = catalogue.Locale;
+
+        var s = Values ??= new(StringComparer.Ordinal);
+        // Keys this game does not know (a newer version's) are written back as they came.
+        foreach (var (key, value) in section.Members) s.TryAdd(key, value);
+
+        int levelCount = catalogue.LevelCount(active);
+        progress.LastCompletedLevel = Bounded(section, "last_level_completed_" + active, 0, levelCount);
+        s["last_level_completed_ru"] = section["last_level_completed_ru"].AsInt;
+        s["last_level_completed_en"] = section["last_level_completed_en"].AsInt;
+
+        progress.NumCoins = Bounded(section, "num_coins", 0, PlayerProgress.MaxCoins);
+        s["num_coins"] = progress.NumCoins;
+
+        int meter = progress.ExtraWordsAmount;
+        progress.NumExtraWordLettersFound = Bounded(section, "extra_letters_" + active, 0, meter > 0 ? meter - 1 : int.MaxValue);
+        s["extra_letters_ru"] = section["extra_letters_ru"].AsInt;
+        s["extra_letters_en"] = section["extra_letters_en"].AsInt;
+
+        var hints = LoadValues(section["hint_amounts"]);
+        foreach (var (id, amount) in hints.ToList())
+        {
+            int bounded = Math.Clamp(amount, 0, PlayerProgress.MaxHintAmount);
+            if (bounded == amount) continue;
+            Log.Warning($"[GameManager] The saved amount {amount} of the hint \"{id}\" is outside 0 to {PlayerProgress.MaxHintAmount}; using {bounded}.");
+            hints[id] = bounded;
+        }
+        progress.HintAmounts = hints;
+        s["hint_amounts"] = SaveValues(hints);
+
+        foreach (string key in new[] { GameManager.languageGame_Ru, GameManager.languageGame_En })
+        {
+            var array = section["level_save_data_" + key];
+            if (key == active)
+            {
+                foreach (var element in array.Items)
+                {
+                    int number = element["level_number"].AsInt;
+                    // A record of a level the catalogue does not have stays in the file, unused.
+                    if (number >= 1 && number <= levelCount) progress.LevelRecords[number] = LoadLevelSaveData(element);
+                    else unusedLevelRecords.Add(element);
+                }
+                if (unusedLevelRecords.Count > 0)
+                    Log.Warning($"[GameManager] {unusedLevelRecords.Count} saved level record(s) are numbered outside the catalogue's 1 to {levelCount}; they are kept in the save, unused.");
+            }
+            s["level_save_data_" + key] = array.IsArray ? array : new List<object?>();
+        }
+
+        string uuid = section["metrica_uuid"].Value;
+        string? savedInstallId = uuid.Length > 0 ? uuid : null;
+        s["metrica_uuid"] = savedInstallId ?? installId ?? "";
+
+        // Not bounded by the catalogue: the highest level stays a record after the content shrank.
+        progress.MaxCompletedLevel = Bounded(section, "max-level", 0, int.MaxValue);
+        if (progress.MaxCompletedLevel < progress.LastCompletedLevel)
+        {
+            Log.Warning($"[GameManager] The saved highest level {progress.MaxCompletedLevel} is below the last completed level {progress.LastCompletedLevel}; using {progress.LastCompletedLevel}.");
+            progress.MaxCompletedLevel = progress.LastCompletedLevel;
+        }
+        progress.PlayerScore = Bounded(section, "pl-score", 0, int.MaxValue);
+        progress.LessonWasShown = ParseInt(section["lesson-was-shown"].Value) > 0;
+
+        var ads = new AdsStatData(
+            rewardOpened: Math.Max(ParseInt(section["ads_stat_data_ro"].Value), 0),
+            rewardRewarded: Math.Max(ParseInt(section["ads_stat_data_rr"].Value), 0),
+            interstatialOpened: Math.Max(ParseInt(section["ads_stat_data_io"].Value), 0));
+        bool anyAds = ads.GetRewardOpened() > 0 || ads.GetRewardRewarded() > 0 || ads.GetInterstatialOpened() > 0;
+        return new SectionRestored(localeChanged, savedInstallId, anyAds ? ads : null);
     }
 
     // The number at a key, read as leniently as an integer (missing or not a number is 0),
@@ -40,140 +168,6 @@ public sealed partial class GameManager
         if (raw < min || raw > max)
             Log.Warning($"[GameManager] The saved \"{key}\" {value.Value} is outside {min} to {max}; using {result}.");
         return result;
-    }
-
-    /// <summary>Refreshes the section from the component and returns it; nothing is written to disk.</summary>
-    public IDictionary<string, object?> Save()
-    {
-        fileSaveDatas ??= new(StringComparer.Ordinal);
-
-        var levels = new List<object?>();
-        foreach (var (number, record) in levelSaveDatas)
-        {
-            var entry = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
-            {
-                ["level_number"] = number,
-                ["found_words"] = Join(record.foundLevelWords),
-                ["found_extra_words"] = Join(record.foundExtraWords),
-                ["letter_hints"] = SaveValues(record.letterHints),
-                ["tile_hints"] = SaveValues(record.tileHints),
-            };
-            if (record.boardData != null) entry["board_data"] = SaveBoardData(record.boardData);
-            levels.Add(entry);
-        }
-        levels.AddRange(unusedLevelRecords);
-
-        var s = fileSaveDatas;
-        s["last_level_completed_" + languageGame] = LastCompletedLevel;
-        s["num_coins"] = NumCoins;
-        s["extra_letters_" + languageGame] = NumExtraWordLettersFound;
-        s["hint_amounts"] = SaveValues(HintAmounts);
-        s["level_save_data_" + languageGame] = levels;
-        s["metrica_uuid"] = MetricaUUID ?? "";
-        s["locale"] = string.IsNullOrEmpty(newLanguage) ? languageGame : newLanguage;
-        s["max-level"] = MaxCompletedLevel;
-        s["pl-score"] = PlayerScore;
-        s["lesson-was-shown"] = lessonWasShown ? "1" : "0";
-        s["ads_stat_data_io"] = Decimal(MetricaAdsData.GetInterstatialOpened());
-        s["ads_stat_data_ro"] = Decimal(MetricaAdsData.GetRewardOpened());
-        s["ads_stat_data_rr"] = Decimal(MetricaAdsData.GetRewardRewarded());
-        return s;
-    }
-
-    /// <summary>Restores the component from the save store's "game_manager" section; false when there is none.</summary>
-    public bool LoadSave()
-    {
-        var section = SaveManager.Instance?.LoadSave(SaveId);
-        if (section == null || !section.IsObject) return false;
-
-        unusedLevelRecords = [];
-        string locale = section["locale"].Value;
-        if (locale.Length > 0 && locale != languageGame && LocaleAlphabet.For(locale) == null)
-        {
-            // An unknown locale would start an empty third progress line and hide the real ones.
-            Log.Warning($"[GameManager] The saved locale \"{locale}\" is not one of the game's; starting in \"{languageGame}\".");
-        }
-        else if (locale.Length > 0 && locale != languageGame)
-        {
-            // The component is being built in the saved locale already; the localization service
-            // only needs to follow it (the first run selects it as well). Switching through
-            // SetLanguageLocale here would write the file before the other components had
-            // registered, losing their sections, and reload the scene a second time.
-            languageGame = locale;
-            SelectGameLocale();
-        }
-
-        var s = fileSaveDatas ??= new(StringComparer.Ordinal);
-        // Keys this game does not know (a newer version's) are written back as they came.
-        foreach (var (key, value) in section.Members) s.TryAdd(key, value);
-
-        // Values out of their range are clamped, each with a warning, so that a damaged save
-        // never starts the game in a state its own play could not reach.
-        int levelCount = LevelCount(languageGame);
-        LastCompletedLevel = Bounded(section, "last_level_completed_" + languageGame, 0, levelCount);
-        s["last_level_completed_ru"] = section["last_level_completed_ru"].AsInt;
-        s["last_level_completed_en"] = section["last_level_completed_en"].AsInt;
-
-        NumCoins = Bounded(section, "num_coins", 0, MaxCoins);
-        s["num_coins"] = NumCoins;
-
-        NumExtraWordLettersFound = Bounded(section, "extra_letters_" + languageGame, 0, extraWordsAmount > 0 ? extraWordsAmount - 1 : int.MaxValue);
-        s["extra_letters_ru"] = section["extra_letters_ru"].AsInt;
-        s["extra_letters_en"] = section["extra_letters_en"].AsInt;
-
-        HintAmounts = LoadValues(section["hint_amounts"]);
-        foreach (var (id, amount) in HintAmounts.ToList())
-        {
-            int bounded = Math.Clamp(amount, 0, MaxHintAmount);
-            if (bounded == amount) continue;
-            Log.Warning($"[GameManager] The saved amount {amount} of the hint \"{id}\" is outside 0 to {MaxHintAmount}; using {bounded}.");
-            HintAmounts[id] = bounded;
-        }
-        s["hint_amounts"] = SaveValues(HintAmounts);
-
-        foreach (string key in new[] { languageGame_Ru, languageGame_En })
-        {
-            var array = section["level_save_data_" + key];
-            if (key == languageGame)
-            {
-                foreach (var element in array.Items)
-                {
-                    int number = element["level_number"].AsInt;
-                    // A record of a level the catalogue does not have stays in the file, unused.
-                    if (number >= 1 && number <= levelCount) levelSaveDatas[number] = LoadLevelSaveData(element);
-                    else unusedLevelRecords.Add(element);
-                }
-                if (unusedLevelRecords.Count > 0)
-                    Log.Warning($"[GameManager] {unusedLevelRecords.Count} saved level record(s) are numbered outside the catalogue's 1 to {levelCount}; they are kept in the save, unused.");
-            }
-            s["level_save_data_" + key] = array.IsArray ? array : new List<object?>();
-        }
-
-        string uuid = section["metrica_uuid"].Value;
-        if (uuid.Length > 0)
-        {
-            MetricaUUID = uuid;
-            Managers.Find<MetricaController>()?.SetUuid(uuid);
-        }
-        s["metrica_uuid"] = MetricaUUID ?? "";
-
-        // Not bounded by the catalogue: the highest level stays a record after the content shrank.
-        MaxCompletedLevel = Bounded(section, "max-level", 0, int.MaxValue);
-        if (MaxCompletedLevel < LastCompletedLevel)
-        {
-            Log.Warning($"[GameManager] The saved highest level {MaxCompletedLevel} is below the last completed level {LastCompletedLevel}; using {LastCompletedLevel}.");
-            MaxCompletedLevel = LastCompletedLevel;
-        }
-        PlayerScore = Bounded(section, "pl-score", 0, int.MaxValue);
-        lessonWasShown = ParseInt(section["lesson-was-shown"].Value) > 0;
-
-        var ads = new AdsStatData(
-            rewardOpened: Math.Max(ParseInt(section["ads_stat_data_ro"].Value), 0),
-            rewardRewarded: Math.Max(ParseInt(section["ads_stat_data_rr"].Value), 0),
-            interstatialOpened: Math.Max(ParseInt(section["ads_stat_data_io"].Value), 0));
-        if (ads.GetRewardOpened() > 0 || ads.GetRewardRewarded() > 0 || ads.GetInterstatialOpened() > 0)
-            MetricaAdsData = ads;
-        return true;
     }
 
     private static LevelSaveData LoadLevelSaveData(JsonValue element)
@@ -277,3 +271,9 @@ public sealed partial class GameManager
     private static int ParseInt(string text) =>
         int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : 0;
 }
+
+/// <summary>
+/// What reading the section found for the game to pass on: whether the saved locale replaced the
+/// active one, the saved install id (null when none) and the saved advertisement counters (null when all are 0).
+/// </summary>
+public readonly record struct SectionRestored(bool LocaleChanged, string? InstallId, AdsStatData? AdsCounters);
