@@ -121,7 +121,7 @@ public sealed class GameController : Component, IHintAction
 
         var gm = GameManager.Instance;
         bool ru = gm != null && gm.IsEnabledRussianLocale;
-        if (levelNumberText != null) levelNumberText.text = (ru ? "УРОВЕНЬ " : "LEVEL ") + levelData.LevelNumber;
+        if (levelNumberText != null) levelNumberText.text = ScreenTexts.LevelName(levelData.LevelNumber, ru).ToUpperInvariant();
         if (levelHintText != null) levelHintText.text = levelData.Hint ?? "";
 
         if (gridHandler != null)

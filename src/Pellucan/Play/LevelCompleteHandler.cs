@@ -51,9 +51,9 @@ public sealed class LevelCompleteHandler : UIComponent
         if (gm == null) return;
         var pack = gm.ActivePackInfo;
         bool ru = gm.IsEnabledRussianLocale;
-        if (nextLevelText != null) nextLevelText.text = (ru ? "Уровень " : "Level ") + (gm.LastCompletedLevel + 1);
-        if (titleText != null) titleText.text = ru ? "Уровень пройден!" : "Level complete!";
-        if (continueText != null) continueText.text = ru ? "ДАЛЕЕ" : "CONTINUE";
+        if (nextLevelText != null) nextLevelText.text = ScreenTexts.LevelName(gm.LastCompletedLevel + 1, ru);
+        if (titleText != null) titleText.text = ScreenTexts.Get("level_complete", ru);
+        if (continueText != null) continueText.text = ScreenTexts.Get("continue", ru);
         if (rewardHeaderText != null)
         {
             rewardHeaderText.Node.SetActive(true);

@@ -46,7 +46,7 @@ public static class GameScreenBuilder
 
         // Narrow enough to clear the back arrow and the coin counter; four-digit levels ("УРОВЕНЬ 2000")
         // shrink to fit instead of running under the arrow.
-        var title = Ui.Themed(Ui.Text(top, "level_title", "LEVEL 1", Design.LevelTitleSize, Color.White, new(440, 110)), "panel");
+        var title = Ui.Themed(Ui.Text(top, "level_title", "", Design.LevelTitleSize, Color.White, new(440, 110)), "panel");
         title.bestFit = true;
         title.minFontSize = 36;
         controller.levelNumberText = title;

@@ -24,8 +24,8 @@ public static class LevelCompletePanelBuilder
         var card = Ui.Stretched(panel, "card");
         Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), "panel");
 
-        handler.titleText = Ui.Themed(Ui.Text(card, "title", "Level complete!", Design.BodySize + 6, Color.White, new(880, 80), new(0, 500)), "panel_text");
-        handler.nextLevelText = Ui.Themed(Ui.Text(card, "next_level", "Level 2", Design.ScreenTitleSize * 1.4f, Color.White, new(880, 150), new(0, 370)), "panel_text");
+        handler.titleText = Ui.Themed(Ui.Text(card, "title", "", Design.BodySize + 6, Color.White, new(880, 80), new(0, 500)), "panel_text");
+        handler.nextLevelText = Ui.Themed(Ui.Text(card, "next_level", "", Design.ScreenTitleSize * 1.4f, Color.White, new(880, 150), new(0, 370)), "panel_text");
 
         handler.rewardHeaderText = Ui.Themed(Ui.Text(card, "pack_heading", "", Design.BodySize, Color.White, new(880, 64), new(0, 200)), "panel_text");
 
@@ -48,7 +48,7 @@ public static class LevelCompletePanelBuilder
 
         var button = Ui.Centred(card, "continue", new(640, 160), new(0, -440));
         var pill = Ui.Themed(Ui.AddImage(button, Sprites.PillButton, Color.White, raycast: true), "accent");
-        handler.continueText = Ui.Themed(Ui.Text(button, "label", "CONTINUE", Design.ButtonLabelSize, Color.White, new(600, 140), new(0, 6)), "accent_text");
+        handler.continueText = Ui.Themed(Ui.Text(button, "label", "", Design.ButtonLabelSize, Color.White, new(600, 140), new(0, 6)), "accent_text");
         PopupParts.Press(Ui.OnClick(button, controller.NextLevel), pill);
 
         handler.Hide();

@@ -72,7 +72,7 @@ public static class LevelListScreenBuilder
         item.rowButton.TargetGraphic = card;
         header.AddComponent<ButtonSound>();
 
-        var name = Ui.Themed(Ui.Text(header, "pack_name", "PACK", 50, Color.White, new(660, 70), new(-RowWidth / 2 + 56 + 330, 26)), "panel_text");
+        var name = Ui.Themed(Ui.Text(header, "pack_name", "", 50, Color.White, new(660, 70), new(-RowWidth / 2 + 56 + 330, 26)), "panel_text");
         name.alignment = TextAnchor.MiddleLeft;
         name.bestFit = true;
         name.minFontSize = 32;
@@ -131,7 +131,7 @@ public static class LevelListScreenBuilder
         node.AddComponent<ButtonSound>();
 
         float left = -LevelWidth / 2 + 40;
-        var number = Ui.Themed(Ui.Text(node, "level_number", "Level  1", 44, Color.White, new(560, 60), new(left + 280, 26)), "panel_text");
+        var number = Ui.Themed(Ui.Text(node, "level_number", "", 44, Color.White, new(560, 60), new(left + 280, 26)), "panel_text");
         number.alignment = TextAnchor.MiddleLeft;
         var hint = Ui.Themed(Ui.Text(node, "level_hint", "", Design.SmallSize, Color.White, new(660, 48), new(left + 330, -30)), "panel_text");
         hint.alignment = TextAnchor.MiddleLeft;

@@ -16,7 +16,8 @@ public static class LoadingPanelBuilder
         Ui.Themed(Ui.AddImage(panel, null, Color.White, raycast: true), "background_bottom");
         Ui.Themed(Ui.AddImage(Ui.Stretched(panel, "top_light"), Sprites.FadeVertical, Color.White), "background_top");
         var frame = Ui.Centred(panel, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
-        Ui.Themed(Ui.Text(frame, "title", "PELLUCAN", Design.ScreenTitleSize * 1.4f, Color.White, new(980, 160), new(0, 120)), "panel");
+        var title = Ui.Themed(Ui.Text(frame, "title", "", Design.ScreenTitleSize * 1.4f, Color.White, new(980, 160), new(0, 120)), "panel");
+        title.Node.AddComponent<LocalizedText>().key = "game_name";
         Ui.Themed(Ui.Text(frame, "subtitle", "…", Design.LevelTitleSize, Color.White, new(600, 100), new(0, -20)), "text_secondary");
         return panel;
     }

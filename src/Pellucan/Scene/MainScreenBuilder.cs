@@ -11,7 +11,7 @@ namespace ondrel.Pellucan;
 /// </summary>
 public static class MainScreenBuilder
 {
-    private const string Name = "PELLUCAN";
+    // The letters from this one on stand on selected-looking tiles.
     private const int AccentFrom = 5;
 
     public static MainScreen Build(SceneLayout layout)
@@ -32,15 +32,16 @@ public static class MainScreenBuilder
     private static void BuildTitle(Node frame, MainScreen screen)
     {
         const float tile = 112, gap = 10, top = 470;
-        float width = Name.Length * tile + (Name.Length - 1) * gap;
+        string name = ScreenTexts.Get("game_name");
+        float width = name.Length * tile + (name.Length - 1) * gap;
         var row = Ui.TopLeft(frame, "title", (Design.ReferenceWidth - width) / 2, top, width, tile);
-        for (int i = 0; i < Name.Length; i++)
+        for (int i = 0; i < name.Length; i++)
         {
             bool accent = i >= AccentFrom;
             var letter = Ui.Centred(row, "letter_" + i, new(tile, tile), new(-width / 2 + tile / 2 + i * (tile + gap), i % 2 == 0 ? 8 : -8));
             letter.Rect!.LocalEulerAngles = new Vector3(0, 0, i % 2 == 0 ? 4 : -4);
             Ui.Themed(Ui.AddImage(letter, Sprites.Tile, Color.White), accent ? "tile_selected_bkg" : "tile_normal_bkg");
-            var text = Ui.Themed(Ui.Text(letter, "letter", Name[i].ToString(), tile * Design.GridLetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? "tile_selected_letter" : "tile_normal_letter");
+            var text = Ui.Themed(Ui.Text(letter, "letter", name[i].ToString(), tile * Design.GridLetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? "tile_selected_letter" : "tile_normal_letter");
             text.scalable = true;
             screen.titleLetters.Add(letter.Rect);
         }
@@ -54,7 +55,7 @@ public static class MainScreenBuilder
     {
         var play = Ui.Centred(frame, "play_button", new(640, 190), new(0, -120));
         var bkg = Ui.Themed(Ui.AddImage(play, Sprites.PillButton, Color.White, raycast: true), "accent");
-        var label = Ui.Themed(Ui.Text(play, "label", "Level 1", 68, Color.White, new(560, 150), new(0, 8)), "accent_text");
+        var label = Ui.Themed(Ui.Text(play, "label", "", 68, Color.White, new(560, 150), new(0, 8)), "accent_text");
         label.bestFit = true;
         label.minFontSize = 44;
         var button = Ui.OnClick(play, screen.OnPlayButtonClicked);

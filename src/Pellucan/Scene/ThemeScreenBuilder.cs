@@ -36,7 +36,7 @@ public static class ThemeScreenBuilder
         // ---- title bar ----
         var top = Ui.Band(frame, "top_bar", Design.TopBarBand);
         // The shared back arrow and settings button sit at the bar's left.
-        var title = Ui.Themed(Ui.Text(top, "title", "THEMES", Design.ScreenTitleSize, Color.White, new(560, 110)), "panel");
+        var title = Ui.Themed(Ui.Text(top, "title", "", Design.ScreenTitleSize, Color.White, new(560, 110)), "panel");
         title.Node.AddComponent<LocalizedText>().key = "themes_title";
 
         // ---- the list: as wide as the window, from below the title bar to the bottom ----

@@ -45,6 +45,7 @@ public sealed class LevelListItem : UIComponent
         this.levelData = levelData;
         var game = GameManager.Instance;
         bool russian = game?.IsEnabledRussianLocale ?? false;
+        // The pattern's space follows the prefix's own: two stand before the number.
         if (levelNumberText != null)
             levelNumberText.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}",
                 ScreenTexts.Get("level_prefix", russian), levelData.LevelNumber);

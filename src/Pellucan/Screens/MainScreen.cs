@@ -63,17 +63,17 @@ public sealed class MainScreen : Screen
     {
         if (GameManager.Instance is not { } game) return;
         int n = game.LastCompletedLevel;
-        string prefix = ScreenTexts.Get("level_prefix", game.IsEnabledRussianLocale);
+        bool russian = game.IsEnabledRussianLocale;
         if (n == 0)
         {
-            SetLabel(prefix + "1");
+            SetLabel(ScreenTexts.LevelName(1, russian));
             game.GetPackAndLevel(1, out var firstPack, out _);
             SetPackProgress(firstPack, 1);
             return;
         }
         if (game.GetPackAndLevel(n + 1, out var pack, out var level))
         {
-            SetLabel(prefix + level!.LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetLabel(ScreenTexts.LevelName(level!.LevelNumber, russian));
             SetPackProgress(pack, level.LevelNumber);
             return;
         }

@@ -10,7 +10,11 @@ public static class ScreenTexts
 {
     private static readonly Dictionary<string, (string en, string ru)> table = new(StringComparer.Ordinal)
     {
+        // The one spelling of a level's name: the word and a space, before its number.
         ["level_prefix"] = ("Level ", "Уровень "),
+        ["level_complete"] = ("Level complete!", "Уровень пройден!"),
+        ["continue"] = ("CONTINUE", "ДАЛЕЕ"),
+        ["game_name"] = ("PELLUCAN", "PELLUCAN"),
         ["play"] = ("PLAY", "ИГРАТЬ"),
         ["levels_title"] = ("LEVELS", "УРОВНИ"),
         ["button_levels"] = ("Levels", "Уровни"),
@@ -25,6 +29,7 @@ public static class ScreenTexts
         ["choose_english"] = ("English", "English"),
         ["choose_russian"] = ("Русский", "Русский"),
         ["support"] = ("Contact support", "Написать в поддержку"),
+        ["version_prefix"] = ("VERSION ", "VERSION "),
         ["copied"] = ("Copied", "Скопировано"),
         ["on"] = ("ON", "ВКЛ"),
         ["off"] = ("OFF", "ВЫКЛ"),
@@ -83,6 +88,10 @@ public static class ScreenTexts
     /// <summary>The text of <paramref name="key"/> in English or Russian; the key itself when unknown.</summary>
     public static string Get(string key, bool russian) =>
         table.TryGetValue(key, out var t) ? (russian ? t.ru : t.en) : key;
+
+    /// <summary>"Level N" in English or Russian, the number in invariant digits.</summary>
+    public static string LevelName(int number, bool russian) =>
+        Get("level_prefix", russian) + number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The text of <paramref name="key"/> in the game's language with its {0} filled in, digits as written everywhere.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1863",

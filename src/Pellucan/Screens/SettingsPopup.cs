@@ -65,15 +65,12 @@ public sealed class SettingsPopup : Popup
         var screens = Managers.Find<ScreenManager>();
         bool home = screens != null && screens.CurrentScreenId == screens.HomeScreenId;
         SetHeight(panel, home ? homeScreenHeight : otherScreenHeight);
-        if (home)
-        {
-            bool russian = Managers.Find<GameManager>()?.IsEnabledRussianLocale ?? false;
-            SetChildrenActive(russian ? en : ru, true);
-        }
+        bool russian = Managers.Find<GameManager>()?.IsEnabledRussianLocale ?? false;
+        if (home) SetChildrenActive(russian ? en : ru, true);
 
         if (version?.GetComponent<Text>() is { } versionText)
         {
-            string line = "VERSION " + Services.AppInfo.Version;
+            string line = ScreenTexts.Get("version_prefix", russian) + Services.AppInfo.Version;
             string uuid = Managers.Find<GameManager>()?.GetMetricaUuid() ?? "";
             versionText.text = uuid.Length > 0 ? uuid + "\n" + line : line;
         }
