@@ -106,7 +106,7 @@ public sealed class GameController : Component, IHintAction
         activeLevelComplete = false;
         boardRequests.Cancel();
 
-        if (levelSaveData.boardData is { } saved && !HasAnyLetter(saved))
+        if (levelSaveData.boardData is { } saved && !SavedBoardCheck.HasAnyLetter(saved))
         {
             levelSaveData.boardData = null;
             levelSaveData.foundLevelWords.Clear();
@@ -161,15 +161,6 @@ public sealed class GameController : Component, IHintAction
     {
         Log.Warning($"[GameController] The saved board of level {levelData.LevelNumber} {fault}; a new board is made from the remaining words.");
         levelSaveData.boardData = null;
-    }
-
-    private static bool HasAnyLetter(BoardData board)
-    {
-        if (board.board == null) return false;
-        for (int r = 0; r < board.rows; r++)
-            for (int c = 0; c < board.cols; c++)
-                if (board.board[r][c] != '\0') return true;
-        return false;
     }
 
     // ---- boards --------------------------------------------------------------------------------

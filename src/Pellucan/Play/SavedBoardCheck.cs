@@ -24,6 +24,16 @@ public static class SavedBoardCheck
             : null;
     }
 
+    /// <summary>Whether any cell of the board holds a letter; a board without one starts its level over.</summary>
+    public static bool HasAnyLetter(BoardData board)
+    {
+        if (board.board == null) return false;
+        for (int r = 0; r < board.rows; r++)
+            for (int c = 0; c < board.cols; c++)
+                if (board.board[r][c] != '\0') return true;
+        return false;
+    }
+
     /// <summary>The level's words not yet found, in the level's order.</summary>
     public static List<string> RemainingWords(LevelData level, LevelSaveData record)
     {
