@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.BoardGen;
 
 namespace ondrel.Pellucan.Bench;
 
 /// <summary>
-/// Times <see cref="BoardCreator.Create(IReadOnlyList{string}, int, int, int)"/> over the shipped
+/// Times <see cref="BoardCreator.Create(IReadOnlyList{string}, int, int, int, BoardLog?)"/> over the shipped
 /// levels of both locales, over random level-like lists and over a hard set (ten words of 7 to 9
 /// letters): for each list a first board at the level's preferred size, then a shuffle of a random
 /// subset of its words at that board's size. Options: <c>--budget N</c> or <c>--uncapped</c> (the
@@ -107,7 +108,7 @@ public static class BoardGenBench
     private static BoardData? Time(List<string> words, int rows, int cols, int seed, int budget, List<double> into)
     {
         long start = Stopwatch.GetTimestamp();
-        var board = BoardCreator.Create(words, rows, cols, seed, budget);
+        var board = BoardCreator.Create(words, rows, cols, seed, budget, EngineBoardLog.Write);
         into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         return board;
     }
@@ -142,7 +143,7 @@ public static class BoardGenBench
         for (int i = 0; clock.ElapsedMilliseconds < 2000; i++)
         {
             var words = RandomWords(rand, 3, 10, 2, 9);
-            BoardCreator.Create(words, Math.Max(words.Count, words[^1].Length + 2), words[^1].Length, i + 1, budget);
+            BoardCreator.Create(words, Math.Max(words.Count, words[^1].Length + 2), words[^1].Length, i + 1, budget, EngineBoardLog.Write);
         }
     }
 

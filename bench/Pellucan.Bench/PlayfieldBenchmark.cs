@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.BoardGen;
 
 namespace ondrel.Pellucan.Bench;
 

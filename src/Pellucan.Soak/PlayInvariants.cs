@@ -1,4 +1,5 @@
 using System.Numerics;
+using ondrel.Pellucan.BoardGen;
 
 namespace ondrel.Pellucan.Soak;
 

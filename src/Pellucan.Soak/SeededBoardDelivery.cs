@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.BoardGen;
 
 namespace ondrel.Pellucan.Soak;
 
@@ -25,7 +26,7 @@ public sealed class SeededBoardDelivery : Component, IBoardSource
     public void Create(IReadOnlyList<string> words, int rows, int cols, int seed, Action<BoardData?> done)
     {
         // The game asks for seed 0, an unseeded board; the run's own seed makes it repeatable.
-        var board = BoardCreator.Create(words, rows, cols, seed != 0 ? seed : rng.Next(1, int.MaxValue));
+        var board = BoardCreator.Create(words, rows, cols, seed != 0 ? seed : rng.Next(1, int.MaxValue), EngineBoardLog.Write);
         waiting.Add((rng.Next(0, MaxFramesLate + 1), () => done(board)));
     }
 

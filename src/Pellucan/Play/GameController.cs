@@ -1,5 +1,6 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.BoardGen;
 
 namespace ondrel.Pellucan;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.BoardGen;
 
 namespace ondrel.Pellucan;
 
@@ -462,7 +463,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         }
         drops.Clear();
         shifts.Clear();
-        b.RemoveWord(gridCellPositions, drops, shifts);
+        b.RemoveWord(gridCellPositions, drops, shifts, EngineBoardLog.Write);
         foreach (var move in drops)
         {
             numTilesMoving++;

@@ -1,3 +1,5 @@
+using ondrel.Pellucan.BoardGen;
+
 namespace ondrel.Pellucan;
 
 /// <summary>

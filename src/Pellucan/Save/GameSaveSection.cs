@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using ondrel.Engine;
+using ondrel.Pellucan.BoardGen;
 
 namespace ondrel.Pellucan;
 

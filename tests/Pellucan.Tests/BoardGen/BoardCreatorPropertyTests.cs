@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan;
+using ondrel.Pellucan.BoardGen;
 using Pellucan.Tests.Content;
 
 namespace Pellucan.Tests.BoardGen;
@@ -33,20 +34,20 @@ public class BoardCreatorPropertyTests
     [MemberData(nameof(Sets))]
     public void FirstBoardsAndShufflesKeepEveryPromise(string name, int lists, int minWords, int maxWords, int minLen, int maxLen, string alphabet)
     {
-        using var log = new LogCapture();
+        var log = new BoardLines();
         var rand = new Random(name.Length * 7919 + lists);
         for (int i = 0; i < lists; i++)
         {
             var words = RandomWords(rand, minWords, maxWords, minLen, maxLen, alphabet);
             int longest = words.Max(w => w.Length);
-            var first = BoardCreator.Create(words, Math.Max(words.Count, longest + 2), longest, i + 1);
+            var first = BoardCreator.Create(words, Math.Max(words.Count, longest + 2), longest, i + 1, log.Log);
             Assert.NotNull(first);
             var fault = BoardClearance.Check(words, first);
             Assert.True(fault == null, $"{name} list {i} [{string.Join(",", words)}]: {fault}");
 
             // A shuffle after some words were found: the rest, at the current board's size.
             var rest = words.Take(rand.Next(1, words.Count)).ToList();
-            var shuffled = BoardCreator.Create(rest, first.rows, first.cols, i + 1);
+            var shuffled = BoardCreator.Create(rest, first.rows, first.cols, i + 1, log.Log);
             Assert.NotNull(shuffled);
             fault = BoardClearance.Check(rest, shuffled);
             Assert.True(fault == null, $"{name} shuffle {i} [{string.Join(",", rest)}]: {fault}");
@@ -66,6 +67,7 @@ public class BoardCreatorPropertyTests
     public void ShufflesOfEveryShippedLevelKeepEveryPromise(string locale)
     {
         using var log = new LogCapture();
+        var boardLines = new BoardLines();
         Log.SetStderrEnabled(false);
         var previous = Services.TextAssets;
         Services.TextAssets = new ondrel.Engine.FileTextAssets(ShippedContent.Folder);
@@ -77,12 +79,12 @@ public class BoardCreatorPropertyTests
             {
                 var words = level.Words;
                 int rows = Math.Max(words.Count, level.MaxWordLength + 2), cols = level.MaxWordLength;
-                var first = BoardCreator.Create(words, rows, cols, level.LevelNumber)!;
+                var first = BoardCreator.Create(words, rows, cols, level.LevelNumber, boardLines.Log)!;
                 for (int round = 0; round < 3; round++)
                 {
                     var rest = words.Where(_ => rand.Next(2) == 1).ToList();
                     if (rest.Count == 0) continue;
-                    var shuffled = BoardCreator.Create(rest, first.rows, first.cols, level.LevelNumber * 3 + round);
+                    var shuffled = BoardCreator.Create(rest, first.rows, first.cols, level.LevelNumber * 3 + round, boardLines.Log);
                     Assert.NotNull(shuffled);
                     var fault = BoardClearance.Check(rest, shuffled);
                     Assert.True(fault == null, $"{level.levelFile?.Path} shuffle of [{string.Join(",", rest)}]: {fault}");
@@ -91,6 +93,7 @@ public class BoardCreatorPropertyTests
             }
             Assert.True(levels > 0, "no shipped levels found");
             Assert.Empty(log.Errors);
+            Assert.Empty(boardLines.Errors);
         }
         finally
         {

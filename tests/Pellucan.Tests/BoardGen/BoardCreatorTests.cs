@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan;
-using static ondrel.Pellucan.BoardCreator;
+using ondrel.Pellucan.BoardGen;
+using static ondrel.Pellucan.BoardGen.BoardCreator;
 
 namespace Pellucan.Tests.BoardGen;
 
@@ -81,9 +82,9 @@ public class BoardCreatorTests
     [Fact]
     public void WordTooLargeForThePreferredSizeGrowsTheBoardOneStepPerFailedAttempt()
     {
-        using var log = new LogCapture();
+        var log = new BoardLines();
 
-        var data = Create(["ABCDEFGHIJ"], 3, 3, 11)!;
+        var data = Create(["ABCDEFGHIJ"], 3, 3, 11, log.Log)!;
 
         var warnings = log.Warnings.ToList();
         Assert.Equal(7, warnings.Count);
@@ -180,19 +181,19 @@ public class BoardCreatorTests
     [InlineData("A\0B")]
     public void UnusableWordsGiveNoBoardAndAnError(string? bad)
     {
-        using var log = new LogCapture();
+        var log = new BoardLines();
         var words = new List<string> { "AB", bad! };
 
-        Assert.Null(Create(words, 3, 3, 1));
+        Assert.Null(Create(words, 3, 3, 1, log.Log));
         Assert.Single(log.Errors);
     }
 
     [Fact]
     public void PreferredSizeBelowOneIsRaisedWithAWarning()
     {
-        using var log = new LogCapture();
+        var log = new BoardLines();
 
-        var data = Create(["AB", "CAT"], 0, -2, 5)!;
+        var data = Create(["AB", "CAT"], 0, -2, 5, log.Log)!;
 
         Assert.Contains(log.Warnings, w => w.Contains("below 1"));
         Assert.Equal(5, data.board!.Sum(row => row.Count(ch => ch != '\0')));

@@ -1,4 +1,5 @@
 using ondrel.Pellucan;
+using ondrel.Pellucan.BoardGen;
 
 namespace Pellucan.Tests.BoardGen;
 
@@ -73,10 +74,10 @@ public class BoardDataRemovalTests
     [Fact]
     public void CellsOutsideTheBoardAreIgnoredWithAWarning()
     {
-        using var log = new ondrel.Engine.LogCapture();
+        var log = new BoardLines();
         var data = BoardPictures.Parse(".B", "AC");
 
-        data.RemoveWord([[0, 1], [5, 1], [-1, 0]]);
+        data.RemoveWord([[0, 1], [5, 1], [-1, 0]], log: log.Log);
 
         Assert.Equal(["..", "AB"], BoardPictures.Draw(data));
         Assert.Equal(2, log.Warnings.Count());

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan;
+using ondrel.Pellucan.BoardGen;
 
 namespace Pellucan.Tests.BoardGen;
 
@@ -39,7 +40,7 @@ public class BoardWorkerTests
         int calls = 0, handlerThread = -1;
         BoardData? received = null;
 
-        BoardCreator.CreateBoardAsync(words, 5, 4, 3, board => { calls++; received = board; handlerThread = Environment.CurrentManagedThreadId; });
+        BoardCreatorWorker.CreateBoardAsync(words, 5, 4, 3, board => { calls++; received = board; handlerThread = Environment.CurrentManagedThreadId; });
 
         Assert.Equal(0, calls);
         var watcher = host.Scene.Find("worker")!.GetComponent<WorkerBehaviour>()!;
@@ -65,8 +66,8 @@ public class BoardWorkerTests
         string[] small = ["AB", "CDE"], large = ["FGH", "IJKL", "MNOPQ", "RSTUVW"];
         BoardData? first = null, second = null;
 
-        BoardCreator.CreateBoardAsync(small, 4, 3, board => first = board);
-        BoardCreator.CreateBoardAsync(large, 8, 6, board => second = board);
+        BoardCreatorWorker.CreateBoardAsync(small, 4, 3, board => first = board);
+        BoardCreatorWorker.CreateBoardAsync(large, 8, 6, board => second = board);
         StepUntil(host, () => first != null && second != null);
 
         Assert.Null(BoardClearance.Check(small, first!));
@@ -104,7 +105,7 @@ public class BoardWorkerTests
         using var log = new LogCapture();
         bool noBoard = false, failedJob = false;
 
-        BoardCreator.CreateBoardAsync(["AB", ""], 3, 3, board => noBoard = board == null);
+        BoardCreatorWorker.CreateBoardAsync(["AB", ""], 3, 3, board => noBoard = board == null);
         WorkerBehaviour.StartWorker(new FailingWorker(), w => failedJob = w.Stopped);
         StepUntil(host, () => noBoard && failedJob);
 

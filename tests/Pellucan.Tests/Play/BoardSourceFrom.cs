@@ -1,4 +1,5 @@
 using ondrel.Pellucan;
+using ondrel.Pellucan.BoardGen;
 
 namespace Pellucan.Tests.Play;
 

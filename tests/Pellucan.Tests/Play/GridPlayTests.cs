@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan;
+using ondrel.Pellucan.BoardGen;
 
 namespace Pellucan.Tests.Play;
 

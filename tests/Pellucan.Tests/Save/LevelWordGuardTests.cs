@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan;
+using ondrel.Pellucan.BoardGen;
 using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Save;

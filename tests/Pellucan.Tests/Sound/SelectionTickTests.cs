@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.BoardGen;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Sound;
@@ -12,7 +13,7 @@ public sealed class SelectionTickTests : IDisposable
     public SelectionTickTests()
     {
         world = PlayScene.Over(new() { ["levels/t/1.txt"] = "hint\nABCDE\nFGHIJ", ["levels/t/2.txt"] = PlayScene.Level2 }).WithAudio(audio).StartPlay();
-        world.Game.GetLevelSaveData(1).boardData = new ondrel.Pellucan.BoardData
+        world.Game.GetLevelSaveData(1).boardData = new BoardData
         {
             rows = 2, cols = 5,
             board = [['A', 'B', 'C', 'D', 'E'], ['F', 'G', 'H', 'I', 'J']],

@@ -1,6 +1,4 @@
-using ondrel.Engine;
-
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.BoardGen;
 
 /// <summary>
 /// The letter board of one level as the player last saw it. <c>board[r][c]</c> is the letter at row
@@ -31,9 +29,10 @@ public sealed class BoardData
     /// straight run, {row, col} each), lets the letters above them fall into the gap and, when the
     /// run touched the bottom row and left an empty column between lettered ones, closes the columns
     /// up. The record keeps its size. Falls are appended to <paramref name="drops"/> and column moves
-    /// (which the grid animates after the falls) to <paramref name="shifts"/>, when given.
+    /// (which the grid animates after the falls) to <paramref name="shifts"/>, when given. A cell
+    /// outside the board is skipped and told to <paramref name="log"/>.
     /// </summary>
-    public void RemoveWord(IReadOnlyList<int[]> cellPositions, List<CellMove>? drops = null, List<CellMove>? shifts = null)
+    public void RemoveWord(IReadOnlyList<int[]> cellPositions, List<CellMove>? drops = null, List<CellMove>? shifts = null, BoardLog? log = null)
     {
         if (board == null || cellPositions.Count == 0) return;
         int minRow = int.MaxValue, minCol = int.MaxValue, maxRow = int.MinValue, maxCol = int.MinValue;
@@ -41,7 +40,7 @@ public sealed class BoardData
         {
             if (position is not { Length: 2 } || position[0] < 0 || position[0] >= rows || position[1] < 0 || position[1] >= cols)
             {
-                Log.Warning($"[BoardData] RemoveWord: cell {Describe(position)} is outside the {rows}x{cols} board, ignored");
+                log?.Invoke(BoardLogLevel.Warning, $"[BoardData] RemoveWord: cell {Describe(position)} is outside the {rows}x{cols} board, ignored");
                 continue;
             }
             int row = position[0], col = position[1];

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.BoardGen;
 
 public static partial class BoardCreator
 {

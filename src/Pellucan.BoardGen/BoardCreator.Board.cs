@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.BoardGen;
 
 public static partial class BoardCreator
 {

@@ -1,8 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.BoardGen;
 
 /// <summary>
 /// Stacks a level's words into a board the player can clear. It plays the game backwards: starting
@@ -39,21 +38,22 @@ public static partial class BoardCreator
     /// Makes a board for <paramref name="words"/> (placed in list order; each non-empty and free of
     /// the code 0). The first attempt uses the preferred size; each failed attempt grows it by one
     /// row and one column. <paramref name="seed"/> 0 seeds the generator unpredictably. Returns null
-    /// after <see cref="MaxAttempts"/> failed attempts or for unusable input.
+    /// after <see cref="MaxAttempts"/> failed attempts or for unusable input. What went wrong, and each
+    /// attempt that had to grow, is told to <paramref name="log"/>.
     /// </summary>
-    public static BoardData? Create(IReadOnlyList<string> words, int preferredRows, int preferredCols, int seed) =>
-        Create(words, preferredRows, preferredCols, seed, PlacementBudget);
+    public static BoardData? Create(IReadOnlyList<string> words, int preferredRows, int preferredCols, int seed, BoardLog? log = null) =>
+        Create(words, preferredRows, preferredCols, seed, PlacementBudget, log);
 
     /// <summary>
-    /// <see cref="Create(IReadOnlyList{string}, int, int, int)"/> with a chosen placement budget per
-    /// attempt (<see cref="int.MaxValue"/> for an uncapped search); benchmarks use it to compare.
+    /// <see cref="Create(IReadOnlyList{string}, int, int, int, BoardLog?)"/> with a chosen placement
+    /// budget per attempt (<see cref="int.MaxValue"/> for an uncapped search); benchmarks use it to compare.
     /// </summary>
-    public static BoardData? Create(IReadOnlyList<string> words, int preferredRows, int preferredCols, int seed, int placementBudget)
+    public static BoardData? Create(IReadOnlyList<string> words, int preferredRows, int preferredCols, int seed, int placementBudget, BoardLog? log = null)
     {
-        if (!IsUsable(words)) return null;
+        if (!IsUsable(words, log)) return null;
         if (preferredRows < 1 || preferredCols < 1)
         {
-            Log.Warning($"[BoardCreator] Preferred size rows:{preferredRows} cols:{preferredCols} is below 1, using at least 1");
+            log?.Invoke(BoardLogLevel.Warning, $"[BoardCreator] Preferred size rows:{preferredRows} cols:{preferredCols} is below 1, using at least 1");
             preferredRows = Math.Max(preferredRows, 1);
             preferredCols = Math.Max(preferredCols, 1);
         }
@@ -68,21 +68,21 @@ public static partial class BoardCreator
             int cols = preferredCols + attempt;
             if (attempt >= 1)
             {
-                Log.Warning($"[BoardCreator] Could not create valid board with rows:{rows - 1} cols:{cols - 1}... Trying again with rows:{rows} cols{cols}");
+                log?.Invoke(BoardLogLevel.Warning, $"[BoardCreator] Could not create valid board with rows:{rows - 1} cols:{cols - 1}... Trying again with rows:{rows} cols{cols}");
                 MakeBlank(board, cols, rows);
             }
             board.placementsLeft = Math.Max(placementBudget, 1);
             if (PlaceWords(board, words, 0)) return CreateBoardData(board);
         }
-        Log.Error("[BoardCreator] Failed creating a board with teh given input");
+        log?.Invoke(BoardLogLevel.Error, "[BoardCreator] Failed creating a board with teh given input");
         return null;
     }
 
-    private static bool IsUsable(IReadOnlyList<string>? words)
+    private static bool IsUsable(IReadOnlyList<string>? words, BoardLog? log)
     {
         if (words == null)
         {
-            Log.Error("[BoardCreator] Create: no word list given");
+            log?.Invoke(BoardLogLevel.Error, "[BoardCreator] Create: no word list given");
             return false;
         }
         for (int i = 0; i < words.Count; i++)
@@ -90,7 +90,7 @@ public static partial class BoardCreator
             var word = words[i];
             if (string.IsNullOrEmpty(word) || word.Contains('\0'))
             {
-                Log.Error($"[BoardCreator] Create: word {i} is empty or holds the blank code; no board made");
+                log?.Invoke(BoardLogLevel.Error, $"[BoardCreator] Create: word {i} is empty or holds the blank code; no board made");
                 return false;
             }
         }
@@ -409,8 +409,8 @@ public static partial class BoardCreator
         return data;
     }
 
-    /// <summary>Logs the board as text, top row first, for looking into a search by hand.</summary>
-    public static void PrintCells(Board board, string desc)
+    /// <summary>Tells the board as text, top row first, to <paramref name="log"/>, for looking into a search by hand.</summary>
+    public static void PrintCells(Board board, string desc, BoardLog log)
     {
         var text = new StringBuilder(desc);
         for (int y = board.yCells - 1; y >= 0; y--)
@@ -424,7 +424,7 @@ public static partial class BoardCreator
         }
         text.Append("\n ");
         for (int x = 0; x < board.xCells; x++) text.Append(x);
-        Log.Info(text.ToString());
+        log(BoardLogLevel.Info, text.ToString());
     }
 }
 
