@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan;
+using ondrel.Pellucan.BoardGen;
 
 namespace Pellucan.Tests.Play;
 
