@@ -7,32 +7,34 @@ internal static class BenchLevel
 {
     private const string Level = "Around the house\nCUP\nMAT\nPAN\nRUG\nLAMP\nDOOR\nSOFA\nTABLE";
 
-    /// <summary>Installs the level and a new data folder, and returns the folder so the caller can remove it.</summary>
-    public static string Install()
+    /// <summary>
+    /// Services with the level and a new data folder (<see cref="PlatformServices.DataPath"/>, which
+    /// the caller removes); <paramref name="audio"/> plays the game's sounds when given.
+    /// </summary>
+    public static PlatformServices Install(IAudioBackend? audio = null)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        Services.DataPath = dataDir;
         var assets = new MemoryTextAssets();
         assets.Files["packs/en.txt"] = "[Bench]\nlevels/bench/1.txt\n";
         assets.Files["packs/ru.txt"] = "[Bench]\nlevels/bench/1.txt\n";
         assets.Files["levels/bench/1.txt"] = Level;
         assets.Files["words/en.txt.gz"] = "CAT\n";
         assets.Files["words/ru.txt.gz"] = "CAT\n";
-        Services.TextAssets = assets;
         Log.SetStderrEnabled(false);
-        return dataDir;
+        var services = new PlatformServices { DataPath = dataDir, TextAssets = assets };
+        return audio == null ? services : services with { Audio = audio };
     }
 
     /// <summary>The real game scene at 1080 x 1920 with level 1 on the board, ready to measure.</summary>
-    public static HeadlessHost StartGame(out GameController controller)
+    public static HeadlessHost StartGame(PlatformServices services, out GameController controller)
     {
         // The level is English: a fresh start plays it in English (the Russian catalogue refuses its words).
         var host = new HeadlessHost(scene =>
         {
             GameSceneBuilder.Build(scene);
             scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = GameManager.languageGame_En;
-        }, 1080, 1920, 1f / 60f);
+        }, 1080, 1920, 1f / 60f, services);
         host.Step();
         var gm = GameManager.Instance!;
         gm.GetPackAndLevel(1, out var pack, out var levelData);

@@ -19,10 +19,11 @@ public static class PlayfieldBenchmark
     public static int Run(string[] args)
     {
         int cycles = args.Length > 0 && int.TryParse(args[0], out int c) ? c : 60;
-        string dataDir = BenchLevel.Install();
+        var services = BenchLevel.Install();
+        string dataDir = services.DataPath;
 
         var renderer = new NullRenderer();
-        using var host = BenchLevel.StartGame(out var controller);
+        using var host = BenchLevel.StartGame(services, out var controller);
         var gm = GameManager.Instance!;
         var grid = controller.gridHandler!;
         var board = CopyBoard(gm.ActiveLevelSaveData!.boardData!);

@@ -21,12 +21,12 @@ public static class RenderFrameBench
 
         Log.SetStderrEnabled(false);
         var times = new List<double>(Frames + WarmUp);
-        using var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 800, Uncapped = true, Frames = Frames + WarmUp, Audio = false, Title = "render-frame" });
+        using var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 800, Uncapped = true, Frames = Frames + WarmUp, Audio = false, Title = "render-frame" }, new PlatformServices());
         host.FrameFinished += seconds => times.Add(seconds);
         var clock = Stopwatch.StartNew();
         double startOfMeasure = 0;
         host.FrameFinished += _ => { if (times.Count == WarmUp) startOfMeasure = clock.Elapsed.TotalSeconds; };
-        int code = host.Run(new Scene(Build));
+        int code = host.Run(new Scene(Build, host.Services));
         double total = clock.Elapsed.TotalSeconds - startOfMeasure;
         if (code != 0) return code;
 

@@ -27,11 +27,12 @@ public static class SoundsBench
         }
         string dir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(dir);
-        string dataDir = BenchLevel.Install();
-        var previous = Services.Audio;
+        var audio = new SwitchedAudio();
+        var services = BenchLevel.Install(audio);
+        string dataDir = services.DataPath;
         try
         {
-            using var host = BenchLevel.StartGame(out _);
+            using var host = BenchLevel.StartGame(services, out _);
             host.FrameSeconds = 1f / 60f;
             var sound = SoundManager.Instance!;
             // Past the start-up loops (the game starts the music once loading is done), then quiet.
@@ -83,7 +84,6 @@ public static class SoundsBench
         }
         finally
         {
-            Services.Audio = previous;
             try { Directory.Delete(dataDir, true); } catch (IOException) { }
         }
     }
@@ -94,7 +94,7 @@ public static class SoundsBench
     private static float[] Record(HeadlessHost host, Action start, double maxSeconds, bool untilSilent = true, AudioMixer? mixer = null)
     {
         mixer ??= new AudioMixer();
-        Services.Audio = mixer;
+        ((SwitchedAudio)host.Scene.Services.Audio).Current = mixer;
         var output = new List<float>();
         var frame = new float[FramesPerStep];
         start();
@@ -152,5 +152,15 @@ public static class SoundsBench
             maxPeak = Math.Max(maxPeak, peak);
             return peak;
         }
+    }
+
+    // The game's audio backend, which each recording points at a mixer of its own.
+    private sealed class SwitchedAudio : IAudioBackend
+    {
+        public IAudioBackend Current { get; set; } = new NullAudioBackend();
+
+        public IAudioVoice Play(AudioClip clip, in VoiceSettings settings) => Current.Play(clip, settings);
+
+        public void Update(double unscaledElapsed) => Current.Update(unscaledElapsed);
     }
 }

@@ -16,11 +16,12 @@ public static class ThemesBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 1800;
-        string dataDir = BenchLevel.Install();
+        var services = BenchLevel.Install();
+        string dataDir = services.DataPath;
         EffectRandom.Source = new Random(3);
 
         var renderer = new CountingRenderer();
-        using var host = BenchLevel.StartGame(out _);
+        using var host = BenchLevel.StartGame(services, out _);
         var themes = ThemeManager.Instance!;
         var holder = GameSceneBuilder.Layout!.Background.FindChild("theme_effect")!;
 
@@ -45,11 +46,10 @@ public static class ThemesBench
     /// </summary>
     internal static string SaveWithBusiestTheme(string dataDir)
     {
-        Services.DataPath = dataDir;
-        Services.TextAssets = new FileTextAssets();
         Log.SetStderrEnabled(false);
         var renderer = new CountingRenderer();
-        using var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f);
+        var services = new PlatformServices { DataPath = dataDir, TextAssets = new FileTextAssets() };
+        using var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f, services);
         host.Step();
         var gm = GameManager.Instance!;
         gm.GetPackAndLevel(1, out var pack, out var levelData);

@@ -17,8 +17,7 @@ public static class WordsBench
     public static int Run(string[] args)
     {
         var locale = args.Length > 0 ? args[0] : "ru";
-        Services.TextAssets = new FileTextAssets();
-        var asset = new TextAsset($"words/{locale}.txt.gz");
+        var asset = new TextAsset($"words/{locale}.txt.gz", new FileTextAssets());
 
         long before = GC.GetTotalMemory(forceFullCollection: true);
         var watch = Stopwatch.StartNew();

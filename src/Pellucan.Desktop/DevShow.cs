@@ -26,8 +26,8 @@ public sealed class DevShow : Component
     /// <summary>Start-up has finished, the target is open and has settled.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>Whether the running scene's <see cref="DevShow"/> has finished.</summary>
-    public static bool SceneFinished() => Scene.Current?.FindComponent<DevShow>() is { Finished: true };
+    /// <summary>Whether the <see cref="DevShow"/> of <paramref name="scene"/> has finished.</summary>
+    public static bool SceneFinished(Scene scene) => scene.FindComponent<DevShow>() is { Finished: true };
 
     /// <summary>
     /// The game scene with a <see cref="DevShow"/> added while something is pending, or always
@@ -73,8 +73,8 @@ public sealed class DevShow : Component
 
             if (!part.EndsWith("/open", StringComparison.Ordinal)) continue;
             yield return Wait.Seconds(0.5f);
-            if (id == DailyGiftManager.PopupId) Scene.Current?.FindComponent<DailyGiftPopup>()?.OnGiftSelected(1);
-            else Scene.Current?.FindComponent<PackListItem>()?.OnItemClicked();
+            if (id == DailyGiftManager.PopupId) Scene.FindComponent<DailyGiftPopup>()?.OnGiftSelected(1);
+            else Scene.FindComponent<PackListItem>()?.OnItemClicked();
         }
         yield return Wait.Seconds(SettleSeconds);
         Finished = true;

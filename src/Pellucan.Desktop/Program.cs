@@ -5,7 +5,7 @@ using ondrel.Pellucan.Art;
 
 namespace ondrel.Pellucan.Desktop;
 
-/// <summary>The desktop program: reads the command line, sets up the platform services and runs the window.</summary>
+/// <summary>The desktop program: reads the command line, makes the platform services and runs the window with a scene on them.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -36,16 +36,21 @@ public static class Program
             return 1;
         }
         using var log = logFile;
-        Services.DataPath = dataPath;
         if (folderWarning != null) Log.Warning("[Pellucan] " + folderWarning);
-        Services.AppInfo = new FixedAppInfo(Version(), options.Dev);
-        Services.Preferences = FilePreferences.InDataFolder();
-        Services.UrlOpener = new SystemUrlOpener();
-        Services.Network = new NetworkStatus();
-        using var http = new HttpService();
-        Services.Http = http;
-        Services.TextAssets = new FileTextAssets(Environment.GetEnvironmentVariable("PELLUCAN_CONTENT_DIR") is { Length: > 0 } content ? content : null);
-        Log.Info($"[Pellucan] Version {Services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
+        var mainThread = new MainThread();
+        using var http = new HttpService(mainThread);
+        var services = new PlatformServices
+        {
+            DataPath = dataPath,
+            AppInfo = new FixedAppInfo(Version(), options.Dev),
+            Preferences = FilePreferences.InDataFolder(dataPath),
+            UrlOpener = new SystemUrlOpener(),
+            Network = new NetworkStatus(),
+            MainThread = mainThread,
+            Http = http,
+            TextAssets = new FileTextAssets(Environment.GetEnvironmentVariable("PELLUCAN_CONTENT_DIR") is { Length: > 0 } content ? content : null),
+        };
+        Log.Info($"[Pellucan] Version {services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
         string firstStartLanguage = FirstStartLanguage();
 
         // Pictures are drawn on worker threads while the window opens.
@@ -61,14 +66,14 @@ public static class Program
                 FontPath = BuildSettings.Current.FontPath,
                 FrameOverlay = options.Dev,
                 SplashColor = options.Demo ? null : ThemeCatalogue.DefaultColor("background_bottom"),
-            });
+            }, services);
             // The scene the window shows.
             Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.WithFirstStartLanguage(firstStartLanguage);
             if (!options.Demo && (options.Show != null || options.Locale != null || options.ScreenshotPath != null))
                 build = DevShow.Wrap(build, options.Show, options.Locale, untilSettled: options.ScreenshotPath != null);
-            int code = host.Run(new Scene(build));
+            int code = host.Run(new Scene(build, host.Services));
             // As on a phone, preferences are written when the app ends.
-            Services.Preferences.Save();
+            services.Preferences.Save();
             return code;
         }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException or InvalidDataException)

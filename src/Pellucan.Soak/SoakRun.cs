@@ -64,7 +64,7 @@ public sealed class SoakRun
     private static int CatalogueSize(FileTextAssets content, string locale)
     {
         var text = content.Read(PackCatalogue.PathFor(locale)) ?? "";
-        return PackCatalogue.Parse(text, PackCatalogue.PathFor(locale)).Sum(p => p.levelFiles.Count);
+        return PackCatalogue.Parse(text, PackCatalogue.PathFor(locale), content).Sum(p => p.levelFiles.Count);
     }
 
     private void PlayPart(string part, ITextAssets content, string locale, int levels)

@@ -6,13 +6,13 @@ namespace ondrel.Pellucan.Soak;
 /// The real game scene in a headless host for one part of a soak run: its own data folder, content,
 /// language and preferences, and boards handed over on seeded frames. The device is offline, so
 /// no ad loads: the ad network answers from a thread of its own, whose timing no seed can repeat. It can be closed and started again from its save, as a player would.
-/// The platform services it replaces are put back when it is disposed.
+/// Its platform services are its own, kept across restarts as a device keeps them.
 /// </summary>
 public sealed class SoakWorld : IDisposable
 {
     public const float FrameSeconds = 1f / 30f;
 
-    private readonly ServicesSnapshot services = new();
+    private readonly PlatformServices services;
     private readonly IAdNetwork previousAds = AdsController.Network;
     private readonly LocalAdNetwork ads;
     private readonly Random rng;
@@ -23,13 +23,17 @@ public sealed class SoakWorld : IDisposable
         this.rng = rng;
         dataDir = Path.Combine(Path.GetTempPath(), "pellucan-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        Services.DataPath = dataDir;
-        Services.TextAssets = content;
-        Services.Localization = new MemoryLocalization { SelectedLocale = locale };
         // One device for the whole part: its preferences outlive restarts. Consent was given before.
-        Services.Preferences = new MemoryPreferences();
-        Services.Preferences.SetInt(AdsController.ConsentKey, 0);
-        Services.Network = new FixedNetworkStatus(reachable: false);
+        var preferences = new MemoryPreferences();
+        preferences.SetInt(AdsController.ConsentKey, 0);
+        services = new PlatformServices
+        {
+            DataPath = dataDir,
+            TextAssets = content,
+            Localization = new MemoryLocalization { SelectedLocale = locale },
+            Preferences = preferences,
+            Network = new FixedNetworkStatus(reachable: false),
+        };
         ads = new LocalAdNetwork(() => false);
         AdsController.Network = ads;
         Host = StartHost(540, 960);
@@ -64,7 +68,7 @@ public sealed class SoakWorld : IDisposable
 
     private HeadlessHost StartHost(float width, float height)
     {
-        var host = new HeadlessHost(GameSceneBuilder.Build, width, height, FrameSeconds);
+        var host = new HeadlessHost(GameSceneBuilder.Build, width, height, FrameSeconds, services);
         // A language switch reloads the scene: each load gets its own delivery.
         host.Scene.Loaded += () => SeededBoardDelivery.Install(host.Scene, Controller, rng);
         SeededBoardDelivery.Install(host.Scene, Controller, rng);
@@ -77,7 +81,6 @@ public sealed class SoakWorld : IDisposable
         Host.Dispose();
         ads.Dispose();
         AdsController.Network = previousAds;
-        services.Restore();
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

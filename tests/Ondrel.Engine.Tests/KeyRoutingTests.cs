@@ -64,7 +64,7 @@ public class KeyRoutingTests
         Assert.Equal(1, watch.Backs);
         // Control characters are never text.
         journal.Clear();
-        Input.Enqueue(InputEvent.Typed('\r'));
+        host.Scene.Input.Enqueue(InputEvent.Typed('\r'));
         host.Step();
         Assert.Empty(journal);
     }

@@ -208,9 +208,10 @@ public sealed class PlatformTests : IDisposable
     {
         using var host = TestScene.WithCanvas(_ => { });
         var answers = new List<string>();
-        var http = new HttpService();
+        var mainThread = host.Scene.Services.MainThread;
+        using var http = new HttpService(mainThread);
         http.PostForm("ftp://example.org/x", [], r => answers.Add("bad:" + r.Error));
-        new OfflineHttpService().GetImage("https://example.org/a.png", r => answers.Add("offline:" + r.Error));
+        new OfflineHttpService(mainThread).GetImage("https://example.org/a.png", r => answers.Add("offline:" + r.Error));
         Assert.Empty(answers);
         host.Step();
         Assert.Equal(["bad:bad address", "offline:offline"], answers);
@@ -240,7 +241,8 @@ public sealed class PlatformTests : IDisposable
         });
 
         using var host = TestScene.WithCanvas(_ => { });
-        using var http = new HttpService();
+        var mainThread = host.Scene.Services.MainThread;
+        using var http = new HttpService(mainThread);
         HttpResponse? answer = null;
         int answeredOn = -1;
         http.PostForm($"http://127.0.0.1:{port}/pellucan/gms/",
@@ -248,7 +250,7 @@ public sealed class PlatformTests : IDisposable
             r => { answer = r; answeredOn = Environment.CurrentManagedThreadId; });
         await server.WaitAsync(TimeSpan.FromSeconds(10));
         // The answer is handed over by the next frame after it came back.
-        for (int i = 0; i < 1000 && MainThread.Pending == 0; i++) await Task.Delay(10);
+        for (int i = 0; i < 1000 && mainThread.Pending == 0; i++) await Task.Delay(10);
         Assert.Null(answer);
         int frameThread = Environment.CurrentManagedThreadId;
         host.Step();

@@ -242,7 +242,7 @@ public class SceneLifecycleTests
     {
         Probe? owner = null;
         using var host = Host(scene => owner = scene.Root.CreateChild("n").AddComponent<Probe>());
-        if (kind is WaitKind.SecondsAtHalfSpeed or WaitKind.RealSecondsAtHalfSpeed) Time.TimeScale = 0.5f;
+        if (kind is WaitKind.SecondsAtHalfSpeed or WaitKind.RealSecondsAtHalfSpeed) host.Scene.Time.TimeScale = 0.5f;
         int frame = 0;
         owner!.OnUpdate = () => frame++;
         IEnumerator<object?> Inner() { yield return Wait.Seconds(0.1f); }

@@ -3,7 +3,7 @@ using ondrel.Engine;
 
 namespace Ondrel.Engine.Tests;
 
-public sealed class TextLayoutTests : IDisposable
+public sealed class TextLayoutTests
 {
     /// <summary>Every glyph half the size wide; a line as tall as the size.</summary>
     private sealed class HalfWidth : ITextMeasurer
@@ -12,15 +12,13 @@ public sealed class TextLayoutTests : IDisposable
         public float LineHeight(float fontSize) => fontSize;
     }
 
-    private readonly ITextMeasurer saved = Services.TextMeasurer;
+    private readonly Scene scene = new(_ => { }, new PlatformServices { TextMeasurer = new HalfWidth() });
 
-    public TextLayoutTests() => Services.TextMeasurer = new HalfWidth();
+    public TextLayoutTests() => scene.Load();
 
-    public void Dispose() => Services.TextMeasurer = saved;
-
-    private static Text Label(string s, float width, float height, float size = 10)
+    private Text Label(string s, float width, float height, float size = 10)
     {
-        var node = new Node("label");
+        var node = scene.Root.CreateChild("label");
         node.Rect!.SizeDelta = new Vector2(width, height);
         var text = node.AddComponent<Text>();
         text.text = s;

@@ -143,7 +143,7 @@ public class SupportTests
             yield return Wait.EndOfFrame;
             steps.Add(3);
         }
-        var routine = RoutineStarter.Start(Body());
+        var routine = RoutineStarter.Start(host.Scene, Body());
         Assert.NotNull(routine);
         Assert.NotNull(host.Scene.Root.FindChild("routine"));
         host.Step(4);

@@ -7,7 +7,7 @@ internal static class TestScene
 {
     public const float Frame = 1f / 16f;
 
-    public static HeadlessHost Create(out Node element, Action<Node>? build = null)
+    public static HeadlessHost Create(out Node element, Action<Node>? build = null, PlatformServices? services = null)
     {
         Node? made = null;
         var host = new HeadlessHost(scene =>
@@ -16,7 +16,7 @@ internal static class TestScene
             canvas.AddComponent<Canvas>();
             made = canvas.CreateChild("element");
             build?.Invoke(made);
-        }, frameSeconds: Frame);
+        }, frameSeconds: Frame, services: services);
         element = made!;
         return host;
     }

@@ -239,20 +239,14 @@ public class WidgetTests
     public void LinkButtonOpensItsAddress()
     {
         var opener = new RecordingUrlOpener();
-        var previous = Services.UrlOpener;
-        Services.UrlOpener = opener;
-        try
+        using var host = TestScene.Create(out var e, n =>
         {
-            using var host = TestScene.Create(out var e, n =>
-            {
-                n.AddComponent<Image>();
-                n.AddComponent<Button>();
-                n.AddComponent<OpenLinkButton>().url = "https://example.org/help";
-            });
-            host.Step();
-            host.Click(HeadlessHost.CenterOf(e));
-            Assert.Equal(["https://example.org/help"], opener.Opened);
-        }
-        finally { Services.UrlOpener = previous; }
+            n.AddComponent<Image>();
+            n.AddComponent<Button>();
+            n.AddComponent<OpenLinkButton>().url = "https://example.org/help";
+        }, new PlatformServices { UrlOpener = opener });
+        host.Step();
+        host.Click(HeadlessHost.CenterOf(e));
+        Assert.Equal(["https://example.org/help"], opener.Opened);
     }
 }

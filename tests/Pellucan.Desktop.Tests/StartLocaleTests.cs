@@ -9,12 +9,12 @@ public sealed class StartLocaleTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-locale-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLocalization localization = new();
+    private readonly PlatformServices services;
 
     public StartLocaleTests()
     {
         Directory.CreateDirectory(dataDir);
         Log.SetStderrEnabled(false);
-        Services.DataPath = dataDir;
         var assets = new MemoryTextAssets();
         assets.Files["packs/en.txt"] = "[One]\nlevels/en/1.txt\n";
         assets.Files["packs/ru.txt"] = "[Один]\nlevels/ru/1.txt\n";
@@ -22,8 +22,7 @@ public sealed class StartLocaleTests : IDisposable
         assets.Files["levels/ru/1.txt"] = "подсказка\nКОТ";
         assets.Files["words/en.txt"] = "ACT";
         assets.Files["words/ru.txt"] = "ТОК";
-        Services.TextAssets = assets;
-        Services.Localization = localization;
+        services = new PlatformServices { DataPath = dataDir, TextAssets = assets, Localization = localization };
     }
 
     public void Dispose()
@@ -38,7 +37,7 @@ public sealed class StartLocaleTests : IDisposable
     [Fact]
     public void TheStartLanguageGivesWayToTheLanguageThePlayerChooses()
     {
-        using var host = new HeadlessHost(DevShow.Wrap(GameSceneBuilder.Build, null, "ru"), 540, 960);
+        using var host = new HeadlessHost(DevShow.Wrap(GameSceneBuilder.Build, null, "ru"), 540, 960, services: services);
         RunUntilStarted(host);
         host.RunFor(1f);
         Assert.Equal("ru", GameManager.Instance!.languageGame);

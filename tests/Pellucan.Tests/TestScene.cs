@@ -13,12 +13,12 @@ namespace Pellucan.Tests;
 /// network reach, web requests, audio, the ad network, the build settings, the analytics sink and
 /// the event client's process state. <see cref="Start"/> builds the complete game scene
 /// (<see cref="GameSceneBuilder.Build"/>) unless the test asks for a small one of only the managers
-/// it needs; dispose puts every service back and deletes the folder.
+/// it needs, on platform services made of these (<see cref="Services"/>); dispose puts the game's
+/// process state back and deletes the folder.
 /// Presets for the usual content sit in <see cref="TestContent"/>.
 /// </summary>
 public sealed class TestScene : IDisposable
 {
-    private readonly ServicesSnapshot services = new();
     private readonly IAdNetwork previousAdNetwork = AdsController.Network;
     private readonly BuildSettings previousSettings = BuildSettings.Current;
     private readonly IAnalyticsSink previousSink = Analytics.Sink;
@@ -42,6 +42,7 @@ public sealed class TestScene : IDisposable
         var ads = new LocalAdNetwork();
         owned.Add(ads);
         AdNetwork = ads;
+        Http = new OfflineHttpService(MainThread);
     }
 
     // ---- What the scene is given (set before Start) ----
@@ -55,7 +56,9 @@ public sealed class TestScene : IDisposable
     public RecordingUrlOpener Opener { get; } = new();
     public SwitchableNetworkStatus Network { get; } = new();
     public SwitchableAppInfo AppInfo { get; } = new();
-    public IHttpService Http { get; private set; } = new OfflineHttpService();
+    /// <summary>Where the scene's web answers are handed to its frames.</summary>
+    public MainThread MainThread { get; } = new();
+    public IHttpService Http { get; private set; }
     public IAudioBackend Audio { get; private set; } = new NullAudioBackend();
     public IAdNetwork AdNetwork { get; private set; }
     public BuildSettings Settings { get; private set; } = new();
@@ -128,7 +131,7 @@ public sealed class TestScene : IDisposable
     /// <summary>Web requests through a real HTTP service, each noted with the game time it started; dispose waits for their answers.</summary>
     public TestScene WithTimedHttp()
     {
-        var http = new HttpService();
+        var http = new HttpService(MainThread);
         owned.Add(http);
         poster = new TimedHttp(http);
         Http = poster;
@@ -206,12 +209,28 @@ public sealed class TestScene : IDisposable
 
     public bool IsStarted => host != null;
 
-    /// <summary>Installs the services and builds the scene in a headless 540 x 960 window.</summary>
+    /// <summary>The platform services the scene is given, made of the parts above.</summary>
+    public PlatformServices Services => new()
+    {
+        DataPath = DataDir,
+        TextAssets = Assets,
+        Localization = Localization,
+        Preferences = Preferences,
+        Clipboard = Clipboard,
+        UrlOpener = Opener,
+        AppInfo = AppInfo,
+        Network = Network,
+        MainThread = MainThread,
+        Http = Http,
+        Audio = Audio,
+    };
+
+    /// <summary>Installs the game's process state and builds the scene in a headless 540 x 960 window.</summary>
     public TestScene Start()
     {
         if (host != null) throw new InvalidOperationException("The scene is running already");
         Install();
-        host = new HeadlessHost(Build, 540, 960);
+        host = new HeadlessHost(Build, 540, 960, services: Services);
         return this;
     }
 
@@ -242,20 +261,10 @@ public sealed class TestScene : IDisposable
         foreach (var build in alsoBuild) build(scene);
     }
 
-    // Every service the game reaches from outside, in one place.
+    // The game's own process state, in one place.
     private void Install()
     {
         installed = true;
-        Services.DataPath = DataDir;
-        Services.TextAssets = Assets;
-        Services.Localization = Localization;
-        Services.Preferences = Preferences;
-        Services.Clipboard = Clipboard;
-        Services.UrlOpener = Opener;
-        Services.AppInfo = AppInfo;
-        Services.Network = Network;
-        Services.Http = Http;
-        Services.Audio = Audio;
         AdsController.Network = AdNetwork;
         BuildSettings.Current = Settings;
         Analytics.Sink = Sink;
@@ -267,7 +276,7 @@ public sealed class TestScene : IDisposable
     /// <summary>Runs frames up to (not past) the given game time.</summary>
     public void RunTo(double gameSeconds)
     {
-        while (Time.Elapsed + Host.FrameSeconds <= gameSeconds + 1e-6) Host.Step();
+        while (Scene.Time.Elapsed + Host.FrameSeconds <= gameSeconds + 1e-6) Host.Step();
     }
 
     /// <summary>Runs long enough for any transition, popup animation or list animation to end.</summary>
@@ -318,7 +327,6 @@ public sealed class TestScene : IDisposable
             foreach (var item in owned) item.Dispose();
             if (installed)
             {
-                services.Restore();
                 AdsController.Network = previousAdNetwork;
                 BuildSettings.Current = previousSettings;
                 Analytics.Sink = previousSink;

@@ -18,18 +18,21 @@ public sealed class FaultGame : IDisposable
 
     public FaultGame(string dataDir, ITextAssets content, string? startLocale)
     {
-        Services.DataPath = dataDir;
-        Services.TextAssets = content;
-        Services.Localization = new MemoryLocalization();
-        Services.Preferences = new MemoryPreferences();
-        Services.Preferences.SetInt(AdsController.ConsentKey, 0);
-        Services.Network = new FixedNetworkStatus(reachable: false);
+        var preferences = new MemoryPreferences();
+        preferences.SetInt(AdsController.ConsentKey, 0);
+        var services = new PlatformServices
+        {
+            DataPath = dataDir,
+            TextAssets = content,
+            Preferences = preferences,
+            Network = new FixedNetworkStatus(reachable: false),
+        };
         watch.Restart();
         Host = new HeadlessHost(scene =>
         {
             GameSceneBuilder.Build(scene);
             if (startLocale != null) scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = startLocale;
-        }, 540, 960, FrameSeconds);
+        }, 540, 960, FrameSeconds, services);
         Note(watch.Elapsed.TotalMilliseconds);
     }
 

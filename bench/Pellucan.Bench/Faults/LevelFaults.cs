@@ -13,7 +13,7 @@ public static class LevelFaults
     {
         var files = new List<(string, string)>();
         foreach (string locale in new[] { GameManager.languageGame_En, GameManager.languageGame_Ru })
-            foreach (var pack in PackCatalogue.Load(locale))
+            foreach (var pack in PackCatalogue.Load(content, locale))
                 foreach (var file in pack.levelFiles) files.Add((locale, file.Path));
         return files;
     }
@@ -24,7 +24,7 @@ public static class LevelFaults
         var outcome = new FaultOutcome();
         Directory.CreateDirectory(dataDir);
         var content = new OverlayTextAssets(shipped);
-        var second = PackCatalogue.Load(locale)[0].levelFiles[1].Path;
+        var second = PackCatalogue.Load(shipped, locale)[0].levelFiles[1].Path;
         content.Files[PackCatalogue.PathFor(locale)] = $"[Faults]\n{FaultPath}\n{second}\n";
         content.Files[FaultPath] = text;
         string letters = LocaleAlphabet.For(locale)!;

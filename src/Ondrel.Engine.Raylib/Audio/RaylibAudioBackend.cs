@@ -15,7 +15,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private const int SampleRate = 44100;
 
-    // The device callback is a static function: this is the mixer it reads.
+    // Kept static with reason: raylib's stream callback is a plain function with no user data, and the
+    // process has one audio device; this is the mixer that callback reads.
     private static AudioMixer? feeding;
 
     private readonly AudioMixer mixer;
@@ -67,7 +68,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public IAudioVoice Play(AudioClip clip, in VoiceSettings settings) => mixer.Play(clip, settings);
 
-    public void Update() { }
+    public void Update(double unscaledElapsed) { }
 
     // Runs on the device's thread. Nothing may escape it: an exception here would end the process.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

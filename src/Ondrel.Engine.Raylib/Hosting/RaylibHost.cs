@@ -8,8 +8,9 @@ using RlColor = Raylib_cs.Color;
 namespace ondrel.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: opens it, installs the font measurer, clipboard and audio backend into
-/// <see cref="Services"/>, and runs a scene frame by frame (input, update, audio, drawing) until
+/// The desktop window: opens it, adds its font measurer, clipboard and audio backend to the
+/// platform services it was given (<see cref="Services"/>, for the scene it runs), and runs a
+/// scene frame by frame (input, update, audio, drawing) until
 /// the window is closed or the scene quits. Closing is a normal shutdown: the scene's quit and
 /// destroy hooks run, then every texture, font and sound is unloaded before the window closes.
 /// Minimising the window or leaving it pauses the app as a phone's background does.
@@ -34,8 +35,11 @@ public sealed class RaylibHost : IDisposable
     private Vector2 fittedSize;
     private Scene? scene;
 
-    /// <summary>Opens the window; throws with a clear message when there is no display or no font.</summary>
-    public RaylibHost(WindowOptions options)
+    /// <summary>
+    /// Opens the window, placed as <paramref name="services"/>' preferences remember it; throws with a
+    /// clear message when there is no display or no font.
+    /// </summary>
+    public RaylibHost(WindowOptions options, PlatformServices services)
     {
         this.options = options;
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
@@ -48,7 +52,7 @@ public sealed class RaylibHost : IDisposable
         RL.SetConfigFlags(flags);
         // Scripted runs (screenshots, benchmarks) always open the same window.
         remembers = options.RememberPlacement && !FixedSteps;
-        var saved = remembers ? WindowPlacement.Load(Services.Preferences) : null;
+        var saved = remembers ? WindowPlacement.Load(services.Preferences) : null;
         RL.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
         if (saved is { } placement) Restore(placement);
@@ -74,16 +78,22 @@ public sealed class RaylibHost : IDisposable
         fonts.EnableTextures();
         measurer = new RaylibTextMeasurer(fonts);
         renderer = new RaylibRenderer(fonts, textures, measurer);
-        Services.TextMeasurer = measurer;
-        Services.Clipboard = new RaylibClipboard();
         if (options.Audio)
         {
             audio = RaylibAudioBackend.TryCreate();
             if (audio == null) Log.Info("[Audio] There is no audio device; running silently");
         }
-        Services.Audio = audio != null ? audio : new NullAudioBackend();
+        Services = services with
+        {
+            TextMeasurer = measurer,
+            Clipboard = new RaylibClipboard(),
+            Audio = audio != null ? audio : new NullAudioBackend(),
+        };
         Log.Info($"[Window] {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, font {fonts.Path}");
     }
+
+    /// <summary>The services given, with the window's text measurer, clipboard and audio: the ones to make its scene with.</summary>
+    public PlatformServices Services { get; }
 
     /// <summary>Raised after each frame with the seconds it took (update and drawing).</summary>
     public event Action<double>? FrameFinished;
@@ -124,15 +134,14 @@ public sealed class RaylibHost : IDisposable
                 scene.NotifyPause(background.InBackground);
             }
 
-            input.Poll(h);
+            input.Poll(h, scene.Input);
             if (input.FullscreenToggleRequested) ToggleFullscreen();
             float dt = FixedSteps ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             scene.RunFrame(dt);
-            Services.Audio.Update();
             ShowCursorFor(scene.InputRouter.PointerOverClickable);
 
             bool shoot = options.ScreenshotPath != null;
-            bool last = options.Frames is { } n ? FrameCount + 1 >= n : shoot && ScreenshotDue(running.Elapsed, ref exitCode);
+            bool last = options.Frames is { } n ? FrameCount + 1 >= n : shoot && ScreenshotDue(scene, running.Elapsed, ref exitCode);
             Draw(scene, w, h, toTarget: shoot);
             if (FrameCount == 0 && !splashed) Log.Info(FirstFrameLine);
             FrameCount++;
@@ -144,7 +153,7 @@ public sealed class RaylibHost : IDisposable
                 break;
             }
         }
-        if (remembers) CurrentPlacement().Save(Services.Preferences);
+        if (remembers) CurrentPlacement().Save(scene.Services.Preferences);
         scene.Shutdown();
         scene.Loaded -= FitCanvases;
         this.scene = null;
@@ -152,9 +161,9 @@ public sealed class RaylibHost : IDisposable
     }
 
     // Without a frame count, the screenshot is of the first frame the scene calls ready.
-    private bool ScreenshotDue(TimeSpan elapsed, ref int exitCode)
+    private bool ScreenshotDue(Scene scene, TimeSpan elapsed, ref int exitCode)
     {
-        if (options.ScreenshotReady?.Invoke() ?? true) return true;
+        if (options.ScreenshotReady?.Invoke(scene) ?? true) return true;
         if (elapsed < options.ScreenshotTimeout) return false;
         Log.Error($"[Window] The scene was not ready for the screenshot after {options.ScreenshotTimeout.TotalSeconds:0} s; saving the frame as it is");
         exitCode = 1;
@@ -321,9 +330,6 @@ public sealed class RaylibHost : IDisposable
         if (hasTarget) RL.UnloadRenderTexture(target);
         hasTarget = false;
         audio?.Dispose();
-        Services.Audio = new NullAudioBackend();
-        Services.TextMeasurer = new ApproximateTextMeasurer();
-        Services.Clipboard = new MemoryClipboard();
         RL.CloseWindow();
     }
 }

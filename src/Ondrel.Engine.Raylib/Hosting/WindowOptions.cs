@@ -17,7 +17,7 @@ public sealed record WindowOptions
     public int? Frames { get; init; }
 
     /// <summary>Whether the scene shows what a screenshot without <see cref="Frames"/> is to capture; null: the first frame.</summary>
-    public Func<bool>? ScreenshotReady { get; init; }
+    public Func<Scene, bool>? ScreenshotReady { get; init; }
 
     /// <summary>The longest wait for <see cref="ScreenshotReady"/>; then the frame is saved as it is and the run fails.</summary>
     public TimeSpan ScreenshotTimeout { get; init; } = TimeSpan.FromSeconds(60);

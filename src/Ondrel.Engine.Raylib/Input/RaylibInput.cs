@@ -17,41 +17,41 @@ internal sealed class RaylibInput
     private bool onScreen = true;
     private static readonly Vector2 Outside = new(-100_000, -100_000);
 
-    public void Poll(int screenHeight)
+    public void Poll(int screenHeight, FrameInput input)
     {
         var mouse = RL.GetMousePosition();
         var p = new Vector2(mouse.X, screenHeight - mouse.Y);
         if (RL.IsMouseButtonPressed(MouseButton.Left) && !held)
         {
             held = true;
-            Input.Enqueue(new InputEvent(InputEventKind.PointerDown, p));
+            input.Enqueue(new InputEvent(InputEventKind.PointerDown, p));
         }
         else if (!held && !RL.IsCursorOnScreen())
         {
             // Gone out of the window: nothing under it hovers any more.
-            if (onScreen) Input.Enqueue(new InputEvent(InputEventKind.PointerMove, Outside));
+            if (onScreen) input.Enqueue(new InputEvent(InputEventKind.PointerMove, Outside));
         }
         else if ((p != lastPosition || !onScreen) && !float.IsNaN(lastPosition.X))
         {
-            Input.Enqueue(new InputEvent(InputEventKind.PointerMove, p));
+            input.Enqueue(new InputEvent(InputEventKind.PointerMove, p));
         }
         onScreen = held || RL.IsCursorOnScreen();
         if (held && (RL.IsMouseButtonReleased(MouseButton.Left) || !RL.IsMouseButtonDown(MouseButton.Left)))
         {
             held = false;
-            Input.Enqueue(new InputEvent(InputEventKind.PointerUp, p));
+            input.Enqueue(new InputEvent(InputEventKind.PointerUp, p));
         }
         lastPosition = p;
 
         float wheel = RL.GetMouseWheelMove();
-        if (wheel != 0) Input.Enqueue(new InputEvent(InputEventKind.Wheel, p, wheel));
+        if (wheel != 0) input.Enqueue(new InputEvent(InputEventKind.Wheel, p, wheel));
 
         var modifiers = Modifiers();
         // Typed text first: a word and the Enter after it may land in the same frame. Letters
         // held with Ctrl or Alt are shortcuts, not text.
         for (int ch = RL.GetCharPressed(); ch != 0; ch = RL.GetCharPressed())
             if ((modifiers & (KeyModifiers.Control | KeyModifiers.Alt)) == 0 && ch is > 0 and <= char.MaxValue)
-                Input.Enqueue(InputEvent.Typed((char)ch));
+                input.Enqueue(InputEvent.Typed((char)ch));
 
         // The key queue also sees a press and release inside one frame.
         for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
@@ -67,11 +67,11 @@ internal sealed class RaylibInput
             };
             if (k == KeyboardKey.F11 || (k is KeyboardKey.Enter or KeyboardKey.KpEnter && (modifiers & KeyModifiers.Alt) != 0))
                 FullscreenToggleRequested = true;
-            else if (k == KeyboardKey.Escape) Input.Enqueue(new InputEvent(InputEventKind.Back, p, Modifiers: modifiers));
-            else if (EngineKey(k) is var engineKey and not Key.None) Input.Enqueue(InputEvent.KeyPress(engineKey, modifiers));
+            else if (k == KeyboardKey.Escape) input.Enqueue(new InputEvent(InputEventKind.Back, p, Modifiers: modifiers));
+            else if (EngineKey(k) is var engineKey and not Key.None) input.Enqueue(InputEvent.KeyPress(engineKey, modifiers));
         }
         // A held Backspace repeats, as in any text field.
-        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) Input.Enqueue(InputEvent.KeyPress(Key.Backspace, modifiers));
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.Enqueue(InputEvent.KeyPress(Key.Backspace, modifiers));
     }
 
     /// <summary>Set by F11 or Alt+Enter; the host toggles fullscreen and clears it.</summary>

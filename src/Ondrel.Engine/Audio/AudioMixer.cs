@@ -50,7 +50,7 @@ public sealed class AudioMixer : IAudioBackend
         }
     }
 
-    public void Update() { }
+    public void Update(double unscaledElapsed) { }
 
     /// <summary>Renders the next <paramref name="output"/>.Length frames of the mix.</summary>
     public void Render(Span<float> output)

@@ -65,7 +65,7 @@ public sealed class AudioSource : Component
     {
         if (delaySeconds <= 0f) { Play(); return; }
         StopVoice();
-        startAt = Engine.Time.UnscaledElapsed + delaySeconds;
+        startAt = Time.UnscaledElapsed + delaySeconds;
     }
 
     public void Stop()
@@ -76,7 +76,7 @@ public sealed class AudioSource : Component
 
     protected internal override void Update()
     {
-        if (startAt is { } at && Engine.Time.UnscaledElapsed >= at - 1e-6) Play();
+        if (startAt is { } at && Time.UnscaledElapsed >= at - 1e-6) Play();
     }
 
     protected internal override void OnDisable() => Stop();

@@ -9,6 +9,9 @@ public interface IAudioBackend
     /// <summary>Starts a playback of a clip.</summary>
     IAudioVoice Play(AudioClip clip, in VoiceSettings settings);
 
-    /// <summary>Called once per frame by the host.</summary>
-    void Update();
+    /// <summary>
+    /// Called by the scene at the start of each frame with its real seconds since it started; a
+    /// device keeps its own time, the silent backend times its voices by it.
+    /// </summary>
+    void Update(double unscaledElapsed);
 }

@@ -2,23 +2,26 @@ namespace ondrel.Engine;
 
 /// <summary>
 /// A silent backend that keeps time as a device would: a voice plays for the rest of its clip
-/// (shorter when pitched up), measured on the real (unscaled) frame clock, so players start, end
-/// and loop exactly as they do with sound. Used headless, in tests and where no audio device exists.
+/// (shorter when pitched up), measured on the real (unscaled) frame clock of the scene that updates
+/// it, so players start, end and loop exactly as they do with sound. Used headless, in tests and
+/// where no audio device exists.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    public IAudioVoice Play(AudioClip clip, in VoiceSettings settings) => new Voice(clip, settings);
+    private double now;
 
-    public void Update() { }
+    public IAudioVoice Play(AudioClip clip, in VoiceSettings settings) => new Voice(this, clip, settings);
 
-    private sealed class Voice(AudioClip clip, VoiceSettings settings) : IAudioVoice
+    public void Update(double unscaledElapsed) => now = unscaledElapsed;
+
+    private sealed class Voice(NullAudioBackend backend, AudioClip clip, VoiceSettings settings) : IAudioVoice
     {
-        private readonly double startedAt = Engine.Time.UnscaledElapsed;
+        private readonly double startedAt = backend.now;
         private readonly float startSeconds = Math.Clamp(settings.StartSeconds, 0f, clip.Length);
         private readonly float pitch = settings.Pitch > 0 ? settings.Pitch : 1f;
         private bool stopped;
 
-        private double Played => (Engine.Time.UnscaledElapsed - startedAt) * pitch;
+        private double Played => (backend.now - startedAt) * pitch;
 
         public bool IsPlaying => !stopped && (settings.Loop ? clip.Length > 0 : startSeconds + Played < clip.Length);
 

@@ -5,19 +5,17 @@ namespace ondrel.Engine;
 /// <summary>
 /// Runs a real scene frame by frame with no window: a manual clock of fixed steps, a virtual
 /// screen size and simulated pointer and keys. Tests use it; so does any tool that needs the game
-/// without drawing.
+/// without drawing. The scene reaches the platform through the services given (in-memory
+/// stand-ins when null).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(Action<Scene> builder, float width = 540, float height = 960, float frameSeconds = 1f / 30f)
+    public HeadlessHost(Action<Scene> builder, float width = 540, float height = 960, float frameSeconds = 1f / 30f,
+        PlatformServices? services = null)
     {
-        Time.Reset();
-        Input.Reset();
-        MainThread.Reset();
-        LayoutRebuilder.Reset();
         ScreenSize = new Vector2(width, height);
         FrameSeconds = frameSeconds;
-        Scene = new Scene(builder);
+        Scene = new Scene(builder, services);
         Scene.Loaded += FitCanvases;
         Scene.Load();
     }
@@ -69,19 +67,19 @@ public sealed class HeadlessHost : IDisposable
 
     // ---- simulated input (screen pixels, origin bottom-left) -----------------------------------
 
-    public void PointerDown(Vector2 screen) => Input.Enqueue(new InputEvent(InputEventKind.PointerDown, screen));
-    public void PointerMove(Vector2 screen) => Input.Enqueue(new InputEvent(InputEventKind.PointerMove, screen));
-    public void PointerUp(Vector2 screen) => Input.Enqueue(new InputEvent(InputEventKind.PointerUp, screen));
-    public void Wheel(Vector2 screen, float delta) => Input.Enqueue(new InputEvent(InputEventKind.Wheel, screen, delta));
-    public void PressBack() => Input.Enqueue(new InputEvent(InputEventKind.Back, Vector2.Zero));
-    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None) => Input.Enqueue(InputEvent.KeyPress(key, modifiers));
+    public void PointerDown(Vector2 screen) => Scene.Input.Enqueue(new InputEvent(InputEventKind.PointerDown, screen));
+    public void PointerMove(Vector2 screen) => Scene.Input.Enqueue(new InputEvent(InputEventKind.PointerMove, screen));
+    public void PointerUp(Vector2 screen) => Scene.Input.Enqueue(new InputEvent(InputEventKind.PointerUp, screen));
+    public void Wheel(Vector2 screen, float delta) => Scene.Input.Enqueue(new InputEvent(InputEventKind.Wheel, screen, delta));
+    public void PressBack() => Scene.Input.Enqueue(new InputEvent(InputEventKind.Back, Vector2.Zero));
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None) => Scene.Input.Enqueue(InputEvent.KeyPress(key, modifiers));
 
     /// <summary>Types the characters, one frame each, as a keyboard would.</summary>
     public void Type(string text)
     {
         foreach (char ch in text)
         {
-            Input.Enqueue(InputEvent.Typed(ch));
+            Scene.Input.Enqueue(InputEvent.Typed(ch));
             Step();
         }
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace ondrel.Engine;
 
 /// <summary>
-/// Turns the frame's raw pointer events (<see cref="Input.FrameEvents"/>) into handler calls on
+/// Turns the frame's raw pointer events (<see cref="FrameInput.FrameEvents"/>) into handler calls on
 /// nodes. Every <see cref="Scene"/> owns one (<see cref="Scene.InputRouter"/>) and runs it from
 /// <see cref="Scene.BeforeUpdate"/>, so nothing needs installing.
 /// <para>
@@ -30,7 +30,7 @@ namespace ondrel.Engine;
 /// </para>
 /// <para>
 /// Keys and typed characters go to <see cref="IKeyHandler"/> components (see there); the back
-/// key becomes <see cref="Input.BackPressed"/> only when no handler takes it as Escape.
+/// key becomes <see cref="FrameInput.BackPressed"/> only when no handler takes it as Escape.
 /// </para>
 /// </summary>
 public sealed class InputRouter
@@ -56,7 +56,7 @@ public sealed class InputRouter
     /// <summary>Handles this frame's events; the scene calls it each frame.</summary>
     internal void ProcessFrame()
     {
-        var events = Input.FrameEvents;
+        var events = scene.Input.FrameEvents;
         for (int i = 0; i < events.Count; i++) Process(events[i]);
         if (hoverNode is { } h && (h.IsDestroyed || !h.ActiveInHierarchy)) SetHover(null);
     }
@@ -124,7 +124,7 @@ public sealed class InputRouter
             case InputEventKind.Key: OfferKey(e.Key, e.Modifiers); break;
             case InputEventKind.Text: OfferText(e.Character); break;
             // The back key is Escape: whoever uses Escape (to clear typing) keeps it from being back.
-            case InputEventKind.Back: if (!OfferKey(Key.Escape, e.Modifiers)) Input.RaiseBack(); break;
+            case InputEventKind.Back: if (!OfferKey(Key.Escape, e.Modifiers)) scene.Input.RaiseBack(); break;
         }
     }
 

@@ -25,8 +25,8 @@ public sealed class FilePreferences : IPreferences
         Load((clock ?? TimeProvider.System).GetUtcNow().UtcDateTime);
     }
 
-    /// <summary>A store in the data folder: <see cref="Services.DataPath"/>/prefs.json.</summary>
-    public static FilePreferences InDataFolder() => new(Path.Combine(Services.DataPath, FileName));
+    /// <summary>A store in the data folder: <paramref name="dataPath"/>/prefs.json.</summary>
+    public static FilePreferences InDataFolder(string dataPath) => new(Path.Combine(dataPath, FileName));
 
     public string FilePath { get; }
 

@@ -3,9 +3,10 @@ namespace ondrel.Engine;
 /// <summary>
 /// <see cref="IHttpService"/> over the BCL's HTTP client. Only absolute http and https addresses
 /// are requested. Form POSTs do not follow redirects (a form goes only where it was addressed);
-/// picture downloads do, and are limited to <see cref="MaxImageBytes"/>.
+/// picture downloads do, and are limited to <see cref="MaxImageBytes"/>. Answers are handed to the
+/// scene's thread through the main-thread queue it was made with (the one the scene's services carry).
 /// </summary>
-public sealed class HttpService : IHttpService, IDisposable
+public sealed class HttpService(MainThread mainThread) : IHttpService, IDisposable
 {
     /// <summary>Largest picture accepted.</summary>
     public const int MaxImageBytes = 8 * 1024 * 1024;
@@ -48,22 +49,22 @@ public sealed class HttpService : IHttpService, IDisposable
         return new HttpResponse(ok, status, ok ? null : $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), body);
     }
 
-    private static bool Check(string url, Action<HttpResponse> done)
+    private bool Check(string url, Action<HttpResponse> done)
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
             return true;
         Log.Error($"[Http] Refusing to request \"{url}\": not an absolute http or https address");
         var failure = HttpResponse.Failed("bad address");
-        MainThread.Post(() => done(failure));
+        mainThread.Post(() => done(failure));
         return false;
     }
 
-    private static async Task Run(Func<Task<HttpResponse>> request, Action<HttpResponse> done)
+    private async Task Run(Func<Task<HttpResponse>> request, Action<HttpResponse> done)
     {
         HttpResponse result;
         try { result = await request().ConfigureAwait(false); }
         catch (Exception e) { result = HttpResponse.Failed(e.Message); }
-        MainThread.Post(() => done(result));
+        mainThread.Post(() => done(result));
     }
 
     public void Dispose()

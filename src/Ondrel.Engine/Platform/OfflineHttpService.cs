@@ -2,9 +2,10 @@ namespace ondrel.Engine;
 
 /// <summary>
 /// The default <see cref="IHttpService"/> where no network is wanted (tests, headless runs): it
-/// records each request and answers it with a failure on the next frame.
+/// records each request and answers it with a failure on the next frame of the scene that runs
+/// the main-thread queue it was made with.
 /// </summary>
-public sealed class OfflineHttpService : IHttpService
+public sealed class OfflineHttpService(MainThread mainThread) : IHttpService
 {
     /// <summary>The addresses asked for, in order.</summary>
     public List<string> Requested { get; } = [];
@@ -17,6 +18,6 @@ public sealed class OfflineHttpService : IHttpService
     {
         Requested.Add(url);
         var failure = HttpResponse.Failed("offline");
-        MainThread.Post(() => done(failure));
+        mainThread.Post(() => done(failure));
     }
 }

@@ -9,16 +9,23 @@ namespace ondrel.Engine;
 public sealed class Routine
 {
     private readonly IEnumerator<object?> body;
+    // The owner's scene clock; a routine outside any scene takes only its first step.
+    private readonly FrameClock? clock;
     private object? waitingOn;
     private double resumeAt;
     private long stepFrame;
     private bool steppedInEndPhase;
 
-    internal Routine(Component owner, IEnumerator<object?> body)
+    internal Routine(Component owner, IEnumerator<object?> body, FrameClock? clock)
     {
         Owner = owner;
         this.body = body;
+        this.clock = clock;
     }
+
+    private long Frame => clock?.FrameCount ?? 0;
+
+    private double Seconds(bool scaled) => clock == null ? 0 : scaled ? clock.Elapsed : clock.UnscaledElapsed;
 
     public Component Owner { get; }
 
@@ -45,12 +52,12 @@ public sealed class Routine
     {
         if (IsDone) return false;
         if (waitingOn is WaitEndOfFrame)
-            return endOfFramePhase && (stepFrame < Time.FrameCount || !steppedInEndPhase);
+            return endOfFramePhase && (stepFrame < Frame || !steppedInEndPhase);
         // Every other wait resumes in the routine phase of a later frame than its last step.
-        if (endOfFramePhase || stepFrame >= Time.FrameCount) return false;
+        if (endOfFramePhase || stepFrame >= Frame) return false;
         return waitingOn switch
         {
-            WaitSeconds s => (s.Scaled ? Time.Elapsed : Time.UnscaledElapsed) >= resumeAt - 1e-6,
+            WaitSeconds s => Seconds(s.Scaled) >= resumeAt - 1e-6,
             WaitUntil u => u.Condition(),
             Routine r => r.IsDone,
             _ => true,
@@ -77,9 +84,9 @@ public sealed class Routine
             return;
         }
         waitingOn = body.Current;
-        stepFrame = Time.FrameCount;
+        stepFrame = Frame;
         steppedInEndPhase = endOfFramePhase;
         if (waitingOn is WaitSeconds s)
-            resumeAt = (s.Scaled ? Time.Elapsed : Time.UnscaledElapsed) + s.Seconds;
+            resumeAt = Seconds(s.Scaled) + s.Seconds;
     }
 }

@@ -40,6 +40,18 @@ public abstract class Component
 
     public string Name => node?.Name ?? "";
 
+    /// <summary>The scene this component's node is in.</summary>
+    public Scene Scene => node?.Scene ?? throw new InvalidOperationException($"{GetType().Name} on {Name} is not in a scene");
+
+    /// <summary>The platform services of this component's scene.</summary>
+    public PlatformServices Services => Scene.Services;
+
+    /// <summary>The frame clock of this component's scene.</summary>
+    public FrameClock Time => Scene.Time;
+
+    /// <summary>The raw input of this component's scene.</summary>
+    public FrameInput Input => Scene.Input;
+
     /// <summary>The node's transform (always present).</summary>
     public Transform Transform => Node.Transform;
 
@@ -80,7 +92,7 @@ public abstract class Component
     /// <summary>Starts a waiting routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<object?> body)
     {
-        var routine = new Routine(this, body);
+        var routine = new Routine(this, body, node?.Scene?.Time);
         if (!IsAlive || !Node.ActiveInHierarchy)
         {
             Log.Warning($"[Routine] Cannot start a routine on inactive object {Name}");

@@ -1,29 +1,30 @@
 namespace ondrel.Engine;
 
 /// <summary>
-/// Hands work from other threads to the main thread: <see cref="Post"/> queues an action, and the
-/// scene runs the queue at the start of its next frame, before the input router and the per-frame
-/// hooks. Used by the HTTP service to deliver results where components may touch the scene.
+/// Hands work from other threads to the thread that runs the scene: <see cref="Post"/> queues an
+/// action, and the scene that carries this queue (<see cref="PlatformServices.MainThread"/>) runs it
+/// at the start of its next frame, before the input router and the per-frame hooks. The HTTP
+/// service delivers its results through it, so components may touch the scene from them.
 /// </summary>
-public static class MainThread
+public sealed class MainThread
 {
-    private static readonly Queue<Action> queued = new();
-    private static readonly List<Action> running = [];
+    private readonly Queue<Action> queued = new();
+    private readonly List<Action> running = [];
 
     /// <summary>Queues an action for the start of the next frame; safe from any thread.</summary>
-    public static void Post(Action action)
+    public void Post(Action action)
     {
         lock (queued) queued.Enqueue(action);
     }
 
     /// <summary>Number of actions waiting for the next frame.</summary>
-    public static int Pending
+    public int Pending
     {
         get { lock (queued) return queued.Count; }
     }
 
     /// <summary>Runs everything queued so far; actions posted while running wait for the next frame.</summary>
-    internal static void RunPending()
+    internal void RunPending()
     {
         lock (queued)
         {
@@ -39,10 +40,5 @@ public static class MainThread
             }
         }
         finally { running.Clear(); }
-    }
-
-    internal static void Reset()
-    {
-        lock (queued) queued.Clear();
     }
 }

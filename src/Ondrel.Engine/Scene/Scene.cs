@@ -4,18 +4,21 @@ namespace ondrel.Engine;
 /// The running scene: a tree of nodes under <see cref="Root"/>, built by a builder function so it
 /// can be reloaded whole. One frame (<see cref="RunFrame"/>) runs, in order:
 /// <list type="number">
-/// <item>the frame clock advances and the frame's raw input is taken;</item>
-/// <item>actions posted to <see cref="MainThread"/> from other threads run;</item>
+/// <item>the frame clock (<see cref="Time"/>) advances, the audio backend is told, and the frame's
+///   raw input (<see cref="Input"/>) is taken;</item>
+/// <item>actions posted to the services' <see cref="PlatformServices.MainThread"/> from other threads run;</item>
 /// <item><see cref="BeforeUpdate"/>: first the scene's <see cref="InputRouter"/> delivers pointer
 ///   events to their handlers, then any other subscribers;</item>
 /// <item>first-run and per-frame hooks, in component creation order;</item>
 /// <item>waiting routines resumed;</item>
-/// <item>layouts marked for rebuilding are rebuilt (<see cref="LayoutRebuilder"/>);</item>
+/// <item>layouts marked for rebuilding are rebuilt (<see cref="Layout"/>);</item>
 /// <item>end-of-frame routines;</item>
 /// <item>deferred destroys, then a pending reload;</item>
-/// <item><see cref="AfterUpdate"/>, then the layouts marked for rebuilding (<see cref="LayoutRebuilder"/>);
+/// <item><see cref="AfterUpdate"/>, then the layouts marked for rebuilding (<see cref="Layout"/>);
 ///   drawing happens after this, outside the scene.</item>
 /// </list>
+/// The scene owns everything its components share: the platform <see cref="Services"/> its host
+/// made, the clock, the input queue, the layout queue and the registry of one-instance components.
 /// </summary>
 public sealed class Scene
 {
@@ -30,16 +33,43 @@ public sealed class Scene
     private bool reloadRequested;
     private long nextOrder;
 
-    /// <summary>The scene currently loaded (the game has one at a time).</summary>
-    public static Scene? Current { get; private set; }
+    // The scene whose Load or RunFrame last ran on this flow of execution: set synchronously, so it
+    // holds for the caller afterwards and flows into tasks started from the scene's work.
+    private static readonly AsyncLocal<Scene?> running = new();
 
-    public Scene(Action<Scene> builder)
+    /// <summary>Makes a scene that reaches the platform through <paramref name="services"/> (in-memory stand-ins when null).</summary>
+    public Scene(Action<Scene> builder, PlatformServices? services = null)
     {
         this.builder = builder;
+        Services = services ?? new PlatformServices();
+        Singletons = new SingletonRegistry(this);
         Root = NewRoot();
         InputRouter = new InputRouter(this);
         BeforeUpdate += InputRouter.ProcessFrame;
     }
+
+    /// <summary>
+    /// The scene running on this flow of execution: the one whose Load or RunFrame ran last on this
+    /// thread, or whose work started this task; null outside any. Only for the static entry points
+    /// that have no component to start from (<c>X.Instance</c>, the clipboard and network helpers);
+    /// a component uses its own <see cref="Component.Scene"/>. Scenes on other threads never see it.
+    /// </summary>
+    public static Scene? Running => running.Value;
+
+    /// <summary>The platform services the host made for this scene.</summary>
+    public PlatformServices Services { get; }
+
+    /// <summary>This scene's frame clock.</summary>
+    public FrameClock Time { get; } = new();
+
+    /// <summary>This scene's raw input: hosts queue events here.</summary>
+    public FrameInput Input { get; } = new();
+
+    /// <summary>The layouts of this scene waiting to be rebuilt.</summary>
+    public LayoutRebuilder Layout { get; } = new();
+
+    /// <summary>The one-instance components registered in this scene.</summary>
+    public SingletonRegistry Singletons { get; }
 
     /// <summary>Routes pointer events to handlers on the nodes of this scene.</summary>
     public InputRouter InputRouter { get; }
@@ -69,7 +99,7 @@ public sealed class Scene
     /// <summary>Builds the scene and runs every creation hook, in creation order.</summary>
     public void Load()
     {
-        Current = this;
+        running.Value = this;
         building = true;
         InputRouter.Reset();
         Root = NewRoot();
@@ -79,7 +109,7 @@ public sealed class Scene
         foreach (var c in live.ToArray()) AwakeComponent(c);
         IsLoaded = true;
         Loaded?.Invoke();
-        LayoutRebuilder.RebuildPending();
+        Layout.RebuildPending();
     }
 
     /// <summary>Asks for the whole scene to be destroyed and built again at the end of the frame.</summary>
@@ -91,10 +121,11 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void RunFrame(float deltaSeconds)
     {
-        Current = this;
+        running.Value = this;
         Time.Advance(deltaSeconds);
+        Services.Audio.Update(Time.UnscaledElapsed);
         Input.BeginFrame();
-        MainThread.RunPending();
+        Services.MainThread.RunPending();
         BeforeUpdate?.Invoke();
 
         int count = live.Count;
@@ -116,7 +147,7 @@ public sealed class Scene
 
         ResumeRoutines(endOfFramePhase: false);
         // Layouts changed by this frame's work are settled before end-of-frame routines look at them.
-        LayoutRebuilder.RebuildPending();
+        Layout.RebuildPending();
         ResumeRoutines(endOfFramePhase: true);
         FlushDestroys();
         CompactLive();
@@ -128,7 +159,7 @@ public sealed class Scene
             Load();
         }
         AfterUpdate?.Invoke();
-        LayoutRebuilder.RebuildPending();
+        Layout.RebuildPending();
     }
 
     /// <summary>Tells every active component that the app was paused (true) or resumed (false).</summary>
@@ -144,7 +175,7 @@ public sealed class Scene
         foreach (var c in live.ToArray())
             if (c.IsAlive && c.awoken) Node.SafeCall(c, c.OnApplicationQuit);
         Unload();
-        if (Current == this) Current = null;
+        if (running.Value == this) running.Value = null;
     }
 
     private void Unload()
@@ -155,6 +186,7 @@ public sealed class Scene
         liveSet.Clear();
         routineOwners.Clear();
         routineOwnerSet.Clear();
+        Singletons.Clear();
         IsLoaded = false;
     }
 

@@ -5,7 +5,7 @@ namespace ondrel.Engine;
 /// <summary>
 /// A label: text in the game's heavy sans, sized in reference units, aligned in the node's
 /// rectangle, optionally wrapped and shrunk to fit. <see cref="Layout"/> gives the lines to draw,
-/// measured with <see cref="Services.TextMeasurer"/>.
+/// measured with its scene's <see cref="PlatformServices.TextMeasurer"/>.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -43,6 +43,9 @@ public sealed class Text : Graphic
 
     public override void Draw(IRenderer renderer, float alpha) => renderer.DrawText(this, alpha);
 
+    // A label not (yet) in a scene is measured roughly, as every headless scene measures by default.
+    private static readonly ApproximateTextMeasurer OutsideAnyScene = new();
+
     /// <summary>
     /// The text laid out in the node's rectangle: lines broken at '\n' and, with <see cref="wrap"/>,
     /// at spaces so each fits the width (a word longer than the width keeps a line of its own);
@@ -56,7 +59,7 @@ public sealed class Text : Graphic
         get
         {
             var rect = Node.Rect?.rect ?? default;
-            var measurer = Services.TextMeasurer;
+            var measurer = Node.Scene?.Services.TextMeasurer ?? OutsideAnyScene;
             string current = text ?? "";
             if (layout != null && ReferenceEquals(measurer, keyMeasurer) && keyRect == rect &&
                 keyFontSize == fontSize && keyMinFontSize == minFontSize && keyLineSpacing == lineSpacing &&

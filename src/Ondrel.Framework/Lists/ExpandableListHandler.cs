@@ -109,7 +109,7 @@ public class ExpandableListHandler<T>
         anim.style = UIAnimation.Style.EaseOut;
         anim.startOnFirstFrame = true;
         anim.Play();
-        RoutineStarter.Start(ListUpdater());
+        RoutineStarter.Start(listContainer.Node.Scene, ListUpdater());
         if (RowIn(placeholder) is { } row) row.IsExpanded = true;
     }
 
@@ -127,7 +127,7 @@ public class ExpandableListHandler<T>
             ScrollToMiddle(placeholder, ListItemSize.Y, index);
             expandedItemIndex = -1;
             FreezeScrollingUntil(anim);
-            RoutineStarter.Start(ListUpdater());
+            RoutineStarter.Start(listContainer.Node.Scene, ListUpdater());
         }
         anim.style = UIAnimation.Style.EaseOut;
         anim.startOnFirstFrame = true;

@@ -6,15 +6,15 @@ namespace ondrel;
 public sealed class RoutineStarter : Component
 {
     /// <summary>
-    /// Creates a node named "routine" under the scene root, runs <paramref name="routine"/> on it to
-    /// its end and then destroys the node. Returns the running routine, or null with no scene loaded.
+    /// Creates a node named "routine" under the root of <paramref name="scene"/>, runs
+    /// <paramref name="routine"/> on it to its end and then destroys the node. Returns the running
+    /// routine, or null when there is no scene (the caller's node is in none).
     /// </summary>
-    public static Routine? Start(IEnumerator<object?> routine)
+    public static Routine? Start(Scene? scene, IEnumerator<object?> routine)
     {
-        var scene = Scene.Current;
         if (scene == null)
         {
-            Log.Error("[RoutineStarter] No scene is loaded; the routine was not started");
+            Log.Error("[RoutineStarter] There is no scene to run the routine in; it was not started");
             return null;
         }
         var host = scene.Root.CreateChild("routine", rect: false);

@@ -16,7 +16,7 @@ public sealed class WorkerBehaviour : Component
     public Worker? Worker => worker;
 
     /// <summary>
-    /// Makes a "worker" object in the current scene to watch <paramref name="worker"/>, then starts
+    /// Makes a "worker" object in the running scene (<see cref="Scene.Running"/>) to watch <paramref name="worker"/>, then starts
     /// the worker's thread. <paramref name="finishedCallback"/> runs later, on the main thread.
     /// </summary>
     public static WorkerBehaviour? StartWorker(Worker worker, Action<Worker> finishedCallback)
@@ -26,7 +26,7 @@ public sealed class WorkerBehaviour : Component
             Log.Error("[WorkerBehaviour] StartWorker needs a worker and a finished callback");
             return null;
         }
-        var scene = Scene.Current;
+        var scene = Scene.Running;
         if (scene == null || !scene.IsLoaded)
         {
             Log.Error("[WorkerBehaviour] StartWorker: no scene is loaded to watch the worker, not started");

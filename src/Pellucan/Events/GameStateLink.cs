@@ -16,7 +16,7 @@ internal static class GameStateLink
     private static GameManager? Game => GameManager.Exists() ? GameManager.Instance : null;
 
     /// <summary>The game's language, "en" or "ru".</summary>
-    public static string Language => Game?.languageGame ?? (Services.Localization.SelectedLocale == "ru" ? "ru" : "en");
+    public static string Language => Game?.languageGame ?? (Scene.Running?.Services.Localization.SelectedLocale == "ru" ? "ru" : "en");
 
     public static bool IsEnabledRussianLocale => Language == "ru";
 
@@ -45,7 +45,7 @@ internal static class GameStateLink
     public static bool ButtonRewardSetActive(bool isActive)
     {
         if (Game is { } game) return game.ButtonRewardSetActive(isActive);
-        return RewardButtons.SetActive(Scene.Current, isActive);
+        return RewardButtons.SetActive(Scene.Running, isActive);
     }
 
     /// <summary>Stops every playing sound (an ad covers the game).</summary>

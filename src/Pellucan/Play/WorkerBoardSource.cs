@@ -10,7 +10,7 @@ public sealed class WorkerBoardSource : IBoardSource
     {
         // The worker's result is handed back by the frame loop; without a running scene there is
         // none, so the board is made here and now.
-        if (Scene.Current is { IsLoaded: true }) BoardCreatorWorker.CreateBoardAsync(words, rows, cols, seed, done);
+        if (Scene.Running is { IsLoaded: true }) BoardCreatorWorker.CreateBoardAsync(words, rows, cols, seed, done);
         else done(BoardCreator.Create(words, rows, cols, seed, EngineBoardLog.Write));
     }
 }

@@ -46,8 +46,11 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     /// <summary>The registered components, in registration order.</summary>
     public IReadOnlyList<ISaveable> Saveables => saveables ??= [];
 
-    /// <summary>The save file: "save.json" in the persistent data folder.</summary>
-    public static string SaveFilePath => Path.Combine(Services.DataPath, "save.json");
+    /// <summary>The save file: "save.json" in the persistent data folder of this scene's services.</summary>
+    public string SaveFilePath => SaveFileIn(Services.DataPath);
+
+    /// <summary>The save file in the data folder <paramref name="dataPath"/>.</summary>
+    public static string SaveFileIn(string dataPath) => Path.Combine(dataPath, "save.json");
 
     /// <summary>Adds a component to the registry (no check for duplicates; <see cref="Save()"/> writes each id once).</summary>
     public void Register(ISaveable saveable) => (saveables ??= []).Add(saveable);
@@ -270,7 +273,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     protected override void Awake()
     {
         base.Awake();
-        runScene = Node.Scene ?? Scene.Current;
+        runScene = Node.Scene;
     }
 
     protected override void Start()

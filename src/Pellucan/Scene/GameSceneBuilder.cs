@@ -108,10 +108,11 @@ public static class GameSceneBuilder
     {
         gameManager.gameController = controller;
         gameManager.hintAction = controller;
-        gameManager.packInfos = PackCatalogue.Load(GameManager.languageGame_En);
-        gameManager.packInfosRu = PackCatalogue.Load(GameManager.languageGame_Ru);
-        gameManager.extraWordsFile = new TextAsset("words/en.txt.gz");
-        gameManager.extraWordsFileRu = new TextAsset("words/ru.txt.gz");
+        var assets = gameManager.Node.Scene!.Services.TextAssets;
+        gameManager.packInfos = PackCatalogue.Load(assets, GameManager.languageGame_En);
+        gameManager.packInfosRu = PackCatalogue.Load(assets, GameManager.languageGame_Ru);
+        gameManager.extraWordsFile = new TextAsset("words/en.txt.gz", assets);
+        gameManager.extraWordsFileRu = new TextAsset("words/ru.txt.gz", assets);
         gameManager.hintInfos = Design.HintInfos();
         gameManager.startingCoins = Design.StartingCoins;
         gameManager.packCompleteReward = Design.PackCompleteReward;

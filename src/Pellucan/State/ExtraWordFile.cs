@@ -16,7 +16,7 @@ public static class ExtraWordFile
     private const int BlockSize = 1 << 16;
 
     /// <summary>The words of the asset, or null when the asset does not exist.</summary>
-    public static ExtraWordSet? Read(TextAsset asset) => Read(asset, Services.TextAssets);
+    public static ExtraWordSet? Read(TextAsset asset) => Read(asset, asset.Source);
 
     /// <summary>The words of the asset read from the given assets (for a read off the main thread), or null when it does not exist.</summary>
     public static ExtraWordSet? Read(TextAsset asset, ITextAssets assets)

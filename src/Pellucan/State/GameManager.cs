@@ -467,7 +467,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         newLanguage = locale;
         Save();
         SaveManager.Instance?.ForcedSave();
-        (Node.Scene ?? Scene.Current)?.RequestReload();
+        Node.Scene?.RequestReload();
     }
 
     // Selects the first available locale equal to languageGame; the selection stays otherwise.

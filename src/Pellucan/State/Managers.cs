@@ -12,6 +12,6 @@ internal static class Managers
     public static T? Find<T>() where T : SingletonComponent<T>
     {
         if (SingletonComponent<T>.Exists()) return SingletonComponent<T>.Instance;
-        return Scene.Current?.FindComponent<T>(includeInactive: true) != null ? SingletonComponent<T>.Instance : null;
+        return Scene.Running?.FindComponent<T>(includeInactive: true) != null ? SingletonComponent<T>.Instance : null;
     }
 }

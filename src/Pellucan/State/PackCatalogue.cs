@@ -12,21 +12,24 @@ public static class PackCatalogue
     /// <summary>Path of a locale's pack list relative to the content folder.</summary>
     public static string PathFor(string locale) => $"packs/{locale}.txt";
 
-    /// <summary>The packs of a locale; an empty list (and an error line) when its pack list is missing.</summary>
-    public static List<PackInfo> Load(string locale)
+    /// <summary>The packs of a locale in <paramref name="assets"/>; an empty list (and an error line) when its pack list is missing.</summary>
+    public static List<PackInfo> Load(ITextAssets assets, string locale)
     {
         string path = PathFor(locale);
-        string? text = Services.TextAssets.Read(path);
+        string? text = assets.Read(path);
         if (text == null)
         {
             Log.Error($"[PackCatalogue] The pack list \"{path}\" is missing; the locale \"{locale}\" has no levels.");
             return [];
         }
-        return Parse(text, path);
+        return Parse(text, path, assets);
     }
 
-    /// <summary>The packs described by a pack list's text; <paramref name="sourceName"/> names it in log lines.</summary>
-    public static List<PackInfo> Parse(string text, string sourceName)
+    /// <summary>
+    /// The packs described by a pack list's text, their level files read from <paramref name="assets"/>;
+    /// <paramref name="sourceName"/> names the list in log lines.
+    /// </summary>
+    public static List<PackInfo> Parse(string text, string sourceName, ITextAssets assets)
     {
         var packs = new List<PackInfo>();
         PackInfo? current = null;
@@ -46,7 +49,7 @@ public static class PackCatalogue
                 Log.Warning($"[PackCatalogue] {sourceName} line {i + 1}: level file \"{line}\" stands before any [pack] line, ignored.");
                 continue;
             }
-            current.levelFiles.Add(new TextAsset(line));
+            current.levelFiles.Add(new TextAsset(line, assets));
         }
         return packs;
     }

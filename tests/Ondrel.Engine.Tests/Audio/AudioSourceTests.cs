@@ -6,15 +6,14 @@ public class AudioSourceTests
 {
     private static readonly AudioClip halfSecond = new("half", new short[22050], 44100);
 
-    private static (HeadlessHost host, AudioSource source) Make()
+    private static (HeadlessHost host, AudioSource source) Make(IAudioBackend? audio = null)
     {
-        Services.Audio = new NullAudioBackend();
         AudioSource? source = null;
         var host = new HeadlessHost(scene =>
         {
             source = scene.Root.CreateChild("sound").AddComponent<AudioSource>();
             source.clip = halfSecond;
-        }, frameSeconds: 0.1f);
+        }, frameSeconds: 0.1f, services: new PlatformServices { Audio = audio ?? new NullAudioBackend() });
         return (host, source!);
     }
 
@@ -107,10 +106,9 @@ public class AudioSourceTests
     [Fact]
     public void AStopFadesOutOnTheMixer()
     {
-        var (host, source) = Make();
-        using var _ = host;
         var mixer = new AudioMixer();
-        Services.Audio = mixer;
+        var (host, source) = Make(mixer);
+        using var _ = host;
         source.loop = true;
         source.fadeOutSeconds = 0.25f;
         source.Play();
@@ -123,6 +121,5 @@ public class AudioSourceTests
         Assert.Equal(1, mixer.VoiceCount);
         mixer.Render(new float[(int)(0.02f * 44100)]);
         Assert.Equal(0, mixer.VoiceCount);
-        Services.Audio = new NullAudioBackend();
     }
 }

@@ -16,16 +16,12 @@ public class AccountShellTests
     [Fact]
     public void CopyingTheAuthCodeCopiesTheEmptyString()
     {
-        var previous = Services.Clipboard;
-        try
-        {
-            Services.Clipboard = new MemoryClipboard();
-            Services.Clipboard.SetText("earlier text");
-            new AccountPopup().CopyAuthCode();
-            Assert.Equal("", Services.Clipboard.GetText());
-            Assert.Equal("en", WebTools.BrowserLang());
-        }
-        finally { Services.Clipboard = previous; }
+        var clipboard = new MemoryClipboard();
+        clipboard.SetText("earlier text");
+        using var host = new HeadlessHost(_ => { }, services: new PlatformServices { Clipboard = clipboard });
+        new AccountPopup().CopyAuthCode();
+        Assert.Equal("", clipboard.GetText());
+        Assert.Equal("en", WebTools.BrowserLang());
     }
 
     [Fact]

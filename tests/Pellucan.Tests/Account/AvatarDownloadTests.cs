@@ -7,12 +7,12 @@ namespace Pellucan.Tests.Account;
 
 public sealed class AvatarDownloadTests : IDisposable
 {
-    private readonly IHttpService previousHttp = Services.Http;
-    private readonly HttpService http = new();
+    private readonly MainThread mainThread = new();
+    private readonly HttpService http;
 
     public AvatarDownloadTests()
     {
-        Services.Http = http;
+        http = new HttpService(mainThread);
         // A "picture" 300 x 200 whose red channel tells the row (from the top) and green the column.
         AccountPopup.ImageDecoder = bytes =>
         {
@@ -41,7 +41,7 @@ public sealed class AvatarDownloadTests : IDisposable
             avatar.Rect!.SizeDelta = new Vector2(128, 96);
             popup.avatarImage = avatar.AddComponent<Image>();
             popup.avatarImage.color = new Color(1, 1, 1, 0.2f);
-        });
+        }, services: new PlatformServices { MainThread = mainThread, Http = http });
         var download = popup.StartRoutine(popup.DownloadImage(server.Endpoint + "/avatar.png"));
         Pellucan.Tests.Events.HostWaits.StepUntilReal(host, () => download.IsDone, "the download");
 
@@ -63,7 +63,6 @@ public sealed class AvatarDownloadTests : IDisposable
     public void Dispose()
     {
         AccountPopup.ImageDecoder = null;
-        Services.Http = previousHttp;
         http.Dispose();
     }
 }

@@ -69,8 +69,6 @@ public class BoardCreatorPropertyTests
         using var log = new LogCapture();
         var boardLines = new BoardLines();
         Log.SetStderrEnabled(false);
-        var previous = Services.TextAssets;
-        Services.TextAssets = new ondrel.Engine.FileTextAssets(ShippedContent.Folder);
         try
         {
             var rand = new Random(locale == "en" ? 17 : 29);
@@ -97,7 +95,6 @@ public class BoardCreatorPropertyTests
         }
         finally
         {
-            Services.TextAssets = previous;
             Log.SetStderrEnabled(true);
         }
     }

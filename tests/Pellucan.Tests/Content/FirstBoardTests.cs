@@ -13,19 +13,14 @@ namespace Pellucan.Tests.Content;
 /// not words of the level (those count as level words). Run with
 /// <c>--logger "console;verbosity=detailed"</c> to see the report.
 /// </summary>
-public sealed class FirstBoardTests(ITestOutputHelper output) : IDisposable
+public sealed class FirstBoardTests(ITestOutputHelper output)
 {
-    private readonly ITextAssets previous = Services.TextAssets;
-
-    public void Dispose() => Services.TextAssets = previous;
-
     [Theory]
     [InlineData("en")]
     [InlineData("ru")]
     public void EveryLevelGetsAClearableFirstBoardThatOffersExtraWords(string locale)
     {
         Log.SetStderrEnabled(false);
-        Services.TextAssets = new FolderTextAssets(ShippedContent.Folder);
         var extra = ShippedContent.ExtraWords(locale);
         var counts = new List<int>();
         var letters = new List<int>();

@@ -17,10 +17,14 @@ internal static class ShippedContent
         _ => throw new ArgumentException(locale),
     };
 
-    /// <summary>The packs of a locale as the game reads them, with every level's data numbered as the catalogue does.</summary>
+    /// <summary>
+    /// The packs of a locale as the game reads them, their level files read from the content folder,
+    /// with every level's data numbered as the catalogue does.
+    /// </summary>
     public static List<PackInfo> Packs(string locale)
     {
-        var packs = PackCatalogue.Parse(File.ReadAllText(Path.Combine(Folder, PackCatalogue.PathFor(locale))), PackCatalogue.PathFor(locale));
+        var packs = PackCatalogue.Parse(File.ReadAllText(Path.Combine(Folder, PackCatalogue.PathFor(locale))), PackCatalogue.PathFor(locale),
+            new FolderTextAssets(Folder));
         int n = 1;
         foreach (var pack in packs)
         {

@@ -10,20 +10,12 @@ namespace Pellucan.Tests.Content;
 /// enough distinct, common words of the locale's letters, words and hints stay fresh from level to level,
 /// and the word lists are clean.
 /// </summary>
-public sealed class ShippedContentTests : IDisposable
+public sealed class ShippedContentTests
 {
     public const int Packs = 80;
     public const int LevelsPerPack = 25;
 
-    private readonly ITextAssets previous = Services.TextAssets;
-
-    public ShippedContentTests()
-    {
-        Log.SetStderrEnabled(false);
-        Services.TextAssets = new FolderTextAssets(ShippedContent.Folder);
-    }
-
-    public void Dispose() => Services.TextAssets = previous;
+    public ShippedContentTests() => Log.SetStderrEnabled(false);
 
     private static bool IsCyrillic(string text) => text.Any(c => c is >= 'А' and <= 'я');
 

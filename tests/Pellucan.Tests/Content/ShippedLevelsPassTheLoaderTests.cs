@@ -8,17 +8,9 @@ namespace Pellucan.Tests.Content;
 /// as the catalogue reads it: nothing is refused, so no shipped word is lost to the checks that
 /// keep the save readable.
 /// </summary>
-public sealed class ShippedLevelsPassTheLoaderTests : IDisposable
+public sealed class ShippedLevelsPassTheLoaderTests
 {
-    private readonly ITextAssets previous = Services.TextAssets;
-
-    public ShippedLevelsPassTheLoaderTests()
-    {
-        Log.SetStderrEnabled(false);
-        Services.TextAssets = new FolderTextAssets(ShippedContent.Folder);
-    }
-
-    public void Dispose() => Services.TextAssets = previous;
+    public ShippedLevelsPassTheLoaderTests() => Log.SetStderrEnabled(false);
 
     [Theory]
     [InlineData("en")]

@@ -2,7 +2,7 @@ using ondrel.Engine;
 
 namespace Pellucan.Tests.Events;
 
-/// <summary>Passes requests on to a real HTTP service and notes the game time and frame at which each was started.</summary>
+/// <summary>Passes requests on to a real HTTP service and notes the game time and frame (of the scene that asks) at which each was started.</summary>
 public sealed class TimedHttp(IHttpService inner) : IHttpService
 {
     private int finished;
@@ -14,7 +14,8 @@ public sealed class TimedHttp(IHttpService inner) : IHttpService
 
     public void PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields, Action<HttpResponse> done)
     {
-        Started.Add((Time.Elapsed, Time.FrameCount));
+        var clock = Scene.Running?.Time ?? throw new InvalidOperationException("A request came from outside any scene");
+        Started.Add((clock.Elapsed, clock.FrameCount));
         inner.PostForm(url, fields, response => { finished++; done(response); });
     }
 

@@ -10,12 +10,9 @@ public sealed class LetterTileTests : IDisposable
     private static readonly Color SelBkg = new(1, 0.5f, 0.3f), SelLetter = new(1, 1, 1);
     private static readonly Color HintBkg = new(0.5f, 0.8f, 0.6f), HintLetter = new(0.1f, 0.2f, 0.1f);
     private readonly LogCapture log = new();
+    private readonly PlatformServices services = new() { DataPath = Path.Combine(Path.GetTempPath(), "pellucan-tiles-" + Guid.NewGuid().ToString("N")) };
 
-    public LetterTileTests()
-    {
-        Log.SetStderrEnabled(false);
-        Services.DataPath = Path.Combine(Path.GetTempPath(), "pellucan-tiles-" + Guid.NewGuid().ToString("N"));
-    }
+    public LetterTileTests() => Log.SetStderrEnabled(false);
 
     public void Dispose()
     {
@@ -25,10 +22,10 @@ public sealed class LetterTileTests : IDisposable
 
     private static ThemeManager.ThemeItem Item(Color c) => new() { color = c };
 
-    private static HeadlessHost Host(out Node parent, bool themesEnabled = true) =>
+    private HeadlessHost Host(out Node parent, bool themesEnabled = true) =>
         Host(out parent, themesEnabled, out _);
 
-    private static HeadlessHost Host(out Node parent, bool themesEnabled, out ThemeManager manager)
+    private HeadlessHost Host(out Node parent, bool themesEnabled, out ThemeManager manager)
     {
         Node? p = null;
         ThemeManager? m = null;
@@ -49,7 +46,7 @@ public sealed class LetterTileTests : IDisposable
             var canvas = scene.Root.CreateChild("canvas");
             canvas.AddComponent<Canvas>();
             p = canvas;
-        });
+        }, services: services);
         parent = p!;
         manager = m!;
         return host;

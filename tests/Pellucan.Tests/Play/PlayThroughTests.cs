@@ -57,7 +57,7 @@ public class PlayThroughTests
             Assert.Equal(1f, panel.CG.Alpha, 0.01f);
             Assert.True(panel.CG.Interactable);
             Assert.Equal(world.Game.IsEnabledRussianLocale ? "Уровень 2" : "Level 2", panel.nextLevelText!.text);
-            Assert.True(File.Exists(SaveManager.SaveFilePath));
+            Assert.True(File.Exists(world.SaveFile));
 
             // The panel's button fades the board out, starts level 2 and fades it in again.
             var button = panel.Node.Find("card/continue")!;

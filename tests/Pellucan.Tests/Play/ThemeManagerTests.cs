@@ -11,7 +11,6 @@ public sealed class ThemeManagerTests : IDisposable
     public ThemeManagerTests()
     {
         Directory.CreateDirectory(dataDir);
-        Services.DataPath = dataDir;
         Log.SetStderrEnabled(false);
     }
 
@@ -32,7 +31,7 @@ public sealed class ThemeManagerTests : IDisposable
     private static readonly Color Red = new(1, 0, 0), Green = new(0, 1, 0), Blue = new(0, 0, 1);
 
     /// <summary>A scene with the save store, the theme manager and whatever the test adds.</summary>
-    private static HeadlessHost Host(Action<Node, ThemeManager>? more = null, bool duplicateId = false) => new(scene =>
+    private HeadlessHost Host(Action<Node, ThemeManager>? more = null, bool duplicateId = false) => new(scene =>
     {
         var managers = scene.Root.CreateChild("managers", rect: false);
         managers.AddComponent<SaveManager>();
@@ -49,10 +48,10 @@ public sealed class ThemeManagerTests : IDisposable
         var canvas = scene.Root.CreateChild("canvas");
         canvas.AddComponent<Canvas>();
         more?.Invoke(canvas, themes);
-    });
+    }, services: new PlatformServices { DataPath = dataDir });
 
-    private static void WriteSave(string section) =>
-        new SaveFile(SaveManager.SaveFilePath).Write(SaveManager.Encode("{\"theme_manager\":" + section + "}"));
+    private void WriteSave(string section) =>
+        new SaveFile(SaveManager.SaveFileIn(dataDir)).Write(SaveManager.Encode("{\"theme_manager\":" + section + "}"));
 
     [Fact]
     public void FreshInstallStartsOnTheSecondThemeWithLockedThemesLocked()

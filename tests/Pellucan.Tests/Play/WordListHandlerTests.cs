@@ -29,8 +29,8 @@ public class WordListHandlerTests
     [Fact]
     public void RowsFillGreedilyAndAResumedLevelShowsItsProgress()
     {
-        Services.TextAssets = new MemoryTextAssets { Files = { ["l.txt"] = "hint\nCAT\nDOG\nBIRD\nHORSE" } };
-        var level = new LevelData(new TextAsset("l.txt"), 1);
+        var assets = new MemoryTextAssets { Files = { ["l.txt"] = "hint\nCAT\nDOG\nBIRD\nHORSE" } };
+        var level = new LevelData(new TextAsset("l.txt", assets), 1);
         var save = new LevelSaveData();
         save.foundLevelWords.Add("DOG");
         save.letterHints["BIRD"] = 1;

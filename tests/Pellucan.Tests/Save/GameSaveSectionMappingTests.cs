@@ -6,11 +6,14 @@ namespace Pellucan.Tests.Save;
 /// <summary>The game section's mapping on its own, without a scene: bounds on reading, and what a write carries through.</summary>
 public sealed class GameSaveSectionMappingTests
 {
+    // Never read: the mapping needs only the catalogue's numbering.
+    private static readonly MemoryTextAssets NoFiles = new();
+
     private static LevelCatalogue Catalogue() => new()
     {
         Locale = "en",
-        EnglishPacks = [new PackInfo("A", Enumerable.Range(1, 5).Select(i => new TextAsset($"levels/en/{i}.txt")))],
-        RussianPacks = [new PackInfo("Б", [new TextAsset("levels/ru/1.txt")])],
+        EnglishPacks = [new PackInfo("A", Enumerable.Range(1, 5).Select(i => new TextAsset($"levels/en/{i}.txt", NoFiles)))],
+        RussianPacks = [new PackInfo("Б", [new TextAsset("levels/ru/1.txt", NoFiles)])],
     };
 
     private static (PlayerProgress Progress, SectionRestored? Restored, List<string> Warnings) Read(string members, GameSaveSection? section = null)

@@ -58,6 +58,6 @@ public sealed class SelectionTickTests : IDisposable
             return silent.Play(clip, settings);
         }
 
-        public void Update() { }
+        public void Update(double unscaledElapsed) { }
     }
 }

@@ -3,23 +3,16 @@ using ondrel.Pellucan;
 
 namespace Pellucan.Tests.State;
 
-public sealed class LevelDataTests : IDisposable
+public sealed class LevelDataTests
 {
-    private readonly ITextAssets previous = Services.TextAssets;
     private readonly MemoryTextAssets assets = new();
 
-    public LevelDataTests()
-    {
-        Log.SetStderrEnabled(false);
-        Services.TextAssets = assets;
-    }
-
-    public void Dispose() => Services.TextAssets = previous;
+    public LevelDataTests() => Log.SetStderrEnabled(false);
 
     private LevelData Level(string? text, int number = 7)
     {
         if (text != null) assets.Files["levels/en/01/07.txt"] = text;
-        return new LevelData(new TextAsset("levels/en/01/07.txt"), number);
+        return new LevelData(new TextAsset("levels/en/01/07.txt", assets), number);
     }
 
     [Fact]
@@ -67,7 +60,7 @@ public sealed class LevelDataTests : IDisposable
     public void WordsOutsideTheAlphabetOrTheLimitsAreRefusedWithAnErrorNamingTheFile(string text, string[] kept, string error)
     {
         assets.Files["levels/en/01/07.txt"] = text;
-        var level = new LevelData(new TextAsset("levels/en/01/07.txt"), 7, LocaleAlphabet.En);
+        var level = new LevelData(new TextAsset("levels/en/01/07.txt", assets), 7, LocaleAlphabet.En);
         using var log = new LogCapture();
 
         Assert.Equal(kept, level.Words);

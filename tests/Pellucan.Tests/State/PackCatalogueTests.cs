@@ -12,7 +12,7 @@ public class PackCatalogueTests
         using var log = new LogCapture();
         string text = "levels/en/00/01.txt\r\n# packs of the game\r\n[ First Pack ]\r\nlevels/en/01/01.txt\r\n\r\n  levels/en/01/02.txt  \r\n[Empty]\n# nothing here\n[Third]\nlevels/en/03/01.txt";
 
-        var packs = PackCatalogue.Parse(text, "packs/en.txt");
+        var packs = PackCatalogue.Parse(text, "packs/en.txt", new MemoryTextAssets());
 
         Assert.Equal(["First Pack", "Empty", "Third"], packs.Select(p => p.displayName));
         Assert.Equal(["levels/en/01/01.txt", "levels/en/01/02.txt"], packs[0].levelFiles.Select(f => f.Path));
@@ -25,14 +25,8 @@ public class PackCatalogueTests
     public void AMissingPackListGivesNoPacksAndAnError()
     {
         Log.SetStderrEnabled(false);
-        var previous = Services.TextAssets;
-        Services.TextAssets = new MemoryTextAssets();
-        try
-        {
-            using var log = new LogCapture();
-            Assert.Empty(PackCatalogue.Load("ru"));
-            Assert.Single(log.Errors, e => e.Contains("packs/ru.txt"));
-        }
-        finally { Services.TextAssets = previous; }
+        using var log = new LogCapture();
+        Assert.Empty(PackCatalogue.Load(new MemoryTextAssets(), "ru"));
+        Assert.Single(log.Errors, e => e.Contains("packs/ru.txt"));
     }
 }

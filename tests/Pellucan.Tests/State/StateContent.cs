@@ -33,10 +33,10 @@ public static class StateContent
         assets.Files["words/ru.txt"] = "ТОК\n";
         return scene.Configure(game =>
         {
-            game.packInfos = PackCatalogue.Load("en");
-            game.packInfosRu = PackCatalogue.Load("ru");
-            game.extraWordsFile = new TextAsset("words/en.txt");
-            game.extraWordsFileRu = new TextAsset("words/ru.txt");
+            game.packInfos = PackCatalogue.Load(assets, "en");
+            game.packInfosRu = PackCatalogue.Load(assets, "ru");
+            game.extraWordsFile = new TextAsset("words/en.txt", assets);
+            game.extraWordsFileRu = new TextAsset("words/ru.txt", assets);
             game.hintInfos = [new HintInfo("letter", 2, 30), new HintInfo("tile", 1, 50), new HintInfo("shuffle", 0, 20)];
             game.startingCoins = 100;
             game.extraWordsAmount = 10;

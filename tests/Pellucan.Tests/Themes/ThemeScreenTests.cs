@@ -33,9 +33,9 @@ public sealed class ThemeScreenTests : IDisposable
 
     private void Tap(Node node) => world.Host.Click(HeadlessHost.CenterOf(node));
 
-    private static string SavedThemeSection()
+    private string SavedThemeSection()
     {
-        var json = SaveManager.Decode(File.ReadAllText(SaveManager.SaveFilePath));
+        var json = SaveManager.Decode(File.ReadAllText(world.SaveFile));
         return JsonReader.Parse(json)!["theme_manager"].ToString();
     }
 
@@ -82,7 +82,7 @@ public sealed class ThemeScreenTests : IDisposable
             Assert.True(Themes.IsThemeLocked(theme));
             Assert.Equal(activeBefore, Themes.ActiveThemeIndex);
             Assert.True(Screen.Cards[index].lockedContainer!.ActiveSelf);
-            Assert.False(File.Exists(SaveManager.SaveFilePath) && SavedThemeSection().Contains(theme.name));
+            Assert.False(File.Exists(world.SaveFile) && SavedThemeSection().Contains(theme.name));
             Assert.True(notEnough?.IsShowing ?? world.Logs.Contains("not_enough_coins"));
         }
     }

@@ -1,39 +1,35 @@
 namespace ondrel.Engine;
 
 /// <summary>
-/// Rebuilds layouts. Layout groups and size fitters mark their rectangle when something that
-/// matters changed; the scene rebuilds every marked layout after the frame's routines (so
-/// end-of-frame routines see it), again after <see cref="Scene.AfterUpdate"/>, and right after
-/// loading. A frame's changes are thus laid out before drawing, and frames without changes cost
-/// nothing. A rebuild runs from the outermost group of a chain of nested
-/// groups: first x, then y; each pass gathers sizes bottom-up, then places top-down.
+/// Rebuilds layouts; each scene has one (<see cref="Scene.Layout"/>). Layout groups and size
+/// fitters mark their rectangle when something that matters changed; the scene rebuilds every
+/// marked layout after the frame's routines (so end-of-frame routines see it), again after
+/// <see cref="Scene.AfterUpdate"/>, and right after loading. A frame's changes are thus laid out
+/// before drawing, and frames without changes cost nothing. A rebuild runs from the outermost group
+/// of a chain of nested groups: first x, then y; each pass gathers sizes bottom-up, then places top-down.
 /// </summary>
-public static class LayoutRebuilder
+public sealed class LayoutRebuilder
 {
     private const int MaxPasses = 8;
-    private static readonly List<RectTransform> pending = [];
-    private static readonly List<RectTransform> working = [];
-    private static RectTransform? rebuilding;
+    private readonly List<RectTransform> pending = [];
+    private readonly List<RectTransform> working = [];
+    private RectTransform? rebuilding;
+
+    internal LayoutRebuilder() { }
 
     /// <summary>Lays out the rectangle's subtree now (its groups, fitters and nested groups).</summary>
     public static void ForceRebuild(RectTransform rect)
     {
         if (rect.node == null || !rect.Node.ActiveInHierarchy) return;
-        var outer = rebuilding;
-        rebuilding = rect;
-        try
-        {
-            for (int axis = 0; axis < 2; axis++)
-            {
-                Calculate(rect.Node, axis);
-                Place(rect.Node, axis);
-            }
-        }
-        finally { rebuilding = outer; }
+        if (rect.Node.Scene is { } scene) scene.Layout.Rebuild(rect);
+        else LayOut(rect);
     }
 
+    /// <summary>Asks for the layout containing this rectangle to be rebuilt at the end of its scene's frame.</summary>
+    public static void MarkForRebuild(RectTransform rect) => rect.node?.Scene?.Layout.Mark(rect);
+
     /// <summary>Rebuilds every layout marked so far, at once (the scene also does it each frame).</summary>
-    public static void RebuildPending()
+    public void RebuildPending()
     {
         for (int pass = 0; pass < MaxPasses && pending.Count > 0; pass++)
         {
@@ -42,7 +38,7 @@ public static class LayoutRebuilder
             foreach (var rect in working)
             {
                 rect.rebuildQueued = false;
-                if (rect.IsAlive) ForceRebuild(rect);
+                if (rect.IsAlive && rect.Node.ActiveInHierarchy) Rebuild(rect);
             }
             working.Clear();
         }
@@ -52,20 +48,30 @@ public static class LayoutRebuilder
         }
     }
 
-    /// <summary>Asks for the layout containing this rectangle to be rebuilt at the end of the frame.</summary>
-    public static void MarkForRebuild(RectTransform rect)
+    private void Rebuild(RectTransform rect)
+    {
+        var outer = rebuilding;
+        rebuilding = rect;
+        try { LayOut(rect); }
+        finally { rebuilding = outer; }
+    }
+
+    private static void LayOut(RectTransform rect)
+    {
+        for (int axis = 0; axis < 2; axis++)
+        {
+            Calculate(rect.Node, axis);
+            Place(rect.Node, axis);
+        }
+    }
+
+    private void Mark(RectTransform rect)
     {
         var root = rect;
         while (root.Parent is RectTransform parent && HasGroup(parent)) root = parent;
         if (root == rebuilding || root.rebuildQueued) return;
         root.rebuildQueued = true;
         pending.Add(root);
-    }
-
-    internal static void Reset()
-    {
-        foreach (var r in pending) r.rebuildQueued = false;
-        pending.Clear();
     }
 
     private static bool HasGroup(RectTransform rect)

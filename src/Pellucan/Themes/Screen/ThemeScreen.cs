@@ -156,7 +156,7 @@ public sealed class ThemeScreen : Screen
             offset = row * (CardHeight(cardRect, grid) + grid.Spacing.Y);
         }
         LayoutRebuilder.ForceRebuild(themeListContainer);
-        LayoutRebuilder.RebuildPending();
+        Scene.Layout.RebuildPending();
         PlaceList(new Vector2(0f, offset));
     }
 

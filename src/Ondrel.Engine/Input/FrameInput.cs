@@ -3,39 +3,39 @@ using System.Numerics;
 namespace ondrel.Engine;
 
 /// <summary>
-/// Raw input of the current frame. Hosts queue events as they happen; at the start of a frame
-/// the queue becomes <see cref="FrameEvents"/>, which the input router turns into pointer
-/// events on nodes. Escape is the back key.
+/// A scene's raw input (<see cref="Scene.Input"/>). Hosts queue events as they happen, from any
+/// thread; at the start of a frame the queue becomes <see cref="FrameEvents"/>, which the input
+/// router turns into pointer events on nodes. Escape is the back key.
 /// </summary>
-public static class Input
+public sealed class FrameInput
 {
-    private static readonly List<InputEvent> queued = [];
-    private static readonly List<InputEvent> frame = [];
+    private readonly List<InputEvent> queued = [];
+    private readonly List<InputEvent> frame = [];
 
     /// <summary>The events delivered in this frame, in the order they happened.</summary>
-    public static IReadOnlyList<InputEvent> FrameEvents => frame;
+    public IReadOnlyList<InputEvent> FrameEvents => frame;
 
     /// <summary>Last known pointer position in screen pixels.</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Whether the pointer (mouse button, finger) is held down.</summary>
-    public static bool IsPointerHeld { get; private set; }
+    public bool IsPointerHeld { get; private set; }
 
     /// <summary>
     /// Whether the back key was pressed in this frame and no key handler took it (the input router
     /// decides, before the per-frame hooks run).
     /// </summary>
-    public static bool BackPressed { get; private set; }
+    public bool BackPressed { get; private set; }
 
-    internal static void RaiseBack() => BackPressed = true;
+    internal void RaiseBack() => BackPressed = true;
 
-    public static void Enqueue(InputEvent e)
+    public void Enqueue(InputEvent e)
     {
         lock (queued) queued.Add(e);
     }
 
     /// <summary>Moves the queued events into this frame; the scene calls it first thing.</summary>
-    internal static void BeginFrame()
+    internal void BeginFrame()
     {
         frame.Clear();
         lock (queued)
@@ -53,13 +53,5 @@ public static class Input
                 case InputEventKind.PointerMove: PointerPosition = e.Position; break;
             }
         }
-    }
-
-    internal static void Reset()
-    {
-        lock (queued) queued.Clear();
-        frame.Clear();
-        IsPointerHeld = false;
-        BackPressed = false;
     }
 }
