@@ -18,13 +18,13 @@ public sealed class BoardLayout : Component
     public float minWordListHeight = 200f;
 
     /// <summary>Height the word list never exceeds.</summary>
-    public float maxWordListHeight = 620f;
+    public float maxWordListHeight;
 
     /// <summary>Room above and below the word list's rows.</summary>
     public float wordListPadding = 20f;
 
-    public float selectedWordHeight = 110f;
-    public float gap = 20f;
+    public float selectedWordHeight;
+    public float gap;
 
     /// <summary>Places the three parts for the current word list; call before the grid is laid out.</summary>
     public void Rebuild()

@@ -15,11 +15,11 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
     public RectTransform? animateToMarker;
     public RectTransform? extraWordsMarker;
     public RectTransform? coinTemplate;
-    public int amountPerCoin = 10;
-    public float animationDuration = 0.6f;
-    public float explodeAnimationDuration = 0.35f;
-    public float delayBeforeExtraWordsCoins = 0.6f;
-    public float explodeForceOffset = 60f;
+    public int amountPerCoin;
+    public float animationDuration;
+    public float explodeAnimationDuration;
+    public float delayBeforeExtraWordsCoins;
+    public float explodeForceOffset;
 
     private ObjectPool? coinPool;
     private int numCoinsAnimating;

@@ -17,18 +17,18 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
     public string hintBkgColorThemeId = "";
     public string hintLetterColorThemeId = "";
 
-    public int shakeAmount = 3;
-    public float shakeForce = 12f;
-    public float shakeAnimDuration = 0.06f;
-    public int twistAmount = 2;
-    public float twistForce = 12f;
-    public float twistAnimDuration = 0.08f;
-    public int pulseAmount = 1;
-    public float pulseForce = 1.15f;
-    public float pulseAnimDuration = 0.16f;
-    public float fadeAnimDuration = 0.25f;
-    public float moveAnimDuration = 0.25f;
-    public float hintAnimDuration = 0.3f;
+    public int shakeAmount;
+    public float shakeForce;
+    public float shakeAnimDuration;
+    public int twistAmount;
+    public float twistForce;
+    public float twistAnimDuration;
+    public int pulseAmount;
+    public float pulseForce;
+    public float pulseAnimDuration;
+    public float fadeAnimDuration;
+    public float moveAnimDuration;
+    public float hintAnimDuration;
 
     private bool initialized;
     private Vector2 scale = Vector2.One;

@@ -16,14 +16,14 @@ public sealed class LevelCompleteHandler : UIComponent
     public Node? coinContainer;
     public RectTransform? coinMarker;
     public Text? coinAmountText;
-    public float fadeInAnimDuration = 0.35f;
+    public float fadeInAnimDuration;
 
     /// <summary>Optional title over the panel, worded for the locale when shown.</summary>
     public Text? titleText;
 
     /// <summary>Optional label of the go-on button, worded for the locale when shown.</summary>
     public Text? continueText;
-    public float progressBarAnimDuration = 0.6f;
+    public float progressBarAnimDuration;
 
     /// <summary>
     /// Seconds the panel stays hidden before it fades in, so that the last word's letters land in

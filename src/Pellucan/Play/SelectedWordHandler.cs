@@ -13,10 +13,10 @@ public sealed class SelectedWordHandler : Component
     public TransparencyGroup? container;
 
     public Text? selectedLettersText;
-    public float shakeForce = 10f;
-    public float shakeAmount = 3f;
-    public float shakeAnimDuration = 0.5f;
-    public float fadeAnimDuration = 0.5f;
+    public float shakeForce;
+    public float shakeAmount;
+    public float shakeAnimDuration;
+    public float fadeAnimDuration;
 
     /// <summary>Optional pill behind the letters; it is widened to fit them.</summary>
     public RectTransform? pill;

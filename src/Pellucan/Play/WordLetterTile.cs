@@ -25,7 +25,7 @@ public class WordLetterTile : LetterTile, IThemeBehaviour
     public float fadeAnimDuration;
     public float startDelay;
     public float hintAnimDuration;
-    public float hintPulseScale = 1f;
+    public float hintPulseScale;
 
     private bool shownAsHint;
 

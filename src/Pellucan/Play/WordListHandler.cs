@@ -33,9 +33,9 @@ public sealed class WordListHandler : UIComponent
     }
 
     public WordLetterTile? letterTileTemplate;
-    public float spaceBetweenLetters = 2f;
-    public float spaceBetweenWords = 15f;
-    public float spaceBetweenRows = 15f;
+    public float spaceBetweenLetters;
+    public float spaceBetweenWords;
+    public float spaceBetweenRows;
     public List<TileSizeInfo> tileSizes = [];
 
     private ObjectPool? letterTilePool;

@@ -20,10 +20,10 @@ public sealed class LessonPopup : Popup
     /// <summary>The word the drag spells, shown above the tiles as it grows.</summary>
     public Text? selectedWordText;
 
-    public Color tileColor = Color.White;
-    public Color letterColor = Color.Black;
-    public Color selectedTileColor = Color.White;
-    public Color selectedLetterColor = Color.White;
+    public Color tileColor;
+    public Color letterColor;
+    public Color selectedTileColor;
+    public Color selectedLetterColor;
 
     /// <summary>Seconds the finger takes from one tile to the next.</summary>
     public float stepDuration = 0.45f;

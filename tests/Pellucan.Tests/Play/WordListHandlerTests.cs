@@ -54,6 +54,9 @@ public class WordListHandlerTests
             list = node.AddComponent<WordListHandler>();
             list.letterTileTemplate = tile;
             list.tileSizes = [new(4, 100)];
+            list.spaceBetweenLetters = 2;
+            list.spaceBetweenWords = 15;
+            list.spaceBetweenRows = 15;
         });
         list!.Initialize();
         list.Setup(level, save);

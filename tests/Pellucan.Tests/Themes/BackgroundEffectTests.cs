@@ -164,7 +164,9 @@ public class BackgroundEffectTests
         using var field = new EffectField(f =>
         {
             spawner = EffectField.Spawner<ObjectSpawner>(f);
-            EffectField.Template<DotImage>(spawner, new(16, 16));
+            var template = EffectField.Template<DotImage>(spawner, new(16, 16));
+            template.speed = 60;
+            template.fadeDuration = 1.5f;
         });
         field.Host.Step();
         var dot = EffectField.OutOfPool<DotImage>(spawner).Single();
@@ -203,7 +205,9 @@ public class BackgroundEffectTests
             spawner = EffectField.Spawner<ConnectionSpawner>(f);
             spawner.dotLineThreshold1 = 300;
             spawner.dotLineThreshold2 = 100;
-            EffectField.Template<DotImage>(spawner, new(16, 16));
+            var template = EffectField.Template<DotImage>(spawner, new(16, 16));
+            template.speed = 60;
+            template.fadeDuration = 1.5f;
             var line = spawner.Node.CreateChild("line").AddComponent<UILine>();
             line.Node.SetActive(false);
             spawner.uiLineTemplate = line;

@@ -6,12 +6,12 @@ namespace ondrel.Pellucan;
 /// <summary>A bubble that rises from below the bottom edge to above the top, swaying sideways; bigger bubbles rise faster.</summary>
 public sealed class BubbleImage : SpawnedEffect
 {
-    public float minSize = 30f;
-    public float maxSize = 90f;
+    public float minSize;
+    public float maxSize;
     /// <summary>Seconds a bubble of <see cref="maxSize"/> takes to rise.</summary>
-    public float minDuration = 6f;
+    public float minDuration;
     /// <summary>Seconds a bubble of size 0 takes to rise.</summary>
-    public float maxDuration = 12f;
+    public float maxDuration;
     public Curve? floatAnimCurve;
     public Curve? swayAnimCurve;
 

@@ -10,10 +10,10 @@ namespace ondrel.Pellucan;
 public sealed class BubbleSpawner : EffectSpawner
 {
     /// <summary>Smallest group; groups have fewer than <see cref="maxBubbleGroupSize"/> bubbles.</summary>
-    public int minBubbleGroupSize = 1;
-    public int maxBubbleGroupSize = 4;
-    public float minBubbleOffset = 10f;
-    public float maxBubbleOffset = 60f;
+    public int minBubbleGroupSize;
+    public int maxBubbleGroupSize;
+    public float minBubbleOffset;
+    public float maxBubbleOffset;
 
     /// <summary>How many bubbles the next group has: the maximum itself never occurs, and an empty range gives none.</summary>
     public int NextGroupSize() =>

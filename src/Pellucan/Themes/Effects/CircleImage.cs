@@ -12,11 +12,11 @@ public sealed class CircleImage : SpawnedEffect
     public Color color1 = Color.White;
     public Color color2 = Color.White;
     /// <summary>Side of the disc, (min, max).</summary>
-    public Vector2 sizeRange = new(80, 240);
+    public Vector2 sizeRange;
     /// <summary>Distance drifted over the whole life, (min, max).</summary>
-    public Vector2 speedRange = new(40, 160);
+    public Vector2 speedRange;
     /// <summary>Seconds of the colour blend, (min, max); the fades add a fifth of it at each end.</summary>
-    public Vector2 durationRange = new(4, 8);
+    public Vector2 durationRange;
 
     public override void Spawned()
     {

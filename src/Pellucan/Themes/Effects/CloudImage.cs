@@ -11,8 +11,8 @@ namespace ondrel.Pellucan;
 public sealed class CloudImage : SpawnedEffect
 {
     public List<Sprite> cloudSprites = [];
-    public float minDuration = 40f;
-    public float maxDuration = 70f;
+    public float minDuration;
+    public float maxDuration;
 
     public override void Spawned()
     {

@@ -13,9 +13,9 @@ namespace ondrel.Pellucan;
 public sealed class ConnectionSpawner : EffectSpawner
 {
     /// <summary>Pairs closer than this are joined.</summary>
-    public float dotLineThreshold1 = 260f;
+    public float dotLineThreshold1;
     /// <summary>Pairs at this distance or closer get a fully opaque line.</summary>
-    public float dotLineThreshold2 = 60f;
+    public float dotLineThreshold2;
     public UILine? uiLineTemplate;
 
     public ObjectPool? uiLinePool;

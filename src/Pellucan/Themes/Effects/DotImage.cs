@@ -10,8 +10,8 @@ namespace ondrel.Pellucan;
 public sealed class DotImage : SpawnedEffect
 {
     /// <summary>Units per second.</summary>
-    public float speed = 60f;
-    public float fadeDuration = 1.5f;
+    public float speed;
+    public float fadeDuration;
 
     /// <summary>The edges: 0 top, 1 bottom, 2 left, 3 right.</summary>
     public const int Top = 0, Bottom = 1, Left = 2, Right = 3;

@@ -12,16 +12,16 @@ public sealed class LeafImage : SpawnedEffect
     /// <summary>The leaf picture element, a child of this one.</summary>
     public Image? image;
     public List<Sprite> leafSprites = [];
-    public float minScale = 0.6f;
-    public float maxScale = 1.2f;
+    public float minScale;
+    public float maxScale;
     /// <summary>Degrees of the swing either way for a leaf of scale 1.</summary>
-    public float rotationAmount = 30f;
-    public float rotationDuration = 1.6f;
+    public float rotationAmount;
+    public float rotationDuration;
     public Curve? rotationAnimCurve;
     /// <summary>Seconds the fall of a leaf of scale 1 takes.</summary>
-    public float fallDuration = 9f;
+    public float fallDuration;
     /// <summary>Largest sideways drift over the fall.</summary>
-    public float fallOffset = 300f;
+    public float fallOffset;
 
     public override void Spawned()
     {

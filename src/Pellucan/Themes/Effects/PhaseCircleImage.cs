@@ -14,15 +14,15 @@ public sealed class PhaseCircleImage : SpawnedEffect
 {
     /// <summary>A child element at the bar's far end; the run ends once it has left the screen.</summary>
     public RectTransform? endMarker;
-    public float minWidth = 300f;
-    public float maxWidth = 700f;
+    public float minWidth;
+    public float maxWidth;
     /// <summary>Units per second along each axis.</summary>
-    public float minSpeed = 80f;
-    public float maxSpeed = 160f;
+    public float minSpeed;
+    public float maxSpeed;
     /// <summary>Half the distance between two lanes.</summary>
-    public float spacing = 160f;
+    public float spacing;
     /// <summary>How far the left lanes sit below the right ones.</summary>
-    public float leftYOffset = 160f;
+    public float leftYOffset;
 
     public bool isMoving;
     public bool isLeft;

@@ -12,9 +12,9 @@ public sealed class PhaseImage : Component
     /// <summary>Seconds before the first blend.</summary>
     public float startDelay;
     /// <summary>Seconds of one blend.</summary>
-    public float phaseDuration = 6f;
+    public float phaseDuration;
     /// <summary>Seconds a colour rests before the next blend starts.</summary>
-    public float stayDuration = 4f;
+    public float stayDuration;
     public Curve? animationCurve;
 
     public Image? image;

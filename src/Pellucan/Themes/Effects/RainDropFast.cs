@@ -6,10 +6,10 @@ namespace ondrel.Pellucan;
 /// <summary>A streak of rain that falls straight from the top edge to the bottom.</summary>
 public sealed class RainDropFast : SpawnedEffect
 {
-    public float minDuration = 0.5f;
-    public float maxDuration = 0.9f;
-    public float minScale = 0.6f;
-    public float maxScale = 1.2f;
+    public float minDuration;
+    public float maxDuration;
+    public float minScale;
+    public float maxScale;
 
     public override void Spawned()
     {

@@ -11,22 +11,22 @@ namespace ondrel.Pellucan;
 /// </summary>
 public sealed class RainDropSlow : SpawnedEffect
 {
-    public float minSize = 24f;
-    public float maxSize = 48f;
-    public float minDuration = 5f;
-    public float maxDuration = 9f;
+    public float minSize;
+    public float maxSize;
+    public float minDuration;
+    public float maxDuration;
     /// <summary>Units per second the drop loses in width and height.</summary>
-    public float shrinkRate = 3f;
+    public float shrinkRate;
     /// <summary>The drop is used up once its width is at most this.</summary>
-    public float minShrinkSize = 8f;
-    public float rainDropStayDuration = 0.8f;
-    public float rainDropFadeDuration = 1.2f;
+    public float minShrinkSize;
+    public float rainDropStayDuration;
+    public float rainDropFadeDuration;
     /// <summary>Seconds between two trail drops.</summary>
-    public float rainDropSpacing = 0.12f;
+    public float rainDropSpacing;
     /// <summary>Size of a trail drop relative to the drop.</summary>
-    public float rainDropScaleDown = 0.4f;
+    public float rainDropScaleDown;
     /// <summary>Largest sideways offset of a trail drop.</summary>
-    public float rainDropOffset = 4f;
+    public float rainDropOffset;
     /// <summary>The trail drop picture.</summary>
     public Image? rainDropTemplate;
 

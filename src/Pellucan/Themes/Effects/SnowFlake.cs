@@ -9,16 +9,16 @@ namespace ondrel.Pellucan;
 /// </summary>
 public sealed class SnowFlake : SpawnedEffect
 {
-    public float minSize = 12f;
-    public float maxSize = 40f;
+    public float minSize;
+    public float maxSize;
     /// <summary>Seconds the fall of a flake of <see cref="maxSize"/> takes.</summary>
-    public float minDuration = 8f;
+    public float minDuration;
     /// <summary>Seconds the fall of a flake of size 0 takes.</summary>
-    public float maxDuration = 16f;
-    public float minSwayAmount = 20f;
-    public float maxSwayAmount = 60f;
-    public float minSwayDuration = 1.5f;
-    public float maxSwayDuration = 3f;
+    public float maxDuration;
+    public float minSwayAmount;
+    public float maxSwayAmount;
+    public float minSwayDuration;
+    public float maxSwayDuration;
     public Curve? swayAnimCurve;
 
     public override void Spawned()

@@ -6,11 +6,11 @@ namespace ondrel.Pellucan;
 /// <summary>A star that appears somewhere on the screen, grows and brightens, then shrinks and fades away.</summary>
 public sealed class StarImage : SpawnedEffect
 {
-    public float minSize = 20f;
-    public float maxSize = 60f;
+    public float minSize;
+    public float maxSize;
     /// <summary>Seconds of the growth, and again of the fading, (min, max).</summary>
-    public float minDuration = 1.5f;
-    public float maxDuration = 3.5f;
+    public float minDuration;
+    public float maxDuration;
 
     public override void Spawned()
     {

@@ -14,8 +14,8 @@ public sealed class ThemeListItem : ClickableListItem
     public Text? themeNameText;
     public Text? themeDesText;
     public Image? borderImage;
-    public Color borderNormalColor = Color.White;
-    public Color borderSelectedColor = Color.White;
+    public Color borderNormalColor;
+    public Color borderSelectedColor;
     /// <summary>The lock panel, shown only while the theme is locked.</summary>
     public Node? lockedContainer;
     public Text? coinsAmountText;
