@@ -65,7 +65,7 @@ public static class Program
                 ScreenshotReady = options.Demo ? null : DevShow.SceneFinished,
                 FontPath = BuildSettings.Current.FontPath,
                 FrameOverlay = options.Dev,
-                SplashColor = options.Demo ? null : ThemeCatalogue.DefaultColor("background_bottom"),
+                SplashColor = options.Demo ? null : ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
             }, services);
             // The scene the window shows.
             Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.WithFirstStartLanguage(firstStartLanguage);

@@ -30,13 +30,13 @@ public static class DailyGiftPopupBuilder
 
         var (_, card) = PopupParts.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", 1080, out var popup);
         PopupParts.Title(card, "daily_gift_title");
-        var info = PopupParts.Label(card, "info", "daily_gift_info", Design.BodySize, "panel_text", 160, 70).Node;
+        var info = PopupParts.Label(card, "info", "daily_gift_info", Design.BodySize, ThemeColor.PanelText, 160, 70).Node;
         info.AddComponent<TransparencyGroup>().Alpha = 0.7f;
         var prompt = PopupParts.TopCentre(card, "prompt", 0, new(PopupParts.CardWidth, 260));
         info.SetParent(prompt);
         popup.hiddenWhenChosen.Add(prompt);
         // Where the prompt was, the opened box says in words what it held.
-        popup.wonText = PopupParts.Label(card, "won", "", Design.BodySize + 6, "panel_text", 150, 80);
+        popup.wonText = PopupParts.Label(card, "won", "", Design.BodySize + 6, ThemeColor.PanelText, 150, 80);
         popup.wonText.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
 
         var marker = Ui.Centred(card, "gift_marker", new(BoxWidth, BoxHeight), new(0, -200));
@@ -70,10 +70,10 @@ public static class DailyGiftPopupBuilder
         var gift = Ui.Centred(node, "gift", new(200, 230), new(0, -40));
         gift.AddComponent<TransparencyGroup>().Alpha = 0f;
         var disc = Ui.Image(gift, "disc", Sprites.Circle, Color.White, new(150, 150), new(0, 30));
-        Ui.Themed(disc, "accent");
+        Ui.Themed(disc, ThemeColor.Accent);
         var image = Ui.Image(gift, "image", Sprites.Coin, Color.White, new(110, 110), new(0, 30));
         box.giftImage = image;
-        var amount = Ui.Themed(Ui.Text(gift, "amount", "x50", 56, Color.White, new(200, 70), new(0, -80)), "panel_text");
+        var amount = Ui.Themed(Ui.Text(gift, "amount", "x50", 56, Color.White, new(200, 70), new(0, -80)), ThemeColor.PanelText);
         box.giftAmountText = amount;
         box.giftContainer = gift.Rect;
 

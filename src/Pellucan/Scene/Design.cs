@@ -5,7 +5,8 @@ namespace ondrel.Pellucan;
 
 /// <summary>
 /// The designer's values in one place: sizes and places on the game screen, durations, tuning of
-/// the tile animations, the word-list size table, and the themed items (the themes themselves are in <see cref="ThemeCatalogue"/>).
+/// the tile animations, the word-list size table, and the start-up theme (the themed colours are
+/// <see cref="ThemeColor"/>'s, the themes themselves are in <see cref="ThemeCatalogue"/>).
 /// Units are those of the portrait reference resolution, 1080 x 1920.
 /// </summary>
 public static class Design
@@ -126,23 +127,10 @@ public static class Design
         new("shuffle", 2, 20),
     ];
 
-    // ---- themes --------------------------------------------------------------------------------
-    /// <summary>The themable items, in the order every theme lists its values.</summary>
-    public static readonly string[] ThemeColorIds =
-    [
-        "background_top", "background_bottom", "panel", "panel_text",
-        "accent", "accent_pressed", "accent_text",
-        "tile_normal_bkg", "tile_normal_letter", "tile_selected_bkg", "tile_selected_letter",
-        "tile_hint_bkg", "tile_hint_letter",
-        "slot_empty", "word_tile_bkg", "word_tile_letter", "word_hint_letter",
-        "text_secondary", "dim",
-        // Marks on selected and hinted tiles; clear in the themes that tell the states by colour.
-        "tile_selected_mark", "tile_hint_mark",
-    ];
-
+    // ---- themes -------------------------------------------------------------------------------
     /// <summary>Index of the theme a fresh install starts with.</summary>
     public const int DefaultThemeIndex = ThemeCatalogue.DefaultThemeIndex;
 
     /// <summary>The colour of an item in the default theme (for elements built before any theme applies).</summary>
-    public static Color DefaultColor(string id) => ThemeCatalogue.DefaultColor(id);
+    public static Color DefaultColor(ThemeColor color) => ThemeCatalogue.DefaultColor(color);
 }

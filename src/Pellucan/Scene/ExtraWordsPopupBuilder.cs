@@ -17,17 +17,17 @@ public static class ExtraWordsPopupBuilder
         var (_, card) = PopupParts.NewPopup<ExtraWordsPopup>(layout, "extra_words_popup", Height, out var popup);
         PopupParts.Title(card, "extra_words_title");
         PopupParts.CloseButton(card, () => popup.Hide(true));
-        PopupParts.Label(card, "info", "extra_words_info", 34, "panel_text", 160, 100).Node.AddComponent<TransparencyGroup>().Alpha = 0.75f;
+        PopupParts.Label(card, "info", "extra_words_info", 34, ThemeColor.PanelText, 160, 100).Node.AddComponent<TransparencyGroup>().Alpha = 0.75f;
 
         // The meter, with the reward it pays at its right end.
         var meter = PopupParts.TopCentre(card, "meter", 290, new(Inner, 90));
         var track = Ui.Centred(meter, "track", new(Inner - 200, 44), new(-100, 0));
         var groove = Ui.Stretched(track, "groove");
-        Ui.Themed(Ui.AddImage(groove, Sprites.Pill, Color.White), "panel_text");
+        Ui.Themed(Ui.AddImage(groove, Sprites.Pill, Color.White), ThemeColor.PanelText);
         groove.AddComponent<TransparencyGroup>().Alpha = 0.15f;
         var fillArea = Ui.Stretched(track, "fill_area");
         var fill = Ui.Stretched(fillArea, "fill");
-        Ui.Themed(Ui.AddImage(fill, Sprites.Pill, Color.White), "accent");
+        Ui.Themed(Ui.AddImage(fill, Sprites.Pill, Color.White), ThemeColor.Accent);
         var slider = track.AddComponent<Slider>();
         slider.FillRect = fill.Rect;
         slider.Interactable = false;
@@ -35,7 +35,7 @@ public static class ExtraWordsPopupBuilder
 
         var reward = Ui.Centred(meter, "reward", new(170, 80), new(Inner / 2 - 85, 0));
         Ui.Image(reward, "coin", Sprites.Coin, Color.White, new(70, 70), new(-45, 0));
-        var amount = Ui.Themed(Ui.Text(reward, "amount", "x25", Design.BodySize, Color.White, new(100, 80), new(40, 0)), "panel_text");
+        var amount = Ui.Themed(Ui.Text(reward, "amount", "x25", Design.BodySize, Color.White, new(100, 80), new(40, 0)), ThemeColor.PanelText);
         amount.alignment = TextAnchor.MiddleLeft;
         popup.rewardAmountText = amount;
 
@@ -44,7 +44,7 @@ public static class ExtraWordsPopupBuilder
         var view = PopupParts.TopCentre(card, "words", listTop, new(Inner, listHeight));
         Ui.AddImage(view, null, Color.Clear, raycast: true);
         var well = Ui.Stretched(view, "well");
-        Ui.Themed(Ui.AddImage(well, Sprites.TileFlat, Color.White), "panel_text");
+        Ui.Themed(Ui.AddImage(well, Sprites.TileFlat, Color.White), ThemeColor.PanelText);
         well.AddComponent<TransparencyGroup>().Alpha = 0.06f;
         view.AddComponent<Mask>();
         var scroll = view.AddComponent<ScrollView>();
@@ -66,14 +66,14 @@ public static class ExtraWordsPopupBuilder
         popup.extraWordsListContainer = content;
 
         var chip = Ui.Centred(layout.Templates, "extra_word", grid.CellSize);
-        Ui.Themed(Ui.AddImage(chip, Sprites.TileFlat, Color.White), "word_tile_bkg");
-        var word = Ui.Themed(Ui.AddText(Ui.Stretched(chip, "word", 12, 0, 12, 0), "WORD", 36, Color.White), "word_tile_letter");
+        Ui.Themed(Ui.AddImage(chip, Sprites.TileFlat, Color.White), ThemeColor.WordTileBkg);
+        var word = Ui.Themed(Ui.AddText(Ui.Stretched(chip, "word", 12, 0, 12, 0), "WORD", 36, Color.White), ThemeColor.WordTileLetter);
         word.bestFit = true;
         word.minFontSize = 20;
         popup.extraWordsTextTemplate = chip;
 
         var none = Ui.Centred(view, "no_words", new(Inner - 80, 200));
-        var noneText = Ui.Themed(Ui.AddText(none, ScreenTexts.Get("extra_words_none"), Design.BodySize - 4, Color.White), "panel_text");
+        var noneText = Ui.Themed(Ui.AddText(none, ScreenTexts.Get("extra_words_none"), Design.BodySize - 4, Color.White), ThemeColor.PanelText);
         noneText.wrap = true;
         noneText.bestFit = true;
         noneText.minFontSize = 26;

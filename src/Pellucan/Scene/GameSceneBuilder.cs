@@ -41,9 +41,9 @@ public static class GameSceneBuilder
         canvas.ReferenceResolution = new Vector2(Design.ReferenceWidth, Design.ReferenceHeight);
 
         var background = Ui.Stretched(canvasNode, "background");
-        Ui.Themed(Ui.AddImage(background, null, Color.White), "background_bottom");
+        Ui.Themed(Ui.AddImage(background, null, Color.White), ThemeColor.BackgroundBottom);
         var glow = Ui.Stretched(background, "top_light");
-        Ui.Themed(Ui.AddImage(glow, Sprites.FadeVertical, Color.White), "background_top");
+        Ui.Themed(Ui.AddImage(glow, Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
         BackgroundEffects.AddHolder(background);
 
         var screens = Ui.Stretched(canvasNode, "screens");
@@ -130,7 +130,7 @@ public static class GameSceneBuilder
         var pill = Ui.TopLeft(frame, "coin_counter", Design.ReferenceWidth - Design.EdgeMargin - size.X, yTop, size.X, size.Y);
         Ui.AddImage(pill, Sprites.Pill, Color.Black.WithAlpha(0.28f));
         var icon = Ui.Image(pill, "coin_icon", Sprites.Coin, Color.White, new(80, 80), new(-size.X / 2 + 50, 0));
-        var count = Ui.Themed(Ui.Text(pill, "count", "0", Design.BodySize + 4, Color.White, new(size.X - 110, size.Y), new(40, 0)), "panel");
+        var count = Ui.Themed(Ui.Text(pill, "count", "0", Design.BodySize + 4, Color.White, new(size.X - 110, size.Y), new(40, 0)), ThemeColor.Panel);
 
         var flights = Ui.Stretched(layout.Overlay, "coin_flights");
         var coin = Ui.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.CoinSize, Design.CoinSize));

@@ -40,19 +40,19 @@ public static class GameScreenBuilder
         var top = Ui.Band(frame, "top_bar", Design.TopBarBand);
         var back = Ui.Centred(top, "back_button", new(Design.BackButtonSize, Design.BackButtonSize),
             new(-(top.Rect!.SizeDelta.X - Design.BackButtonSize) / 2, 0));
-        var backBkg = Ui.Themed(Ui.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), "panel");
-        Ui.Themed(Ui.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), "panel_text");
+        var backBkg = Ui.Themed(Ui.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        Ui.Themed(Ui.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), ThemeColor.PanelText);
         PopupParts.Press(Ui.OnClick(back, () => ScreenManager.Instance?.Home()), backBkg);
 
         // Narrow enough to clear the back arrow and the coin counter; four-digit levels ("УРОВЕНЬ 2000")
         // shrink to fit instead of running under the arrow.
-        var title = Ui.Themed(Ui.Text(top, "level_title", "", Design.LevelTitleSize, Color.White, new(440, 110)), "panel");
+        var title = Ui.Themed(Ui.Text(top, "level_title", "", Design.LevelTitleSize, Color.White, new(440, 110)), ThemeColor.Panel);
         title.bestFit = true;
         title.minFontSize = 36;
         controller.levelNumberText = title;
 
         var hintBand = Ui.Band(frame, "level_hint", Design.HintBand);
-        var hint = Ui.Themed(Ui.AddText(hintBand, "", Design.BodySize, Color.White), "text_secondary");
+        var hint = Ui.Themed(Ui.AddText(hintBand, "", Design.BodySize, Color.White), ThemeColor.TextSecondary);
         hint.bestFit = true;
         hint.minFontSize = 28;
         controller.levelHintText = hint;
@@ -140,9 +140,9 @@ public static class GameScreenBuilder
         var group = display.AddComponent<TransparencyGroup>();
         group.BlocksInput = false;
         var pill = Ui.Image(display, "pill", Sprites.Pill, Color.White, new(band.bottom - band.top, band.bottom - band.top));
-        Ui.Themed(pill, "accent");
+        Ui.Themed(pill, ThemeColor.Accent);
         pill.Node.AddComponent<TransparencyGroup>().Alpha = 0.9f;
-        var letters = Ui.Themed(Ui.Text(display, "letters", "", Design.SelectedLettersSize, Color.White, new(boardWidth, band.bottom - band.top)), "accent_text");
+        var letters = Ui.Themed(Ui.Text(display, "letters", "", Design.SelectedLettersSize, Color.White, new(boardWidth, band.bottom - band.top)), ThemeColor.AccentText);
         handler.container = group;
         handler.selectedLettersText = letters;
         handler.pill = pill.Node.Rect;
@@ -161,25 +161,25 @@ public static class GameScreenBuilder
         root.AddComponent<TransparencyGroup>();
         var tile = root.AddComponent<GridLetterTile>();
         var filled = Ui.Stretched(root, "tile");
-        var bkg = Ui.AddImage(Ui.Stretched(filled, "bkg", Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2), Sprites.Tile, Design.DefaultColor("tile_normal_bkg"));
-        var letter = Ui.AddText(Ui.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.GridLetterShare, Design.DefaultColor("tile_normal_letter"));
+        var bkg = Ui.AddImage(Ui.Stretched(filled, "bkg", Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2), Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
+        var letter = Ui.AddText(Ui.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter));
         letter.scalable = true;
         // A bar under the letter of a selected tile, a dot in the corner of a hinted one.
-        var bar = Ui.Themed(Ui.Image(filled, "selected_mark", Sprites.Pill, Color.White, new(s * 0.42f, s * 0.08f), new(0, -s * 0.33f)), "tile_selected_mark");
+        var bar = Ui.Themed(Ui.Image(filled, "selected_mark", Sprites.Pill, Color.White, new(s * 0.42f, s * 0.08f), new(0, -s * 0.33f)), ThemeColor.TileSelectedMark);
         tile.selectedMark = bar;
-        var dot = Ui.Themed(Ui.Image(filled, "hint_mark", Sprites.Circle, Color.White, new(s * 0.17f, s * 0.17f), new(s * 0.28f, s * 0.28f)), "tile_hint_mark");
+        var dot = Ui.Themed(Ui.Image(filled, "hint_mark", Sprites.Circle, Color.White, new(s * 0.17f, s * 0.17f), new(s * 0.28f, s * 0.28f)), ThemeColor.TileHintMark);
         tile.hintMark = dot;
         bar.Enabled = false;
         dot.Enabled = false;
         tile.letterTileObj = filled;
         tile.bkgImage = bkg;
         tile.letterText = letter;
-        tile.normalBkgColorThemeId = "tile_normal_bkg";
-        tile.normalLetterColorThemeId = "tile_normal_letter";
-        tile.selectedBkgColorThemeId = "tile_selected_bkg";
-        tile.selectedLetterColorThemeId = "tile_selected_letter";
-        tile.hintBkgColorThemeId = "tile_hint_bkg";
-        tile.hintLetterColorThemeId = "tile_hint_letter";
+        tile.normalBkgColorThemeId = ThemeColor.TileNormalBkg.Id;
+        tile.normalLetterColorThemeId = ThemeColor.TileNormalLetter.Id;
+        tile.selectedBkgColorThemeId = ThemeColor.TileSelectedBkg.Id;
+        tile.selectedLetterColorThemeId = ThemeColor.TileSelectedLetter.Id;
+        tile.hintBkgColorThemeId = ThemeColor.TileHintBkg.Id;
+        tile.hintLetterColorThemeId = ThemeColor.TileHintLetter.Id;
         tile.shakeAmount = Design.TileShakeAmount;
         tile.shakeForce = Design.TileShakeForce;
         tile.shakeAnimDuration = Design.TileShakeDuration;
@@ -202,21 +202,21 @@ public static class GameScreenBuilder
         var root = Ui.Centred(layout.Templates, "word_tile", new(s, s));
         var tile = root.AddComponent<WordLetterTile>();
         var blank = Ui.Stretched(root, "blank", 3, 3, 3, 3);
-        Ui.Themed(Ui.AddImage(blank, Sprites.TileFlat, Color.White), "slot_empty");
+        Ui.Themed(Ui.AddImage(blank, Sprites.TileFlat, Color.White), ThemeColor.SlotEmpty);
         var filled = Ui.Stretched(root, "filled");
         var bkgNode = Ui.Stretched(filled, "bkg", 3, 3, 3, 3);
         bkgNode.AddComponent<TransparencyGroup>();
-        var bkg = Ui.Themed(Ui.AddImage(bkgNode, Sprites.TileFlat, Color.White), "word_tile_bkg");
+        var bkg = Ui.Themed(Ui.AddImage(bkgNode, Sprites.TileFlat, Color.White), ThemeColor.WordTileBkg);
         var letterNode = Ui.Stretched(filled, "letter", 0, 4, 0, 0);
         letterNode.AddComponent<TransparencyGroup>();
-        var letter = Ui.AddText(letterNode, "", s * Design.WordLetterShare, Design.DefaultColor("word_tile_letter"));
+        var letter = Ui.AddText(letterNode, "", s * Design.WordLetterShare, Design.DefaultColor(ThemeColor.WordTileLetter));
         letter.scalable = true;
         tile.blankTileObj = blank;
         tile.letterTileObj = filled;
         tile.bkgImage = bkg;
         tile.letterText = letter;
-        tile.letterColorThemeId = "word_tile_letter";
-        tile.hintLetterColorThemeId = "word_hint_letter";
+        tile.letterColorThemeId = ThemeColor.WordTileLetter.Id;
+        tile.hintLetterColorThemeId = ThemeColor.WordHintLetter.Id;
         tile.fadeAnimDuration = Design.WordTileFade;
         tile.startDelay = Design.WordTileStartDelay;
         tile.hintAnimDuration = Design.WordTileHintDuration;
@@ -228,16 +228,16 @@ public static class GameScreenBuilder
     {
         float r = Design.RoundButtonSize;
         var node = Ui.Centred(bar, "extra_words_button", new(r, r), position);
-        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
+        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
         var track = Ui.Image(node, "ring_track", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
-        Ui.Themed(track, "panel_text");
+        Ui.Themed(track, ThemeColor.PanelText);
         track.Node.AddComponent<TransparencyGroup>().Alpha = 0.15f;
         var ring = Ui.Image(node, "ring", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillAmount = 0f;
-        Ui.Themed(ring, "accent");
-        Ui.Themed(Ui.Image(node, "icon", Sprites.IconStar, Color.White, new(64, 64)), "panel_text");
+        Ui.Themed(ring, ThemeColor.Accent);
+        Ui.Themed(Ui.Image(node, "icon", Sprites.IconStar, Color.White, new(64, 64)), ThemeColor.PanelText);
         Ui.Centred(node, "marker", new(48, 48));
         var button = node.AddComponent<ExtraWordsButton>();
         button.progressRing = ring;
@@ -249,23 +249,23 @@ public static class GameScreenBuilder
     {
         float r = Design.RoundButtonSize;
         var node = Ui.Centred(bar, name, new(r, r), position);
-        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
-        Ui.Themed(Ui.Image(node, "icon", icon, Color.White, new(72, 72)), "panel_text");
+        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        Ui.Themed(Ui.Image(node, "icon", icon, Color.White, new(72, 72)), ThemeColor.PanelText);
         var hint = node.AddComponent<HintButton>();
         hint.hintId = hintId;
 
         // Free hints: a small accent circle with the count, at the top right.
         var badgePos = new Vector2(r / 2 - 16, r / 2 - 16);
         var amount = Ui.Centred(node, "amount", new(Design.BadgeSize, Design.BadgeSize), badgePos);
-        Ui.Themed(Ui.AddImage(amount, Sprites.Circle, Color.White), "accent");
-        hint.amountText = Ui.Themed(Ui.Text(amount, "count", "0", Design.SmallSize, Color.White, new(Design.BadgeSize, Design.BadgeSize)), "accent_text");
+        Ui.Themed(Ui.AddImage(amount, Sprites.Circle, Color.White), ThemeColor.Accent);
+        hint.amountText = Ui.Themed(Ui.Text(amount, "count", "0", Design.SmallSize, Color.White, new(Design.BadgeSize, Design.BadgeSize)), ThemeColor.AccentText);
         hint.amountContainer = amount;
 
         // No free hints: the price with a small coin, in a pill under the button's top edge.
         var cost = Ui.Centred(node, "cost", new(112, 52), new(r / 2 - 40, r / 2 - 14));
-        Ui.Themed(Ui.AddImage(cost, Sprites.Pill, Color.White), "panel_text");
+        Ui.Themed(Ui.AddImage(cost, Sprites.Pill, Color.White), ThemeColor.PanelText);
         Ui.Image(cost, "coin", Sprites.Coin, Color.White, new(36, 36), new(-30, 0));
-        hint.costText = Ui.Themed(Ui.Text(cost, "price", "0", Design.SmallSize, Color.White, new(64, 52), new(18, 0)), "panel");
+        hint.costText = Ui.Themed(Ui.Text(cost, "price", "0", Design.SmallSize, Color.White, new(64, 52), new(18, 0)), ThemeColor.Panel);
         hint.costContainer = cost;
 
         PopupParts.Press(Ui.OnClick(node, hint.OnClick), bkg);

@@ -18,33 +18,33 @@ public static class LessonPopupBuilder
         PopupParts.Title(card, "lesson_title");
 
         var word = PopupParts.TopCentre(card, "selected_word", 190, new(420, 100));
-        Ui.Themed(Ui.AddImage(word, Sprites.Pill, Color.White), "accent");
+        Ui.Themed(Ui.AddImage(word, Sprites.Pill, Color.White), ThemeColor.Accent);
         word.AddComponent<TransparencyGroup>().Alpha = 0.9f;
-        popup.selectedWordText = Ui.Themed(Ui.Text(word, "letters", "", 60, Color.White, new(400, 100), new(0, 4)), "accent_text");
+        popup.selectedWordText = Ui.Themed(Ui.Text(word, "letters", "", 60, Color.White, new(400, 100), new(0, 4)), ThemeColor.AccentText);
 
         var board = PopupParts.TopCentre(card, "board", 340, new(3 * Tile + 2 * Gap, Tile + 100));
         for (int i = 0; i < 3; i++)
         {
             var tile = Ui.Centred(board, "tile_" + i, new(Tile, Tile), new((i - 1) * (Tile + Gap), 40));
-            var bkg = Ui.AddImage(tile, Sprites.Tile, Design.DefaultColor("tile_normal_bkg"));
-            var letter = Ui.Text(tile, "letter", "", Tile * Design.GridLetterShare, Design.DefaultColor("tile_normal_letter"), new(Tile, Tile), new(0, 6));
+            var bkg = Ui.AddImage(tile, Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
+            var letter = Ui.Text(tile, "letter", "", Tile * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter), new(Tile, Tile), new(0, 6));
             letter.scalable = true;
             popup.tiles.Add(bkg);
             popup.letters.Add(letter);
         }
         board.AddComponent<LessonWordLetters>().letters = popup.letters;
         var finger = Ui.Image(board, "finger", MenuIcons.Finger, Color.White, new(120, 120));
-        Ui.Themed(finger, "panel_text");
+        Ui.Themed(finger, ThemeColor.PanelText);
         finger.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
         popup.finger = finger.Node.Rect;
-        popup.tileColor = Design.DefaultColor("tile_normal_bkg");
-        popup.letterColor = Design.DefaultColor("tile_normal_letter");
-        popup.selectedTileColor = Design.DefaultColor("tile_selected_bkg");
-        popup.selectedLetterColor = Design.DefaultColor("tile_selected_letter");
+        popup.tileColor = Design.DefaultColor(ThemeColor.TileNormalBkg);
+        popup.letterColor = Design.DefaultColor(ThemeColor.TileNormalLetter);
+        popup.selectedTileColor = Design.DefaultColor(ThemeColor.TileSelectedBkg);
+        popup.selectedLetterColor = Design.DefaultColor(ThemeColor.TileSelectedLetter);
 
-        PopupParts.Label(card, "info", "lesson_info", Design.BodySize, "panel_text", 640, 170);
+        PopupParts.Label(card, "info", "lesson_info", Design.BodySize, ThemeColor.PanelText, 640, 170);
         // Desktop players can type instead.
-        var keys = PopupParts.Label(card, "keys", "lesson_keys", Design.SmallSize, "panel_text", 815, 130);
+        var keys = PopupParts.Label(card, "keys", "lesson_keys", Design.SmallSize, ThemeColor.PanelText, 815, 130);
         keys.Node.AddComponent<TransparencyGroup>().Alpha = 0.75f;
         var ok = PopupParts.BottomCentre(card, "got_it", 70, new(520, PopupParts.ButtonHeight));
         PopupParts.PrimaryButton(ok, "got_it", popup.OnGotItClicked);

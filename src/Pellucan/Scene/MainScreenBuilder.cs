@@ -40,12 +40,12 @@ public static class MainScreenBuilder
             bool accent = i >= AccentFrom;
             var letter = Ui.Centred(row, "letter_" + i, new(tile, tile), new(-width / 2 + tile / 2 + i * (tile + gap), i % 2 == 0 ? 8 : -8));
             letter.Rect!.LocalEulerAngles = new Vector3(0, 0, i % 2 == 0 ? 4 : -4);
-            Ui.Themed(Ui.AddImage(letter, Sprites.Tile, Color.White), accent ? "tile_selected_bkg" : "tile_normal_bkg");
-            var text = Ui.Themed(Ui.Text(letter, "letter", name[i].ToString(), tile * Design.GridLetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? "tile_selected_letter" : "tile_normal_letter");
+            Ui.Themed(Ui.AddImage(letter, Sprites.Tile, Color.White), accent ? ThemeColor.TileSelectedBkg : ThemeColor.TileNormalBkg);
+            var text = Ui.Themed(Ui.Text(letter, "letter", name[i].ToString(), tile * Design.GridLetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? ThemeColor.TileSelectedLetter : ThemeColor.TileNormalLetter);
             text.scalable = true;
             screen.titleLetters.Add(letter.Rect);
         }
-        var tagline = Ui.Themed(Ui.Text(frame, "tagline", "", Design.BodySize, Color.White, new(940, 60), new(0, Design.ReferenceHeight / 2 - 680)), "text_secondary");
+        var tagline = Ui.Themed(Ui.Text(frame, "tagline", "", Design.BodySize, Color.White, new(940, 60), new(0, Design.ReferenceHeight / 2 - 680)), ThemeColor.TextSecondary);
         tagline.bestFit = true;
         tagline.minFontSize = 30;
         tagline.Node.AddComponent<LocalizedText>().key = "tagline";
@@ -54,8 +54,8 @@ public static class MainScreenBuilder
     private static void BuildPlayButton(Node frame, MainScreen screen)
     {
         var play = Ui.Centred(frame, "play_button", new(640, 190), new(0, -120));
-        var bkg = Ui.Themed(Ui.AddImage(play, Sprites.PillButton, Color.White, raycast: true), "accent");
-        var label = Ui.Themed(Ui.Text(play, "label", "", 68, Color.White, new(560, 150), new(0, 8)), "accent_text");
+        var bkg = Ui.Themed(Ui.AddImage(play, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Accent);
+        var label = Ui.Themed(Ui.Text(play, "label", "", 68, Color.White, new(560, 150), new(0, 8)), ThemeColor.AccentText);
         label.bestFit = true;
         label.minFontSize = 44;
         var button = Ui.OnClick(play, screen.OnPlayButtonClicked);
@@ -64,11 +64,11 @@ public static class MainScreenBuilder
         screen.playButton = play;
         screen.playButtonText = label;
 
-        var progress = Ui.Themed(Ui.Text(frame, "pack_progress", "", Design.SmallSize + 4, Color.White, new(900, 56), new(0, -280)), "text_secondary");
+        var progress = Ui.Themed(Ui.Text(frame, "pack_progress", "", Design.SmallSize + 4, Color.White, new(900, 56), new(0, -280)), ThemeColor.TextSecondary);
         screen.packProgressText = progress;
 
         var done = Ui.Centred(frame, "all_levels_done", new(900, 190), new(0, -120));
-        var doneText = Ui.Themed(Ui.AddText(done, ScreenTexts.Get("all_levels_done"), Design.LevelTitleSize, Color.White), "panel");
+        var doneText = Ui.Themed(Ui.AddText(done, ScreenTexts.Get("all_levels_done"), Design.LevelTitleSize, Color.White), ThemeColor.Panel);
         doneText.bestFit = true;
         doneText.minFontSize = 36;
         done.AddComponent<LocalizedText>().key = "all_levels_done";
@@ -94,12 +94,12 @@ public static class MainScreenBuilder
         var cell = row.CreateChild(name);
         cell.Rect!.SizeDelta = new Vector2(220, 230);
         var circle = Ui.Centred(cell, "button", new(r, r), new(0, 36));
-        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), "panel");
-        Ui.Themed(Ui.Image(circle, "icon", icon, Color.White, new(76, 76)), "panel_text");
+        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        Ui.Themed(Ui.Image(circle, "icon", icon, Color.White, new(76, 76)), ThemeColor.PanelText);
         var button = Ui.OnClick(circle, onClick);
         PopupParts.Press(button, bkg);
         circle.AddComponent<ButtonSound>();
-        var label = Ui.Themed(Ui.Text(cell, "label", ScreenTexts.Get(labelKey), Design.SmallSize, Color.White, new(220, 44), new(0, -84)), "text_secondary");
+        var label = Ui.Themed(Ui.Text(cell, "label", ScreenTexts.Get(labelKey), Design.SmallSize, Color.White, new(220, 44), new(0, -84)), ThemeColor.TextSecondary);
         label.bestFit = true;
         label.minFontSize = 22;
         label.Node.AddComponent<LocalizedText>().key = labelKey;

@@ -44,8 +44,8 @@ public static class MenuButtonsBuilder
 
     private static Node RoundButton(Node node, Sprite icon)
     {
-        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), "panel");
-        Ui.Themed(Ui.Image(node, "icon", icon, Color.White, new(64, 64)), "panel_text");
+        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        Ui.Themed(Ui.Image(node, "icon", icon, Color.White, new(64, 64)), ThemeColor.PanelText);
         var button = node.GetOrAddComponent<Button>();
         PopupParts.Press(button, bkg);
         node.AddComponent<ButtonSound>();

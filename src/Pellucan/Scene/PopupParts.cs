@@ -21,10 +21,10 @@ internal static class PopupParts
     {
         var node = Ui.Stretched(layout.Popups, name);
         // The dim takes every touch outside the card, so nothing behind the popup reacts.
-        Ui.Themed(Ui.AddImage(Ui.Stretched(node, "dim"), null, Color.White, raycast: true), "dim");
+        Ui.Themed(Ui.AddImage(Ui.Stretched(node, "dim"), null, Color.White, raycast: true), ThemeColor.Dim);
         var frame = Ui.Centred(node, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
         var card = Ui.Centred(frame, "card", new(CardWidth, cardHeight));
-        Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), "panel");
+        Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
         popup = node.AddComponent<T>();
         popup.animContainer = card.Rect;
         node.SetActive(false);
@@ -47,16 +47,16 @@ internal static class PopupParts
     public static Text Title(Node card, string key, float top = 56)
     {
         // Clear of the close button at the top-right corner (and as far in from the left).
-        var text = Label(card, "title", key, TitleSize, "panel_text", top, 90, margin: 150);
+        var text = Label(card, "title", key, TitleSize, ThemeColor.PanelText, top, 90, margin: 150);
         return text;
     }
 
     /// <summary>A localized, centred label across the card (inside its margins), its box's top at <paramref name="top"/>.</summary>
-    public static Text Label(Node card, string name, string key, float size, string colorId, float top, float height, float margin = 70)
+    public static Text Label(Node card, string name, string key, float size, ThemeColor color, float top, float height, float margin = 70)
     {
         float width = card.Rect!.SizeDelta.X - 2 * margin;
         var node = TopCentre(card, name, top, new(width, height));
-        var text = Ui.Themed(Ui.AddText(node, ScreenTexts.Get(key), size, Color.White), colorId);
+        var text = Ui.Themed(Ui.AddText(node, ScreenTexts.Get(key), size, Color.White), color);
         text.bestFit = true;
         text.minFontSize = size * 0.6f;
         text.wrap = height > size * 1.6f;
@@ -91,8 +91,8 @@ internal static class PopupParts
     /// <summary>The main action: an accent pill with a label.</summary>
     public static Button PrimaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize)
     {
-        var image = Ui.Themed(Ui.AddImage(button, Sprites.PillButton, Color.White, raycast: true), "accent");
-        var label = ButtonLabel(button, key, labelSize, "accent_text");
+        var image = Ui.Themed(Ui.AddImage(button, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Accent);
+        var label = ButtonLabel(button, key, labelSize, ThemeColor.AccentText);
         var b = Ui.OnClick(button, onClick);
         Press(b, image);
         button.AddComponent<ButtonSound>();
@@ -102,9 +102,9 @@ internal static class PopupParts
     /// <summary>The other action: an outlined pill.</summary>
     public static Button SecondaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize - 6)
     {
-        var image = Ui.Themed(Ui.AddImage(button, MenuIcons.PillOutline, Color.White, raycast: true), "panel_text");
+        var image = Ui.Themed(Ui.AddImage(button, MenuIcons.PillOutline, Color.White, raycast: true), ThemeColor.PanelText);
         image.type = ImageType.Sliced;
-        ButtonLabel(button, key, labelSize, "panel_text");
+        ButtonLabel(button, key, labelSize, ThemeColor.PanelText);
         var b = Ui.OnClick(button, onClick);
         Press(b, image);
         button.AddComponent<ButtonSound>();
@@ -116,7 +116,7 @@ internal static class PopupParts
     {
         var rt = card.Rect!;
         var node = Ui.Centred(card, "close", new(120, 120), new(rt.SizeDelta.X / 2 - 76, rt.SizeDelta.Y / 2 - 76));
-        var icon = Ui.Themed(Ui.Image(node, "icon", MenuIcons.Close, Color.White, new(56, 56)), "panel_text");
+        var icon = Ui.Themed(Ui.Image(node, "icon", MenuIcons.Close, Color.White, new(56, 56)), ThemeColor.PanelText);
         icon.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
         // The whole 120 square takes the tap, though only the cross is drawn.
         Ui.AddImage(node, null, Color.Clear, raycast: true);
@@ -126,10 +126,10 @@ internal static class PopupParts
         return b;
     }
 
-    private static Text ButtonLabel(Node button, string key, float size, string colorId)
+    private static Text ButtonLabel(Node button, string key, float size, ThemeColor color)
     {
         var rt = button.Rect!;
-        var label = Ui.Themed(Ui.Text(button, "label", ScreenTexts.Get(key), size, Color.White, new(rt.SizeDelta.X - 80, rt.SizeDelta.Y - 30), new(0, 6)), colorId);
+        var label = Ui.Themed(Ui.Text(button, "label", ScreenTexts.Get(key), size, Color.White, new(rt.SizeDelta.X - 80, rt.SizeDelta.Y - 30), new(0, 6)), color);
         label.bestFit = true;
         label.minFontSize = size * 0.6f;
         if (key.Length > 0) label.Node.AddComponent<LocalizedText>().key = key;

@@ -10,7 +10,7 @@ public static class RewardGrantedPopupBuilder
         var (_, card) = PopupParts.NewPopup<RewardAdGrantedPopup>(layout, "reward_granted_popup", 760, out var popup);
         popup.canAndroidBackClose = true;
         PopupParts.Title(card, "reward_granted_title");
-        PopupParts.Label(card, "info", "reward_granted_info", Design.BodySize, "panel_text", 170, 70);
+        PopupParts.Label(card, "info", "reward_granted_info", Design.BodySize, ThemeColor.PanelText, 170, 70);
         popup.coinsRewardedText = CoinReward.Build(card, 270);
         popup.coinMarker = card.Find("reward/coin")!.Rect;
         var claim = PopupParts.BottomCentre(card, "claim", 70, new(520, PopupParts.ButtonHeight));

@@ -15,12 +15,12 @@ public static class RewardVideoButtonBuilder
     {
         var holder = place(AdsController.RewardButtonName);
         var circle = Ui.Stretched(holder, "button");
-        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), "accent");
+        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Accent);
         float icon = size * 0.54f;
-        Ui.Themed(Ui.Image(circle, "icon", MenuIcons.Video, Color.White, new(icon, icon), new(0, size * 0.04f)), "accent_text");
+        Ui.Themed(Ui.Image(circle, "icon", MenuIcons.Video, Color.White, new(icon, icon), new(0, size * 0.04f)), ThemeColor.AccentText);
         var badge = Ui.Centred(circle, "badge", new(96, 44), new(0, -size / 2 - 6));
-        Ui.Themed(Ui.AddImage(badge, Sprites.Pill, Color.White), "panel");
-        Ui.Themed(Ui.Text(badge, "amount", "+" + Design.WatchAdReward, Design.SmallSize - 4, Color.White, new(96, 44)), "panel_text");
+        Ui.Themed(Ui.AddImage(badge, Sprites.Pill, Color.White), ThemeColor.Panel);
+        Ui.Themed(Ui.Text(badge, "amount", "+" + Design.WatchAdReward, Design.SmallSize - 4, Color.White, new(96, 44)), ThemeColor.PanelText);
         var button = circle.GetOrAddComponent<Button>();
         PopupParts.Press(button, bkg);
         circle.AddComponent<ButtonSound>();

@@ -36,7 +36,7 @@ public static class ThemeScreenBuilder
         // ---- title bar ----
         var top = Ui.Band(frame, "top_bar", Design.TopBarBand);
         // The shared back arrow and settings button sit at the bar's left.
-        var title = Ui.Themed(Ui.Text(top, "title", "", Design.ScreenTitleSize, Color.White, new(560, 110)), "panel");
+        var title = Ui.Themed(Ui.Text(top, "title", "", Design.ScreenTitleSize, Color.White, new(560, 110)), ThemeColor.Panel);
         title.Node.AddComponent<LocalizedText>().key = "themes_title";
 
         // ---- the list: as wide as the window, from below the title bar to the bottom ----
@@ -80,7 +80,7 @@ public static class ThemeScreenBuilder
     private static ThemeListItem BuildCard(Node templates)
     {
         var card = Ui.Centred(templates, "theme_card", CardSize);
-        Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), "panel");
+        Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
         var button = card.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
         button.HoverScale = 1.03f;
@@ -94,17 +94,17 @@ public static class ThemeScreenBuilder
         Ui.AddImage(locked, Sprites.PanelFlat, Color.Black.WithAlpha(0.45f));
         Ui.Image(locked, "lock_icon", Sprites.IconLock, Color.White, new(120, 120), new(0, 50));
         var price = Ui.Centred(locked, "price", new(260, 96), new(0, -90));
-        Ui.Themed(Ui.AddImage(price, Sprites.Pill, Color.White), "accent");
+        Ui.Themed(Ui.AddImage(price, Sprites.Pill, Color.White), ThemeColor.Accent);
         Ui.Image(price, "coin", Sprites.Coin, Color.White, new(72, 72), new(-78, 0));
-        item.coinsAmountText = Ui.Themed(Ui.Text(price, "amount", "0", Design.BodySize + 4, Color.White, new(150, 90), new(36, 0)), "accent_text");
+        item.coinsAmountText = Ui.Themed(Ui.Text(price, "amount", "0", Design.BodySize + 4, Color.White, new(150, 90), new(36, 0)), ThemeColor.AccentText);
         item.lockedContainer = locked;
 
         float textTop = CardSize.Y / 2 - 24 - PreviewSize.Y - 16;
-        var name = Ui.Themed(Ui.Text(card, "name", "", Design.ButtonLabelSize, Color.White, new(PreviewSize.X - 24, 70), new(0, textTop - 35)), "panel_text");
+        var name = Ui.Themed(Ui.Text(card, "name", "", Design.ButtonLabelSize, Color.White, new(PreviewSize.X - 24, 70), new(0, textTop - 35)), ThemeColor.PanelText);
         name.bestFit = true;
         name.minFontSize = 36;
         item.themeNameText = name;
-        var des = Ui.Themed(Ui.Text(card, "description", "", Design.SmallSize + 4, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), "panel_text");
+        var des = Ui.Themed(Ui.Text(card, "description", "", Design.SmallSize + 4, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), ThemeColor.PanelText);
         des.wrap = true;
         des.bestFit = true;
         des.minFontSize = 26;
@@ -128,7 +128,7 @@ public static class ThemeScreenBuilder
 
         var cost = PopupParts.TopCentre(card, "cost", 530, new(320, 100));
         Ui.Image(cost, "coin", Sprites.Coin, Color.White, new(84, 84), new(-96, 0));
-        popup.costText = Ui.Themed(Ui.Text(cost, "amount", "0", Design.LevelTitleSize, Color.White, new(200, 100), new(50, 0)), "panel_text");
+        popup.costText = Ui.Themed(Ui.Text(cost, "amount", "0", Design.LevelTitleSize, Color.White, new(200, 100), new(50, 0)), ThemeColor.PanelText);
 
         PopupParts.PrimaryButton(PopupParts.BottomCentre(card, "unlock_button", 210, new(640, PopupParts.ButtonHeight)), "unlock", popup.OnUnlockClicked);
         PopupParts.SecondaryButton(PopupParts.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);

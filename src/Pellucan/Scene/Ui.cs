@@ -80,10 +80,10 @@ internal static class Ui
     }
 
     /// <summary>Makes the element follow a colour of the active theme.</summary>
-    public static T Themed<T>(T graphic, string colorId) where T : Graphic
+    public static T Themed<T>(T graphic, ThemeColor color) where T : Graphic
     {
-        graphic.color = Design.DefaultColor(colorId);
-        graphic.Node.AddComponent<ThemeColorBehaviour>().id = colorId;
+        graphic.color = Design.DefaultColor(color);
+        graphic.Node.AddComponent<ThemeColorBehaviour>().id = color.Id;
         return graphic;
     }
 

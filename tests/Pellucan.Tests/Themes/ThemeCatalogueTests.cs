@@ -22,10 +22,23 @@ public class ThemeCatalogueTests
             Assert.All(new[] { e.Name, e.Des, e.NameRu, e.DesRu }, s => Assert.False(string.IsNullOrWhiteSpace(s), e.Name));
             Assert.Matches("[А-Яа-я]", e.NameRu + e.DesRu);
             Assert.True(e.Locked ? e.Price > 0 : e.Price == 0, e.Name);
-            Assert.Equal(Design.ThemeColorIds.Length, e.Colors.Length);
         }
         // Every theme looks different: no two share their background and tiles.
-        Assert.Equal(Entries.Count, Entries.Select(e => string.Join(",", e.Colors.Take(12))).Distinct().Count());
+        Assert.Equal(Entries.Count, Entries.Select(e => string.Join(",", ThemeColor.All.Take(12).Select(c => c.In(e.Palette)))).Distinct().Count());
+    }
+
+    [Fact]
+    public void EachThemedColourReadsThePaletteFieldNamedAfterItsIdAndEveryColourIsWrittenInHex()
+    {
+        static string FieldName(string id) => string.Concat(id.Split('_').Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
+        // A palette whose every field holds its own name shows which field each item reads.
+        var fields = typeof(ThemePalette).GetProperties();
+        var named = (ThemePalette)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(ThemePalette));
+        foreach (var field in fields) field.SetValue(named, field.Name);
+        Assert.Equal(fields.Select(f => f.Name).Order(StringComparer.Ordinal), ThemeColor.All.Select(c => FieldName(c.Id)).Order(StringComparer.Ordinal));
+        Assert.All(ThemeColor.All, c => Assert.Equal(FieldName(c.Id), c.In(named)));
+        foreach (var e in Entries)
+            Assert.All(ThemeColor.All, c => Assert.Matches("^#([0-9A-Fa-f]{6}|[0-9A-Fa-f]{8})$", c.In(e.Palette)));
     }
 
     /// <summary>WCAG contrast ratio of two opaque colours.</summary>
@@ -40,25 +53,25 @@ public class ThemeCatalogueTests
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
-    public static TheoryData<string, string, double> ReadablePairs => new()
+    public static TheoryData<ThemeColor, ThemeColor, double> ReadablePairs => new()
     {
         // Letters on tiles and slots are big and bold: the large-text threshold.
-        { "tile_normal_bkg", "tile_normal_letter", 4.5 },
-        { "tile_selected_bkg", "tile_selected_letter", 3.0 },
-        { "tile_hint_bkg", "tile_hint_letter", 3.0 },
-        { "word_tile_bkg", "word_tile_letter", 4.5 },
-        { "background_top", "word_hint_letter", 3.0 },
-        { "accent", "accent_text", 3.0 },
-        { "panel", "panel_text", 4.5 },
+        { ThemeColor.TileNormalBkg, ThemeColor.TileNormalLetter, 4.5 },
+        { ThemeColor.TileSelectedBkg, ThemeColor.TileSelectedLetter, 3.0 },
+        { ThemeColor.TileHintBkg, ThemeColor.TileHintLetter, 3.0 },
+        { ThemeColor.WordTileBkg, ThemeColor.WordTileLetter, 4.5 },
+        { ThemeColor.BackgroundTop, ThemeColor.WordHintLetter, 3.0 },
+        { ThemeColor.Accent, ThemeColor.AccentText, 3.0 },
+        { ThemeColor.Panel, ThemeColor.PanelText, 4.5 },
         // Titles and round buttons use the panel colour straight on the background.
-        { "background_top", "panel", 3.0 },
-        { "background_bottom", "panel", 3.0 },
-        { "background_top", "text_secondary", 3.0 },
+        { ThemeColor.BackgroundTop, ThemeColor.Panel, 3.0 },
+        { ThemeColor.BackgroundBottom, ThemeColor.Panel, 3.0 },
+        { ThemeColor.BackgroundTop, ThemeColor.TextSecondary, 3.0 },
     };
 
     [Theory]
     [MemberData(nameof(ReadablePairs))]
-    public void TextStaysReadableOnWhatItIsDrawnOnInEveryTheme(string under, string over, double minimum)
+    public void TextStaysReadableOnWhatItIsDrawnOnInEveryTheme(ThemeColor under, ThemeColor over, double minimum)
     {
         foreach (var e in Entries)
         {
@@ -84,7 +97,7 @@ public class ThemeCatalogueTests
         var manager = ThemeManager.Instance!;
         int effect = manager.ids.FindIndex(i => i.id == ThemeCatalogue.BackgroundEffectId);
         Assert.Equal(ThemeManager.Type.Template, manager.ids[effect].type);
-        Assert.Equal(Design.ThemeColorIds.Length + 1, manager.ids.Count);
+        Assert.Equal(ThemeColor.All.Count + 1, manager.ids.Count);
         var kinds = new HashSet<Type>();
         foreach (var theme in manager.Themes)
         {
@@ -121,7 +134,7 @@ public class ThemeCatalogueTests
             // The rounded corner is clear; just inside the top edge is the theme's own background.
             Assert.Equal(0, p.Data[3]);
             int x = 40, y = 2, at = (y * p.Width + x) * 4;
-            var top = ThemeCatalogue.ColorOf(Entries[i], "background_top");
+            var top = ThemeCatalogue.ColorOf(Entries[i], ThemeColor.BackgroundTop);
             Assert.True(Math.Abs(p.Data[at] / 255f - top.r) < 0.2f && Math.Abs(p.Data[at + 2] / 255f - top.b) < 0.2f, Entries[i].Name);
         }
         Assert.Equal(Entries.Count, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p.Data))).Distinct().Count());

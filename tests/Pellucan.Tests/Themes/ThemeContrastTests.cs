@@ -31,7 +31,7 @@ public sealed class ThemeContrastTests
     public void TextReadsAtFourAndAHalfToOneAndTilesStandOutAtThreeToOne(string theme)
     {
         var entry = ThemeCatalogue.Entries.Single(e => e.Name == theme);
-        Color C(string id) => ThemeCatalogue.ColorOf(entry, id);
+        Color C(ThemeColor color) => ThemeCatalogue.ColorOf(entry, color);
         var failures = new List<string>();
         void Check(string what, Color a, Color b, double least)
         {
@@ -40,20 +40,20 @@ public sealed class ThemeContrastTests
         }
 
         // The background is a gradient: both of its ends count.
-        foreach (var end in new[] { "background_top", "background_bottom" })
+        foreach (var end in new[] { ThemeColor.BackgroundTop, ThemeColor.BackgroundBottom })
         {
             var bkg = C(end);
-            Check($"secondary text on {end}", C("text_secondary"), bkg, 4.5);
-            Check($"level title (panel colour) on {end}", C("panel"), bkg, 4.5);
-            Check($"hinted word-list letter over an empty slot on {end}", C("word_hint_letter"), Over(C("slot_empty"), bkg), 4.5);
-            foreach (var tile in new[] { "tile_normal_bkg", "tile_selected_bkg", "tile_hint_bkg" })
+            Check($"secondary text on {end}", C(ThemeColor.TextSecondary), bkg, 4.5);
+            Check($"level title (panel colour) on {end}", C(ThemeColor.Panel), bkg, 4.5);
+            Check($"hinted word-list letter over an empty slot on {end}", C(ThemeColor.WordHintLetter), Over(C(ThemeColor.SlotEmpty), bkg), 4.5);
+            foreach (var tile in new[] { ThemeColor.TileNormalBkg, ThemeColor.TileSelectedBkg, ThemeColor.TileHintBkg })
                 Check($"{tile} on {end}", C(tile), bkg, 3);
         }
         foreach (var (text, under) in new[]
         {
-            ("panel_text", "panel"), ("accent_text", "accent"), ("accent_text", "accent_pressed"),
-            ("tile_normal_letter", "tile_normal_bkg"), ("tile_selected_letter", "tile_selected_bkg"),
-            ("tile_hint_letter", "tile_hint_bkg"), ("word_tile_letter", "word_tile_bkg"),
+            (ThemeColor.PanelText, ThemeColor.Panel), (ThemeColor.AccentText, ThemeColor.Accent), (ThemeColor.AccentText, ThemeColor.AccentPressed),
+            (ThemeColor.TileNormalLetter, ThemeColor.TileNormalBkg), (ThemeColor.TileSelectedLetter, ThemeColor.TileSelectedBkg),
+            (ThemeColor.TileHintLetter, ThemeColor.TileHintBkg), (ThemeColor.WordTileLetter, ThemeColor.WordTileBkg),
         })
             Check($"{text} on {under}", C(text), C(under), 4.5);
         Assert.True(failures.Count == 0, $"{theme}: {string.Join("; ", failures)}");
@@ -65,19 +65,19 @@ public sealed class ThemeContrastTests
     public void TheHighContrastThemeIsFreeAndTellsTileStatesByLightnessAndByAMark()
     {
         var entry = HighContrast;
-        Color C(string id) => ThemeCatalogue.ColorOf(entry, id);
+        Color C(ThemeColor color) => ThemeCatalogue.ColorOf(entry, color);
         Assert.False(entry.Locked);
         // Normal, selected and hinted tiles are light, middle and dark: apart even in grey.
-        var tiles = new[] { C("tile_normal_bkg"), C("tile_selected_bkg"), C("tile_hint_bkg") };
+        var tiles = new[] { C(ThemeColor.TileNormalBkg), C(ThemeColor.TileSelectedBkg), C(ThemeColor.TileHintBkg) };
         Assert.True(Contrast(tiles[0], tiles[1]) >= 1.5 && Contrast(tiles[1], tiles[2]) >= 1.5, "the tile states are too close in lightness");
         // Each mark is solid and stands out on its own tile.
-        Assert.Equal(1f, C("tile_selected_mark").a);
-        Assert.Equal(1f, C("tile_hint_mark").a);
-        Assert.True(Contrast(C("tile_selected_mark"), tiles[1]) >= 3);
-        Assert.True(Contrast(C("tile_hint_mark"), tiles[2]) >= 3);
+        Assert.Equal(1f, C(ThemeColor.TileSelectedMark).a);
+        Assert.Equal(1f, C(ThemeColor.TileHintMark).a);
+        Assert.True(Contrast(C(ThemeColor.TileSelectedMark), tiles[1]) >= 3);
+        Assert.True(Contrast(C(ThemeColor.TileHintMark), tiles[2]) >= 3);
         // The other themes draw no marks.
         foreach (var other in ThemeCatalogue.Entries.Where(e => e != entry))
-            Assert.Equal(0f, ThemeCatalogue.ColorOf(other, "tile_selected_mark").a + ThemeCatalogue.ColorOf(other, "tile_hint_mark").a);
+            Assert.Equal(0f, ThemeCatalogue.ColorOf(other, ThemeColor.TileSelectedMark).a + ThemeCatalogue.ColorOf(other, ThemeColor.TileHintMark).a);
     }
 
     [Fact]
