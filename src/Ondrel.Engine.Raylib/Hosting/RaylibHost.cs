@@ -87,12 +87,13 @@ public sealed class RaylibHost : IDisposable
         {
             TextMeasurer = measurer,
             Clipboard = new RaylibClipboard(),
+            ImageDecoder = new RaylibImageDecoder(),
             Audio = audio != null ? audio : new NullAudioBackend(),
         };
         Log.Info($"[Window] {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, font {fonts.Path}");
     }
 
-    /// <summary>The services given, with the window's text measurer, clipboard and audio: the ones to make its scene with.</summary>
+    /// <summary>The services given, with the window's text measurer, clipboard, picture reader and audio: the ones to make its scene with.</summary>
     public PlatformServices Services { get; }
 
     /// <summary>Raised after each frame with the seconds it took (update and drawing).</summary>

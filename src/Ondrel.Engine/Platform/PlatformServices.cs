@@ -47,6 +47,9 @@ public sealed record PlatformServices
         init => http = value;
     }
 
+    /// <summary>Reads downloaded pictures; headless hosts read none, the desktop backend reads PNG.</summary>
+    public IImageDecoder ImageDecoder { get; init; } = new NoImageDecoder();
+
     /// <summary>Plays audio clips; silent but correctly timed unless the host installs a device backend.</summary>
     public IAudioBackend Audio { get; init; } = new NullAudioBackend();
 }

@@ -28,9 +28,6 @@ public sealed class AccountPopup : Popup
     /// <summary>Puts <see cref="authCode"/> on the clipboard.</summary>
     public void CopyAuthCode() => Clipboard.Copy(authCode);
 
-    /// <summary>Turns downloaded picture bytes (PNG, JPEG) into pixels; installed by a backend that can decode them.</summary>
-    public static Func<byte[], PixelImage?>? ImageDecoder { get; set; }
-
     /// <summary>
     /// A routine that downloads the picture at <paramref name="MediaUrl"/> and shows its lower-left
     /// part, as large as the avatar and no larger than the picture, on the avatar at full opacity.
@@ -44,13 +41,13 @@ public sealed class AccountPopup : Popup
         if (response is not { Success: true } || avatarImage == null) yield break;
 
         PixelImage? texture = null;
-        if (ImageDecoder == null) Log.Warning("[AccountPopup] No image decoder is installed; the avatar stays as it was");
-        else
+        try { texture = Services.ImageDecoder.Decode(response.Body); }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or OutOfMemoryException) { Log.Warning($"[AccountPopup] The avatar picture cannot be read: {e.Message}"); }
+        if (texture == null)
         {
-            try { texture = ImageDecoder(response.Body); }
-            catch (Exception e) { Log.Warning($"[AccountPopup] The avatar picture cannot be read: {e.Message}"); }
+            Log.Warning("[AccountPopup] The avatar download is no picture this program reads; the avatar stays as it was");
+            yield break;
         }
-        if (texture == null) yield break;
 
         var size = avatarImage.RectTransform?.Size ?? System.Numerics.Vector2.Zero;
         int width = Math.Min(texture.Width, (int)size.X);

@@ -10,11 +10,10 @@ public sealed class AvatarDownloadTests : IDisposable
     private readonly MainThread mainThread = new();
     private readonly HttpService http;
 
-    public AvatarDownloadTests()
+    // A "picture" 300 x 200 whose red channel tells the row (from the top) and green the column.
+    private sealed class RowColumnDecoder : IImageDecoder
     {
-        http = new HttpService(mainThread);
-        // A "picture" 300 x 200 whose red channel tells the row (from the top) and green the column.
-        AccountPopup.ImageDecoder = bytes =>
+        public PixelImage? Decode(byte[] bytes)
         {
             if (System.Text.Encoding.UTF8.GetString(bytes) != "ok") return null;
             var image = new PixelImage(300, 200);
@@ -22,7 +21,12 @@ public sealed class AvatarDownloadTests : IDisposable
                 for (int x = 0; x < 300; x++)
                     image.SetPixel(x, y, new Color(y / 255f, x / 255f, 0, 1));
             return image;
-        };
+        }
+    }
+
+    public AvatarDownloadTests()
+    {
+        http = new HttpService(mainThread);
     }
 
     [Theory]
@@ -41,7 +45,7 @@ public sealed class AvatarDownloadTests : IDisposable
             avatar.Rect!.SizeDelta = new Vector2(128, 96);
             popup.avatarImage = avatar.AddComponent<Image>();
             popup.avatarImage.color = new Color(1, 1, 1, 0.2f);
-        }, services: new PlatformServices { MainThread = mainThread, Http = http });
+        }, services: new PlatformServices { MainThread = mainThread, Http = http, ImageDecoder = new RowColumnDecoder() });
         var download = popup.StartRoutine(popup.DownloadImage(server.Endpoint + "/avatar.png"));
         Pellucan.Tests.Events.HostWaits.StepUntilReal(host, () => download.IsDone, "the download");
 
@@ -62,7 +66,6 @@ public sealed class AvatarDownloadTests : IDisposable
 
     public void Dispose()
     {
-        AccountPopup.ImageDecoder = null;
         http.Dispose();
     }
 }
