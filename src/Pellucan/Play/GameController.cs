@@ -107,18 +107,7 @@ public sealed class GameController : Component, IHintAction
         activeLevelComplete = false;
         boardRequests.Cancel();
 
-        if (levelSaveData.boardData is { } saved && !SavedBoardCheck.HasAnyLetter(saved))
-        {
-            levelSaveData.boardData = null;
-            levelSaveData.foundLevelWords.Clear();
-        }
-        if (IsLevelComplete())
-        {
-            // Every word found, yet the level was not completed (a damaged save): it starts again.
-            Log.Warning($"[GameController] The record of level {levelData.LevelNumber} has every word found; the level starts again.");
-            levelSaveData.foundLevelWords.Clear();
-            levelSaveData.boardData = null;
-        }
+        SavedBoardCheck.StartOverWhenPlayedOut(levelData, levelSaveData);
 
         var gm = GameManager.Instance;
         bool ru = gm != null && gm.IsEnabledRussianLocale;

@@ -238,6 +238,27 @@ public sealed class GridPlayTests : IDisposable
         Assert.Contains(world.Grid.Grid.SelectMany(r => r), c => !c.isBlank);
     }
 
+    [Fact]
+    public void ARecordWithEveryWordFoundButTheLevelNotCompletedRestartsTheLevel()
+    {
+        world = PlayScene.Started();
+        var save = world.Game.GetLevelSaveData(1);
+        save.boardData = Board("ANT");
+        foreach (var w in new[] { "ANT", "BEE", "OWL", "MOTHS" }) save.foundLevelWords.Add(w);
+        save.foundExtraWords.Add("MOTH");
+        save.letterHints["OWL"] = 0;
+        world.StartLevel(1);
+        world.Host.RunUntil(() => world.Grid.Grid.Count > 0, 5, "the new board");
+        Assert.Contains(world.Logs.Warnings, w => w.Contains("has every word found", StringComparison.Ordinal));
+        Assert.Empty(save.foundLevelWords);
+        Assert.Contains("MOTH", save.foundExtraWords);
+        Assert.Equal(0, save.letterHints["OWL"]);
+        Assert.False(world.Controller.ActiveLevelComplete);
+        // The new board holds every word again.
+        Assert.Equal(14, save.boardData!.board!.Sum(r => r.Count(c => c != '\0')));
+        Assert.NotEmpty(world.Controller.SelectableWords);
+    }
+
     // ---- the cases the board maker leaves open -----------------------------------------------
 
     [Fact]
