@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using ondrel.Engine.Raylib;
+using ondrel.Pellucan.Desktop;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -28,7 +29,7 @@ public static class FloorProgram
             if (args[i] == "--frames") frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--seconds") seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
         }
-        string fontPath = new FontLocator().Locate();
+        string fontPath = new FontLocator(PellucanIdentity.App).Locate();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);

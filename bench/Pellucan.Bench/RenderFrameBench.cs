@@ -3,6 +3,7 @@ using System.Numerics;
 using ondrel.Engine;
 using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Desktop;
 
 namespace ondrel.Pellucan.Bench;
 
@@ -21,7 +22,7 @@ public static class RenderFrameBench
 
         Log.SetStderrEnabled(false);
         var times = new List<double>(Frames + WarmUp);
-        using var host = new RaylibHost(new WindowOptions { Width = 1280, Height = 800, Uncapped = true, Frames = Frames + WarmUp, Audio = false, Title = "render-frame" }, new PlatformServices());
+        using var host = new RaylibHost(new WindowOptions { App = PellucanIdentity.App, Width = 1280, Height = 800, Uncapped = true, Frames = Frames + WarmUp, Audio = false, Title = "render-frame" }, new PlatformServices());
         host.FrameFinished += seconds => times.Add(seconds);
         var clock = Stopwatch.StartNew();
         double startOfMeasure = 0;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Desktop;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -22,7 +23,7 @@ internal static class RenderFrameFloor
         RL.SetTargetFPS(0);
         var tile = Upload(Sprites.Tile);
         int[] codepoints = [.. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0x400, 0x60)];
-        var font = RL.LoadFontEx(new FontLocator().Locate(), 64, codepoints, codepoints.Length);
+        var font = RL.LoadFontEx(new FontLocator(PellucanIdentity.App).Locate(), 64, codepoints, codepoints.Length);
 
         // The engine's canvas: 1080 x 1920 reference units, scaled to fit, centred.
         float scale = MathF.Min(1280f / 1080f, 800f / 1920f);

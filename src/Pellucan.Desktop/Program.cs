@@ -10,10 +10,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var app = PellucanIdentity.App;
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine($"Pellucan: {error}");
+            Console.Error.WriteLine($"{app.Name}: {error}");
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
@@ -23,16 +24,16 @@ public static class Program
             return 0;
         }
 
-        string dataPath = DataFolder.Resolve(options.DataDir, out var folderWarning);
+        string dataPath = DataFolder.Resolve(app, options.DataDir, out var folderWarning);
         FileLogSink logFile;
         try
         {
             DataFolder.EnsureWritable(dataPath);
-            logFile = new FileLogSink(Path.Combine(dataPath, "pellucan.log"));
+            logFile = new FileLogSink(Path.Combine(dataPath, PellucanIdentity.LogFileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Console.Error.WriteLine($"Pellucan: the data folder {dataPath} cannot be written ({e.Message}); choose another one with --data-dir DIR");
+            Console.Error.WriteLine($"{app.Name}: the data folder {dataPath} cannot be written ({e.Message}); choose another one with --data-dir DIR");
             return 1;
         }
         using var log = logFile;
@@ -48,7 +49,7 @@ public static class Program
             Network = new NetworkStatus(),
             MainThread = mainThread,
             Http = http,
-            TextAssets = new FileTextAssets(Environment.GetEnvironmentVariable("PELLUCAN_CONTENT_DIR") is { Length: > 0 } content ? content : null),
+            TextAssets = new FileTextAssets(Environment.GetEnvironmentVariable(app.Variable("CONTENT_DIR")) is { Length: > 0 } content ? content : null),
         };
         Log.Info($"[Pellucan] Version {services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
         string firstStartLanguage = FirstStartLanguage();
@@ -59,6 +60,7 @@ public static class Program
         {
             using var host = new RaylibHost(new WindowOptions
             {
+                App = app,
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,
                 // The demo is ready at once; the game once start-up and any --show have settled.

@@ -70,19 +70,22 @@ public sealed class PlatformTests : IDisposable
 
     // ---- data folder ---------------------------------------------------------------------------
 
+    // Not the game's: the folder and the variable follow whatever identity the program hands in.
+    private static readonly AppIdentity App = new("Quill", "QUILL_", "Quill Window", "Quill");
+
     [Theory]
     [InlineData("/given", "/env", DataFolder.SystemKind.Linux, "/xdg", "/given")]
     [InlineData(null, "/env", DataFolder.SystemKind.Linux, "/xdg", "/env")]
-    [InlineData(null, null, DataFolder.SystemKind.Linux, "/xdg", "/xdg/pellucan")]
-    [InlineData(null, null, DataFolder.SystemKind.Linux, "relative", "/home/u/.local/share/pellucan")]
-    [InlineData(null, null, DataFolder.SystemKind.Linux, null, "/home/u/.local/share/pellucan")]
-    [InlineData(null, " ", DataFolder.SystemKind.MacOS, null, "/home/u/Library/Application Support/Pellucan")]
-    [InlineData(null, null, DataFolder.SystemKind.Windows, null, "/roaming/Pellucan")]
+    [InlineData(null, null, DataFolder.SystemKind.Linux, "/xdg", "/xdg/quill")]
+    [InlineData(null, null, DataFolder.SystemKind.Linux, "relative", "/home/u/.local/share/quill")]
+    [InlineData(null, null, DataFolder.SystemKind.Linux, null, "/home/u/.local/share/quill")]
+    [InlineData(null, " ", DataFolder.SystemKind.MacOS, null, "/home/u/Library/Application Support/Quill")]
+    [InlineData(null, null, DataFolder.SystemKind.Windows, null, "/roaming/Quill")]
     public void DataFolderFollowsOverridesThenSystemConventions(string? given, string? env, DataFolder.SystemKind system, string? xdg, string expected)
     {
-        string? Env(string name) => name == DataFolder.EnvironmentVariable ? env : name == "XDG_DATA_HOME" ? xdg : null;
+        string? Env(string name) => name == "QUILL_DATA_DIR" ? env : name == "XDG_DATA_HOME" ? xdg : null;
         string Folder(Environment.SpecialFolder f) => f == Environment.SpecialFolder.ApplicationData ? "/roaming" : "/home/u";
-        var path = DataFolder.Resolve(given, Env, Folder, system, out var warning);
+        var path = DataFolder.Resolve(App, given, Env, Folder, system, out var warning);
         Assert.Equal(Path.GetFullPath(expected), path);
         Assert.Null(warning);
     }
@@ -95,19 +98,20 @@ public sealed class PlatformTests : IDisposable
     public void AMissingHomeGivesATemporaryFolderNeverARelativeOne(DataFolder.SystemKind system, string? xdg, string named)
     {
         string? Env(string name) => name == "HOME" ? "/gone" : name == "XDG_DATA_HOME" ? xdg : null;
-        var path = DataFolder.Resolve(null, Env, _ => "", system, out var warning);
+        var path = DataFolder.Resolve(App, null, Env, _ => "", system, out var warning);
         Assert.True(Path.IsPathRooted(path), path);
         Assert.StartsWith(Path.GetTempPath(), path);
         Assert.Contains(named, warning);
         Assert.Contains(path, warning);
         Assert.Contains("--data-dir", warning);
+        Assert.Contains("QUILL_DATA_DIR", warning);
     }
 
     [Fact]
     public void AnAbsoluteXdgFolderServesWithoutAHome()
     {
         string? Env(string name) => name == "XDG_DATA_HOME" ? "/xdg" : null;
-        Assert.Equal("/xdg/pellucan", DataFolder.Resolve(null, Env, _ => "", DataFolder.SystemKind.Linux, out var warning));
+        Assert.Equal("/xdg/quill", DataFolder.Resolve(App, null, Env, _ => "", DataFolder.SystemKind.Linux, out var warning));
         Assert.Null(warning);
     }
 

@@ -1,12 +1,13 @@
 using System.Buffers.Binary;
 using ondrel.Engine.Raylib;
+using ondrel.Pellucan.Desktop;
 
 namespace Pellucan.Desktop.Tests;
 
 /// <summary>Font files are judged before the rasteriser sees them: each kind of bad file is named, a real font passes.</summary>
 public class FontFileTests
 {
-    private static readonly byte[] RealFont = File.ReadAllBytes(new FontLocator().Locate());
+    private static readonly byte[] RealFont = File.ReadAllBytes(new FontLocator(PellucanIdentity.App).Locate());
 
     public static TheoryData<string, byte[], string> BadFiles()
     {

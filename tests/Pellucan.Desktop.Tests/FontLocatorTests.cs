@@ -1,11 +1,12 @@
 using ondrel.Engine;
 using ondrel.Engine.Raylib;
+using ondrel.Pellucan.Desktop;
 
 namespace Pellucan.Desktop.Tests;
 
 public class FontLocatorTests
 {
-    private static FontLocator Locator(string existing, string? configured, string? env) => new()
+    private static FontLocator Locator(string existing, string? configured, string? env) => new(PellucanIdentity.App)
     {
         ConfiguredPath = configured,
         EnvironmentPath = env,
@@ -35,7 +36,7 @@ public class FontLocatorTests
     [Fact]
     public void MissingFontconfigIsReportedNotThrown()
     {
-        var locator = new FontLocator
+        var locator = new FontLocator(PellucanIdentity.App)
         {
             SystemCandidates = [],
             EnvironmentPath = null,
@@ -54,8 +55,8 @@ public class FontLocatorTests
         try
         {
             using var log = new LogCapture();
-            var system = new FontLocator().Locate();
-            var locator = new FontLocator { ConfiguredPath = junk, EnvironmentPath = null, SystemCandidates = [system] };
+            var system = new FontLocator(PellucanIdentity.App).Locate();
+            var locator = new FontLocator(PellucanIdentity.App) { ConfiguredPath = junk, EnvironmentPath = null, SystemCandidates = [system] };
             Assert.Equal(system, locator.Locate());
             Assert.Contains(log.Warnings, w => w.Contains(junk) && w.Contains("is not a font"));
         }

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Engine.Raylib;
+using ondrel.Pellucan.Desktop;
 
 namespace Pellucan.Desktop.Tests;
 
@@ -8,7 +9,7 @@ public class TextTests
     [Fact]
     public void RealFontMeasuresLatinAndCyrillicWithoutAWindow()
     {
-        using var fonts = new FontLibrary(new FontLocator().Locate());
+        using var fonts = new FontLibrary(new FontLocator(PellucanIdentity.App).Locate());
         var m = new RaylibTextMeasurer(fonts);
         float zhe = m.MeasureWidth("Ж", 42), question = m.MeasureWidth("?", 42);
         Assert.True(zhe > question * 1.5f, $"Ж {zhe} vs ? {question}: Cyrillic glyphs missing");

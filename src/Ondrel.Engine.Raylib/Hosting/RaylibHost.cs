@@ -44,7 +44,7 @@ public sealed class RaylibHost : IDisposable
         this.options = options;
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         // The font is found before the window opens, so a missing one fails plainly.
-        var fontPath = new FontLocator { ConfiguredPath = options.FontPath }.Locate();
+        var fontPath = new FontLocator(options.App) { ConfiguredPath = options.FontPath }.Locate();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -53,7 +53,7 @@ public sealed class RaylibHost : IDisposable
         // Scripted runs (screenshots, benchmarks) always open the same window.
         remembers = options.RememberPlacement && !FixedSteps;
         var saved = remembers ? WindowPlacement.Load(services.Preferences) : null;
-        RL.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title);
+        RL.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title ?? options.App.WindowTitle);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
         if (saved is { } placement) Restore(placement);
         DrawSplash();

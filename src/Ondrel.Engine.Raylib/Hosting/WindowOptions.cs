@@ -5,7 +5,12 @@ public sealed record WindowOptions
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    public string Title { get; init; } = "Pellucan";
+
+    /// <summary>Who the program is: the window's title, the variable that names a font.</summary>
+    public required AppIdentity App { get; init; }
+
+    /// <summary>A title other than the program's own (benchmark windows).</summary>
+    public string? Title { get; init; }
 
     /// <summary>
     /// Save a PNG here and exit: of frame <see cref="Frames"/> when that is given, else of the
@@ -25,7 +30,7 @@ public sealed record WindowOptions
     /// <summary>Draw as fast as possible (benchmarks); otherwise paced to the display.</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>A font file from the settings (tried before PELLUCAN_FONT and the system fonts).</summary>
+    /// <summary>A font file from the settings (tried before the program's font variable and the system fonts).</summary>
     public string? FontPath { get; init; }
 
     /// <summary>

@@ -3,21 +3,21 @@ using System.Diagnostics;
 namespace ondrel.Engine.Raylib;
 
 /// <summary>
-/// Finds the game's font file: a configured path first (settings, then the PELLUCAN_FONT
-/// variable), else the well-known bold sans fonts of the operating system, else fontconfig's
+/// Finds the program's font file: a configured path first (settings, then the program's
+/// &lt;prefix&gt;FONT variable, see <see cref="AppIdentity"/>), else the well-known bold sans fonts of the operating system, else fontconfig's
 /// choice for "sans:bold". Each file is judged by <see cref="FontFile"/> before it is taken.
 /// Nothing is downloaded; when all fail, the error lists every place tried.
 /// </summary>
-public sealed class FontLocator
+public sealed class FontLocator(AppIdentity app)
 {
     /// <summary>The environment variable that names a font file.</summary>
-    public const string EnvironmentVariable = "PELLUCAN_FONT";
+    public string EnvironmentVariable { get; } = app.Variable("FONT");
 
     /// <summary>A path from the settings; tried before the environment variable.</summary>
     public string? ConfiguredPath { get; init; }
 
     /// <summary>The value of <see cref="EnvironmentVariable"/> (read from the process by default).</summary>
-    public string? EnvironmentPath { get; init; } = Environment.GetEnvironmentVariable(EnvironmentVariable);
+    public string? EnvironmentPath { get; init; } = Environment.GetEnvironmentVariable(app.Variable("FONT"));
 
     /// <summary>System font files to try, in order (the running OS's list by default).</summary>
     public IReadOnlyList<string> SystemCandidates { get; init; } = DefaultCandidates();
@@ -36,7 +36,7 @@ public sealed class FontLocator
     public string Locate()
     {
         var tried = new List<string>();
-        // The settings' font is PELLUCAN_FONT already when that is set; one warning is enough.
+        // The settings' font is the variable's already when that is set; one warning is enough.
         var configured = ConfiguredPath == EnvironmentPath ? null : ConfiguredPath;
         foreach (var (label, path) in new[] { ("settings", configured), (EnvironmentVariable, EnvironmentPath) })
         {

@@ -1,6 +1,6 @@
 namespace ondrel.Engine;
 
-/// <summary>Appends log lines to a file (the game's pellucan.log in the data folder).</summary>
+/// <summary>Appends log lines to a file (the program's log in its data folder).</summary>
 public sealed class FileLogSink : IDisposable
 {
     private readonly StreamWriter writer;

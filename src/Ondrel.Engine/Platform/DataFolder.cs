@@ -1,37 +1,38 @@
 namespace ondrel.Engine;
 
 /// <summary>
-/// Finds the persistent data folder: the value the program was given (its --data-dir option),
-/// else the PELLUCAN_DATA_DIR environment variable, else the system's per-user place:
-/// $XDG_DATA_HOME/pellucan (or ~/.local/share/pellucan) on Linux, %APPDATA%\Pellucan on Windows,
-/// ~/Library/Application Support/Pellucan on macOS. The result is always a full path: when the
-/// per-user place cannot be found (HOME names no folder), a folder in the temporary directory is
-/// used for the run and a warning says so.
+/// Finds the persistent data folder of a program (its <see cref="AppIdentity"/>): the value it was
+/// given (its --data-dir option), else its &lt;prefix&gt;DATA_DIR environment variable, else the
+/// system's per-user place with the identity's folder name: $XDG_DATA_HOME/&lt;name in lower case&gt;
+/// (or ~/.local/share/...) on Linux, %APPDATA%\&lt;name&gt; on Windows, ~/Library/Application
+/// Support/&lt;name&gt; on macOS. The result is always a full path: when the per-user place cannot be
+/// found (HOME names no folder), a folder in the temporary directory is used for the run and a
+/// warning says so.
 /// </summary>
 public static class DataFolder
 {
-    /// <summary>The environment variable that overrides the folder.</summary>
-    public const string EnvironmentVariable = "PELLUCAN_DATA_DIR";
+    /// <summary>The environment variable that overrides the folder of <paramref name="app"/>.</summary>
+    public static string EnvironmentVariable(AppIdentity app) => app.Variable("DATA_DIR");
 
     /// <summary>The full path of the data folder; it is not created here.</summary>
-    public static string Resolve(string? explicitPath, out string? warning) =>
-        Resolve(explicitPath, Environment.GetEnvironmentVariable, Environment.GetFolderPath, CurrentSystem(), out warning);
+    public static string Resolve(AppIdentity app, string? explicitPath, out string? warning) =>
+        Resolve(app, explicitPath, Environment.GetEnvironmentVariable, Environment.GetFolderPath, CurrentSystem(), out warning);
 
     /// <summary>The operating systems whose conventions are known.</summary>
     public enum SystemKind { Linux, Windows, MacOS }
 
     /// <summary>The resolution with its inputs given, so every branch can be checked anywhere.</summary>
-    public static string Resolve(string? explicitPath, Func<string, string?> environment,
+    public static string Resolve(AppIdentity app, string? explicitPath, Func<string, string?> environment,
         Func<Environment.SpecialFolder, string> folders, SystemKind system, out string? warning)
     {
         warning = null;
         if (!string.IsNullOrWhiteSpace(explicitPath)) return Path.GetFullPath(explicitPath);
-        var fromEnvironment = environment(EnvironmentVariable);
+        var fromEnvironment = environment(EnvironmentVariable(app));
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
         // The system answers "" for a home or profile folder that does not exist.
         var home = folders(Environment.SpecialFolder.UserProfile);
         string? baseDir;
-        string name = "Pellucan";
+        string name = app.DataFolderName;
         switch (system)
         {
             case SystemKind.Windows:
@@ -44,15 +45,15 @@ public static class DataFolder
                 // The XDG rules say a relative value is to be ignored.
                 var xdg = environment("XDG_DATA_HOME");
                 baseDir = Rooted(xdg) ? xdg : Rooted(home) ? Path.Combine(home, ".local", "share") : null;
-                name = "pellucan";
+                name = app.DataFolderName.ToLowerInvariant();
                 break;
         }
         if (Rooted(baseDir)) return Path.Combine(baseDir!, name);
 
-        var fallback = Path.Combine(Path.GetTempPath(), "pellucan-data-" + Environment.UserName);
+        var fallback = Path.Combine(Path.GetTempPath(), app.DataFolderName.ToLowerInvariant() + "-data-" + Environment.UserName);
         string what = system == SystemKind.Windows ? "The APPDATA folder" : $"The home folder (HOME={environment("HOME") ?? "unset"})";
         warning = $"{what} does not exist, so this run keeps its data in {fallback}, which the system may delete; " +
-                  "choose a lasting folder with --data-dir DIR or " + EnvironmentVariable;
+                  "choose a lasting folder with --data-dir DIR or " + EnvironmentVariable(app);
         return fallback;
     }
 

@@ -13,8 +13,8 @@ public sealed record PlatformServices
     /// <summary>Measures text for layout; the desktop backend installs one that uses the real font.</summary>
     public ITextMeasurer TextMeasurer { get; init; } = new ApproximateTextMeasurer();
 
-    /// <summary>The data folder of services that were given none: a folder in the system's temporary folder.</summary>
-    public static string DefaultDataPath => Path.Combine(Path.GetTempPath(), "pellucan-data");
+    /// <summary>The data folder of services that were given none: a folder in the system's temporary folder (a program hands in its own).</summary>
+    public static string DefaultDataPath => Path.Combine(Path.GetTempPath(), "ondrel-data");
 
     /// <summary>The persistent data folder (save file, preferences, log, analytics).</summary>
     public string DataPath { get; init; } = DefaultDataPath;
