@@ -4,7 +4,7 @@ namespace ondrel.Pellucan;
 
 /// <summary>
 /// Adds everything around play to the game scene: the home screen, the level list, the settings
-/// and back buttons, the popups, the daily gift and the sound catalogue. The root builder calls it
+/// and back buttons, the popups and the daily gift. The root builder calls it
 /// once, after the game screen and before it gathers the screens.
 /// </summary>
 public static class MenusBuilder
@@ -21,8 +21,6 @@ public static class MenusBuilder
 
     public static Parts Build(SceneLayout layout, GameScreenBuilder.Parts game)
     {
-        if (layout.Managers.GetComponent<SoundManager>() is { } sound) sound.soundInfos = SoundCatalogue.Create();
-
         var main = MainScreenBuilder.Build(layout);
         // The main screen comes first among the screens, as the home.
         main.Node.SiblingIndex = 0;
