@@ -13,11 +13,7 @@ public static class AdsSceneParts
     public static AdOverlay Build(Node root, SceneLayout layout)
     {
         layout.Managers.GetOrAddComponent<AdCallbackRelay>();
-        var consent = ConsentPopup.Build(layout.Popups);
-        if (layout.Managers.GetComponent<PopupManager>() is { } popups)
-            popups.popupInfos.Add(new PopupInfo(ConsentPopup.PopupId, consent));
-        else
-            Log.Error("[AdsSceneParts] The scene has no popup manager for \"" + ConsentPopup.PopupId + "\"");
+        ConsentPopupBuilder.Build(layout);
         var overlay = AdOverlay.Build(root);
         if (overlay.GetComponent<Canvas>() is { } canvas) canvas.ReferenceResolution = layout.Canvas.ReferenceResolution;
         return overlay;

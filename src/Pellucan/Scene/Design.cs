@@ -127,6 +127,10 @@ public static class Design
         new("shuffle", 2, 20),
     ];
 
+    // ---- colours no theme holds ------------------------------------------------------------------
+    /// <summary>The consent popup's decline pill: as solid as the accent pill above it, but quiet.</summary>
+    public static readonly Color QuietButtonColor = Color.Hex("#E4DCCB");
+
     // ---- themes -------------------------------------------------------------------------------
     /// <summary>Index of the theme a fresh install starts with.</summary>
     public const int DefaultThemeIndex = ThemeCatalogue.DefaultThemeIndex;

@@ -20,15 +20,28 @@ internal static class PopupParts
     public static (Node popup, Node card) NewPopup<T>(SceneLayout layout, string name, float cardHeight, out T popup) where T : Popup, new()
     {
         var node = Ui.Stretched(layout.Popups, name);
-        // The dim takes every touch outside the card, so nothing behind the popup reacts.
-        Ui.Themed(Ui.AddImage(Ui.Stretched(node, "dim"), null, Color.White, raycast: true), ThemeColor.Dim);
+        Dim(node);
         var frame = Ui.Centred(node, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
-        var card = Ui.Centred(frame, "card", new(CardWidth, cardHeight));
-        Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
+        var card = Card(frame, "card", new(CardWidth, cardHeight));
         popup = node.AddComponent<T>();
         popup.animContainer = card.Rect;
         node.SetActive(false);
         return (node, card);
+    }
+
+    /// <summary>The theme's dim over the whole of <paramref name="popup"/>.</summary>
+    public static void Dim(Node popup)
+    {
+        // The dim takes every touch outside the card, so nothing behind the popup reacts.
+        Ui.Themed(Ui.AddImage(Ui.Stretched(popup, "dim"), null, Color.White, raycast: true), ThemeColor.Dim);
+    }
+
+    /// <summary>A card of the theme's panel colour centred on <paramref name="parent"/>; it takes the touches on it.</summary>
+    public static Node Card(Node parent, string name, Vector2 size)
+    {
+        var card = Ui.Centred(parent, name, size);
+        Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
+        return card;
     }
 
     /// <summary>Registers a popup with the popup manager under its id.</summary>
@@ -91,10 +104,8 @@ internal static class PopupParts
     /// <summary>The main action: an accent pill with a label.</summary>
     public static Button PrimaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize)
     {
-        var image = Ui.Themed(Ui.AddImage(button, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Accent);
-        var label = ButtonLabel(button, key, labelSize, ThemeColor.AccentText);
-        var b = Ui.OnClick(button, onClick);
-        Press(b, image);
+        var (b, pill) = PillButton(button, Sprites.PillButton, key, ThemeColor.AccentText, onClick, labelSize);
+        Ui.Themed(pill, ThemeColor.Accent);
         button.AddComponent<ButtonSound>();
         return b;
     }
@@ -102,13 +113,23 @@ internal static class PopupParts
     /// <summary>The other action: an outlined pill.</summary>
     public static Button SecondaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize - 6)
     {
-        var image = Ui.Themed(Ui.AddImage(button, MenuIcons.PillOutline, Color.White, raycast: true), ThemeColor.PanelText);
-        image.type = ImageType.Sliced;
-        ButtonLabel(button, key, labelSize, ThemeColor.PanelText);
-        var b = Ui.OnClick(button, onClick);
-        Press(b, image);
+        var (b, outline) = PillButton(button, MenuIcons.PillOutline, key, ThemeColor.PanelText, onClick, labelSize);
+        Ui.Themed(outline, ThemeColor.PanelText);
         button.AddComponent<ButtonSound>();
         return b;
+    }
+
+    /// <summary>
+    /// A pill with a centred label (an empty key leaves the label to its owner) that shrinks when
+    /// pressed; the caller colours the pill. It has no click sound: the game's own buttons add one.
+    /// </summary>
+    public static (Button Button, Image Pill) PillButton(Node button, Sprite pill, string key, ThemeColor labelColor, Action onClick, float labelSize = Design.ButtonLabelSize)
+    {
+        var image = Ui.AddImage(button, pill, Color.White, raycast: true);
+        ButtonLabel(button, key, labelSize, labelColor);
+        var b = Ui.OnClick(button, onClick);
+        Press(b, image);
+        return (b, image);
     }
 
     /// <summary>A round close button at the card's top-right corner.</summary>

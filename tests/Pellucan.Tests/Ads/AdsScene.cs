@@ -37,7 +37,7 @@ public static class AdsScene
             });
             var canvas = TestScene.CanvasOf(s);
             var popups = managers.AddComponent<PopupManager>();
-            popups.popupInfos.Add(new PopupInfo(ConsentPopup.PopupId, ConsentPopup.Build(canvas)));
+            popups.popupInfos.Add(new PopupInfo(ConsentPopup.PopupId, ConsentPopupBuilder.Build(canvas)));
             var errorNode = canvas.CreateChild("reward_ad_error");
             errorNode.SetActive(false);
             popups.popupInfos.Add(new PopupInfo("reward_ad_error", errorNode.AddComponent<Popup>()));
