@@ -14,7 +14,7 @@ public static class AdsSceneParts
     {
         layout.Managers.GetOrAddComponent<AdCallbackRelay>();
         ConsentPopupBuilder.Build(layout);
-        var overlay = AdOverlay.Build(root);
+        var overlay = AdOverlayBuilder.Build(root);
         if (overlay.GetComponent<Canvas>() is { } canvas) canvas.ReferenceResolution = layout.Canvas.ReferenceResolution;
         return overlay;
     }

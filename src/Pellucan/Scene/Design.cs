@@ -28,8 +28,10 @@ public static class Design
     public static readonly (float top, float bottom) WordListBand = (280, 880);
     public static readonly (float top, float bottom) SelectedWordBand = (896, 1000);
     public static readonly (float top, float bottom) GridBand = (1016, 1590);
-    // Ends above the ad banner strip (96 units at the bottom edge) with a little air.
+    // Ends above the ad banner strip (AdBannerHeight at the bottom edge) with a little air.
     public static readonly (float top, float bottom) BottomBarBand = (1612, 1794);
+
+    public const float AdBannerHeight = 96;
 
     public const float BackButtonSize = 112;
     public static readonly Vector2 CoinCounterSize = new(260, 96);
@@ -130,6 +132,9 @@ public static class Design
     // ---- colours no theme holds ------------------------------------------------------------------
     /// <summary>The consent popup's decline pill: as solid as the accent pill above it, but quiet.</summary>
     public static readonly Color QuietButtonColor = Color.Hex("#E4DCCB");
+
+    /// <summary>The ad banner strip and the notice above it: the ad network's own dark, whatever the theme.</summary>
+    public static readonly Color AdBannerColor = Color.Hex("#12192B");
 
     // ---- themes -------------------------------------------------------------------------------
     /// <summary>Index of the theme a fresh install starts with.</summary>

@@ -17,14 +17,22 @@ internal static class Ui
     }
 
     /// <summary>A child of a given size centred on a point measured from the parent's centre.</summary>
-    public static Node Centred(Node parent, string name, Vector2 size, Vector2 position = default)
+    public static Node Centred(Node parent, string name, Vector2 size, Vector2 position = default) =>
+        Pinned(parent, name, Centre, size, position);
+
+    /// <summary>
+    /// A child of a given size pinned to a point of its parent, given as fractions of its width and
+    /// height ((0, 0.5) is the middle of the left edge): the same point of the child sits there,
+    /// moved by <paramref name="offset"/>.
+    /// </summary>
+    public static Node Pinned(Node parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
         var node = parent.CreateChild(name);
         var rt = node.Rect!;
-        rt.SetAnchors(Centre, Centre);
-        rt.Pivot = Centre;
+        rt.SetAnchors(anchor, anchor);
+        rt.Pivot = anchor;
         rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
+        rt.AnchoredPosition = offset;
         return node;
     }
 

@@ -51,6 +51,8 @@ public static class ScreenTexts
             "Реклама помогает игре оставаться бесплатной. Можно ли показывать рекламу с учётом ваших интересов? Играть можно при любом ответе."),
         ["consent_accept"] = ("Yes, personalize", "Да"),
         ["consent_decline"] = ("No, thanks", "Нет, спасибо"),
+        // The banner's tag reads the same in both languages.
+        ["ad_tag"] = ("AD", "AD"),
         ["ad_banner"] = ("Advertisement  ·  New board themes to try", "Реклама  ·  Новые темы для игрового поля"),
         ["ad_marker"] = ("Advertisement", "Реклама"),
         ["ad_rewarded_marker"] = ("Advertisement  ·  Rewarded video", "Реклама  ·  Видео с наградой"),

@@ -21,7 +21,7 @@ public sealed class AdOverlayTests : IDisposable
         gameButton.Rect!.Stretch();
         gameButton.AddComponent<Image>();
         gameButton.AddComponent<Button>().OnClick += () => gameClicks++;
-        overlay = AdOverlay.Build(f.Host.Scene.Root);
+        overlay = AdOverlayBuilder.Build(f.Host.Scene.Root);
         f.Host.Resize(540, 960);
         f.Ads.action_OnRewardedAdRewarded += (_, _) => rewards++;
         f.RunTo(1.4);
