@@ -67,7 +67,7 @@ public static class ExtraWordsPopupBuilder
 
         var chip = Ui.Centred(layout.Templates, "extra_word", grid.CellSize);
         Ui.Themed(Ui.AddImage(chip, Sprites.TileFlat, Color.White), ThemeColor.WordTileBkg);
-        var word = Ui.Themed(Ui.AddText(Ui.Stretched(chip, "word", 12, 0, 12, 0), "WORD", 36, Color.White), ThemeColor.WordTileLetter);
+        var word = Ui.Themed(Ui.AddText(Ui.Stretched(chip, "word", 12, 0, 12, 0), "", 36, Color.White), ThemeColor.WordTileLetter);
         word.bestFit = true;
         word.minFontSize = 20;
         popup.extraWordsTextTemplate = chip;

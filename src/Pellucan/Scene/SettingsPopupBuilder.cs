@@ -43,7 +43,7 @@ public static class SettingsPopupBuilder
 
         var version = PopupParts.BottomCentre(card, "version", 36, new(RowWidth, 100));
         version.Tag = SettingsPopup.VersionTag;
-        var versionText = Ui.Themed(Ui.AddText(version, "VERSION", 26, Color.White), ThemeColor.PanelText);
+        var versionText = Ui.Themed(Ui.AddText(version, "", 26, Color.White), ThemeColor.PanelText);
         versionText.raycastTarget = true;
         version.AddComponent<TransparencyGroup>().Alpha = 0.45f;
         Ui.OnClick(version, popup.OnStatGuidClick);
