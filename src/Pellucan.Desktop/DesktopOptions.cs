@@ -17,9 +17,6 @@ public sealed record DesktopOptions
     /// <summary>The development-build flag.</summary>
     public bool Dev { get; init; }
 
-    /// <summary>Show the renderer's demo scene instead of the game.</summary>
-    public bool Demo { get; init; }
-
     public bool Help { get; init; }
 
     /// <summary>Development aid: open this screen or popup once the game has started.</summary>
@@ -40,7 +37,6 @@ public sealed record DesktopOptions
           --data-dir DIR      keep the save, preferences and log in DIR
                               (default: PELLUCAN_DATA_DIR, else the OS data folder)
           --dev               development build (frame time and draw calls in a corner)
-          --demo              show the drawing demo instead of the game
           --show ID           open a screen or popup once the game runs (for screenshots);
                               ID/open opens the first pack (levels) or the middle box
                               (daily_gift); A+B opens B over A. The ids:
@@ -106,7 +102,6 @@ public sealed record DesktopOptions
                     o = o with { Locale = locale };
                     break;
                 case "--dev" when inline == null: o = o with { Dev = true }; break;
-                case "--demo" when inline == null: o = o with { Demo = true }; break;
                 case "--help" or "-h" when inline == null: o = o with { Help = true }; break;
                 default:
                     error = $"unknown option '{args[i]}'";

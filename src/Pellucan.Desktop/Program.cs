@@ -63,15 +63,15 @@ public static class Program
                 App = app,
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,
-                // The demo is ready at once; the game once start-up and any --show have settled.
-                ScreenshotReady = options.Demo ? null : DevShow.SceneFinished,
+                // Once start-up and any --show have settled.
+                ScreenshotReady = DevShow.SceneFinished,
                 FontPath = BuildSettings.Current.FontPath,
                 FrameOverlay = options.Dev,
-                SplashColor = options.Demo ? null : ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
+                SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
             }, services);
             // The scene the window shows.
-            Action<Scene> build = options.Demo ? DemoScene.Build : GameSceneBuilder.WithFirstStartLanguage(firstStartLanguage);
-            if (!options.Demo && (options.Show != null || options.Locale != null || options.ScreenshotPath != null))
+            Action<Scene> build = GameSceneBuilder.WithFirstStartLanguage(firstStartLanguage);
+            if (options.Show != null || options.Locale != null || options.ScreenshotPath != null)
                 build = DevShow.Wrap(build, options.Show, options.Locale, untilSettled: options.ScreenshotPath != null);
             int code = host.Run(new Scene(build, host.Services));
             // As on a phone, preferences are written when the app ends.

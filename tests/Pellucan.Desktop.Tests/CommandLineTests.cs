@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void ParsesEveryOptionInBothSpellings()
     {
-        var o = DesktopOptions.Parse(["--screenshot", "a.png", "--frames=12", "--data-dir", "/tmp/x", "--dev", "--demo"], out var error);
+        var o = DesktopOptions.Parse(["--screenshot", "a.png", "--frames=12", "--data-dir", "/tmp/x", "--dev"], out var error);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { ScreenshotPath = "a.png", Frames = 12, DataDir = "/tmp/x", Dev = true, Demo = true }, o);
+        Assert.Equal(new DesktopOptions { ScreenshotPath = "a.png", Frames = 12, DataDir = "/tmp/x", Dev = true }, o);
     }
 
     [Fact]

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Pellucan.Desktop.Tests;
 
-/// <summary>Runs the built desktop program in its own process, under xvfb-run when there is no display.</summary>
+/// <summary>
+/// Runs the built desktop program (or the drawing demo sample, <see cref="RunDemo"/>) in its own
+/// process, under xvfb-run when there is no display.
+/// </summary>
 public static class ProgramRun
 {
     public static bool HasDisplay =>
@@ -15,15 +18,23 @@ public static class ProgramRun
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
+    /// <summary>The desktop program's and the drawing demo's built files, beside the tests.</summary>
+    public const string GameDll = "Pellucan.Desktop.dll", DemoDll = "DrawingDemo.dll";
+
     public static Result Run(params string[] args) => Run(new Dictionary<string, string?>(), null, args);
+
+    public static Result RunDemo(params string[] args) => Run(DemoDll, new Dictionary<string, string?>(), null, args);
 
     /// <summary>
     /// Runs with changed environment variables (null removes one) in a working directory. When
     /// the change names DISPLAY, the program meets that display as it is, without xvfb-run.
     /// </summary>
-    public static Result Run(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args)
+    public static Result Run(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args) =>
+        Run(GameDll, environment, workingDirectory, args);
+
+    private static Result Run(string program, IReadOnlyDictionary<string, string?> environment, string? workingDirectory, string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Pellucan.Desktop.dll");
+        string dll = Path.Combine(AppContext.BaseDirectory, program);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workingDirectory != null) start.WorkingDirectory = workingDirectory;

@@ -1,3 +1,5 @@
+using ondrel.Samples.DrawingDemo;
+
 namespace Pellucan.Desktop.Tests;
 
 /// <summary>
@@ -16,8 +18,8 @@ public sealed class WindowInputTests : IDisposable
     public void MouseAndEscapeReachTheSceneAndBackEndsTheDemoCleanly()
     {
         string data = Path.Combine(x.Folder, "data");
-        string log = Path.Combine(data, "pellucan.log");
-        var program = x.StartGame("--demo", "--data-dir", data);
+        string log = Path.Combine(data, DrawingDemoIdentity.LogFileName);
+        var program = x.StartDemo("--data-dir", data);
         XSession.WaitFor(() => XSession.ReadLog(log).Contains("[Demo] Ready"), 60, "the demo to start", program);
 
         // 150 px from the window's top is 960 - 150 = 810 in the engine's y-up pixels.

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using ondrel.Engine.Raylib;
+using ondrel.Samples.DrawingDemo;
 
 namespace Pellucan.Desktop.Tests;
 
@@ -33,9 +34,9 @@ public sealed class WindowPlacementTests
         Directory.CreateDirectory(data);
         string prefs = Path.Combine(data, "prefs.json");
         File.WriteAllText(prefs, """{"window_x": "4000", "window_y": "-3000", "window_width": "600", "window_height": "800"}""");
-        string log = Path.Combine(data, "pellucan.log");
+        string log = Path.Combine(data, DrawingDemoIdentity.LogFileName);
 
-        var program = x.StartGame("--demo", "--data-dir", data);
+        var program = x.StartDemo("--data-dir", data);
         XSession.WaitFor(() => XSession.ReadLog(log).Contains("[Demo] Ready"), 60, "the demo to start", program);
         // The virtual screen is 1280 x 1024.
         Assert.Contains("[Window] Restored 600x800 at (340, 112)", XSession.ReadLog(log));

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Desktop;
+using ondrel.Samples.DrawingDemo;
 
 namespace Pellucan.Desktop.Tests;
 
@@ -26,7 +27,7 @@ public sealed class WindowScreenshotTests : IDisposable
         string shot = Path.Combine(folder, "shot.png");
         string data = Path.Combine(folder, "data");
         // 135 frames of 1/60 s: 2.25 s, when the fading tile is at its faintest.
-        var run = ProgramRun.Run("--demo", "--screenshot", shot, "--frames", "135", "--data-dir", data);
+        var run = ProgramRun.RunDemo("--screenshot", shot, "--frames", "135", "--data-dir", data);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.True(File.Exists(shot), "no screenshot written\n" + run.Stderr);
         var png = PngPicture.Load(shot);
@@ -74,7 +75,7 @@ public sealed class WindowScreenshotTests : IDisposable
         float cardLeft = 540 - DemoScene.CardWidth / 2;
         AssertColor(png, U(cardLeft + 72), U(DemoScene.CardTop + DemoScene.CardHeight - 16), DemoScene.PanelColor, "card below the masked list");
 
-        Assert.Contains("Screenshot saved", File.ReadAllText(Path.Combine(data, "pellucan.log")));
+        Assert.Contains("Screenshot saved", File.ReadAllText(Path.Combine(data, DrawingDemoIdentity.LogFileName)));
     }
 
     [WindowFact]

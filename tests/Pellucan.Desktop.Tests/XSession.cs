@@ -28,10 +28,15 @@ public sealed class XSession : IDisposable
     /// <summary>The desktop program on this display with the given arguments.</summary>
     public Process StartGame(params string[] args) => StartGame(null, args);
 
-    public Process StartGame(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public Process StartGame(IReadOnlyDictionary<string, string>? environment, params string[] args) => StartProgram(ProgramRun.GameDll, environment, args);
+
+    /// <summary>The drawing demo sample on this display with the given arguments.</summary>
+    public Process StartDemo(params string[] args) => StartProgram(ProgramRun.DemoDll, null, args);
+
+    private Process StartProgram(string dll, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        return Start(dotnet, Display, environment, [Path.Combine(AppContext.BaseDirectory, "Pellucan.Desktop.dll"), .. args]);
+        return Start(dotnet, Display, environment, [Path.Combine(AppContext.BaseDirectory, dll), .. args]);
     }
 
     /// <summary>xdotool with the given commands; waits for it to finish.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.Desktop;
+namespace ondrel.Samples.DrawingDemo;
 
 /// <summary>Keeps a demo element moving: turning, breathing, bobbing, fading or filling, all from the frame clock.</summary>
 public sealed class DemoMotion : Component

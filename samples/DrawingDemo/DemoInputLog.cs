@@ -1,7 +1,7 @@
 using System.Globalization;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.Desktop;
+namespace ondrel.Samples.DrawingDemo;
 
 /// <summary>
 /// Reports the demo's raw input in the log (presses and releases with their screen positions, and

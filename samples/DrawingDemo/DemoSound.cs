@@ -1,7 +1,8 @@
 using ondrel.Engine;
+using ondrel.Pellucan;
 using ondrel.Pellucan.Sound.Synth;
 
-namespace ondrel.Pellucan.Desktop;
+namespace ondrel.Samples.DrawingDemo;
 
 /// <summary>Plays the synthesised music in a loop and one effect after another, each on a player of its own.</summary>
 public sealed class DemoSound : Component

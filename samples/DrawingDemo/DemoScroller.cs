@@ -1,7 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.Desktop;
+namespace ondrel.Samples.DrawingDemo;
 
 /// <summary>Scrolls a demo list's content upwards without end, wrapping after <see cref="wrapHeight"/>.</summary>
 public sealed class DemoScroller : Component

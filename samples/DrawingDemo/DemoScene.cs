@@ -2,7 +2,7 @@ using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
 
-namespace ondrel.Pellucan.Desktop;
+namespace ondrel.Samples.DrawingDemo;
 
 /// <summary>
 /// A scene that shows what the window can draw: the gradient background, rounded tiles with Latin
