@@ -4,13 +4,17 @@ namespace ondrel.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The platform log. Every line goes to each registered sink (stderr and the log file in the game,
-/// a capture list in tests). Lines start with a bracketed component tag, e.g. "[GameManager] ...".
+/// The platform log. Every line goes to each registered sink: the process's own (stderr and the
+/// log file in the game), kept static on purpose, as a process has one log; and the captures of the
+/// flow of execution that writes it (<see cref="Capture"/>, tests), so captures in parallel never
+/// see each other's lines. Lines start with a bracketed component tag, e.g. "[GameManager] ...".
 /// </summary>
 public static class Log
 {
     private static readonly object sinkLock = new();
     private static Action<LogLevel, string>[] sinks = [WriteToStderr];
+    // Flows into the tasks and threads started from where a capture began, as a scene's work does.
+    private static readonly AsyncLocal<Action<LogLevel, string>[]?> captures = new();
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -20,6 +24,18 @@ public static class Log
     {
         var current = sinks;
         foreach (var sink in current) sink(level, message);
+        if (captures.Value is { } flow)
+            foreach (var capture in flow) capture(level, message);
+    }
+
+    /// <summary>
+    /// Adds a sink for the lines written on this flow of execution (and the tasks and threads it
+    /// starts) only; dispose the result, on the same flow, to remove it again.
+    /// </summary>
+    public static IDisposable Capture(Action<LogLevel, string> sink)
+    {
+        captures.Value = [.. captures.Value ?? [], sink];
+        return new CaptureRemoval(sink);
     }
 
     /// <summary>Adds a sink; dispose the result to remove it again.</summary>
@@ -48,6 +64,14 @@ public static class Log
         LogLevel.Error => "ERROR ",
         _ => "INFO  ",
     };
+
+    private sealed class CaptureRemoval(Action<LogLevel, string> sink) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (captures.Value is { } flow) captures.Value = flow.Where(s => s != sink).ToArray();
+        }
+    }
 
     private sealed class Removal(Action<LogLevel, string> sink) : IDisposable
     {

@@ -1,6 +1,9 @@
 namespace ondrel.Engine;
 
-/// <summary>Collects log lines while alive; tests use it to check what was reported.</summary>
+/// <summary>
+/// Collects the log lines written on the flow of execution that made it (and the work it starts)
+/// while alive; tests use it to check what was reported, also when tests run in parallel.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly IDisposable registration;
@@ -8,7 +11,7 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
-        registration = Log.AddSink((level, message) => { lock (lines) lines.Add((level, message)); });
+        registration = Log.Capture((level, message) => { lock (lines) lines.Add((level, message)); });
     }
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
