@@ -27,21 +27,22 @@ internal static class BenchLevel
     }
 
     /// <summary>The real game scene at 1080 x 1920 with level 1 on the board, ready to measure.</summary>
-    public static HeadlessHost StartGame(PlatformServices services, out GameController controller)
+    public static HeadlessHost StartGame(PlatformServices services, out GameScene built)
     {
+        GameScene? made = null;
         // The level is English: a fresh start plays it in English (the Russian catalogue refuses its words).
         var host = new HeadlessHost(scene =>
         {
-            GameSceneBuilder.Build(scene);
+            made = GameSceneBuilder.Build(scene);
             scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = GameManager.languageGame_En;
         }, 1080, 1920, 1f / 60f, services);
         host.Step();
         var gm = GameManager.Instance!;
         gm.GetPackAndLevel(1, out var pack, out var levelData);
         gm.StartLevel(pack!, levelData!);
-        var game = GameSceneBuilder.Game!.Controller;
+        built = made!;
+        var game = built.GameScreen.Controller;
         host.RunUntil(() => game.gridHandler!.Grid.Count > 0 && !game.IsBoardRequestPending, 10, "the board");
-        controller = game;
         return host;
     }
 }

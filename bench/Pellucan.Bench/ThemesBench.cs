@@ -21,9 +21,9 @@ public static class ThemesBench
         EffectRandom.Source = new Random(3);
 
         var renderer = new CountingRenderer();
-        using var host = BenchLevel.StartGame(services, out _);
+        using var host = BenchLevel.StartGame(services, out var built);
         var themes = ThemeManager.Instance!;
-        var holder = GameSceneBuilder.Layout!.Background.FindChild("theme_effect")!;
+        var holder = built.Layout.Background.FindChild("theme_effect")!;
 
         var results = new List<(string name, int shown, double p50, double p99)>();
         for (int i = 0; i < themes.Themes.Count; i++)
@@ -49,13 +49,14 @@ public static class ThemesBench
         Log.SetStderrEnabled(false);
         var renderer = new CountingRenderer();
         var services = new PlatformServices { DataPath = dataDir, TextAssets = new FileTextAssets() };
-        using var host = new HeadlessHost(GameSceneBuilder.Build, 1080, 1920, 1f / 60f, services);
+        GameScene? built = null;
+        using var host = new HeadlessHost(scene => built = GameSceneBuilder.Build(scene), 1080, 1920, 1f / 60f, services);
         host.Step();
         var gm = GameManager.Instance!;
         gm.GetPackAndLevel(1, out var pack, out var levelData);
         gm.StartLevel(pack!, levelData!);
         var themes = ThemeManager.Instance!;
-        var holder = GameSceneBuilder.Layout!.Background.FindChild("theme_effect")!;
+        var holder = built!.Layout.Background.FindChild("theme_effect")!;
         int busiest = 0, most = -1;
         for (int i = 0; i < themes.Themes.Count; i++)
         {

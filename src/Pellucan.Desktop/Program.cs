@@ -70,7 +70,7 @@ public static class Program
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
             }, services);
             // The scene the window shows.
-            Action<Scene> build = GameSceneBuilder.WithFirstStartLanguage(firstStartLanguage);
+            Action<Scene> build = scene => GameSceneBuilder.Build(scene, firstStartLanguage);
             if (options.Show != null || options.Locale != null || options.ScreenshotPath != null)
                 build = DevShow.Wrap(build, options.Show, options.Locale, untilSettled: options.ScreenshotPath != null);
             int code = host.Run(new Scene(build, host.Services));

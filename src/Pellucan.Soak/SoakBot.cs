@@ -57,7 +57,7 @@ public sealed class SoakBot(SoakWorld world, Random rng)
         if (roll < 69) return TapHint("tile");
         if (roll < 74) return TapHint("letter");
         if (roll < 78) return TapHint("shuffle");
-        if (roll < 80) return Tap(world.Parts.ExtraWordsButton.Node, "tap extra words", twice: false);
+        if (roll < 80) return Tap(world.GameScreen.ExtraWordsButton.Node, "tap extra words", twice: false);
         if (roll < 83) return Back("back from the level");
         if (roll < 87) return Resize();
         if (roll < 89) return Restart();
@@ -107,7 +107,7 @@ public sealed class SoakBot(SoakWorld world, Random rng)
 
     private string TapHint(string id)
     {
-        var button = world.Parts.HintButtons.FirstOrDefault(b => b.hintId == id);
+        var button = world.GameScreen.HintButtons.FirstOrDefault(b => b.hintId == id);
         return button == null ? "no " + id + " hint button" : Tap(button.Node, "tap the " + id + " hint", twice: rng.Next(4) == 0);
     }
 

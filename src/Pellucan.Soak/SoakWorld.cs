@@ -17,6 +17,7 @@ public sealed class SoakWorld : IDisposable
     private readonly LocalAdNetwork ads;
     private readonly Random rng;
     private readonly string dataDir;
+    private GameScene? built;
 
     public SoakWorld(ITextAssets content, string locale, Random rng)
     {
@@ -54,9 +55,10 @@ public sealed class SoakWorld : IDisposable
 
     public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("the game scene has no game manager");
 
-    public GameController Controller => GameSceneBuilder.Game?.Controller ?? throw new InvalidOperationException("the game scene has no level controller");
+    public GameController Controller => GameScreen.Controller;
 
-    public GameScreenBuilder.Parts Parts => GameSceneBuilder.Game!;
+    /// <summary>The game screen of the scene running now (a language switch builds a new one).</summary>
+    public GameScreenBuilder.GameScreenControls GameScreen => built?.GameScreen ?? throw new InvalidOperationException("the game scene is not built");
 
     /// <summary>Closes the game (its shutdown hooks write what they write) and starts it again from the save.</summary>
     public void Restart()
@@ -68,7 +70,7 @@ public sealed class SoakWorld : IDisposable
 
     private HeadlessHost StartHost(float width, float height)
     {
-        var host = new HeadlessHost(GameSceneBuilder.Build, width, height, FrameSeconds, services);
+        var host = new HeadlessHost(scene => built = GameSceneBuilder.Build(scene), width, height, FrameSeconds, services);
         // A language switch reloads the scene: each load gets its own delivery.
         host.Scene.Loaded += () => SeededBoardDelivery.Install(host.Scene, Controller, rng);
         SeededBoardDelivery.Install(host.Scene, Controller, rng);

@@ -11,7 +11,7 @@ public class ShowTargetsTests
     public void TheListedIdsAreTheScreensAndPopupsOfTheGameScene()
     {
         Log.SetStderrEnabled(false);
-        var host = new HeadlessHost(GameSceneBuilder.Build);
+        var host = new HeadlessHost(scene => GameSceneBuilder.Build(scene));
         try
         {
             var screens = ScreenManager.Instance!.screens.Select(s => s.Id).Order();

@@ -28,7 +28,8 @@ public sealed class TestScene : IDisposable
     private readonly List<Action<Scene>> alsoBuild = [];
     private readonly List<IDisposable> owned = [];
     private Action<Scene, TestScene>? smallScene;
-    private Action<Scene>? fullScene;
+    private Func<Scene, GameScene>? fullScene;
+    private GameScene? built;
     private TimedHttp? poster;
     private HeadlessHost? host;
     private bool installed;
@@ -160,7 +161,7 @@ public sealed class TestScene : IDisposable
     }
 
     /// <summary>The complete game scene through a builder of the caller's (by default <see cref="GameSceneBuilder.Build"/>).</summary>
-    public TestScene Complete(Action<Scene> build)
+    public TestScene Complete(Func<Scene, GameScene> build)
     {
         fullScene = build;
         smallScene = null;
@@ -254,7 +255,7 @@ public sealed class TestScene : IDisposable
         if (smallScene != null) smallScene(scene, this);
         else
         {
-            (fullScene ?? GameSceneBuilder.Build)(scene);
+            built = fullScene != null ? fullScene(scene) : GameSceneBuilder.Build(scene);
             var game = scene.FindComponent<GameManager>(includeInactive: true);
             if (game != null) foreach (var setup in configure) setup(game);
         }
@@ -291,9 +292,11 @@ public sealed class TestScene : IDisposable
     public PopupManager Popups => PopupManager.Instance!;
     public SoundManager Sound => SoundManager.Instance!;
     public AdsController Ads => AdsController.Instance!;
-    public GameController Controller => GameSceneBuilder.Game!.Controller;
+    /// <summary>What the game scene's builder made, for the scene running now (a language switch builds it again).</summary>
+    public GameScene Built => built ?? throw new InvalidOperationException("The scene is not the complete game scene");
+    public GameController Controller => Built.GameScreen.Controller;
     public GridHandler Grid => Controller.gridHandler!;
-    public MenusBuilder.Parts Menus => MenusBuilder.Last!;
+    public MenusBuilder.HomeAndButtons Menus => Built.Menus;
     public T Popup<T>(string id) where T : Popup => (T)Popups.GetPopupById(id)!;
     public bool IsShowing(string popupId) => Popups.GetPopupById(popupId)!.IsShowing;
 

@@ -15,6 +15,7 @@ public sealed class FaultGame : IDisposable
     public const float FrameSeconds = 1f / 30f;
 
     private readonly Stopwatch watch = new();
+    private GameScene? built;
 
     public FaultGame(string dataDir, ITextAssets content, string? startLocale)
     {
@@ -30,7 +31,7 @@ public sealed class FaultGame : IDisposable
         watch.Restart();
         Host = new HeadlessHost(scene =>
         {
-            GameSceneBuilder.Build(scene);
+            built = GameSceneBuilder.Build(scene);
             if (startLocale != null) scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = startLocale;
         }, 540, 960, FrameSeconds, services);
         Note(watch.Elapsed.TotalMilliseconds);
@@ -43,7 +44,7 @@ public sealed class FaultGame : IDisposable
 
     public GameManager Game => GameManager.Instance!;
 
-    public GameController Controller => GameSceneBuilder.Game!.Controller;
+    public GameController Controller => built!.GameScreen.Controller;
 
     private GridHandler Grid => Controller.gridHandler!;
 

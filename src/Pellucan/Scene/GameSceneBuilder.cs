@@ -11,29 +11,12 @@ namespace ondrel.Pellucan;
 /// </summary>
 public static class GameSceneBuilder
 {
-    /// <summary>The parts of the last scene built (tests and tools reach the screens through it).</summary>
-    public static SceneLayout? Layout { get; private set; }
-
-    /// <summary>The game screen of the last scene built.</summary>
-    public static GameScreenBuilder.Parts? Game { get; private set; }
-
-    /// <summary>The theme screen of the last scene built.</summary>
-    public static ThemeScreenBuilder.Parts? Themes { get; private set; }
-
-    /// <summary>The scene builder handed to the host, with the design default of the language (Russian).</summary>
-    public static void Build(Scene scene) => Build(scene, GameManager.languageGame_Ru);
-
     /// <summary>
-    /// A scene builder whose language on a first start (no save yet) is <paramref name="locale"/>;
+    /// Builds the game scene into <paramref name="scene"/> and returns what it built. The language
+    /// on a first start (no save yet) is <paramref name="firstStartLanguage"/>, by design Russian;
     /// a save's locale still wins.
     /// </summary>
-    public static Action<Scene> WithFirstStartLanguage(string locale) => scene => Build(scene, locale);
-
-    /// <summary>The game's language for a system language: Russian for Russian, English for anything else.</summary>
-    public static string FirstStartLanguageFor(string systemLanguage) =>
-        systemLanguage == GameManager.languageGame_Ru ? GameManager.languageGame_Ru : GameManager.languageGame_En;
-
-    private static void Build(Scene scene, string firstStartLanguage)
+    public static GameScene Build(Scene scene, string firstStartLanguage = GameManager.languageGame_Ru)
     {
         var managers = scene.Root.CreateChild("managers", rect: false);
         var canvasNode = scene.Root.CreateChild("canvas");
@@ -66,7 +49,6 @@ public static class GameSceneBuilder
             Overlay = overlay,
             Templates = templates,
         };
-        Layout = layout;
 
         var gameManager = AddStoreAndGame(managers);
         gameManager.languageGame = firstStartLanguage;
@@ -83,15 +65,19 @@ public static class GameSceneBuilder
         AdsSceneParts.Build(scene.Root, layout);
 
         var game = GameScreenBuilder.Build(layout);
-        Game = game;
-        Themes = ThemeScreenBuilder.Build(layout);
+        var themeScreen = ThemeScreenBuilder.Build(layout);
         BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);
-        MenusBuilder.Build(layout, game);
+        var menus = MenusBuilder.Build(layout, game);
         LoadingPanelBuilder.Build(layout);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
+        return new GameScene { Layout = layout, GameScreen = game, ThemeScreen = themeScreen, Menus = menus };
     }
+
+    /// <summary>The game's language for a system language: Russian for Russian, English for anything else.</summary>
+    public static string FirstStartLanguageFor(string systemLanguage) =>
+        systemLanguage == GameManager.languageGame_Ru ? GameManager.languageGame_Ru : GameManager.languageGame_En;
 
     /// <summary>
     /// The save store and the game state, in this order; the store treats a file without the game's
@@ -122,7 +108,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The coin counter at the top right, shared by every screen, and the coin flights above all.</summary>
-    private static void BuildCoinCounter(SceneLayout layout, GameScreenBuilder.Parts game)
+    private static void BuildCoinCounter(SceneLayout layout, GameScreenBuilder.GameScreenControls game)
     {
         var frame = Ui.Centred(layout.Hud, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
         var size = Design.CoinCounterSize;

@@ -11,8 +11,8 @@ namespace ondrel.Pellucan;
 /// </summary>
 public static class GameScreenBuilder
 {
-    /// <summary>Where the game screen's pieces ended up, for the other builders and for tests.</summary>
-    public sealed class Parts
+    /// <summary>The game screen's controller and controls, for the other builders, tools and tests.</summary>
+    public sealed class GameScreenControls
     {
         public required GameController Controller { get; init; }
         public required KeyboardPlay Keyboard { get; init; }
@@ -23,7 +23,7 @@ public static class GameScreenBuilder
         public required Node BackButton { get; init; }
     }
 
-    public static Parts Build(SceneLayout layout)
+    public static GameScreenControls Build(SceneLayout layout)
     {
         var (screenNode, frame) = layout.NewScreen("game");
         var screen = screenNode.AddComponent<Screen>();
@@ -119,7 +119,7 @@ public static class GameScreenBuilder
         keys.selectedWord = controller.selectedWordHandler;
         keys.hintButtons = hints.Select(h => h.GetComponent<Button>()!).ToList();
 
-        return new Parts
+        return new GameScreenControls
         {
             Keyboard = keys,
             Controller = controller,

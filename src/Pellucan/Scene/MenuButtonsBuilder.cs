@@ -9,15 +9,15 @@ namespace ondrel.Pellucan;
 /// </summary>
 public static class MenuButtonsBuilder
 {
-    /// <summary>What was built, for the other builders and for tests.</summary>
-    public sealed class Parts
+    /// <summary>The settings button, the back arrow and their layer, for the other builders and for tests.</summary>
+    public sealed class MenuButtons
     {
         public required SettingsButton Settings { get; init; }
         public required ScreenBackButton Back { get; init; }
         public required Node Layer { get; init; }
     }
 
-    public static Parts Build(SceneLayout layout)
+    public static MenuButtons Build(SceneLayout layout)
     {
         // Between the counter and the popups: above every screen, under every popup.
         var layer = Ui.Stretched(layout.Canvas.Node, "menu_buttons");
@@ -39,7 +39,7 @@ public static class MenuButtonsBuilder
         back.fadeDuration = 0.25f;
         back.OnBackFromGameScreen += () => Managers.Find<AdsController>()?.ShowBanner();
 
-        return new Parts { Settings = settings, Back = back, Layer = layer };
+        return new MenuButtons { Settings = settings, Back = back, Layer = layer };
     }
 
     private static Node RoundButton(Node node, Sprite icon)

@@ -9,17 +9,14 @@ namespace ondrel.Pellucan;
 /// </summary>
 public static class MenusBuilder
 {
-    /// <summary>What was built, for tests and tools.</summary>
-    public sealed class Parts
+    /// <summary>The home screen and the shared menu buttons, for tests and tools.</summary>
+    public sealed class HomeAndButtons
     {
         public required MainScreen Main { get; init; }
-        public required MenuButtonsBuilder.Parts Buttons { get; init; }
+        public required MenuButtonsBuilder.MenuButtons Buttons { get; init; }
     }
 
-    /// <summary>The parts of the last scene built.</summary>
-    public static Parts? Last { get; private set; }
-
-    public static Parts Build(SceneLayout layout, GameScreenBuilder.Parts game)
+    public static HomeAndButtons Build(SceneLayout layout, GameScreenBuilder.GameScreenControls game)
     {
         var main = MainScreenBuilder.Build(layout);
         // The main screen comes first among the screens, as the home.
@@ -37,8 +34,6 @@ public static class MenusBuilder
         NotEnoughCoinsPopupBuilder.Build(layout);
         LessonPopupBuilder.Build(layout);
         DailyGiftPopupBuilder.Build(layout);
-        var parts = new Parts { Main = main, Buttons = buttons };
-        Last = parts;
-        return parts;
+        return new HomeAndButtons { Main = main, Buttons = buttons };
     }
 }

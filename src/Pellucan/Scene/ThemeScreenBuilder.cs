@@ -19,15 +19,15 @@ public static class ThemeScreenBuilder
     private static readonly Vector2 PreviewSize = new(936, 402);
     private static readonly Color FrameSelected = Color.Hex("#FFB627");
 
-    /// <summary>Where the theme screen's pieces ended up, for tests and tools.</summary>
-    public sealed class Parts
+    /// <summary>The theme screen, its list and the unlock popup, for tests and tools.</summary>
+    public sealed class ThemeScreenControls
     {
         public required ThemeScreen Screen { get; init; }
         public required ScrollView List { get; init; }
         public required UnlockThemePopup UnlockPopup { get; init; }
     }
 
-    public static Parts Build(SceneLayout layout)
+    public static ThemeScreenControls Build(SceneLayout layout)
     {
         var (screenNode, frame) = layout.NewScreen(ScreenId);
         var screen = screenNode.AddComponent<ThemeScreen>();
@@ -74,7 +74,7 @@ public static class ThemeScreenBuilder
 
         var popup = BuildUnlockPopup(layout);
         PopupParts.Register(layout, UnlockPopupId, popup);
-        return new Parts { Screen = screen, List = scroll, UnlockPopup = popup };
+        return new ThemeScreenControls { Screen = screen, List = scroll, UnlockPopup = popup };
     }
 
     private static ThemeListItem BuildCard(Node templates)

@@ -20,7 +20,7 @@ public sealed class KeyboardPlayTests : IDisposable
     // The level words and the board (rows top first). The extra-word list has TAC and THE.
     private TestScene Start(string words, params string[] rows) => world = PlayScene.OnBoard(words, rows);
 
-    private static KeyboardPlay Keys => GameSceneBuilder.Game!.Keyboard;
+    private KeyboardPlay Keys => world.Built.GameScreen.Keyboard;
     private SelectedWordHandler Display => world!.Controller.selectedWordHandler!;
     private string Shown => Display.selectedLettersText!.text;
 

@@ -34,7 +34,7 @@ public class PlayThroughTests
             Assert.Equal(4, world.Game.NumExtraWordLettersFound);
             Assert.Contains("MOTH", world.Game.ActiveLevelSaveData!.foundExtraWords);
             world.Host.RunFor(1f);
-            Assert.True(GameSceneBuilder.Game!.ExtraWordsButton.RingValue > 0);
+            Assert.True(world.Built.GameScreen.ExtraWordsButton.RingValue > 0);
             Assert.False(grid.Grid[first[0]][first[1]].isBlank);
 
             // Every level word, found one after another from what the board offers.

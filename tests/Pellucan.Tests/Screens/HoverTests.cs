@@ -37,7 +37,7 @@ public sealed class HoverTests
         w.Menus.Main.OnPlayButtonClicked();
         w.Settle();
         if (w.Popups.activePopups.Count > 0) { w.Host.PressBack(); w.Settle(); }
-        var controller = GameSceneBuilder.Game!.Controller;
+        var controller = w.Controller;
         var grid = controller.gridHandler!;
         // The board is made on a worker thread.
         w.Host.RunUntil(() => grid.Grid.Count > 0 && !controller.IsBoardRequestPending && grid.NumTilesMoving == 0, 10, "the board");

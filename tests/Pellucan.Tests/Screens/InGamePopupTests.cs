@@ -148,7 +148,7 @@ public sealed class InGamePopupTests
     public void AHintButtonWithNoFreeHintsShowsThePriceUntilAGiftOfItsKindArrives()
     {
         using var w = InGame(moreGame: NoFreeHints);
-        var hint = GameSceneBuilder.Game!.HintButtons.Single(b => b.hintId == "tile");
+        var hint = w.Built.GameScreen.HintButtons.Single(b => b.hintId == "tile");
         Assert.True(hint.costContainer!.ActiveSelf);
         Assert.False(hint.amountContainer!.ActiveSelf);
 

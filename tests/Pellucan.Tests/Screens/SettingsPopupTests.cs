@@ -60,7 +60,7 @@ public sealed class SettingsPopupTests
         w.Tap(w.Find("settings_popup/frame/card/popup_settings_en/row/choose"));
         w.Host.RunUntil(() => GameManager.Instance is { IsLoadingPopupShowing: false, languageGame: "en" }, 5f, "the game to restart in English");
         w.Host.Step(2);
-        Assert.Equal("Level 1", MenusBuilder.Last!.Main.playButtonText!.text);
+        Assert.Equal("Level 1", w.Menus.Main.playButtonText!.text);
         Assert.Contains("\"locale\":\"en\"", w.ReadSave());
     }
 

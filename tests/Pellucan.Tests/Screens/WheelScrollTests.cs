@@ -36,7 +36,7 @@ public sealed class WheelScrollTests
 
         w.Screens.Show(ThemeScreenBuilder.ScreenId);
         w.Settle();
-        (down, after) = Wheel(w, GameSceneBuilder.Themes!.List);
+        (down, after) = Wheel(w, w.Built.ThemeScreen.List);
         Assert.True(down > 100, $"the theme list moved {down}");
         Assert.Equal(0f, after, 1f);
 

@@ -175,7 +175,7 @@ public class ThemeCatalogueTests
         var world = PlayScene.Started();
         try
         {
-            var holder = GameSceneBuilder.Layout!.Background.FindChild("theme_effect")!;
+            var holder = world.Built.Layout.Background.FindChild("theme_effect")!;
             Assert.Equal(["effect_night_sky"], holder.Children.Select(c => c.Name));
             int deepSea = Entries.ToList().FindIndex(e => e.Name == "Deep Sea");
             ThemeManager.Instance!.SetActiveTheme(deepSea);

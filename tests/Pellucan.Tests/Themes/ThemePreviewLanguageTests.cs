@@ -15,7 +15,7 @@ public sealed class ThemePreviewLanguageTests
         w.Screens.Show(ThemeScreenBuilder.ScreenId);
         w.Settle();
         var themes = ThemeManager.Instance!.Themes;
-        var screen = GameSceneBuilder.Themes!.Screen;
+        var screen = w.Built.ThemeScreen.Screen;
         bool russian = locale == "ru";
         for (int i = 0; i < themes.Count; i++)
             Assert.Same(ThemeCatalogue.Preview(ThemeCatalogue.Entries[i], russian), screen.Cards[i].themeImage!.sprite);
@@ -23,6 +23,6 @@ public sealed class ThemePreviewLanguageTests
         int locked = Enumerable.Range(0, themes.Count).First(ThemeManager.Instance.IsThemeLocked);
         screen.OnThemeListItemSelected(locked, null);
         w.Settle();
-        Assert.Same(ThemeCatalogue.Preview(ThemeCatalogue.Entries[locked], russian), GameSceneBuilder.Themes.UnlockPopup.listItemImage!.sprite);
+        Assert.Same(ThemeCatalogue.Preview(ThemeCatalogue.Entries[locked], russian), w.Built.ThemeScreen.UnlockPopup.listItemImage!.sprite);
     }
 }

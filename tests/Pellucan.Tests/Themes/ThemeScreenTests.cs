@@ -17,8 +17,8 @@ public sealed class ThemeScreenTests : IDisposable
         world.Dispose();
     }
 
-    private static ThemeScreen Screen => GameSceneBuilder.Themes!.Screen;
-    private static UnlockThemePopup Popup => GameSceneBuilder.Themes!.UnlockPopup;
+    private ThemeScreen Screen => world.Built.ThemeScreen.Screen;
+    private UnlockThemePopup Popup => world.Built.ThemeScreen.UnlockPopup;
     private static ThemeManager Themes => ThemeManager.Instance!;
 
     private static int FirstLocked() => Enumerable.Range(0, Themes.Themes.Count).First(Themes.IsThemeLocked);
@@ -29,7 +29,7 @@ public sealed class ThemeScreenTests : IDisposable
         world.Host.RunFor(0.6f);
     }
 
-    private static Node Button(string name) => Popup.Node.SelfAndDescendants().First(n => n.Name == name);
+    private Node Button(string name) => Popup.Node.SelfAndDescendants().First(n => n.Name == name);
 
     private void Tap(Node node) => world.Host.Click(HeadlessHost.CenterOf(node));
 
