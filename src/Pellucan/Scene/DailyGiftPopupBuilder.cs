@@ -13,20 +13,10 @@ public static class DailyGiftPopupBuilder
 {
     private const float BoxWidth = 240, BoxHeight = 300;
 
-    /// <summary>The gifts a box may hold.</summary>
-    public static List<GiftInfo> Gifts() =>
-    [
-        new(GiftInfo.CoinId, 50, Sprites.Coin),
-        new(GiftInfo.CoinId, 100, Sprites.Coin),
-        new("letter", 2, Sprites.IconHintLetter),
-        new("tile", 1, Sprites.IconHintTile),
-        new("shuffle", 2, Sprites.IconShuffle),
-    ];
-
     public static DailyGiftPopup Build(SceneLayout layout)
     {
         var manager = layout.Managers.AddComponent<DailyGiftManager>();
-        manager.giftInfos = Gifts();
+        manager.giftInfos = Design.DailyGifts();
 
         var (_, card) = PopupParts.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", 1080, out var popup);
         PopupParts.Title(card, "daily_gift_title");

@@ -1,12 +1,14 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Art;
 
 namespace ondrel.Pellucan;
 
 /// <summary>
 /// The designer's values in one place: sizes and places on the game screen, durations, tuning of
-/// the tile animations, the word-list size table, and the start-up theme (the themed colours are
-/// <see cref="ThemeColor"/>'s, the themes themselves are in <see cref="ThemeCatalogue"/>).
+/// the tile animations, the word-list size table, the economy (coins, rewards, scores, hint kinds
+/// and daily gifts) and the start-up theme (the themed colours are <see cref="ThemeColor"/>'s, the
+/// themes themselves are in <see cref="ThemeCatalogue"/>).
 /// Units are those of the portrait reference resolution, 1080 x 1920.
 /// </summary>
 public static class Design
@@ -99,6 +101,12 @@ public static class Design
 
     /// <summary>The meter's reward coins fly straight from the extra-words button, without a burst.</summary>
     public const float ExtraWordsCoinsBurstForce = 0;
+
+    /// <summary>How far the coins of a daily gift burst out of the opened box.</summary>
+    public const float GiftCoinsBurstForce = 200;
+
+    /// <summary>How far the coins of a watched video burst out of the reward popup's marker.</summary>
+    public const float VideoCoinsBurstForce = 100;
     public const float CoinFlightDuration = 0.6f;
     public const float CoinBurstDuration = 0.35f;
     public const float DelayBeforeExtraWordsCoins = 0.6f;
@@ -127,6 +135,16 @@ public static class Design
         new("letter", 3, 30),
         new("tile", 2, 50),
         new("shuffle", 2, 20),
+    ];
+
+    /// <summary>The gifts a daily-gift box may hold: coins or free hints of a kind, with the picture the box shows.</summary>
+    public static List<GiftInfo> DailyGifts() =>
+    [
+        new(GiftInfo.CoinId, 50, Sprites.Coin),
+        new(GiftInfo.CoinId, 100, Sprites.Coin),
+        new("letter", 2, Sprites.IconHintLetter),
+        new("tile", 1, Sprites.IconHintTile),
+        new("shuffle", 2, Sprites.IconShuffle),
     ];
 
     // ---- colours no theme holds ------------------------------------------------------------------

@@ -29,7 +29,7 @@ public sealed class RewardAdGrantedPopup : Popup
     {
         base.OnHiding();
         if (GameManager.Instance is { } game)
-            Managers.Find<CoinAnimationManager>()?.AnimateCoins(game.NumCoins - coinsRewarded, game.NumCoins, coinMarker, 100f, 0f);
+            Managers.Find<CoinAnimationManager>()?.AnimateCoins(game.NumCoins - coinsRewarded, game.NumCoins, coinMarker, Design.VideoCoinsBurstForce, 0f);
         coinMarker?.Node.SetActive(false);
     }
 

@@ -98,7 +98,7 @@ public sealed class DailyGiftPopup : Popup
         yield return Wait.Seconds(1f);
 
         if (gift.IsCoins && GameManager.Instance is { } game)
-            Managers.Find<CoinAnimationManager>()?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, 200f, 0f);
+            Managers.Find<CoinAnimationManager>()?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, Design.GiftCoinsBurstForce, 0f);
         Hide(false);
     }
 

@@ -21,7 +21,7 @@ public sealed class GiftWordsTests
     [Fact]
     public void EveryGiftOfTheBoxesHasWordsAndAnUnknownOneShowsItsAmount()
     {
-        foreach (var gift in DailyGiftPopupBuilder.Gifts())
+        foreach (var gift in Design.DailyGifts())
             Assert.DoesNotContain("gift_", DailyGiftPopup.WhatWasWon(gift, false) + DailyGiftPopup.WhatWasWon(gift, true));
         using var log = new LogCapture();
         Assert.Equal("×3", DailyGiftPopup.WhatWasWon(new GiftInfo("star", 3), false));
