@@ -22,7 +22,7 @@ public static class AdOverlayBuilder
     public static AdOverlay Build(Node root)
     {
         var canvasNode = root.CreateChild("AdOverlayCanvas");
-        canvasNode.AddComponent<Canvas>();
+        canvasNode.AddComponent<Canvas>().ReferenceResolution = new Vector2(Design.ReferenceWidth, Design.ReferenceHeight);
         var overlay = canvasNode.AddComponent<AdOverlay>();
         BuildBanner(canvasNode, overlay);
         BuildInterstitial(canvasNode, overlay);

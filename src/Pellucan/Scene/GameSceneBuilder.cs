@@ -6,7 +6,7 @@ namespace ondrel.Pellucan;
 
 /// <summary>
 /// Builds the whole game scene in one place: the managers, the UI root with its themed background,
-/// the screens, the coin counter, the popups layer and the templates. Screen and popup builders
+/// the screens, the coin counter, the popups layer, the ads and the templates. Screen and popup builders
 /// each add their own part; this file only puts them together.
 /// </summary>
 public static class GameSceneBuilder
@@ -62,7 +62,10 @@ public static class GameSceneBuilder
         managers.AddComponent<PopupManager>();
         managers.AddComponent<AdsController>();
         managers.AddComponent<MetricaController>();
-        AdsSceneParts.Build(scene.Root, layout);
+        managers.AddComponent<AdCallbackRelay>();
+        ConsentPopupBuilder.Build(layout);
+        // On a canvas of its own after the game's, so ads cover everything.
+        AdOverlayBuilder.Build(scene.Root);
 
         var game = GameScreenBuilder.Build(layout);
         var themeScreen = ThemeScreenBuilder.Build(layout);
