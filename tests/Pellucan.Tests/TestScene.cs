@@ -142,7 +142,7 @@ public sealed class TestScene : IDisposable
     /// <summary>Puts a save file in place: the given document text, Base64-encoded as the game writes it.</summary>
     public TestScene WithSaveDocument(string json)
     {
-        File.WriteAllText(SaveFile, SaveManager.Encode(json));
+        File.WriteAllText(SaveFile, SaveFormat.Encode(json));
         return this;
     }
 
@@ -309,10 +309,10 @@ public sealed class TestScene : IDisposable
     public static Vector2 At(Node node) => HeadlessHost.CenterOf(node);
 
     /// <summary>The save file's document text, or null when there is none.</summary>
-    public string? ReadSaveDocument() => File.Exists(SaveFile) ? SaveManager.Decode(File.ReadAllText(SaveFile)) : null;
+    public string? ReadSaveDocument() => File.Exists(SaveFile) ? SaveFormat.Decode(File.ReadAllText(SaveFile)) : null;
 
     /// <summary>The save document as written (the file must exist).</summary>
-    public string ReadSave() => SaveManager.Decode(File.ReadAllText(SaveFile));
+    public string ReadSave() => SaveFormat.Decode(File.ReadAllText(SaveFile));
 
     public void Dispose()
     {

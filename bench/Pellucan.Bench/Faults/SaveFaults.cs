@@ -13,7 +13,7 @@ public static class SaveFaults
     public static List<string> BaseSaves(ITextAssets content, string dataDir)
     {
         Directory.CreateDirectory(dataDir);
-        string path = Path.Combine(dataDir, "save.json");
+        string path = SaveFormat.FileIn(dataDir);
         var saves = new List<string>();
         using var game = new FaultGame(dataDir, content, GameManager.languageGame_En);
         game.Started();
@@ -50,9 +50,9 @@ public static class SaveFaults
     {
         var outcome = new FaultOutcome();
         Directory.CreateDirectory(dataDir);
-        string path = Path.Combine(dataDir, "save.json");
+        string path = SaveFormat.FileIn(dataDir);
         File.WriteAllText(path, file);
-        var loaded = JsonReader.Parse(SaveManager.Decode(file));
+        var loaded = JsonReader.Parse(SaveFormat.Decode(file));
 
         (int Coins, int Last, string Locale) before;
         using (var game = new FaultGame(dataDir, content, null))
@@ -106,8 +106,8 @@ public static class SaveFaults
             outcome.Broken.Add("no save was written");
             return;
         }
-        string text = SaveManager.Decode(File.ReadAllText(path));
-        if (!SaveManager.ReadsBackAsWritten(text, out string problem))
+        string text = SaveFormat.Decode(File.ReadAllText(path));
+        if (!SaveFormat.ReadsBackAsWritten(text, out string problem))
         {
             outcome.Broken.Add("the written save does not read back: " + problem);
             return;

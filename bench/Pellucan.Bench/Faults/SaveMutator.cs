@@ -39,14 +39,14 @@ public sealed partial class SaveMutator(Random rng)
     {
         var what = new List<string>();
         int count = 1 + rng.Next(3);
-        string document = SaveManager.Decode(file);
+        string document = SaveFormat.Decode(file);
         bool raw = false;
         for (int i = 0; i < count; i++)
         {
             int kind = rng.Next(13);
             if (kind == 0 || raw)
             {
-                file = raw ? file : SaveManager.Encode(document);
+                file = raw ? file : SaveFormat.Encode(document);
                 file = BitFlips.Flip(file, rng);
                 raw = true;
                 what.Add("file bits");
@@ -69,7 +69,7 @@ public sealed partial class SaveMutator(Random rng)
             };
             what.Add(name);
         }
-        return (raw ? file : SaveManager.Encode(document), string.Join("+", what));
+        return (raw ? file : SaveFormat.Encode(document), string.Join("+", what));
     }
 
     private string Pick(string[] from) => from[rng.Next(from.Length)];

@@ -15,7 +15,7 @@ namespace ondrel.Pellucan;
 public sealed class GameSaveSection
 {
     /// <summary>The key of this section in the save document.</summary>
-    public const string Id = "game_manager";
+    public const string Id = SaveFormat.GameSection;
 
     // Saved records of levels the active catalogue does not have, written back as they were read.
     private List<JsonValue> unusedLevelRecords = [];

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Text;
 using ondrel.Engine;
 
 namespace ondrel.Pellucan;
@@ -7,14 +6,12 @@ namespace ondrel.Pellucan;
 /// <summary>
 /// The save store. Components that own persistent state implement <see cref="ISaveable"/>, register
 /// here, read their section back at start-up and hand in their current section whenever the file
-/// is written. The file (Base64 of the UTF-8 JSON document keyed by save id) is written only once a
+/// is written. The file (its form is <see cref="SaveFormat"/>'s) is written only once a
 /// forced save has allowed it in this store's life, so nothing is written before the game state has
 /// really been restored.
 /// </summary>
 public sealed class SaveManager : SingletonComponent<SaveManager>
 {
-    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     /// <summary>A save file larger than this is not read: the game never writes one near it.</summary>
     public const long MaxSaveFileBytes = 8L * 1024 * 1024;
 
@@ -47,10 +44,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     public IReadOnlyList<ISaveable> Saveables => saveables ??= [];
 
     /// <summary>The save file: "save.json" in the persistent data folder of this scene's services.</summary>
-    public string SaveFilePath => SaveFileIn(Services.DataPath);
-
-    /// <summary>The save file in the data folder <paramref name="dataPath"/>.</summary>
-    public static string SaveFileIn(string dataPath) => Path.Combine(dataPath, "save.json");
+    public string SaveFilePath => SaveFormat.FileIn(Services.DataPath);
 
     /// <summary>Adds a component to the registry (no check for duplicates; <see cref="Save()"/> writes each id once).</summary>
     public void Register(ISaveable saveable) => (saveables ??= []).Add(saveable);
@@ -76,7 +70,6 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         json = null;
         bool fromFile = saveJsonString == null;
         var file = new SaveFile(SaveFilePath);
-        string problem = "";
         if (fromFile)
         {
             fileChecked = true;
@@ -92,11 +85,8 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             }
         }
 
-        string plain = Decode(saveJsonString!);
-        if (plain.Length == 0) problem = "it is not Base64 of UTF-8 text";
-        else if (!JsonReader.TryParse(plain, out var doc, out string error)) problem = "its JSON cannot be read (" + error + ")";
-        else if (!doc.IsObject) problem = "its document is not an object";
-        else if (fromFile && requiredSaveId != null && doc.Count > 0 && !doc.HasKey(requiredSaveId))
+        var doc = SaveFormat.ReadDocument(saveJsonString!, out string problem);
+        if (doc != null && fromFile && requiredSaveId != null && doc.Count > 0 && !doc.HasKey(requiredSaveId))
             problem = $"it has sections but not \"{requiredSaveId}\"";
         else json = doc;
 
@@ -185,15 +175,15 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
                 if (!document.ContainsKey(id)) document[id] = section;
         }
 
-        string text = JsonWriter.ConvertToJsonString(document, false);
-        if (!ReadsBackAsWritten(text, out string problem))
+        string text = SaveFormat.ToText(document);
+        if (!SaveFormat.ReadsBackAsWritten(text, out string problem))
         {
             Log.Error($"[SaveManager] Not writing: the new save would not read back ({problem}); the file on disk is kept.");
             return;
         }
         var file = new SaveFile(SaveFilePath);
         bool keepPrevious = !PreviousKeptThisRun;
-        if (file.Write(Encode(text), keepPrevious) && keepPrevious) MarkPreviousKept();
+        if (file.Write(SaveFormat.Encode(text), keepPrevious) && keepPrevious) MarkPreviousKept();
     }
 
     // The first write of a run keeps the file it replaces. A scene reload (a locale switch) makes a
@@ -205,27 +195,6 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     {
         previousKeptByThisStore = true;
         if (runScene != null) previousKeptIn.AddOrUpdate(runScene, keptMark);
-    }
-
-    /// <summary>
-    /// Whether the text parses with the game's own reader and gives back exactly what was written:
-    /// a board letter the reader takes for JSON punctuation would otherwise make a save that the
-    /// next start must set aside.
-    /// </summary>
-    public static bool ReadsBackAsWritten(string text, out string problem)
-    {
-        problem = "";
-        if (!JsonReader.TryParse(text, out var parsed, out string error))
-        {
-            problem = error;
-            return false;
-        }
-        if (parsed.ToJson() != text)
-        {
-            problem = "it reads back as a different document";
-            return false;
-        }
-        return true;
     }
 
     /// <summary>Allows saving for the rest of this store's life, then writes the file.</summary>
@@ -252,22 +221,6 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             LoadSave(out loadedSave, saveJson);
         }
         action_startReload?.Invoke();
-    }
-
-    /// <summary>Base64 (standard alphabet, padded, no line breaks) of the text's UTF-8 bytes.</summary>
-    public static string Encode(string plainText) => Convert.ToBase64String(Encoding.UTF8.GetBytes(plainText));
-
-    /// <summary>The UTF-8 text of the decoded bytes; the empty text when the input is not Base64 of UTF-8.</summary>
-    public static string Decode(string base64EncodedData)
-    {
-        try
-        {
-            return strictUtf8.GetString(Convert.FromBase64String(base64EncodedData));
-        }
-        catch (Exception e) when (e is FormatException or DecoderFallbackException)
-        {
-            return "";
-        }
     }
 
     protected override void Awake()

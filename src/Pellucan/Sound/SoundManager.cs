@@ -33,7 +33,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
 
     public bool IsSoundEffectsOn { get; private set; } = true;
 
-    public string SaveId => "sound_manager";
+    public string SaveId => SaveFormat.SoundSection;
 
     protected override void Awake()
     {
@@ -73,14 +73,14 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
             IsSoundEffectsOn = true;
             return;
         }
-        IsMusicOn = section["is_music_on"].AsBool;
-        IsSoundEffectsOn = section["is_sound_effects_on"].AsBool;
+        IsMusicOn = section[SaveFormat.SoundMusicOn].AsBool;
+        IsSoundEffectsOn = section[SaveFormat.SoundEffectsOn].AsBool;
     }
 
     public IDictionary<string, object?> Save() => new OrderedDictionary<string, object?>(StringComparer.Ordinal)
     {
-        ["is_music_on"] = IsMusicOn,
-        ["is_sound_effects_on"] = IsSoundEffectsOn,
+        [SaveFormat.SoundMusicOn] = IsMusicOn,
+        [SaveFormat.SoundEffectsOn] = IsSoundEffectsOn,
     };
 
     protected override void Update()

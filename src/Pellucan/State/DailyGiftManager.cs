@@ -31,7 +31,7 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
     private SaveManager? reloadSource;
     private Routine? waitRoutine;
 
-    public string SaveId => "daily_gift_manager";
+    public string SaveId => SaveFormat.DailyGiftSection;
 
     public bool Debug_ShowPopup => Services.AppInfo.IsDevelopmentBuild && debugShowPopup;
 
@@ -76,13 +76,13 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
     private bool LoadSave(JsonValue? section)
     {
         if (section == null || !section.IsObject) return false;
-        lastGiftTimestamp = section["timestamp"].Value;
+        lastGiftTimestamp = section[SaveFormat.DailyGiftTimestamp].Value;
         return true;
     }
 
     public IDictionary<string, object?> Save() => new OrderedDictionary<string, object?>(StringComparer.Ordinal)
     {
-        ["timestamp"] = lastGiftTimestamp,
+        [SaveFormat.DailyGiftTimestamp] = lastGiftTimestamp,
     };
 
     private IEnumerator<object?> OpenWhenLoaded()

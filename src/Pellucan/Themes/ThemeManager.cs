@@ -77,7 +77,7 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
     /// <summary>Raised after the saved state has been loaded again on a save reload.</summary>
     public event Action? action_themesLoaded;
 
-    public string SaveId => "theme_manager";
+    public string SaveId => SaveFormat.ThemeSection;
 
     /// <summary>Whether bindings follow the theme at all (<see cref="themesEnabled"/>).</summary>
     public bool ThemesEnabled => themesEnabled;
@@ -143,16 +143,16 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
     {
         var node = SaveManager.Exists() ? SaveManager.Instance?.LoadSave(this) : null;
         if (node == null || !node.Exists) return false;
-        ActiveThemeIndex = node["active_theme_index"].AsInt;
-        foreach (var name in node["unlocked_themes"].Items) AddUnlocked(name.Value);
+        ActiveThemeIndex = node[SaveFormat.ThemeActiveIndex].AsInt;
+        foreach (var name in node[SaveFormat.ThemeUnlocked].Items) AddUnlocked(name.Value);
         return true;
     }
 
     /// <summary>The saved state: the active index and the bought theme names.</summary>
     public IDictionary<string, object?> Save() => new Dictionary<string, object?>
     {
-        ["active_theme_index"] = ActiveThemeIndex,
-        ["unlocked_themes"] = unlockedOrder.ToList<object?>(),
+        [SaveFormat.ThemeActiveIndex] = ActiveThemeIndex,
+        [SaveFormat.ThemeUnlocked] = unlockedOrder.ToList<object?>(),
     };
 
     /// <summary>Adds a binding; it is told of every theme change from now on.</summary>

@@ -233,7 +233,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         RunPastLoading();
         world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
 
-        world.Store.ReloadSave(SaveManager.Encode("{\"daily_gift_manager\":{\"timestamp\":\"20261221\"}}"));
+        world.Store.ReloadSave(SaveFormat.Encode("{\"daily_gift_manager\":{\"timestamp\":\"20261221\"}}"));
         world.Host.Step();
         Assert.False(Popup.IsShowing);
     }
@@ -248,7 +248,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         Popup.OnGiftSelected(0);
         world.Host.RunUntil(() => !Popup.IsShowing, 5f, "the popup to close");
 
-        world.Store.ReloadSave(SaveManager.Encode("{\"daily_gift_manager\":{\"timestamp\":\"20261101\"}}"));
+        world.Store.ReloadSave(SaveFormat.Encode("{\"daily_gift_manager\":{\"timestamp\":\"20261101\"}}"));
         world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup again");
         var box = Popup.giftBoxes[0];
         Assert.NotSame(Popup.giftAnimMarker!.Node, box.Node.Parent);

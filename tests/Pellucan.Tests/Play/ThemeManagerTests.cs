@@ -51,7 +51,7 @@ public sealed class ThemeManagerTests : IDisposable
     }, services: new PlatformServices { DataPath = dataDir });
 
     private void WriteSave(string section) =>
-        new SaveFile(SaveManager.SaveFileIn(dataDir)).Write(SaveManager.Encode("{\"theme_manager\":" + section + "}"));
+        new SaveFile(SaveFormat.FileIn(dataDir)).Write(SaveFormat.Encode("{\"theme_manager\":" + section + "}"));
 
     [Fact]
     public void FreshInstallStartsOnTheSecondThemeWithLockedThemesLocked()
@@ -151,7 +151,7 @@ public sealed class ThemeManagerTests : IDisposable
         var themes = ThemeManager.Instance!;
         int loaded = 0;
         themes.action_themesLoaded += () => loaded++;
-        string save = SaveManager.Encode("{\"theme_manager\":{\"active_theme_index\":3,\"unlocked_themes\":[\"Gold\"]}}");
+        string save = SaveFormat.Encode("{\"theme_manager\":{\"active_theme_index\":3,\"unlocked_themes\":[\"Gold\"]}}");
         SaveManager.Instance!.ReloadSave(save);
         Assert.Equal(1, loaded);
         Assert.Equal(3, themes.ActiveThemeIndex);

@@ -91,7 +91,7 @@ public sealed class DamagedSaveTests : IDisposable
     public void ADamagedSave(string name)
     {
         var c = cases[name];
-        string content = c.Raw ? c.File : SaveManager.Encode(c.File);
+        string content = c.Raw ? c.File : SaveFormat.Encode(c.File);
         File.WriteAllText(world.SaveFile, content);
         using var log = new LogCapture();
 

@@ -30,25 +30,6 @@ public sealed class SaveManagerTests : IDisposable
         return store!;
     }
 
-    [Theory]
-    [InlineData("abc", "YWJj")]
-    [InlineData("", "")]
-    [InlineData("{\"w\":\"ЁЖ\"}", "eyJ3Ijoi0IHQliJ9")]
-    public void EncodesUtf8AsBase64(string plain, string base64)
-    {
-        Assert.Equal(base64, SaveManager.Encode(plain));
-        Assert.Equal(plain, SaveManager.Decode(base64));
-    }
-
-    [Theory]
-    [InlineData("YW*j")]
-    [InlineData("YWJ")]
-    [InlineData("/w==")]
-    public void UndecodableTextGivesTheEmptyText(string text)
-    {
-        Assert.Equal("", SaveManager.Decode(text));
-    }
-
     [Fact]
     public void PausesAndExitWriteOnceTheLoadHasFinishedAndSaveWaitsForAForcedSave()
     {
@@ -223,7 +204,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Single(store.Saveables);
         Assert.True(store.allowDataSaving);
 
-        store.ReloadSave(SaveManager.Encode("{\"a\":{\"value\":9}}"));
+        store.ReloadSave(SaveFormat.Encode("{\"a\":{\"value\":9}}"));
         Assert.Equal(2, reloads);
         Assert.Equal(9, store.LoadSave("a")!["value"].AsInt);
         Assert.Empty(store.Saveables);

@@ -197,7 +197,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         StartPastLoading();
         Sound.Play("chime");
-        world.Store.ReloadSave(SaveManager.Encode("{\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}"));
+        world.Store.ReloadSave(SaveFormat.Encode("{\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}"));
         Assert.False(Sound.IsMusicOn);
         Assert.Empty(OneShots);
         Assert.Equal(["rain"], Looping);

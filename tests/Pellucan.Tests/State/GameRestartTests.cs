@@ -56,7 +56,7 @@ public sealed class GameRestartTests : IDisposable
         var game = world.Game;
         world.Store.ForcedSave();
 
-        world.Store.ReloadSave(SaveManager.Encode("{\"game_manager\":{\"locale\":\"ru\",\"num_coins\":77,\"last_level_completed_ru\":1}}"));
+        world.Store.ReloadSave(SaveFormat.Encode("{\"game_manager\":{\"locale\":\"ru\",\"num_coins\":77,\"last_level_completed_ru\":1}}"));
 
         Assert.Same(game, world.Game);
         Assert.Equal((77, 1), (game.NumCoins, game.LastCompletedLevel));

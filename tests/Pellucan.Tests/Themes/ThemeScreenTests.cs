@@ -35,7 +35,7 @@ public sealed class ThemeScreenTests : IDisposable
 
     private string SavedThemeSection()
     {
-        var json = SaveManager.Decode(File.ReadAllText(world.SaveFile));
+        var json = SaveFormat.Decode(File.ReadAllText(world.SaveFile));
         return JsonReader.Parse(json)!["theme_manager"].ToString();
     }
 
@@ -178,7 +178,7 @@ public sealed class ThemeScreenTests : IDisposable
         Assert.Equal(ThemeScreenBuilder.ScreenId, ScreenManager.Instance.CurrentScreenId);
         Assert.Equal(2 * step, Screen.themeListContainer.AnchoredPosition.Y, 0.01f);
 
-        string save = SaveManager.Encode("{\"theme_manager\":{\"active_theme_index\":4,\"unlocked_themes\":[\"Deep Sea\"]}}");
+        string save = SaveFormat.Encode("{\"theme_manager\":{\"active_theme_index\":4,\"unlocked_themes\":[\"Deep Sea\"]}}");
         SaveManager.Instance!.ReloadSave(save);
         world.Host.Step();
         Assert.Equal(4, Themes.ActiveThemeIndex);

@@ -1,10 +1,11 @@
 using System.Text;
+using ondrel.Pellucan;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Save;
 
-/// <summary>The save file a game writes, byte for byte: its sections, keys, order, JSON form and Base64.</summary>
-public sealed class SaveBytesTests
+/// <summary>The save file's form: Base64 of UTF-8 JSON, and what a game writes, byte for byte.</summary>
+public sealed class SaveFormatTests
 {
     // Every section the game keeps, each value set apart from its default, and a section from a newer game.
     private const string Loaded =
@@ -56,5 +57,24 @@ public sealed class SaveBytesTests
         string file = File.ReadAllText(world.SaveFile);
         Assert.Equal(Written, Encoding.UTF8.GetString(Convert.FromBase64String(file)));
         Assert.Equal(FileText, file);
+    }
+
+    [Theory]
+    [InlineData("abc", "YWJj")]
+    [InlineData("", "")]
+    [InlineData("{\"w\":\"ЁЖ\"}", "eyJ3Ijoi0IHQliJ9")]
+    public void EncodesUtf8AsBase64(string plain, string base64)
+    {
+        Assert.Equal(base64, SaveFormat.Encode(plain));
+        Assert.Equal(plain, SaveFormat.Decode(base64));
+    }
+
+    [Theory]
+    [InlineData("YW*j")]
+    [InlineData("YWJ")]
+    [InlineData("/w==")]
+    public void UndecodableTextGivesTheEmptyText(string text)
+    {
+        Assert.Equal("", SaveFormat.Decode(text));
     }
 }
