@@ -17,18 +17,18 @@ public static class BackgroundEffects
     /// <summary>Adds the holder of the theme's background decoration, stretched over <paramref name="background"/>.</summary>
     public static Node AddHolder(Node background)
     {
-        var holder = Ui.Stretched(background, "theme_effect");
+        var holder = UiElements.Stretched(background, "theme_effect");
         holder.AddComponent<TransparencyGroup>().BlocksInput = false;
         holder.AddComponent<ThemeTemplateBehaviour>().id = ThemeCatalogue.BackgroundEffectId;
         return holder;
     }
 
-    private static Node Root(Node parent, string name) => Ui.Stretched(parent, "effect_" + name.ToLowerInvariant().Replace(' ', '_'));
+    private static Node Root(Node parent, string name) => UiElements.Stretched(parent, "effect_" + name.ToLowerInvariant().Replace(' ', '_'));
 
     /// <summary>A spawner over the whole background that starts as if it had run <paramref name="prewarm"/> seconds already.</summary>
     private static T Spawner<T>(Node root, string name, float spawnRate, float prewarm) where T : EffectSpawner, new()
     {
-        var node = Ui.Stretched(root, name);
+        var node = UiElements.Stretched(root, name);
         var spawner = node.AddComponent<T>();
         spawner.spawnRate = spawnRate;
         spawner.prewarmSeconds = prewarm;
@@ -38,8 +38,8 @@ public static class BackgroundEffects
     /// <summary>The inactive spawn-object template of a spawner: a centred picture of the given size with the effect component.</summary>
     private static T Template<T>(EffectSpawner spawner, Sprite? sprite, Color color, Vector2 size) where T : SpawnObject, new()
     {
-        var node = Ui.Centred(spawner.Node, "template", size);
-        Ui.AddImage(node, sprite, color);
+        var node = UiElements.Centred(spawner.Node, "template", size);
+        UiElements.AddImage(node, sprite, color);
         var effect = node.AddComponent<T>();
         node.SetActive(false);
         spawner.spawnObjectTemplate = effect;
@@ -80,8 +80,8 @@ public static class BackgroundEffects
     {
         var root = Root(parent, name);
         var spawner = Spawner<EffectSpawner>(root, "leaves", 0.9f, 16f);
-        var node = Ui.Centred(spawner.Node, "template", new(128, 150));
-        var picture = Ui.Image(node, "leaf", EffectSprites.LeafGreen, Color.White.WithAlpha(0.85f), new(128, 150));
+        var node = UiElements.Centred(spawner.Node, "template", new(128, 150));
+        var picture = UiElements.Image(node, "leaf", EffectSprites.LeafGreen, Color.White.WithAlpha(0.85f), new(128, 150));
         var leaf = node.AddComponent<LeafImage>();
         node.SetActive(false);
         spawner.spawnObjectTemplate = leaf;
@@ -141,7 +141,7 @@ public static class BackgroundEffects
 
         var slow = Spawner<EffectSpawner>(root, "rain_slow", 0.7f, 10f);
         var drop = Template<RainDropSlow>(slow, EffectSprites.GlassDrop, Color.White.WithAlpha(0.9f), new(40, 40));
-        var trail = Ui.Image(slow.Node, "trail_template", EffectSprites.GlassDrop, Color.White.WithAlpha(0.75f), new(12, 12));
+        var trail = UiElements.Image(slow.Node, "trail_template", EffectSprites.GlassDrop, Color.White.WithAlpha(0.75f), new(12, 12));
         trail.Node.SetActive(false);
         drop.rainDropTemplate = trail;
         drop.minSize = 40f;
@@ -190,7 +190,7 @@ public static class BackgroundEffects
         var dot = Template<DotImage>(spawner, Sprites.Circle, Color.Hex("#EDE6FF"), new(16, 16));
         dot.speed = 55f;
         dot.fadeDuration = 1.5f;
-        var lineNode = Ui.Centred(spawner.Node, "line_template", new(10, 10));
+        var lineNode = UiElements.Centred(spawner.Node, "line_template", new(10, 10));
         var line = lineNode.AddComponent<UILine>();
         line.color = Color.Hex("#CDBBFF").WithAlpha(0.75f);
         line.thickness = 3f;
@@ -205,9 +205,9 @@ public static class BackgroundEffects
         var root = Root(parent, name);
         BlendingLayer(root, [Color.Hex("#34E89E"), Color.Hex("#2F80ED"), Color.Hex("#A044FF"), Color.Hex("#1FA2A8")], 0.38f);
         var spawner = Spawner<EffectSpawner>(root, "light_bars", 1.1f, 8f);
-        var node = Ui.Centred(spawner.Node, "template", new(500, 44));
+        var node = UiElements.Centred(spawner.Node, "template", new(500, 44));
         node.Rect!.Pivot = new Vector2(0f, 0.5f);
-        Ui.AddImage(node, EffectSprites.LightBar, Color.White.WithAlpha(0.22f));
+        UiElements.AddImage(node, EffectSprites.LightBar, Color.White.WithAlpha(0.22f));
         var end = node.CreateChild("end");
         end.Rect!.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         end.Rect.SizeDelta = new Vector2(4, 4);
@@ -227,8 +227,8 @@ public static class BackgroundEffects
     /// <summary>A wash over the top of the background that blends from colour to colour.</summary>
     private static void BlendingLayer(Node root, List<Color> colors, float alpha)
     {
-        var layer = Ui.Stretched(root, "colour_blend");
-        Ui.AddImage(layer, Sprites.FadeVertical, colors[0].WithAlpha(alpha));
+        var layer = UiElements.Stretched(root, "colour_blend");
+        UiElements.AddImage(layer, Sprites.FadeVertical, colors[0].WithAlpha(alpha));
         var phase = layer.AddComponent<PhaseImage>();
         phase.colors = colors.Select(c => c.WithAlpha(alpha)).ToList();
         phase.startDelay = 1f;

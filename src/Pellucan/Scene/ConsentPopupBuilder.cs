@@ -15,29 +15,29 @@ public static class ConsentPopupBuilder
     public static ConsentPopup Build(SceneLayout layout)
     {
         var popup = Build(layout.Popups);
-        PopupParts.Register(layout, ConsentPopup.PopupId, popup);
+        PopupElements.Register(layout, ConsentPopup.PopupId, popup);
         return popup;
     }
 
     /// <summary>Builds the popup, hidden, under <paramref name="popups"/>, a node over the whole window.</summary>
     public static ConsentPopup Build(Node popups)
     {
-        var node = Ui.Stretched(popups, "ConsentPopup");
-        PopupParts.Dim(node);
-        var card = PopupParts.Card(node, "Card", new(PopupParts.CardWidth, CardHeight));
+        var node = UiElements.Stretched(popups, "ConsentPopup");
+        PopupElements.Dim(node);
+        var card = PopupElements.Card(node, "Card", new(PopupElements.CardWidth, CardHeight));
         var popup = node.AddComponent<ConsentPopup>();
         popup.animContainer = card.Rect;
 
-        popup.titleText = PopupParts.Label(card, "Title", "consent_title", Design.ScreenTitleSize, ThemeColor.PanelText, 65, 110, margin: 50);
-        popup.bodyText = PopupParts.Label(card, "Body", "consent_body", Design.BodySize, ThemeColor.PanelText, 200, 360, margin: 60);
+        popup.titleText = PopupElements.Label(card, "Title", "consent_title", Design.ScreenTitleSize, ThemeColor.PanelText, 65, 110, margin: 50);
+        popup.bodyText = PopupElements.Label(card, "Body", "consent_body", Design.BodySize, ThemeColor.PanelText, 200, 360, margin: 60);
 
         // Declining is as easy as accepting: a filled pill of the same size, in a quieter colour.
-        var accept = PopupParts.BottomCentre(card, "Accept", 255, new(ButtonWidth, PopupParts.ButtonHeight));
-        var (acceptButton, acceptPill) = PopupParts.PillButton(accept, Sprites.PillButton, "consent_accept", ThemeColor.AccentText, popup.OnAcceptClicked);
-        Ui.Themed(acceptPill, ThemeColor.Accent);
+        var accept = PopupElements.BottomCentre(card, "Accept", 255, new(ButtonWidth, PopupElements.ButtonHeight));
+        var (acceptButton, acceptPill) = PopupElements.PillButton(accept, Sprites.PillButton, "consent_accept", ThemeColor.AccentText, popup.OnAcceptClicked);
+        UiElements.Themed(acceptPill, ThemeColor.Accent);
         popup.acceptButton = acceptButton;
-        var decline = PopupParts.BottomCentre(card, "Decline", 75, new(ButtonWidth, PopupParts.ButtonHeight));
-        var (declineButton, declinePill) = PopupParts.PillButton(decline, Sprites.PillButton, "consent_decline", ThemeColor.PanelText, popup.OnDeclineClicked);
+        var decline = PopupElements.BottomCentre(card, "Decline", 75, new(ButtonWidth, PopupElements.ButtonHeight));
+        var (declineButton, declinePill) = PopupElements.PillButton(decline, Sprites.PillButton, "consent_decline", ThemeColor.PanelText, popup.OnDeclineClicked);
         declinePill.color = Design.QuietButtonColor;
         popup.declineButton = declineButton;
 

@@ -18,18 +18,18 @@ public static class DailyGiftPopupBuilder
         var manager = layout.Managers.AddComponent<DailyGiftManager>();
         manager.giftInfos = Design.DailyGifts();
 
-        var (_, card) = PopupParts.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", 1080, out var popup);
-        PopupParts.Title(card, "daily_gift_title");
-        var info = PopupParts.Label(card, "info", "daily_gift_info", Design.BodySize, ThemeColor.PanelText, 160, 70).Node;
+        var (_, card) = PopupElements.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", 1080, out var popup);
+        PopupElements.Title(card, "daily_gift_title");
+        var info = PopupElements.Label(card, "info", "daily_gift_info", Design.BodySize, ThemeColor.PanelText, 160, 70).Node;
         info.AddComponent<TransparencyGroup>().Alpha = 0.7f;
-        var prompt = PopupParts.TopCentre(card, "prompt", 0, new(PopupParts.CardWidth, 260));
+        var prompt = PopupElements.TopCentre(card, "prompt", 0, new(PopupElements.CardWidth, 260));
         info.SetParent(prompt);
         popup.hiddenWhenChosen.Add(prompt);
         // Where the prompt was, the opened box says in words what it held.
-        popup.wonText = PopupParts.Label(card, "won", "", Design.BodySize + 6, ThemeColor.PanelText, 150, 80);
+        popup.wonText = PopupElements.Label(card, "won", "", Design.BodySize + 6, ThemeColor.PanelText, 150, 80);
         popup.wonText.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
 
-        var marker = Ui.Centred(card, "gift_marker", new(BoxWidth, BoxHeight), new(0, -200));
+        var marker = UiElements.Centred(card, "gift_marker", new(BoxWidth, BoxHeight), new(0, -200));
         // The box takes the marker's scale as well, inside it: 1.12 squared, a quarter bigger.
         marker.Rect!.LocalScale = new Vector3(1.12f, 1.12f, 1f);
         popup.giftAnimMarker = marker.Rect;
@@ -38,36 +38,36 @@ public static class DailyGiftPopupBuilder
         for (int i = 0; i < 3; i++)
             popup.giftBoxes.Add(BuildBox(card, i, new((i - 1) * 285, -60)));
 
-        PopupParts.Register(layout, DailyGiftManager.PopupId, popup);
+        PopupElements.Register(layout, DailyGiftManager.PopupId, popup);
         return popup;
     }
 
     private static GiftBox BuildBox(Node card, int index, Vector2 position)
     {
-        var node = Ui.Centred(card, "gift_box_" + index, new(BoxWidth, BoxHeight), position);
+        var node = UiElements.Centred(card, "gift_box_" + index, new(BoxWidth, BoxHeight), position);
         var box = node.AddComponent<GiftBox>();
-        Ui.AddImage(node, null, Color.Clear, raycast: true);
+        UiElements.AddImage(node, null, Color.Clear, raycast: true);
         box.button = node.AddComponent<Button>();
         box.button.Transition = ButtonTransition.Scale;
         node.AddComponent<ButtonSound>();
         // A gentle tilt, alternating, so the row looks hand-placed.
         node.Rect!.LocalEulerAngles = new Vector3(0, 0, index == 1 ? 0 : index == 0 ? 3 : -3);
 
-        var body = Ui.Image(node, "base", Sprites.GiftBox, Color.White, new(210, 184), new(0, -52));
+        var body = UiElements.Image(node, "base", Sprites.GiftBox, Color.White, new(210, 184), new(0, -52));
         body.Node.AddComponent<TransparencyGroup>();
         box.giftBase = body.Node.Rect;
 
-        var gift = Ui.Centred(node, "gift", new(200, 230), new(0, -40));
+        var gift = UiElements.Centred(node, "gift", new(200, 230), new(0, -40));
         gift.AddComponent<TransparencyGroup>().Alpha = 0f;
-        var disc = Ui.Image(gift, "disc", Sprites.Circle, Color.White, new(150, 150), new(0, 30));
-        Ui.Themed(disc, ThemeColor.Accent);
-        var image = Ui.Image(gift, "image", Sprites.Coin, Color.White, new(110, 110), new(0, 30));
+        var disc = UiElements.Image(gift, "disc", Sprites.Circle, Color.White, new(150, 150), new(0, 30));
+        UiElements.Themed(disc, ThemeColor.Accent);
+        var image = UiElements.Image(gift, "image", Sprites.Coin, Color.White, new(110, 110), new(0, 30));
         box.giftImage = image;
-        var amount = Ui.Themed(Ui.Text(gift, "amount", "x50", 56, Color.White, new(200, 70), new(0, -80)), ThemeColor.PanelText);
+        var amount = UiElements.Themed(UiElements.Text(gift, "amount", "x50", 56, Color.White, new(200, 70), new(0, -80)), ThemeColor.PanelText);
         box.giftAmountText = amount;
         box.giftContainer = gift.Rect;
 
-        var lid = Ui.Image(node, "lid", Sprites.GiftLid, Color.White, new(238, 131), new(0, 70));
+        var lid = UiElements.Image(node, "lid", Sprites.GiftLid, Color.White, new(238, 131), new(0, 70));
         lid.Node.AddComponent<TransparencyGroup>();
         box.giftTop = lid.Node.Rect;
         return box;

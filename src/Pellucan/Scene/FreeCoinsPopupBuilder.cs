@@ -8,15 +8,15 @@ public static class FreeCoinsPopupBuilder
 {
     public static FreeCoinsPopup Build(SceneLayout layout)
     {
-        var (_, card) = PopupParts.NewPopup<FreeCoinsPopup>(layout, "free_coins_popup", 780, out var popup);
-        PopupParts.Title(card, "free_coins_title");
-        PopupParts.CloseButton(card, () => popup.Hide(true));
-        PopupParts.Label(card, "info", "free_coins_info", Design.BodySize - 4, ThemeColor.PanelText, 170, 110);
+        var (_, card) = PopupElements.NewPopup<FreeCoinsPopup>(layout, "free_coins_popup", 780, out var popup);
+        PopupElements.Title(card, "free_coins_title");
+        PopupElements.CloseButton(card, () => popup.Hide(true));
+        PopupElements.Label(card, "info", "free_coins_info", Design.BodySize - 4, ThemeColor.PanelText, 170, 110);
         popup.coinsRewardedText = CoinReward.Build(card, 300);
-        var watch = PopupParts.BottomCentre(card, "watch", 70, new(560, PopupParts.ButtonHeight));
-        PopupParts.PrimaryButton(watch, "watch", popup.OnclickRewardAds);
-        Ui.Themed(Ui.Image(watch, "icon", MenuIcons.Video, Color.White, new(56, 56), new(-200, 6)), ThemeColor.AccentText);
-        PopupParts.Register(layout, "free_coins", popup);
+        var watch = PopupElements.BottomCentre(card, "watch", 70, new(560, PopupElements.ButtonHeight));
+        PopupElements.PrimaryButton(watch, "watch", popup.OnclickRewardAds);
+        UiElements.Themed(UiElements.Image(watch, "icon", MenuIcons.Video, Color.White, new(56, 56), new(-200, 6)), ThemeColor.AccentText);
+        PopupElements.Register(layout, "free_coins", popup);
         return popup;
     }
 }

@@ -23,17 +23,17 @@ public static class GameSceneBuilder
         var canvas = canvasNode.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(Design.ReferenceWidth, Design.ReferenceHeight);
 
-        var background = Ui.Stretched(canvasNode, "background");
-        Ui.Themed(Ui.AddImage(background, null, Color.White), ThemeColor.BackgroundBottom);
-        var glow = Ui.Stretched(background, "top_light");
-        Ui.Themed(Ui.AddImage(glow, Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
+        var background = UiElements.Stretched(canvasNode, "background");
+        UiElements.Themed(UiElements.AddImage(background, null, Color.White), ThemeColor.BackgroundBottom);
+        var glow = UiElements.Stretched(background, "top_light");
+        UiElements.Themed(UiElements.AddImage(glow, Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
         BackgroundEffects.AddHolder(background);
 
-        var screens = Ui.Stretched(canvasNode, "screens");
-        var hud = Ui.Stretched(canvasNode, "hud");
+        var screens = UiElements.Stretched(canvasNode, "screens");
+        var hud = UiElements.Stretched(canvasNode, "hud");
         hud.AddComponent<TransparencyGroup>().BlocksInput = false;
-        var popups = Ui.Stretched(canvasNode, "popups");
-        var overlay = Ui.Stretched(canvasNode, "overlay");
+        var popups = UiElements.Stretched(canvasNode, "popups");
+        var overlay = UiElements.Stretched(canvasNode, "overlay");
         overlay.AddComponent<TransparencyGroup>().BlocksInput = false;
         var templates = canvasNode.CreateChild("templates");
         templates.SetActive(false);
@@ -113,16 +113,16 @@ public static class GameSceneBuilder
     /// <summary>The coin counter at the top right, shared by every screen, and the coin flights above all.</summary>
     private static void BuildCoinCounter(SceneLayout layout, GameScreenBuilder.GameScreenControls game)
     {
-        var frame = Ui.Centred(layout.Hud, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        var frame = UiElements.Centred(layout.Hud, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
         var size = Design.CoinCounterSize;
         float yTop = Design.TopBarBand.top + (Design.TopBarBand.bottom - Design.TopBarBand.top - size.Y) / 2;
-        var pill = Ui.TopLeft(frame, "coin_counter", Design.ReferenceWidth - Design.EdgeMargin - size.X, yTop, size.X, size.Y);
-        Ui.AddImage(pill, Sprites.Pill, Color.Black.WithAlpha(0.28f));
-        var icon = Ui.Image(pill, "coin_icon", Sprites.Coin, Color.White, new(80, 80), new(-size.X / 2 + 50, 0));
-        var count = Ui.Themed(Ui.Text(pill, "count", "0", Design.BodySize + 4, Color.White, new(size.X - 110, size.Y), new(40, 0)), ThemeColor.Panel);
+        var pill = UiElements.TopLeft(frame, "coin_counter", Design.ReferenceWidth - Design.EdgeMargin - size.X, yTop, size.X, size.Y);
+        UiElements.AddImage(pill, Sprites.Pill, Color.Black.WithAlpha(0.28f));
+        var icon = UiElements.Image(pill, "coin_icon", Sprites.Coin, Color.White, new(80, 80), new(-size.X / 2 + 50, 0));
+        var count = UiElements.Themed(UiElements.Text(pill, "count", "0", Design.BodySize + 4, Color.White, new(size.X - 110, size.Y), new(40, 0)), ThemeColor.Panel);
 
-        var flights = Ui.Stretched(layout.Overlay, "coin_flights");
-        var coin = Ui.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.CoinSize, Design.CoinSize));
+        var flights = UiElements.Stretched(layout.Overlay, "coin_flights");
+        var coin = UiElements.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.CoinSize, Design.CoinSize));
 
         var manager = layout.Hud.AddComponent<CoinAnimationManager>();
         manager.coinsText = count;

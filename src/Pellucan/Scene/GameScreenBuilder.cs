@@ -37,34 +37,34 @@ public static class GameScreenBuilder
         controller.levelsPerInterstitial = Design.LevelsPerInterstitial;
 
         // ---- top bar: back arrow, level title (the coin counter sits in the HUD above) ----
-        var top = Ui.Band(frame, "top_bar", Design.TopBarBand);
-        var back = Ui.Centred(top, "back_button", new(Design.BackButtonSize, Design.BackButtonSize),
+        var top = UiElements.Band(frame, "top_bar", Design.TopBarBand);
+        var back = UiElements.Centred(top, "back_button", new(Design.BackButtonSize, Design.BackButtonSize),
             new(-(top.Rect!.SizeDelta.X - Design.BackButtonSize) / 2, 0));
-        var backBkg = Ui.Themed(Ui.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        Ui.Themed(Ui.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), ThemeColor.PanelText);
-        PopupParts.Press(Ui.OnClick(back, () => ScreenManager.Instance?.Home()), backBkg);
+        var backBkg = UiElements.Themed(UiElements.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        UiElements.Themed(UiElements.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), ThemeColor.PanelText);
+        PopupElements.Press(UiElements.OnClick(back, () => ScreenManager.Instance?.Home()), backBkg);
 
         // Narrow enough to clear the back arrow and the coin counter; four-digit levels ("УРОВЕНЬ 2000")
         // shrink to fit instead of running under the arrow.
-        var title = Ui.Themed(Ui.Text(top, "level_title", "", Design.LevelTitleSize, Color.White, new(440, 110)), ThemeColor.Panel);
+        var title = UiElements.Themed(UiElements.Text(top, "level_title", "", Design.LevelTitleSize, Color.White, new(440, 110)), ThemeColor.Panel);
         title.bestFit = true;
         title.minFontSize = 36;
         controller.levelNumberText = title;
 
-        var hintBand = Ui.Band(frame, "level_hint", Design.HintBand);
-        var hint = Ui.Themed(Ui.AddText(hintBand, "", Design.BodySize, Color.White), ThemeColor.TextSecondary);
+        var hintBand = UiElements.Band(frame, "level_hint", Design.HintBand);
+        var hint = UiElements.Themed(UiElements.AddText(hintBand, "", Design.BodySize, Color.White), ThemeColor.TextSecondary);
         hint.bestFit = true;
         hint.minFontSize = 28;
         controller.levelHintText = hint;
 
         // ---- the board: word list, selected word, grid and level-complete panel ----
         var boardTop = Design.WordListBand.top;
-        var boardNode = Ui.Band(frame, "board", (boardTop, Design.GridBand.bottom));
+        var boardNode = UiElements.Band(frame, "board", (boardTop, Design.GridBand.bottom));
         boardNode.AddComponent<TransparencyGroup>();
         controller.boardContainer = boardNode.Rect!;
         float boardWidth = boardNode.Rect!.SizeDelta.X;
 
-        var wordListNode = Ui.TopLeft(boardNode, "word_list", 0, 0, boardWidth, Design.WordListBand.bottom - boardTop);
+        var wordListNode = UiElements.TopLeft(boardNode, "word_list", 0, 0, boardWidth, Design.WordListBand.bottom - boardTop);
         var wordList = wordListNode.AddComponent<WordListHandler>();
         wordList.letterTileTemplate = BuildWordTileTemplate(layout);
         wordList.spaceBetweenLetters = Design.SpaceBetweenLetters;
@@ -75,9 +75,9 @@ public static class GameScreenBuilder
 
         controller.selectedWordHandler = BuildSelectedWord(boardNode, boardWidth, boardTop);
 
-        var gridNode = Ui.TopLeft(boardNode, "grid", 0, Design.GridBand.top - boardTop, boardWidth, Design.GridBand.bottom - Design.GridBand.top);
+        var gridNode = UiElements.TopLeft(boardNode, "grid", 0, Design.GridBand.top - boardTop, boardWidth, Design.GridBand.bottom - Design.GridBand.top);
         // The grid's own rectangle takes the touches; it draws nothing.
-        Ui.AddImage(gridNode, null, Color.Clear, raycast: true);
+        UiElements.AddImage(gridNode, null, Color.Clear, raycast: true);
         var grid = gridNode.AddComponent<GridHandler>();
         grid.letterTileTemplate = BuildGridTileTemplate(layout);
         controller.gridHandler = grid;
@@ -94,7 +94,7 @@ public static class GameScreenBuilder
         controller.boardLayout = stack;
 
         // ---- bottom bar: extra words at the left, hints at the right ----
-        var bottom = Ui.Band(frame, "bottom_bar", Design.BottomBarBand);
+        var bottom = UiElements.Band(frame, "bottom_bar", Design.BottomBarBand);
         float barWidth = bottom.Rect!.SizeDelta.X;
         float r = Design.RoundButtonSize;
         var extra = BuildExtraWordsButton(bottom, new(-(barWidth - r) / 2, 0));
@@ -104,7 +104,7 @@ public static class GameScreenBuilder
         // The video button sits in the gap between the extra-words button and the hints; it starts
         // a video at once (the home screen's button pays for it).
         float extraRight = -(barWidth - r) / 2 + r / 2, hintsLeft = (barWidth - r) / 2 - 2 * (r + 30) - r / 2;
-        var (_, video) = RewardVideoButtonBuilder.Build(name => Ui.Centred(bottom, name, new(r, r), new((extraRight + hintsLeft) / 2, 0)), r);
+        var (_, video) = RewardVideoButtonBuilder.Build(name => UiElements.Centred(bottom, name, new(r, r), new((extraRight + hintsLeft) / 2, 0)), r);
         video.Node.AddComponent<RewardButton>();
 
         var hints = new List<HintButton>
@@ -134,15 +134,15 @@ public static class GameScreenBuilder
     private static SelectedWordHandler BuildSelectedWord(Node board, float boardWidth, float boardTop)
     {
         var band = Design.SelectedWordBand;
-        var node = Ui.TopLeft(board, "selected_word", 0, band.top - boardTop, boardWidth, band.bottom - band.top);
+        var node = UiElements.TopLeft(board, "selected_word", 0, band.top - boardTop, boardWidth, band.bottom - band.top);
         var handler = node.AddComponent<SelectedWordHandler>();
-        var display = Ui.Stretched(node, "display");
+        var display = UiElements.Stretched(node, "display");
         var group = display.AddComponent<TransparencyGroup>();
         group.BlocksInput = false;
-        var pill = Ui.Image(display, "pill", Sprites.Pill, Color.White, new(band.bottom - band.top, band.bottom - band.top));
-        Ui.Themed(pill, ThemeColor.Accent);
+        var pill = UiElements.Image(display, "pill", Sprites.Pill, Color.White, new(band.bottom - band.top, band.bottom - band.top));
+        UiElements.Themed(pill, ThemeColor.Accent);
         pill.Node.AddComponent<TransparencyGroup>().Alpha = 0.9f;
-        var letters = Ui.Themed(Ui.Text(display, "letters", "", Design.SelectedLettersSize, Color.White, new(boardWidth, band.bottom - band.top)), ThemeColor.AccentText);
+        var letters = UiElements.Themed(UiElements.Text(display, "letters", "", Design.SelectedLettersSize, Color.White, new(boardWidth, band.bottom - band.top)), ThemeColor.AccentText);
         handler.container = group;
         handler.selectedLettersText = letters;
         handler.pill = pill.Node.Rect;
@@ -157,17 +157,17 @@ public static class GameScreenBuilder
     private static GridLetterTile BuildGridTileTemplate(SceneLayout layout)
     {
         float s = Design.GridTileSize;
-        var root = Ui.Centred(layout.Templates, "grid_tile", new(s, s));
+        var root = UiElements.Centred(layout.Templates, "grid_tile", new(s, s));
         root.AddComponent<TransparencyGroup>();
         var tile = root.AddComponent<GridLetterTile>();
-        var filled = Ui.Stretched(root, "tile");
-        var bkg = Ui.AddImage(Ui.Stretched(filled, "bkg", Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2), Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
-        var letter = Ui.AddText(Ui.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter));
+        var filled = UiElements.Stretched(root, "tile");
+        var bkg = UiElements.AddImage(UiElements.Stretched(filled, "bkg", Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2), Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
+        var letter = UiElements.AddText(UiElements.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter));
         letter.scalable = true;
         // A bar under the letter of a selected tile, a dot in the corner of a hinted one.
-        var bar = Ui.Themed(Ui.Image(filled, "selected_mark", Sprites.Pill, Color.White, new(s * 0.42f, s * 0.08f), new(0, -s * 0.33f)), ThemeColor.TileSelectedMark);
+        var bar = UiElements.Themed(UiElements.Image(filled, "selected_mark", Sprites.Pill, Color.White, new(s * 0.42f, s * 0.08f), new(0, -s * 0.33f)), ThemeColor.TileSelectedMark);
         tile.selectedMark = bar;
-        var dot = Ui.Themed(Ui.Image(filled, "hint_mark", Sprites.Circle, Color.White, new(s * 0.17f, s * 0.17f), new(s * 0.28f, s * 0.28f)), ThemeColor.TileHintMark);
+        var dot = UiElements.Themed(UiElements.Image(filled, "hint_mark", Sprites.Circle, Color.White, new(s * 0.17f, s * 0.17f), new(s * 0.28f, s * 0.28f)), ThemeColor.TileHintMark);
         tile.hintMark = dot;
         bar.Enabled = false;
         dot.Enabled = false;
@@ -199,17 +199,17 @@ public static class GameScreenBuilder
     private static WordLetterTile BuildWordTileTemplate(SceneLayout layout)
     {
         float s = Design.WordTileSize;
-        var root = Ui.Centred(layout.Templates, "word_tile", new(s, s));
+        var root = UiElements.Centred(layout.Templates, "word_tile", new(s, s));
         var tile = root.AddComponent<WordLetterTile>();
-        var blank = Ui.Stretched(root, "blank", 3, 3, 3, 3);
-        Ui.Themed(Ui.AddImage(blank, Sprites.TileFlat, Color.White), ThemeColor.SlotEmpty);
-        var filled = Ui.Stretched(root, "filled");
-        var bkgNode = Ui.Stretched(filled, "bkg", 3, 3, 3, 3);
+        var blank = UiElements.Stretched(root, "blank", 3, 3, 3, 3);
+        UiElements.Themed(UiElements.AddImage(blank, Sprites.TileFlat, Color.White), ThemeColor.SlotEmpty);
+        var filled = UiElements.Stretched(root, "filled");
+        var bkgNode = UiElements.Stretched(filled, "bkg", 3, 3, 3, 3);
         bkgNode.AddComponent<TransparencyGroup>();
-        var bkg = Ui.Themed(Ui.AddImage(bkgNode, Sprites.TileFlat, Color.White), ThemeColor.WordTileBkg);
-        var letterNode = Ui.Stretched(filled, "letter", 0, 4, 0, 0);
+        var bkg = UiElements.Themed(UiElements.AddImage(bkgNode, Sprites.TileFlat, Color.White), ThemeColor.WordTileBkg);
+        var letterNode = UiElements.Stretched(filled, "letter", 0, 4, 0, 0);
         letterNode.AddComponent<TransparencyGroup>();
-        var letter = Ui.AddText(letterNode, "", s * Design.WordLetterShare, Design.DefaultColor(ThemeColor.WordTileLetter));
+        var letter = UiElements.AddText(letterNode, "", s * Design.WordLetterShare, Design.DefaultColor(ThemeColor.WordTileLetter));
         letter.scalable = true;
         tile.blankTileObj = blank;
         tile.letterTileObj = filled;
@@ -227,48 +227,48 @@ public static class GameScreenBuilder
     private static ExtraWordsButton BuildExtraWordsButton(Node bar, Vector2 position)
     {
         float r = Design.RoundButtonSize;
-        var node = Ui.Centred(bar, "extra_words_button", new(r, r), position);
-        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        var track = Ui.Image(node, "ring_track", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
-        Ui.Themed(track, ThemeColor.PanelText);
+        var node = UiElements.Centred(bar, "extra_words_button", new(r, r), position);
+        var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        var track = UiElements.Image(node, "ring_track", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
+        UiElements.Themed(track, ThemeColor.PanelText);
         track.Node.AddComponent<TransparencyGroup>().Alpha = 0.15f;
-        var ring = Ui.Image(node, "ring", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
+        var ring = UiElements.Image(node, "ring", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillAmount = 0f;
-        Ui.Themed(ring, ThemeColor.Accent);
-        Ui.Themed(Ui.Image(node, "icon", Sprites.IconStar, Color.White, new(64, 64)), ThemeColor.PanelText);
-        Ui.Centred(node, "marker", new(48, 48));
+        UiElements.Themed(ring, ThemeColor.Accent);
+        UiElements.Themed(UiElements.Image(node, "icon", Sprites.IconStar, Color.White, new(64, 64)), ThemeColor.PanelText);
+        UiElements.Centred(node, "marker", new(48, 48));
         var button = node.AddComponent<ExtraWordsButton>();
         button.progressRing = ring;
-        PopupParts.Press(Ui.OnClick(node, button.OnClick), bkg);
+        PopupElements.Press(UiElements.OnClick(node, button.OnClick), bkg);
         return button;
     }
 
     private static HintButton BuildHintButton(Node bar, string name, string hintId, Sprite icon, Vector2 position)
     {
         float r = Design.RoundButtonSize;
-        var node = Ui.Centred(bar, name, new(r, r), position);
-        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        Ui.Themed(Ui.Image(node, "icon", icon, Color.White, new(72, 72)), ThemeColor.PanelText);
+        var node = UiElements.Centred(bar, name, new(r, r), position);
+        var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, new(72, 72)), ThemeColor.PanelText);
         var hint = node.AddComponent<HintButton>();
         hint.hintId = hintId;
 
         // Free hints: a small accent circle with the count, at the top right.
         var badgePos = new Vector2(r / 2 - 16, r / 2 - 16);
-        var amount = Ui.Centred(node, "amount", new(Design.BadgeSize, Design.BadgeSize), badgePos);
-        Ui.Themed(Ui.AddImage(amount, Sprites.Circle, Color.White), ThemeColor.Accent);
-        hint.amountText = Ui.Themed(Ui.Text(amount, "count", "0", Design.SmallSize, Color.White, new(Design.BadgeSize, Design.BadgeSize)), ThemeColor.AccentText);
+        var amount = UiElements.Centred(node, "amount", new(Design.BadgeSize, Design.BadgeSize), badgePos);
+        UiElements.Themed(UiElements.AddImage(amount, Sprites.Circle, Color.White), ThemeColor.Accent);
+        hint.amountText = UiElements.Themed(UiElements.Text(amount, "count", "0", Design.SmallSize, Color.White, new(Design.BadgeSize, Design.BadgeSize)), ThemeColor.AccentText);
         hint.amountContainer = amount;
 
         // No free hints: the price with a small coin, in a pill under the button's top edge.
-        var cost = Ui.Centred(node, "cost", new(112, 52), new(r / 2 - 40, r / 2 - 14));
-        Ui.Themed(Ui.AddImage(cost, Sprites.Pill, Color.White), ThemeColor.PanelText);
-        Ui.Image(cost, "coin", Sprites.Coin, Color.White, new(36, 36), new(-30, 0));
-        hint.costText = Ui.Themed(Ui.Text(cost, "price", "0", Design.SmallSize, Color.White, new(64, 52), new(18, 0)), ThemeColor.Panel);
+        var cost = UiElements.Centred(node, "cost", new(112, 52), new(r / 2 - 40, r / 2 - 14));
+        UiElements.Themed(UiElements.AddImage(cost, Sprites.Pill, Color.White), ThemeColor.PanelText);
+        UiElements.Image(cost, "coin", Sprites.Coin, Color.White, new(36, 36), new(-30, 0));
+        hint.costText = UiElements.Themed(UiElements.Text(cost, "price", "0", Design.SmallSize, Color.White, new(64, 52), new(18, 0)), ThemeColor.Panel);
         hint.costContainer = cost;
 
-        PopupParts.Press(Ui.OnClick(node, hint.OnClick), bkg);
+        PopupElements.Press(UiElements.OnClick(node, hint.OnClick), bkg);
         return hint;
     }
 }

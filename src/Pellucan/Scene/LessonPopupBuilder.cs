@@ -14,27 +14,27 @@ public static class LessonPopupBuilder
 
     public static LessonPopup Build(SceneLayout layout)
     {
-        var (_, card) = PopupParts.NewPopup<LessonPopup>(layout, "lesson_popup", 1200, out var popup);
-        PopupParts.Title(card, "lesson_title");
+        var (_, card) = PopupElements.NewPopup<LessonPopup>(layout, "lesson_popup", 1200, out var popup);
+        PopupElements.Title(card, "lesson_title");
 
-        var word = PopupParts.TopCentre(card, "selected_word", 190, new(420, 100));
-        Ui.Themed(Ui.AddImage(word, Sprites.Pill, Color.White), ThemeColor.Accent);
+        var word = PopupElements.TopCentre(card, "selected_word", 190, new(420, 100));
+        UiElements.Themed(UiElements.AddImage(word, Sprites.Pill, Color.White), ThemeColor.Accent);
         word.AddComponent<TransparencyGroup>().Alpha = 0.9f;
-        popup.selectedWordText = Ui.Themed(Ui.Text(word, "letters", "", 60, Color.White, new(400, 100), new(0, 4)), ThemeColor.AccentText);
+        popup.selectedWordText = UiElements.Themed(UiElements.Text(word, "letters", "", 60, Color.White, new(400, 100), new(0, 4)), ThemeColor.AccentText);
 
-        var board = PopupParts.TopCentre(card, "board", 340, new(3 * Tile + 2 * Gap, Tile + 100));
+        var board = PopupElements.TopCentre(card, "board", 340, new(3 * Tile + 2 * Gap, Tile + 100));
         for (int i = 0; i < 3; i++)
         {
-            var tile = Ui.Centred(board, "tile_" + i, new(Tile, Tile), new((i - 1) * (Tile + Gap), 40));
-            var bkg = Ui.AddImage(tile, Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
-            var letter = Ui.Text(tile, "letter", "", Tile * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter), new(Tile, Tile), new(0, 6));
+            var tile = UiElements.Centred(board, "tile_" + i, new(Tile, Tile), new((i - 1) * (Tile + Gap), 40));
+            var bkg = UiElements.AddImage(tile, Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
+            var letter = UiElements.Text(tile, "letter", "", Tile * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter), new(Tile, Tile), new(0, 6));
             letter.scalable = true;
             popup.tiles.Add(bkg);
             popup.letters.Add(letter);
         }
         board.AddComponent<LessonWordLetters>().letters = popup.letters;
-        var finger = Ui.Image(board, "finger", MenuIcons.Finger, Color.White, new(120, 120));
-        Ui.Themed(finger, ThemeColor.PanelText);
+        var finger = UiElements.Image(board, "finger", MenuIcons.Finger, Color.White, new(120, 120));
+        UiElements.Themed(finger, ThemeColor.PanelText);
         finger.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
         popup.finger = finger.Node.Rect;
         popup.tileColor = Design.DefaultColor(ThemeColor.TileNormalBkg);
@@ -42,13 +42,13 @@ public static class LessonPopupBuilder
         popup.selectedTileColor = Design.DefaultColor(ThemeColor.TileSelectedBkg);
         popup.selectedLetterColor = Design.DefaultColor(ThemeColor.TileSelectedLetter);
 
-        PopupParts.Label(card, "info", "lesson_info", Design.BodySize, ThemeColor.PanelText, 640, 170);
+        PopupElements.Label(card, "info", "lesson_info", Design.BodySize, ThemeColor.PanelText, 640, 170);
         // Desktop players can type instead.
-        var keys = PopupParts.Label(card, "keys", "lesson_keys", Design.SmallSize, ThemeColor.PanelText, 815, 130);
+        var keys = PopupElements.Label(card, "keys", "lesson_keys", Design.SmallSize, ThemeColor.PanelText, 815, 130);
         keys.Node.AddComponent<TransparencyGroup>().Alpha = 0.75f;
-        var ok = PopupParts.BottomCentre(card, "got_it", 70, new(520, PopupParts.ButtonHeight));
-        PopupParts.PrimaryButton(ok, "got_it", popup.OnGotItClicked);
-        PopupParts.Register(layout, "lesson", popup);
+        var ok = PopupElements.BottomCentre(card, "got_it", 70, new(520, PopupElements.ButtonHeight));
+        PopupElements.PrimaryButton(ok, "got_it", popup.OnGotItClicked);
+        PopupElements.Register(layout, "lesson", popup);
         return popup;
     }
 }

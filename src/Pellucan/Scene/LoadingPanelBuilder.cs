@@ -11,14 +11,14 @@ public static class LoadingPanelBuilder
 {
     public static Node Build(SceneLayout layout)
     {
-        var panel = Ui.Stretched(layout.Canvas.Node, GameManager.LoadingPopupName);
+        var panel = UiElements.Stretched(layout.Canvas.Node, GameManager.LoadingPopupName);
         // It takes every touch while it is up.
-        Ui.Themed(Ui.AddImage(panel, null, Color.White, raycast: true), ThemeColor.BackgroundBottom);
-        Ui.Themed(Ui.AddImage(Ui.Stretched(panel, "top_light"), Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
-        var frame = Ui.Centred(panel, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
-        var title = Ui.Themed(Ui.Text(frame, "title", "", Design.ScreenTitleSize * 1.4f, Color.White, new(980, 160), new(0, 120)), ThemeColor.Panel);
+        UiElements.Themed(UiElements.AddImage(panel, null, Color.White, raycast: true), ThemeColor.BackgroundBottom);
+        UiElements.Themed(UiElements.AddImage(UiElements.Stretched(panel, "top_light"), Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
+        var frame = UiElements.Centred(panel, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        var title = UiElements.Themed(UiElements.Text(frame, "title", "", Design.ScreenTitleSize * 1.4f, Color.White, new(980, 160), new(0, 120)), ThemeColor.Panel);
         title.Node.AddComponent<LocalizedText>().key = "game_name";
-        Ui.Themed(Ui.Text(frame, "subtitle", "…", Design.LevelTitleSize, Color.White, new(600, 100), new(0, -20)), ThemeColor.TextSecondary);
+        UiElements.Themed(UiElements.Text(frame, "subtitle", "…", Design.LevelTitleSize, Color.White, new(600, 100), new(0, -20)), ThemeColor.TextSecondary);
         return panel;
     }
 }

@@ -34,18 +34,18 @@ public static class MainScreenBuilder
         const float tile = 112, gap = 10, top = 470;
         string name = ScreenTexts.Get("game_name");
         float width = name.Length * tile + (name.Length - 1) * gap;
-        var row = Ui.TopLeft(frame, "title", (Design.ReferenceWidth - width) / 2, top, width, tile);
+        var row = UiElements.TopLeft(frame, "title", (Design.ReferenceWidth - width) / 2, top, width, tile);
         for (int i = 0; i < name.Length; i++)
         {
             bool accent = i >= AccentFrom;
-            var letter = Ui.Centred(row, "letter_" + i, new(tile, tile), new(-width / 2 + tile / 2 + i * (tile + gap), i % 2 == 0 ? 8 : -8));
+            var letter = UiElements.Centred(row, "letter_" + i, new(tile, tile), new(-width / 2 + tile / 2 + i * (tile + gap), i % 2 == 0 ? 8 : -8));
             letter.Rect!.LocalEulerAngles = new Vector3(0, 0, i % 2 == 0 ? 4 : -4);
-            Ui.Themed(Ui.AddImage(letter, Sprites.Tile, Color.White), accent ? ThemeColor.TileSelectedBkg : ThemeColor.TileNormalBkg);
-            var text = Ui.Themed(Ui.Text(letter, "letter", name[i].ToString(), tile * Design.GridLetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? ThemeColor.TileSelectedLetter : ThemeColor.TileNormalLetter);
+            UiElements.Themed(UiElements.AddImage(letter, Sprites.Tile, Color.White), accent ? ThemeColor.TileSelectedBkg : ThemeColor.TileNormalBkg);
+            var text = UiElements.Themed(UiElements.Text(letter, "letter", name[i].ToString(), tile * Design.GridLetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? ThemeColor.TileSelectedLetter : ThemeColor.TileNormalLetter);
             text.scalable = true;
             screen.titleLetters.Add(letter.Rect);
         }
-        var tagline = Ui.Themed(Ui.Text(frame, "tagline", "", Design.BodySize, Color.White, new(940, 60), new(0, Design.ReferenceHeight / 2 - 680)), ThemeColor.TextSecondary);
+        var tagline = UiElements.Themed(UiElements.Text(frame, "tagline", "", Design.BodySize, Color.White, new(940, 60), new(0, Design.ReferenceHeight / 2 - 680)), ThemeColor.TextSecondary);
         tagline.bestFit = true;
         tagline.minFontSize = 30;
         tagline.Node.AddComponent<LocalizedText>().key = "tagline";
@@ -53,22 +53,22 @@ public static class MainScreenBuilder
 
     private static void BuildPlayButton(Node frame, MainScreen screen)
     {
-        var play = Ui.Centred(frame, "play_button", new(640, 190), new(0, -120));
-        var bkg = Ui.Themed(Ui.AddImage(play, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Accent);
-        var label = Ui.Themed(Ui.Text(play, "label", "", 68, Color.White, new(560, 150), new(0, 8)), ThemeColor.AccentText);
+        var play = UiElements.Centred(frame, "play_button", new(640, 190), new(0, -120));
+        var bkg = UiElements.Themed(UiElements.AddImage(play, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Accent);
+        var label = UiElements.Themed(UiElements.Text(play, "label", "", 68, Color.White, new(560, 150), new(0, 8)), ThemeColor.AccentText);
         label.bestFit = true;
         label.minFontSize = 44;
-        var button = Ui.OnClick(play, screen.OnPlayButtonClicked);
-        PopupParts.Press(button, bkg);
+        var button = UiElements.OnClick(play, screen.OnPlayButtonClicked);
+        PopupElements.Press(button, bkg);
         play.AddComponent<ButtonSound>();
         screen.playButton = play;
         screen.playButtonText = label;
 
-        var progress = Ui.Themed(Ui.Text(frame, "pack_progress", "", Design.SmallSize + 4, Color.White, new(900, 56), new(0, -280)), ThemeColor.TextSecondary);
+        var progress = UiElements.Themed(UiElements.Text(frame, "pack_progress", "", Design.SmallSize + 4, Color.White, new(900, 56), new(0, -280)), ThemeColor.TextSecondary);
         screen.packProgressText = progress;
 
-        var done = Ui.Centred(frame, "all_levels_done", new(900, 190), new(0, -120));
-        var doneText = Ui.Themed(Ui.AddText(done, ScreenTexts.Get("all_levels_done"), Design.LevelTitleSize, Color.White), ThemeColor.Panel);
+        var done = UiElements.Centred(frame, "all_levels_done", new(900, 190), new(0, -120));
+        var doneText = UiElements.Themed(UiElements.AddText(done, ScreenTexts.Get("all_levels_done"), Design.LevelTitleSize, Color.White), ThemeColor.Panel);
         doneText.bestFit = true;
         doneText.minFontSize = 36;
         done.AddComponent<LocalizedText>().key = "all_levels_done";
@@ -78,7 +78,7 @@ public static class MainScreenBuilder
 
     private static void BuildRoundButtons(Node frame, MainScreen screen)
     {
-        var row = Ui.Centred(frame, "round_buttons", new(900, 230), new(0, -500));
+        var row = UiElements.Centred(frame, "round_buttons", new(900, 230), new(0, -500));
         var group = row.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = 60;
         group.ChildAlignment = TextAnchor.MiddleCenter;
@@ -93,13 +93,13 @@ public static class MainScreenBuilder
         float r = Design.RoundButtonSize;
         var cell = row.CreateChild(name);
         cell.Rect!.SizeDelta = new Vector2(220, 230);
-        var circle = Ui.Centred(cell, "button", new(r, r), new(0, 36));
-        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        Ui.Themed(Ui.Image(circle, "icon", icon, Color.White, new(76, 76)), ThemeColor.PanelText);
-        var button = Ui.OnClick(circle, onClick);
-        PopupParts.Press(button, bkg);
+        var circle = UiElements.Centred(cell, "button", new(r, r), new(0, 36));
+        var bkg = UiElements.Themed(UiElements.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        UiElements.Themed(UiElements.Image(circle, "icon", icon, Color.White, new(76, 76)), ThemeColor.PanelText);
+        var button = UiElements.OnClick(circle, onClick);
+        PopupElements.Press(button, bkg);
         circle.AddComponent<ButtonSound>();
-        var label = Ui.Themed(Ui.Text(cell, "label", ScreenTexts.Get(labelKey), Design.SmallSize, Color.White, new(220, 44), new(0, -84)), ThemeColor.TextSecondary);
+        var label = UiElements.Themed(UiElements.Text(cell, "label", ScreenTexts.Get(labelKey), Design.SmallSize, Color.White, new(220, 44), new(0, -84)), ThemeColor.TextSecondary);
         label.bestFit = true;
         label.minFontSize = 22;
         label.Node.AddComponent<LocalizedText>().key = labelKey;
@@ -113,7 +113,7 @@ public static class MainScreenBuilder
     private static void BuildFreeCoins(Node frame)
     {
         float size = Design.BackButtonSize;
-        var (holder, button) = RewardVideoButtonBuilder.Build(name => Ui.TopLeft(frame, name,
+        var (holder, button) = RewardVideoButtonBuilder.Build(name => UiElements.TopLeft(frame, name,
             Design.ReferenceWidth - Design.EdgeMargin - Design.CoinCounterSize.X / 2 - size / 2, Design.TopBarBand.bottom + 24, size, size), size);
         holder.AddComponent<RewardAdButton>();
         button.OnClick += () => PopupManager.Instance?.Show("free_coins");

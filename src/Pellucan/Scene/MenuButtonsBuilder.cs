@@ -20,20 +20,20 @@ public static class MenuButtonsBuilder
     public static MenuButtons Build(SceneLayout layout)
     {
         // Between the counter and the popups: above every screen, under every popup.
-        var layer = Ui.Stretched(layout.Canvas.Node, "menu_buttons");
+        var layer = UiElements.Stretched(layout.Canvas.Node, "menu_buttons");
         layer.SiblingIndex = layout.Hud.SiblingIndex + 1;
-        var frame = Ui.Centred(layer, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        var frame = UiElements.Centred(layer, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
 
         float size = Design.BackButtonSize;
         float yTop = Design.TopBarBand.top + (Design.TopBarBand.bottom - Design.TopBarBand.top - size) / 2;
 
-        var gear = RoundButton(Ui.TopLeft(frame, "settings_button", Design.EdgeMargin, yTop, size, size), Sprites.IconSettings);
+        var gear = RoundButton(UiElements.TopLeft(frame, "settings_button", Design.EdgeMargin, yTop, size, size), Sprites.IconSettings);
         var settings = gear.AddComponent<SettingsButton>();
         // The home screen has its own settings button in its row.
         gear.AddComponent<HiddenOnHomeScreen>();
-        Ui.OnClick(gear, settings.OnClick);
+        UiElements.OnClick(gear, settings.OnClick);
 
-        var backNode = RoundButton(Ui.TopLeft(frame, "back_button", Design.EdgeMargin + size + 20, yTop, size, size), Sprites.IconBack);
+        var backNode = RoundButton(UiElements.TopLeft(frame, "back_button", Design.EdgeMargin + size + 20, yTop, size, size), Sprites.IconBack);
         var back = backNode.AddComponent<ScreenBackButton>();
         back.anchorButton = settings;
         back.fadeDuration = 0.25f;
@@ -44,10 +44,10 @@ public static class MenuButtonsBuilder
 
     private static Node RoundButton(Node node, Sprite icon)
     {
-        var bkg = Ui.Themed(Ui.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        Ui.Themed(Ui.Image(node, "icon", icon, Color.White, new(64, 64)), ThemeColor.PanelText);
+        var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, new(64, 64)), ThemeColor.PanelText);
         var button = node.GetOrAddComponent<Button>();
-        PopupParts.Press(button, bkg);
+        PopupElements.Press(button, bkg);
         node.AddComponent<ButtonSound>();
         return node;
     }

@@ -7,15 +7,15 @@ public static class RewardGrantedPopupBuilder
 {
     public static RewardAdGrantedPopup Build(SceneLayout layout)
     {
-        var (_, card) = PopupParts.NewPopup<RewardAdGrantedPopup>(layout, "reward_granted_popup", 760, out var popup);
+        var (_, card) = PopupElements.NewPopup<RewardAdGrantedPopup>(layout, "reward_granted_popup", 760, out var popup);
         popup.canAndroidBackClose = true;
-        PopupParts.Title(card, "reward_granted_title");
-        PopupParts.Label(card, "info", "reward_granted_info", Design.BodySize, ThemeColor.PanelText, 170, 70);
+        PopupElements.Title(card, "reward_granted_title");
+        PopupElements.Label(card, "info", "reward_granted_info", Design.BodySize, ThemeColor.PanelText, 170, 70);
         popup.coinsRewardedText = CoinReward.Build(card, 270);
         popup.coinMarker = card.Find("reward/coin")!.Rect;
-        var claim = PopupParts.BottomCentre(card, "claim", 70, new(520, PopupParts.ButtonHeight));
-        PopupParts.PrimaryButton(claim, "claim", popup.OnClaimButtonClicked);
-        PopupParts.Register(layout, "reward_ad_granted", popup);
+        var claim = PopupElements.BottomCentre(card, "claim", 70, new(520, PopupElements.ButtonHeight));
+        PopupElements.PrimaryButton(claim, "claim", popup.OnClaimButtonClicked);
+        PopupElements.Register(layout, "reward_ad_granted", popup);
         return popup;
     }
 }

@@ -14,15 +14,15 @@ public static class RewardVideoButtonBuilder
     public static (Node Holder, Button Button) Build(Func<string, Node> place, float size)
     {
         var holder = place(AdsController.RewardButtonName);
-        var circle = Ui.Stretched(holder, "button");
-        var bkg = Ui.Themed(Ui.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Accent);
+        var circle = UiElements.Stretched(holder, "button");
+        var bkg = UiElements.Themed(UiElements.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Accent);
         float icon = size * 0.54f;
-        Ui.Themed(Ui.Image(circle, "icon", MenuIcons.Video, Color.White, new(icon, icon), new(0, size * 0.04f)), ThemeColor.AccentText);
-        var badge = Ui.Centred(circle, "badge", new(96, 44), new(0, -size / 2 - 6));
-        Ui.Themed(Ui.AddImage(badge, Sprites.Pill, Color.White), ThemeColor.Panel);
-        Ui.Themed(Ui.Text(badge, "amount", "+" + Design.WatchAdReward, Design.SmallSize - 4, Color.White, new(96, 44)), ThemeColor.PanelText);
+        UiElements.Themed(UiElements.Image(circle, "icon", MenuIcons.Video, Color.White, new(icon, icon), new(0, size * 0.04f)), ThemeColor.AccentText);
+        var badge = UiElements.Centred(circle, "badge", new(96, 44), new(0, -size / 2 - 6));
+        UiElements.Themed(UiElements.AddImage(badge, Sprites.Pill, Color.White), ThemeColor.Panel);
+        UiElements.Themed(UiElements.Text(badge, "amount", "+" + Design.WatchAdReward, Design.SmallSize - 4, Color.White, new(96, 44)), ThemeColor.PanelText);
         var button = circle.GetOrAddComponent<Button>();
-        PopupParts.Press(button, bkg);
+        PopupElements.Press(button, bkg);
         circle.AddComponent<ButtonSound>();
         // Hidden until the ads controller finds a video ready.
         circle.SetActive(false);

@@ -34,8 +34,8 @@ public sealed class SceneLayout
     /// <summary>Makes a full-size screen node with a centred 1080 x 1920 frame for its content.</summary>
     public (Node screen, Node frame) NewScreen(string name)
     {
-        var screen = Ui.Stretched(Screens, name);
-        var frame = Ui.Centred(screen, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        var screen = UiElements.Stretched(Screens, name);
+        var frame = UiElements.Centred(screen, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
         return (screen, frame);
     }
 }

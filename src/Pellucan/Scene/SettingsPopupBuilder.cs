@@ -12,14 +12,14 @@ namespace ondrel.Pellucan;
 /// </summary>
 public static class SettingsPopupBuilder
 {
-    private const float RowLeft = 70, RowWidth = PopupParts.CardWidth - 2 * RowLeft, RowHeight = 120;
+    private const float RowLeft = 70, RowWidth = PopupElements.CardWidth - 2 * RowLeft, RowHeight = 120;
 
     public static SettingsPopup Build(SceneLayout layout)
     {
-        var (node, card) = PopupParts.NewPopup<SettingsPopup>(layout, "settings_popup", 700, out var popup);
+        var (node, card) = PopupElements.NewPopup<SettingsPopup>(layout, "settings_popup", 700, out var popup);
         card.Tag = SettingsPopup.PanelTag;
-        PopupParts.Title(card, "settings_title");
-        PopupParts.CloseButton(card, () => popup.Hide(true));
+        PopupElements.Title(card, "settings_title");
+        PopupElements.CloseButton(card, () => popup.Hide(true));
 
         popup.musicToggle = SwitchRow(card, "music_row", Sprites.IconMusic, "music", 180);
         popup.soundToggle = SwitchRow(card, "sound_row", Sprites.IconSpeaker, "sound_effects", 316);
@@ -28,42 +28,42 @@ public static class SettingsPopupBuilder
         LanguageGroup(card, SettingsPopup.RussianTag, "choose_russian", popup.ChoosingRussianLocale);
         LanguageGroup(card, SettingsPopup.EnglishTag, "choose_english", popup.ChoosingEnglishLocale);
 
-        var support = PopupParts.BottomCentre(card, "support_link", 150, new(RowWidth, 90));
-        Ui.AddImage(support, null, Color.Clear, raycast: true);
-        var supportLabel = Ui.Themed(Ui.Text(support, "label", ScreenTexts.Get("support"), Design.BodySize - 4, Color.White, new(RowWidth - 100, 90), new(40, 0)), ThemeColor.AccentPressed);
+        var support = PopupElements.BottomCentre(card, "support_link", 150, new(RowWidth, 90));
+        UiElements.AddImage(support, null, Color.Clear, raycast: true);
+        var supportLabel = UiElements.Themed(UiElements.Text(support, "label", ScreenTexts.Get("support"), Design.BodySize - 4, Color.White, new(RowWidth - 100, 90), new(40, 0)), ThemeColor.AccentPressed);
         supportLabel.bestFit = true;
         supportLabel.minFontSize = 26;
         supportLabel.Node.AddComponent<LocalizedText>().key = "support";
-        Ui.Themed(Ui.Image(support, "icon", MenuIcons.Support, Color.White, new(56, 56), new(-RowWidth / 2 + 150, 0)), ThemeColor.AccentPressed);
-        var supportButton = Ui.OnClick(support, popup.OnClickSupport);
+        UiElements.Themed(UiElements.Image(support, "icon", MenuIcons.Support, Color.White, new(56, 56), new(-RowWidth / 2 + 150, 0)), ThemeColor.AccentPressed);
+        var supportButton = UiElements.OnClick(support, popup.OnClickSupport);
         supportButton.Transition = ButtonTransition.Scale;
         support.AddComponent<ButtonSound>();
         popup.supportLink = support;
         popup.supportURL = BuildSettings.Current.SupportAddress;
 
-        var version = PopupParts.BottomCentre(card, "version", 36, new(RowWidth, 100));
+        var version = PopupElements.BottomCentre(card, "version", 36, new(RowWidth, 100));
         version.Tag = SettingsPopup.VersionTag;
-        var versionText = Ui.Themed(Ui.AddText(version, "", 26, Color.White), ThemeColor.PanelText);
+        var versionText = UiElements.Themed(UiElements.AddText(version, "", 26, Color.White), ThemeColor.PanelText);
         versionText.raycastTarget = true;
         version.AddComponent<TransparencyGroup>().Alpha = 0.45f;
-        Ui.OnClick(version, popup.OnStatGuidClick);
+        UiElements.OnClick(version, popup.OnStatGuidClick);
 
-        var copied = PopupParts.BottomCentre(card, "copied", 140, new(300, 56));
-        Ui.Themed(Ui.AddImage(copied, Sprites.Pill, Color.White), ThemeColor.PanelText);
-        var copiedText = Ui.Themed(Ui.Text(copied, "label", ScreenTexts.Get("copied"), 28, Color.White, new(280, 56)), ThemeColor.Panel);
+        var copied = PopupElements.BottomCentre(card, "copied", 140, new(300, 56));
+        UiElements.Themed(UiElements.AddImage(copied, Sprites.Pill, Color.White), ThemeColor.PanelText);
+        var copiedText = UiElements.Themed(UiElements.Text(copied, "label", ScreenTexts.Get("copied"), 28, Color.White, new(280, 56)), ThemeColor.Panel);
         copiedText.Node.AddComponent<LocalizedText>().key = "copied";
         copied.SetActive(false);
         popup.copiedNote = copied;
 
-        PopupParts.Register(layout, "settings", popup);
+        PopupElements.Register(layout, "settings", popup);
         return popup;
     }
 
     private static ToggleSlider SwitchRow(Node card, string name, Sprite icon, string labelKey, float top)
     {
-        var row = PopupParts.TopCentre(card, name, top, new(RowWidth, RowHeight));
+        var row = PopupElements.TopCentre(card, name, top, new(RowWidth, RowHeight));
         IconBadge(row, icon);
-        var label = Ui.Themed(Ui.Text(row, "label", ScreenTexts.Get(labelKey), Design.BodySize, Color.White, new(440, RowHeight), new(-RowWidth / 2 + 120 + 220, 0)), ThemeColor.PanelText);
+        var label = UiElements.Themed(UiElements.Text(row, "label", ScreenTexts.Get(labelKey), Design.BodySize, Color.White, new(440, RowHeight), new(-RowWidth / 2 + 120 + 220, 0)), ThemeColor.PanelText);
         label.alignment = TextAnchor.MiddleLeft;
         label.bestFit = true;
         label.minFontSize = 28;
@@ -75,18 +75,18 @@ public static class SettingsPopupBuilder
     private static ToggleSlider Switch(Node row, Vector2 position)
     {
         const float w = 180, h = 84, knob = 68;
-        var track = Ui.Centred(row, "switch", new(w, h), position);
-        Ui.Themed(Ui.AddImage(track, Sprites.Pill, Color.White, raycast: true), ThemeColor.PanelText);
-        var tint = Ui.Stretched(track, "tint");
-        Ui.Themed(Ui.AddImage(tint, Sprites.Pill, Color.White), ThemeColor.Panel);
+        var track = UiElements.Centred(row, "switch", new(w, h), position);
+        UiElements.Themed(UiElements.AddImage(track, Sprites.Pill, Color.White, raycast: true), ThemeColor.PanelText);
+        var tint = UiElements.Stretched(track, "tint");
+        UiElements.Themed(UiElements.AddImage(tint, Sprites.Pill, Color.White), ThemeColor.Panel);
         tint.Rect!.Stretch(5, 5, 5, 5);
-        var area = Ui.Centred(track, "slide_area", new(w - h, h));
-        var handle = Ui.Centred(area, "knob", new(knob, knob));
-        var knobImage = Ui.AddImage(handle, Sprites.Circle, Color.White);
+        var area = UiElements.Centred(track, "slide_area", new(w - h, h));
+        var handle = UiElements.Centred(area, "knob", new(knob, knob));
+        var knobImage = UiElements.AddImage(handle, Sprites.Circle, Color.White);
         handle.AddComponent<ToggleSliderHandle>();
-        var on = Ui.Themed(Ui.Text(track, "on", ScreenTexts.Get("on"), 24, Color.White, new(w - h - 4, h), new(-h / 2 + 6, 0)), ThemeColor.AccentPressed);
+        var on = UiElements.Themed(UiElements.Text(track, "on", ScreenTexts.Get("on"), 24, Color.White, new(w - h - 4, h), new(-h / 2 + 6, 0)), ThemeColor.AccentPressed);
         on.Node.AddComponent<LocalizedText>().key = "on";
-        var off = Ui.Themed(Ui.Text(track, "off", ScreenTexts.Get("off"), 24, Color.White, new(w - h - 4, h), new(h / 2 - 6, 0)), ThemeColor.PanelText);
+        var off = UiElements.Themed(UiElements.Text(track, "off", ScreenTexts.Get("off"), 24, Color.White, new(w - h - 4, h), new(h / 2 - 6, 0)), ThemeColor.PanelText);
         off.Node.AddComponent<LocalizedText>().key = "off";
 
         var toggle = track.AddComponent<ToggleSlider>();
@@ -103,21 +103,21 @@ public static class SettingsPopupBuilder
 
     private static void LanguageGroup(Node card, string tag, string key, Action choose)
     {
-        var group = PopupParts.TopCentre(card, tag, 452, new(RowWidth, RowHeight + 20));
+        var group = PopupElements.TopCentre(card, tag, 452, new(RowWidth, RowHeight + 20));
         group.Tag = tag;
-        var row = Ui.Stretched(group, "row");
+        var row = UiElements.Stretched(group, "row");
         IconBadge(row, MenuIcons.Globe);
-        var label = Ui.Themed(Ui.Text(row, "label", ScreenTexts.Get("language"), Design.BodySize, Color.White, new(300, RowHeight), new(-RowWidth / 2 + 120 + 150, 0)), ThemeColor.PanelText);
+        var label = UiElements.Themed(UiElements.Text(row, "label", ScreenTexts.Get("language"), Design.BodySize, Color.White, new(300, RowHeight), new(-RowWidth / 2 + 120 + 150, 0)), ThemeColor.PanelText);
         label.alignment = TextAnchor.MiddleLeft;
         label.Node.AddComponent<LocalizedText>().key = "language";
-        var button = Ui.Centred(row, "choose", new(330, 110), new(RowWidth / 2 - 165, 0));
-        PopupParts.PrimaryButton(button, key, choose, 40);
+        var button = UiElements.Centred(row, "choose", new(330, 110), new(RowWidth / 2 - 165, 0));
+        PopupElements.PrimaryButton(button, key, choose, 40);
     }
 
     private static void IconBadge(Node row, Sprite icon)
     {
-        var badge = Ui.Centred(row, "icon", new(96, 96), new(-RowWidth / 2 + 48, 0));
-        Ui.Themed(Ui.AddImage(badge, Sprites.Circle, Color.White), ThemeColor.Accent);
-        Ui.Themed(Ui.Image(badge, "glyph", icon, Color.White, new(56, 56)), ThemeColor.AccentText);
+        var badge = UiElements.Centred(row, "icon", new(96, 96), new(-RowWidth / 2 + 48, 0));
+        UiElements.Themed(UiElements.AddImage(badge, Sprites.Circle, Color.White), ThemeColor.Accent);
+        UiElements.Themed(UiElements.Image(badge, "glyph", icon, Color.White, new(56, 56)), ThemeColor.AccentText);
     }
 }

@@ -34,9 +34,9 @@ public static class ThemeScreenBuilder
         screen.id = ScreenId;
 
         // ---- title bar ----
-        var top = Ui.Band(frame, "top_bar", Design.TopBarBand);
+        var top = UiElements.Band(frame, "top_bar", Design.TopBarBand);
         // The shared back arrow and settings button sit at the bar's left.
-        var title = Ui.Themed(Ui.Text(top, "title", "", Design.ScreenTitleSize, Color.White, new(560, 110)), ThemeColor.Panel);
+        var title = UiElements.Themed(UiElements.Text(top, "title", "", Design.ScreenTitleSize, Color.White, new(560, 110)), ThemeColor.Panel);
         title.Node.AddComponent<LocalizedText>().key = "themes_title";
 
         // ---- the list: as wide as the window, from below the title bar to the bottom ----
@@ -48,7 +48,7 @@ public static class ThemeScreenBuilder
         listRect.SizeDelta = new Vector2(0, listTop - listBottom);
         listRect.AnchoredPosition = new Vector2(0, (listTop + listBottom) / 2);
         // A clear image takes the pointer for dragging the list.
-        Ui.AddImage(listNode, null, Color.Clear, raycast: true);
+        UiElements.AddImage(listNode, null, Color.Clear, raycast: true);
         listNode.AddComponent<Mask>();
         var content = listNode.CreateChild("content");
         var contentRect = content.Rect!;
@@ -73,14 +73,14 @@ public static class ThemeScreenBuilder
         screen.themeListItemTemplate = BuildCard(layout.Templates);
 
         var popup = BuildUnlockPopup(layout);
-        PopupParts.Register(layout, UnlockPopupId, popup);
+        PopupElements.Register(layout, UnlockPopupId, popup);
         return new ThemeScreenControls { Screen = screen, List = scroll, UnlockPopup = popup };
     }
 
     private static ThemeListItem BuildCard(Node templates)
     {
-        var card = Ui.Centred(templates, "theme_card", CardSize);
-        Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
+        var card = UiElements.Centred(templates, "theme_card", CardSize);
+        UiElements.Themed(UiElements.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
         var button = card.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
         button.HoverScale = 1.03f;
@@ -88,23 +88,23 @@ public static class ThemeScreenBuilder
         item.uiButton = button;
 
         float previewY = CardSize.Y / 2 - 24 - PreviewSize.Y / 2;
-        item.themeImage = Ui.Image(card, "preview", null, Color.White, PreviewSize, new(0, previewY));
+        item.themeImage = UiElements.Image(card, "preview", null, Color.White, PreviewSize, new(0, previewY));
 
-        var locked = Ui.Centred(card, "locked", PreviewSize, new(0, previewY));
-        Ui.AddImage(locked, Sprites.PanelFlat, Color.Black.WithAlpha(0.45f));
-        Ui.Image(locked, "lock_icon", Sprites.IconLock, Color.White, new(120, 120), new(0, 50));
-        var price = Ui.Centred(locked, "price", new(260, 96), new(0, -90));
-        Ui.Themed(Ui.AddImage(price, Sprites.Pill, Color.White), ThemeColor.Accent);
-        Ui.Image(price, "coin", Sprites.Coin, Color.White, new(72, 72), new(-78, 0));
-        item.coinsAmountText = Ui.Themed(Ui.Text(price, "amount", "0", Design.BodySize + 4, Color.White, new(150, 90), new(36, 0)), ThemeColor.AccentText);
+        var locked = UiElements.Centred(card, "locked", PreviewSize, new(0, previewY));
+        UiElements.AddImage(locked, Sprites.PanelFlat, Color.Black.WithAlpha(0.45f));
+        UiElements.Image(locked, "lock_icon", Sprites.IconLock, Color.White, new(120, 120), new(0, 50));
+        var price = UiElements.Centred(locked, "price", new(260, 96), new(0, -90));
+        UiElements.Themed(UiElements.AddImage(price, Sprites.Pill, Color.White), ThemeColor.Accent);
+        UiElements.Image(price, "coin", Sprites.Coin, Color.White, new(72, 72), new(-78, 0));
+        item.coinsAmountText = UiElements.Themed(UiElements.Text(price, "amount", "0", Design.BodySize + 4, Color.White, new(150, 90), new(36, 0)), ThemeColor.AccentText);
         item.lockedContainer = locked;
 
         float textTop = CardSize.Y / 2 - 24 - PreviewSize.Y - 16;
-        var name = Ui.Themed(Ui.Text(card, "name", "", Design.ButtonLabelSize, Color.White, new(PreviewSize.X - 24, 70), new(0, textTop - 35)), ThemeColor.PanelText);
+        var name = UiElements.Themed(UiElements.Text(card, "name", "", Design.ButtonLabelSize, Color.White, new(PreviewSize.X - 24, 70), new(0, textTop - 35)), ThemeColor.PanelText);
         name.bestFit = true;
         name.minFontSize = 36;
         item.themeNameText = name;
-        var des = Ui.Themed(Ui.Text(card, "description", "", Design.SmallSize + 4, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), ThemeColor.PanelText);
+        var des = UiElements.Themed(UiElements.Text(card, "description", "", Design.SmallSize + 4, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), ThemeColor.PanelText);
         des.wrap = true;
         des.bestFit = true;
         des.minFontSize = 26;
@@ -112,8 +112,8 @@ public static class ThemeScreenBuilder
         item.themeDesText = des;
 
         // The frame goes round the card, a little outside its edge.
-        var border = Ui.Centred(card, "frame", CardSize + new Vector2(28, 28));
-        item.borderImage = Ui.AddImage(border, EffectSprites.CardFrame, Color.Clear);
+        var border = UiElements.Centred(card, "frame", CardSize + new Vector2(28, 28));
+        item.borderImage = UiElements.AddImage(border, EffectSprites.CardFrame, Color.Clear);
         item.borderNormalColor = Color.Clear;
         item.borderSelectedColor = FrameSelected;
         return item;
@@ -121,17 +121,17 @@ public static class ThemeScreenBuilder
 
     private static UnlockThemePopup BuildUnlockPopup(SceneLayout layout)
     {
-        var (_, card) = PopupParts.NewPopup<UnlockThemePopup>(layout, "unlock_theme_popup", 1040, out var popup);
-        PopupParts.Title(card, "unlock_theme_title");
-        var preview = PopupParts.TopCentre(card, "preview", 170, new(780, 335));
-        popup.listItemImage = Ui.AddImage(preview, null, Color.White);
+        var (_, card) = PopupElements.NewPopup<UnlockThemePopup>(layout, "unlock_theme_popup", 1040, out var popup);
+        PopupElements.Title(card, "unlock_theme_title");
+        var preview = PopupElements.TopCentre(card, "preview", 170, new(780, 335));
+        popup.listItemImage = UiElements.AddImage(preview, null, Color.White);
 
-        var cost = PopupParts.TopCentre(card, "cost", 530, new(320, 100));
-        Ui.Image(cost, "coin", Sprites.Coin, Color.White, new(84, 84), new(-96, 0));
-        popup.costText = Ui.Themed(Ui.Text(cost, "amount", "0", Design.LevelTitleSize, Color.White, new(200, 100), new(50, 0)), ThemeColor.PanelText);
+        var cost = PopupElements.TopCentre(card, "cost", 530, new(320, 100));
+        UiElements.Image(cost, "coin", Sprites.Coin, Color.White, new(84, 84), new(-96, 0));
+        popup.costText = UiElements.Themed(UiElements.Text(cost, "amount", "0", Design.LevelTitleSize, Color.White, new(200, 100), new(50, 0)), ThemeColor.PanelText);
 
-        PopupParts.PrimaryButton(PopupParts.BottomCentre(card, "unlock_button", 210, new(640, PopupParts.ButtonHeight)), "unlock", popup.OnUnlockClicked);
-        PopupParts.SecondaryButton(PopupParts.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);
+        PopupElements.PrimaryButton(PopupElements.BottomCentre(card, "unlock_button", 210, new(640, PopupElements.ButtonHeight)), "unlock", popup.OnUnlockClicked);
+        PopupElements.SecondaryButton(PopupElements.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);
         return popup;
     }
 }

@@ -3,8 +3,12 @@ using ondrel.Engine;
 
 namespace ondrel.Pellucan;
 
-/// <summary>Small helpers the scene builders use to make UI elements in a few lines.</summary>
-internal static class Ui
+/// <summary>
+/// The UI elements every scene builder makes, each in a line: a child node placed on its parent
+/// (stretched, centred, pinned, by its top-left corner, in a band of the screen), an image or a
+/// text on it, a theme colour it follows, a click it answers.
+/// </summary>
+internal static class UiElements
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 

@@ -5,11 +5,12 @@ using ondrel.Pellucan.Art;
 namespace ondrel.Pellucan;
 
 /// <summary>
-/// The common parts of every popup: the dimmed screen, the card with its title, and the pill
-/// buttons (accent for the main action, outlined for the other), all sized for the Russian texts.
-/// Positions on the card are measured from its top edge, y growing downwards.
+/// The elements every popup is made of: the dimmed screen, the card with its title and labels, the
+/// pill buttons (accent for the main action, outlined for the other) and the close button, all
+/// sized for the Russian texts, and the popup's registration. Positions on the card are measured
+/// from its top edge, y growing downwards.
 /// </summary>
-internal static class PopupParts
+internal static class PopupElements
 {
     public const float CardWidth = 920;
     public const float CardRadiusInset = 48;
@@ -19,9 +20,9 @@ internal static class PopupParts
     /// <summary>A new popup element over the whole window with its dim and a card of the given height.</summary>
     public static (Node popup, Node card) NewPopup<T>(SceneLayout layout, string name, float cardHeight, out T popup) where T : Popup, new()
     {
-        var node = Ui.Stretched(layout.Popups, name);
+        var node = UiElements.Stretched(layout.Popups, name);
         Dim(node);
-        var frame = Ui.Centred(node, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        var frame = UiElements.Centred(node, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
         var card = Card(frame, "card", new(CardWidth, cardHeight));
         popup = node.AddComponent<T>();
         popup.animContainer = card.Rect;
@@ -33,14 +34,14 @@ internal static class PopupParts
     public static void Dim(Node popup)
     {
         // The dim takes every touch outside the card, so nothing behind the popup reacts.
-        Ui.Themed(Ui.AddImage(Ui.Stretched(popup, "dim"), null, Color.White, raycast: true), ThemeColor.Dim);
+        UiElements.Themed(UiElements.AddImage(UiElements.Stretched(popup, "dim"), null, Color.White, raycast: true), ThemeColor.Dim);
     }
 
     /// <summary>A card of the theme's panel colour centred on <paramref name="parent"/>; it takes the touches on it.</summary>
     public static Node Card(Node parent, string name, Vector2 size)
     {
-        var card = Ui.Centred(parent, name, size);
-        Ui.Themed(Ui.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
+        var card = UiElements.Centred(parent, name, size);
+        UiElements.Themed(UiElements.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
         return card;
     }
 
@@ -69,7 +70,7 @@ internal static class PopupParts
     {
         float width = card.Rect!.SizeDelta.X - 2 * margin;
         var node = TopCentre(card, name, top, new(width, height));
-        var text = Ui.Themed(Ui.AddText(node, ScreenTexts.Get(key), size, Color.White), color);
+        var text = UiElements.Themed(UiElements.AddText(node, ScreenTexts.Get(key), size, Color.White), color);
         text.bestFit = true;
         text.minFontSize = size * 0.6f;
         text.wrap = height > size * 1.6f;
@@ -105,7 +106,7 @@ internal static class PopupParts
     public static Button PrimaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize)
     {
         var (b, pill) = PillButton(button, Sprites.PillButton, key, ThemeColor.AccentText, onClick, labelSize);
-        Ui.Themed(pill, ThemeColor.Accent);
+        UiElements.Themed(pill, ThemeColor.Accent);
         button.AddComponent<ButtonSound>();
         return b;
     }
@@ -114,7 +115,7 @@ internal static class PopupParts
     public static Button SecondaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize - 6)
     {
         var (b, outline) = PillButton(button, MenuIcons.PillOutline, key, ThemeColor.PanelText, onClick, labelSize);
-        Ui.Themed(outline, ThemeColor.PanelText);
+        UiElements.Themed(outline, ThemeColor.PanelText);
         button.AddComponent<ButtonSound>();
         return b;
     }
@@ -125,9 +126,9 @@ internal static class PopupParts
     /// </summary>
     public static (Button Button, Image Pill) PillButton(Node button, Sprite pill, string key, ThemeColor labelColor, Action onClick, float labelSize = Design.ButtonLabelSize)
     {
-        var image = Ui.AddImage(button, pill, Color.White, raycast: true);
+        var image = UiElements.AddImage(button, pill, Color.White, raycast: true);
         ButtonLabel(button, key, labelSize, labelColor);
-        var b = Ui.OnClick(button, onClick);
+        var b = UiElements.OnClick(button, onClick);
         Press(b, image);
         return (b, image);
     }
@@ -136,12 +137,12 @@ internal static class PopupParts
     public static Button CloseButton(Node card, Action onClick)
     {
         var rt = card.Rect!;
-        var node = Ui.Centred(card, "close", new(120, 120), new(rt.SizeDelta.X / 2 - 76, rt.SizeDelta.Y / 2 - 76));
-        var icon = Ui.Themed(Ui.Image(node, "icon", MenuIcons.Close, Color.White, new(56, 56)), ThemeColor.PanelText);
+        var node = UiElements.Centred(card, "close", new(120, 120), new(rt.SizeDelta.X / 2 - 76, rt.SizeDelta.Y / 2 - 76));
+        var icon = UiElements.Themed(UiElements.Image(node, "icon", MenuIcons.Close, Color.White, new(56, 56)), ThemeColor.PanelText);
         icon.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
         // The whole 120 square takes the tap, though only the cross is drawn.
-        Ui.AddImage(node, null, Color.Clear, raycast: true);
-        var b = Ui.OnClick(node, onClick);
+        UiElements.AddImage(node, null, Color.Clear, raycast: true);
+        var b = UiElements.OnClick(node, onClick);
         b.Transition = ButtonTransition.Scale;
         node.AddComponent<ButtonSound>();
         return b;
@@ -150,7 +151,7 @@ internal static class PopupParts
     private static Text ButtonLabel(Node button, string key, float size, ThemeColor color)
     {
         var rt = button.Rect!;
-        var label = Ui.Themed(Ui.Text(button, "label", ScreenTexts.Get(key), size, Color.White, new(rt.SizeDelta.X - 80, rt.SizeDelta.Y - 30), new(0, 6)), color);
+        var label = UiElements.Themed(UiElements.Text(button, "label", ScreenTexts.Get(key), size, Color.White, new(rt.SizeDelta.X - 80, rt.SizeDelta.Y - 30), new(0, 6)), color);
         label.bestFit = true;
         label.minFontSize = size * 0.6f;
         if (key.Length > 0) label.Node.AddComponent<LocalizedText>().key = key;
