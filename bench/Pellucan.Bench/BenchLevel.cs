@@ -26,14 +26,14 @@ internal static class BenchLevel
         return audio == null ? services : services with { Audio = audio };
     }
 
-    /// <summary>The real game scene at 1080 x 1920 with level 1 on the board, ready to measure.</summary>
-    public static HeadlessHost StartGame(PlatformServices services, out GameScene built)
+    /// <summary>The real game scene at 1080 x 1920 over the given services with level 1 on the board, ready to measure.</summary>
+    public static HeadlessHost StartGame(PlatformServices services, GameServices game, out GameScene built)
     {
         GameScene? made = null;
         // The level is English: a fresh start plays it in English (the Russian catalogue refuses its words).
         var host = new HeadlessHost(scene =>
         {
-            made = GameSceneBuilder.Build(scene);
+            made = GameSceneBuilder.Build(scene, game);
             scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = GameManager.languageGame_En;
         }, 1080, 1920, 1f / 60f, services);
         host.Step();
@@ -41,8 +41,8 @@ internal static class BenchLevel
         gm.GetPackAndLevel(1, out var pack, out var levelData);
         gm.StartLevel(pack!, levelData!);
         built = made!;
-        var game = built.GameScreen.Controller;
-        host.RunUntil(() => game.gridHandler!.Grid.Count > 0 && !game.IsBoardRequestPending, 10, "the board");
+        var controller = built.GameScreen.Controller;
+        host.RunUntil(() => controller.gridHandler!.Grid.Count > 0 && !controller.IsBoardRequestPending, 10, "the board");
         return host;
     }
 }

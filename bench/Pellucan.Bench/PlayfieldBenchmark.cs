@@ -23,7 +23,8 @@ public static class PlayfieldBenchmark
         string dataDir = services.DataPath;
 
         var renderer = new NullRenderer();
-        using var host = BenchLevel.StartGame(services, out var built);
+        using var game = new GameServices();
+        using var host = BenchLevel.StartGame(services, game, out var built);
         var controller = built.GameScreen.Controller;
         var gm = GameManager.Instance!;
         var grid = controller.gridHandler!;

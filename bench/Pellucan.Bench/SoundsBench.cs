@@ -32,7 +32,8 @@ public static class SoundsBench
         string dataDir = services.DataPath;
         try
         {
-            using var host = BenchLevel.StartGame(services, out _);
+            using var game = new GameServices();
+            using var host = BenchLevel.StartGame(services, game, out _);
             host.FrameSeconds = 1f / 60f;
             var sound = SoundManager.Instance!;
             // Past the start-up loops (the game starts the music once loading is done), then quiet.

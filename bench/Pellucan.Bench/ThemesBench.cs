@@ -21,7 +21,8 @@ public static class ThemesBench
         EffectRandom.Source = new Random(3);
 
         var renderer = new CountingRenderer();
-        using var host = BenchLevel.StartGame(services, out var built);
+        using var game = new GameServices();
+        using var host = BenchLevel.StartGame(services, game, out var built);
         var themes = ThemeManager.Instance!;
         var holder = built.Layout.Background.FindChild("theme_effect")!;
 
@@ -50,7 +51,8 @@ public static class ThemesBench
         var renderer = new CountingRenderer();
         var services = new PlatformServices { DataPath = dataDir, TextAssets = new FileTextAssets() };
         GameScene? built = null;
-        using var host = new HeadlessHost(scene => built = GameSceneBuilder.Build(scene), 1080, 1920, 1f / 60f, services);
+        using var game = new GameServices();
+        using var host = new HeadlessHost(scene => built = GameSceneBuilder.Build(scene, game), 1080, 1920, 1f / 60f, services);
         host.Step();
         var gm = GameManager.Instance!;
         gm.GetPackAndLevel(1, out var pack, out var levelData);

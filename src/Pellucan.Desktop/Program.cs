@@ -58,6 +58,8 @@ public static class Program
         _ = Sprites.WarmUpAsync();
         try
         {
+            // Made once: a language switch builds the scene again over the same game services.
+            using var game = new GameServices(BuildSettings.Load());
             using var host = new RaylibHost(new WindowOptions
             {
                 App = app,
@@ -65,12 +67,12 @@ public static class Program
                 Frames = options.Frames,
                 // Once start-up and any --show have settled.
                 ScreenshotReady = DevShow.SceneFinished,
-                FontPath = BuildSettings.Current.FontPath,
+                FontPath = game.Settings.FontPath,
                 FrameOverlay = options.Dev,
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
             }, services);
             // The scene the window shows.
-            Action<Scene> build = scene => GameSceneBuilder.Build(scene, firstStartLanguage);
+            Action<Scene> build = scene => GameSceneBuilder.Build(scene, game, firstStartLanguage);
             if (options.Show != null || options.Locale != null || options.ScreenshotPath != null)
                 build = DevShow.Wrap(build, options.Show, options.Locale, untilSettled: options.ScreenshotPath != null);
             int code = host.Run(new Scene(build, host.Services));

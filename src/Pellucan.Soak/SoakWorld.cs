@@ -13,8 +13,8 @@ public sealed class SoakWorld : IDisposable
     public const float FrameSeconds = 1f / 30f;
 
     private readonly PlatformServices services;
-    private readonly IAdNetwork previousAds = AdsController.Network;
     private readonly LocalAdNetwork ads;
+    private readonly GameServices game;
     private readonly Random rng;
     private readonly string dataDir;
     private GameScene? built;
@@ -36,7 +36,7 @@ public sealed class SoakWorld : IDisposable
             Network = new FixedNetworkStatus(reachable: false),
         };
         ads = new LocalAdNetwork(() => false);
-        AdsController.Network = ads;
+        game = new GameServices(adNetwork: ads);
         Host = StartHost(540, 960);
         // A new player's game may start in another language; they switch to this one first.
         Host.RunUntil(() => GameManager.Instance is { IsLoadingPopupShowing: false }, 10, "the start-up panel to go");
@@ -70,7 +70,7 @@ public sealed class SoakWorld : IDisposable
 
     private HeadlessHost StartHost(float width, float height)
     {
-        var host = new HeadlessHost(scene => built = GameSceneBuilder.Build(scene), width, height, FrameSeconds, services);
+        var host = new HeadlessHost(scene => built = GameSceneBuilder.Build(scene, game), width, height, FrameSeconds, services);
         // A language switch reloads the scene: each load gets its own delivery.
         host.Scene.Loaded += () => SeededBoardDelivery.Install(host.Scene, Controller, rng);
         SeededBoardDelivery.Install(host.Scene, Controller, rng);
@@ -81,8 +81,8 @@ public sealed class SoakWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        game.Dispose();
         ads.Dispose();
-        AdsController.Network = previousAds;
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

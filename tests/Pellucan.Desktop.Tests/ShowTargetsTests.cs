@@ -11,7 +11,8 @@ public class ShowTargetsTests
     public void TheListedIdsAreTheScreensAndPopupsOfTheGameScene()
     {
         Log.SetStderrEnabled(false);
-        var host = new HeadlessHost(scene => GameSceneBuilder.Build(scene));
+        using var game = new GameServices();
+        var host = new HeadlessHost(scene => GameSceneBuilder.Build(scene, game));
         try
         {
             var screens = ScreenManager.Instance!.screens.Select(s => s.Id).Order();

@@ -37,7 +37,8 @@ public sealed class StartLocaleTests : IDisposable
     [Fact]
     public void TheStartLanguageGivesWayToTheLanguageThePlayerChooses()
     {
-        using var host = new HeadlessHost(DevShow.Wrap(scene => GameSceneBuilder.Build(scene), null, "ru"), 540, 960, services: services);
+        using var game = new GameServices();
+        using var host = new HeadlessHost(DevShow.Wrap(scene => GameSceneBuilder.Build(scene, game), null, "ru"), 540, 960, services: services);
         RunUntilStarted(host);
         host.RunFor(1f);
         Assert.Equal("ru", GameManager.Instance!.languageGame);

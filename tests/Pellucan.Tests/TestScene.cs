@@ -19,18 +19,16 @@ namespace Pellucan.Tests;
 /// </summary>
 public sealed class TestScene : IDisposable
 {
-    private readonly IAdNetwork previousAdNetwork = AdsController.Network;
-    private readonly BuildSettings previousSettings = BuildSettings.Current;
-    private readonly IAnalyticsSink previousSink = Analytics.Sink;
     private readonly Random previousEffectRandom = EffectRandom.Source;
     private readonly LogCapture logs = new();
     private readonly List<Action<GameManager>> configure = [];
     private readonly List<Action<Scene>> alsoBuild = [];
     private readonly List<IDisposable> owned = [];
     private Action<Scene, TestScene>? smallScene;
-    private Func<Scene, GameScene>? fullScene;
+    private Func<Scene, GameServices, GameScene>? fullScene;
     private GameScene? built;
     private TimedHttp? poster;
+    private GameServices? gameServices;
     private HeadlessHost? host;
     private bool installed;
     private bool disposed;
@@ -40,7 +38,7 @@ public sealed class TestScene : IDisposable
         Log.SetStderrEnabled(false);
         DataDir = Path.Combine(Path.GetTempPath(), "pellucan-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        var ads = new LocalAdNetwork();
+        var ads = new LocalAdNetwork(new BuildSettings());
         owned.Add(ads);
         AdNetwork = ads;
         Http = new OfflineHttpService(MainThread);
@@ -66,6 +64,9 @@ public sealed class TestScene : IDisposable
     public RecordingAnalyticsSink Sink { get; } = new();
     public Random EffectRandomSource { get; private set; } = Random.Shared;
     public LogCapture Logs => logs;
+
+    /// <summary>The game's services of the running scene (made at each start, as by a new process): the ad network, settings and sink above.</summary>
+    public GameServices GameServices => gameServices ?? throw new InvalidOperationException("Start the scene first");
 
     /// <summary>The web-request recorder given by <see cref="WithTimedHttp"/>.</summary>
     public TimedHttp Poster => poster ?? throw new InvalidOperationException("No timed HTTP was given");
@@ -161,7 +162,7 @@ public sealed class TestScene : IDisposable
     }
 
     /// <summary>The complete game scene through a builder of the caller's (by default <see cref="GameSceneBuilder.Build"/>).</summary>
-    public TestScene Complete(Func<Scene, GameScene> build)
+    public TestScene Complete(Func<Scene, GameServices, GameScene> build)
     {
         fullScene = build;
         smallScene = null;
@@ -255,7 +256,7 @@ public sealed class TestScene : IDisposable
         if (smallScene != null) smallScene(scene, this);
         else
         {
-            built = fullScene != null ? fullScene(scene) : GameSceneBuilder.Build(scene);
+            built = fullScene != null ? fullScene(scene, GameServices) : GameSceneBuilder.Build(scene, GameServices);
             var game = scene.FindComponent<GameManager>(includeInactive: true);
             if (game != null) foreach (var setup in configure) setup(game);
         }
@@ -266,12 +267,8 @@ public sealed class TestScene : IDisposable
     private void Install()
     {
         installed = true;
-        AdsController.Network = AdNetwork;
-        BuildSettings.Current = Settings;
-        Analytics.Sink = Sink;
+        gameServices = new GameServices(Settings, AdNetwork, Sink);
         EffectRandom.Source = EffectRandomSource;
-        MetricaController.ResetProcessState();
-        GameStateLink.Reset();
     }
 
     /// <summary>Runs frames up to (not past) the given game time.</summary>
@@ -330,12 +327,7 @@ public sealed class TestScene : IDisposable
             foreach (var item in owned) item.Dispose();
             if (installed)
             {
-                AdsController.Network = previousAdNetwork;
-                BuildSettings.Current = previousSettings;
-                Analytics.Sink = previousSink;
                 EffectRandom.Source = previousEffectRandom;
-                MetricaController.ResetProcessState();
-                GameStateLink.Reset();
             }
             logs.Dispose();
             Log.SetStderrEnabled(true);

@@ -15,6 +15,7 @@ public sealed class FaultGame : IDisposable
     public const float FrameSeconds = 1f / 30f;
 
     private readonly Stopwatch watch = new();
+    private readonly GameServices game = new();
     private GameScene? built;
 
     public FaultGame(string dataDir, ITextAssets content, string? startLocale)
@@ -31,7 +32,7 @@ public sealed class FaultGame : IDisposable
         watch.Restart();
         Host = new HeadlessHost(scene =>
         {
-            built = GameSceneBuilder.Build(scene);
+            built = GameSceneBuilder.Build(scene, game);
             if (startLocale != null) scene.FindComponent<GameManager>(includeInactive: true)!.languageGame = startLocale;
         }, 540, 960, FrameSeconds, services);
         Note(watch.Elapsed.TotalMilliseconds);
@@ -162,5 +163,9 @@ public sealed class FaultGame : IDisposable
     /// <summary>The soak player's rules on the level on screen: the grid holds the record, marks sit on their words, a word is readable.</summary>
     public void CheckPlay(List<string> problems) => PlayInvariants.Check(Game, Controller, problems);
 
-    public void Dispose() => Timed(() => { Host.Dispose(); return 0; });
+    public void Dispose()
+    {
+        Timed(() => { Host.Dispose(); return 0; });
+        game.Dispose();
+    }
 }

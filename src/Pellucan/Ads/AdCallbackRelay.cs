@@ -18,8 +18,9 @@ public sealed class AdCallbackRelay : Component, IInterstitialListener, IRewarde
 
     protected override void Start()
     {
-        AdsController.Network.SetInterstitialListener(this);
-        AdsController.Network.SetRewardedVideoListener(this);
+        var network = AdsController.Instance!.Network;
+        network.SetInterstitialListener(this);
+        network.SetRewardedVideoListener(this);
     }
 
     protected override void Update()

@@ -36,7 +36,7 @@ public sealed class AdOverlay : Component
     public AdOverlay() => closeOnBack = CloseOnBack;
 
     /// <summary>The network drawn; the controller's when it is the local one, else none.</summary>
-    private static LocalAdNetwork? Network => AdsController.Network as LocalAdNetwork;
+    private static LocalAdNetwork? Network => AdsController.Instance?.Network as LocalAdNetwork;
 
     protected override void Start()
     {

@@ -17,7 +17,6 @@ public sealed class AdsController : SingletonComponent<AdsController>
     /// <summary>The scene element whose children are the rewarded-video buttons.</summary>
     public const string RewardButtonName = "RewardAdButton";
 
-    private static IAdNetwork? network;
     private Routine? rewardLoop;
 
     /// <summary>The network's application key; taken from the build settings when left empty.</summary>
@@ -53,16 +52,20 @@ public sealed class AdsController : SingletonComponent<AdsController>
     /// <summary>A rewarded video was closed.</summary>
     public event Action? action_OnRewardedAdClosed;
 
-    /// <summary>The ad network in use; by default the game's own <see cref="LocalAdNetwork"/>.</summary>
-    public static IAdNetwork Network
+    private IAdNetwork? network;
+
+    /// <summary>The ad network in use, handed in by the scene builder (<see cref="Use"/>).</summary>
+    public IAdNetwork Network => network ?? throw new InvalidOperationException("The ads controller was given no ad network");
+
+    /// <summary>Takes the game's ad network, and its application key from the build settings unless one is set.</summary>
+    public void Use(GameServices services)
     {
-        get => network ??= new LocalAdNetwork();
-        set => network = value;
+        network = services.AdNetwork;
+        if (adSdkAppKey.Length == 0) adSdkAppKey = services.Settings.AdAppKey;
     }
 
     protected override void Start()
     {
-        if (adSdkAppKey.Length == 0) adSdkAppKey = BuildSettings.Current.AdAppKey;
         CheckRewardLoading();
         action_OnInterstitialShown += OnInterstitialShown;
         action_OnInterstitialClosed += OnInterstitialClosed;
@@ -122,12 +125,12 @@ public sealed class AdsController : SingletonComponent<AdsController>
     public void CheckForGDPR()
     {
         if (Services.Preferences.GetInt(ConsentKey, -1) != -1) return;
-        if (GameStateLink.IsEnabledRussianLocale)
+        if (GameManager.Instance!.IsEnabledRussianLocale)
         {
             OnUserClickCancel();
             return;
         }
-        GameStateLink.ShowPopupNoneAd("consent");
+        PopupManager.Instance!.ShowNoneAd("consent");
     }
 
     /// <summary>The consent popup's accept button.</summary>
@@ -147,7 +150,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
     public void AdsSdkInit()
     {
         UpdateConsent();
-        var uuid = GameStateLink.GetMetricaUuid();
+        var uuid = GameManager.Instance!.GetMetricaUuid();
         if (uuid.Length > 0) Network.SetUserId(uuid);
         Network.Start(adSdkAppKey, AdKind.Interstitial | AdKind.BottomBanner | AdKind.RewardedVideo);
         ShowBanner();
@@ -171,7 +174,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
         while (true)
         {
             bool available = NetworkReach.GetAvailability() && Network.IsLoaded(AdKind.RewardedVideo);
-            GameStateLink.ButtonRewardSetActive(available);
+            GameManager.Instance!.ButtonRewardSetActive(available);
             if (wait.Seconds != rewardRefreshInterval) wait = Wait.Seconds(rewardRefreshInterval);
             yield return wait;
         }
@@ -188,9 +191,9 @@ public sealed class AdsController : SingletonComponent<AdsController>
 
     private void OnInterstitialShown()
     {
-        GameStateLink.StopAllSounds();
+        SoundManager.Instance!.StopAll();
         adsIsDisplayed = true;
-        GameStateLink.AdsStats.AddInterstatialOpened(1);
+        GameManager.Instance!.MetricaAdsData.AddInterstatialOpened(1);
         MetricaController.Instance?.AddNewAdsMetrica_FullOpened();
     }
 
@@ -198,21 +201,21 @@ public sealed class AdsController : SingletonComponent<AdsController>
 
     private void OnRewardedAdOpened()
     {
-        GameStateLink.StopAllSounds();
+        SoundManager.Instance!.StopAll();
         adsIsDisplayed = true;
-        GameStateLink.AdsStats.AddRewardOpened(1);
+        GameManager.Instance!.MetricaAdsData.AddRewardOpened(1);
         MetricaController.Instance?.AddNewAdsMetrica_RewardOpened();
     }
 
     private void OnRewardedAdRewarded(object? sender, Reward? reward)
     {
-        GameStateLink.AdsStats.AddRewardRewarded(1);
+        GameManager.Instance!.MetricaAdsData.AddRewardRewarded(1);
         MetricaController.Instance?.AddNewAdsMetrica_RewardReceived();
     }
 
     private void OnRewardedAdError()
     {
-        GameStateLink.ShowPopup("reward_ad_error");
+        PopupManager.Instance!.Show("reward_ad_error");
         CoverLifted();
     }
 
@@ -222,6 +225,6 @@ public sealed class AdsController : SingletonComponent<AdsController>
     private void CoverLifted()
     {
         adsIsDisplayed = false;
-        GameStateLink.ReplayAllSounds();
+        SoundManager.Instance!.RePlayAll();
     }
 }

@@ -33,10 +33,10 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
     /// The game's network: checks reachability with <see cref="NetworkReach.GetAvailability"/> and
     /// takes its load and play times from the build settings.
     /// </summary>
-    public LocalAdNetwork() : this(NetworkReach.GetAvailability)
+    public LocalAdNetwork(BuildSettings settings) : this(NetworkReach.GetAvailability)
     {
-        LoadSeconds = BuildSettings.Current.AdLoadSeconds;
-        VideoSeconds = (float)BuildSettings.Current.AdVideoSeconds;
+        LoadSeconds = settings.AdLoadSeconds;
+        VideoSeconds = (float)settings.AdVideoSeconds;
     }
 
     /// <summary>A network with its own reachability check (tests).</summary>

@@ -18,13 +18,9 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     /// <summary>Path on the game-API host that every event is posted to.</summary>
     public const string EndpointPath = "/pellucan/gms/";
 
-    /// <summary>Events kept while none can be sent; older ones are dropped beyond this.</summary>
-    public const int MaxQueuedRequests = 1000;
-
-    private static readonly List<PendingRequest> queue = [];
-    // Once per process, like the queue: a scene reload does not repeat them.
-    private static bool noEndpointLogged;
-    private static bool queueFullLogged;
+    // The queue, the install id and the once-only notices outlive a scene load: they belong to
+    // the game's services, handed in by the scene builder.
+    private GameServices? gameServices;
 
     /// <summary>Full URL of the game-API endpoint; empty when none is configured (or it was refused).</summary>
     public string ApiUrl = "";
@@ -53,24 +49,25 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     /// <summary>Game seconds between later sender passes.</summary>
     public float sendInterval = 1f;
 
-    /// <summary>The install id, shared by every client of the process; null until known.</summary>
-    public static string? Uuid { get; private set; }
+    /// <summary>The install id, shared by every scene load of the game; null until known.</summary>
+    public string? Uuid => Game.Events.Uuid;
 
     /// <summary>Requests created and not yet started, first in first out.</summary>
-    public static IReadOnlyList<PendingRequest> QueueToRequest => queue;
+    public IReadOnlyList<PendingRequest> QueueToRequest => Game.Events.Pending;
 
-    /// <summary>Forgets the install id and the queue, as a new process would start.</summary>
-    public static void ResetProcessState()
+    private GameServices Game => gameServices ?? throw new InvalidOperationException("The event client was given no game services");
+
+    private PendingEvents Queue => Game.Events;
+
+    /// <summary>Takes the game's services: the event queue and the analytics sink, and the endpoint, credentials and send switch from the build settings.</summary>
+    public void Use(GameServices services)
     {
-        Uuid = null;
-        queue.Clear();
-        noEndpointLogged = false;
-        queueFullLogged = false;
+        gameServices = services;
+        Configure(services.Settings);
     }
 
     protected override void Start()
     {
-        Configure(BuildSettings.Current);
         if (!ApiSendEnabled) return;
         StartRoutine(InstallIdRoutine(installIdDelay));
         StartRoutine(QueueSender(firstSendInterval));
@@ -131,9 +128,9 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public void SetUuid(string? uuid)
     {
         if (string.IsNullOrEmpty(uuid)) return;
-        Uuid = uuid;
+        Queue.Uuid = uuid;
         InitCompleted = true;
-        GameStateLink.SetMetricaUuid(uuid);
+        GameManager.Instance!.SetMetricaUuid(uuid);
     }
 
     /// <summary>The install id, or the empty string when none.</summary>
@@ -157,7 +154,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
         }
         var id = CreateInstallId();
         SetUuid(id);
-        Analytics.Sink.SetUserProfileId(id);
+        Game.Analytics.SetUserProfileId(id);
     }
 
     // ---- queue and sending ----------------------------------------------------------------------
@@ -166,17 +163,8 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public static PendingRequest NetRequest(string reqEvent, Action<string>? finishedCallback, IReadOnlyList<KeyValuePair<string, string>> postData) =>
         new(reqEvent, finishedCallback, postData);
 
-    private static void Enqueue(string reqEvent, params KeyValuePair<string, string>[] fields)
-    {
-        if (queue.Count >= MaxQueuedRequests)
-        {
-            if (!queueFullLogged)
-                Log.Warning($"[MetricaController] More than {MaxQueuedRequests} events wait to be sent; the oldest are dropped");
-            queueFullLogged = true;
-            queue.RemoveAt(0);
-        }
-        queue.Add(NetRequest(reqEvent, null, fields));
-    }
+    private void Enqueue(string reqEvent, params KeyValuePair<string, string>[] fields) =>
+        Queue.Add(NetRequest(reqEvent, null, fields));
 
     private IEnumerator<object?> QueueSender(float firstInterval)
     {
@@ -195,14 +183,12 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
         if (!InitCompleted || string.IsNullOrEmpty(Uuid)) return;
         if (ApiUrl.Length == 0)
         {
-            if (!noEndpointLogged)
+            if (!Queue.NoEndpointLogged)
                 Log.Info("[MetricaController] No game-API endpoint is configured: events are queued and mirrored to analytics, nothing is sent");
-            noEndpointLogged = true;
+            Queue.NoEndpointLogged = true;
             return;
         }
-        var batch = queue.ToArray();
-        queue.Clear();
-        foreach (var request in batch) Send(request);
+        foreach (var request in Queue.TakeAll()) Send(request);
     }
 
     private void Send(PendingRequest request)
@@ -229,15 +215,15 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     }
 
     // Runs on the main thread. There is no retry: a failed event is reported once and dropped.
-    private static void Finished(PendingRequest request, HttpResponse response)
+    private void Finished(PendingRequest request, HttpResponse response)
     {
         if (!response.Success)
         {
-            Analytics.Sink.ReportError("event-send", response.Error ?? $"HTTP {response.StatusCode}");
+            Game.Analytics.ReportError("event-send", response.Error ?? $"HTTP {response.StatusCode}");
             return;
         }
         try { request.FinishedCallback?.Invoke(response.Text); }
-        catch (Exception e) { Analytics.Sink.ReportError("event-send", e.Message); }
+        catch (Exception e) { Game.Analytics.ReportError("event-send", e.Message); }
     }
 
     // ---- events ---------------------------------------------------------------------------------
@@ -255,21 +241,21 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public void AddNewMetrica_LevelPassed(int count)
     {
         if (count <= 0) return;
-        GameEvent("level-passed", count, "level-" + GameStateLink.Language, "level-passed");
+        GameEvent("level-passed", count, "level-" + Language, "level-passed");
     }
 
     /// <summary>A new highest completed level (maxLevel &gt; 0).</summary>
     public void AddNewMetrica_MaxLevel(int maxLevel)
     {
         if (maxLevel <= 0) return;
-        GameEvent("max-level", maxLevel, "level-" + GameStateLink.Language, "max-level");
+        GameEvent("max-level", maxLevel, "level-" + Language, "max-level");
     }
 
     /// <summary>Extra words found (count &gt; 0).</summary>
     public void AddNewMetrica_ExtraWordsFound(int count)
     {
         if (count <= 0) return;
-        GameEvent("extra-words-found", count, "extra-words", "found-" + GameStateLink.Language);
+        GameEvent("extra-words-found", count, "extra-words", "found-" + Language);
     }
 
     /// <summary>Hints used (count &gt; 0); hintNum 1 = shuffle, 2 = letter, 3 = tile.</summary>
@@ -284,17 +270,20 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public void AddNewMetrica_HintUsed_2(int count) => AddNewMetrica_HintUsed(count, 2);
     public void AddNewMetrica_HintUsed_3(int count) => AddNewMetrica_HintUsed(count, 3);
 
-    private static void AdsEvent(string type)
+    // The game's language, "en" or "ru", as the game state has it.
+    private static string Language => GameManager.Instance!.languageGame;
+
+    private void AdsEvent(string type)
     {
         Enqueue("metrica-ads", Field("type", type));
-        Analytics.Sink.ReportEvent(type);
+        Game.Analytics.ReportEvent(type);
     }
 
-    private static void GameEvent(string type, int value, string analyticsEvent, string parameter)
+    private void GameEvent(string type, int value, string analyticsEvent, string parameter)
     {
         var text = value.ToString(CultureInfo.InvariantCulture);
         Enqueue("metrica-add", Field("type", type), Field("value", text));
-        Analytics.Sink.ReportEvent(analyticsEvent, [new(parameter, text)]);
+        Game.Analytics.ReportEvent(analyticsEvent, [new(parameter, text)]);
     }
 
     private static KeyValuePair<string, string> Field(string key, string value) => new(key, value);

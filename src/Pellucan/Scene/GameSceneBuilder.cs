@@ -12,11 +12,11 @@ namespace ondrel.Pellucan;
 public static class GameSceneBuilder
 {
     /// <summary>
-    /// Builds the game scene into <paramref name="scene"/> and returns what it built. The language
-    /// on a first start (no save yet) is <paramref name="firstStartLanguage"/>, by design Russian;
-    /// a save's locale still wins.
+    /// Builds the game scene into <paramref name="scene"/> over the game's <paramref name="services"/>
+    /// and returns what it built. The language on a first start (no save yet) is
+    /// <paramref name="firstStartLanguage"/>, by design Russian; a save's locale still wins.
     /// </summary>
-    public static GameScene Build(Scene scene, string firstStartLanguage = GameManager.languageGame_Ru)
+    public static GameScene Build(Scene scene, GameServices services, string firstStartLanguage = GameManager.languageGame_Ru)
     {
         var managers = scene.Root.CreateChild("managers", rect: false);
         var canvasNode = scene.Root.CreateChild("canvas");
@@ -60,8 +60,8 @@ public static class GameSceneBuilder
         // The window is resized at will: a resize reflows the layout and never navigates.
         screenManager.backOnWidthChange = false;
         managers.AddComponent<PopupManager>();
-        managers.AddComponent<AdsController>();
-        managers.AddComponent<MetricaController>();
+        managers.AddComponent<AdsController>().Use(services);
+        managers.AddComponent<MetricaController>().Use(services);
         managers.AddComponent<AdCallbackRelay>();
         ConsentPopupBuilder.Build(layout);
         // On a canvas of its own after the game's, so ads cover everything.
@@ -71,7 +71,7 @@ public static class GameSceneBuilder
         var themeScreen = ThemeScreenBuilder.Build(layout);
         BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);
-        var menus = MenusBuilder.Build(layout, game);
+        var menus = MenusBuilder.Build(layout, game, services.Settings.SupportAddress);
         LoadingPanelBuilder.Build(layout);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();

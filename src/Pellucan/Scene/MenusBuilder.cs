@@ -16,7 +16,7 @@ public static class MenusBuilder
         public required MenuButtonsBuilder.MenuButtons Buttons { get; init; }
     }
 
-    public static HomeAndButtons Build(SceneLayout layout, GameScreenBuilder.GameScreenControls game)
+    public static HomeAndButtons Build(SceneLayout layout, GameScreenBuilder.GameScreenControls game, string supportAddress)
     {
         var main = MainScreenBuilder.Build(layout);
         // The main screen comes first among the screens, as the home.
@@ -26,7 +26,7 @@ public static class MenusBuilder
         // The shared back arrow (placed by the settings button) replaces the game screen's own.
         game.BackButton.SetActive(false);
 
-        SettingsPopupBuilder.Build(layout);
+        SettingsPopupBuilder.Build(layout, supportAddress);
         ExtraWordsPopupBuilder.Build(layout);
         FreeCoinsPopupBuilder.Build(layout);
         RewardGrantedPopupBuilder.Build(layout);

@@ -14,7 +14,7 @@ public static class SettingsPopupBuilder
 {
     private const float RowLeft = 70, RowWidth = PopupElements.CardWidth - 2 * RowLeft, RowHeight = 120;
 
-    public static SettingsPopup Build(SceneLayout layout)
+    public static SettingsPopup Build(SceneLayout layout, string supportAddress)
     {
         var (node, card) = PopupElements.NewPopup<SettingsPopup>(layout, "settings_popup", 700, out var popup);
         card.Tag = SettingsPopup.PanelTag;
@@ -39,7 +39,7 @@ public static class SettingsPopupBuilder
         supportButton.Transition = ButtonTransition.Scale;
         support.AddComponent<ButtonSound>();
         popup.supportLink = support;
-        popup.supportURL = BuildSettings.Current.SupportAddress;
+        popup.supportURL = supportAddress;
 
         var version = PopupElements.BottomCentre(card, "version", 36, new(RowWidth, 100));
         version.Tag = SettingsPopup.VersionTag;

@@ -14,8 +14,6 @@ public sealed class BuildSettings
     /// <summary>The settings file looked for in the program's folder.</summary>
     public const string FileName = "pellucan.settings.json";
 
-    private static BuildSettings? current;
-
     /// <summary>Base address of the game-API server (scheme and host, optionally a path).</summary>
     public string ApiEndpoint { get; init; } = "";
 
@@ -51,16 +49,6 @@ public sealed class BuildSettings
 
     /// <summary>The longest ad timing accepted, in seconds.</summary>
     public const double MaxAdSeconds = 600;
-
-    /// <summary>
-    /// The settings of this run: loaded from the program's folder and the environment on first
-    /// use, or whatever a host or test put here.
-    /// </summary>
-    public static BuildSettings Current
-    {
-        get => current ??= Load();
-        set => current = value;
-    }
 
     /// <summary>The environment variable that overrides each setting, by JSON key.</summary>
     public static IReadOnlyList<(string Key, string Variable)> Variables { get; } =

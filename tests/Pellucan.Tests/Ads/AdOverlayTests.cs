@@ -66,7 +66,7 @@ public sealed class AdOverlayTests : IDisposable
         f.Host.StepUntilReal(() => rewards == 1 && !f.Ads.GetAdsIsDisplayed(), "the reward");
         f.Host.Step(3);
         Assert.Equal(1, rewards);
-        Assert.Equal((1, 1), (GameStateLink.AdsStats.GetRewardOpened(), GameStateLink.AdsStats.GetRewardRewarded()));
+        Assert.Equal((1, 1), (f.Game.MetricaAdsData.GetRewardOpened(), f.Game.MetricaAdsData.GetRewardRewarded()));
         Assert.True(overlay.banner.ActiveSelf);
     }
 
@@ -81,7 +81,7 @@ public sealed class AdOverlayTests : IDisposable
         f.Host.StepUntilReal(() => !f.Ads.GetAdsIsDisplayed(), "the video to close");
         f.Host.Step(3);
         Assert.Equal(0, rewards);
-        Assert.Equal((1, 0), (GameStateLink.AdsStats.GetRewardOpened(), GameStateLink.AdsStats.GetRewardRewarded()));
+        Assert.Equal((1, 0), (f.Game.MetricaAdsData.GetRewardOpened(), f.Game.MetricaAdsData.GetRewardRewarded()));
         // A notice says why nothing was paid, and goes by itself.
         Assert.True(overlay.notice.ActiveInHierarchy);
         Assert.Equal("Video closed early: no coins this time", overlay.notice.GetComponentInChildren<Text>()!.text);
@@ -99,7 +99,7 @@ public sealed class AdOverlayTests : IDisposable
         Tap(overlay.interstitialClose.Node);
         f.Host.StepUntilReal(() => !f.Ads.GetAdsIsDisplayed(), "the interstitial to close");
         Assert.False(overlay.interstitial.ActiveSelf);
-        Assert.Equal(1, GameStateLink.AdsStats.GetInterstatialOpened());
+        Assert.Equal(1, f.Game.MetricaAdsData.GetInterstatialOpened());
         f.Host.StepUntilReal(() => network.IsLoaded(AdKind.Interstitial), "the next interstitial to load");
     }
 

@@ -125,7 +125,7 @@ public class AdsControllerTests
         f.Host.Step();
         Assert.Equal(["closed", "rewarded"], order);
         Assert.False(f.Ads.GetAdsIsDisplayed());
-        Assert.Equal((1, 1, 0), (GameStateLink.AdsStats.GetRewardOpened(), GameStateLink.AdsStats.GetRewardRewarded(), GameStateLink.AdsStats.GetInterstatialOpened()));
+        Assert.Equal((1, 1, 0), (f.Game.MetricaAdsData.GetRewardOpened(), f.Game.MetricaAdsData.GetRewardRewarded(), f.Game.MetricaAdsData.GetInterstatialOpened()));
         Assert.Equal(["adv-reward-opened", "adv-reward-received"], f.QueuedEventTypes);
         Assert.Equal(["event adv-reward-opened", "event adv-reward-received"], f.Sink.Lines);
     }
@@ -146,7 +146,7 @@ public class AdsControllerTests
         network.NotifyFromOtherThread(n => n.Interstitials!.OnInterstitialShown());
         f.Host.Step();
         Assert.True(f.Ads.GetAdsIsDisplayed());
-        Assert.Equal(1, GameStateLink.AdsStats.GetInterstatialOpened());
+        Assert.Equal(1, f.Game.MetricaAdsData.GetInterstatialOpened());
         Assert.Equal(["adv-full-opened"], f.QueuedEventTypes);
 
         network.NotifyFromOtherThread(n => n.Interstitials!.OnInterstitialClosed());
@@ -195,7 +195,7 @@ public class AdsControllerTests
         f.Host.Step();
         Assert.False(f.Ads.GetAdsIsDisplayed());
         Assert.True(f.IsShowing("reward_ad_error"));
-        Assert.Equal(0, GameStateLink.AdsStats.GetRewardRewarded());
+        Assert.Equal(0, f.Game.MetricaAdsData.GetRewardRewarded());
     }
 
     [Theory]

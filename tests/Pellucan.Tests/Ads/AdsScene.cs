@@ -3,6 +3,7 @@ using ondrel.Engine;
 using ondrel.Pellucan;
 using Pellucan.Tests.Events;
 using Pellucan.Tests.Screens;
+using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Ads;
 
@@ -22,13 +23,21 @@ public static class AdsScene
             .Online(online)
             .WithSettings(new BuildSettings { AdAppKey = "test-app-key" });
         if (storedConsent is int consent) scene.WithConsent(consent);
-        return scene.Small((s, _) =>
+        // The game state keeps the ad counters, the install id and the language; the scene has no
+        // start-up panel to wait for.
+        scene.WithStandardContent().Configure(game =>
         {
-            if (storedUuid != null) GameStateLink.SetMetricaUuid(storedUuid);
+            game.languageGame = language;
+            game.IsLoadingPopupShowing = false;
+            if (storedUuid != null) game.SetMetricaUuid(storedUuid);
+        });
+        return scene.Small((s, self) =>
+        {
+            self.StoreAndGame(s);
             var managers = TestScene.ManagersOf(s);
-            managers.AddComponent<AdsController>();
+            managers.AddComponent<AdsController>().Use(self.GameServices);
             managers.AddComponent<AdCallbackRelay>();
-            managers.AddComponent<MetricaController>();
+            managers.AddComponent<MetricaController>().Use(self.GameServices);
             var sounds = managers.AddComponent<SoundManager>();
             sounds.soundInfos.Add(new SoundInfo
             {
@@ -79,6 +88,6 @@ public static class AdsScene
 
         public bool RewardChildrenHidden => scene.RewardButton.Children.All(c => !c.ActiveSelf);
 
-        public IEnumerable<string> QueuedEventTypes => MetricaController.QueueToRequest.Select(r => r.PostData[0].Value);
+        public IEnumerable<string> QueuedEventTypes => MetricaController.Instance!.QueueToRequest.Select(r => r.PostData[0].Value);
     }
 }

@@ -27,7 +27,7 @@ public class MetricaEventTests
         using var f = MetricaScene.Started("", language);
         report(f.Client);
 
-        var request = Assert.Single(MetricaController.QueueToRequest);
+        var request = Assert.Single(f.Client.QueueToRequest);
         Assert.Equal(group, request.ReqEvent);
         Assert.Null(request.FinishedCallback);
         Assert.Equal(fields, string.Join(",", request.PostData.Select(p => $"{p.Key}={p.Value}")));
@@ -44,7 +44,7 @@ public class MetricaEventTests
         f.Client.AddNewMetrica_MaxLevel(count);
         f.Client.AddNewMetrica_ExtraWordsFound(count);
         f.Client.AddNewMetrica_HintUsed(count, 2);
-        Assert.Empty(MetricaController.QueueToRequest);
+        Assert.Empty(f.Client.QueueToRequest);
         Assert.Empty(f.Sink.Lines);
     }
 
@@ -56,7 +56,7 @@ public class MetricaEventTests
         f.Client.SetUuid(null);
         Assert.False(f.Client.InitCompleted);
         Assert.Equal("", f.Client.GetUuid());
-        Assert.Equal("", GameStateLink.GetMetricaUuid());
+        Assert.Equal("", f.Game.GetMetricaUuid());
     }
 
     [Fact]

@@ -1,8 +1,9 @@
 using ondrel.Pellucan;
+using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Events;
 
-/// <summary>A small scene of only the event client, over a real HTTP service whose requests are timed, with the given settings.</summary>
+/// <summary>A small scene of the event client and the game state, over a real HTTP service whose requests are timed, with the given settings.</summary>
 public static class MetricaScene
 {
     public const string Token = "Tok3nAbcdefg";
@@ -18,9 +19,14 @@ public static class MetricaScene
             {
                 ApiEndpoint = endpoint, ApiToken = Token, ApiHashKey = HashKey, ApiSecret = Secret, ApiSendEnabled = sendEnabled,
             })
-            .Small((s, _) =>
+            // The game state keeps the install id and the language.
+            .WithStandardContent()
+            .Configure(game => game.languageGame = language)
+            .Small((s, self) =>
             {
+                self.StoreAndGame(s);
                 var client = s.Root.CreateChild("metrica", rect: false).AddComponent<MetricaController>();
+                client.Use(self.GameServices);
                 if (storedUuid != null) client.SetUuid(storedUuid);
             })
             .Start();

@@ -25,17 +25,17 @@ public class MetricaSendingTests
         f.RunTo(7.1);
         var uuid = f.Client.GetUuid();
         Assert.Matches(InstallId, uuid);
-        Assert.Equal(uuid, GameStateLink.GetMetricaUuid());
+        Assert.Equal(uuid, f.Game.GetMetricaUuid());
         Assert.Contains($"profile {uuid}", f.Sink.Lines);
 
         f.RunTo(8.9);
         Assert.Empty(f.Poster.Started);
-        Assert.Equal(3, MetricaController.QueueToRequest.Count);
+        Assert.Equal(3, f.Client.QueueToRequest.Count);
         f.RunTo(9.1);
         Assert.Equal(3, f.Poster.Started.Count);
         Assert.Single(f.Poster.Started.Select(s => s.Frame).Distinct());
         Assert.InRange(f.Poster.Started[0].GameTime, 9.0, 9.1);
-        Assert.Empty(MetricaController.QueueToRequest);
+        Assert.Empty(f.Client.QueueToRequest);
 
         f.Host.StepUntilReal(() => server.Received.Count == 3 && f.Poster.AllDone, "three posts");
         long before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
@@ -110,7 +110,7 @@ public class MetricaSendingTests
         if (status != 0) Assert.Contains(status.ToString(CultureInfo.InvariantCulture), error);
         Assert.Single(f.Poster.Started);
         Assert.Equal(status == 0 ? 0 : 1, server?.Received.Count ?? 0);
-        Assert.Empty(MetricaController.QueueToRequest);
+        Assert.Empty(f.Client.QueueToRequest);
     }
 
     [Fact]
@@ -126,12 +126,12 @@ public class MetricaSendingTests
 
         Assert.NotEqual("", f.Client.GetUuid());
         Assert.Empty(f.Poster.Started);
-        Assert.Equal(2, MetricaController.QueueToRequest.Count);
+        Assert.Equal(2, f.Client.QueueToRequest.Count);
         Assert.Equal(["event level-en level-passed=1", "event level-en level-passed=2"], f.Sink.Lines.Where(l => l.StartsWith("event", StringComparison.Ordinal)));
         // A reload (the locale switch) keeps the queue and does not repeat the notice.
         f.Host.Scene.RequestReload();
         f.Host.RunFor(12);
-        Assert.Equal(2, MetricaController.QueueToRequest.Count);
+        Assert.Equal(2, f.Client.QueueToRequest.Count);
         Assert.Single(log.Lines, l => l.Message.StartsWith("[MetricaController] No game-API endpoint", StringComparison.Ordinal));
     }
 

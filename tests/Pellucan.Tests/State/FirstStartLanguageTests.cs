@@ -62,7 +62,7 @@ public class FirstStartLanguageTests
         if (saved == null) File.Delete(world.SaveFile);
         world.Preferences.DeleteKey(AdsController.ConsentKey);
 
-        world.Complete(scene => GameSceneBuilder.Build(scene, firstStart)).StartMenus();
+        world.Complete((scene, game) => GameSceneBuilder.Build(scene, game, firstStart)).StartMenus();
         world.Host.RunFor(1.2f);
 
         Assert.Equal(expected, world.Game.languageGame);

@@ -11,7 +11,8 @@ public sealed class GameReportingTests : IDisposable
     public GameReportingTests()
     {
         // The event client is created after the game state, as nothing guarantees the order.
-        world.Configure(game => game.Node.AddComponent<MetricaController>().ApiSendEnabled = false);
+        // Its send switch comes from the build settings it is given (on, with no endpoint: nothing is sent).
+        world.Configure(game => game.Node.AddComponent<MetricaController>().Use(world.GameServices));
     }
 
     public void Dispose() => world.Dispose();
@@ -21,7 +22,7 @@ public sealed class GameReportingTests : IDisposable
     {
         world.WithSaveDocument("{\"game_manager\":{\"metrica_uuid\":\"id-from-save\"}}");
         world.Start();
-        Assert.Equal("id-from-save", MetricaController.Uuid);
+        Assert.Equal("id-from-save", MetricaController.Instance!.Uuid);
         Assert.Equal("id-from-save", world.Game.GetMetricaUuid());
     }
 
@@ -32,8 +33,8 @@ public sealed class GameReportingTests : IDisposable
         world.Host.Step();
 
         MetricaController.Instance!.SetUuid("new-id");
-        GameStateLink.AdsStats.AddRewardOpened(1);
-        GameStateLink.AdsStats.AddInterstatialOpened(2);
+        world.Game.MetricaAdsData.AddRewardOpened(1);
+        world.Game.MetricaAdsData.AddInterstatialOpened(2);
         world.Store.ForcedSave();
 
         string doc = world.ReadSaveDocument()!;
@@ -55,6 +56,6 @@ public sealed class GameReportingTests : IDisposable
 
         Assert.Equal(["event level-ru max-level=1", "event level-ru level-passed=1", "event extra-words found-ru=1"], world.Sink.Lines);
         Assert.Equal(["max-level", "level-passed", "extra-words-found"],
-            MetricaController.QueueToRequest.Select(r => r.PostData.First(p => p.Key == "type").Value));
+            MetricaController.Instance!.QueueToRequest.Select(r => r.PostData.First(p => p.Key == "type").Value));
     }
 }
