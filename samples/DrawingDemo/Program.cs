@@ -33,20 +33,14 @@ public static class Program
             }
         }
 
-        string dataPath = DataFolder.Resolve(app, dataDir, out var folderWarning);
-        FileLogSink logFile;
-        try
+        using var folder = OpenDataFolder.Open(app, dataDir, DrawingDemoIdentity.LogFileName, out string problem);
+        if (folder == null)
         {
-            DataFolder.EnsureWritable(dataPath);
-            logFile = new FileLogSink(Path.Combine(dataPath, DrawingDemoIdentity.LogFileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            Console.Error.WriteLine($"{app.Name}: the data folder {dataPath} cannot be written ({e.Message}); choose another one with --data-dir DIR");
+            Console.Error.WriteLine($"{app.Name}: {problem}");
             return 1;
         }
-        using var log = logFile;
-        if (folderWarning != null) Log.Warning("[Demo] " + folderWarning);
+        string dataPath = folder.Path;
+        if (folder.Warning != null) Log.Warning("[Demo] " + folder.Warning);
         // The window keeps its place in the preferences.
         var services = new PlatformServices { DataPath = dataPath, Preferences = FilePreferences.InDataFolder(dataPath) };
 

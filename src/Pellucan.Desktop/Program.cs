@@ -24,20 +24,14 @@ public static class Program
             return 0;
         }
 
-        string dataPath = DataFolder.Resolve(app, options.DataDir, out var folderWarning);
-        FileLogSink logFile;
-        try
+        using var folder = OpenDataFolder.Open(app, options.DataDir, PellucanIdentity.LogFileName, out string problem);
+        if (folder == null)
         {
-            DataFolder.EnsureWritable(dataPath);
-            logFile = new FileLogSink(Path.Combine(dataPath, PellucanIdentity.LogFileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            Console.Error.WriteLine($"{app.Name}: the data folder {dataPath} cannot be written ({e.Message}); choose another one with --data-dir DIR");
+            Console.Error.WriteLine($"{app.Name}: {problem}");
             return 1;
         }
-        using var log = logFile;
-        if (folderWarning != null) Log.Warning("[Pellucan] " + folderWarning);
+        string dataPath = folder.Path;
+        if (folder.Warning != null) Log.Warning("[Pellucan] " + folder.Warning);
         var mainThread = new MainThread();
         using var http = new HttpService(mainThread);
         var services = new PlatformServices
