@@ -1,4 +1,7 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench;
 

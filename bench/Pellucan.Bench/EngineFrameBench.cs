@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
 namespace ondrel.Pellucan.Bench;

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench;
 

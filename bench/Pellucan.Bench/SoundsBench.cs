@@ -1,4 +1,7 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.Sound.Synth;
 
 namespace ondrel.Pellucan.Bench;

@@ -1,6 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes;
+using ondrel.Pellucan.Themes.Effects;
 
 namespace ondrel.Pellucan.Bench;
 

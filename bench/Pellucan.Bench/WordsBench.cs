@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using ondrel.Engine;
+using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench;
 

@@ -1,5 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.Sound.Synth;
 
 namespace ondrel.Samples.DrawingDemo;

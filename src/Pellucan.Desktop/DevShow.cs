@@ -1,4 +1,9 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes;
+using ondrel.Popups;
+using ondrel.Screens;
 
 namespace ondrel.Pellucan.Desktop;
 

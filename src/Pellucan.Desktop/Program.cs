@@ -2,6 +2,9 @@ using System.Reflection;
 using ondrel.Engine;
 using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Settings;
+using ondrel.Pellucan.Themes;
 
 namespace ondrel.Pellucan.Desktop;
 

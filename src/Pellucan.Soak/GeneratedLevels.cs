@@ -1,5 +1,6 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Soak;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Soak;
 

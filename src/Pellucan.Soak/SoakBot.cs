@@ -1,5 +1,10 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Screens;
+using ondrel.Popups;
+using ondrel.Screens;
 
 namespace ondrel.Pellucan.Soak;
 

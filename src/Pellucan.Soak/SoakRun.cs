@@ -1,4 +1,6 @@
 using ondrel.Engine;
+using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes.Effects;
 
 namespace ondrel.Pellucan.Soak;
 

@@ -1,4 +1,8 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Soak;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ondrel;
+using ondrel.Controls;
 using ondrel.Engine;
 
 namespace Ondrel.Framework.Tests;

@@ -1,5 +1,8 @@
-using ondrel;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Popups;
+using ondrel.Screens;
+using ondrel.Support;
 
 namespace Ondrel.Framework.Tests;
 

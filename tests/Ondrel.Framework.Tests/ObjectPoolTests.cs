@@ -1,6 +1,6 @@
 using System.Numerics;
-using ondrel;
 using ondrel.Engine;
+using ondrel.Pooling;
 
 namespace Ondrel.Framework.Tests;
 

@@ -1,5 +1,5 @@
-using ondrel;
 using ondrel.Engine;
+using ondrel.Popups;
 
 namespace Ondrel.Framework.Tests;
 

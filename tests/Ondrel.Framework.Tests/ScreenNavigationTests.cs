@@ -1,4 +1,3 @@
-using ondrel;
 using ondrel.Engine;
 
 namespace Ondrel.Framework.Tests;

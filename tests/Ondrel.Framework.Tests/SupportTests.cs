@@ -1,6 +1,7 @@
 using System.Numerics;
-using ondrel;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Support;
 
 namespace Ondrel.Framework.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ondrel;
+using ondrel.Animation;
 using ondrel.Engine;
 
 namespace Ondrel.Framework.Tests;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using ondrel;
+using ondrel.Controls;
 using ondrel.Engine;
+using ondrel.Lists;
+using ondrel.Screens;
 
 namespace Ondrel.Framework.Tests;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using ondrel.Pellucan;
+using ondrel.Pellucan.SceneBuilding;
 using static Pellucan.Desktop.Tests.ColourBlobs;
 
 namespace Pellucan.Desktop.Tests;

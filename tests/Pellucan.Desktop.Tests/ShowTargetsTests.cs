@@ -1,7 +1,8 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
 using ondrel.Pellucan.Desktop;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Popups;
+using ondrel.Screens;
 
 namespace Pellucan.Desktop.Tests;
 

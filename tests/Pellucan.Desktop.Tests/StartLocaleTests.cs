@@ -1,6 +1,7 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
 using ondrel.Pellucan.Desktop;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Desktop.Tests;
 

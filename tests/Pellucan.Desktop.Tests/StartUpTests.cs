@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ondrel.Pellucan.Save;
 
 namespace Pellucan.Desktop.Tests;
 
@@ -93,7 +94,7 @@ public sealed class StartUpTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("A first start plays in ru (the system's language is ru, from LANG=ru_RU.UTF-8)", run.Stderr);
         // --locale switched the game, which writes the save with its locale.
-        var save = ondrel.Pellucan.SaveFormat.Decode(File.ReadAllText(Path.Combine(Data, "save.json")));
+        var save = SaveFormat.Decode(File.ReadAllText(Path.Combine(Data, "save.json")));
         Assert.Contains("\"locale\":\"en\"", save);
     }
 

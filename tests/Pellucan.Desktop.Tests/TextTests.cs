@@ -1,4 +1,3 @@
-using ondrel.Engine;
 using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Desktop;
 

@@ -1,7 +1,15 @@
 using System.Numerics;
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Settings;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes.Effects;
+using ondrel.Popups;
+using ondrel.Screens;
 using Pellucan.Tests.Ads;
 using Pellucan.Tests.Events;
 

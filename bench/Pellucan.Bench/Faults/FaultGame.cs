@@ -1,7 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Soak;
+using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes;
+using ondrel.Popups;
 
 namespace ondrel.Pellucan.Bench.Faults;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using ondrel.Engine;
-using ondrel.Pellucan.Soak;
+using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench.Faults;
 

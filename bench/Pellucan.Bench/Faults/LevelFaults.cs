@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Soak;
+using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench.Faults;
 

@@ -1,4 +1,7 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench.Faults;
 

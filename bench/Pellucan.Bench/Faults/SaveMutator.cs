@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using ondrel.Pellucan.Save;
 
 namespace ondrel.Pellucan.Bench.Faults;
 

@@ -1,6 +1,7 @@
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Animation;
 
 /// <summary>
 /// Tweens one property of the element it sits on (a position, scale or rotation component, the

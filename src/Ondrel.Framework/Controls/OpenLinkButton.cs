@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Controls;
 
 /// <summary>Opens <see cref="url"/> in the system's browser when its button is clicked.</summary>
 public class OpenLinkButton : Component

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Controls;
 
 /// <summary>A busy indicator that spins its element at <see cref="rotateSpeed"/> degrees per second.</summary>
 public class ProgressCircle : Component

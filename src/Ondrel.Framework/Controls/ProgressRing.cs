@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Controls;
 
 /// <summary>
 /// A ring meter made of two half-ring images: the first half turns in over the first 50 %, the

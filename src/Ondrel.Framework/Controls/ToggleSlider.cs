@@ -1,6 +1,8 @@
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Controls;
 
 /// <summary>
 /// A sliding on/off switch. A click anywhere on it (press and release without a drag) flips it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Controls;
 
 /// <summary>
 /// A polyline drawn in the element's colour: each segment a band of <see cref="thickness"/>, with

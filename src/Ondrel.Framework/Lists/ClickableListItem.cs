@@ -1,6 +1,7 @@
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Lists;
 
 /// <summary>A list row whose button reports the row's index and data to <see cref="OnListItemClicked"/>.</summary>
 public class ClickableListItem : UIComponent

@@ -1,7 +1,10 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pooling;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Lists;
 
 /// <summary>
 /// A scrolling vertical list of <typeparamref name="T"/> whose rows exist only while visible: every

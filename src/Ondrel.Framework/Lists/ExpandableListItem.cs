@@ -1,4 +1,6 @@
-namespace ondrel;
+using ondrel.Support;
+
+namespace ondrel.Lists;
 
 /// <summary>
 /// Base of a row of an <see cref="ExpandableListHandler{T}"/>. Rows are pooled: <see cref="Initialize"/>

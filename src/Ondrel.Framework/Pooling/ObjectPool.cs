@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Pooling;
 
 /// <summary>
 /// Reusable copies of one template element. Hands out the free copy made first (making a new one

@@ -1,6 +1,7 @@
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Pooling;
 
 /// <summary>Spawns pooled <see cref="SpawnObject"/> copies under itself every <see cref="spawnRate"/> seconds, the first one in its first frame.</summary>
 public class ObjectSpawner : UIComponent

@@ -1,4 +1,4 @@
-namespace ondrel;
+namespace ondrel.Pooling;
 
 /// <summary>How an <see cref="ObjectPool"/> hides the copies it holds.</summary>
 public enum PoolBehaviour

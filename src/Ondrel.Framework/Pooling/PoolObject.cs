@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Pooling;
 
 /// <summary>The marker every copy made by an <see cref="ObjectPool"/> carries.</summary>
 public sealed class PoolObject : Component

@@ -1,6 +1,8 @@
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Pooling;
 
 /// <summary>An element handed out by an <see cref="ObjectSpawner"/>; subclasses start their movement in <see cref="Spawned"/>.</summary>
 public class SpawnObject : UIComponent

@@ -1,6 +1,8 @@
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Popups;
 
 /// <summary>
 /// Base of every modal panel. Opening fades the popup in and zooms its panel from nothing with a

@@ -1,4 +1,4 @@
-namespace ondrel;
+namespace ondrel.Popups;
 
 /// <summary>
 /// Hands a popup's result back to whoever opened it: <paramref name="cancelled"/> is true when the

@@ -1,4 +1,4 @@
-namespace ondrel;
+namespace ondrel.Popups;
 
 /// <summary>One entry of the popup registry: a popup and the id it is opened by.</summary>
 public sealed class PopupInfo

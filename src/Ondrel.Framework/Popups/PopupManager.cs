@@ -1,6 +1,7 @@
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Popups;
 
 /// <summary>
 /// Opens popups by id and keeps the stack of open ones (last = top), so that the back key closes

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ondrel;
+namespace ondrel.Screens;
 
 /// <summary>A button that other buttons place themselves by, following it when the window's width changes.</summary>
 public interface IButtonAnchor

@@ -1,6 +1,8 @@
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Screens;
 
 /// <summary>
 /// Base of every full-size screen. Screens live in the scene from the start; <see cref="ScreenManager"/>

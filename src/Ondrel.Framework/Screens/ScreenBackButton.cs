@@ -1,7 +1,8 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Screens;
 
 /// <summary>
 /// The on-screen back arrow: hidden on the home screen, faded in beside the anchor button (the

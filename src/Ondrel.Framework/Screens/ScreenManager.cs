@@ -1,6 +1,8 @@
 using ondrel.Engine;
+using ondrel.Popups;
+using ondrel.Support;
 
-namespace ondrel;
+namespace ondrel.Screens;
 
 /// <summary>
 /// Switches between the screens by id with their transitions, keeps the back stack of the ids left

@@ -1,6 +1,7 @@
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Screens;
 
 /// <summary>How a screen comes into or leaves the view: at once, or by a fade or a horizontal swipe.</summary>
 public sealed class TransitionInfo

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Support;
 
 /// <summary>Runs a waiting routine for code that owns no component, on a temporary node that goes when the routine ends.</summary>
 public sealed class RoutineStarter : Component

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Support;
 
 /// <summary>
 /// Base of the one-instance managers, reached as <c>ClassName.Instance</c>. Each scene keeps its

@@ -1,6 +1,7 @@
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Support;
 
 /// <summary>
 /// Base of the UI components: quick access to the element's layout rectangle and transparency

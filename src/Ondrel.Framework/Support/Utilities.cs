@@ -1,7 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 
-namespace ondrel;
+namespace ondrel.Support;
 
 /// <summary>Small static helpers shared by the framework and the game.</summary>
 public static class Utilities

@@ -1,7 +1,9 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Screens;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Account;
 
 /// <summary>
 /// A home-screen button of the player-account feature, which the game does not offer yet. It

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Account;
 
 /// <summary>The leaderboards button of the account feature; it behaves exactly as <see cref="AccountButton"/>.</summary>
 public sealed class AccountLeaderboardsButton : AccountButton

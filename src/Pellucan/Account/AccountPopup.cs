@@ -1,6 +1,7 @@
 using ondrel.Engine;
+using ondrel.Popups;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Account;
 
 /// <summary>
 /// The popup of the player-account feature, which the game does not offer yet: an avatar, a data

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Account;
 
 /// <summary>Puts text on the system clipboard (the settings popup copies its statistics code with it).</summary>
 public static class Clipboard

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Account;
 
 /// <summary>Small web helpers.</summary>
 public static class WebTools

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Ads;
 
 /// <summary>The kinds of advertisement the ad network offers; a set of them is passed at start-up.</summary>
 [Flags]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Screens;
+using ondrel.Screens;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Ads;
 
 /// <summary>
 /// Draws the local ad network's ads over the game: the bottom banner strip, the interstitial card

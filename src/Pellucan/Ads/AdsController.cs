@@ -1,6 +1,12 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Events;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
+using ondrel.Popups;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Ads;
 
 /// <summary>
 /// The game's one contact with the ad network: asks once for consent to personalised advertising

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Ads;
 
 /// <summary>
 /// The three advertisement counters kept in the game's save section: rewarded videos opened,

@@ -1,6 +1,7 @@
 using ondrel.Engine;
+using ondrel.Popups;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Ads;
 
 /// <summary>
 /// The question about personalised advertising, opened once as "consent" on a first start. Accept

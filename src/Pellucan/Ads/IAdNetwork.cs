@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Ads;
 
 /// <summary>
 /// The advertising network as the game uses it. Every call returns at once; what follows a show

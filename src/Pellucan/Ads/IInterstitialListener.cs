@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Ads;
 
 /// <summary>Notifications about interstitials; they may arrive on any thread.</summary>
 public interface IInterstitialListener

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Ads;
 
 /// <summary>Notifications about rewarded videos; they may arrive on any thread.</summary>
 public interface IRewardedVideoListener

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using ondrel.Pellucan.Settings;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Ads;
 
 /// <summary>
 /// The game's own ad network: it "loads" the banner, an interstitial and a rewarded video a little

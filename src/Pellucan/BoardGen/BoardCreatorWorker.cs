@@ -1,6 +1,4 @@
-using ondrel.Pellucan.BoardGen;
-
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.BoardGen;
 
 /// <summary>The worker that makes one board with <see cref="BoardCreator.Create(IReadOnlyList{string}, int, int, int, BoardLog?)"/>.</summary>
 public sealed class BoardCreatorWorker : Worker

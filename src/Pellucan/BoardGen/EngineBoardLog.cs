@@ -1,7 +1,6 @@
 using ondrel.Engine;
-using ondrel.Pellucan.BoardGen;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.BoardGen;
 
 /// <summary>The board creator's lines, in the game's log.</summary>
 public static class EngineBoardLog

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.BoardGen;
 
 /// <summary>
 /// A job that runs on a thread of its own: <see cref="Begin"/> once, then <see cref="DoWork"/> steps

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.BoardGen;
 
 /// <summary>
 /// Watches one <see cref="Worker"/> from the main thread. It lives on a scene object named "worker"

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Events;
 
 /// <summary>Where the game's analytics reports go; tests and tools may put their own sink here.</summary>
 public static class Analytics

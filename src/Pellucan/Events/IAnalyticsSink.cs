@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Events;
 
 /// <summary>
 /// The analytics service the game reports to: named events (with or without parameters), error

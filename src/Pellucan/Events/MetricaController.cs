@@ -3,8 +3,13 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Settings;
+using ondrel.Pellucan.State;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Events;
 
 /// <summary>
 /// Reports game events (levels, extra words, hints, advertisements) to the game-API server as

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// Stacks the play area from the top: the word list as tall as its rows need (within limits), the

@@ -1,7 +1,8 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.State;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// The level controller's board requests: one at a time, for the level on screen. A failed try is

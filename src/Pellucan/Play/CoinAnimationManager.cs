@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
+using ondrel.Pooling;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// Owns the coin counter and shows coin awards: coins burst out of a source element, fly to the

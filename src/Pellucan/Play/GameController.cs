@@ -1,8 +1,13 @@
 using System.Globalization;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// Runs one level on the game screen: sets up the word list, the selected-word display, the grid

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// The letter grid's measures: how big a cell is, where a cell's centre lies in the grid

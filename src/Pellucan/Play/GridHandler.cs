@@ -1,8 +1,13 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
+using ondrel.Pooling;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// The letter grid of the game screen. Shows the active level's board as tiles, turns drags into

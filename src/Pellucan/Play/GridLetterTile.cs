@@ -1,7 +1,9 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Themes;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// A tile of the letter grid: normal, selected and hint colours taken from the active theme, and

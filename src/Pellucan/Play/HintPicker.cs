@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// Which word and letter the next letter or tile hint opens: of the words readable on the board,

@@ -1,6 +1,8 @@
 using ondrel.Engine;
+using ondrel.Popups;
+using ondrel.Screens;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// Play with the keyboard, through the grid's own selection: typed letters highlight a run that

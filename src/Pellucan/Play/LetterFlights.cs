@@ -1,7 +1,10 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Themes;
+using ondrel.Pooling;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// The flights of a found word's letters off the grid: to their places in the word list, or to

@@ -1,6 +1,7 @@
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>A tile showing one letter: the base of the grid tiles and the word-list tiles.</summary>
 public class LetterTile : UIComponent

@@ -1,7 +1,11 @@
 using System.Globalization;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.State;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// The panel shown over the board when a level is complete: it names the next level, fills the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// A horizontal bar that shows a value from 0 to 1: its fill, a rounded bar anchored at the left

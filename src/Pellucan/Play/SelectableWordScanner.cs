@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// Finds the remaining level words that can be read on a board along a straight line, the way the

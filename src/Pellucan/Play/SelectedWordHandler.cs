@@ -1,7 +1,8 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// Shows the letters under the player's finger above the board; after the drag it fades them out,

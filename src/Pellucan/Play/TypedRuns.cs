@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// Finds where typed letters can be read on the grid by the rules of a drag: a straight run of

@@ -1,4 +1,6 @@
-namespace ondrel.Pellucan;
+using ondrel.Pellucan.State;
+
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// The rules that judge a dragged word against a level and its progress record. Nothing here

@@ -1,7 +1,9 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Themes;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// A slot of the word list: blank, showing a hinted letter over the empty slot, or showing the

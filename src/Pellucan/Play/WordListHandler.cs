@@ -1,7 +1,10 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.State;
+using ondrel.Pooling;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// The level's words as rows of letter slots: empty slots for a word not yet found (with any

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>What a dragged word is for the level on screen (see <see cref="WordJudge"/>).</summary>
 public enum WordVerdict

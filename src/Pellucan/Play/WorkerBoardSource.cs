@@ -1,7 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Play;
 
 /// <summary>Boards made on a worker thread and handed back by the frame loop in a later frame.</summary>
 public sealed class WorkerBoardSource : IBoardSource

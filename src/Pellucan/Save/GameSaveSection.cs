@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Text;
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.State;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Save;
 
 /// <summary>
 /// The game's section of the save file ("game_manager") and its mapping to and from the catalogue

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Save;
 
 /// <summary>A component that keeps a section of the save file.</summary>
 public interface ISaveable

@@ -1,7 +1,7 @@
 using System.Text;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Save;
 
 /// <summary>
 /// The save file's format, in one place. "save.json" in the data folder holds, on one line,

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Save;
 
 /// <summary>
 /// The save store. Components that own persistent state implement <see cref="ISaveable"/>, register

@@ -1,6 +1,9 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.State;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The extra-words button with its progress ring: the ring shows how full the extra-word meter is

@@ -1,7 +1,9 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pooling;
+using ondrel.Popups;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The extra-words popup ("extra_words"): the meter's fill and reward, and the level's extra words

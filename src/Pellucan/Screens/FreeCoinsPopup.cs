@@ -1,7 +1,9 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.State;
+using ondrel.Popups;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>The free-coins popup: the coins a rewarded video pays, and a button that starts one.</summary>
 public sealed class FreeCoinsPopup : Popup

@@ -1,6 +1,9 @@
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.State;
+using ondrel.Screens;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>Fades its element out on the home screen and back in on every other screen.</summary>
 public sealed class HiddenOnHomeScreen : Component

@@ -1,7 +1,8 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.State;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// A hint button's badge: the number of free hints of its kind when there are any, otherwise the

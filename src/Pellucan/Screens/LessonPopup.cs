@@ -1,6 +1,8 @@
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Popups;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The first-level lesson ("lesson"): a short looping demonstration of a finger dragging along a

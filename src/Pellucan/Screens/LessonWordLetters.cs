@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>Puts the letters of the lesson's word (in the game's language) on the lesson's tiles.</summary>
 public sealed class LessonWordLetters : Component

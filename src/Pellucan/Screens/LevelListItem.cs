@@ -1,7 +1,9 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.State;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// One level's button in an expanded pack row: "Level  N", the level's hint, and a play or lock

@@ -1,6 +1,10 @@
 using ondrel.Engine;
+using ondrel.Lists;
+using ondrel.Pellucan.State;
+using ondrel.Pooling;
+using ondrel.Screens;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The level list: the active locale's packs as a scrolling list of rows that expand to show their

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>Shows a text of <see cref="ScreenTexts"/> in the game's language on the element's label.</summary>
 public sealed class LocalizedText : Component

@@ -1,6 +1,10 @@
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.State;
+using ondrel.Popups;
+using ondrel.Screens;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The home screen: its play button is labelled with the level the player plays next and starts

@@ -1,6 +1,9 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.State;
+using ondrel.Popups;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The popup shown when a hint or a theme costs more coins than the player has

@@ -1,7 +1,11 @@
 using System.Globalization;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Lists;
+using ondrel.Pellucan.State;
+using ondrel.Pooling;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// A pack's row in the level list: its name in capitals, its level range, and a lock or a check.

@@ -1,6 +1,10 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.State;
+using ondrel.Popups;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The rewarded-video button and the payer of rewarded videos: whichever control started the

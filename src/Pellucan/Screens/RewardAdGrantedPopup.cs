@@ -1,7 +1,11 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.State;
+using ondrel.Popups;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The popup after a rewarded video paid out ("reward_ad_granted"): shows the amount; when it

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>A button that starts a rewarded video when one is ready (it pays nothing itself).</summary>
 public sealed class RewardButton : Component

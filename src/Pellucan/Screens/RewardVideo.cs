@@ -1,4 +1,7 @@
-namespace ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.State;
+
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>Starts a rewarded video when one is ready; the reward itself is paid by <see cref="RewardAdButton"/>.</summary>
 internal static class RewardVideo

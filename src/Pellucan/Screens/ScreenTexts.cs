@@ -1,6 +1,7 @@
 using System.Globalization;
+using ondrel.Pellucan.State;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The texts of the screens and popups in English and Russian. The game's language is the game

@@ -1,7 +1,11 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.State;
+using ondrel.Popups;
+using ondrel.Screens;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The settings button, shared by every screen. Other buttons (the back arrow, the account

@@ -1,6 +1,14 @@
+using ondrel.Controls;
 using ondrel.Engine;
+using ondrel.Pellucan.Account;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
+using ondrel.Popups;
+using ondrel.Screens;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// The settings popup ("settings"): the music and sound-effects switches, the other language

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Sound;
 
 /// <summary>Plays a catalogue sound when the button on its element is clicked.</summary>
 public sealed class ButtonSound : Component

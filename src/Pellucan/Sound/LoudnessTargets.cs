@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Sound;
 
 /// <summary>
 /// How loud each sound is meant to sound as played (clip × volume), in dBFS: for an effect its

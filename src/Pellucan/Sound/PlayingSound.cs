@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Sound;
 
 /// <summary>A catalogue sound playing now, with the player made for this playback.</summary>
 public sealed class PlayingSound

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Sound;
 
 /// <summary>One entry of the sound catalogue: the id the game plays it by, its clip, kind and volume.</summary>
 public sealed class SoundInfo

@@ -1,6 +1,10 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.State;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Sound;
 
 /// <summary>
 /// Owns the sound catalogue and plays its sounds by id. Every playback gets a player of its own on

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Sound;
 
 /// <summary>The two kinds of sound, each with its own player switch.</summary>
 public enum SoundType

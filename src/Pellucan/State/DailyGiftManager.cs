@@ -1,7 +1,10 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.Save;
+using ondrel.Popups;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.State;
 
 /// <summary>
 /// Decides when the once-a-day gift is due and picks it. The day of the last gift is stored as

@@ -1,7 +1,12 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Screens;
+using ondrel.Popups;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.State;
 
 /// <summary>
 /// The daily gift popup ("daily_gift"): closed boxes in a row; the chosen one flies to the marker,

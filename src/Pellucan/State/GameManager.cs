@@ -1,7 +1,16 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Sound;
+using ondrel.Popups;
+using ondrel.Screens;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.State;
 
 /// <summary>
 /// The central game state and the entry of the game. When created it restores the saved progress,

@@ -1,6 +1,7 @@
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.State;
 
 /// <summary>
 /// One gift box of the daily gift: a body, a lid and the gift inside, which rises out when the box

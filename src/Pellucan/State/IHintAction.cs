@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.State;
 
 /// <summary>Carries out a hint the game state has granted; the level controller in the game, a stand-in in tests.</summary>
 public interface IHintAction

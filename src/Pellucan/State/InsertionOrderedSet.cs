@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.State;
 
 /// <summary>
 /// A set of distinct members that enumerates them in the order they were first added. Progress

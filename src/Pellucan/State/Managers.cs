@@ -1,6 +1,7 @@
 using ondrel.Engine;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.State;
 
 /// <summary>Reaches optional managers without depending on the order in which the scene created them.</summary>
 internal static class Managers

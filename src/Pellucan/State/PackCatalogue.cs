@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.State;
 
 /// <summary>
 /// Reads a locale's pack list, "packs/&lt;locale&gt;.txt" under the content folder: a line

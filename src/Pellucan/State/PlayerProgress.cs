@@ -1,6 +1,7 @@
 using ondrel.Engine;
+using ondrel.Pellucan.SceneBuilding;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.State;
 
 /// <summary>
 /// The player's progress and economy: the last and the highest completed level, the score, the

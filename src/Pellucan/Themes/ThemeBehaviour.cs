@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes;
 
 /// <summary>
 /// A binding on a UI element: when it first runs, and on every theme change, it looks its

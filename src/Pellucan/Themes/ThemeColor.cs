@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes;
 
 /// <summary>
 /// A themed colour item: the text id elements and the theme manager know it by, and the field of a

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes;
 
 /// <summary>Sets its element's drawable colour from the active theme.</summary>
 public sealed class ThemeColorBehaviour : ThemeBehaviour

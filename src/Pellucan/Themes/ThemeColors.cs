@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes;
 
 /// <summary>Looks colours up in the active theme for components that keep several of them.</summary>
 public static class ThemeColors

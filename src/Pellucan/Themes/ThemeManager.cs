@@ -1,6 +1,8 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Save;
+using ondrel.Support;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes;
 
 /// <summary>
 /// The catalogue of visual themes, the active theme and the themes bought with coins. Bindings and

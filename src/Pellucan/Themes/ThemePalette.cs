@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes;
 
 /// <summary>
 /// One theme's colours, one for every themed colour item (<see cref="ThemeColor"/>), each

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes;
 
 /// <summary>Places a decorative object made from the active theme's template under its element.</summary>
 public sealed class ThemeTemplateBehaviour : ThemeBehaviour

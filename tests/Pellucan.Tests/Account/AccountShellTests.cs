@@ -1,7 +1,7 @@
 using System.Numerics;
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Account;
+using ondrel.Screens;
 
 namespace Pellucan.Tests.Account;
 

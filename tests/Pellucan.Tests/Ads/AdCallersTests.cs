@@ -1,5 +1,4 @@
-using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Ads;

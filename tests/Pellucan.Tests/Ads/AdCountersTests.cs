@@ -1,4 +1,3 @@
-using ondrel.Pellucan;
 using Pellucan.Tests.Events;
 using Pellucan.Tests.Screens;
 

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using ondrel.Engine;
-using ondrel.Pellucan;
 
 namespace Pellucan.Tests.Ads;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
 
 namespace Pellucan.Tests.Ads;
 

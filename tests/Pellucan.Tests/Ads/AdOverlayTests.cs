@@ -1,6 +1,7 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Events;
+using ondrel.Pellucan.SceneBuilding;
 using Pellucan.Tests.Events;
 
 namespace Pellucan.Tests.Ads;

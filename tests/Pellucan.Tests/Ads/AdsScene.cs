@@ -1,6 +1,10 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Events;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Settings;
+using ondrel.Pellucan.Sound;
+using ondrel.Popups;
 using Pellucan.Tests.Events;
 using Pellucan.Tests.Screens;
 using Pellucan.Tests.State;

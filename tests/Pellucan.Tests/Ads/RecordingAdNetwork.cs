@@ -1,4 +1,4 @@
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
 
 namespace Pellucan.Tests.Ads;
 

@@ -1,5 +1,4 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
 using ondrel.Pellucan.BoardGen;
 using Pellucan.Tests.Content;
 

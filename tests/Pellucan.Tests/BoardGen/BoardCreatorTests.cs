@@ -1,6 +1,3 @@
-using ondrel.Engine;
-using ondrel.Pellucan;
-using ondrel.Pellucan.BoardGen;
 using static ondrel.Pellucan.BoardGen.BoardCreator;
 
 namespace Pellucan.Tests.BoardGen;

@@ -1,4 +1,3 @@
-using ondrel.Pellucan;
 using ondrel.Pellucan.BoardGen;
 
 namespace Pellucan.Tests.BoardGen;

@@ -1,5 +1,4 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
 using ondrel.Pellucan.Tools;
 
 namespace Pellucan.Tests.Content;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using ondrel.Pellucan;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.DailyGift;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.State;
+using ondrel.Popups;
 using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.DailyGift;

@@ -1,5 +1,6 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.DailyGift;
 

@@ -1,5 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Settings;
 
 namespace Pellucan.Tests.Events;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Events;
 
 namespace Pellucan.Tests.Events;
 

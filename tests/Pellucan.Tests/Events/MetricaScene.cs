@@ -1,4 +1,5 @@
-using ondrel.Pellucan;
+using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Settings;
 using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Events;

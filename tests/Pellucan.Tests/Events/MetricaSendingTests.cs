@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Events;
 
 namespace Pellucan.Tests.Events;
 

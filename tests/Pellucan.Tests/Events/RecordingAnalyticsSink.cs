@@ -1,4 +1,4 @@
-using ondrel.Pellucan;
+using ondrel.Pellucan.Events;
 
 namespace Pellucan.Tests.Events;
 

@@ -1,6 +1,7 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.Play;
 

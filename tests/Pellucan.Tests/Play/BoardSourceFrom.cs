@@ -1,5 +1,5 @@
-using ondrel.Pellucan;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;
 

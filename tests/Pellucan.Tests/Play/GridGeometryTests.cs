@@ -1,5 +1,5 @@
 using System.Numerics;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
-using ondrel.Pellucan;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;
 

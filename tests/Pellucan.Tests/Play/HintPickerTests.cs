@@ -1,4 +1,4 @@
-using ondrel.Pellucan;
+using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;
 

@@ -1,6 +1,7 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Screens;
 
 namespace Pellucan.Tests.Play;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Themes;
 
 namespace Pellucan.Tests.Play;
 

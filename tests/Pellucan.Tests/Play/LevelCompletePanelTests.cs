@@ -1,5 +1,6 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Play;
 using Pellucan.Tests.Events;
 
 namespace Pellucan.Tests.Play;

@@ -1,6 +1,8 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Themes;
+using ondrel.Screens;
 
 namespace Pellucan.Tests.Play;
 

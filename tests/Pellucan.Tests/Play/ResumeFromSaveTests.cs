@@ -1,5 +1,4 @@
-using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Save;
 
 namespace Pellucan.Tests.Play;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
-using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;
 

@@ -1,4 +1,5 @@
-using ondrel.Pellucan;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.Play;
 

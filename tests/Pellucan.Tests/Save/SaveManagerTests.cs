@@ -1,5 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Save;
 using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Save;

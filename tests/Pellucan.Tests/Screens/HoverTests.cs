@@ -1,6 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.SceneBuilding;
 
 namespace Pellucan.Tests.Screens;
 

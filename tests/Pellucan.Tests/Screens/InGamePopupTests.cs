@@ -1,6 +1,9 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.Screens;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Screens;
 
 namespace Pellucan.Tests.Screens;
 

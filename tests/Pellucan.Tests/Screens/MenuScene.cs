@@ -1,5 +1,6 @@
-using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Settings;
+using ondrel.Pellucan.State;
 using Pellucan.Tests.Ads;
 
 namespace Pellucan.Tests.Screens;

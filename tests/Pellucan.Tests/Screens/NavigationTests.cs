@@ -1,6 +1,6 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.Screens;
 

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Screens;
 
 namespace Pellucan.Tests.Screens;
 

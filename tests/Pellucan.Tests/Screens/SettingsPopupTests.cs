@@ -1,7 +1,11 @@
 using System.Numerics;
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Events;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.Screens;
 

@@ -1,6 +1,6 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Screens;
 
 namespace Pellucan.Tests.Screens;
 

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Sound;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Sound;
@@ -31,7 +32,7 @@ public sealed class SelectionTickTests : IDisposable
     {
         audio.Played.Clear();
         world.DragCells((0, 0), (0, 1), (0, 2), (0, 3), (0, 4), (0, 3), (0, 2));
-        var sound = ondrel.Pellucan.SoundManager.Instance!;
+        var sound = SoundManager.Instance!;
         string Step(AudioClip clip)
         {
             foreach (var id in new[] { "tile-selected", "tile-deselected" })

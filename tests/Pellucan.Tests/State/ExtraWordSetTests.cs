@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.State;
 

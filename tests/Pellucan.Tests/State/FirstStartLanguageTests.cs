@@ -1,6 +1,7 @@
 using System.Globalization;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.SceneBuilding;
 using Pellucan.Tests.Screens;
 
 namespace Pellucan.Tests.State;

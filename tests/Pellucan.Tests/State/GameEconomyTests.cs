@@ -1,6 +1,6 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.State;
 

@@ -1,4 +1,4 @@
-using ondrel.Pellucan;
+using ondrel.Pellucan.Events;
 using Pellucan.Tests.Events;
 
 namespace Pellucan.Tests.State;

@@ -1,5 +1,6 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Save;
 
 namespace Pellucan.Tests.State;
 

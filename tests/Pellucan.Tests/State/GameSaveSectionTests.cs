@@ -1,6 +1,8 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.State;
 

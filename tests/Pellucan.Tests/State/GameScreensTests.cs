@@ -1,6 +1,6 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Popups;
+using ondrel.Screens;
 
 namespace Pellucan.Tests.State;
 

@@ -1,4 +1,4 @@
-using ondrel.Pellucan;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.State;
 

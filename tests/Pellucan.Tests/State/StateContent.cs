@@ -1,5 +1,6 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.State;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using ondrel;
+using ondrel.Animation;
+using ondrel.Controls;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Themes.Effects;
+using ondrel.Pooling;
 
 namespace Pellucan.Tests.Themes;
 

@@ -1,6 +1,9 @@
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Themes;
+using ondrel.Pellucan.Themes.Effects;
+using ondrel.Pooling;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Themes;

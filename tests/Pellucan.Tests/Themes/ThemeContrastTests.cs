@@ -1,5 +1,6 @@
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Themes;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Themes;

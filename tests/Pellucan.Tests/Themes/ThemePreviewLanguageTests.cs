@@ -1,4 +1,5 @@
-using ondrel.Pellucan;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Themes;
 using Pellucan.Tests.Screens;
 
 namespace Pellucan.Tests.Themes;

@@ -1,8 +1,12 @@
 using System.Globalization;
-using System.Numerics;
-using ondrel;
 using ondrel.Engine;
-using ondrel.Pellucan;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes;
+using ondrel.Pellucan.Themes.Picker;
+using ondrel.Popups;
+using ondrel.Screens;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Themes;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>A bubble that rises from below the bottom edge to above the top, swaying sideways; bigger bubbles rise faster.</summary>
 public sealed class BubbleImage : SpawnedEffect

@@ -1,7 +1,7 @@
 using System.Numerics;
-using ondrel.Engine;
+using ondrel.Pooling;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// Spawns bubbles in groups: every interval a random number of them, clustered around a random

@@ -1,7 +1,8 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// A soft disc that appears somewhere on the screen, drifts in a random direction while its

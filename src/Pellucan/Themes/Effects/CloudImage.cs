@@ -1,7 +1,8 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// A cloud that appears somewhere on the screen and drifts off the left edge at the pace of a

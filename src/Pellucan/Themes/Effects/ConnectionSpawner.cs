@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using ondrel.Controls;
 using ondrel.Engine;
+using ondrel.Pooling;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// Spawns wandering dots and joins every two of them that come closer than

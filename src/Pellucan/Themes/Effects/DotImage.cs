@@ -1,7 +1,7 @@
 using System.Numerics;
-using ondrel.Engine;
+using ondrel.Animation;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// A dot that travels in a straight line at a steady speed from a random point on one edge of the

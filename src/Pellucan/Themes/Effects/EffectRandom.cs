@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// The random numbers of the background effects. Tests replace <see cref="Source"/> with a seeded

@@ -1,6 +1,6 @@
-using ondrel.Engine;
+using ondrel.Pooling;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// A spawner of background decorations that can start full: in its first frame it spawns what

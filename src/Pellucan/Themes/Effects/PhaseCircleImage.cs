@@ -1,7 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// A bar of light that slides diagonally across the screen in a lane of its own: from the right

@@ -1,6 +1,7 @@
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// An image whose colour blends on and on from one colour of a list to another, resting on each

@@ -1,7 +1,8 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>A streak of rain that falls straight from the top edge to the bottom.</summary>
 public sealed class RainDropFast : SpawnedEffect

@@ -1,7 +1,9 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pooling;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// A drop running down a window pane: it slides from the top edge to the bottom, shrinking as it

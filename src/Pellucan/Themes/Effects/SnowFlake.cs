@@ -1,7 +1,8 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// A snowflake that falls from above the top edge to below the bottom, swaying from side to side;

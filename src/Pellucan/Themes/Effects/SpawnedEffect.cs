@@ -1,7 +1,9 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pooling;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
 /// Shared helpers of the spawned background decorations: the parent's size, the own size and

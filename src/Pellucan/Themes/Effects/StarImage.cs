@@ -1,7 +1,8 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan;
+namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>A star that appears somewhere on the screen, grows and brightens, then shrinks and fades away.</summary>
 public sealed class StarImage : SpawnedEffect

@@ -1,0 +1,146 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Themes;
+
+namespace ondrel.Pellucan.SceneBuilding;
+
+/// <summary>
+/// Builds the local ad network's overlay on a canvas of its own: the banner strip along the bottom
+/// edge, the interstitial and rewarded-video cards over a heavy dim, each marked as advertising,
+/// and the notice a video closed early leaves. Everything starts hidden; the overlay shows what the
+/// network shows.
+/// </summary>
+public static class AdOverlayBuilder
+{
+    private static readonly Vector2 CardSize = new(900, 1100);
+    private const float CloseBottom = 75, CloseWidth = 640;
+
+    // Darker than a popup's dim: an ad is not part of the game.
+    private const float FullScreenDim = 0.72f;
+
+    /// <summary>Builds the overlay under <paramref name="root"/>; add it after the game's canvas so it is drawn on top.</summary>
+    public static AdOverlay Build(Node root)
+    {
+        var canvasNode = root.CreateChild("AdOverlayCanvas");
+        canvasNode.AddComponent<Canvas>().ReferenceResolution = new Vector2(Design.ReferenceWidth, Design.ReferenceHeight);
+        var overlay = canvasNode.AddComponent<AdOverlay>();
+        BuildBanner(canvasNode, overlay);
+        BuildInterstitial(canvasNode, overlay);
+        BuildRewarded(canvasNode, overlay);
+        BuildNotice(canvasNode, overlay);
+        return overlay;
+    }
+
+    private static void BuildBanner(Node canvas, AdOverlay overlay)
+    {
+        var banner = Hidden(canvas.CreateChild("AdBanner"));
+        var strip = banner.Rect!;
+        strip.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        strip.Pivot = new Vector2(0.5f, 0);
+        strip.SizeDelta = new Vector2(0, Design.AdBannerHeight);
+        // The strip takes the touches on it: nothing under the banner reacts.
+        UiElements.AddImage(banner, null, Design.AdBannerColor, raycast: true);
+
+        var left = new Vector2(0, 0.5f);
+        var tag = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Tag", left, new(90, 60), new(48, 0)), "", Design.SmallSize - 2, Color.White), ThemeColor.Accent);
+        Localized(tag, "ad_tag");
+        var title = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Title", left, new(760, 80), new(150, 0)), "", Design.SmallSize - 2, Color.White, TextAnchor.MiddleLeft), ThemeColor.TextSecondary);
+        title.bestFit = true;
+        Localized(title, "ad_banner");
+
+        var close = UiElements.Pinned(banner, "Close", new Vector2(1, 0.5f), new(80, 80), new(-20, 0));
+        UiElements.AddImage(close, Sprites.Circle, Color.White.WithAlpha(0.16f), raycast: true);
+        UiElements.Themed(UiElements.Text(close, "Label", "×", 48, Color.White, new(80, 80)), ThemeColor.TextSecondary);
+        var button = UiElements.OnClick(close, overlay.CloseBanner);
+        button.Transition = ButtonTransition.Scale;
+
+        overlay.banner = banner;
+        overlay.bannerClose = button;
+    }
+
+    private static void BuildInterstitial(Node canvas, AdOverlay overlay)
+    {
+        var (panel, card) = FullScreen(canvas, "AdInterstitial");
+        Marker(card, "ad_marker", margin: 50);
+        PopupElements.Label(card, "Title", "ad_interstitial_title", Design.ScreenTitleSize, ThemeColor.PanelText, 240, 120, margin: 50);
+        PopupElements.Label(card, "Body", "ad_interstitial_body", Design.BodySize, ThemeColor.PanelText, 390, 260);
+        overlay.interstitial = panel;
+        overlay.interstitialClose = CloseButton(card, "ad_close", overlay.CloseFullScreen);
+    }
+
+    private static void BuildRewarded(Node canvas, AdOverlay overlay)
+    {
+        var (panel, video) = FullScreen(canvas, "AdRewarded");
+        Marker(video, "ad_rewarded_marker", margin: 40);
+        // The video's picture: the game's name on the theme's sky.
+        var screen = PopupElements.TopCentre(video, "Screen", 200, new(780, 440));
+        UiElements.Themed(UiElements.AddImage(screen, Sprites.PanelFlat, Color.White), ThemeColor.BackgroundTop);
+        Localized(UiElements.Themed(UiElements.Text(screen, "Picture", "", 96, Color.White, new(760, 160)), ThemeColor.Accent), "game_name");
+
+        var bar = PopupElements.TopCentre(video, "Progress", 686, new(780, 28));
+        UiElements.AddImage(bar, null, Color.Black.WithAlpha(0.12f));
+        var fill = UiElements.Stretched(bar, "Fill");
+        // The fill's right edge follows playback.
+        fill.Rect!.AnchorMax = new Vector2(0, 1);
+        overlay.rewardedProgress = UiElements.Themed(UiElements.AddImage(fill, null, Color.White), ThemeColor.Accent);
+
+        // The status and the close label change as the video plays. The status keeps to one line,
+        // shrinking as far as the longer Russian texts need.
+        var status = PopupElements.TopCentre(video, "Status", 750, new(800, 80));
+        overlay.rewardedStatus = UiElements.Themed(UiElements.AddText(status, "", Design.BodySize, Color.White), ThemeColor.PanelText);
+        overlay.rewardedStatus.bestFit = true;
+        overlay.rewarded = panel;
+        overlay.rewardedClose = CloseButton(video, "", overlay.CloseFullScreen);
+        overlay.rewardedCloseLabel = overlay.rewardedClose.Node.GetComponentInChildren<Text>(includeInactive: true)!;
+    }
+
+    // Drawn over the game without catching presses: play goes on under it.
+    private static void BuildNotice(Node canvas, AdOverlay overlay)
+    {
+        var notice = Hidden(PopupElements.BottomCentre(canvas, "AdNotice", Design.AdBannerHeight + 140, new(900, 120)));
+        UiElements.AddImage(notice, Sprites.PillButton, Design.AdBannerColor.WithAlpha(0.92f));
+        var text = UiElements.Themed(UiElements.Text(notice, "Text", "", Design.BodySize - 2, Color.White, new(840, 100)), ThemeColor.TextSecondary);
+        text.bestFit = true;
+        Localized(text, "ad_video_closed_early");
+        overlay.notice = notice;
+    }
+
+    /// <summary>A hidden full-screen ad: the dim, which takes every press, and the card.</summary>
+    private static (Node Panel, Node Card) FullScreen(Node canvas, string name)
+    {
+        var panel = Hidden(UiElements.Stretched(canvas, name));
+        UiElements.AddImage(panel, null, Color.Black.WithAlpha(FullScreenDim), raycast: true);
+        return (panel, PopupElements.Card(panel, "Card", CardSize));
+    }
+
+    /// <summary>The line that marks the card as advertising, muted.</summary>
+    private static void Marker(Node card, string key, float margin)
+    {
+        var marker = PopupElements.Label(card, "Marker", key, Design.BodySize, ThemeColor.PanelText, 55, 70, margin);
+        marker.Node.AddComponent<TransparencyGroup>().Alpha = 0.55f;
+    }
+
+    /// <summary>The accent pill that closes a full-screen ad; an empty key leaves its label to the overlay.</summary>
+    private static Button CloseButton(Node card, string key, Action onClick)
+    {
+        var node = PopupElements.BottomCentre(card, "Close", CloseBottom, new(CloseWidth, PopupElements.ButtonHeight));
+        var (button, pill) = PopupElements.PillButton(node, Sprites.PillButton, key, ThemeColor.AccentText, onClick);
+        UiElements.Themed(pill, ThemeColor.Accent);
+        return button;
+    }
+
+    private static void Localized(Text text, string key)
+    {
+        text.text = ScreenTexts.Get(key);
+        text.Node.AddComponent<LocalizedText>().key = key;
+    }
+
+    private static Node Hidden(Node node)
+    {
+        node.SetActive(false);
+        return node;
+    }
+}

@@ -1,0 +1,49 @@
+using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Themes;
+
+namespace ondrel.Pellucan.SceneBuilding;
+
+/// <summary>
+/// Builds the consent popup "consent": the question on a card, and accept and decline as two
+/// filled pills of the same size, one above the other, so neither answer is the easier one.
+/// </summary>
+public static class ConsentPopupBuilder
+{
+    private const float CardHeight = 1000, ButtonWidth = 700;
+
+    /// <summary>Builds the popup, hidden, and registers it with the scene's popup manager.</summary>
+    public static ConsentPopup Build(SceneLayout layout)
+    {
+        var popup = Build(layout.Popups);
+        PopupElements.Register(layout, ConsentPopup.PopupId, popup);
+        return popup;
+    }
+
+    /// <summary>Builds the popup, hidden, under <paramref name="popups"/>, a node over the whole window.</summary>
+    public static ConsentPopup Build(Node popups)
+    {
+        var node = UiElements.Stretched(popups, "ConsentPopup");
+        PopupElements.Dim(node);
+        var card = PopupElements.Card(node, "Card", new(PopupElements.CardWidth, CardHeight));
+        var popup = node.AddComponent<ConsentPopup>();
+        popup.animContainer = card.Rect;
+
+        popup.titleText = PopupElements.Label(card, "Title", "consent_title", Design.ScreenTitleSize, ThemeColor.PanelText, 65, 110, margin: 50);
+        popup.bodyText = PopupElements.Label(card, "Body", "consent_body", Design.BodySize, ThemeColor.PanelText, 200, 360, margin: 60);
+
+        // Declining is as easy as accepting: a filled pill of the same size, in a quieter colour.
+        var accept = PopupElements.BottomCentre(card, "Accept", 255, new(ButtonWidth, PopupElements.ButtonHeight));
+        var (acceptButton, acceptPill) = PopupElements.PillButton(accept, Sprites.PillButton, "consent_accept", ThemeColor.AccentText, popup.OnAcceptClicked);
+        UiElements.Themed(acceptPill, ThemeColor.Accent);
+        popup.acceptButton = acceptButton;
+        var decline = PopupElements.BottomCentre(card, "Decline", 75, new(ButtonWidth, PopupElements.ButtonHeight));
+        var (declineButton, declinePill) = PopupElements.PillButton(decline, Sprites.PillButton, "consent_decline", ThemeColor.PanelText, popup.OnDeclineClicked);
+        declinePill.color = Design.QuietButtonColor;
+        popup.declineButton = declineButton;
+
+        node.SetActive(false);
+        return popup;
+    }
+}

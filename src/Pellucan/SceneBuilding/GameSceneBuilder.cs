@@ -1,0 +1,148 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes;
+using ondrel.Popups;
+using ondrel.Screens;
+
+namespace ondrel.Pellucan.SceneBuilding;
+
+/// <summary>
+/// Builds the whole game scene in one place: the managers, the UI root with its themed background,
+/// the screens, the coin counter, the popups layer, the ads and the templates. Screen and popup builders
+/// each add their own part; this file only puts them together.
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>
+    /// Builds the game scene into <paramref name="scene"/> over the game's <paramref name="services"/>
+    /// and returns what it built. The language on a first start (no save yet) is
+    /// <paramref name="firstStartLanguage"/>, by design Russian; a save's locale still wins.
+    /// </summary>
+    public static GameScene Build(Scene scene, GameServices services, string firstStartLanguage = GameManager.languageGame_Ru)
+    {
+        var managers = scene.Root.CreateChild("managers", rect: false);
+        var canvasNode = scene.Root.CreateChild("canvas");
+        var canvas = canvasNode.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(Design.ReferenceWidth, Design.ReferenceHeight);
+
+        var background = UiElements.Stretched(canvasNode, "background");
+        UiElements.Themed(UiElements.AddImage(background, null, Color.White), ThemeColor.BackgroundBottom);
+        var glow = UiElements.Stretched(background, "top_light");
+        UiElements.Themed(UiElements.AddImage(glow, Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
+        BackgroundEffects.AddHolder(background);
+
+        var screens = UiElements.Stretched(canvasNode, "screens");
+        var hud = UiElements.Stretched(canvasNode, "hud");
+        hud.AddComponent<TransparencyGroup>().BlocksInput = false;
+        var popups = UiElements.Stretched(canvasNode, "popups");
+        var overlay = UiElements.Stretched(canvasNode, "overlay");
+        overlay.AddComponent<TransparencyGroup>().BlocksInput = false;
+        var templates = canvasNode.CreateChild("templates");
+        templates.SetActive(false);
+
+        var layout = new SceneLayout
+        {
+            Managers = managers,
+            Canvas = canvas,
+            Background = background,
+            Screens = screens,
+            Hud = hud,
+            Popups = popups,
+            Overlay = overlay,
+            Templates = templates,
+        };
+
+        var gameManager = AddStoreAndGame(managers);
+        gameManager.languageGame = firstStartLanguage;
+        managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue.Create();
+        var themes = managers.AddComponent<ThemeManager>();
+        ThemeCatalogue.Fill(themes, templates);
+        var screenManager = managers.AddComponent<ScreenManager>();
+        screenManager.screenCanvas = canvasNode;
+        // The window is resized at will: a resize reflows the layout and never navigates.
+        screenManager.backOnWidthChange = false;
+        managers.AddComponent<PopupManager>();
+        managers.AddComponent<AdsController>().Use(services);
+        managers.AddComponent<MetricaController>().Use(services);
+        managers.AddComponent<AdCallbackRelay>();
+        ConsentPopupBuilder.Build(layout);
+        // On a canvas of its own after the game's, so ads cover everything.
+        AdOverlayBuilder.Build(scene.Root);
+
+        var game = GameScreenBuilder.Build(layout);
+        var themeScreen = ThemeScreenBuilder.Build(layout);
+        BuildCoinCounter(layout, game);
+        ConfigureGame(gameManager, game.Controller);
+        var menus = MenusBuilder.Build(layout, game, services.Settings.SupportAddress);
+        LoadingPanelBuilder.Build(layout);
+
+        screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
+        return new GameScene { Layout = layout, GameScreen = game, ThemeScreen = themeScreen, Menus = menus };
+    }
+
+    /// <summary>The game's language for a system language: Russian for Russian, English for anything else.</summary>
+    public static string FirstStartLanguageFor(string systemLanguage) =>
+        systemLanguage == GameManager.languageGame_Ru ? GameManager.languageGame_Ru : GameManager.languageGame_En;
+
+    /// <summary>
+    /// The save store and the game state, in this order; the store treats a file without the game's
+    /// section as damaged. Test scenes build their managers through this as well.
+    /// </summary>
+    public static GameManager AddStoreAndGame(Node managers)
+    {
+        managers.AddComponent<SaveManager>().requiredSaveId = GameManager.SaveSectionId;
+        return managers.AddComponent<GameManager>();
+    }
+
+    /// <summary>The game state's design values: packs, word lists, rewards and hint kinds.</summary>
+    private static void ConfigureGame(GameManager gameManager, GameController controller)
+    {
+        gameManager.gameController = controller;
+        gameManager.hintAction = controller;
+        var assets = gameManager.Node.Scene!.Services.TextAssets;
+        gameManager.packInfos = PackCatalogue.Load(assets, GameManager.languageGame_En);
+        gameManager.packInfosRu = PackCatalogue.Load(assets, GameManager.languageGame_Ru);
+        gameManager.extraWordsFile = new TextAsset("words/en.txt.gz", assets);
+        gameManager.extraWordsFileRu = new TextAsset("words/ru.txt.gz", assets);
+        gameManager.hintInfos = Design.HintInfos();
+        gameManager.startingCoins = Design.StartingCoins;
+        gameManager.packCompleteReward = Design.PackCompleteReward;
+        gameManager.extraWordsAmount = Design.ExtraWordsAmount;
+        gameManager.extraWordsReward = Design.ExtraWordsReward;
+        gameManager.watchAdReward = Design.WatchAdReward;
+    }
+
+    /// <summary>The coin counter at the top right, shared by every screen, and the coin flights above all.</summary>
+    private static void BuildCoinCounter(SceneLayout layout, GameScreenBuilder.GameScreenControls game)
+    {
+        var frame = UiElements.Centred(layout.Hud, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        var size = Design.CoinCounterSize;
+        float yTop = Design.TopBarBand.top + (Design.TopBarBand.bottom - Design.TopBarBand.top - size.Y) / 2;
+        var pill = UiElements.TopLeft(frame, "coin_counter", Design.ReferenceWidth - Design.EdgeMargin - size.X, yTop, size.X, size.Y);
+        UiElements.AddImage(pill, Sprites.Pill, Color.Black.WithAlpha(0.28f));
+        var icon = UiElements.Image(pill, "coin_icon", Sprites.Coin, Color.White, new(80, 80), new(-size.X / 2 + 50, 0));
+        var count = UiElements.Themed(UiElements.Text(pill, "count", "0", Design.BodySize + 4, Color.White, new(size.X - 110, size.Y), new(40, 0)), ThemeColor.Panel);
+
+        var flights = UiElements.Stretched(layout.Overlay, "coin_flights");
+        var coin = UiElements.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.CoinSize, Design.CoinSize));
+
+        var manager = layout.Hud.AddComponent<CoinAnimationManager>();
+        manager.coinsText = count;
+        manager.animationContainer = flights.Rect;
+        manager.animateToMarker = icon.Node.Rect;
+        manager.extraWordsMarker = game.ExtraWordsMarker;
+        manager.coinTemplate = coin.Node.Rect;
+        manager.amountPerCoin = Design.AmountPerCoin;
+        manager.animationDuration = Design.CoinFlightDuration;
+        manager.explodeAnimationDuration = Design.CoinBurstDuration;
+        manager.delayBeforeExtraWordsCoins = Design.DelayBeforeExtraWordsCoins;
+        manager.explodeForceOffset = Design.CoinBurstOffset;
+    }
+}

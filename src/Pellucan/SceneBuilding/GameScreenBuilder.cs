@@ -1,0 +1,278 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Themes;
+using ondrel.Screens;
+
+namespace ondrel.Pellucan.SceneBuilding;
+
+/// <summary>
+/// Builds the game screen "game": the top bar with the level and its hint, the word list, the
+/// selected-word display, the letter grid, the level-complete panel, and the bottom bar with the
+/// extra-words button and the three hint buttons. Returns the level controller wired to all of it.
+/// </summary>
+public static class GameScreenBuilder
+{
+    /// <summary>The game screen's controller and controls, for the other builders, tools and tests.</summary>
+    public sealed class GameScreenControls
+    {
+        public required GameController Controller { get; init; }
+        public required KeyboardPlay Keyboard { get; init; }
+        public required Node Screen { get; init; }
+        public required RectTransform ExtraWordsMarker { get; init; }
+        public required ExtraWordsButton ExtraWordsButton { get; init; }
+        public required List<HintButton> HintButtons { get; init; }
+        public required Node BackButton { get; init; }
+    }
+
+    public static GameScreenControls Build(SceneLayout layout)
+    {
+        var (screenNode, frame) = layout.NewScreen("game");
+        var screen = screenNode.AddComponent<Screen>();
+        screen.id = "game";
+        var controller = screenNode.AddComponent<GameController>();
+        controller.letterAnimDuration = Design.LetterAnimDuration;
+        controller.delayBetweenLetters = Design.DelayBetweenLetters;
+        controller.fadeDuration = Design.NextLevelFadeDuration;
+        controller.boardSource = new WorkerBoardSource();
+        controller.boardCreationTries = Design.BoardCreationTries;
+        controller.levelsPerInterstitial = Design.LevelsPerInterstitial;
+
+        // ---- top bar: back arrow, level title (the coin counter sits in the HUD above) ----
+        var top = UiElements.Band(frame, "top_bar", Design.TopBarBand);
+        var back = UiElements.Centred(top, "back_button", new(Design.BackButtonSize, Design.BackButtonSize),
+            new(-(top.Rect!.SizeDelta.X - Design.BackButtonSize) / 2, 0));
+        var backBkg = UiElements.Themed(UiElements.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        UiElements.Themed(UiElements.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), ThemeColor.PanelText);
+        PopupElements.Press(UiElements.OnClick(back, () => ScreenManager.Instance?.Home()), backBkg);
+
+        // Narrow enough to clear the back arrow and the coin counter; four-digit levels ("УРОВЕНЬ 2000")
+        // shrink to fit instead of running under the arrow.
+        var title = UiElements.Themed(UiElements.Text(top, "level_title", "", Design.LevelTitleSize, Color.White, new(440, 110)), ThemeColor.Panel);
+        title.bestFit = true;
+        title.minFontSize = 36;
+        controller.levelNumberText = title;
+
+        var hintBand = UiElements.Band(frame, "level_hint", Design.HintBand);
+        var hint = UiElements.Themed(UiElements.AddText(hintBand, "", Design.BodySize, Color.White), ThemeColor.TextSecondary);
+        hint.bestFit = true;
+        hint.minFontSize = 28;
+        controller.levelHintText = hint;
+
+        // ---- the board: word list, selected word, grid and level-complete panel ----
+        var boardTop = Design.WordListBand.top;
+        var boardNode = UiElements.Band(frame, "board", (boardTop, Design.GridBand.bottom));
+        boardNode.AddComponent<TransparencyGroup>();
+        controller.boardContainer = boardNode.Rect!;
+        float boardWidth = boardNode.Rect!.SizeDelta.X;
+
+        var wordListNode = UiElements.TopLeft(boardNode, "word_list", 0, 0, boardWidth, Design.WordListBand.bottom - boardTop);
+        var wordList = wordListNode.AddComponent<WordListHandler>();
+        wordList.letterTileTemplate = BuildWordTileTemplate(layout);
+        wordList.spaceBetweenLetters = Design.SpaceBetweenLetters;
+        wordList.spaceBetweenWords = Design.SpaceBetweenWords;
+        wordList.spaceBetweenRows = Design.SpaceBetweenRows;
+        wordList.tileSizes = Design.WordTileSizes();
+        controller.wordListHandler = wordList;
+
+        controller.selectedWordHandler = BuildSelectedWord(boardNode, boardWidth, boardTop);
+
+        var gridNode = UiElements.TopLeft(boardNode, "grid", 0, Design.GridBand.top - boardTop, boardWidth, Design.GridBand.bottom - Design.GridBand.top);
+        // The grid's own rectangle takes the touches; it draws nothing.
+        UiElements.AddImage(gridNode, null, Color.Clear, raycast: true);
+        var grid = gridNode.AddComponent<GridHandler>();
+        grid.letterTileTemplate = BuildGridTileTemplate(layout);
+        controller.gridHandler = grid;
+
+        controller.levelCompleteHandler = LevelCompletePanelBuilder.Build(boardNode, controller);
+
+        var stack = boardNode.AddComponent<BoardLayout>();
+        stack.wordList = wordList;
+        stack.selectedWord = controller.selectedWordHandler.RectTransform;
+        stack.grid = gridNode.Rect;
+        stack.maxWordListHeight = Design.WordListBand.bottom - Design.WordListBand.top;
+        stack.selectedWordHeight = Design.SelectedWordBand.bottom - Design.SelectedWordBand.top;
+        stack.gap = Design.SelectedWordBand.top - Design.WordListBand.bottom;
+        controller.boardLayout = stack;
+
+        // ---- bottom bar: extra words at the left, hints at the right ----
+        var bottom = UiElements.Band(frame, "bottom_bar", Design.BottomBarBand);
+        float barWidth = bottom.Rect!.SizeDelta.X;
+        float r = Design.RoundButtonSize;
+        var extra = BuildExtraWordsButton(bottom, new(-(barWidth - r) / 2, 0));
+        controller.extraWordsButton = extra;
+        controller.extraWordsMarker = extra.Node.Find("marker")!.Rect!;
+
+        // The video button sits in the gap between the extra-words button and the hints; it starts
+        // a video at once (the home screen's button pays for it).
+        float extraRight = -(barWidth - r) / 2 + r / 2, hintsLeft = (barWidth - r) / 2 - 2 * (r + 30) - r / 2;
+        var (_, video) = RewardVideoButtonBuilder.Build(name => UiElements.Centred(bottom, name, new(r, r), new((extraRight + hintsLeft) / 2, 0)), r);
+        video.Node.AddComponent<RewardButton>();
+
+        var hints = new List<HintButton>
+        {
+            BuildHintButton(bottom, "hint_letter", "letter", Sprites.IconHintLetter, new((barWidth - r) / 2 - 2 * (r + 30), 0)),
+            BuildHintButton(bottom, "hint_tile", "tile", Sprites.IconHintTile, new((barWidth - r) / 2 - (r + 30), 0)),
+            BuildHintButton(bottom, "hint_shuffle", "shuffle", Sprites.IconShuffle, new((barWidth - r) / 2, 0)),
+        };
+
+        var keys = screenNode.AddComponent<KeyboardPlay>();
+        keys.grid = grid;
+        keys.selectedWord = controller.selectedWordHandler;
+        keys.hintButtons = hints.Select(h => h.GetComponent<Button>()!).ToList();
+
+        return new GameScreenControls
+        {
+            Keyboard = keys,
+            Controller = controller,
+            Screen = screenNode,
+            ExtraWordsMarker = controller.extraWordsMarker,
+            ExtraWordsButton = extra,
+            HintButtons = hints,
+            BackButton = back,
+        };
+    }
+
+    private static SelectedWordHandler BuildSelectedWord(Node board, float boardWidth, float boardTop)
+    {
+        var band = Design.SelectedWordBand;
+        var node = UiElements.TopLeft(board, "selected_word", 0, band.top - boardTop, boardWidth, band.bottom - band.top);
+        var handler = node.AddComponent<SelectedWordHandler>();
+        var display = UiElements.Stretched(node, "display");
+        var group = display.AddComponent<TransparencyGroup>();
+        group.BlocksInput = false;
+        var pill = UiElements.Image(display, "pill", Sprites.Pill, Color.White, new(band.bottom - band.top, band.bottom - band.top));
+        UiElements.Themed(pill, ThemeColor.Accent);
+        pill.Node.AddComponent<TransparencyGroup>().Alpha = 0.9f;
+        var letters = UiElements.Themed(UiElements.Text(display, "letters", "", Design.SelectedLettersSize, Color.White, new(boardWidth, band.bottom - band.top)), ThemeColor.AccentText);
+        handler.container = group;
+        handler.selectedLettersText = letters;
+        handler.pill = pill.Node.Rect;
+        handler.shakeForce = Design.SelectedShakeForce;
+        handler.shakeAmount = Design.SelectedShakeAmount;
+        handler.shakeAnimDuration = Design.SelectedShakeDuration;
+        handler.fadeAnimDuration = Design.SelectedFadeDuration;
+        return handler;
+    }
+
+    /// <summary>The grid tile: a rounded tile with a soft shadow and a large letter.</summary>
+    private static GridLetterTile BuildGridTileTemplate(SceneLayout layout)
+    {
+        float s = Design.GridTileSize;
+        var root = UiElements.Centred(layout.Templates, "grid_tile", new(s, s));
+        root.AddComponent<TransparencyGroup>();
+        var tile = root.AddComponent<GridLetterTile>();
+        var filled = UiElements.Stretched(root, "tile");
+        var bkg = UiElements.AddImage(UiElements.Stretched(filled, "bkg", Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2), Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
+        var letter = UiElements.AddText(UiElements.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter));
+        letter.scalable = true;
+        // A bar under the letter of a selected tile, a dot in the corner of a hinted one.
+        var bar = UiElements.Themed(UiElements.Image(filled, "selected_mark", Sprites.Pill, Color.White, new(s * 0.42f, s * 0.08f), new(0, -s * 0.33f)), ThemeColor.TileSelectedMark);
+        tile.selectedMark = bar;
+        var dot = UiElements.Themed(UiElements.Image(filled, "hint_mark", Sprites.Circle, Color.White, new(s * 0.17f, s * 0.17f), new(s * 0.28f, s * 0.28f)), ThemeColor.TileHintMark);
+        tile.hintMark = dot;
+        bar.Enabled = false;
+        dot.Enabled = false;
+        tile.letterTileObj = filled;
+        tile.bkgImage = bkg;
+        tile.letterText = letter;
+        tile.normalBkgColorThemeId = ThemeColor.TileNormalBkg.Id;
+        tile.normalLetterColorThemeId = ThemeColor.TileNormalLetter.Id;
+        tile.selectedBkgColorThemeId = ThemeColor.TileSelectedBkg.Id;
+        tile.selectedLetterColorThemeId = ThemeColor.TileSelectedLetter.Id;
+        tile.hintBkgColorThemeId = ThemeColor.TileHintBkg.Id;
+        tile.hintLetterColorThemeId = ThemeColor.TileHintLetter.Id;
+        tile.shakeAmount = Design.TileShakeAmount;
+        tile.shakeForce = Design.TileShakeForce;
+        tile.shakeAnimDuration = Design.TileShakeDuration;
+        tile.twistAmount = Design.TileTwistAmount;
+        tile.twistForce = Design.TileTwistForce;
+        tile.twistAnimDuration = Design.TileTwistDuration;
+        tile.pulseAmount = Design.TilePulseAmount;
+        tile.pulseForce = Design.TilePulseForce;
+        tile.pulseAnimDuration = Design.TilePulseDuration;
+        tile.fadeAnimDuration = Design.TileFadeDuration;
+        tile.moveAnimDuration = Design.TileMoveDuration;
+        tile.hintAnimDuration = Design.TileHintDuration;
+        return tile;
+    }
+
+    /// <summary>The word-list slot: an empty slot under a found tile with its letter.</summary>
+    private static WordLetterTile BuildWordTileTemplate(SceneLayout layout)
+    {
+        float s = Design.WordTileSize;
+        var root = UiElements.Centred(layout.Templates, "word_tile", new(s, s));
+        var tile = root.AddComponent<WordLetterTile>();
+        var blank = UiElements.Stretched(root, "blank", 3, 3, 3, 3);
+        UiElements.Themed(UiElements.AddImage(blank, Sprites.TileFlat, Color.White), ThemeColor.SlotEmpty);
+        var filled = UiElements.Stretched(root, "filled");
+        var bkgNode = UiElements.Stretched(filled, "bkg", 3, 3, 3, 3);
+        bkgNode.AddComponent<TransparencyGroup>();
+        var bkg = UiElements.Themed(UiElements.AddImage(bkgNode, Sprites.TileFlat, Color.White), ThemeColor.WordTileBkg);
+        var letterNode = UiElements.Stretched(filled, "letter", 0, 4, 0, 0);
+        letterNode.AddComponent<TransparencyGroup>();
+        var letter = UiElements.AddText(letterNode, "", s * Design.WordLetterShare, Design.DefaultColor(ThemeColor.WordTileLetter));
+        letter.scalable = true;
+        tile.blankTileObj = blank;
+        tile.letterTileObj = filled;
+        tile.bkgImage = bkg;
+        tile.letterText = letter;
+        tile.letterColorThemeId = ThemeColor.WordTileLetter.Id;
+        tile.hintLetterColorThemeId = ThemeColor.WordHintLetter.Id;
+        tile.fadeAnimDuration = Design.WordTileFade;
+        tile.startDelay = Design.WordTileStartDelay;
+        tile.hintAnimDuration = Design.WordTileHintDuration;
+        tile.hintPulseScale = Design.WordTileHintPulse;
+        return tile;
+    }
+
+    private static ExtraWordsButton BuildExtraWordsButton(Node bar, Vector2 position)
+    {
+        float r = Design.RoundButtonSize;
+        var node = UiElements.Centred(bar, "extra_words_button", new(r, r), position);
+        var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        var track = UiElements.Image(node, "ring_track", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
+        UiElements.Themed(track, ThemeColor.PanelText);
+        track.Node.AddComponent<TransparencyGroup>().Alpha = 0.15f;
+        var ring = UiElements.Image(node, "ring", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0f;
+        UiElements.Themed(ring, ThemeColor.Accent);
+        UiElements.Themed(UiElements.Image(node, "icon", Sprites.IconStar, Color.White, new(64, 64)), ThemeColor.PanelText);
+        UiElements.Centred(node, "marker", new(48, 48));
+        var button = node.AddComponent<ExtraWordsButton>();
+        button.progressRing = ring;
+        PopupElements.Press(UiElements.OnClick(node, button.OnClick), bkg);
+        return button;
+    }
+
+    private static HintButton BuildHintButton(Node bar, string name, string hintId, Sprite icon, Vector2 position)
+    {
+        float r = Design.RoundButtonSize;
+        var node = UiElements.Centred(bar, name, new(r, r), position);
+        var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
+        UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, new(72, 72)), ThemeColor.PanelText);
+        var hint = node.AddComponent<HintButton>();
+        hint.hintId = hintId;
+
+        // Free hints: a small accent circle with the count, at the top right.
+        var badgePos = new Vector2(r / 2 - 16, r / 2 - 16);
+        var amount = UiElements.Centred(node, "amount", new(Design.BadgeSize, Design.BadgeSize), badgePos);
+        UiElements.Themed(UiElements.AddImage(amount, Sprites.Circle, Color.White), ThemeColor.Accent);
+        hint.amountText = UiElements.Themed(UiElements.Text(amount, "count", "0", Design.SmallSize, Color.White, new(Design.BadgeSize, Design.BadgeSize)), ThemeColor.AccentText);
+        hint.amountContainer = amount;
+
+        // No free hints: the price with a small coin, in a pill under the button's top edge.
+        var cost = UiElements.Centred(node, "cost", new(112, 52), new(r / 2 - 40, r / 2 - 14));
+        UiElements.Themed(UiElements.AddImage(cost, Sprites.Pill, Color.White), ThemeColor.PanelText);
+        UiElements.Image(cost, "coin", Sprites.Coin, Color.White, new(36, 36), new(-30, 0));
+        hint.costText = UiElements.Themed(UiElements.Text(cost, "price", "0", Design.SmallSize, Color.White, new(64, 52), new(18, 0)), ThemeColor.Panel);
+        hint.costContainer = cost;
+
+        PopupElements.Press(UiElements.OnClick(node, hint.OnClick), bkg);
+        return hint;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.Themes;
+using ondrel.Screens;
+
+namespace ondrel.Pellucan.SceneBuilding;
+
+/// <summary>
+/// Builds the level list screen "levels": a title bar, and the scrolling list of pack cards
+/// (984 x 190) that open into level buttons (936 x 150).
+/// </summary>
+public static class LevelListScreenBuilder
+{
+    public const float RowWidth = 984, RowHeight = 190, RowGap = 24;
+    public const float LevelWidth = 936, LevelHeight = 150, LevelGap = 12;
+
+    public static LevelListScreen Build(SceneLayout layout)
+    {
+        var (node, frame) = layout.NewScreen("levels");
+        var screen = node.AddComponent<LevelListScreen>();
+        screen.id = "levels";
+        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = 0.3f };
+        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = 0.3f };
+
+        var top = UiElements.Band(frame, "top_bar", Design.TopBarBand);
+        var title = UiElements.Themed(UiElements.Text(top, "title", ScreenTexts.Get("levels_title"), Design.ScreenTitleSize - 8, Color.White, new(440, 110)), ThemeColor.Panel);
+        title.bestFit = true;
+        title.minFontSize = 44;
+        title.Node.AddComponent<LocalizedText>().key = "levels_title";
+
+        // The list runs from under the title bar to the bottom edge.
+        var view = UiElements.Stretched(frame, "pack_list", 0, 0, 0, Design.TopBarBand.bottom + 24);
+        UiElements.AddImage(view, null, Color.Clear, raycast: true);
+        view.AddComponent<Mask>();
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.MovementType = ScrollMovement.Elastic;
+
+        var content = view.CreateChild("content");
+        var contentRect = content.Rect!;
+        contentRect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        contentRect.Pivot = new Vector2(0.5f, 1);
+        contentRect.SizeDelta = Vector2.Zero;
+        var group = content.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = RowGap;
+        group.ChildAlignment = TextAnchor.UpperCenter;
+        group.Padding = new Padding(0, 0, 12, 60);
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = contentRect;
+
+        screen.packListScrollRect = scroll;
+        screen.packListContainer = contentRect;
+        screen.packListItemTemplate = BuildPackRow(layout);
+        screen.levelListItemTemplate = BuildLevelButton(layout);
+        return screen;
+    }
+
+    private static PackListItem BuildPackRow(SceneLayout layout)
+    {
+        var row = UiElements.Centred(layout.Templates, "pack_row", new(RowWidth, RowHeight));
+        var item = row.AddComponent<PackListItem>();
+        var card = UiElements.Themed(UiElements.AddImage(UiElements.Stretched(row, "card"), Sprites.Panel, Color.White), ThemeColor.Panel);
+
+        var header = row.CreateChild("header");
+        var h = header.Rect!;
+        h.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        h.Pivot = new Vector2(0.5f, 1);
+        h.SizeDelta = new Vector2(0, RowHeight);
+        h.AnchoredPosition = Vector2.Zero;
+        UiElements.AddImage(header, null, Color.Clear, raycast: true);
+        item.rowButton = header.AddComponent<Button>();
+        // The card darkens a little under a resting mouse and while pressed.
+        item.rowButton.Transition = ButtonTransition.Tint;
+        item.rowButton.TargetGraphic = card;
+        header.AddComponent<ButtonSound>();
+
+        var name = UiElements.Themed(UiElements.Text(header, "pack_name", "", 50, Color.White, new(660, 70), new(-RowWidth / 2 + 56 + 330, 26)), ThemeColor.PanelText);
+        name.alignment = TextAnchor.MiddleLeft;
+        name.bestFit = true;
+        name.minFontSize = 32;
+        var range = UiElements.Themed(UiElements.Text(header, "level_range", "1 - 25", Design.SmallSize + 2, Color.White, new(660, 50), new(-RowWidth / 2 + 56 + 330, -36)), ThemeColor.PanelText);
+        range.alignment = TextAnchor.MiddleLeft;
+        range.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+
+        float right = RowWidth / 2;
+        var locked = UiElements.Centred(header, "locked_icon", new(96, 96), new(right - 190, 0));
+        var lockedDisc = UiElements.Stretched(locked, "disc");
+        UiElements.Themed(UiElements.AddImage(lockedDisc, Sprites.Circle, Color.White), ThemeColor.PanelText);
+        lockedDisc.AddComponent<TransparencyGroup>().Alpha = 0.1f;
+        UiElements.Themed(UiElements.Image(locked, "icon", Sprites.IconLock, Color.White, new(56, 56)), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = 0.7f;
+        var done = UiElements.Centred(header, "completed_icon", new(96, 96), new(right - 190, 0));
+        UiElements.Themed(UiElements.AddImage(done, Sprites.Circle, Color.White), ThemeColor.TileHintBkg);
+        UiElements.Themed(UiElements.Image(done, "icon", Sprites.IconCheck, Color.White, new(56, 56)), ThemeColor.TileHintLetter);
+        var arrow = UiElements.Themed(UiElements.Image(header, "arrow", MenuIcons.Chevron, Color.White, new(60, 60), new(right - 80, 0)), ThemeColor.PanelText);
+
+        // The level buttons, clipped to the row while it opens and closes.
+        var clip = UiElements.Stretched(row, "clip", 0, 12, 0, RowHeight - 8);
+        clip.AddComponent<Mask>();
+        var levels = clip.CreateChild("levels");
+        var l = levels.Rect!;
+        l.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        l.Pivot = new Vector2(0.5f, 1);
+        l.SizeDelta = Vector2.Zero;
+        l.AnchoredPosition = Vector2.Zero;
+        var group = levels.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = LevelGap;
+        group.ChildAlignment = TextAnchor.UpperCenter;
+        group.Padding = new Padding(0, 0, 0, 28);
+        levels.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+
+        item.packNameText = name;
+        item.levelRangeText = range;
+        item.lockedIcon = locked;
+        item.completedIcon = done;
+        item.expandArrow = arrow.Node.Rect;
+        item.levelListContent = l;
+        return item;
+    }
+
+    private static LevelListItem BuildLevelButton(SceneLayout layout)
+    {
+        var node = UiElements.Centred(layout.Templates, "level_button", new(LevelWidth, LevelHeight));
+        var item = node.AddComponent<LevelListItem>();
+        UiElements.AddImage(node, null, Color.Clear, raycast: true);
+        // A faint tint of the text colour over the card reads as a pressed-in slot.
+        var slot = UiElements.Stretched(node, "bkg");
+        UiElements.Themed(UiElements.AddImage(slot, Sprites.TileFlat, Color.White), ThemeColor.PanelText);
+        slot.AddComponent<TransparencyGroup>().Alpha = 0.07f;
+        var button = node.AddComponent<Button>();
+        button.Transition = ButtonTransition.Scale;
+        button.PressedScale = 0.97f;
+        button.HoverScale = 1.02f;
+        node.AddComponent<ButtonSound>();
+
+        float left = -LevelWidth / 2 + 40;
+        var number = UiElements.Themed(UiElements.Text(node, "level_number", "", 44, Color.White, new(560, 60), new(left + 280, 26)), ThemeColor.PanelText);
+        number.alignment = TextAnchor.MiddleLeft;
+        var hint = UiElements.Themed(UiElements.Text(node, "level_hint", "", Design.SmallSize, Color.White, new(660, 48), new(left + 330, -30)), ThemeColor.PanelText);
+        hint.alignment = TextAnchor.MiddleLeft;
+        hint.bestFit = true;
+        hint.minFontSize = 24;
+        hint.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+
+        var play = UiElements.Centred(node, "play_icon", new(96, 96), new(LevelWidth / 2 - 78, 0));
+        UiElements.Themed(UiElements.AddImage(play, Sprites.Circle, Color.White), ThemeColor.Accent);
+        UiElements.Themed(UiElements.Image(play, "icon", Sprites.IconPlay, Color.White, new(52, 52), new(4, 0)), ThemeColor.AccentText);
+        var locked = UiElements.Centred(node, "locked_icon", new(96, 96), new(LevelWidth / 2 - 78, 0));
+        UiElements.Themed(UiElements.Image(locked, "icon", Sprites.IconLock, Color.White, new(56, 56)), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = 0.45f;
+
+        item.itemButton = button;
+        item.levelNumberText = number;
+        item.levelHintText = hint;
+        item.playIcon = play;
+        item.lockedIcon = locked;
+        return item;
+    }
+}

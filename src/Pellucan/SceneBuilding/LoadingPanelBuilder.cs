@@ -1,0 +1,27 @@
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes;
+
+namespace ondrel.Pellucan.SceneBuilding;
+
+/// <summary>
+/// Builds the start-up panel "LoadingPopup": the game's name over the background, above everything
+/// else. The game state hides it once start-up has finished.
+/// </summary>
+public static class LoadingPanelBuilder
+{
+    public static Node Build(SceneLayout layout)
+    {
+        var panel = UiElements.Stretched(layout.Canvas.Node, GameManager.LoadingPopupName);
+        // It takes every touch while it is up.
+        UiElements.Themed(UiElements.AddImage(panel, null, Color.White, raycast: true), ThemeColor.BackgroundBottom);
+        UiElements.Themed(UiElements.AddImage(UiElements.Stretched(panel, "top_light"), Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
+        var frame = UiElements.Centred(panel, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
+        var title = UiElements.Themed(UiElements.Text(frame, "title", "", Design.ScreenTitleSize * 1.4f, Color.White, new(980, 160), new(0, 120)), ThemeColor.Panel);
+        title.Node.AddComponent<LocalizedText>().key = "game_name";
+        UiElements.Themed(UiElements.Text(frame, "subtitle", "…", Design.LevelTitleSize, Color.White, new(600, 100), new(0, -20)), ThemeColor.TextSecondary);
+        return panel;
+    }
+}

@@ -1,0 +1,19 @@
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Themes;
+
+namespace ondrel.Pellucan.SceneBuilding;
+
+/// <summary>Builds the popup shown when a rewarded video could not be shown, "reward_ad_error".</summary>
+public static class RewardErrorPopupBuilder
+{
+    public static RewardAdErrorPopup Build(SceneLayout layout)
+    {
+        var (_, card) = PopupElements.NewPopup<RewardAdErrorPopup>(layout, "reward_error_popup", 620, out var popup);
+        PopupElements.Title(card, "reward_error_title");
+        PopupElements.Label(card, "info", "reward_error_info", Design.BodySize, ThemeColor.PanelText, 180, 200);
+        var ok = PopupElements.BottomCentre(card, "ok", 70, new(460, PopupElements.ButtonHeight));
+        PopupElements.PrimaryButton(ok, "ok", popup.OnClaimButtonClicked);
+        PopupElements.Register(layout, "reward_ad_error", popup);
+        return popup;
+    }
+}

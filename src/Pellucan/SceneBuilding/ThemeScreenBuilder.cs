@@ -1,0 +1,140 @@
+using System.Numerics;
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Themes;
+using ondrel.Pellucan.Themes.Picker;
+
+namespace ondrel.Pellucan.SceneBuilding;
+
+/// <summary>
+/// Builds the theme screen "themes" (title bar, the scrolled list of theme cards and the card
+/// template) and the "unlock_theme" popup, and registers the popup with the popup manager.
+/// </summary>
+public static class ThemeScreenBuilder
+{
+    public const string ScreenId = "themes";
+    public const string UnlockPopupId = "unlock_theme";
+
+    /// <summary>Card size: one column on tall windows, two side by side on wide ones.</summary>
+    public static readonly Vector2 CardSize = new(984, 640);
+    public static readonly Vector2 CardSpacing = new(48, 44);
+    private static readonly Vector2 PreviewSize = new(936, 402);
+    private static readonly Color FrameSelected = Color.Hex("#FFB627");
+
+    /// <summary>The theme screen, its list and the unlock popup, for tests and tools.</summary>
+    public sealed class ThemeScreenControls
+    {
+        public required ThemeScreen Screen { get; init; }
+        public required ScrollView List { get; init; }
+        public required UnlockThemePopup UnlockPopup { get; init; }
+    }
+
+    public static ThemeScreenControls Build(SceneLayout layout)
+    {
+        var (screenNode, frame) = layout.NewScreen(ScreenId);
+        var screen = screenNode.AddComponent<ThemeScreen>();
+        screen.id = ScreenId;
+
+        // ---- title bar ----
+        var top = UiElements.Band(frame, "top_bar", Design.TopBarBand);
+        // The shared back arrow and settings button sit at the bar's left.
+        var title = UiElements.Themed(UiElements.Text(top, "title", "", Design.ScreenTitleSize, Color.White, new(560, 110)), ThemeColor.Panel);
+        title.Node.AddComponent<LocalizedText>().key = "themes_title";
+
+        // ---- the list: as wide as the window, from below the title bar to the bottom ----
+        var listNode = screenNode.CreateChild("list");
+        var listRect = listNode.Rect!;
+        listRect.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        listRect.Pivot = new Vector2(0.5f, 0.5f);
+        float listTop = Design.ReferenceHeight / 2 - 196, listBottom = -Design.ReferenceHeight / 2 + 16;
+        listRect.SizeDelta = new Vector2(0, listTop - listBottom);
+        listRect.AnchoredPosition = new Vector2(0, (listTop + listBottom) / 2);
+        // A clear image takes the pointer for dragging the list.
+        UiElements.AddImage(listNode, null, Color.Clear, raycast: true);
+        listNode.AddComponent<Mask>();
+        var content = listNode.CreateChild("content");
+        var contentRect = content.Rect!;
+        contentRect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        contentRect.Pivot = new Vector2(0.5f, 1);
+        contentRect.SizeDelta = Vector2.Zero;
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CardSize;
+        grid.Spacing = CardSpacing;
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 1;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Padding = new Padding(0, 0, 24, 48);
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        content.AddComponent<ThemeListColumns>().grid = grid;
+        var scroll = listNode.AddComponent<ScrollView>();
+        scroll.Content = contentRect;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+
+        screen.themeListContainer = contentRect;
+        screen.themeListItemTemplate = BuildCard(layout.Templates);
+
+        var popup = BuildUnlockPopup(layout);
+        PopupElements.Register(layout, UnlockPopupId, popup);
+        return new ThemeScreenControls { Screen = screen, List = scroll, UnlockPopup = popup };
+    }
+
+    private static ThemeListItem BuildCard(Node templates)
+    {
+        var card = UiElements.Centred(templates, "theme_card", CardSize);
+        UiElements.Themed(UiElements.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
+        var button = card.AddComponent<Button>();
+        button.Transition = ButtonTransition.Scale;
+        button.HoverScale = 1.03f;
+        var item = card.AddComponent<ThemeListItem>();
+        item.uiButton = button;
+
+        float previewY = CardSize.Y / 2 - 24 - PreviewSize.Y / 2;
+        item.themeImage = UiElements.Image(card, "preview", null, Color.White, PreviewSize, new(0, previewY));
+
+        var locked = UiElements.Centred(card, "locked", PreviewSize, new(0, previewY));
+        UiElements.AddImage(locked, Sprites.PanelFlat, Color.Black.WithAlpha(0.45f));
+        UiElements.Image(locked, "lock_icon", Sprites.IconLock, Color.White, new(120, 120), new(0, 50));
+        var price = UiElements.Centred(locked, "price", new(260, 96), new(0, -90));
+        UiElements.Themed(UiElements.AddImage(price, Sprites.Pill, Color.White), ThemeColor.Accent);
+        UiElements.Image(price, "coin", Sprites.Coin, Color.White, new(72, 72), new(-78, 0));
+        item.coinsAmountText = UiElements.Themed(UiElements.Text(price, "amount", "0", Design.BodySize + 4, Color.White, new(150, 90), new(36, 0)), ThemeColor.AccentText);
+        item.lockedContainer = locked;
+
+        float textTop = CardSize.Y / 2 - 24 - PreviewSize.Y - 16;
+        var name = UiElements.Themed(UiElements.Text(card, "name", "", Design.ButtonLabelSize, Color.White, new(PreviewSize.X - 24, 70), new(0, textTop - 35)), ThemeColor.PanelText);
+        name.bestFit = true;
+        name.minFontSize = 36;
+        item.themeNameText = name;
+        var des = UiElements.Themed(UiElements.Text(card, "description", "", Design.SmallSize + 4, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), ThemeColor.PanelText);
+        des.wrap = true;
+        des.bestFit = true;
+        des.minFontSize = 26;
+        des.color = des.color.WithAlpha(0.75f);
+        item.themeDesText = des;
+
+        // The frame goes round the card, a little outside its edge.
+        var border = UiElements.Centred(card, "frame", CardSize + new Vector2(28, 28));
+        item.borderImage = UiElements.AddImage(border, EffectSprites.CardFrame, Color.Clear);
+        item.borderNormalColor = Color.Clear;
+        item.borderSelectedColor = FrameSelected;
+        return item;
+    }
+
+    private static UnlockThemePopup BuildUnlockPopup(SceneLayout layout)
+    {
+        var (_, card) = PopupElements.NewPopup<UnlockThemePopup>(layout, "unlock_theme_popup", 1040, out var popup);
+        PopupElements.Title(card, "unlock_theme_title");
+        var preview = PopupElements.TopCentre(card, "preview", 170, new(780, 335));
+        popup.listItemImage = UiElements.AddImage(preview, null, Color.White);
+
+        var cost = PopupElements.TopCentre(card, "cost", 530, new(320, 100));
+        UiElements.Image(cost, "coin", Sprites.Coin, Color.White, new(84, 84), new(-96, 0));
+        popup.costText = UiElements.Themed(UiElements.Text(cost, "amount", "0", Design.LevelTitleSize, Color.White, new(200, 100), new(50, 0)), ThemeColor.PanelText);
+
+        PopupElements.PrimaryButton(PopupElements.BottomCentre(card, "unlock_button", 210, new(640, PopupElements.ButtonHeight)), "unlock", popup.OnUnlockClicked);
+        PopupElements.SecondaryButton(PopupElements.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);
+        return popup;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using ondrel.Engine;
+using ondrel.Lists;
+using ondrel.Pellucan.State;
+
+namespace ondrel.Pellucan.Themes.Picker;
+
+/// <summary>
+/// One card of the theme screen: the theme's preview, name and description in the game's
+/// language, a frame that marks the active theme, and a lock panel with the price while the
+/// theme is still locked.
+/// </summary>
+public sealed class ThemeListItem : ClickableListItem
+{
+    public Image? themeImage;
+    public Text? themeNameText;
+    public Text? themeDesText;
+    public Image? borderImage;
+    public Color borderNormalColor;
+    public Color borderSelectedColor;
+    /// <summary>The lock panel, shown only while the theme is locked.</summary>
+    public Node? lockedContainer;
+    public Text? coinsAmountText;
+
+    /// <summary>Shows a theme on the card.</summary>
+    public void Setup(ThemeManager.Theme theme)
+    {
+        bool russian = GameManager.Exists() && GameManager.Instance!.IsEnabledRussianLocale;
+        if (themeImage != null) themeImage.sprite = theme.Preview(russian);
+        if (themeNameText != null) themeNameText.text = russian ? theme.nameRu : theme.name;
+        if (themeDesText != null) themeDesText.text = russian ? theme.DesRu : theme.Des;
+        bool locked = ThemeManager.Instance?.IsThemeLocked(theme) ?? theme.isLocked;
+        lockedContainer?.SetActive(locked);
+        if (coinsAmountText != null) coinsAmountText.text = theme.coinsToUnlock.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Frames the card as the active theme's, or not.</summary>
+    public void SetSelected(bool isSelected)
+    {
+        if (borderImage != null) borderImage.color = isSelected ? borderSelectedColor : borderNormalColor;
+    }
+}
