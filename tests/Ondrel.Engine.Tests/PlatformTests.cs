@@ -37,6 +37,19 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal(["prefs.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void PreferencesAreWrittenIndentedInKeyOrderWithOtherLettersEscaped()
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        var prefs = new FilePreferences(path);
+        prefs.SetString("volume", "0.5");
+        prefs.SetString("Ключ", "Ёлка \"q\"");
+        prefs.SetInt("npa", 1);
+
+        Assert.Equal("{\n  \"npa\": \"1\",\n  \"volume\": \"0.5\",\n  \"\\u041A\\u043B\\u044E\\u0447\": \"\\u0401\\u043B\\u043A\\u0430 \\u0022q\\u0022\"\n}",
+            File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("{\"npa\": 1")]          // cut short
     [InlineData("[1, 2]")]               // not an object
