@@ -27,7 +27,7 @@ public class SupportTests
         using var log = new LogCapture();
         Assert.Null(Absent.Instance);
         Assert.Null(Absent.Instance);
-        Assert.False(Absent.Exists());
+        Assert.Null(host.Scene.Singletons.Get(typeof(Absent)));
         Assert.Equal(2, log.Warnings.Count(w =>
             w == $"[SingletonComponent] Returning null instance for component of type {nameof(Absent)}."));
     }

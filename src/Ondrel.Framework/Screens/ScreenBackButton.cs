@@ -18,6 +18,8 @@ public class ScreenBackButton : Component
 
     private TransparencyGroup? group;
     private float startScale = 1f;
+    // The screen manager followed since the start.
+    private ScreenManager? screens;
 
     /// <summary>The arrow's offset from the anchor button, measured when it first runs.</summary>
     public Vector2 ButtonPosition { get; private set; }
@@ -37,7 +39,8 @@ public class ScreenBackButton : Component
         else Log.Error($"[ScreenBackButton] Object {Name} has no Button");
         SetShown(false);
         TransparencyGroup.Alpha = 0f;
-        if (ScreenManager.Instance is { } screens) screens.OnSwitchingScreens += OnSwitchingScreens;
+        screens = ScreenManager.Instance;
+        if (screens != null) screens.OnSwitchingScreens += OnSwitchingScreens;
         ButtonPosition = Transform.Position - AnchorPosition;
         startScale = ParentScale;
         Transform.Position = -ButtonPosition;
@@ -45,7 +48,7 @@ public class ScreenBackButton : Component
 
     protected override void OnDestroy()
     {
-        if (ScreenManager.Exists()) ScreenManager.Instance!.OnSwitchingScreens -= OnSwitchingScreens;
+        if (screens != null) screens.OnSwitchingScreens -= OnSwitchingScreens;
     }
 
     private Vector2 AnchorPosition => anchorButton?.GetButtonPosition() ?? Vector2.Zero;

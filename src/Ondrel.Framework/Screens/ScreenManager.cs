@@ -85,7 +85,7 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         if (!Input.BackPressed) return;
         for (int i = backHandlers.Count - 1; i >= 0; i--)
             if (backHandlers[i]()) return;
-        if (PopupManager.Exists() && PopupManager.Instance!.CloseActivePopup()) return;
+        if (PopupManager.Instance?.CloseActivePopup() == true) return;
         if (CurrentScreenId == homeScreenId) Node.Scene?.Quit();
         else Back();
     }

@@ -26,9 +26,6 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         }
     }
 
-    /// <summary>Whether a live instance is registered in the running scene.</summary>
-    public static bool Exists() => Scene.Running?.Singletons.Get(typeof(T)) != null;
-
     /// <summary>Registers this component as the instance of its scene unless another one is registered.</summary>
     public bool SetInstance()
     {

@@ -40,15 +40,16 @@ public sealed class AdOverlay : Component
     /// <summary>The network drawn; the controller's when it is the local one, else none.</summary>
     private static LocalAdNetwork? Network => AdsController.Instance?.Network as LocalAdNetwork;
 
+    // The screen manager whose back key this takes first, from the start.
+    private ScreenManager? screens;
+
     protected override void Start()
     {
-        if (ScreenManager.Exists()) ScreenManager.Instance!.AddBackHandler(closeOnBack);
+        screens = ScreenManager.Instance;
+        screens?.AddBackHandler(closeOnBack);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ScreenManager.Exists()) ScreenManager.Instance!.RemoveBackHandler(closeOnBack);
-    }
+    protected override void OnDestroy() => screens?.RemoveBackHandler(closeOnBack);
 
     protected override void Update()
     {

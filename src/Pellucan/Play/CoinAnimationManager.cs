@@ -68,7 +68,7 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
             // Nowhere to fly: the counter shows the balance at once.
             SetCoinsText(GameManager.Instance?.NumCoins ?? toCoinAmount);
         }
-        if (SoundManager.Exists()) SoundManager.Instance?.Play("coins-awarded", false, startDelay);
+        SoundManager.Instance?.Play("coins-awarded", false, startDelay);
     }
 
     private IEnumerator<object?> AnimateCoin(RectTransform fromRect, float startDelay, float explodeForce)
@@ -90,7 +90,7 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
         PlayAnimation(UIAnimation.PositionY(coin, target.Y, d));
         PlayAnimation(UIAnimation.Width(coin, size.X, d));
         PlayAnimation(UIAnimation.Height(coin, size.Y, d));
-        if (SoundManager.Exists()) SoundManager.Instance?.Play("coin", false, Math.Max(0f, d - 0.1f));
+        SoundManager.Instance?.Play("coin", false, Math.Max(0f, d - 0.1f));
         yield return Wait.Seconds(d);
         IncCoinTextForAnimation();
     }

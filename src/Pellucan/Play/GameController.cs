@@ -297,7 +297,7 @@ public sealed class GameController : Component, IHintAction
 
     private static void PlaySound(string id)
     {
-        if (SoundManager.Exists()) SoundManager.Instance?.Play(id);
+        SoundManager.Instance?.Play(id);
     }
 
     // ---- hints ---------------------------------------------------------------------------------

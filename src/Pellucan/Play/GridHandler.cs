@@ -437,7 +437,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     private void PlayTick(string id)
     {
-        if (SoundManager.Exists()) SoundManager.Instance?.PlayStep(id, Math.Max(0, selectedGridCells.Count - 1));
+        SoundManager.Instance?.PlayStep(id, Math.Max(0, selectedGridCells.Count - 1));
     }
 
     // ---- verdicts ------------------------------------------------------------------------------

@@ -59,10 +59,13 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
         isHintDisplayed = false;
     }
 
+    /// <summary>The theme manager that colours the tile, set on the template by the scene builder; none in scenes without themes.</summary>
+    public ThemeManager? themes;
+
     private void Initialize()
     {
         initialized = true;
-        if (ThemeManager.Exists() && ThemeManager.Instance is { } manager) manager.Register(this);
+        themes?.Register(this);
         SetColors();
     }
 
@@ -97,7 +100,7 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
         SetColor(hintLetterColorThemeId, ref hintLetterColor);
     }
 
-    private static void SetColor(string id, ref Color color) => ThemeColors.Resolve(id, ref color, "[GridLettTile]");
+    private void SetColor(string id, ref Color color) => ThemeColors.Resolve(themes, id, ref color, "[GridLettTile]");
 
     /// <summary>How far a tile under a resting mouse leans towards the selected colour.</summary>
     public float hoverLean = 0.3f;

@@ -108,7 +108,7 @@ public sealed class LetterFlights(Node owner)
         // In the air the letter has no tile under it: draw it in the light colour that hinted
         // letters use over the background, so it stays visible on every theme.
         var color = source.color;
-        ThemeColors.Resolve(ThemeColor.WordHintLetter.Id, ref color, "[GameController]");
+        ThemeColors.Resolve(ThemeManager.Instance, ThemeColor.WordHintLetter.Id, ref color, "[GameController]");
         text.color = color;
         var rt = text.Node.Rect!;
         rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));

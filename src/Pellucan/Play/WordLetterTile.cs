@@ -42,8 +42,8 @@ public class WordLetterTile : LetterTile, IThemeBehaviour
 
     public void NotifyThemeChanged()
     {
-        ThemeColors.Resolve(letterColorThemeId, ref letterColor, "[WordLetterTile]");
-        ThemeColors.Resolve(hintLetterColorThemeId, ref hintLetterColor, "[WordLetterTile]");
+        ThemeColors.Resolve(themes, letterColorThemeId, ref letterColor, "[WordLetterTile]");
+        ThemeColors.Resolve(themes, hintLetterColorThemeId, ref hintLetterColor, "[WordLetterTile]");
         ApplyLetterColor();
     }
 
@@ -52,12 +52,15 @@ public class WordLetterTile : LetterTile, IThemeBehaviour
         if (letterText != null) letterText.color = shownAsHint && bkgImage != null && !bkgImage.Node.ActiveSelf ? hintLetterColor : letterColor;
     }
 
+    /// <summary>The theme manager that colours the tile, set on the template by the scene builder; none in scenes without themes.</summary>
+    public ThemeManager? themes;
+
     public override void Setup(char letter)
     {
         if (!initialized)
         {
             initialized = true;
-            if (ThemeManager.Exists() && ThemeManager.Instance is { ThemesEnabled: true } manager) manager.Register(this);
+            if (themes is { ThemesEnabled: true }) themes.Register(this);
             NotifyThemeChanged();
         }
         base.Setup(letter);

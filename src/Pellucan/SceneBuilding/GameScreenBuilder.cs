@@ -164,6 +164,7 @@ public static class GameScreenBuilder
         var root = UiElements.Centred(layout.Templates, "grid_tile", new(s, s));
         root.AddComponent<TransparencyGroup>();
         var tile = root.AddComponent<GridLetterTile>();
+        tile.themes = layout.Managers.GetComponent<ThemeManager>();
         var filled = UiElements.Stretched(root, "tile");
         var bkg = UiElements.AddImage(UiElements.Stretched(filled, "bkg", Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2), Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
         var letter = UiElements.AddText(UiElements.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter));
@@ -205,6 +206,7 @@ public static class GameScreenBuilder
         float s = Design.WordTileSize;
         var root = UiElements.Centred(layout.Templates, "word_tile", new(s, s));
         var tile = root.AddComponent<WordLetterTile>();
+        tile.themes = layout.Managers.GetComponent<ThemeManager>();
         var blank = UiElements.Stretched(root, "blank", 3, 3, 3, 3);
         UiElements.Themed(UiElements.AddImage(blank, Sprites.TileFlat, Color.White), ThemeColor.SlotEmpty);
         var filled = UiElements.Stretched(root, "filled");

@@ -43,7 +43,7 @@ public static class MenuButtonsBuilder
         var back = backNode.AddComponent<ScreenBackButton>();
         back.anchorButton = settings;
         back.fadeDuration = 0.25f;
-        back.OnBackFromGameScreen += () => Managers.Find<AdsController>()?.ShowBanner();
+        back.OnBackFromGameScreen += () => AdsController.Instance?.ShowBanner();
 
         return new MenuButtons { Settings = settings, Back = back, Layer = layer };
     }

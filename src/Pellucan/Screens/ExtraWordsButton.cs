@@ -42,7 +42,7 @@ public sealed class ExtraWordsButton : UIComponent
             gm.OnExtraWordFound += ExtraWordFound;
             subscribed = gm;
         }
-        if (SaveManager.Exists() && SaveManager.Instance is { } save)
+        if (SaveManager.Instance is { } save)
         {
             save.action_startReload += OnReload;
             reloadSource = save;

@@ -14,7 +14,7 @@ public sealed class HiddenOnHomeScreen : Component
 
     protected override void Start()
     {
-        screens = Managers.Find<ScreenManager>();
+        screens = ScreenManager.Instance;
         if (screens == null) return;
         screens.OnShowingScreen += OnShowingScreen;
         Apply(screens.CurrentScreenId != screens.HomeScreenId, false);

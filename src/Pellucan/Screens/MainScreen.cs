@@ -35,7 +35,7 @@ public sealed class MainScreen : Screen
 
     public override void Initialize()
     {
-        if (themesButton != null && Managers.Find<ScreenManager>() is { } screens)
+        if (themesButton != null && ScreenManager.Instance is { } screens)
             themesButton.SetActive(screens.screens.Any(s => s != null && s.Id == themesScreenId));
     }
 
@@ -90,7 +90,7 @@ public sealed class MainScreen : Screen
     {
         // Lets the board come in first, so the lesson opens over the level it explains.
         yield return Wait.Seconds(lessonDelay);
-        Managers.Find<PopupManager>()?.Show(lessonPopupId);
+        PopupManager.Instance?.Show(lessonPopupId);
     }
 
     private void SetPackProgress(PackInfo? pack, int levelNumber)

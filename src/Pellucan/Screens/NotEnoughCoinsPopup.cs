@@ -16,7 +16,7 @@ public sealed class NotEnoughCoinsPopup : Popup
 
     public override void OnShowing(object?[]? inData)
     {
-        videoOffer?.SetActive(Managers.Find<AdsController>()?.IsRewardVideoAvailable() ?? false);
+        videoOffer?.SetActive(AdsController.Instance?.IsRewardVideoAvailable() ?? false);
     }
 
     /// <summary>The watch button: starts a video and closes the popup.</summary>

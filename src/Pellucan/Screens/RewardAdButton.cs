@@ -28,7 +28,7 @@ public sealed class RewardAdButton : Component
     private IEnumerator<object?> SubscribeLater()
     {
         yield return Wait.Seconds(0.3f);
-        var ads = Managers.Find<AdsController>();
+        var ads = AdsController.Instance;
         if (ads == null) yield break;
         ads.action_OnRewardedAdRewarded += OnRewarded;
         subscribed = ads;
@@ -45,13 +45,13 @@ public sealed class RewardAdButton : Component
 
     private void OnRewarded(object? sender, Reward? reward)
     {
-        var game = Managers.Find<GameManager>();
+        var game = GameManager.Instance;
         if (game == null) return;
         int amount = game.watchAdReward;
         Log.Info("AMOUNT : " + amount);
         game.AddCoins(amount, false);
-        Managers.Find<SaveManager>()?.ForcedSave();
-        Managers.Find<PopupManager>()?.Show("reward_ad_granted", [amount]);
+        SaveManager.Instance?.ForcedSave();
+        PopupManager.Instance?.Show("reward_ad_granted", [amount]);
         game.ButtonRewardSetActive(false);
     }
 }

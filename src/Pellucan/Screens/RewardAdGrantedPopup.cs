@@ -33,7 +33,7 @@ public sealed class RewardAdGrantedPopup : Popup
     {
         base.OnHiding();
         if (GameManager.Instance is { } game)
-            Managers.Find<CoinAnimationManager>()?.AnimateCoins(game.NumCoins - coinsRewarded, game.NumCoins, coinMarker, Design.VideoCoinsBurstForce, 0f);
+            CoinAnimationManager.Instance?.AnimateCoins(game.NumCoins - coinsRewarded, game.NumCoins, coinMarker, Design.VideoCoinsBurstForce, 0f);
         coinMarker?.Node.SetActive(false);
     }
 

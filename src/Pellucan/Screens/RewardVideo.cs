@@ -9,7 +9,7 @@ internal static class RewardVideo
     /// <summary>Shows a rewarded video if the ads controller has one ready; otherwise nothing. True when one was started.</summary>
     public static bool ShowIfReady()
     {
-        var ads = Managers.Find<AdsController>();
+        var ads = AdsController.Instance;
         if (ads == null || !ads.IsRewardVideoAvailable()) return false;
         ads.ShowRewardBasedVideo();
         return true;

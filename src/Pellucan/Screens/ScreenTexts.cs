@@ -88,7 +88,7 @@ public static class ScreenTexts
     };
 
     /// <summary>Whether the game currently runs in Russian.</summary>
-    public static bool IsRussian => GameManager.Exists() ? GameManager.Instance!.IsEnabledRussianLocale : false;
+    public static bool IsRussian => GameManager.Instance?.IsEnabledRussianLocale ?? false;
 
     /// <summary>The text of <paramref name="key"/> in the game's language; the key itself when unknown.</summary>
     public static string Get(string key) => Get(key, IsRussian);

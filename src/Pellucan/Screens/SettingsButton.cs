@@ -28,5 +28,5 @@ public sealed class SettingsButton : SingletonComponent<SettingsButton>, IButton
     public float GetCoeffSizeChange() => StartPosition.X != 0f ? Transform.Position.X / StartPosition.X : 1f;
 
     /// <summary>The button's click: opens the settings popup.</summary>
-    public void OnClick() => Managers.Find<PopupManager>()?.Show("settings");
+    public void OnClick() => PopupManager.Instance?.Show("settings");
 }

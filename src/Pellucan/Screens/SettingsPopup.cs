@@ -70,16 +70,16 @@ public sealed class SettingsPopup : Popup
         SetChildrenActive(ru, false);
         SetChildrenActive(en, false);
 
-        var screens = Managers.Find<ScreenManager>();
+        var screens = ScreenManager.Instance;
         bool home = screens != null && screens.CurrentScreenId == screens.HomeScreenId;
         SetHeight(panel, home ? homeScreenHeight : otherScreenHeight);
-        bool russian = Managers.Find<GameManager>()?.IsEnabledRussianLocale ?? false;
+        bool russian = GameManager.Instance?.IsEnabledRussianLocale ?? false;
         if (home) SetChildrenActive(russian ? en : ru, true);
 
         if (version?.GetComponent<Text>() is { } versionText)
         {
             string line = ScreenTexts.Get("version_prefix", russian) + Services.AppInfo.Version;
-            string uuid = Managers.Find<GameManager>()?.GetMetricaUuid() ?? "";
+            string uuid = GameManager.Instance?.GetMetricaUuid() ?? "";
             versionText.text = uuid.Length > 0 ? uuid + "\n" + line : line;
         }
         copiedNote?.SetActive(false);
@@ -123,9 +123,9 @@ public sealed class SettingsPopup : Popup
     /// <summary>Copies the statistics code (install id, ad counters and a check code) to the clipboard; nothing without an install id.</summary>
     public void OnStatGuidClick()
     {
-        var metrica = Managers.Find<MetricaController>();
+        var metrica = MetricaController.Instance;
         if (metrica == null || metrica.GetUuid().Length == 0) return;
-        var stats = Managers.Find<GameManager>()?.MetricaAdsData ?? new AdsStatData();
+        var stats = GameManager.Instance?.MetricaAdsData ?? new AdsStatData();
         Clipboard.Copy(metrica.GetStatisticsCode(stats));
         if (copiedNote != null) StartRoutine(ShowCopied());
     }

@@ -27,6 +27,6 @@ public sealed class ButtonSound : Component
 
     private void OnClicked()
     {
-        if (SoundManager.Exists()) SoundManager.Instance!.Play(soundId, false, 0f);
+        SoundManager.Instance?.Play(soundId, false, 0f);
     }
 }

@@ -47,7 +47,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
 
     protected override void Start()
     {
-        reloadSource = Managers.Find<SaveManager>();
+        reloadSource = SaveManager.Instance;
         if (reloadSource != null) reloadSource.action_startReload += StartingInit;
     }
 
@@ -61,7 +61,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     private void StartingInit()
     {
         if (playingAudioSources != null && loopingAudioSources != null) StopAll();
-        var store = Managers.Find<SaveManager>();
+        var store = SaveManager.Instance;
         store?.Register(this);
         playingAudioSources = [];
         loopingAudioSources = [];
@@ -146,8 +146,8 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     /// <summary>Starts the looping start sounds, unless the loading panel or an advertisement is on screen.</summary>
     public void PlayAll()
     {
-        if (Managers.Find<GameManager>() is { IsLoadingPopupShowing: true }) return;
-        if (Managers.Find<AdsController>() is { } ads && ads.GetAdsIsDisplayed()) return;
+        if (GameManager.Instance is { IsLoadingPopupShowing: true }) return;
+        if (AdsController.Instance is { } ads && ads.GetAdsIsDisplayed()) return;
         // The callers have just stopped everything; whatever is left listed is stale.
         loopingAudioSources = [];
         foreach (var info in soundInfos)
@@ -187,7 +187,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
         if (isOn) PlayAtStart(type);
         else Stop(type);
 
-        Managers.Find<SaveManager>()?.ForcedSave();
+        SaveManager.Instance?.ForcedSave();
     }
 
     /// <summary>The first catalogue entry with this id, or null.</summary>

@@ -40,7 +40,7 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
 
     protected override void Start()
     {
-        reloadSource = Managers.Find<SaveManager>();
+        reloadSource = SaveManager.Instance;
         if (reloadSource != null) reloadSource.action_startReload += StartingCheck;
         StartingCheck();
     }
@@ -53,7 +53,7 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
 
     private void StartingCheck()
     {
-        var store = Managers.Find<SaveManager>();
+        var store = SaveManager.Instance;
         store?.Register(this);
         if (!LoadSave(store?.LoadSave(this))) SetTimestamp();
 
@@ -69,7 +69,7 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
         {
             waitRoutine = StartRoutine(OpenWhenLoaded());
         }
-        else if (Managers.Find<PopupManager>()?.GetPopupById(PopupId) is { IsShowing: true } popup)
+        else if (PopupManager.Instance?.GetPopupById(PopupId) is { IsShowing: true } popup)
         {
             // A reloaded save may have taken today's gift already: close an offer still on screen.
             popup.Hide(true);
@@ -91,10 +91,10 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
     private IEnumerator<object?> OpenWhenLoaded()
     {
         var poll = Wait.Seconds(0.1f);
-        while (Managers.Find<GameManager>() is { IsLoadingPopupShowing: true })
+        while (GameManager.Instance is { IsLoadingPopupShowing: true })
             yield return poll;
         waitRoutine = null;
-        Managers.Find<PopupManager>()?.ShowNoneAd(PopupId);
+        PopupManager.Instance?.ShowNoneAd(PopupId);
     }
 
     /// <summary>Stamps today (UTC).</summary>
@@ -124,7 +124,7 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
             return null;
         }
         var gift = giftInfos[random.Next(giftInfos.Count)];
-        var game = Managers.Find<GameManager>();
+        var game = GameManager.Instance;
         if (gift.IsCoins) game?.AddCoins(gift.giftAmount, false);
         else game?.AddHint(gift.giftId, gift.giftAmount);
         SetTimestamp();

@@ -103,7 +103,7 @@ public sealed class DailyGiftPopup : Popup
         yield return Wait.Seconds(1f);
 
         if (gift.IsCoins && GameManager.Instance is { } game)
-            Managers.Find<CoinAnimationManager>()?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, Design.GiftCoinsBurstForce, 0f);
+            CoinAnimationManager.Instance?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, Design.GiftCoinsBurstForce, 0f);
         Hide(false);
     }
 

@@ -194,7 +194,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     {
         SaveManager.Instance?.Register(this);
         Initialize();
-        Managers.Find<CoinAnimationManager>()?.SetCoinsText(NumCoins);
+        CoinAnimationManager.Instance?.SetCoinsText(NumCoins);
         gameController?.Initialize();
     }
 
@@ -253,7 +253,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     {
         if (!GetPackAndLevel(LastCompletedLevel + 1, out var pack, out var level)) return;
         StartLevel(pack!, level!);
-        Managers.Find<MetricaController>()?.AddNewMetrica_LevelPassed(1);
+        MetricaController.Instance?.AddNewMetrica_LevelPassed(1);
     }
 
     private bool TryStartLevel(PackInfo packInfo, LevelData levelData)
@@ -267,14 +267,14 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         }
         try
         {
-            Managers.Find<AdsController>()?.CheckRewardLoading();
+            AdsController.Instance?.CheckRewardLoading();
             ActivePackInfo = packInfo;
             ActiveLevelData = levelData;
             ActiveLevelSaveData = GetLevelSaveData(levelData.LevelNumber);
             gameController?.SetupGame(ActiveLevelData, ActiveLevelSaveData);
             Save();
-            Managers.Find<ScreenManager>()?.Show("game");
-            Managers.Find<AdsController>()?.HideBanner();
+            ScreenManager.Instance?.Show("game");
+            AdsController.Instance?.HideBanner();
             return true;
         }
         catch (Exception e)
@@ -299,7 +299,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     public bool LevelCompleted(int levelNumber)
     {
         var completion = progress.CompleteLevel(levelNumber);
-        if (completion.NewHighest) Managers.Find<MetricaController>()?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
+        if (completion.NewHighest) MetricaController.Instance?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
         // The file holds the level's record as it stood at completion.
         SaveManager.Instance?.ForcedSave();
         progress.ClearForReplay(levelNumber);
@@ -314,11 +314,11 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     {
         ActiveLevelSaveData?.foundExtraWords.Add(word);
         progress.CountExtraWord(word.Length);
-        Managers.Find<MetricaController>()?.AddNewMetrica_ExtraWordsFound(1);
+        MetricaController.Instance?.AddNewMetrica_ExtraWordsFound(1);
         OnExtraWordFound?.Invoke();
         if (!progress.RollMeterOver()) return;
         int paid = CoinsAfter(extraWordsReward);
-        if (Managers.Find<CoinAnimationManager>() is { } coins)
+        if (CoinAnimationManager.Instance is { } coins)
             coins.AnimateCoins(NumCoins, paid, coins.extraWordsMarker, Design.ExtraWordsCoinsBurstForce, coins.delayBeforeExtraWordsCoins);
         NumCoins = paid;
     }
@@ -340,7 +340,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         }
         if (!CanUseHint(info, out bool useCoins))
         {
-            Managers.Find<PopupManager>()?.Show("not_enough_coins");
+            PopupManager.Instance?.Show("not_enough_coins");
             return;
         }
 
@@ -357,13 +357,13 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         }
         if (!applied) return;
 
-        Managers.Find<MetricaController>()?.AddNewMetrica_HintUsed(1, hintNum);
+        MetricaController.Instance?.AddNewMetrica_HintUsed(1, hintNum);
         if (useCoins) AddCoins(-info.cost, true);
         else progress.TakeFreeHint(info.id);
         OnHintAmountUpdated?.Invoke(info.id);
         progress.ScoreHint();
         Save();
-        Managers.Find<SoundManager>()?.Play("hint_used");
+        SoundManager.Instance?.Play("hint_used");
     }
 
     /// <summary>Gives the hints on the board (the scene builder passes the level controller).</summary>
@@ -394,14 +394,14 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     {
         NumCoins = CoinsAfter(amount);
         Save();
-        if (setCoinText) Managers.Find<CoinAnimationManager>()?.SetCoinsText(NumCoins);
+        if (setCoinText) CoinAnimationManager.Instance?.SetCoinsText(NumCoins);
     }
 
     /// <summary>Changes the balance with the coin fly-in from <paramref name="fromRect"/>.</summary>
     public void AddCoinsAnimate(int amount, RectTransform? fromRect, float startDelay)
     {
         int after = CoinsAfter(amount);
-        Managers.Find<CoinAnimationManager>()?.AnimateCoins(NumCoins, after, fromRect, Design.PackCoinsBurstForce, startDelay);
+        CoinAnimationManager.Instance?.AnimateCoins(NumCoins, after, fromRect, Design.PackCoinsBurstForce, startDelay);
         NumCoins = after;
     }
 
@@ -412,7 +412,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     public void ShowExtraWords()
     {
         object?[] input = [extraWordsReward, progress.MeterFill, ActiveLevelSaveData?.foundExtraWords ?? new InsertionOrderedSet<string>()];
-        Managers.Find<PopupManager>()?.Show("extra_words", input);
+        PopupManager.Instance?.Show("extra_words", input);
     }
 
     /// <summary>(Re)loads <see cref="ExtraWords"/> from the active locale's list, on a worker thread.</summary>
@@ -445,7 +445,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         if (restored.InstallId is { } uuid)
         {
             MetricaUUID = uuid;
-            Managers.Find<MetricaController>()?.SetUuid(uuid);
+            MetricaController.Instance?.SetUuid(uuid);
         }
         return true;
     }
@@ -487,12 +487,15 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         if (match != null) localization.SelectedLocale = match;
     }
 
+    // The save store whose reloads this follows, taken at the first run.
+    private SaveManager? reloadSource;
+
     protected override void Start() => StartRoutine(FirstRun());
 
     private IEnumerator<object?> FirstRun()
     {
-        var store = SaveManager.Instance;
-        if (store != null) store.action_startReload += OnStartReload;
+        reloadSource = SaveManager.Instance;
+        if (reloadSource != null) reloadSource.action_startReload += OnStartReload;
         yield return Wait.Until(() => Services.Localization.IsInitialized);
         SelectGameLocale();
         StartRoutine(LoadingWait());
@@ -518,7 +521,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
                 panel.SetActive(false);
                 IsLoadingPopupShowing = false;
                 Log.Info("[GameManager] Loading panel hidden");
-                Managers.Find<SoundManager>()?.RePlayAll();
+                SoundManager.Instance?.RePlayAll();
                 yield break;
             }
             yield return poll;
@@ -542,7 +545,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     protected override void OnDestroy()
     {
         Save();
-        if (SaveManager.Exists()) SaveManager.Instance!.action_startReload -= OnStartReload;
+        if (reloadSource != null) reloadSource.action_startReload -= OnStartReload;
         base.OnDestroy();
     }
 }

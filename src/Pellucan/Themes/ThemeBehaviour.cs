@@ -19,7 +19,7 @@ public abstract class ThemeBehaviour : Component, IThemeBehaviour
 
     protected override void Start()
     {
-        if (!ThemeManager.Exists() || ThemeManager.Instance is not { ThemesEnabled: true } manager) return;
+        if (ThemeManager.Instance is not { ThemesEnabled: true } manager) return;
         manager.Register(this);
         NotifyThemeChanged();
     }

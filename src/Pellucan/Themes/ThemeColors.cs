@@ -6,13 +6,13 @@ namespace ondrel.Pellucan.Themes;
 public static class ThemeColors
 {
     /// <summary>
-    /// Sets <paramref name="color"/> to the active theme's colour for <paramref name="id"/>; white
-    /// without a theme manager or with themes off. A missing id or one of another kind is logged
+    /// Sets <paramref name="color"/> to the active theme's colour for <paramref name="id"/> in
+    /// <paramref name="themes"/>; white without a theme manager or with themes off. A missing id or one of another kind is logged
     /// under <paramref name="tag"/> and leaves the colour as it was.
     /// </summary>
-    public static void Resolve(string id, ref Color color, string tag)
+    public static void Resolve(ThemeManager? themes, string id, ref Color color, string tag)
     {
-        if (!ThemeManager.Exists() || ThemeManager.Instance is not { ThemesEnabled: true } manager)
+        if (themes is not { ThemesEnabled: true } manager)
         {
             color = Color.White;
             return;

@@ -96,16 +96,21 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
     /// <summary>Names of the bought themes, in the order they were bought.</summary>
     public IReadOnlyList<string> UnlockedThemes => unlockedOrder;
 
+    // The save store of this scene, taken once: the themes register with it, load from it and
+    // follow its reloads.
+    private SaveManager? reloadSource;
+
     protected override void Awake()
     {
         base.Awake();
-        if (SaveManager.Instance is { } save) save.action_startReload += OnStartReload;
+        reloadSource = SaveManager.Instance;
+        if (reloadSource != null) reloadSource.action_startReload += OnStartReload;
         StartingInit(false);
     }
 
     protected override void OnDestroy()
     {
-        if (SaveManager.Exists() && SaveManager.Instance is { } save) save.action_startReload -= OnStartReload;
+        if (reloadSource != null) reloadSource.action_startReload -= OnStartReload;
         base.OnDestroy();
     }
 
@@ -117,7 +122,7 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
         unlockedThemes = [];
         unlockedOrder = [];
         if (!is_reload) themeBehaviours = [];
-        if (SaveManager.Exists()) SaveManager.Instance?.Register(this);
+        reloadSource?.Register(this);
         if (!LoadSave()) ActiveThemeIndex = DefaultIndex;
         if (ActiveThemeIndex < 0 || ActiveThemeIndex >= themes.Count)
         {
@@ -143,7 +148,7 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
     /// <summary>Reads the saved state; false when there is none.</summary>
     public bool LoadSave()
     {
-        var node = SaveManager.Exists() ? SaveManager.Instance?.LoadSave(this) : null;
+        var node = reloadSource?.LoadSave(this);
         if (node == null || !node.Exists) return false;
         ActiveThemeIndex = node[SaveFormat.ThemeActiveIndex].AsInt;
         foreach (var name in node[SaveFormat.ThemeUnlocked].Items) AddUnlocked(name.Value);

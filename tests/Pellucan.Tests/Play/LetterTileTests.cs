@@ -60,6 +60,7 @@ public sealed class LetterTileTests : IDisposable
         root.Rect!.SizeDelta = new Vector2(150, 150);
         root.AddComponent<TransparencyGroup>();
         var tile = root.AddComponent<GridLetterTile>();
+        tile.themes = parent.Scene!.FindComponent<ThemeManager>(includeInactive: true);
         var filled = root.CreateChild("filled");
         tile.letterTileObj = filled;
         tile.bkgImage = filled.CreateChild("bkg").AddComponent<Image>();
@@ -174,6 +175,7 @@ public sealed class LetterTileTests : IDisposable
         {
             var root = parent.CreateChild("word_tile_" + i);
             var tile = root.AddComponent<WordLetterTile>();
+            tile.themes = parent.Scene!.FindComponent<ThemeManager>(includeInactive: true);
             tile.blankTileObj = root.CreateChild("blank");
             var filled = root.CreateChild("filled");
             tile.letterTileObj = filled;

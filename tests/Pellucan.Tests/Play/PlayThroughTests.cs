@@ -139,9 +139,9 @@ public class PlayThroughTests
             var flying = world.Host.Scene.Find("animation_container")!.GetComponentsInChildren<Text>();
             Assert.Equal(word.word.Length, flying.Count);
             var light = Color.Black;
-            ThemeColors.Resolve("word_hint_letter", ref light, "[test]");
+            ThemeColors.Resolve(ThemeManager.Instance, "word_hint_letter", ref light, "[test]");
             var tileLetter = Color.Black;
-            ThemeColors.Resolve("tile_normal_letter", ref tileLetter, "[test]");
+            ThemeColors.Resolve(ThemeManager.Instance, "tile_normal_letter", ref tileLetter, "[test]");
             Assert.NotEqual(tileLetter, light);
             Assert.All(flying, t => Assert.Equal(light, t.color));
         }

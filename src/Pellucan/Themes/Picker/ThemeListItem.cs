@@ -25,7 +25,7 @@ public sealed class ThemeListItem : ClickableListItem
     /// <summary>Shows a theme on the card.</summary>
     public void Setup(ThemeManager.Theme theme)
     {
-        bool russian = GameManager.Exists() && GameManager.Instance!.IsEnabledRussianLocale;
+        bool russian = GameManager.Instance!.IsEnabledRussianLocale;
         if (themeImage != null) themeImage.sprite = theme.Preview(russian);
         if (themeNameText != null) themeNameText.text = russian ? theme.nameRu : theme.name;
         if (themeDesText != null) themeDesText.text = russian ? theme.DesRu : theme.Des;

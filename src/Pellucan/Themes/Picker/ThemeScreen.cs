@@ -103,7 +103,7 @@ public sealed class ThemeScreen : Screen
             UpdateUI();
             return;
         }
-        bool russian = GameManager.Exists() && GameManager.Instance!.IsEnabledRussianLocale;
+        bool russian = GameManager.Instance!.IsEnabledRussianLocale;
         PopupManager.Instance?.Show("unlock_theme", [theme.Preview(russian), theme.coinsToUnlock], (cancelled, _) =>
         {
             if (!cancelled) UnlockTheme(theme);
