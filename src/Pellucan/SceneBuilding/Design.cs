@@ -117,6 +117,44 @@ public static class Design
     public const float CoinBurstOffset = 80;
     public const float CoinSize = 72;
 
+    // ---- screens and menus (seconds unless named otherwise) -----------------------------------
+    public const float HomeShowDuration = 0.3f;
+    public const float HomeHideDuration = 0.25f;
+    public const float LevelListSwipeDuration = 0.3f;
+
+    /// <summary>The settings and back buttons fade out on the home screen and in elsewhere.</summary>
+    public const float MenuButtonFadeDuration = 0.25f;
+    public const float AccountButtonFadeDuration = 0.5f;
+
+    /// <summary>The game's name bounces in letter by letter from this share of its size.</summary>
+    public const float TitleBounceFromScale = 0.6f;
+    public const float TitleBounceDuration = 0.45f;
+    public const float TitleBouncePeak = 1.15f;
+
+    /// <summary>Share of the bounce at which its overshoot peaks.</summary>
+    public const float TitleBouncePeakTime = 0.6f;
+    public const float TitleBounceLetterDelay = 0.05f;
+
+    /// <summary>Lets the board come in before the first-start lesson opens over it.</summary>
+    public const float LessonDelay = 0.4f;
+
+    public const float PackExpandDuration = 0.5f;
+    public const float PackArrowTurnDuration = 0.2f;
+    public const float LevelButtonPressedScale = 0.97f;
+    public const float LevelButtonHoverScale = 1.02f;
+    public const float ThemeCardHoverScale = 1.03f;
+
+    /// <summary>How long a tapped locked level says which level opens it.</summary>
+    public const float LockedLevelMessageSeconds = 1.8f;
+    public const int LockedLevelShakeAmount = 3;
+    public const float LockedLevelShakeForce = 14;
+    public const float LockedLevelShakeDuration = 0.06f;
+
+    public const float ExtraWordsRingDuration = 0.5f;
+    public const int ExtraWordsPulseAmount = 1;
+    public const float ExtraWordsPulseForce = 1.15f;
+    public const float ExtraWordsPulseDuration = 0.3f;
+
     // ---- economy -------------------------------------------------------------------------------
     public const int StartingCoins = 100;
     public const int PackCompleteReward = 25;

@@ -247,6 +247,10 @@ public static class GameScreenBuilder
         UiElements.Centred(node, "marker", new(48, 48));
         var button = node.AddComponent<ExtraWordsButton>();
         button.progressRing = ring;
+        button.ringAnimDuration = Design.ExtraWordsRingDuration;
+        button.pulseAmount = Design.ExtraWordsPulseAmount;
+        button.pulseForce = Design.ExtraWordsPulseForce;
+        button.pulseAnimDuration = Design.ExtraWordsPulseDuration;
         PopupElements.Press(UiElements.OnClick(node, button.OnClick), bkg);
         return button;
     }

@@ -22,8 +22,9 @@ public static class LevelListScreenBuilder
         var (node, frame) = layout.NewScreen("levels");
         var screen = node.AddComponent<LevelListScreen>();
         screen.id = "levels";
-        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = 0.3f };
-        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = 0.3f };
+        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = Design.LevelListSwipeDuration };
+        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = Design.LevelListSwipeDuration };
+        screen.expandAnimDuration = Design.PackExpandDuration;
 
         var top = UiElements.Band(frame, "top_bar", Design.TopBarBand);
         var title = UiElements.Themed(UiElements.Text(top, "title", ScreenTexts.Get("levels_title"), Design.ScreenTitleSize - 8, Color.White, new(440, 110)), ThemeColor.Panel);
@@ -123,6 +124,10 @@ public static class LevelListScreenBuilder
     {
         var node = UiElements.Centred(layout.Templates, "level_button", new(LevelWidth, LevelHeight));
         var item = node.AddComponent<LevelListItem>();
+        item.lockedMessageSeconds = Design.LockedLevelMessageSeconds;
+        item.shakeAmount = Design.LockedLevelShakeAmount;
+        item.shakeForce = Design.LockedLevelShakeForce;
+        item.shakeAnimDuration = Design.LockedLevelShakeDuration;
         UiElements.AddImage(node, null, Color.Clear, raycast: true);
         // A faint tint of the text colour over the card reads as a pressed-in slot.
         var slot = UiElements.Stretched(node, "bkg");
@@ -130,8 +135,8 @@ public static class LevelListScreenBuilder
         slot.AddComponent<TransparencyGroup>().Alpha = 0.07f;
         var button = node.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
-        button.PressedScale = 0.97f;
-        button.HoverScale = 1.02f;
+        button.PressedScale = Design.LevelButtonPressedScale;
+        button.HoverScale = Design.LevelButtonHoverScale;
         node.AddComponent<ButtonSound>();
 
         float left = -LevelWidth / 2 + 40;

@@ -24,8 +24,9 @@ public static class MainScreenBuilder
         var (node, frame) = layout.NewScreen("main");
         var screen = node.AddComponent<MainScreen>();
         screen.id = "main";
-        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = 0.3f };
-        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = 0.25f };
+        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = Design.HomeShowDuration };
+        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = Design.HomeHideDuration };
+        screen.lessonDelay = Design.LessonDelay;
 
         BuildTitle(frame, screen);
         BuildPlayButton(frame, screen);

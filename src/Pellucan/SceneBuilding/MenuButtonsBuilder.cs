@@ -36,13 +36,13 @@ public static class MenuButtonsBuilder
         var gear = RoundButton(UiElements.TopLeft(frame, "settings_button", Design.EdgeMargin, yTop, size, size), Sprites.IconSettings);
         var settings = gear.AddComponent<SettingsButton>();
         // The home screen has its own settings button in its row.
-        gear.AddComponent<HiddenOnHomeScreen>();
+        gear.AddComponent<HiddenOnHomeScreen>().fadeDuration = Design.MenuButtonFadeDuration;
         UiElements.OnClick(gear, settings.OnClick);
 
         var backNode = RoundButton(UiElements.TopLeft(frame, "back_button", Design.EdgeMargin + size + 20, yTop, size, size), Sprites.IconBack);
         var back = backNode.AddComponent<ScreenBackButton>();
         back.anchorButton = settings;
-        back.fadeDuration = 0.25f;
+        back.fadeDuration = Design.MenuButtonFadeDuration;
         back.OnBackFromGameScreen += () => AdsController.Instance?.ShowBanner();
 
         return new MenuButtons { Settings = settings, Back = back, Layer = layer };

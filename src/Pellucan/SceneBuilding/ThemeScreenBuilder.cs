@@ -86,7 +86,7 @@ public static class ThemeScreenBuilder
         UiElements.Themed(UiElements.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
         var button = card.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
-        button.HoverScale = 1.03f;
+        button.HoverScale = Design.ThemeCardHoverScale;
         var item = card.AddComponent<ThemeListItem>();
         item.uiButton = button;
 

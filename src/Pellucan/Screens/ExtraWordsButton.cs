@@ -15,10 +15,10 @@ public sealed class ExtraWordsButton : UIComponent
     /// <summary>The ring, a radially filled image.</summary>
     public Image? progressRing;
 
-    public float ringAnimDuration = 0.5f;
-    public int pulseAmount = 1;
-    public float pulseForce = 1.15f;
-    public float pulseAnimDuration = 0.3f;
+    public float ringAnimDuration;
+    public int pulseAmount;
+    public float pulseForce;
+    public float pulseAnimDuration;
 
     private float currentPercent;
     private float prevPercent;

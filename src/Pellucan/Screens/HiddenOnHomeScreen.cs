@@ -8,7 +8,7 @@ namespace ondrel.Pellucan.Screens;
 /// <summary>Fades its element out on the home screen and back in on every other screen.</summary>
 public sealed class HiddenOnHomeScreen : Component
 {
-    public float fadeDuration = 0.25f;
+    public float fadeDuration;
 
     private ScreenManager? screens;
 

@@ -23,10 +23,10 @@ public sealed class LevelListItem : UIComponent
     public Action<LevelData>? OnLevelItemSelected { get; set; }
 
     /// <summary>How long a tapped locked level says which level opens it.</summary>
-    public float lockedMessageSeconds = 1.8f;
-    public int shakeAmount = 3;
-    public float shakeForce = 14f;
-    public float shakeAnimDuration = 0.06f;
+    public float lockedMessageSeconds;
+    public int shakeAmount;
+    public float shakeForce;
+    public float shakeAnimDuration;
 
     private float numberY;
     private bool locked;

@@ -17,7 +17,7 @@ public sealed class LevelListScreen : Screen
     public RectTransform? packListContainer;
     public PackListItem? packListItemTemplate;
     public LevelListItem? levelListItemTemplate;
-    public float expandAnimDuration = 0.5f;
+    public float expandAnimDuration;
 
     public ExpandableListHandler<PackInfo>? expandableListHandler;
     public ObjectPool? levelListItemPool;

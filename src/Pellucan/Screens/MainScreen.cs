@@ -1,5 +1,6 @@
 using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
 using ondrel.Screens;
@@ -31,7 +32,7 @@ public sealed class MainScreen : Screen
 
     /// <summary>The first-level lesson, opened over the game when a new player starts from here.</summary>
     public string lessonPopupId = "lesson";
-    public float lessonDelay = 0.4f;
+    public float lessonDelay;
 
     public override void Initialize()
     {
@@ -51,11 +52,11 @@ public sealed class MainScreen : Screen
         for (int i = 0; i < titleLetters.Count; i++)
         {
             var letter = titleLetters[i];
-            foreach (var anim in new[] { UIAnimation.ScaleX(letter, 0.6f, 1f, 0.45f), UIAnimation.ScaleY(letter, 0.6f, 1f, 0.45f) })
+            foreach (var anim in new[] { UIAnimation.ScaleX(letter, Design.TitleBounceFromScale, 1f, Design.TitleBounceDuration), UIAnimation.ScaleY(letter, Design.TitleBounceFromScale, 1f, Design.TitleBounceDuration) })
             {
                 anim.style = UIAnimation.Style.Custom;
-                anim.animationCurve = Curve.Overshoot(1.15f, 0.6f);
-                anim.startDelay = 0.05f * i;
+                anim.animationCurve = Curve.Overshoot(Design.TitleBouncePeak, Design.TitleBouncePeakTime);
+                anim.startDelay = Design.TitleBounceLetterDelay * i;
                 anim.startOnFirstFrame = true;
                 anim.Play();
             }

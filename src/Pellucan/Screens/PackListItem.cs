@@ -2,6 +2,7 @@ using System.Globalization;
 using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Lists;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
 using ondrel.Pooling;
 
@@ -111,7 +112,7 @@ public sealed class PackListItem : ExpandableListItem<PackInfo>
     private void PointArrow(bool expanded)
     {
         if (expandArrow == null) return;
-        var anim = UIAnimation.RotationZ(expandArrow, expanded ? -90f : 0f, 0.2f);
+        var anim = UIAnimation.RotationZ(expandArrow, expanded ? -90f : 0f, Design.PackArrowTurnDuration);
         anim.style = UIAnimation.Style.EaseOut;
         anim.Play();
     }
