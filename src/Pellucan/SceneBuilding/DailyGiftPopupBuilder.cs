@@ -37,6 +37,7 @@ public static class DailyGiftPopupBuilder
         marker.Rect!.LocalScale = new Vector3(1.12f, 1.12f, 1f);
         popup.giftAnimMarker = marker.Rect;
         popup.giftAnimCurve = Curve.EaseInOut();
+        popup.flightDuration = Design.GiftFlightDuration;
 
         for (int i = 0; i < 3; i++)
             popup.giftBoxes.Add(BuildBox(card, i, new((i - 1) * 285, -60)));

@@ -155,6 +155,40 @@ public static class Design
     public const float ExtraWordsPulseForce = 1.15f;
     public const float ExtraWordsPulseDuration = 0.3f;
 
+    // ---- popups (seconds unless named otherwise) ----------------------------------------------
+    /// <summary>The settings panel's height on the home screen (room for the language choice) and elsewhere.</summary>
+    public const float SettingsHomeHeight = 850;
+    public const float SettingsOtherHeight = 700;
+
+    /// <summary>How long "copied" shows after the statistics code was copied.</summary>
+    public const float CopiedNoteSeconds = 1.5f;
+
+    /// <summary>The first level counts its lesson as shown this long after it started.</summary>
+    public const float LessonShownAfter = 1;
+
+    /// <summary>The loading panel stays at least this long before it may be hidden.</summary>
+    public const float LoadingPanelMinSeconds = 0.5f;
+
+    /// <summary>The lesson's finger: its fade, the pause before it moves, a step from tile to tile, the pause on the whole word and before it starts again.</summary>
+    public const float LessonFingerFade = 0.25f;
+    public const float LessonStartPause = 0.5f;
+    public const float LessonStepDuration = 0.45f;
+    public const float LessonWordPause = 0.8f;
+    public const float LessonRestartPause = 0.6f;
+
+    /// <summary>The chosen gift box flies to the middle, then its lid lifts and fades and the gift rises out.</summary>
+    public const float GiftFlightDuration = 1;
+    public const float GiftTextFadeDuration = 0.3f;
+    public const float GiftOpenDuration = 0.5f;
+    public const float GiftLidLift = 100;
+    public const float GiftRise = 300;
+
+    /// <summary>The box's body starts fading this long after the gift began to rise.</summary>
+    public const float GiftBodyFadeDelay = 0.15f;
+
+    /// <summary>How long the opened gift shows before its coins fly and the popup closes.</summary>
+    public const float GiftShownSeconds = 1;
+
     // ---- economy -------------------------------------------------------------------------------
     public const int StartingCoins = 100;
     public const int PackCompleteReward = 25;

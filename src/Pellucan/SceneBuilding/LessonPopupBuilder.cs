@@ -39,6 +39,7 @@ public static class LessonPopupBuilder
         UiElements.Themed(finger, ThemeColor.PanelText);
         finger.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
         popup.finger = finger.Node.Rect;
+        popup.stepDuration = Design.LessonStepDuration;
         popup.tileColor = Design.DefaultColor(ThemeColor.TileNormalBkg);
         popup.letterColor = Design.DefaultColor(ThemeColor.TileNormalLetter);
         popup.selectedTileColor = Design.DefaultColor(ThemeColor.TileSelectedBkg);

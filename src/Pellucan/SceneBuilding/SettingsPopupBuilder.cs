@@ -21,7 +21,9 @@ public static class SettingsPopupBuilder
 
     public static SettingsPopup Build(SceneLayout layout, string supportAddress)
     {
-        var (node, card) = PopupElements.NewPopup<SettingsPopup>(layout, "settings_popup", 700, out var popup);
+        var (node, card) = PopupElements.NewPopup<SettingsPopup>(layout, "settings_popup", Design.SettingsOtherHeight, out var popup);
+        popup.homeScreenHeight = Design.SettingsHomeHeight;
+        popup.otherScreenHeight = Design.SettingsOtherHeight;
         card.Tag = SettingsPopup.PanelTag;
         PopupElements.Title(card, "settings_title");
         PopupElements.CloseButton(card, () => popup.Hide(true));

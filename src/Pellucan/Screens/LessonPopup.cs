@@ -1,5 +1,6 @@
 using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Popups;
 
 namespace ondrel.Pellucan.Screens;
@@ -28,7 +29,7 @@ public sealed class LessonPopup : Popup
     public Color selectedLetterColor;
 
     /// <summary>Seconds the finger takes from one tile to the next.</summary>
-    public float stepDuration = 0.45f;
+    public float stepDuration;
 
     private Routine? demo;
 
@@ -57,8 +58,8 @@ public sealed class LessonPopup : Popup
             SetSelected(0);
             finger.AnchoredPosition = TileX(0) + new System.Numerics.Vector2(30, -60);
             fingerGroup.Alpha = 0f;
-            UIAnimation.Alpha(finger.Node, 0f, 1f, 0.25f).Play();
-            yield return Wait.Seconds(0.5f);
+            UIAnimation.Alpha(finger.Node, 0f, 1f, Design.LessonFingerFade).Play();
+            yield return Wait.Seconds(Design.LessonStartPause);
             for (int i = 0; i < tiles.Count; i++)
             {
                 if (i > 0)
@@ -70,9 +71,9 @@ public sealed class LessonPopup : Popup
                 }
                 SetSelected(i + 1);
             }
-            yield return Wait.Seconds(0.8f);
-            UIAnimation.Alpha(finger.Node, 1f, 0f, 0.25f).Play();
-            yield return Wait.Seconds(0.6f);
+            yield return Wait.Seconds(Design.LessonWordPause);
+            UIAnimation.Alpha(finger.Node, 1f, 0f, Design.LessonFingerFade).Play();
+            yield return Wait.Seconds(Design.LessonRestartPause);
         }
     }
 

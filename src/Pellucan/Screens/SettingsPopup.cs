@@ -3,6 +3,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Account;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Events;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
@@ -32,8 +33,8 @@ public sealed class SettingsPopup : Popup
     public Node? supportLink;
 
     /// <summary>The panel's height on the home screen (room for the language choice) and elsewhere.</summary>
-    public float homeScreenHeight = 850f;
-    public float otherScreenHeight = 700f;
+    public float homeScreenHeight;
+    public float otherScreenHeight;
 
     /// <summary>Shown for a moment after the statistics code was copied.</summary>
     public Node? copiedNote;
@@ -133,7 +134,7 @@ public sealed class SettingsPopup : Popup
     private IEnumerator<object?> ShowCopied()
     {
         copiedNote!.SetActive(true);
-        yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(Design.CopiedNoteSeconds);
         copiedNote.SetActive(false);
     }
 }

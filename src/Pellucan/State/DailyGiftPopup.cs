@@ -23,7 +23,7 @@ public sealed class DailyGiftPopup : Popup
     public Curve? giftAnimCurve;
 
     /// <summary>Seconds of the flight to the marker.</summary>
-    public float flightDuration = 1f;
+    public float flightDuration;
 
     /// <summary>Faded out once a box is chosen (the prompt to choose), making room for the opened gift.</summary>
     public List<Node> hiddenWhenChosen = [];
@@ -66,7 +66,7 @@ public sealed class DailyGiftPopup : Popup
         foreach (var node in hiddenWhenChosen)
         {
             node.GetOrAddComponent<TransparencyGroup>();
-            UIAnimation.Alpha(node, 0f, 0.3f).Play();
+            UIAnimation.Alpha(node, 0f, Design.GiftTextFadeDuration).Play();
         }
 
         var box = giftBoxes[index];
@@ -97,10 +97,10 @@ public sealed class DailyGiftPopup : Popup
         if (wonText != null)
         {
             wonText.text = WhatWasWon(gift, ScreenTexts.IsRussian);
-            UIAnimation.Alpha(wonText.Node, 1f, 0.3f).Play();
+            UIAnimation.Alpha(wonText.Node, 1f, Design.GiftTextFadeDuration).Play();
         }
         yield return StartRoutine(box.PlayOpenAnimation(gift.giftImage, gift.giftAmount));
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(Design.GiftShownSeconds);
 
         if (gift.IsCoins && GameManager.Instance is { } game)
             CoinAnimationManager.Instance?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, Design.GiftCoinsBurstForce, 0f);

@@ -287,7 +287,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
 
     private IEnumerator<object?> MarkLessonShown()
     {
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(Design.LessonShownAfter);
         lessonWasShown = true;
     }
 
@@ -509,7 +509,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
 
     private IEnumerator<object?> LoadingWait()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(Design.LoadingPanelMinSeconds);
         // One wait and a walk of the tree without iterators: this polls for as long as the game runs
         // when no loading panel shows.
         var poll = Wait.Seconds(0.1f);

@@ -1,5 +1,6 @@
 using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.SceneBuilding;
 
 namespace ondrel.Pellucan.State;
 
@@ -52,8 +53,8 @@ public sealed class GiftBox : Component
 
         if (giftTop != null)
         {
-            Play(UIAnimation.PositionY(giftTop, 100f, 0.5f));
-            var fade = UIAnimation.Alpha(giftTop.Node, 0f, 0.5f);
+            Play(UIAnimation.PositionY(giftTop, Design.GiftLidLift, Design.GiftOpenDuration));
+            var fade = UIAnimation.Alpha(giftTop.Node, 0f, Design.GiftOpenDuration);
             fade.OnAnimationFinished = node => node.SetActive(false);
             Play(fade);
             yield return Wait.While(() => fade.IsPlaying);
@@ -62,14 +63,14 @@ public sealed class GiftBox : Component
         if (giftContainer != null)
         {
             giftContainer.Node.SetActive(true);
-            Play(UIAnimation.PositionY(giftContainer, 300f, 0.5f));
-            Play(UIAnimation.Alpha(giftContainer.Node, 0f, 1f, 0.5f));
+            Play(UIAnimation.PositionY(giftContainer, Design.GiftRise, Design.GiftOpenDuration));
+            Play(UIAnimation.Alpha(giftContainer.Node, 0f, 1f, Design.GiftOpenDuration));
         }
-        yield return Wait.Seconds(0.15f);
+        yield return Wait.Seconds(Design.GiftBodyFadeDelay);
 
         if (giftBase != null)
         {
-            var fade = UIAnimation.Alpha(giftBase.Node, 0f, 0.5f);
+            var fade = UIAnimation.Alpha(giftBase.Node, 0f, Design.GiftOpenDuration);
             fade.OnAnimationFinished = node => node.SetActive(false);
             Play(fade);
             yield return Wait.While(() => fade.IsPlaying);

@@ -41,6 +41,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         marker.SizeDelta = new Vector2(300, 300);
         popup.giftAnimMarker = marker;
         popup.giftAnimCurve = Curve.EaseInOut();
+        popup.flightDuration = 1f;
         for (int i = 0; i < 3; i++)
         {
             var boxNode = popupNode.CreateChild("box" + i);
