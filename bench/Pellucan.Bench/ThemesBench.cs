@@ -23,10 +23,9 @@ public static class ThemesBench
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 1800;
         var services = BenchLevel.Install();
         string dataDir = services.DataPath;
-        EffectRandom.Source = new Random(3);
 
         var renderer = new CountingRenderer();
-        using var game = new GameServices();
+        using var game = new GameServices(effectRandom: new Random(3));
         using var host = BenchLevel.StartGame(services, game, out var built);
         var themes = ThemeManager.Instance!;
         var holder = built.Layout.Background.FindChild("theme_effect")!;

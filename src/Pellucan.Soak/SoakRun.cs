@@ -20,12 +20,15 @@ public sealed class SoakRun
     private readonly StepTrail trail = new();
     private readonly List<string> problems = [];
     private readonly Random rng;
+    // The background effects draw their own random numbers; the run's seed makes them repeat too.
+    private readonly Random effects;
     private bool memoryMeasured;
 
     private SoakRun(SoakOptions options)
     {
         this.options = options;
         rng = new Random(options.Seed);
+        effects = new Random(options.Seed);
     }
 
     public static SoakResult Play(SoakOptions options) => new SoakRun(options).Play();
@@ -42,17 +45,7 @@ public sealed class SoakRun
         {
             if (level == LogLevel.Error && message.Contains("Exception", StringComparison.Ordinal)) Fail("exception logged: " + FirstLine(message), exception: true);
         });
-        // The background effects draw their own random numbers; the run's seed makes them repeat too.
-        var effects = EffectRandom.Source;
-        EffectRandom.Source = new Random(options.Seed);
-        try
-        {
-            PlayParts(shipped, english, russian, generated);
-        }
-        finally
-        {
-            EffectRandom.Source = effects;
-        }
+        PlayParts(shipped, english, russian, generated);
         return result;
     }
 
@@ -72,7 +65,7 @@ public sealed class SoakRun
     private void PlayPart(string part, ITextAssets content, string locale, int levels)
     {
         if (levels <= 0) return;
-        using var world = new SoakWorld(content, locale, rng);
+        using var world = new SoakWorld(content, locale, rng, effects);
         var bot = new SoakBot(world, rng);
         int catalogue = world.Game.PackInfos.Sum(p => p.LevelDatas.Count);
         bool inOrder = levels >= catalogue;

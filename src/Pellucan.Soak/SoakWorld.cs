@@ -23,7 +23,7 @@ public sealed class SoakWorld : IDisposable
     private readonly string dataDir;
     private GameScene? built;
 
-    public SoakWorld(ITextAssets content, string locale, Random rng)
+    public SoakWorld(ITextAssets content, string locale, Random rng, Random effects)
     {
         this.rng = rng;
         dataDir = Path.Combine(Path.GetTempPath(), "pellucan-soak-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +40,7 @@ public sealed class SoakWorld : IDisposable
             Network = new FixedNetworkStatus(reachable: false),
         };
         ads = new LocalAdNetwork(() => false);
-        game = new GameServices(adNetwork: ads);
+        game = new GameServices(adNetwork: ads, effectRandom: effects);
         Host = StartHost(540, 960);
         // A new player's game may start in another language; they switch to this one first.
         Host.RunUntil(() => GameManager.Instance is { IsLoadingPopupShowing: false }, 10, "the start-up panel to go");

@@ -27,7 +27,6 @@ namespace Pellucan.Tests;
 /// </summary>
 public sealed class TestScene : IDisposable
 {
-    private readonly Random previousEffectRandom = EffectRandom.Source;
     private readonly LogCapture logs = new();
     private readonly List<Action<GameManager>> configure = [];
     private readonly List<Action<Scene>> alsoBuild = [];
@@ -38,7 +37,6 @@ public sealed class TestScene : IDisposable
     private TimedHttp? poster;
     private GameServices? gameServices;
     private HeadlessHost? host;
-    private bool installed;
     private bool disposed;
 
     public TestScene()
@@ -271,13 +269,8 @@ public sealed class TestScene : IDisposable
         foreach (var build in alsoBuild) build(scene);
     }
 
-    // The game's own process state, in one place.
-    private void Install()
-    {
-        installed = true;
-        gameServices = new GameServices(Settings, AdNetwork, Sink);
-        EffectRandom.Source = EffectRandomSource;
-    }
+    // The game's services, made afresh at each start as by a new process.
+    private void Install() => gameServices = new GameServices(Settings, AdNetwork, Sink, EffectRandomSource);
 
     /// <summary>Runs frames up to (not past) the given game time.</summary>
     public void RunTo(double gameSeconds)
@@ -333,10 +326,6 @@ public sealed class TestScene : IDisposable
             host?.Dispose();
             host = null;
             foreach (var item in owned) item.Dispose();
-            if (installed)
-            {
-                EffectRandom.Source = previousEffectRandom;
-            }
             logs.Dispose();
             Log.SetStderrEnabled(true);
             try { Directory.Delete(DataDir, recursive: true); }

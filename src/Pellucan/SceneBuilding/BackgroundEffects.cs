@@ -18,10 +18,14 @@ public static class BackgroundEffects
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Adds the holder of the theme's background decoration, stretched over <paramref name="background"/>.</summary>
-    public static Node AddHolder(Node background)
+    /// <summary>
+    /// Adds the holder of the theme's background decoration, stretched over
+    /// <paramref name="background"/>; its effects draw their random numbers from <paramref name="random"/>.
+    /// </summary>
+    public static Node AddHolder(Node background, Random random)
     {
         var holder = UiElements.Stretched(background, "theme_effect");
+        holder.AddComponent<EffectRandom>().source = random;
         holder.AddComponent<TransparencyGroup>().BlocksInput = false;
         holder.AddComponent<ThemeTemplateBehaviour>().id = ThemeCatalogue.BackgroundEffectId;
         return holder;

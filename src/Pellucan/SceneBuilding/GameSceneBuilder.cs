@@ -36,7 +36,7 @@ public static class GameSceneBuilder
         UiElements.Themed(UiElements.AddImage(background, null, Color.White), ThemeColor.BackgroundBottom);
         var glow = UiElements.Stretched(background, "top_light");
         UiElements.Themed(UiElements.AddImage(glow, Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
-        BackgroundEffects.AddHolder(background);
+        BackgroundEffects.AddHolder(background, services.EffectRandom);
 
         var screens = UiElements.Stretched(canvasNode, "screens");
         var hud = UiElements.Stretched(canvasNode, "hud");

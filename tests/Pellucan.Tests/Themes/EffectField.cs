@@ -11,12 +11,10 @@ namespace Pellucan.Tests.Themes;
 /// </summary>
 public sealed class EffectField : IDisposable
 {
-    private readonly Random previousRandom = EffectRandom.Source;
     private readonly LogCapture log = new();
 
     public EffectField(Action<Node> build, int seed = 7)
     {
-        EffectRandom.Source = new Random(seed);
         Log.SetStderrEnabled(false);
         Host = new HeadlessHost(scene =>
         {
@@ -24,6 +22,7 @@ public sealed class EffectField : IDisposable
             canvas.AddComponent<Canvas>();
             var field = canvas.CreateChild("field");
             field.Rect!.Stretch();
+            field.AddComponent<EffectRandom>().source = new Random(seed);
             Field = field;
             build(field);
         }, 1080, 1920);
@@ -66,6 +65,5 @@ public sealed class EffectField : IDisposable
         Host.Dispose();
         log.Dispose();
         Log.SetStderrEnabled(true);
-        EffectRandom.Source = previousRandom;
     }
 }

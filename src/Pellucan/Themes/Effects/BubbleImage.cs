@@ -27,7 +27,7 @@ public sealed class BubbleImage : SpawnedEffect
     {
         if (RectT is not { } rt) return;
         StopEverything();
-        float size = EffectRandom.Range(minSize, maxSize);
+        float size = EffectRandom.Range(Rng, minSize, maxSize);
         OwnSize = new Vector2(size, size);
         float ph = ParentSize.Y;
 

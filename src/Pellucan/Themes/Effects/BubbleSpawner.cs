@@ -9,6 +9,8 @@ namespace ondrel.Pellucan.Themes.Effects;
 /// </summary>
 public sealed class BubbleSpawner : EffectSpawner
 {
+    private Random Rng => EffectRandom.Of(Node);
+
     /// <summary>Smallest group; groups have fewer than <see cref="maxBubbleGroupSize"/> bubbles.</summary>
     public int minBubbleGroupSize;
     public int maxBubbleGroupSize;
@@ -17,19 +19,19 @@ public sealed class BubbleSpawner : EffectSpawner
 
     /// <summary>How many bubbles the next group has: the maximum itself never occurs, and an empty range gives none.</summary>
     public int NextGroupSize() =>
-        maxBubbleGroupSize > minBubbleGroupSize ? EffectRandom.Range(minBubbleGroupSize, maxBubbleGroupSize) : 0;
+        maxBubbleGroupSize > minBubbleGroupSize ? EffectRandom.Range(Rng, minBubbleGroupSize, maxBubbleGroupSize) : 0;
 
     public override void SpawnObject()
     {
         if (spawnObjectPool == null || RectT is not { } rt) return;
         int n = NextGroupSize();
         var size = rt.Size;
-        float cx = EffectRandom.Range(-size.X / 2f, size.X / 2f);
+        float cx = EffectRandom.Range(Rng, -size.X / 2f, size.X / 2f);
         float baseY = -size.Y / 2f - 2f * maxBubbleOffset;
         for (int i = 0; i < n; i++)
         {
-            float offset = EffectRandom.Range(minBubbleOffset, maxBubbleOffset);
-            var d = EffectRandom.Direction();
+            float offset = EffectRandom.Range(Rng, minBubbleOffset, maxBubbleOffset);
+            var d = EffectRandom.Direction(Rng);
             var bubble = spawnObjectPool.GetObject<SpawnObject>();
             if (bubble?.RectT is not { } bubbleRect) continue;
             bubbleRect.AnchoredPosition = new Vector2(cx + offset * d.X, baseY + offset * d.Y);

@@ -23,20 +23,20 @@ public sealed class CircleImage : SpawnedEffect
     {
         if (RectT is not { } rt || GetComponent<Graphic>() is not { } graphic) return;
         StopEverything();
-        var cA = Color.Lerp(color1, color2, EffectRandom.Range(0f, 1f));
-        var cB = Color.Lerp(color1, color2, EffectRandom.Range(0f, 1f));
+        var cA = Color.Lerp(color1, color2, EffectRandom.Range(Rng, 0f, 1f));
+        var cB = Color.Lerp(color1, color2, EffectRandom.Range(Rng, 0f, 1f));
         graphic.color = cA;
-        float size = EffectRandom.Range(sizeRange);
-        float speed = EffectRandom.Range(speedRange);
-        float duration = EffectRandom.Range(durationRange);
+        float size = EffectRandom.Range(Rng, sizeRange);
+        float speed = EffectRandom.Range(Rng, speedRange);
+        float duration = EffectRandom.Range(Rng, durationRange);
         OwnSize = new Vector2(size, size);
         float fade = duration / 5f;
         FadeIn(fade);
 
         var parent = ParentSize;
-        var start = new Vector2(EffectRandom.Range(-parent.X / 2f, parent.X / 2f), EffectRandom.Range(-parent.Y / 2f, parent.Y / 2f));
+        var start = new Vector2(EffectRandom.Range(Rng, -parent.X / 2f, parent.X / 2f), EffectRandom.Range(Rng, -parent.Y / 2f, parent.Y / 2f));
         Position = start;
-        var d = EffectRandom.Direction();
+        var d = EffectRandom.Direction(Rng);
         UIAnimation.PositionX(rt, start.X, start.X + speed * d.X, duration + fade).Play();
         UIAnimation.PositionY(rt, start.Y, start.Y + speed * d.Y, duration + fade).Play();
         var blend = UIAnimation.Color(graphic, cA, cB, duration);

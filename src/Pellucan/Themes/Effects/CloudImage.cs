@@ -21,15 +21,15 @@ public sealed class CloudImage : SpawnedEffect
         StopEverything();
         if (cloudSprites.Count > 0)
         {
-            var sprite = cloudSprites[EffectRandom.Range(0, cloudSprites.Count)];
+            var sprite = cloudSprites[EffectRandom.Range(Rng, 0, cloudSprites.Count)];
             image.sprite = sprite;
             OwnSize = new Vector2(sprite.Width, sprite.Height);
         }
         var parent = ParentSize;
         float w = OwnSize.X;
-        float x = EffectRandom.Range(-parent.X / 2f, parent.X / 2f);
-        Position = new Vector2(x, EffectRandom.Range(-parent.Y / 2f, parent.Y / 2f));
-        float crossing = EffectRandom.Range(minDuration, maxDuration);
+        float x = EffectRandom.Range(Rng, -parent.X / 2f, parent.X / 2f);
+        Position = new Vector2(x, EffectRandom.Range(Rng, -parent.Y / 2f, parent.Y / 2f));
+        float crossing = EffectRandom.Range(Rng, minDuration, maxDuration);
         float endX = -parent.X / 2f - w / 2f;
         float travel = parent.X + w > 0f ? crossing * MathF.Abs(x - endX) / (parent.X + w) : 0f;
         float fade = travel / 3f;

@@ -25,18 +25,18 @@ public sealed class DotImage : SpawnedEffect
     public int EndSide { get; private set; }
 
     /// <summary>A random point on an edge of a parent of <paramref name="size"/>.</summary>
-    public static Vector2 PointOnSide(int side, Vector2 size) => side switch
+    public Vector2 PointOnSide(int side, Vector2 size) => side switch
     {
-        Top => new Vector2(EffectRandom.Range(-size.X / 2f, size.X / 2f), size.Y / 2f),
-        Bottom => new Vector2(EffectRandom.Range(-size.X / 2f, size.X / 2f), -size.Y / 2f),
-        Left => new Vector2(-size.X / 2f, EffectRandom.Range(-size.Y / 2f, size.Y / 2f)),
-        _ => new Vector2(size.X / 2f, EffectRandom.Range(-size.Y / 2f, size.Y / 2f)),
+        Top => new Vector2(EffectRandom.Range(Rng, -size.X / 2f, size.X / 2f), size.Y / 2f),
+        Bottom => new Vector2(EffectRandom.Range(Rng, -size.X / 2f, size.X / 2f), -size.Y / 2f),
+        Left => new Vector2(-size.X / 2f, EffectRandom.Range(Rng, -size.Y / 2f, size.Y / 2f)),
+        _ => new Vector2(size.X / 2f, EffectRandom.Range(Rng, -size.Y / 2f, size.Y / 2f)),
     };
 
     /// <summary>An edge other than <paramref name="startSide"/>, each of the three equally likely.</summary>
-    public static int OtherSide(int startSide)
+    public int OtherSide(int startSide)
     {
-        int pick = EffectRandom.Range(0, 3);
+        int pick = EffectRandom.Range(Rng, 0, 3);
         return pick >= startSide ? pick + 1 : pick;
     }
 
@@ -44,7 +44,7 @@ public sealed class DotImage : SpawnedEffect
     {
         if (RectT is not { } rt) return;
         var parent = ParentSize;
-        StartSide = EffectRandom.Range(0, 4);
+        StartSide = EffectRandom.Range(Rng, 0, 4);
         EndSide = OtherSide(StartSide);
         StartPoint = PointOnSide(StartSide, parent);
         EndPoint = PointOnSide(EndSide, parent);

@@ -1,30 +1,35 @@
 using System.Numerics;
+using ondrel.Engine;
 
 namespace ondrel.Pellucan.Themes.Effects;
 
 /// <summary>
-/// The random numbers of the background effects. Tests replace <see cref="Source"/> with a seeded
-/// generator so that a run can be repeated.
+/// The random numbers of the background effects, drawn from <see cref="source"/>. The scene
+/// builder puts one on the holder of the background decorations with the game's source, so a run
+/// can be seeded and repeated; an effect draws from the nearest one above it (<see cref="Of"/>).
 /// </summary>
-public static class EffectRandom
+public sealed class EffectRandom : Component
 {
-    /// <summary>The generator every effect draws from.</summary>
-    public static Random Source { get; set; } = Random.Shared;
+    /// <summary>The generator every effect under this element draws from.</summary>
+    public Random source = Random.Shared;
+
+    /// <summary>The nearest effect random source at or above <paramref name="node"/>; the shared generator when there is none.</summary>
+    public static Random Of(Node node) => node.GetComponentInParent<EffectRandom>()?.source ?? Random.Shared;
 
     /// <summary>A uniform float between <paramref name="min"/> and <paramref name="max"/>.</summary>
-    public static float Range(float min, float max) => min + (max - min) * (float)Source.NextDouble();
+    public static float Range(Random source, float min, float max) => min + (max - min) * (float)source.NextDouble();
 
     /// <summary>A uniform float over a (min, max) pair.</summary>
-    public static float Range(Vector2 range) => Range(range.X, range.Y);
+    public static float Range(Random source, Vector2 range) => Range(source, range.X, range.Y);
 
     /// <summary>
     /// A uniform integer n with <paramref name="min"/> ≤ n &lt; <paramref name="max"/>; an empty range
     /// (max ≤ min) gives <paramref name="min"/>.
     /// </summary>
-    public static int Range(int min, int max) => max <= min ? min : Source.Next(min, max);
+    public static int Range(Random source, int min, int max) => max <= min ? min : source.Next(min, max);
 
     /// <summary>A random unit vector (not uniform over angles: drawn from the square and normalised).</summary>
-    public static Vector2 Direction() => Normalize(new Vector2(Range(-1f, 1f), Range(-1f, 1f)));
+    public static Vector2 Direction(Random source) => Normalize(new Vector2(Range(source, -1f, 1f), Range(source, -1f, 1f)));
 
     /// <summary>The vector scaled to length 1, or zero when it is (almost) zero.</summary>
     public static Vector2 Normalize(Vector2 v)

@@ -28,21 +28,21 @@ public sealed class LeafImage : SpawnedEffect
     {
         if (RectT is not { } rt) return;
         StopEverything();
-        float s = EffectRandom.Range(minScale, maxScale);
+        float s = EffectRandom.Range(Rng, minScale, maxScale);
         if (image != null)
         {
             if (leafSprites.Count > 0)
             {
-                var sprite = leafSprites[EffectRandom.Range(0, leafSprites.Count)];
+                var sprite = leafSprites[EffectRandom.Range(Rng, 0, leafSprites.Count)];
                 image.sprite = sprite;
                 if (image.Node.Rect is { } leafRect) leafRect.SizeDelta = new Vector2(sprite.Width, sprite.Height);
             }
             image.Transform.LocalScale = new Vector3(s, s, 1f);
-            image.Transform.LocalEulerAngles = new Vector3(0f, 0f, EffectRandom.Range(0, 360));
+            image.Transform.LocalEulerAngles = new Vector3(0f, 0f, EffectRandom.Range(Rng, 0, 360));
         }
         var parent = ParentSize;
         var own = OwnSize;
-        float x = EffectRandom.Range((own.X - parent.X) / 2f, (parent.X - own.X) / 2f);
+        float x = EffectRandom.Range(Rng, (own.X - parent.X) / 2f, (parent.X - own.X) / 2f);
         Position = new Vector2(x, own.Y + parent.Y / 2f);
         float k = s > 0f ? 1f / s : 1f;
 
@@ -51,7 +51,7 @@ public sealed class LeafImage : SpawnedEffect
         swing.destroyOnFinish = false;
         swing.Play();
 
-        UIAnimation.PositionX(rt, x, x + EffectRandom.Range(0f, fallOffset), fallDuration * k).Play();
+        UIAnimation.PositionX(rt, x, x + EffectRandom.Range(Rng, 0f, fallOffset), fallDuration * k).Play();
         var fall = UIAnimation.PositionY(rt, Position.Y, -parent.Y / 2f - own.Y, fallDuration * k);
         fall.OnAnimationFinished = _ =>
         {

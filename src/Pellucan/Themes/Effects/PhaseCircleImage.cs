@@ -79,8 +79,8 @@ public sealed class PhaseCircleImage : SpawnedEffect
             leftLanes = Lanes(spacing, leftYOffset, parent.Y);
         }
         StopEverything();
-        OwnSize = new Vector2(EffectRandom.Range(minWidth, maxWidth), OwnSize.Y);
-        isLeft = EffectRandom.Range(0, 2) == 0;
+        OwnSize = new Vector2(EffectRandom.Range(Rng, minWidth, maxWidth), OwnSize.Y);
+        isLeft = EffectRandom.Range(Rng, 0, 2) == 0;
         Transform.LocalEulerAngles = new Vector3(0f, 0f, isLeft ? 135f : -45f);
         var lanes = isLeft ? leftLanes : rightLanes;
         if (lanes.Count == 0)
@@ -89,11 +89,11 @@ public sealed class PhaseCircleImage : SpawnedEffect
             Die();
             return;
         }
-        int pick = EffectRandom.Range(0, lanes.Count);
+        int pick = EffectRandom.Range(Rng, 0, lanes.Count);
         startY = lanes[pick];
         lanes.RemoveAt(pick);
         Position = new Vector2(isLeft ? -parent.X / 2f : parent.X / 2f, startY);
-        speed = EffectRandom.Range(minSpeed, maxSpeed);
+        speed = EffectRandom.Range(Rng, minSpeed, maxSpeed);
         if (isLeft) speed = -speed;
         isMoving = true;
     }

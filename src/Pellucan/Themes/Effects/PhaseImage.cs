@@ -9,6 +9,8 @@ namespace ondrel.Pellucan.Themes.Effects;
 /// </summary>
 public sealed class PhaseImage : Component
 {
+    private Random Rng => EffectRandom.Of(Node);
+
     public List<Color> colors = [];
     /// <summary>Seconds before the first blend.</summary>
     public float startDelay;
@@ -34,7 +36,7 @@ public sealed class PhaseImage : Component
             Log.Warning($"[PhaseImage] {Name} has no colours");
             return;
         }
-        lastColor = colors[EffectRandom.Range(0, colors.Count)];
+        lastColor = colors[EffectRandom.Range(Rng, 0, colors.Count)];
         image.color = lastColor;
         if (colors.Count < 2)
         {
@@ -49,7 +51,7 @@ public sealed class PhaseImage : Component
     {
         var choices = new List<Color>(colors);
         choices.Remove(last);
-        return choices.Count == 0 ? last : choices[EffectRandom.Range(0, choices.Count)];
+        return choices.Count == 0 ? last : choices[EffectRandom.Range(Rng, 0, choices.Count)];
     }
 
     private void NextColor(float delay)

@@ -16,11 +16,11 @@ public sealed class RainDropFast : SpawnedEffect
     {
         if (RectT is not { } rt) return;
         StopEverything();
-        float s = EffectRandom.Range(minScale, maxScale);
+        float s = EffectRandom.Range(Rng, minScale, maxScale);
         Transform.LocalScale = new Vector3(s, s, 1f);
         var parent = ParentSize;
-        Position = new Vector2(EffectRandom.Range(-parent.X / 2f, parent.X / 2f), parent.Y / 2f);
-        var fall = UIAnimation.PositionY(rt, parent.Y / 2f, -parent.Y / 2f, EffectRandom.Range(minDuration, maxDuration));
+        Position = new Vector2(EffectRandom.Range(Rng, -parent.X / 2f, parent.X / 2f), parent.Y / 2f);
+        var fall = UIAnimation.PositionY(rt, parent.Y / 2f, -parent.Y / 2f, EffectRandom.Range(Rng, minDuration, maxDuration));
         fall.OnAnimationFinished = _ => Die();
         fall.Play();
     }

@@ -51,11 +51,11 @@ public sealed class RainDropSlow : SpawnedEffect
         if (rainDropPool == null && rainDropTemplate != null && Node.Parent is { } parentNode)
             rainDropPool = new ObjectPool(rainDropTemplate.Node, 1, parentNode, PoolBehaviour.TransparencyGroup);
         StopEverything();
-        float size = EffectRandom.Range(minSize, maxSize);
+        float size = EffectRandom.Range(Rng, minSize, maxSize);
         OwnSize = new Vector2(size, size);
         var parent = ParentSize;
-        Position = new Vector2(EffectRandom.Range(-parent.X / 2f, parent.X / 2f), (size + parent.Y) / 2f);
-        var slide = UIAnimation.PositionY(rt, Position.Y, (-parent.Y - size) / 2f, EffectRandom.Range(minDuration, maxDuration));
+        Position = new Vector2(EffectRandom.Range(Rng, -parent.X / 2f, parent.X / 2f), (size + parent.Y) / 2f);
+        var slide = UIAnimation.PositionY(rt, Position.Y, (-parent.Y - size) / 2f, EffectRandom.Range(Rng, minDuration, maxDuration));
         slide.OnAnimationFinished = _ =>
         {
             startDropping = false;
@@ -114,7 +114,7 @@ public sealed class RainDropSlow : SpawnedEffect
         var color = rainDropTemplate.color;
         drop.color = color;
         dropRect.SizeDelta = OwnSize * rainDropScaleDown;
-        dropRect.AnchoredPosition = Position + new Vector2(EffectRandom.Range(0f, rainDropOffset * nextDropDir), 0f);
+        dropRect.AnchoredPosition = Position + new Vector2(EffectRandom.Range(Rng, 0f, rainDropOffset * nextDropDir), 0f);
         nextDropDir = -nextDropDir;
         activeDrops.Add(drop);
         var fade = UIAnimation.Color(drop, color, Color.White.WithAlpha(0f), rainDropFadeDuration);

@@ -26,18 +26,18 @@ public sealed class SnowFlake : SpawnedEffect
     {
         if (RectT is not { } rt) return;
         StopEverything();
-        float size = EffectRandom.Range(minSize, maxSize);
+        float size = EffectRandom.Range(Rng, minSize, maxSize);
         float t = maxSize > 0f ? Math.Clamp(size / maxSize, 0f, 1f) : 1f;
         OwnSize = new Vector2(size, size);
         var parent = ParentSize;
-        float x = EffectRandom.Range(-parent.X / 2f, parent.X / 2f);
+        float x = EffectRandom.Range(Rng, -parent.X / 2f, parent.X / 2f);
         Position = new Vector2(x, size + parent.Y / 2f);
 
         var fall = UIAnimation.PositionY(rt, Position.Y, -parent.Y / 2f - size, maxDuration + (minDuration - maxDuration) * t);
 
-        float direction = EffectRandom.Range(0, 2) == 0 ? -1f : 1f;
+        float direction = EffectRandom.Range(Rng, 0, 2) == 0 ? -1f : 1f;
         float amount = minSwayAmount + (maxSwayAmount - minSwayAmount) * t;
-        float swayDuration = EffectRandom.Range(minSwayDuration, maxSwayDuration);
+        float swayDuration = EffectRandom.Range(Rng, minSwayDuration, maxSwayDuration);
         var sway = WithCurve(UIAnimation.PositionX(rt, x - amount * direction, x + amount * direction, swayDuration), swayAnimCurve);
         sway.loopType = UIAnimation.LoopType.Reverse;
         sway.destroyOnFinish = false;
@@ -50,6 +50,6 @@ public sealed class SnowFlake : SpawnedEffect
         fall.Play();
         sway.Play();
         // Flakes start at different points of their sway so that they never move in step.
-        sway.elapsedTime = EffectRandom.Range(0f, swayDuration);
+        sway.elapsedTime = EffectRandom.Range(Rng, 0f, swayDuration);
     }
 }

@@ -14,6 +14,10 @@ namespace ondrel.Pellucan.Themes.Effects;
 public abstract class SpawnedEffect : SpawnObject
 {
     private readonly List<(float remaining, Action action)> timers = [];
+    private Random? rng;
+
+    /// <summary>The random source of the effects around this one (<see cref="EffectRandom.Of"/>).</summary>
+    protected Random Rng => rng ??= EffectRandom.Of(Node);
 
     /// <summary>Width and height of the parent's rectangle (the spawner's).</summary>
     protected Vector2 ParentSize => ParentRectT?.Size ?? Vector2.Zero;
@@ -105,6 +109,7 @@ public abstract class SpawnedEffect : SpawnObject
     {
         base.OnCopied();
         timers.Clear();
+        rng = null;
     }
 
     /// <summary>A position animation set up with a custom curve; not yet playing.</summary>

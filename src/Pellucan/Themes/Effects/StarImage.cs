@@ -19,10 +19,10 @@ public sealed class StarImage : SpawnedEffect
         StopEverything();
         Transform.LocalScale = new Vector3(0f, 0f, 1f);
         var parent = ParentSize;
-        Position = new Vector2(EffectRandom.Range(-parent.X / 2f, parent.X / 2f), EffectRandom.Range(-parent.Y / 2f, parent.Y / 2f));
-        float size = EffectRandom.Range(minSize, maxSize);
+        Position = new Vector2(EffectRandom.Range(Rng, -parent.X / 2f, parent.X / 2f), EffectRandom.Range(Rng, -parent.Y / 2f, parent.Y / 2f));
+        float size = EffectRandom.Range(Rng, minSize, maxSize);
         OwnSize = new Vector2(size, size);
-        float d = EffectRandom.Range(minDuration, maxDuration);
+        float d = EffectRandom.Range(Rng, minDuration, maxDuration);
         FadeIn(d);
         UIAnimation.ScaleX(Transform, 0f, 1f, d).Play();
         var grow = UIAnimation.ScaleY(Transform, 0f, 1f, d);
