@@ -15,13 +15,13 @@ public sealed class BoardLayout : Component
     public RectTransform? grid;
 
     /// <summary>Height the word list keeps even when its rows need less.</summary>
-    public float minWordListHeight = 200f;
+    public float minWordListHeight;
 
     /// <summary>Height the word list never exceeds.</summary>
     public float maxWordListHeight;
 
     /// <summary>Room above and below the word list's rows.</summary>
-    public float wordListPadding = 20f;
+    public float wordListPadding;
 
     public float selectedWordHeight;
     public float gap;

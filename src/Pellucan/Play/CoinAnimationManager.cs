@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Pooling;
@@ -84,13 +85,13 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
         yield return StartRoutine(ExplodeCoinOut(coin, explodeForce));
 
         var target = Utilities.ConvertToRectSpace(animateToMarker!, animationContainer);
-        float d = animationDuration + (float)(random.NextDouble() * 0.2 - 0.1);
+        float d = animationDuration + (float)(random.NextDouble() * (2 * Design.CoinFlightSpread) - Design.CoinFlightSpread);
         var size = animateToMarker!.rect.size;
         PlayAnimation(UIAnimation.PositionX(coin, target.X, d));
         PlayAnimation(UIAnimation.PositionY(coin, target.Y, d));
         PlayAnimation(UIAnimation.Width(coin, size.X, d));
         PlayAnimation(UIAnimation.Height(coin, size.Y, d));
-        SoundManager.Instance?.Play("coin", false, Math.Max(0f, d - 0.1f));
+        SoundManager.Instance?.Play("coin", false, Math.Max(0f, d - Design.CoinSoundLead));
         yield return Wait.Seconds(d);
         IncCoinTextForAnimation();
     }
@@ -110,7 +111,7 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
         while (y.IsPlaying) yield return null;
     }
 
-    private float Jitter() => (float)(random.NextDouble() * 0.1 - 0.05);
+    private float Jitter() => (float)(random.NextDouble() * (2 * Design.CoinBurstSpread) - Design.CoinBurstSpread);
 
     private UIAnimation PlayAnimation(UIAnimation anim)
     {

@@ -103,7 +103,7 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
     private void SetColor(string id, ref Color color) => ThemeColors.Resolve(themes, id, ref color, "[GridLettTile]");
 
     /// <summary>How far a tile under a resting mouse leans towards the selected colour.</summary>
-    public float hoverLean = 0.3f;
+    public float hoverLean;
 
     private bool isSelected;
     private bool isHovered;

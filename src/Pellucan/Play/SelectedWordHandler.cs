@@ -23,7 +23,7 @@ public sealed class SelectedWordHandler : Component
     public RectTransform? pill;
 
     /// <summary>Room left and right of the letters inside the pill.</summary>
-    public float pillPadding = 48f;
+    public float pillPadding;
 
     public void Initialize()
     {

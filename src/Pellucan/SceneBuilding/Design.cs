@@ -66,6 +66,9 @@ public static class Design
     public const float TileMoveDuration = 0.25f;
     public const float TileHintDuration = 0.3f;
 
+    /// <summary>How far a tile under a resting mouse leans towards the selected colour (0 none, 1 all the way).</summary>
+    public const float TileHoverLean = 0.3f;
+
     // ---- word list -----------------------------------------------------------------------------
     public const float WordTileSize = 100;
     public const float WordLetterShare = 0.6f;
@@ -76,6 +79,12 @@ public static class Design
     public const float SpaceBetweenLetters = 6;
     public const float SpaceBetweenWords = 40;
     public const float SpaceBetweenRows = 18;
+
+    /// <summary>Height the word list keeps even when its rows need less.</summary>
+    public const float WordListMinHeight = 200;
+
+    /// <summary>Room above and below the word list's rows.</summary>
+    public const float WordListPadding = 20;
 
     /// <summary>Slot size per number of words in a level.</summary>
     public static List<WordListHandler.TileSizeInfo> WordTileSizes() =>
@@ -96,6 +105,9 @@ public static class Design
     public const float SelectedShakeAmount = 3;
     public const float SelectedShakeDuration = 0.08f;
     public const float SelectedFadeDuration = 0.3f;
+
+    /// <summary>Room left and right of the selected letters inside their pill.</summary>
+    public const float SelectedPillPadding = 48;
     public const float PanelFadeIn = 0.35f;
     public const float ProgressBarFill = 0.6f;
     public const int AmountPerCoin = 5;
@@ -113,6 +125,13 @@ public static class Design
     public const float VideoCoinsBurstForce = 100;
     public const float CoinFlightDuration = 0.6f;
     public const float CoinBurstDuration = 0.35f;
+
+    /// <summary>Each coin's flight and burst last up to this many seconds more or less, so the coins arrive one by one.</summary>
+    public const double CoinFlightSpread = 0.1;
+    public const double CoinBurstSpread = 0.05;
+
+    /// <summary>A coin's sound starts this many seconds before it lands.</summary>
+    public const float CoinSoundLead = 0.1f;
     public const float DelayBeforeExtraWordsCoins = 0.6f;
     public const float CoinBurstOffset = 80;
     public const float CoinSize = 72;

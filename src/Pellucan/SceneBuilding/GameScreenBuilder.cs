@@ -92,7 +92,9 @@ public static class GameScreenBuilder
         stack.wordList = wordList;
         stack.selectedWord = controller.selectedWordHandler.RectTransform;
         stack.grid = gridNode.Rect;
+        stack.minWordListHeight = Design.WordListMinHeight;
         stack.maxWordListHeight = Design.WordListBand.bottom - Design.WordListBand.top;
+        stack.wordListPadding = Design.WordListPadding;
         stack.selectedWordHeight = Design.SelectedWordBand.bottom - Design.SelectedWordBand.top;
         stack.gap = Design.SelectedWordBand.top - Design.WordListBand.bottom;
         controller.boardLayout = stack;
@@ -154,6 +156,7 @@ public static class GameScreenBuilder
         handler.shakeAmount = Design.SelectedShakeAmount;
         handler.shakeAnimDuration = Design.SelectedShakeDuration;
         handler.fadeAnimDuration = Design.SelectedFadeDuration;
+        handler.pillPadding = Design.SelectedPillPadding;
         return handler;
     }
 
@@ -197,6 +200,7 @@ public static class GameScreenBuilder
         tile.fadeAnimDuration = Design.TileFadeDuration;
         tile.moveAnimDuration = Design.TileMoveDuration;
         tile.hintAnimDuration = Design.TileHintDuration;
+        tile.hoverLean = Design.TileHoverLean;
         return tile;
     }
 
