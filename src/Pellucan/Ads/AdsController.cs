@@ -32,13 +32,13 @@ public sealed class AdsController : SingletonComponent<AdsController>
     public bool adsIsDisplayed;
 
     /// <summary>Game seconds after start before consent is asked.</summary>
-    public float consentDelay = 1.0f;
+    public float consentDelay = Design.AdsConsentDelay;
 
     /// <summary>Game seconds after start before the network is started.</summary>
-    public float sdkInitDelay = 1.3f;
+    public float sdkInitDelay = Design.AdsStartDelay;
 
     /// <summary>Game seconds between refreshes of the reward button.</summary>
-    public float rewardRefreshInterval = 0.5f;
+    public float rewardRefreshInterval = Design.RewardButtonRefreshInterval;
 
     /// <summary>An interstitial became visible.</summary>
     public event Action? action_OnInterstitialShown;

@@ -46,13 +46,13 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public bool ApiSendEnabled = true;
 
     /// <summary>Game seconds after start before a fresh installation gets its id.</summary>
-    public float installIdDelay = 7f;
+    public float installIdDelay = Design.InstallIdDelay;
 
     /// <summary>Game seconds between the sender's first and second pass.</summary>
-    public float firstSendInterval = 9f;
+    public float firstSendInterval = Design.FirstEventSendInterval;
 
     /// <summary>Game seconds between later sender passes.</summary>
-    public float sendInterval = 1f;
+    public float sendInterval = Design.EventSendInterval;
 
     /// <summary>The install id, shared by every scene load of the game; null until known.</summary>
     public string? Uuid => Game.Events.Uuid;

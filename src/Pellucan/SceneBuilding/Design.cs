@@ -208,6 +208,21 @@ public static class Design
     /// <summary>How long the opened gift shows before its coins fly and the popup closes.</summary>
     public const float GiftShownSeconds = 1;
 
+    // ---- ads and events (game seconds) -------------------------------------------------------
+    /// <summary>After start: consent is asked, then the ad network is started.</summary>
+    public const float AdsConsentDelay = 1.0f;
+    public const float AdsStartDelay = 1.3f;
+
+    /// <summary>Between refreshes of the rewarded-video buttons.</summary>
+    public const float RewardButtonRefreshInterval = 0.5f;
+
+    /// <summary>After start, before a fresh installation gets its id.</summary>
+    public const float InstallIdDelay = 7;
+
+    /// <summary>Between the event sender's first and second pass, and between later passes.</summary>
+    public const float FirstEventSendInterval = 9;
+    public const float EventSendInterval = 1;
+
     // ---- economy -------------------------------------------------------------------------------
     public const int StartingCoins = 100;
     public const int PackCompleteReward = 25;
