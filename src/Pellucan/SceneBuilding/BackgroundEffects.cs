@@ -132,6 +132,7 @@ public static class BackgroundEffects
         bubble.maxSize = 96f;
         bubble.minDuration = 5f;
         bubble.maxDuration = 11f;
+        bubble.swayDuration = 2f;
         bubble.floatAnimCurve = Curve.Linear();
         bubble.swayAnimCurve = Smooth;
         return root;

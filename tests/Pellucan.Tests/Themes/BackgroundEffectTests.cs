@@ -28,7 +28,7 @@ public class BackgroundEffectTests
             spawner.maxBubbleGroupSize = max;
             spawner.minBubbleOffset = 10;
             spawner.maxBubbleOffset = 60;
-            EffectField.Template<BubbleImage>(spawner, new(40, 40));
+            EffectField.Template<BubbleImage>(spawner, new(40, 40)).swayDuration = 2;
         });
         field.Host.Step();
         var sizes = new HashSet<int>();
@@ -64,6 +64,7 @@ public class BackgroundEffectTests
             template.minSize = template.maxSize = 90;
             template.minDuration = 2;
             template.maxDuration = 6;
+            template.swayDuration = 2;
         });
         Assert.Equal(6f, template.RiseDuration(0f), 3);
         Assert.Equal(4f, template.RiseDuration(45f), 3);

@@ -13,6 +13,8 @@ public sealed class BubbleImage : SpawnedEffect
     public float minDuration;
     /// <summary>Seconds a bubble of size 0 takes to rise.</summary>
     public float maxDuration;
+    /// <summary>Seconds of one sway from side to side.</summary>
+    public float swayDuration;
     public Curve? floatAnimCurve;
     public Curve? swayAnimCurve;
 
@@ -31,7 +33,7 @@ public sealed class BubbleImage : SpawnedEffect
         OwnSize = new Vector2(size, size);
         float ph = ParentSize.Y;
 
-        var sway = WithCurve(UIAnimation.PositionX(rt, Position.X - size, Position.X + size, 2f), swayAnimCurve);
+        var sway = WithCurve(UIAnimation.PositionX(rt, Position.X - size, Position.X + size, swayDuration), swayAnimCurve);
         sway.loopType = UIAnimation.LoopType.Reverse;
         sway.destroyOnFinish = false;
 
