@@ -9,8 +9,9 @@ namespace ondrel.Pellucan.SceneBuilding;
 
 /// <summary>
 /// The designer's values in one place: sizes and places on the game screen, durations, tuning of
-/// the tile animations, the word-list size table, the economy (coins, rewards, scores, hint kinds
-/// and daily gifts) and the start-up theme (the themed colours are <see cref="ThemeColor"/>'s, the
+/// the tile animations, the word-list size table, the timings of the screens, menus and popups,
+/// the ad and event clients' delays, the economy (coins, rewards, scores, hint kinds and daily
+/// gifts) and the start-up theme (the themed colours are <see cref="ThemeColor"/>'s, the
 /// themes themselves are in <see cref="ThemeCatalogue"/>, their animated backgrounds' numbers in
 /// <see cref="BackgroundEffects"/>).
 /// Units are those of the portrait reference resolution, 1080 x 1920.
