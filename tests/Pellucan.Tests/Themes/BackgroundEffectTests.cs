@@ -123,8 +123,9 @@ public class BackgroundEffectTests
         Assert.All(moving, b => Assert.True(b.isMoving));
         Assert.Equal(2, moving.Count);
         Assert.Equal([true, false], moving.Select(b => b.isLeft).OrderDescending());
-        Assert.Empty(PhaseCircleImage.FreeRightLanes!);
-        Assert.Empty(PhaseCircleImage.FreeLeftLanes!);
+        var lanes = spawner.Node.GetComponent<PhaseLanes>()!;
+        Assert.Empty(lanes.Right!);
+        Assert.Empty(lanes.Left!);
 
         // Right bars climb to the left, left bars sink to the right; each lane comes back once.
         var right = moving.Single(b => !b.isLeft);
@@ -132,8 +133,8 @@ public class BackgroundEffectTests
         field.Host.Step(3);
         Assert.True(right.RectT.AnchoredPosition.X < start.X && right.RectT.AnchoredPosition.Y > start.Y);
         field.Host.RunUntil(() => EffectField.OutOfPool<PhaseCircleImage>(spawner).Count == 0, 10, "the bars to leave");
-        Assert.Equal([0f], PhaseCircleImage.FreeRightLanes!);
-        Assert.Equal([-1000f], PhaseCircleImage.FreeLeftLanes!);
+        Assert.Equal([0f], lanes.Right!);
+        Assert.Equal([-1000f], lanes.Left!);
     }
 
     [Fact]
@@ -143,17 +144,18 @@ public class BackgroundEffectTests
         try
         {
             field.Host.Step();
-            int lanes = PhaseCircleImage.FreeRightLanes!.Count + PhaseCircleImage.FreeLeftLanes!.Count;
+            var book = spawner.Node.GetComponent<PhaseLanes>()!;
+            int lanes = book.Right!.Count + book.Left!.Count;
             var bar = EffectField.OutOfPool<PhaseCircleImage>(spawner).Single();
             Assert.Equal(lanes + 1, PhaseCircleImage.Lanes(300, 0, H).Count + PhaseCircleImage.Lanes(300, 300, H).Count);
             bar.Node.Destroy();
             field.Host.Step();
-            Assert.Equal(lanes + 1, PhaseCircleImage.FreeRightLanes!.Count + PhaseCircleImage.FreeLeftLanes!.Count);
-            Assert.Equal(PhaseCircleImage.FreeRightLanes.Count, PhaseCircleImage.FreeRightLanes.Distinct().Count());
+            Assert.Equal(lanes + 1, book.Right!.Count + book.Left!.Count);
+            Assert.Equal(book.Right.Count, book.Right.Distinct().Count());
 
             spawner.Node.Destroy();
             field.Host.Step();
-            Assert.Null(PhaseCircleImage.FreeRightLanes);
+            Assert.Null(book.Right);
         }
         finally { field.Dispose(); }
     }
@@ -279,7 +281,8 @@ public class BackgroundEffectTests
         });
         field.Host.Step();
         var drop = EffectField.OutOfPool<RainDropSlow>(spawner).Single();
-        var pool = RainDropSlow.SharedTrailPool!;
+        var trailDrops = spawner.Node.GetComponent<TrailDrops>()!;
+        var pool = trailDrops.Pool!;
         field.Host.RunFor(0.55f);
         var trail = drop.activeDrops.ToList();
         Assert.True(trail.Count >= 4);
@@ -299,7 +302,7 @@ public class BackgroundEffectTests
 
         spawner.Node.Destroy();
         field.Host.Step();
-        Assert.Null(RainDropSlow.SharedTrailPool);
+        Assert.Null(trailDrops.Pool);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace ondrel.Pellucan.Themes.Effects;
 /// <summary>
 /// A bar of light that slides diagonally across the screen in a lane of its own: from the right
 /// edge up and to the left, or from the left edge down and to the right. The lanes are heights
-/// shared by every bar, right lanes and left lanes apart; a bar takes a free lane of its side when
+/// shared by the bars of one spawner (<see cref="PhaseLanes"/>), right lanes and left lanes apart; a bar takes a free lane of its side when
 /// it is spawned and gives it back when it has left the screen (or is destroyed on the way). With
 /// no free lane on its side a bar goes straight back to its pool.
 /// </summary>
@@ -29,13 +29,7 @@ public sealed class PhaseCircleImage : SpawnedEffect
     public float startY;
     public float speed;
 
-    private static List<float>? rightLanes;
-    private static List<float>? leftLanes;
-    private static int liveInstances;
-
-    /// <summary>The free lanes of each side, or null before the first spawn (for checks).</summary>
-    public static IReadOnlyList<float>? FreeRightLanes => rightLanes;
-    public static IReadOnlyList<float>? FreeLeftLanes => leftLanes;
+    private PhaseLanes? lanes;
 
     /// <summary>
     /// Lane heights for a screen of height <paramref name="height"/>: y = 2·spacing·i − offset for
@@ -66,32 +60,34 @@ public sealed class PhaseCircleImage : SpawnedEffect
     protected override void Awake()
     {
         base.Awake();
-        liveInstances++;
+        lanes = PhaseLanes.Of(Node);
+        lanes.Live++;
     }
 
     public override void Spawned()
     {
         if (RectT is not { } rt) return;
         var parent = ParentSize;
-        if (rightLanes == null || leftLanes == null)
+        var book = lanes ??= PhaseLanes.Of(Node);
+        if (book.Right == null || book.Left == null)
         {
-            rightLanes = Lanes(spacing, 0f, parent.Y);
-            leftLanes = Lanes(spacing, leftYOffset, parent.Y);
+            book.Right = Lanes(spacing, 0f, parent.Y);
+            book.Left = Lanes(spacing, leftYOffset, parent.Y);
         }
         StopEverything();
         OwnSize = new Vector2(EffectRandom.Range(Rng, minWidth, maxWidth), OwnSize.Y);
         isLeft = EffectRandom.Range(Rng, 0, 2) == 0;
         Transform.LocalEulerAngles = new Vector3(0f, 0f, isLeft ? 135f : -45f);
-        var lanes = isLeft ? leftLanes : rightLanes;
-        if (lanes.Count == 0)
+        var side = isLeft ? book.Left : book.Right;
+        if (side.Count == 0)
         {
             isMoving = false;
             Die();
             return;
         }
-        int pick = EffectRandom.Range(Rng, 0, lanes.Count);
-        startY = lanes[pick];
-        lanes.RemoveAt(pick);
+        int pick = EffectRandom.Range(Rng, 0, side.Count);
+        startY = side[pick];
+        side.RemoveAt(pick);
         Position = new Vector2(isLeft ? -parent.X / 2f : parent.X / 2f, startY);
         speed = EffectRandom.Range(Rng, minSpeed, maxSpeed);
         if (isLeft) speed = -speed;
@@ -138,7 +134,7 @@ public sealed class PhaseCircleImage : SpawnedEffect
     {
         if (!isMoving) return;
         isMoving = false;
-        (isLeft ? leftLanes : rightLanes)?.Add(startY);
+        (isLeft ? lanes?.Left : lanes?.Right)?.Add(startY);
     }
 
     protected override void OnCopied()
@@ -152,10 +148,10 @@ public sealed class PhaseCircleImage : SpawnedEffect
         FreeLane();
         // The lanes belong to the bars alive together; once the last one goes, a later set of
         // bars (perhaps on a screen of another height) lays out its own.
-        if (--liveInstances <= 0)
+        if (lanes != null && --lanes.Live <= 0)
         {
-            liveInstances = 0;
-            rightLanes = leftLanes = null;
+            lanes.Live = 0;
+            lanes.Right = lanes.Left = null;
         }
         base.OnDestroy();
     }

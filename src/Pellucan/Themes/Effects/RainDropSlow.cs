@@ -8,8 +8,8 @@ namespace ondrel.Pellucan.Themes.Effects;
 /// <summary>
 /// A drop running down a window pane: it slides from the top edge to the bottom, shrinking as it
 /// goes, and leaves a trail of small drops that stay a moment and fade. It goes back to its pool
-/// only once the last drop of its trail has faded. The trail drops of every slow drop come from
-/// one shared pool.
+/// only once the last drop of its trail has faded. The trail drops of the slow drops of one
+/// spawner come from one shared pool (<see cref="TrailDrops"/>).
 /// </summary>
 public sealed class RainDropSlow : SpawnedEffect
 {
@@ -40,16 +40,14 @@ public sealed class RainDropSlow : SpawnedEffect
     /// <summary>Side of the next trail drop's offset: +1 or −1.</summary>
     public float nextDropDir = 1f;
 
-    private static ObjectPool? rainDropPool;
-
-    /// <summary>The trail-drop pool shared by all slow drops, or null before the first spawn.</summary>
-    public static ObjectPool? SharedTrailPool => rainDropPool;
+    private TrailDrops? trail;
 
     public override void Spawned()
     {
         if (RectT is not { } rt) return;
-        if (rainDropPool == null && rainDropTemplate != null && Node.Parent is { } parentNode)
-            rainDropPool = new ObjectPool(rainDropTemplate.Node, 1, parentNode, PoolBehaviour.TransparencyGroup);
+        trail ??= TrailDrops.Of(Node);
+        if (trail.Pool == null && rainDropTemplate != null && Node.Parent is { } parentNode)
+            trail.Pool = new ObjectPool(rainDropTemplate.Node, 1, parentNode, PoolBehaviour.TransparencyGroup);
         StopEverything();
         float size = EffectRandom.Range(Rng, minSize, maxSize);
         OwnSize = new Vector2(size, size);
@@ -108,8 +106,8 @@ public sealed class RainDropSlow : SpawnedEffect
 
     private void DropTrail()
     {
-        if (rainDropPool == null || rainDropTemplate == null) return;
-        var drop = rainDropPool.GetObject<Image>();
+        if (trail?.Pool is not { } pool || rainDropTemplate == null) return;
+        var drop = pool.GetObject<Image>();
         if (drop?.Node.Rect is not { } dropRect) return;
         var color = rainDropTemplate.color;
         drop.color = color;
@@ -135,7 +133,7 @@ public sealed class RainDropSlow : SpawnedEffect
 
     protected override void OnDestroy()
     {
-        rainDropPool = null;
+        if (trail != null) trail.Pool = null;
         base.OnDestroy();
     }
 }
