@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;
 using ondrel.Screens;
 
@@ -15,9 +16,6 @@ namespace ondrel.Pellucan.Ads;
 /// </summary>
 public sealed class AdOverlay : Component
 {
-    /// <summary>Real seconds the "closed early" notice stays up.</summary>
-    public const float NoticeSeconds = 2.5f;
-
     private float played;
     private float noticeLeft;
     private int shownSecondsLeft = -1;
@@ -120,7 +118,7 @@ public sealed class AdOverlay : Component
         if (forfeits)
         {
             notice.SetActive(true);
-            noticeLeft = NoticeSeconds;
+            noticeLeft = Design.AdNoticeSeconds;
         }
         Refresh();
     }

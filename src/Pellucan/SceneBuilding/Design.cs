@@ -224,6 +224,9 @@ public static class Design
     public const float FirstEventSendInterval = 9;
     public const float EventSendInterval = 1;
 
+    /// <summary>Real seconds the ad stand-in's "closed early" notice stays up.</summary>
+    public const float AdNoticeSeconds = 2.5f;
+
     // ---- economy -------------------------------------------------------------------------------
     public const int StartingCoins = 100;
     public const int PackCompleteReward = 25;

@@ -86,7 +86,7 @@ public sealed class AdOverlayTests : IDisposable
         // A notice says why nothing was paid, and goes by itself.
         Assert.True(overlay.notice.ActiveInHierarchy);
         Assert.Equal("Video closed early: no coins this time", overlay.notice.GetComponentInChildren<Text>()!.text);
-        f.Host.RunFor(AdOverlay.NoticeSeconds);
+        f.Host.RunFor(Design.AdNoticeSeconds);
         Assert.False(overlay.notice.ActiveSelf);
     }
 
