@@ -61,8 +61,8 @@ public static class SoundsBench
             _ = music.audioClip!.Samples; // made in the background: wait for it
             float loop = music.audioClip.Length;
             var musicMixer = new AudioMixer();
-            var musicRender = Record(host, () => sound.Play(music.id, true, 0f), SoundManager.MusicFadeInSeconds + loop + 3, untilSilent: false, musicMixer);
-            int steady = (int)(SoundManager.MusicFadeInSeconds * 44100) + FramesPerStep;
+            var musicRender = Record(host, () => sound.Play(music.id, true, 0f), Design.MusicFadeInSeconds + loop + 3, untilSilent: false, musicMixer);
+            int steady = (int)(Design.MusicFadeInSeconds * 44100) + FramesPerStep;
             var longTerm = Levels.RmsDbfs(musicRender.AsSpan(steady, (int)(loop * 44100)));
             var stopped = Record(host, () => sound.Stop(music.id), 1, mixer: musicMixer);
             // A loop has no tail of its own: what counts is the silence its stop fades to.

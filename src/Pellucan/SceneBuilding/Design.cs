@@ -227,6 +227,13 @@ public static class Design
     /// <summary>Real seconds the ad stand-in's "closed early" notice stays up.</summary>
     public const float AdNoticeSeconds = 2.5f;
 
+    // ---- sound ---------------------------------------------------------------------------------
+    /// <summary>Seconds music takes to rise when it starts.</summary>
+    public const float MusicFadeInSeconds = 0.6f;
+
+    /// <summary>Seconds music and other loops take to fall silent when stopped.</summary>
+    public const float LoopFadeOutSeconds = 0.25f;
+
     // ---- economy -------------------------------------------------------------------------------
     public const int StartingCoins = 100;
     public const int PackCompleteReward = 25;

@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Save;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
 using ondrel.Support;
 
@@ -23,12 +24,6 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
 
     /// <summary>Looping sounds playing now.</summary>
     public List<PlayingSound>? loopingAudioSources;
-
-    /// <summary>Seconds music takes to rise when it starts.</summary>
-    public const float MusicFadeInSeconds = 0.6f;
-
-    /// <summary>Seconds music and other loops take to fall silent when stopped.</summary>
-    public const float LoopFadeOutSeconds = 0.25f;
 
     private SaveManager? reloadSource;
     private readonly Random pitchRandom = new();
@@ -127,8 +122,8 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
         source.volume = info.clipVolume;
         source.pitch = 1f + info.pitchVariation * (float)(pitchRandom.NextDouble() * 2 - 1);
         bool music = info.type == SoundType.Music;
-        source.fadeInSeconds = music ? MusicFadeInSeconds : VoiceSettings.ClickFreeFade;
-        source.fadeOutSeconds = music || loop ? LoopFadeOutSeconds : VoiceSettings.ClickFreeFade;
+        source.fadeInSeconds = music ? Design.MusicFadeInSeconds : VoiceSettings.ClickFreeFade;
+        source.fadeOutSeconds = music || loop ? Design.LoopFadeOutSeconds : VoiceSettings.ClickFreeFade;
         if (playDelay > 0f) source.PlayDelayed(playDelay);
         else source.Play();
 
