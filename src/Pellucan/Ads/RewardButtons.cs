@@ -9,10 +9,12 @@ namespace ondrel.Pellucan.Ads;
 /// </summary>
 internal static class RewardButtons
 {
-    private static readonly List<Node> found = [];
-
-    /// <summary>Shows or hides the children of every such element; false when the scene has none.</summary>
-    public static bool SetActive(Scene? scene, bool isActive)
+    /// <summary>
+    /// Shows or hides the children of every such element; false when the scene has none.
+    /// <paramref name="found"/> is the caller's scratch list (kept by the scene's game state, so a
+    /// poll allocates nothing and scenes never share it).
+    /// </summary>
+    public static bool SetActive(Scene? scene, bool isActive, List<Node> found)
     {
         if (scene == null) return false;
         found.Clear();

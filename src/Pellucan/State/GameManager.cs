@@ -419,7 +419,9 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     public void LoadExtraWords() => catalogue.LoadExtraWords(Services.TextAssets);
 
     /// <summary>Shows or hides the rewarded-video buttons (the children of each active "RewardAdButton" element); false when there is none.</summary>
-    public bool ButtonRewardSetActive(bool isActive) => RewardButtons.SetActive(Node.Scene, isActive);
+    public bool ButtonRewardSetActive(bool isActive) => RewardButtons.SetActive(Node.Scene, isActive, rewardButtonsFound);
+
+    private readonly List<Node> rewardButtonsFound = [];
 
     /// <summary>The install id, or the empty string when none.</summary>
     public string GetMetricaUuid() => string.IsNullOrEmpty(MetricaUUID) ? "" : MetricaUUID;
