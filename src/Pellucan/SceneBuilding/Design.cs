@@ -10,10 +10,10 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// <summary>
 /// The designer's values in one place: sizes and places on the game screen, durations, tuning of
 /// the tile animations, the word-list size table, the timings of the screens, menus and popups,
-/// the ad and event clients' delays, the economy (coins, rewards, scores, hint kinds and daily
-/// gifts) and the start-up theme (the themed colours are <see cref="ThemeColor"/>'s, the
-/// themes themselves are in <see cref="ThemeCatalogue"/>, their animated backgrounds' numbers in
-/// <see cref="BackgroundEffects"/>).
+/// the ad and event clients' delays, the music's fades, the economy (coins, rewards, scores, hint
+/// kinds and daily gifts) and the start-up theme (the themed colours are <see cref="ThemeColor"/>'s,
+/// the themes themselves are in <see cref="ThemeCatalogue"/>, their animated backgrounds' numbers
+/// in <see cref="BackgroundEffects"/>).
 /// Units are those of the portrait reference resolution, 1080 x 1920.
 /// </summary>
 public static class Design
@@ -133,6 +133,7 @@ public static class Design
 
     /// <summary>A coin's sound starts this many seconds before it lands.</summary>
     public const float CoinSoundLead = 0.1f;
+
     public const float DelayBeforeExtraWordsCoins = 0.6f;
     public const float CoinBurstOffset = 80;
     public const float CoinSize = 72;
