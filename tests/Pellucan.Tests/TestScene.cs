@@ -7,7 +7,6 @@ using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
-using ondrel.Pellucan.Themes.Effects;
 using ondrel.Popups;
 using ondrel.Screens;
 using Pellucan.Tests.Ads;
@@ -18,12 +17,13 @@ namespace Pellucan.Tests;
 /// <summary>
 /// The one way tests get a scene. It owns a fresh data folder and everything the game reaches
 /// from outside: in-memory content, localization and preferences, clipboard, URL opener, app info,
-/// network reach, web requests, audio, the ad network, the build settings, the analytics sink and
-/// the event client's process state. <see cref="Start"/> builds the complete game scene
+/// network reach, web requests and audio (the platform services, <see cref="Services"/>), and the
+/// ad network, build settings and analytics sink (the game's services, <see cref="GameServices"/>,
+/// made afresh at each start). <see cref="Start"/> builds the complete game scene
 /// (<see cref="GameSceneBuilder.Build"/>) unless the test asks for a small one of only the managers
-/// it needs, on platform services made of these (<see cref="Services"/>); dispose puts the game's
-/// process state back and deletes the folder.
-/// Presets for the usual content sit in <see cref="TestContent"/>.
+/// it needs; dispose closes the scene, stops what it owns and deletes the folder.
+/// Presets for the usual content sit beside the tests: PlayScene, MenuScene, StateContent,
+/// AdsScene and MetricaScene.
 /// </summary>
 public sealed class TestScene : IDisposable
 {
@@ -68,7 +68,6 @@ public sealed class TestScene : IDisposable
     public IAdNetwork AdNetwork { get; private set; }
     public BuildSettings Settings { get; private set; } = new();
     public RecordingAnalyticsSink Sink { get; } = new();
-    public Random EffectRandomSource { get; private set; } = Random.Shared;
     public LogCapture Logs => logs;
 
     /// <summary>The game's services of the running scene (made at each start, as by a new process): the ad network, settings and sink above.</summary>
@@ -127,12 +126,6 @@ public sealed class TestScene : IDisposable
     public TestScene WithSettings(BuildSettings settings)
     {
         Settings = settings;
-        return this;
-    }
-
-    public TestScene WithEffectRandom(Random source)
-    {
-        EffectRandomSource = source;
         return this;
     }
 
@@ -215,8 +208,6 @@ public sealed class TestScene : IDisposable
 
     public HeadlessHost Host => host ?? throw new InvalidOperationException("Start the scene first");
 
-    public bool IsStarted => host != null;
-
     /// <summary>The platform services the scene is given, made of the parts above.</summary>
     public PlatformServices Services => new()
     {
@@ -242,14 +233,6 @@ public sealed class TestScene : IDisposable
         return this;
     }
 
-    /// <summary>Closes the scene as the app's end would, then starts it again over the same data folder and services.</summary>
-    public TestScene Restart()
-    {
-        host?.Dispose();
-        host = null;
-        return Start();
-    }
-
     /// <summary>Closes the scene as the app's end would; the data folder stays until dispose.</summary>
     public void Stop()
     {
@@ -270,7 +253,7 @@ public sealed class TestScene : IDisposable
     }
 
     // The game's services, made afresh at each start as by a new process.
-    private void Install() => gameServices = new GameServices(Settings, AdNetwork, Sink, EffectRandomSource);
+    private void Install() => gameServices = new GameServices(Settings, AdNetwork, Sink);
 
     /// <summary>Runs frames up to (not past) the given game time.</summary>
     public void RunTo(double gameSeconds)
