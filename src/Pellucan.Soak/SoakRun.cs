@@ -41,7 +41,7 @@ public sealed class SoakRun
         int russian = Math.Min(third, CatalogueSize(shipped, "ru"));
         int generated = options.Levels - english - russian;
 
-        using var exceptions = Log.AddSink((level, message) =>
+        using var exceptions = Log.Capture((level, message) =>
         {
             if (level == LogLevel.Error && message.Contains("Exception", StringComparison.Ordinal)) Fail("exception logged: " + FirstLine(message), exception: true);
         });

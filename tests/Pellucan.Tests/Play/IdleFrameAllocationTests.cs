@@ -8,6 +8,7 @@ namespace Pellucan.Tests.Play;
 /// frame loop, the components' per-frame hooks, the polling routines and the drawing walk. The
 /// theme's animated background is paused, as it spawns particles by design.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class IdleFrameAllocationTests
 {
     [Theory]
