@@ -11,7 +11,6 @@ public sealed class SingletonRegistry
 
     internal SingletonRegistry(Scene scene) => this.scene = scene;
 
-
     /// <summary>The registered live instance of <paramref name="type"/>, or null.</summary>
     public Component? Get(Type type) =>
         entries.TryGetValue(type, out var c) && c.IsAlive ? c : null;

@@ -139,6 +139,12 @@ public static class GameSceneBuilder
         manager.animateToMarker = icon.Node.Rect;
         manager.extraWordsMarker = game.ExtraWordsMarker;
         manager.coinTemplate = coin.Node.Rect;
+        SetFlightTuning(manager);
+    }
+
+    /// <summary>The coin flights' numbers from <see cref="Design"/>; tests that make the manager by hand use them too.</summary>
+    public static void SetFlightTuning(CoinAnimationManager manager)
+    {
         manager.amountPerCoin = Design.AmountPerCoin;
         manager.animationDuration = Design.CoinFlightDuration;
         manager.explodeAnimationDuration = Design.CoinBurstDuration;

@@ -39,16 +39,7 @@ public static class LevelListScreenBuilder
         var scroll = view.AddComponent<ScrollView>();
         scroll.MovementType = ScrollMovement.Elastic;
 
-        var content = view.CreateChild("content");
-        var contentRect = content.Rect!;
-        contentRect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        contentRect.Pivot = new Vector2(0.5f, 1);
-        contentRect.SizeDelta = Vector2.Zero;
-        var group = content.AddComponent<VerticalLayoutGroup>();
-        group.Spacing = RowGap;
-        group.ChildAlignment = TextAnchor.UpperCenter;
-        group.Padding = new Padding(0, 0, 12, 60);
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var contentRect = FittedColumn(view, "content", RowGap, new Padding(0, 0, 12, 60));
         scroll.Content = contentRect;
 
         screen.packListScrollRect = scroll;
@@ -99,24 +90,14 @@ public static class LevelListScreenBuilder
         // The level buttons, clipped to the row while it opens and closes.
         var clip = UiElements.Stretched(row, "clip", 0, 12, 0, RowHeight - 8);
         clip.AddComponent<Mask>();
-        var levels = clip.CreateChild("levels");
-        var l = levels.Rect!;
-        l.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        l.Pivot = new Vector2(0.5f, 1);
-        l.SizeDelta = Vector2.Zero;
-        l.AnchoredPosition = Vector2.Zero;
-        var group = levels.AddComponent<VerticalLayoutGroup>();
-        group.Spacing = LevelGap;
-        group.ChildAlignment = TextAnchor.UpperCenter;
-        group.Padding = new Padding(0, 0, 0, 28);
-        levels.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var levels = FittedColumn(clip, "levels", LevelGap, new Padding(0, 0, 0, 28));
 
         item.packNameText = name;
         item.levelRangeText = range;
         item.lockedIcon = locked;
         item.completedIcon = done;
         item.expandArrow = arrow.Node.Rect;
-        item.levelListContent = l;
+        item.levelListContent = levels;
         return item;
     }
 
@@ -160,5 +141,25 @@ public static class LevelListScreenBuilder
         item.playIcon = play;
         item.lockedIcon = locked;
         return item;
+    }
+
+    /// <summary>
+    /// A column across the top of <paramref name="parent"/> that stacks its children downwards and
+    /// grows to hold them: the pack list in its scroll view, a pack's levels under its card.
+    /// </summary>
+    private static RectTransform FittedColumn(Node parent, string name, float spacing, Padding padding)
+    {
+        var node = parent.CreateChild(name);
+        var rect = node.Rect!;
+        rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        var group = node.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = spacing;
+        group.ChildAlignment = TextAnchor.UpperCenter;
+        group.Padding = padding;
+        node.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        return rect;
     }
 }

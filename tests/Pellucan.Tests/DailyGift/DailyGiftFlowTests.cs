@@ -72,11 +72,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         coins.animationContainer = hud.Rect;
         coins.animateToMarker = counter.Node.Rect;
         coins.coinTemplate = coinTemplate.Rect;
-        // The flight's numbers as the game scene sets them.
-        coins.amountPerCoin = Design.AmountPerCoin;
-        coins.animationDuration = Design.CoinFlightDuration;
-        coins.explodeAnimationDuration = Design.CoinBurstDuration;
-        coins.explodeForceOffset = Design.CoinBurstOffset;
+        GameSceneBuilder.SetFlightTuning(coins);
         var gift = managers.AddComponent<DailyGiftManager>();
         gift.giftInfos = gifts;
         gift.clock = clock;
