@@ -26,12 +26,14 @@ public sealed class BoardRequests(Func<LevelSaveData?> currentLevel, Action<bool
 
     /// <summary>
     /// Asks <paramref name="source"/> for a board of <paramref name="words"/>; <paramref name="arrived"/>
-    /// gets it unless the request was overtaken. Rows and columns are at least 1; the seed is 0 (unpredictable).
+    /// gets it unless the request was overtaken. Rows and columns are at least 1; a seed of 0 is
+    /// unpredictable, another gives the same board for the same words (a retry after a failed try
+    /// is unpredictable, as the seeded try already failed).
     /// </summary>
-    public void Request(IBoardSource? source, int tries, List<string> words, int rows, int cols, Action<BoardData> arrived) =>
-        Request(source, tries, words, Math.Max(rows, 1), Math.Max(cols, 1), arrived, attempt: 1);
+    public void Request(IBoardSource? source, int tries, List<string> words, int rows, int cols, Action<BoardData> arrived, int seed = 0) =>
+        Request(source, tries, words, Math.Max(rows, 1), Math.Max(cols, 1), arrived, attempt: 1, seed);
 
-    private void Request(IBoardSource? source, int tries, List<string> words, int rows, int cols, Action<BoardData> arrived, int attempt)
+    private void Request(IBoardSource? source, int tries, List<string> words, int rows, int cols, Action<BoardData> arrived, int attempt, int seed)
     {
         int request = ++requestId;
         var level = currentLevel();
@@ -44,7 +46,7 @@ public sealed class BoardRequests(Func<LevelSaveData?> currentLevel, Action<bool
                 if (attempt < tries)
                 {
                     Log.Warning($"[GameController] Board creation failed, trying again (try {attempt + 1})");
-                    Request(source, tries, words, rows, cols, arrived, attempt + 1);
+                    Request(source, tries, words, rows, cols, arrived, attempt + 1, 0);
                     return;
                 }
                 Log.Error($"[GameController] Board creation failed {attempt} times; laying the words out one per column");
@@ -53,7 +55,7 @@ public sealed class BoardRequests(Func<LevelSaveData?> currentLevel, Action<bool
             SetPending(false);
             arrived(board);
         }
-        if (source != null) source.Create(words, rows, cols, 0, Delivered);
+        if (source != null) source.Create(words, rows, cols, seed, Delivered);
         else Delivered(null);
     }
 

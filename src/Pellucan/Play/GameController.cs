@@ -6,6 +6,7 @@ using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
+using ondrel.Screens;
 
 namespace ondrel.Pellucan.Play;
 
@@ -68,6 +69,8 @@ public sealed class GameController : Component, IHintAction
 
     private LevelData? activeLevelData;
     private LevelSaveData? activeLevelSaveData;
+    private ExtraLevel? activeExtraLevel;
+    private ExtraLevelOutcome? lastOutcome;
     private bool activeLevelComplete;
     private List<SelectableWord> selectableWords = [];
     private int sessionLevelEndCount;
@@ -80,6 +83,9 @@ public sealed class GameController : Component, IHintAction
 
     public LevelData? ActiveLevelData => activeLevelData;
     public LevelSaveData? ActiveLevelSaveData => activeLevelSaveData;
+
+    /// <summary>The level outside the catalogue on screen, or null.</summary>
+    public ExtraLevel? ActiveExtraLevel => activeExtraLevel;
     public bool ActiveLevelComplete => activeLevelComplete;
     public IReadOnlyList<SelectableWord> SelectableWords => selectableWords;
     public int SessionLevelEndCount => sessionLevelEndCount;
@@ -104,11 +110,13 @@ public sealed class GameController : Component, IHintAction
         letterFlights.PlaceContainer(boardContainer);
     }
 
-    /// <summary>Starts or resumes a level.</summary>
-    public void SetupGame(LevelData levelData, LevelSaveData levelSaveData)
+    /// <summary>Starts or resumes a level; <paramref name="extra"/> is the level outside the catalogue that <paramref name="levelData"/> belongs to, if it is one.</summary>
+    public void SetupGame(LevelData levelData, LevelSaveData levelSaveData, ExtraLevel? extra = null)
     {
         activeLevelData = levelData;
         activeLevelSaveData = levelSaveData;
+        activeExtraLevel = extra;
+        lastOutcome = null;
         activeLevelComplete = false;
         boardRequests.Cancel();
 
@@ -116,7 +124,7 @@ public sealed class GameController : Component, IHintAction
 
         var gm = GameManager.Instance;
         bool ru = gm != null && gm.IsEnabledRussianLocale;
-        if (levelNumberText != null) levelNumberText.text = ScreenTexts.LevelName(levelData.LevelNumber, ru).ToUpperInvariant();
+        if (levelNumberText != null) levelNumberText.text = (extra?.Title ?? ScreenTexts.LevelName(levelData.LevelNumber, ru)).ToUpperInvariant();
         if (levelHintText != null) levelHintText.text = levelData.Hint ?? "";
 
         if (gridHandler != null)
@@ -167,7 +175,10 @@ public sealed class GameController : Component, IHintAction
         var words = SavedBoardCheck.RemainingWords(levelData, levelSaveData);
         int m = 1;
         foreach (var w in words) m = Math.Max(m, w.Length);
-        boardRequests.Request(boardSource, boardCreationTries, words, Math.Max(words.Count, m + 2), m, OnBoardCreated);
+        // A level outside the catalogue may ask for the same first board for everyone; a resumed
+        // one whose saved board was dropped gets a fresh arrangement of what is left.
+        int seed = activeExtraLevel != null && levelSaveData.foundLevelWords.Count == 0 ? activeExtraLevel.BoardSeed : 0;
+        boardRequests.Request(boardSource, boardCreationTries, words, Math.Max(words.Count, m + 2), m, OnBoardCreated, seed);
     }
 
     private void SetTouchesBlocked(bool blocked)
@@ -286,13 +297,19 @@ public sealed class GameController : Component, IHintAction
         sessionLevelEndCount++;
         if (levelsPerInterstitial > 0 && sessionLevelEndCount % levelsPerInterstitial == 0) AdsController.Instance?.ShowInterstitial();
         activeLevelComplete = true;
-        int levelNumber = activeLevelData!.LevelNumber;
-        bool nextLevelCompleted = GameManager.Instance?.LevelCompleted(levelNumber) ?? false;
         // The card waits for the last word's letters to land.
         if (levelCompleteHandler != null)
             levelCompleteHandler.showDelay = letterAnimDuration + delayBetweenLetters * Math.Max(lastWord.Length - 1, 0);
-        levelCompleteHandler?.ShowLevelComplete(levelNumber, nextLevelCompleted);
         if (gridHandler != null) gridHandler.Enabled = false;
+        if (activeExtraLevel != null && GameManager.Instance is { } game)
+        {
+            var outcome = lastOutcome = game.ExtraLevelCompleted(activeExtraLevel, out int coinsBefore);
+            levelCompleteHandler?.ShowExtraLevelComplete(outcome, coinsBefore, game.NumCoins);
+            return;
+        }
+        int levelNumber = activeLevelData!.LevelNumber;
+        bool nextLevelCompleted = GameManager.Instance?.LevelCompleted(levelNumber) ?? false;
+        levelCompleteHandler?.ShowLevelComplete(levelNumber, nextLevelCompleted);
     }
 
     private static void PlaySound(string id)
@@ -362,7 +379,17 @@ public sealed class GameController : Component, IHintAction
             fadeOut.Play();
         }
         yield return Wait.Seconds(fadeDuration);
-        GameManager.Instance?.StartNextLevel();
+        if (activeExtraLevel != null && activeLevelComplete)
+        {
+            // A level outside the catalogue goes where its owner said, by default home.
+            var next = lastOutcome?.Continue;
+            if (next != null) next();
+            else ScreenManager.Instance?.Home();
+        }
+        else
+        {
+            GameManager.Instance?.StartNextLevel();
+        }
         // With no level after this one the completed level stays, and so does its card.
         if (activeLevelComplete) levelCompleteHandler?.SetTakesTaps(true);
         if (boardContainer != null)

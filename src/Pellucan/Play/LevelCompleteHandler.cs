@@ -1,6 +1,7 @@
 using System.Globalization;
 using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 using ondrel.Support;
@@ -97,6 +98,44 @@ public sealed class LevelCompleteHandler : UIComponent
                 fade.OnAnimationFinished = node => node.SetActive(false);
                 fade.Play();
             }
+        }
+    }
+
+    /// <summary>
+    /// Shows the panel for a completed level outside the catalogue: the outcome's lines, no pack
+    /// progress, and its coins (when it pays any) flying from the card to the counter, which goes
+    /// from <paramref name="coinsBefore"/> to <paramref name="coinsAfter"/>.
+    /// </summary>
+    public void ShowExtraLevelComplete(ExtraLevelOutcome outcome, int coinsBefore, int coinsAfter)
+    {
+        bool ru = GameManager.Instance?.IsEnabledRussianLocale ?? false;
+        if (titleText != null) titleText.text = ScreenTexts.Get("level_complete", ru);
+        if (continueText != null) continueText.text = ScreenTexts.Get("continue", ru);
+        if (nextLevelText != null) nextLevelText.text = outcome.Headline;
+        if (rewardHeaderText != null)
+        {
+            rewardHeaderText.Node.SetActive(outcome.Detail.Length > 0);
+            rewardHeaderText.text = outcome.Detail;
+        }
+        rewardProgressSlider?.Node.SetActive(false);
+        bool pays = coinsAfter > coinsBefore;
+        if (coinContainer != null)
+        {
+            coinContainer.SetActive(pays);
+            UIAnimation.DestroyAllAnimations(coinContainer);
+            if (coinContainer.GetComponent<TransparencyGroup>() is { } group) group.Alpha = 1f;
+        }
+        if (coinAmountText != null) coinAmountText.text = "x" + (coinsAfter - coinsBefore).ToString(CultureInfo.InvariantCulture);
+        StartRoutine(AnimateIn());
+        if (!pays) return;
+        float delay = Math.Max(showDelay, 0f) + fadeInAnimDuration;
+        if (CoinAnimationManager.Instance is { } coins) coins.AnimateCoins(coinsBefore, coinsAfter, coinMarker, Design.PackCoinsBurstForce, delay);
+        if (coinContainer != null)
+        {
+            var fade = UIAnimation.Alpha(coinContainer, 0f, progressBarAnimDuration);
+            fade.startDelay = delay;
+            fade.OnAnimationFinished = node => node.SetActive(false);
+            fade.Play();
         }
     }
 

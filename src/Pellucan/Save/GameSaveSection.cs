@@ -19,6 +19,12 @@ public sealed class GameSaveSection
     /// <summary>The key of this section in the save document.</summary>
     public const string Id = SaveFormat.GameSection;
 
+    // The records of levels outside the catalogue: a list of level records keyed by "key" instead of
+    // "level_number". A build without them keeps the list as it keeps every key it does not know.
+    private const string ExtraLevelsKey = "extra_level_records";
+    private const string RecordKeyKey = "key";
+    private const string LevelNumberKey = "level_number";
+
     // Saved records of levels the active catalogue does not have, written back as they were read.
     private List<JsonValue> unusedLevelRecords = [];
 
@@ -32,26 +38,18 @@ public sealed class GameSaveSection
         string locale = catalogue.Locale;
 
         var levels = new List<object?>();
-        foreach (var (number, record) in progress.LevelRecords)
-        {
-            var entry = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
-            {
-                ["level_number"] = number,
-                ["found_words"] = Join(record.foundLevelWords),
-                ["found_extra_words"] = Join(record.foundExtraWords),
-                ["letter_hints"] = SaveValues(record.letterHints),
-                ["tile_hints"] = SaveValues(record.tileHints),
-            };
-            if (record.boardData != null) entry["board_data"] = SaveBoardData(record.boardData);
-            levels.Add(entry);
-        }
+        foreach (var (number, record) in progress.LevelRecords) levels.Add(RecordEntry(LevelNumberKey, number, record));
         levels.AddRange(unusedLevelRecords);
+        var extraLevels = new List<object?>();
+        foreach (var (key, record) in progress.ExtraLevelRecords) extraLevels.Add(RecordEntry(RecordKeyKey, key, record));
 
         s["last_level_completed_" + locale] = progress.LastCompletedLevel;
         s["num_coins"] = progress.NumCoins;
         s["extra_letters_" + locale] = progress.NumExtraWordLettersFound;
         s["hint_amounts"] = SaveValues(progress.HintAmounts);
         s["level_save_data_" + locale] = levels;
+        // Written once there is a record, so a save without such levels keeps its exact keys.
+        if (extraLevels.Count > 0 || s.ContainsKey(ExtraLevelsKey)) s[ExtraLevelsKey] = extraLevels;
         s["metrica_uuid"] = installId ?? "";
         s["locale"] = savedLocale;
         s["max-level"] = progress.MaxCompletedLevel;
@@ -125,7 +123,7 @@ public sealed class GameSaveSection
             {
                 foreach (var element in array.Items)
                 {
-                    int number = element["level_number"].AsInt;
+                    int number = element[LevelNumberKey].AsInt;
                     // A record of a level the catalogue does not have stays in the file, unused.
                     if (number >= 1 && number <= levelCount) progress.LevelRecords[number] = LoadLevelSaveData(element);
                     else unusedLevelRecords.Add(element);
@@ -134,6 +132,13 @@ public sealed class GameSaveSection
                     Log.Warning($"[GameManager] {unusedLevelRecords.Count} saved level record(s) are numbered outside the catalogue's 1 to {levelCount}; they are kept in the save, unused.");
             }
             s["level_save_data_" + key] = array.IsArray ? array : new List<object?>();
+        }
+
+        foreach (var element in section[ExtraLevelsKey].Items)
+        {
+            string key = element[RecordKeyKey].Value;
+            if (key.Length > 0) progress.ExtraLevelRecords[key] = LoadLevelSaveData(element);
+            else Log.Warning("[GameManager] A saved record of a level outside the catalogue has no key; it is dropped.");
         }
 
         string uuid = section["metrica_uuid"].Value;
@@ -171,6 +176,20 @@ public sealed class GameSaveSection
         if (raw < min || raw > max)
             Log.Warning($"[GameManager] The saved \"{key}\" {value.Value} is outside {min} to {max}; using {result}.");
         return result;
+    }
+
+    private static OrderedDictionary<string, object?> RecordEntry(string idKey, object id, LevelSaveData record)
+    {
+        var entry = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            [idKey] = id,
+            ["found_words"] = Join(record.foundLevelWords),
+            ["found_extra_words"] = Join(record.foundExtraWords),
+            ["letter_hints"] = SaveValues(record.letterHints),
+            ["tile_hints"] = SaveValues(record.tileHints),
+        };
+        if (record.boardData != null) entry["board_data"] = SaveBoardData(record.boardData);
+        return entry;
     }
 
     private static LevelSaveData LoadLevelSaveData(JsonValue element)

@@ -130,6 +130,9 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     public LevelData? ActiveLevelData { get; private set; }
     public LevelSaveData? ActiveLevelSaveData { get; private set; }
 
+    /// <summary>The level outside the catalogue being played; null while a level of the catalogue is (or none).</summary>
+    public ExtraLevel? ActiveExtraLevel { get; private set; }
+
     /// <summary>Number of the level completed most recently in the active locale; the next level is this + 1.</summary>
     public int LastCompletedLevel { get => progress.LastCompletedLevel; set => progress.LastCompletedLevel = value; }
 
@@ -256,7 +259,34 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         MetricaController.Instance?.AddNewMetrica_LevelPassed(1);
     }
 
-    private bool TryStartLevel(PackInfo packInfo, LevelData levelData)
+    private bool TryStartLevel(PackInfo packInfo, LevelData levelData) => TryStart(packInfo, levelData, null);
+
+    /// <summary>
+    /// Starts a level that is not in the catalogue on the game screen, resuming its progress record
+    /// (<see cref="ExtraLevel.RecordKey"/>); false, with the player left where they are, when it
+    /// has no words or cannot start.
+    /// </summary>
+    public bool StartExtraLevel(ExtraLevel level) => TryStart(null, level.Level, level);
+
+    /// <summary>The progress record of a level outside the catalogue, made empty on first request and saved from then on.</summary>
+    public LevelSaveData GetExtraLevelRecord(string key) => progress.GetExtraLevelRecord(key);
+
+    /// <summary>Whether a level outside the catalogue has a progress record.</summary>
+    public bool HasExtraLevelRecord(string key) => progress.ExtraLevelRecords.ContainsKey(key);
+
+    /// <summary>
+    /// Drops the records of levels outside the catalogue whose keys match (a day gone by, a pack
+    /// deleted); the record of the level being played stays. Returns how many went.
+    /// </summary>
+    public int ForgetExtraLevelRecords(Func<string, bool> matches)
+    {
+        var gone = progress.ExtraLevelRecords.Where(r => matches(r.Key) && r.Value != ActiveLevelSaveData).Select(r => r.Key).ToList();
+        foreach (var key in gone) progress.ExtraLevelRecords.Remove(key);
+        if (gone.Count > 0) Save();
+        return gone.Count;
+    }
+
+    private bool TryStart(PackInfo? packInfo, LevelData levelData, ExtraLevel? extra)
     {
         // Every caller expects a word list; a level without one would show an empty board that
         // can never be completed, so it is not started at all.
@@ -270,8 +300,9 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
             AdsController.Instance?.CheckRewardLoading();
             ActivePackInfo = packInfo;
             ActiveLevelData = levelData;
-            ActiveLevelSaveData = GetLevelSaveData(levelData.LevelNumber);
-            gameController?.SetupGame(ActiveLevelData, ActiveLevelSaveData);
+            ActiveExtraLevel = extra;
+            ActiveLevelSaveData = extra != null ? GetExtraLevelRecord(extra.RecordKey) : GetLevelSaveData(levelData.LevelNumber);
+            gameController?.SetupGame(ActiveLevelData, ActiveLevelSaveData, extra);
             Save();
             ScreenManager.Instance?.Show("game");
             AdsController.Instance?.HideBanner();
@@ -304,6 +335,22 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         SaveManager.Instance?.ForcedSave();
         progress.ClearForReplay(levelNumber);
         return completion.NextWasOpen;
+    }
+
+    /// <summary>
+    /// Records a completed level outside the catalogue: its owner's <see cref="ExtraLevel.Completed"/>
+    /// says what it pays, the coins are added (the caller shows their flight from
+    /// <paramref name="coinsBefore"/>), the save is written and the record is emptied for a replay,
+    /// keeping its extra words.
+    /// </summary>
+    public ExtraLevelOutcome ExtraLevelCompleted(ExtraLevel level, out int coinsBefore)
+    {
+        var outcome = level.Completed();
+        coinsBefore = NumCoins;
+        NumCoins = CoinsAfter(Math.Max(outcome.Coins, 0));
+        SaveManager.Instance?.ForcedSave();
+        GetExtraLevelRecord(level.RecordKey).ClearForReplay();
+        return outcome;
     }
 
     /// <summary>

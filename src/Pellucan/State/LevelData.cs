@@ -26,6 +26,8 @@ public sealed class LevelData
 
     private readonly int levelNumber;
     private readonly string? alphabet;
+    private readonly string? givenText;
+    private readonly string? givenName;
     private bool isLevelFileLoaded;
     private int maxWordLength = -1;
     private string hint = "";
@@ -42,7 +44,22 @@ public sealed class LevelData
         this.alphabet = alphabet;
     }
 
-    /// <summary>The running 1-based number within the locale; never reads the file.</summary>
+    /// <summary>
+    /// A level that has no file (the daily puzzle, a level of a player's pack): its hint and words
+    /// are checked as a file's would be, and <paramref name="name"/> stands for the file in log
+    /// lines. Its level number is 0, as it is not in the catalogue.
+    /// </summary>
+    public static LevelData FromWords(string name, string hint, IEnumerable<string> words, string? alphabet) =>
+        new(name, hint + "\n" + string.Join("\n", words), alphabet);
+
+    private LevelData(string name, string text, string? alphabet)
+    {
+        givenName = name;
+        givenText = text;
+        this.alphabet = alphabet;
+    }
+
+    /// <summary>The running 1-based number within the locale (0 for a level of <see cref="FromWords"/>); never reads the file.</summary>
     public int LevelNumber => levelNumber;
 
     /// <summary>Whether the file was parsed (or a parse was attempted).</summary>
@@ -93,14 +110,14 @@ public sealed class LevelData
     public void LoadLevelFile()
     {
         isLevelFileLoaded = true;
-        string? text = levelFile?.Text;
+        string? text = givenText ?? levelFile?.Text;
+        string name = givenName ?? levelFile?.Name ?? "(none)";
         if (string.IsNullOrEmpty(text))
         {
-            Log.Error($"[LevelData] The level file \"{levelFile?.Name ?? "(none)"}\" of level {levelNumber} is missing or empty.");
+            Log.Error($"[LevelData] The level file \"{name}\" of level {levelNumber} is missing or empty.");
             return;
         }
 
-        string name = levelFile!.Name;
         int bytes = System.Text.Encoding.UTF8.GetByteCount(text);
         if (bytes > MaxFileBytes)
         {

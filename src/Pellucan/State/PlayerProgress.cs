@@ -56,6 +56,9 @@ public sealed class PlayerProgress
     /// <summary>Progress of the levels of the active locale, in the order the records were made or loaded.</summary>
     public OrderedDictionary<int, LevelSaveData> LevelRecords { get; set; } = new();
 
+    /// <summary>Progress of the levels outside the catalogue (<see cref="ExtraLevel"/>), by their record keys, of both locales.</summary>
+    public OrderedDictionary<string, LevelSaveData> ExtraLevelRecords { get; set; } = new(StringComparer.Ordinal);
+
     /// <summary>The first level was once started through the pack/level-index entry.</summary>
     public bool LessonWasShown { get; set; }
 
@@ -66,6 +69,7 @@ public sealed class PlayerProgress
     public void Clear()
     {
         LevelRecords = new();
+        ExtraLevelRecords = new(StringComparer.Ordinal);
         HintAmounts = new(StringComparer.Ordinal);
     }
 
@@ -105,6 +109,17 @@ public sealed class PlayerProgress
         {
             data = new LevelSaveData();
             LevelRecords[levelNumber] = data;
+        }
+        return data;
+    }
+
+    /// <summary>The progress record of a level outside the catalogue, made empty on first request and kept from then on.</summary>
+    public LevelSaveData GetExtraLevelRecord(string key)
+    {
+        if (!ExtraLevelRecords.TryGetValue(key, out var data))
+        {
+            data = new LevelSaveData();
+            ExtraLevelRecords[key] = data;
         }
         return data;
     }
