@@ -11,17 +11,17 @@ internal static class BenchLevel
     private const string Level = "Around the house\nCUP\nMAT\nPAN\nRUG\nLAMP\nDOOR\nSOFA\nTABLE";
 
     /// <summary>
-    /// Services with the level and a new data folder (<see cref="PlatformServices.DataPath"/>, which
+    /// Services with the level (or <paramref name="level"/>'s text) and a new data folder (<see cref="PlatformServices.DataPath"/>, which
     /// the caller removes); <paramref name="audio"/> plays the game's sounds when given.
     /// </summary>
-    public static PlatformServices Install(IAudioBackend? audio = null)
+    public static PlatformServices Install(IAudioBackend? audio = null, string? level = null)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         var assets = new MemoryTextAssets();
         assets.Files["packs/en.txt"] = "[Bench]\nlevels/bench/1.txt\n";
         assets.Files["packs/ru.txt"] = "[Bench]\nlevels/bench/1.txt\n";
-        assets.Files["levels/bench/1.txt"] = Level;
+        assets.Files["levels/bench/1.txt"] = level ?? Level;
         assets.Files["words/en.txt.gz"] = "CAT\n";
         assets.Files["words/ru.txt.gz"] = "CAT\n";
         Log.SetStderrEnabled(false);

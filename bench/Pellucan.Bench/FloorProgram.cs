@@ -18,6 +18,12 @@ public static class FloorProgram
 {
     public const string FirstFrameLine = "[Window] First frame drawn";
 
+    /// <summary>The first frame with the program's content (the floor's first frame is its content).</summary>
+    public const string ContentFrameLine = "[Window] Content frame drawn";
+
+    /// <summary>Said at the 60th content frame with the process's CPU seconds so far (<c>cpu_s=…</c>).</summary>
+    public const string CountedFramesLine = "60 content frames drawn, cpu_s=";
+
     public static int Run(string[] args)
     {
         // Run alone without a display it goes under xvfb-run, as the benchmarks that start it do.
@@ -49,7 +55,12 @@ public static class FloorProgram
             }
             RL.DrawTextEx(font, "Pellucan Пеллукан 12345", new Vector2(24, 40), 40, 0, Color.RayWhite);
             RL.EndDrawing();
-            if (f == 0) Console.Error.WriteLine(FirstFrameLine);
+            if (f == 0)
+            {
+                Console.Error.WriteLine(FirstFrameLine);
+                Console.Error.WriteLine(ContentFrameLine);
+            }
+            if (f == 59) Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[Window] {CountedFramesLine}{Environment.CpuUsage.TotalTime.TotalSeconds:0.000}"));
             if (seconds > 0 ? clock.Elapsed.TotalSeconds >= seconds : f + 1 >= frames) break;
         }
         RL.UnloadFont(font);

@@ -4,8 +4,10 @@ namespace ondrel.Pellucan.Bench;
 
 /// <summary>
 /// CPU use of the real window at rest, paced at 60 Hz, against the floor program: the home screen,
-/// the game screen with the busiest theme, and the settings popup over home, 10 s each
-/// (<c>idle-cpu [SECONDS]</c>). Prints the CPU seconds per second of each and ends with
+/// the game screen with the busiest theme, and the settings popup over home
+/// (<c>idle-cpu [SECONDS] [ROUNDS]</c>, 5 s each over 5 rounds by default). Each round runs the
+/// floor and the three screens in turn, and each screen's ratio is taken against that round's
+/// floor; the medians and ranges of the ratios print, and the last line is
 /// <c>idle-cpu home_ratio=… game_ratio=… popup_ratio=…</c>.
 /// </summary>
 public static class IdleCpuBench
@@ -15,22 +17,50 @@ public static class IdleCpuBench
     public static int Run(string[] args)
     {
         if (WindowBench.RelaunchWithoutDisplay("idle-cpu", args) is { } code) return code;
-        double seconds = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : 10;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        double seconds = args.Length > 0 && double.TryParse(args[0], invariant, out double s) ? s : 5;
+        int rounds = args.Length > 1 && int.TryParse(args[1], out int r) ? Math.Max(1, r) : 5;
+        Console.WriteLine($"load average {WindowBench.LoadAverage()}");
 
         string plain = WindowBench.DataFolder("idle");
         string themed = WindowBench.DataFolder("idle");
         string busiest = ThemesBench.SaveWithBusiestTheme(themed);
-        Console.WriteLine($"game screen theme: {busiest}");
+        Console.WriteLine($"game screen theme: {busiest}; {seconds:0.#} s a sample, {rounds} rounds");
 
-        double floor = Measure(WindowBench.Self("floor", "--seconds", (seconds + 6).ToString(System.Globalization.CultureInfo.InvariantCulture)), null, seconds);
-        double home = Measure(WindowBench.Game("--data-dir", plain), ReadyLine, seconds);
-        double game = Measure(WindowBench.Game("--data-dir", themed, "--show", "game"), ReadyLine, seconds);
-        double popup = Measure(WindowBench.Game("--data-dir", plain, "--show", "settings"), ReadyLine, seconds);
+        string[] names = ["home", "game", "popup"];
+        Func<ProcessStartInfo>[] screens =
+        [
+            () => WindowBench.Game("--data-dir", plain),
+            () => WindowBench.Game("--data-dir", themed, "--show", "game"),
+            () => WindowBench.Game("--data-dir", plain, "--show", "settings"),
+        ];
+        var floors = new List<double>();
+        var figures = names.Select(_ => new List<double>()).ToArray();
+        var ratios = names.Select(_ => new List<double>()).ToArray();
+        int status = 0;
+        for (int i = 0; i < rounds && status == 0; i++)
+        {
+            double floor = Measure(WindowBench.Self("floor", "--seconds", (seconds + 6).ToString(invariant)), null, seconds);
+            if (floor <= 0) { status = 1; break; }
+            floors.Add(floor);
+            string line = $"round {i + 1}: cpu_per_s floor={floor:0.000}";
+            for (int k = 0; k < screens.Length; k++)
+            {
+                double used = Measure(screens[k](), ReadyLine, seconds);
+                if (used < 0) { status = 1; break; }
+                figures[k].Add(used);
+                ratios[k].Add(used / floor);
+                line += $" {names[k]}={used:0.000}";
+            }
+            Console.WriteLine(line);
+        }
         foreach (var dir in new[] { plain, themed }) try { Directory.Delete(dir, true); } catch (IOException) { }
-        if (floor <= 0 || home < 0 || game < 0 || popup < 0) return 1;
+        if (status != 0) return status;
 
-        Console.WriteLine($"cpu_per_s floor={floor:0.000} home={home:0.000} game={game:0.000} popup={popup:0.000}");
-        Console.WriteLine($"idle-cpu home_ratio={home / floor:0.00} game_ratio={game / floor:0.00} popup_ratio={popup / floor:0.00}");
+        Console.WriteLine($"cpu_per_s floor={WindowBench.Range(floors, "0.000")} " + string.Join(' ', names.Select((n, k) => $"{n}={WindowBench.Range(figures[k], "0.000")}")));
+        Console.WriteLine("ratios " + string.Join(' ', names.Select((n, k) => $"{n}={WindowBench.Range(ratios[k], "0.00")}")));
+        Console.WriteLine($"load average {WindowBench.LoadAverage()}");
+        Console.WriteLine("idle-cpu " + string.Join(' ', names.Select((n, k) => $"{n}_ratio={WindowBench.Spread(ratios[k]).median:0.00}")));
         return 0;
     }
 

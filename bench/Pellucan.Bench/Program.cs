@@ -14,6 +14,7 @@ public static class Program
         ["sounds"] = SoundsBench.Run,
         ["startup"] = StartupBench.Run,
         ["idle-cpu"] = IdleCpuBench.Run,
+        ["big-level"] = BigLevelBench.Run,
         ["floor"] = FloorProgram.Run,
         ["words"] = WordsBench.Run,
         ["soak"] = SoakBench.Run,

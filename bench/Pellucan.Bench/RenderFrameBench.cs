@@ -9,41 +9,64 @@ namespace ondrel.Pellucan.Bench;
 
 /// <summary>
 /// Draws 300 moving, turning tiles and 100 labels (ten of them changing every frame) in a real
-/// window for 600 frames with no frame cap, and reports frames per second and the median and 99th
-/// percentile frame times. Without a display it runs itself again under xvfb-run.
+/// window for 600 frames with no frame cap, through the engine's renderer and again with plain
+/// raylib calls (<see cref="RenderFrameFloor"/>), each in a process of its own, alternating over
+/// <c>render-frame [ROUNDS]</c> rounds (5 by default). Prints each round's median frame times, the
+/// median ratio with its range, and last <c>render-frame ratio=… p50_ms=… floor_p50_ms=…</c>.
+/// Without a display it runs itself again under xvfb-run.
 /// </summary>
 public static class RenderFrameBench
 {
     private const int Frames = 600, WarmUp = 30, Tiles = 300, Labels = 100;
+    private const string PartPrefix = "part ";
 
     public static int Run(string[] args)
     {
+        if (args is ["--part", var part]) return part == "floor" ? FloorPart() : EnginePart();
         if (WindowBench.RelaunchWithoutDisplay("render-frame", args) is { } relaunched) return relaunched;
+        int rounds = args.Length > 0 && int.TryParse(args[0], out int n) ? Math.Max(1, n) : 5;
+        Console.WriteLine($"load average {WindowBench.LoadAverage()}");
+        Console.WriteLine($"frames={Frames} tiles={Tiles} texts={Labels} window=1280x800, {rounds} rounds");
+        var engine = new List<double>();
+        var floor = new List<double>();
+        var ratios = new List<double>();
+        for (int i = 0; i < rounds; i++)
+        {
+            string? e = WindowBench.RunForLine(WindowBench.Self("render-frame", "--part", "engine"), PartPrefix);
+            string? f = WindowBench.RunForLine(WindowBench.Self("render-frame", "--part", "floor"), PartPrefix);
+            if (e == null || f == null) return 1;
+            double ep = WindowBench.Field(e, "p50_ms"), fp = WindowBench.Field(f, "p50_ms");
+            engine.Add(ep);
+            floor.Add(fp);
+            ratios.Add(ep / fp);
+            Console.WriteLine($"round {i + 1}: engine p50_ms={ep:0.00} p99_ms={WindowBench.Field(e, "p99_ms"):0.00}  floor p50_ms={fp:0.00} p99_ms={WindowBench.Field(f, "p99_ms"):0.00}");
+        }
+        Console.WriteLine($"engine p50_ms={WindowBench.Range(engine, "0.00")} floor p50_ms={WindowBench.Range(floor, "0.00")} ratio={WindowBench.Range(ratios, "0.00")}");
+        Console.WriteLine($"load average {WindowBench.LoadAverage()}");
+        Console.WriteLine($"render-frame ratio={WindowBench.Spread(ratios).median:0.00} p50_ms={WindowBench.Spread(engine).median:0.00} floor_p50_ms={WindowBench.Spread(floor).median:0.00}");
+        return 0;
+    }
 
+    private static int EnginePart()
+    {
         Log.SetStderrEnabled(false);
         var times = new List<double>(Frames + WarmUp);
         using var host = new RaylibHost(new WindowOptions { App = PellucanIdentity.App, Width = 1280, Height = 800, Uncapped = true, Frames = Frames + WarmUp, Audio = false, Title = "render-frame" }, new PlatformServices());
-        host.FrameFinished += seconds => times.Add(seconds);
-        var clock = Stopwatch.StartNew();
-        double startOfMeasure = 0;
-        host.FrameFinished += _ => { if (times.Count == WarmUp) startOfMeasure = clock.Elapsed.TotalSeconds; };
+        host.FrameFinished += seconds => times.Add(seconds * 1000);
         int code = host.Run(new Scene(Build, host.Services));
-        double total = clock.Elapsed.TotalSeconds - startOfMeasure;
         if (code != 0) return code;
-
-        var measured = times.Skip(WarmUp).Select(t => t * 1000).OrderBy(t => t).ToArray();
-        double p50 = measured[measured.Length / 2];
-        double p99 = measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(measured.Length * 0.99) - 1)];
-        Console.WriteLine($"frames={measured.Length} tiles={Tiles} texts={Labels} window=1280x800 mean_ms={measured.Average():0.00} max_ms={measured[^1]:0.00}");
-        Console.WriteLine($"engine fps={measured.Length / total:0.0} p50_ms={p50:0.00} p99_ms={p99:0.00}");
-        host.Dispose();
-
-        var floor = RenderFrameFloor.Run(Frames, WarmUp, Tiles, Labels, LabelLetters);
-        double floorP50 = floor[floor.Length / 2];
-        Console.WriteLine($"floor p50_ms={floorP50:0.00} p99_ms={floor[Math.Min(floor.Length - 1, (int)Math.Ceiling(floor.Length * 0.99) - 1)]:0.00}");
-        Console.WriteLine($"render-frame ratio={p50 / floorP50:0.00} p50_ms={p50:0.00} floor_p50_ms={floorP50:0.00}");
+        PrintPart([.. times.Skip(WarmUp).OrderBy(t => t)]);
         return 0;
     }
+
+    private static int FloorPart()
+    {
+        PrintPart(RenderFrameFloor.Run(Frames, WarmUp, Tiles, Labels, LabelLetters));
+        return 0;
+    }
+
+    private static void PrintPart(double[] sorted) =>
+        Console.WriteLine($"{PartPrefix}p50_ms={sorted[sorted.Length / 2]:0.000} p99_ms={sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)]:0.000}");
 
     internal const string LabelLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZАБВГДЕЖЗИКЛМНОПРСТУФ";
 

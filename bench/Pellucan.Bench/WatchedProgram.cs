@@ -12,6 +12,7 @@ internal sealed class WatchedProgram : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly string[] lines;
     private readonly double[] seen;
+    private readonly string[] texts;
     private readonly CountdownEvent pending;
 
     /// <summary>Starts <paramref name="start"/> and watches for each of <paramref name="awaited"/>.</summary>
@@ -19,6 +20,7 @@ internal sealed class WatchedProgram : IDisposable
     {
         lines = awaited;
         seen = [.. awaited.Select(_ => -1.0)];
+        texts = [.. awaited.Select(_ => "")];
         pending = new CountdownEvent(awaited.Length);
         start.RedirectStandardError = true;
         start.RedirectStandardOutput = true;
@@ -34,6 +36,12 @@ internal sealed class WatchedProgram : IDisposable
     /// <summary>Milliseconds from the start to each awaited line, or null when one did not come within 30 s.</summary>
     public double[]? WaitForAll() => pending.Wait(TimeSpan.FromSeconds(30)) ? seen : null;
 
+    /// <summary>The whole line that matched awaited line <paramref name="index"/> (empty until it came).</summary>
+    public string Line(int index)
+    {
+        lock (seen) return texts[index];
+    }
+
     private void Note(string? text)
     {
         if (text == null) return;
@@ -43,6 +51,7 @@ internal sealed class WatchedProgram : IDisposable
                 if (seen[i] < 0 && text.Contains(lines[i], StringComparison.Ordinal))
                 {
                     seen[i] = t;
+                    texts[i] = text;
                     pending.Signal();
                 }
     }

@@ -119,10 +119,55 @@ internal static class WindowBench
         return 0;
     }
 
+    /// <summary>
+    /// Runs a program to its end and returns its last line on standard output that starts with
+    /// <paramref name="prefix"/>, or null (with what it said on stderr) when it failed or printed none.
+    /// </summary>
+    public static string? RunForLine(ProcessStartInfo start, string prefix)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        string? found = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+            if (line.StartsWith(prefix, StringComparison.Ordinal)) found = line;
+        process.WaitForExit();
+        if (process.ExitCode == 0 && found != null) return found;
+        Console.Error.WriteLine($"{string.Join(' ', start.ArgumentList)} ended with {process.ExitCode}: {errors.Result.Trim()}");
+        return null;
+    }
+
+    /// <summary>The number after <c>key=</c> in a line of <c>key=value</c> pairs, or NaN.</summary>
+    public static double Field(string line, string key)
+    {
+        foreach (var part in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            if (part.StartsWith(key + "=", StringComparison.Ordinal)
+                && double.TryParse(part.AsSpan(key.Length + 1), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v))
+                return v;
+        return double.NaN;
+    }
+
+    /// <summary>A figure's median with its spread, as "median (min..max)".</summary>
+    public static string Range(IReadOnlyList<double> values, string format)
+    {
+        var (median, min, max) = Spread(values);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{median.ToString(format, System.Globalization.CultureInfo.InvariantCulture)} ({min.ToString(format, System.Globalization.CultureInfo.InvariantCulture)}..{max.ToString(format, System.Globalization.CultureInfo.InvariantCulture)})");
+    }
+
+    /// <summary>The machine's load averages over 1, 5 and 15 minutes (Linux), or "unknown".</summary>
+    public static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+    }
+
     /// <summary>Median and the spread (min..max) of a list of figures.</summary>
     public static (double median, double min, double max) Spread(IReadOnlyList<double> values)
     {
         var sorted = values.OrderBy(v => v).ToArray();
-        return (sorted[sorted.Length / 2], sorted[0], sorted[^1]);
+        int mid = sorted.Length / 2;
+        double median = sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+        return (median, sorted[0], sorted[^1]);
     }
 }

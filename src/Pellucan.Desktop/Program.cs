@@ -4,6 +4,7 @@ using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Settings;
+using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
 
 namespace ondrel.Pellucan.Desktop;
@@ -64,6 +65,8 @@ public static class Program
                 Frames = options.Frames,
                 // Once start-up and any --show have settled.
                 ScreenshotReady = DevShow.SceneFinished,
+                // The home screen shows once the start-up panel is gone.
+                ContentShown = scene => scene.FindComponent<GameManager>(includeInactive: true) is { IsLoadingPopupShowing: false },
                 FontPath = game.Settings.FontPath,
                 FrameOverlay = options.Dev,
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),

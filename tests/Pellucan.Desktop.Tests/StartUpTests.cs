@@ -98,6 +98,20 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains("\"locale\":\"en\"", save);
     }
 
+    [WindowFact]
+    public void TheContentFrameIsTheFirstDrawnWithoutTheStartUpPanelAndSixtyOfThemAreCosted()
+    {
+        var run = ProgramRun.Run("--frames", "100", "--data-dir", Data);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var lines = run.Stderr.Split('\n');
+        int first = Array.FindIndex(lines, l => l.Contains("[Window] First frame drawn", StringComparison.Ordinal));
+        int hidden = Array.FindIndex(lines, l => l.Contains("[GameManager] Loading panel hidden", StringComparison.Ordinal));
+        int content = Array.FindIndex(lines, l => l.Contains("[Window] Content frame drawn", StringComparison.Ordinal));
+        int counted = Array.FindIndex(lines, l => l.Contains("[Window] 60 content frames drawn, cpu_s=", StringComparison.Ordinal));
+        Assert.True(first >= 0 && first < hidden && hidden < content && content < counted, run.Stderr);
+        Assert.Matches("cpu_s=[0-9]+\\.[0-9]{3}$", lines[counted].TrimEnd());
+    }
+
     // An X display number with neither a socket nor a lock file.
     private static string FreeDisplay()
     {

@@ -27,6 +27,9 @@ public sealed class RaylibHost : IDisposable
     private readonly FrameOverlayText overlay = new();
     // Start-up is measured to this line.
     private const string FirstFrameLine = "[Window] First frame drawn";
+    private const string ContentFrameLine = "[Window] Content frame drawn";
+    private const int CountedContentFrames = 60;
+    private int contentFrames;
     private bool splashed;
     private readonly RaylibAudioBackend? audio;
     private RenderTexture2D target;
@@ -145,6 +148,7 @@ public sealed class RaylibHost : IDisposable
             bool last = options.Frames is { } n ? FrameCount + 1 >= n : shoot && ScreenshotDue(scene, running.Elapsed, ref exitCode);
             Draw(scene, w, h, toTarget: shoot);
             if (FrameCount == 0 && !splashed) Log.Info(FirstFrameLine);
+            CountContentFrame(scene);
             FrameCount++;
             FrameFinished?.Invoke(clock.Elapsed.TotalSeconds);
             overlay.Add(clock.Elapsed.TotalSeconds, RL.GetFrameTime());
@@ -160,6 +164,23 @@ public sealed class RaylibHost : IDisposable
         this.scene = null;
         return exitCode;
     }
+
+    // The first frame with the scene's content, and the CPU spent by the time 60 such frames are drawn.
+    private void CountContentFrame(Scene scene)
+    {
+        if (contentFrames > CountedContentFrames) return;
+        if (contentFrames == 0 && !(options.ContentShown?.Invoke(scene) ?? true)) return;
+        if (++contentFrames == 1) Log.Info(ContentFrameLine);
+        if (contentFrames == CountedContentFrames)
+        {
+            double cpu = Environment.CpuUsage.TotalTime.TotalSeconds;
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[Window] {CountedContentFrames} content frames drawn, cpu_s={cpu:0.000}"));
+            contentFrames++;
+        }
+    }
+
+    /// <summary>Draw calls of the last frame drawn.</summary>
+    public int LastDrawCalls => renderer.DrawCalls;
 
     // Without a frame count, the screenshot is of the first frame the scene calls ready.
     private bool ScreenshotDue(Scene scene, TimeSpan elapsed, ref int exitCode)

@@ -39,6 +39,13 @@ public sealed record WindowOptions
     /// </summary>
     public Color? SplashColor { get; init; }
 
+    /// <summary>
+    /// Whether the scene shows its content yet (its start-up panel gone); null: from the first
+    /// frame. The first frame drawn with it true is logged, and the process's CPU seconds once 60
+    /// such frames are drawn, so start-up can be timed from outside.
+    /// </summary>
+    public Func<Scene, bool>? ContentShown { get; init; }
+
     /// <summary>Show the frame time and draw calls in a corner (development builds).</summary>
     public bool FrameOverlay { get; init; }
 
