@@ -70,6 +70,7 @@ public sealed class RaylibHost : IDisposable
         }
         open = true;
         RL.SetExitKey(KeyboardKey.Null);
+        input.Attach();
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (options.Uncapped || FixedSteps) RL.SetTargetFPS(0);
         else
@@ -352,6 +353,7 @@ public sealed class RaylibHost : IDisposable
         if (hasTarget) RL.UnloadRenderTexture(target);
         hasTarget = false;
         audio?.Dispose();
+        input.Detach();
         RL.CloseWindow();
     }
 }

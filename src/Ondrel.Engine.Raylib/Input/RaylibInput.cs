@@ -17,7 +17,131 @@ internal sealed class RaylibInput
     private bool onScreen = true;
     private static readonly Vector2 Outside = new(-100_000, -100_000);
 
+    private GlfwEventTap? tap;
+    private readonly List<GlfwEventTap.Event> tapped = [];
+
+    /// <summary>Reads the window's events one by one from now on where it can (<see cref="GlfwEventTap"/>).</summary>
+    public void Attach()
+    {
+        tap = GlfwEventTap.TryInstall();
+        if (tap != null) Log.Info("[Input] Mouse and keys are read event by event");
+    }
+
+    /// <summary>Gives raylib back its own callbacks (before the window closes).</summary>
+    public void Detach()
+    {
+        tap?.Dispose();
+        tap = null;
+    }
+
+    /// <summary>Whether every press and release is seen, also those between two frames.</summary>
+    public bool SeesEveryEvent => tap != null;
+
     public void Poll(int screenHeight, FrameInput input)
+    {
+        if (tap != null) PollTapped(screenHeight, input, tap);
+        else PollState(screenHeight, input);
+    }
+
+    // Each press, release, key and character in the order the window reported them. Motion
+    // between them collapses to the last position before each press or release and at the end.
+    private void PollTapped(int screenHeight, FrameInput input, GlfwEventTap source)
+    {
+        Vector2 ToEngine(float x, float y) => new(x, screenHeight - y);
+        Vector2? moved = null;
+        void Flush()
+        {
+            if (moved is { } m && m != lastPosition)
+            {
+                input.Enqueue(new InputEvent(InputEventKind.PointerMove, m));
+                lastPosition = m;
+            }
+            moved = null;
+        }
+        foreach (var e in source.Take(tapped))
+        {
+            var p = ToEngine(e.X, e.Y);
+            switch (e.Kind)
+            {
+                case GlfwEventTap.Kind.Move:
+                    moved = p;
+                    break;
+                case GlfwEventTap.Kind.Button when e.Code == (int)MouseButton.Left:
+                    Flush();
+                    if (e.Action == GlfwEventTap.Pressed && !held)
+                    {
+                        held = true;
+                        input.Enqueue(new InputEvent(InputEventKind.PointerDown, p));
+                    }
+                    else if (e.Action == GlfwEventTap.Released && held)
+                    {
+                        held = false;
+                        input.Enqueue(new InputEvent(InputEventKind.PointerUp, p));
+                    }
+                    lastPosition = p;
+                    break;
+                case GlfwEventTap.Kind.Key when e.Action != GlfwEventTap.Released:
+                    Flush();
+                    var k = (KeyboardKey)e.Code;
+                    if (e.Action == GlfwEventTap.Repeated && k != KeyboardKey.Backspace) break;
+                    KeyDown(k, FromGlfw(e.Mods), p, input);
+                    break;
+                case GlfwEventTap.Kind.Char:
+                    Flush();
+                    // Letters held with Ctrl or Alt are shortcuts: the window reports no text for them.
+                    if (e.Code is > 0 and <= char.MaxValue)
+                        input.Enqueue(InputEvent.Typed((char)e.Code));
+                    break;
+            }
+        }
+        Flush();
+        source.HandDeferredReleases();
+        // raylib's own queues saw the same presses; they are not needed.
+        while (RL.GetCharPressed() != 0) { }
+        while (RL.GetKeyPressed() != 0) { }
+
+        var now = RL.GetMousePosition();
+        var pointer = ToEngine(now.X, now.Y);
+        if (!held && !RL.IsCursorOnScreen())
+        {
+            if (onScreen) input.Enqueue(new InputEvent(InputEventKind.PointerMove, Outside));
+        }
+        else if (!onScreen && !float.IsNaN(lastPosition.X))
+        {
+            input.Enqueue(new InputEvent(InputEventKind.PointerMove, pointer));
+        }
+        if (float.IsNaN(lastPosition.X)) lastPosition = pointer;
+        onScreen = held || RL.IsCursorOnScreen();
+        // A release the window never reported (the button let go elsewhere) still ends the press.
+        if (held && !RL.IsMouseButtonDown(MouseButton.Left))
+        {
+            held = false;
+            input.Enqueue(new InputEvent(InputEventKind.PointerUp, lastPosition));
+        }
+
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0) input.Enqueue(new InputEvent(InputEventKind.Wheel, pointer, wheel));
+    }
+
+    private static KeyModifiers FromGlfw(int mods)
+    {
+        var m = KeyModifiers.None;
+        if ((mods & 1) != 0) m |= KeyModifiers.Shift;
+        if ((mods & 2) != 0) m |= KeyModifiers.Control;
+        if ((mods & 4) != 0) m |= KeyModifiers.Alt;
+        return m;
+    }
+
+    private void KeyDown(KeyboardKey k, KeyModifiers modifiers, Vector2 p, FrameInput input)
+    {
+        if (k == KeyboardKey.F11 || (k is KeyboardKey.Enter or KeyboardKey.KpEnter && (modifiers & KeyModifiers.Alt) != 0))
+            FullscreenToggleRequested = true;
+        else if (k == KeyboardKey.Escape) input.Enqueue(new InputEvent(InputEventKind.Back, p, Modifiers: modifiers));
+        else if (EngineKey(k) is var engineKey and not Key.None) input.Enqueue(InputEvent.KeyPress(engineKey, modifiers));
+    }
+
+    // The state raylib keeps, read once a frame: where the tap cannot be installed.
+    private void PollState(int screenHeight, FrameInput input)
     {
         var mouse = RL.GetMousePosition();
         var p = new Vector2(mouse.X, screenHeight - mouse.Y);
@@ -65,10 +189,7 @@ internal sealed class RaylibInput
                 KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
                 _ => KeyModifiers.None,
             };
-            if (k == KeyboardKey.F11 || (k is KeyboardKey.Enter or KeyboardKey.KpEnter && (modifiers & KeyModifiers.Alt) != 0))
-                FullscreenToggleRequested = true;
-            else if (k == KeyboardKey.Escape) input.Enqueue(new InputEvent(InputEventKind.Back, p, Modifiers: modifiers));
-            else if (EngineKey(k) is var engineKey and not Key.None) input.Enqueue(InputEvent.KeyPress(engineKey, modifiers));
+            KeyDown(k, modifiers, p, input);
         }
         // A held Backspace repeats, as in any text field.
         if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.Enqueue(InputEvent.KeyPress(Key.Backspace, modifiers));
