@@ -13,7 +13,7 @@ namespace ondrel.Pellucan.Soak;
 public sealed class SeededBoardDelivery : Component, IBoardSource
 {
     private const int MaxFramesLate = 6;
-    private readonly List<(int Frames, Action Deliver)> waiting = [];
+    private List<(int Frames, Action Deliver)> waiting = [];
     private Random rng = null!; // set by Install
 
     /// <summary>Makes the controller of the running scene get its boards through a new delivery.</summary>
@@ -44,5 +44,11 @@ public sealed class SeededBoardDelivery : Component, IBoardSource
             waiting.RemoveAt(i--);
             deliver();
         }
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        waiting = map.List(waiting);
     }
 }

@@ -13,6 +13,12 @@ public class KernelSmokeTests
         protected internal override void Start() => Calls.Add("start");
         protected internal override void Update() => Calls.Add("update");
         protected internal override void OnDestroy() => Calls.Add("destroy");
+
+        protected internal override void RemapCopy(CopyMap map)
+        {
+            Calls = map.List(Calls);
+            Other = map.Of(Other);
+        }
     }
 
     [Fact]

@@ -120,6 +120,16 @@ public class SceneLifecycleTests
         public Node[] array = [];
         public event Action? Poked;
         public bool HasListeners => Poked != null;
+
+        protected internal override void RemapCopy(CopyMap map)
+        {
+            inner = map.Of(inner);
+            sibling = map.Of(sibling);
+            outside = map.Of(outside);
+            list = map.List(list);
+            array = map.Array(array);
+            Poked = null;
+        }
     }
 
     [Fact]

@@ -10,11 +10,17 @@ public class ExpandableListTests
 
     private sealed class Probe : ExpandableListItem<int>
     {
-        public readonly List<string> calls = [];
+        public List<string> calls = [];
         public override void Initialize(int dataObject) => calls.Add($"init {dataObject}");
         public override void Setup(int dataObject, bool isExpanded) => calls.Add($"setup {dataObject} {isExpanded}");
         public override void Collapsed() => calls.Add("collapsed");
         public override void Removed() => calls.Add("removed");
+
+        protected override void RemapCopy(CopyMap map)
+        {
+            base.RemapCopy(map);
+            calls = map.List(calls);
+        }
     }
 
     /// <summary>A 600 x 1000 view over a list of <paramref name="count"/> rows of 200.</summary>

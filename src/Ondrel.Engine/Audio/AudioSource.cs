@@ -94,4 +94,9 @@ public sealed class AudioSource : Component
         voice?.Stop();
         voice = null;
     }
+
+    protected internal override void RemapCopy(CopyMap map)
+    {
+        voice = map.Of(voice);
+    }
 }

@@ -27,7 +27,6 @@ public abstract class Component
     internal bool destroyed;
     internal bool enableNotified;
     internal long order;
-    internal bool hasUpdate;
     internal List<Routine>? routines;
 
     /// <summary>The node this component is attached to.</summary>
@@ -126,6 +125,17 @@ public abstract class Component
 
     /// <summary>Called on a fresh copy before references are remapped; reset per-instance state here.</summary>
     protected internal virtual void OnCopied() { }
+
+    /// <summary>
+    /// Called on a fresh copy once the whole subtree is copied: set every field that can hold a node
+    /// or component (<see cref="CopyMap.Of"/>), a list (<see cref="CopyMap.List"/>) or an array
+    /// (<see cref="CopyMap.Array"/>) through <paramref name="map"/>, and clear event and delegate
+    /// fields, so that the copy points at its own subtree and shares no list with the template.
+    /// A subclass calls the base first. The copier tests check every component type does this.
+    /// </summary>
+    protected internal virtual void RemapCopy(CopyMap map) { }
+
+    internal Component CloneForCopy() => (Component)MemberwiseClone();
 
     public override string ToString() => $"{GetType().Name} on {Name}";
 }

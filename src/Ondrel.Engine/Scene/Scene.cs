@@ -139,7 +139,6 @@ public sealed class Scene
                 Node.SafeCall(c, c.Start);
                 if (!c.IsActiveAndEnabled) continue;
             }
-            if (!c.hasUpdate) continue;
             // A direct call: a method-group delegate here would allocate for every component every frame.
             try { c.Update(); }
             catch (Exception e) { Log.Error($"[Scene] {c} failed in Update: {e}"); }
@@ -227,7 +226,6 @@ public sealed class Scene
         if (c.destroyed) return;
         if (!liveSet.Add(c)) return;
         c.order = nextOrder++;
-        c.hasUpdate = ComponentTraits.HasUpdate(c);
         live.Add(c);
         if (c.routines is { Count: > 0 }) TrackRoutines(c);
         if (!building) AwakeComponent(c);

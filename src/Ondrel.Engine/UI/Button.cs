@@ -163,4 +163,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         held = false;
         hovered = false;
     }
+
+    protected internal override void RemapCopy(CopyMap map)
+    {
+        OnClick = null;
+        TargetGraphic = map.Of(TargetGraphic);
+    }
 }

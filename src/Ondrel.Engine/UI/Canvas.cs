@@ -38,4 +38,9 @@ public sealed class Canvas : Component
 
     /// <summary>The canvas above a node, or null.</summary>
     public static Canvas? Of(Node node) => node.GetComponentInParent<Canvas>();
+
+    protected internal override void RemapCopy(CopyMap map)
+    {
+        Resized = null;
+    }
 }

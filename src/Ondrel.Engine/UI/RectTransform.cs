@@ -187,4 +187,10 @@ public class RectTransform : Transform
         rebuildQueued = false;
         SizeChanged = null;
     }
+
+    protected internal override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        SizeChanged = null;
+    }
 }

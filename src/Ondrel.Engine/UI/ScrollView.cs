@@ -293,4 +293,11 @@ public sealed class ScrollView : Component,
 
     private static float RubberDelta(float overStretching, float viewSize) =>
         (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
+
+    protected internal override void RemapCopy(CopyMap map)
+    {
+        Content = map.Of(Content);
+        Viewport = map.Of(Viewport);
+        OnScrollChanged = null;
+    }
 }

@@ -110,4 +110,11 @@ public sealed class Slider : Component, IPointerDownHandler, IInitializePotentia
     void IInitializePotentialDragHandler.OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
     void IDragHandler.OnDrag(PointerEventData eventData) => FollowPointer(eventData);
+
+    protected internal override void RemapCopy(CopyMap map)
+    {
+        fillRect = map.Of(fillRect);
+        handleRect = map.Of(handleRect);
+        OnValueChanged = null;
+    }
 }

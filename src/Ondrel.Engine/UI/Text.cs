@@ -10,7 +10,7 @@ namespace ondrel.Engine;
 public sealed class Text : Graphic
 {
     private TextLayout? layout;
-    private readonly List<(int Start, int Length)> ranges = [];
+    private List<(int Start, int Length)> ranges = [];
     private string? keyText;
     private float keyFontSize, keyMinFontSize, keyLineSpacing;
     private bool keyWrap, keyBestFit;
@@ -199,5 +199,12 @@ public sealed class Text : Graphic
         // The copy lays itself out; sharing the original's cache would tie the two together.
         layout = null;
         keyText = null;
+    }
+
+    protected internal override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        ranges = map.List(ranges);
+        keyMeasurer = map.Of(keyMeasurer);
     }
 }

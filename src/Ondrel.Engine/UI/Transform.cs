@@ -136,4 +136,9 @@ public class Transform : Component
         inverseDirty = true;
         ChildrenChangedEvent = null;
     }
+
+    protected internal override void RemapCopy(CopyMap map)
+    {
+        ChildrenChangedEvent = null;
+    }
 }

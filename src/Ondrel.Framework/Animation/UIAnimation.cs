@@ -437,4 +437,12 @@ public class UIAnimation : Component
 
     public static UIAnimation Color(Graphic graphic, Engine.Color from, Engine.Color to, float duration) =>
         CreateColorAnimation(graphic.Node, false, from, to, duration);
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        rectT = map.Of(rectT);
+        graphic = map.Of(graphic);
+        transparencyGroup = map.Of(transparencyGroup);
+        OnAnimationFinished = null;
+    }
 }

@@ -19,4 +19,9 @@ public class ProgressCircle : Component
         // Kept within one turn so a long spin never loses precision.
         rectT.LocalEulerAngles = angles with { Z = (angles.Z + rotateSpeed * Time.DeltaTime) % 360f };
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        rectT = map.Of(rectT);
+    }
 }

@@ -26,4 +26,10 @@ public class ProgressRing : Component
     {
         if (half != null) half.LocalEulerAngles = half.LocalEulerAngles with { Z = z };
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        firstHalf = map.Of(firstHalf);
+        secondHalf = map.Of(secondHalf);
+    }
 }

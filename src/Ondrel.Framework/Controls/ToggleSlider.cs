@@ -121,4 +121,15 @@ public class ToggleSlider : UIComponent, IPointerDownHandler, IDragHandler, IPoi
         // A knob let go on its own side would otherwise stay where the finger left it.
         else if (handleFollowsMouse) MoveHandle(IsOn, true);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        handle = map.Of(handle);
+        handleSlideArea = map.Of(handleSlideArea);
+        handleColorGraphic = map.Of(handleColorGraphic);
+        onText = map.Of(onText);
+        offText = map.Of(offText);
+        OnValueChanged = null;
+    }
 }

@@ -15,7 +15,7 @@ public class UILine : Graphic
     public int lineRoundness;
     public List<Vector2>? linePoints;
 
-    private readonly List<Vector2> mesh = [];
+    private List<Vector2> mesh = [];
     private Vector2[] world = [];
     private bool meshDirty = true;
 
@@ -127,4 +127,12 @@ public class UILine : Graphic
     }
 
     private static float Angle(Vector2 v) => MathF.Atan2(v.Y, v.X);
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        linePoints = map.List(linePoints);
+        mesh = map.List(mesh);
+        world = map.Array(world);
+    }
 }

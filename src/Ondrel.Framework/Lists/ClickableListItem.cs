@@ -38,4 +38,12 @@ public class ClickableListItem : UIComponent
         }
         OnListItemClicked(Index, Data);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        uiButton = map.Of(uiButton);
+        Data = map.Of(Data);
+        OnListItemClicked = null;
+    }
 }

@@ -48,4 +48,10 @@ public class ObjectSpawner : UIComponent
     {
         spawnObjectPool?.GetObject<SpawnObject>()?.Spawned();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        spawnObjectTemplate = map.Of(spawnObjectTemplate);
+    }
 }

@@ -16,4 +16,9 @@ public sealed class PoolObject : Component
 
     /// <summary>The copy's transparency group; set only for <see cref="PoolBehaviour.TransparencyGroup"/> pools.</summary>
     public TransparencyGroup? transparencyGroup;
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        transparencyGroup = map.Of(transparencyGroup);
+    }
 }

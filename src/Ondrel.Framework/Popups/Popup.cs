@@ -101,4 +101,11 @@ public class Popup : UIComponent
         fade.Play();
         OnHiding();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        animContainer = map.Of(animContainer);
+        callback = null;
+    }
 }

@@ -69,4 +69,11 @@ public class PopupManager : SingletonComponent<PopupManager>
             if (info.popupId == id) return info.popup;
         return null;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        popupInfos = map.List(popupInfos);
+        activePopups = map.List(activePopups);
+    }
 }

@@ -100,4 +100,12 @@ public class ScreenBackButton : Component
         if (screens.CurrentScreenId == screens.GomeScreenId) OnBackFromGameScreen?.Invoke();
         if (screens.CurrentScreenId != screens.HomeScreenId) screens.Back();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        anchorButton = map.Of(anchorButton);
+        group = map.Of(group);
+        screens = map.Of(screens);
+        OnBackFromGameScreen = null;
+    }
 }

@@ -43,7 +43,7 @@ public class ScreenManager : SingletonComponent<ScreenManager>
     /// <summary>Fired with the id after a screen was shown.</summary>
     public event Action<string>? OnShowingScreen;
 
-    private readonly List<Func<bool>> backHandlers = [];
+    private List<Func<bool>> backHandlers = [];
 
     public string HomeScreenId => homeScreenId;
 
@@ -179,5 +179,17 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         if (coef == ScreenCoef) return;
         ScreenCoef = coef;
         if (backOnWidthChange && CurrentScreenId != homeScreenId) Back();
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        screens = map.List(screens);
+        screenCanvas = map.Of(screenCanvas);
+        backStack = map.List(backStack);
+        currentScreen = map.Of(currentScreen);
+        OnSwitchingScreens = null;
+        OnShowingScreen = null;
+        backHandlers = map.List(backHandlers);
     }
 }

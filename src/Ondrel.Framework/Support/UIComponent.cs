@@ -138,4 +138,9 @@ public class UIComponent : Component
         UIAnimation.RotationZ(Transform, last, 0f, duration).Play();
         twistRoutine = null;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        transparencyGroup = map.Of(transparencyGroup);
+    }
 }

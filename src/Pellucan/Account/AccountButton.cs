@@ -81,4 +81,10 @@ public class AccountButton : Component
     }
 
     private void Fade(float from, float to) => PlayAnimation(UIAnimation.Alpha(Node, from, to, fadeDuration));
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        anchorButton = map.Of(anchorButton);
+        group = map.Of(group);
+    }
 }

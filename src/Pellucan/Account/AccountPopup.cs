@@ -67,4 +67,15 @@ public sealed class AccountPopup : Popup
             Array.Copy(source.Data, ((top + y) * source.Width) * 4, part.Data, y * width * 4, width * 4);
         return part;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        avatarImage = map.Of(avatarImage);
+        dataText = map.Of(dataText);
+        authButton = map.Of(authButton);
+        authCodeButton = map.Of(authCodeButton);
+        saveReloadButton = map.Of(saveReloadButton);
+        authCodeText = map.Of(authCodeText);
+    }
 }

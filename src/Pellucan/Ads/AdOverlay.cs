@@ -20,7 +20,7 @@ public sealed class AdOverlay : Component
     private float noticeLeft;
     private int shownSecondsLeft = -1;
     private bool shownComplete;
-    private readonly Func<bool> closeOnBack;
+    private Func<bool> closeOnBack;
 
     public Node banner = null!;
     public Node interstitial = null!;
@@ -121,5 +121,21 @@ public sealed class AdOverlay : Component
             noticeLeft = Design.AdNoticeSeconds;
         }
         Refresh();
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        closeOnBack = CloseOnBack;
+        banner = map.Of(banner);
+        interstitial = map.Of(interstitial);
+        rewarded = map.Of(rewarded);
+        bannerClose = map.Of(bannerClose);
+        interstitialClose = map.Of(interstitialClose);
+        rewardedClose = map.Of(rewardedClose);
+        rewardedProgress = map.Of(rewardedProgress);
+        rewardedStatus = map.Of(rewardedStatus);
+        rewardedCloseLabel = map.Of(rewardedCloseLabel);
+        notice = map.Of(notice);
+        screens = map.Of(screens);
     }
 }

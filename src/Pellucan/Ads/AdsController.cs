@@ -233,4 +233,16 @@ public sealed class AdsController : SingletonComponent<AdsController>
         adsIsDisplayed = false;
         SoundManager.Instance!.RePlayAll();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        action_OnInterstitialShown = null;
+        action_OnInterstitialClosed = null;
+        action_OnRewardedAdOpened = null;
+        action_OnRewardedAdRewarded = null;
+        action_OnRewardedAdError = null;
+        action_OnRewardedAdClosed = null;
+        network = map.Of(network);
+    }
 }

@@ -29,4 +29,13 @@ public sealed class ConsentPopup : Popup
         AdsController.Instance?.OnUserClickCancel();
         Hide(false);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        titleText = map.Of(titleText);
+        bodyText = map.Of(bodyText);
+        acceptButton = map.Of(acceptButton);
+        declineButton = map.Of(declineButton);
+    }
 }

@@ -61,4 +61,9 @@ public sealed class WorkerBehaviour : Component
         worker = null;
         finishedCallback = null;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        finishedCallback = null;
+    }
 }

@@ -49,4 +49,11 @@ public sealed class BoardLayout : Component
         rt.SizeDelta = new Vector2(width, height);
         rt.AnchoredPosition = new Vector2(0, -(top + height / 2));
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        wordList = map.Of(wordList);
+        selectedWord = map.Of(selectedWord);
+        grid = map.Of(grid);
+    }
 }

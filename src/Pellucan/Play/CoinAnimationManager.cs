@@ -128,4 +128,15 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
         int balance = GameManager.Instance?.NumCoins ?? animCoinsAmount;
         SetCoinsText(numCoinsAnimating > 0 && animCoinsAmount <= balance ? animCoinsAmount : balance);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        coinsText = map.Of(coinsText);
+        animationContainer = map.Of(animationContainer);
+        animateToMarker = map.Of(animateToMarker);
+        extraWordsMarker = map.Of(extraWordsMarker);
+        coinTemplate = map.Of(coinTemplate);
+        returnToPool = null;
+    }
 }

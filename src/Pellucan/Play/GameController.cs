@@ -408,4 +408,20 @@ public sealed class GameController : Component, IHintAction
         levelCompleteHandler?.Hide();
         wordListHandler?.Clear();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        boardContainer = map.Of(boardContainer);
+        boardLayout = map.Of(boardLayout);
+        wordListHandler = map.Of(wordListHandler);
+        selectedWordHandler = map.Of(selectedWordHandler);
+        gridHandler = map.Of(gridHandler);
+        levelCompleteHandler = map.Of(levelCompleteHandler);
+        levelNumberText = map.Of(levelNumberText);
+        levelHintText = map.Of(levelHintText);
+        extraWordsMarker = map.Of(extraWordsMarker);
+        extraWordsButton = map.Of(extraWordsButton);
+        boardSource = map.Of(boardSource);
+        selectableWords = map.List(selectableWords);
+    }
 }

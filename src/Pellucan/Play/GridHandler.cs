@@ -42,21 +42,21 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     private RectTransform? gridContainer;
     private float activeTileSize;
     private LevelSaveData? activeLevelSaveData;
-    private readonly List<List<GridCell>> grid = [];
+    private List<List<GridCell>> grid = [];
     private List<GameController.SelectableWord> selectableWords = [];
     private SelectState selectState;
     private GridCell? selectStart;
     private GridCell? selectEnd;
-    private readonly List<GridCell> selectedGridCells = [];
-    private readonly List<GridCell> previousSelection = [];
+    private List<GridCell> selectedGridCells = [];
+    private List<GridCell> previousSelection = [];
     private string selectedWord = "";
     private bool typedSelection;
     private int numTilesMoving;
-    private readonly Action<Node> moveFinished;
-    private readonly Action<Node> returnToPool;
+    private Action<Node> moveFinished;
+    private static readonly Action<Node> returnToPool = ObjectPool.ReturnObjectToPool;
     private readonly HashSet<string> hintKeys = [];
-    private readonly List<BoardData.CellMove> drops = [];
-    private readonly List<BoardData.CellMove> shifts = [];
+    private List<BoardData.CellMove> drops = [];
+    private List<BoardData.CellMove> shifts = [];
     // The cells have closed their columns; the tiles slide there once the falls end.
     private bool columnsClosing;
     // A new record waits for the tiles to settle before they are laid on it: until then the cells
@@ -68,8 +68,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     public GridHandler()
     {
-        moveFinished = _ => { if (numTilesMoving > 0) numTilesMoving--; };
-        returnToPool = node => ObjectPool.ReturnObjectToPool(node);
+        moveFinished = OnTileMoveFinished;
     }
 
     /// <summary>Raised whenever the highlighted letters change (empty when nothing is highlighted).</summary>
@@ -658,4 +657,26 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     }
 
     private static string CellKey(int row, int col) => $"{row}_{col}";
+
+    private void OnTileMoveFinished(Node _)
+    {
+        if (numTilesMoving > 0) numTilesMoving--;
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        letterTileTemplate = map.Of(letterTileTemplate);
+        gridContainer = map.Of(gridContainer);
+        grid = map.List(grid);
+        selectableWords = map.List(selectableWords);
+        selectedGridCells = map.List(selectedGridCells);
+        previousSelection = map.List(previousSelection);
+        moveFinished = OnTileMoveFinished;
+        drops = map.List(drops);
+        shifts = map.List(shifts);
+        OnSelectedWordChanged = null;
+        OnWordSelected = null;
+        hoveredTile = map.Of(hoveredTile);
+    }
 }

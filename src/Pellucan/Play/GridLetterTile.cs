@@ -218,4 +218,12 @@ public class GridLetterTile : LetterTile, IThemeBehaviour
         y.Play();
         position = toPos;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        selectedMark = map.Of(selectedMark);
+        hintMark = map.Of(hintMark);
+        themes = map.Of(themes);
+    }
 }

@@ -23,7 +23,7 @@ public sealed class KeyboardPlay : Component, IKeyHandler
     public string screenId = "game";
 
     private string typed = "";
-    private readonly List<TypedRuns.Run> runs = [];
+    private List<TypedRuns.Run> runs = [];
     private int runIndex;
     private bool submitWaiting;
 
@@ -102,7 +102,7 @@ public sealed class KeyboardPlay : Component, IKeyHandler
         if (submitWaiting) TrySubmit();
     }
 
-    private readonly List<TypedRuns.Run> scratch = [];
+    private List<TypedRuns.Run> scratch = [];
 
     // Takes the runs found for the new letters, keeping to the run of the letters before where it
     // still reads them: same first cell, same direction.
@@ -170,5 +170,14 @@ public sealed class KeyboardPlay : Component, IKeyHandler
     private void ForgetIfTakenOver()
     {
         if (typed.Length > 0 && grid is { HasTypedSelection: false }) Forget();
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        grid = map.Of(grid);
+        selectedWord = map.Of(selectedWord);
+        hintButtons = map.List(hintButtons);
+        runs = map.List(runs);
+        scratch = map.List(scratch);
     }
 }

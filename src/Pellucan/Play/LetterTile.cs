@@ -28,4 +28,12 @@ public class LetterTile : UIComponent
     public virtual void SetBlank() => letterTileObj?.SetActive(false);
 
     public virtual void SetShown() => letterTileObj?.SetActive(true);
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        letterTileObj = map.Of(letterTileObj);
+        letterText = map.Of(letterText);
+        bkgImage = map.Of(bkgImage);
+    }
 }

@@ -163,4 +163,18 @@ public sealed class LevelCompleteHandler : UIComponent
             if (timer >= progressBarAnimDuration) yield break;
         }
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        nextLevelText = map.Of(nextLevelText);
+        rewardHeaderText = map.Of(rewardHeaderText);
+        rewardProgressText = map.Of(rewardProgressText);
+        rewardProgressSlider = map.Of(rewardProgressSlider);
+        coinContainer = map.Of(coinContainer);
+        coinMarker = map.Of(coinMarker);
+        coinAmountText = map.Of(coinAmountText);
+        titleText = map.Of(titleText);
+        continueText = map.Of(continueText);
+    }
 }

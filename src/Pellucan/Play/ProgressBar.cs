@@ -35,4 +35,9 @@ public sealed class ProgressBar : Component
         fill.SizeDelta = new Vector2(size.Y + (size.X - size.Y) * value, size.Y);
         fill.Node.SetActive(value > 0);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        fill = map.Of(fill);
+    }
 }

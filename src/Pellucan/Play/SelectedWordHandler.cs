@@ -89,4 +89,11 @@ public sealed class SelectedWordHandler : Component
 
     private void ShakeRight(float animDuration) =>
         UIAnimation.PositionX(container!.Node.Rect!, shakeForce, animDuration).Play();
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        container = map.Of(container);
+        selectedLettersText = map.Of(selectedLettersText);
+        pill = map.Of(pill);
+    }
 }

@@ -151,4 +151,11 @@ public class WordLetterTile : LetterTile, IThemeBehaviour
     {
         if (node.GetComponent<TransparencyGroup>() is { } group) group.Alpha = alpha;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        blankTileObj = map.Of(blankTileObj);
+        themes = map.Of(themes);
+    }
 }

@@ -46,7 +46,7 @@ public sealed class WordListHandler : UIComponent
     private ObjectPool? tileRowPool;
     private ObjectPool? tileSpacerPool;
     private readonly Dictionary<string, List<LetterCell>> wordLetterCells = [];
-    private readonly List<RectTransform> rows = [];
+    private List<RectTransform> rows = [];
     private float tileSize;
 
     public float TileSize => tileSize;
@@ -248,5 +248,13 @@ public sealed class WordListHandler : UIComponent
         tileRowPool?.ReturnAllObjectsToPool();
         wordLetterCells.Clear();
         rows.Clear();
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        letterTileTemplate = map.Of(letterTileTemplate);
+        tileSizes = map.List(tileSizes);
+        rows = map.List(rows);
     }
 }

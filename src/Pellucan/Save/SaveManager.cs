@@ -248,4 +248,11 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         if (WritesOnPauseAndExit) WriteFile();
         base.OnDestroy();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        saveables = map.List(saveables);
+        action_startReload = null;
+    }
 }

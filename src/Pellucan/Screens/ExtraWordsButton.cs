@@ -105,4 +105,12 @@ public sealed class ExtraWordsButton : UIComponent
     {
         if (progressRing != null) progressRing.fillAmount = Math.Clamp(percent, 0f, 1f);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        progressRing = map.Of(progressRing);
+        subscribed = map.Of(subscribed);
+        reloadSource = map.Of(reloadSource);
+    }
 }

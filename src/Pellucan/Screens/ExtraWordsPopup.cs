@@ -26,7 +26,7 @@ public sealed class ExtraWordsPopup : Popup
     public Node? extraWordsTextTemplate;
 
     private ObjectPool? extraWordsTextPool;
-    private readonly List<Node> shown = [];
+    private List<Node> shown = [];
 
     public override void Initialize()
     {
@@ -71,4 +71,15 @@ public sealed class ExtraWordsPopup : Popup
 
     /// <summary>The words listed now, in order (for checks).</summary>
     public IEnumerable<string> ListedWords => shown.Select(n => n.GetComponentInChildren<Text>(includeInactive: true)?.text ?? "");
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        rewardAmountText = map.Of(rewardAmountText);
+        progressSlider = map.Of(progressSlider);
+        noWordsContainer = map.Of(noWordsContainer);
+        extraWordsListContainer = map.Of(extraWordsListContainer);
+        extraWordsTextTemplate = map.Of(extraWordsTextTemplate);
+        shown = map.List(shown);
+    }
 }

@@ -25,4 +25,10 @@ public sealed class FreeCoinsPopup : Popup
     {
         if (RewardVideo.ShowIfReady()) Hide(false);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        coinsRewardedText = map.Of(coinsRewardedText);
+    }
 }

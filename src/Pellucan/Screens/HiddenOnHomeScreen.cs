@@ -43,4 +43,9 @@ public sealed class HiddenOnHomeScreen : Component
         anim.style = UIAnimation.Style.EaseOut;
         anim.Play();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        screens = map.Of(screens);
+    }
 }

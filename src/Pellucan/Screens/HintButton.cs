@@ -59,4 +59,13 @@ public sealed class HintButton : Component
 
     /// <summary>The button's click: spend a hint of this kind.</summary>
     public void OnClick() => GameManager.Instance?.UseHint(hintId);
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        costContainer = map.Of(costContainer);
+        amountContainer = map.Of(amountContainer);
+        costText = map.Of(costText);
+        amountText = map.Of(amountText);
+        subscribed = map.Of(subscribed);
+    }
 }

@@ -94,4 +94,13 @@ public sealed class LessonPopup : Popup
         }
         if (selectedWordText != null) selectedWordText.text = word;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        tiles = map.List(tiles);
+        letters = map.List(letters);
+        finger = map.Of(finger);
+        selectedWordText = map.Of(selectedWordText);
+    }
 }

@@ -13,4 +13,9 @@ public sealed class LessonWordLetters : Component
         string word = ScreenTexts.Get(key);
         for (int i = 0; i < letters.Count; i++) letters[i].text = i < word.Length ? word[i].ToString() : "";
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        letters = map.List(letters);
+    }
 }

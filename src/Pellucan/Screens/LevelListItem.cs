@@ -95,4 +95,15 @@ public sealed class LevelListItem : UIComponent
         if (levelData != null && levelHintText != null) levelHintText.text = levelData.Hint ?? "";
         ShowHintLine(!locked);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        itemButton = map.Of(itemButton);
+        levelNumberText = map.Of(levelNumberText);
+        levelHintText = map.Of(levelHintText);
+        playIcon = map.Of(playIcon);
+        lockedIcon = map.Of(lockedIcon);
+        OnLevelItemSelected = null;
+    }
 }

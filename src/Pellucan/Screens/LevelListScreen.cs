@@ -50,4 +50,13 @@ public sealed class LevelListScreen : Screen
             expandableListHandler.Refresh();
         }
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        packListScrollRect = map.Of(packListScrollRect);
+        packListContainer = map.Of(packListContainer);
+        packListItemTemplate = map.Of(packListItemTemplate);
+        levelListItemTemplate = map.Of(levelListItemTemplate);
+    }
 }

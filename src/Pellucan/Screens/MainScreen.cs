@@ -120,4 +120,15 @@ public sealed class MainScreen : Screen
         if (game.GetPackAndLevel(game.LastCompletedLevel + 1, out var pack, out var level))
             game.StartLevel(pack!, level!);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        playButtonText = map.Of(playButtonText);
+        playButton = map.Of(playButton);
+        allLevelsDone = map.Of(allLevelsDone);
+        packProgressText = map.Of(packProgressText);
+        titleLetters = map.List(titleLetters);
+        themesButton = map.Of(themesButton);
+    }
 }

@@ -27,4 +27,10 @@ public sealed class NotEnoughCoinsPopup : Popup
     }
 
     public void OnCloseClicked() => Hide(true);
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        videoOffer = map.Of(videoOffer);
+    }
 }

@@ -116,4 +116,17 @@ public sealed class PackListItem : ExpandableListItem<PackInfo>
         anim.style = UIAnimation.Style.EaseOut;
         anim.Play();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        packNameText = map.Of(packNameText);
+        levelRangeText = map.Of(levelRangeText);
+        lockedIcon = map.Of(lockedIcon);
+        completedIcon = map.Of(completedIcon);
+        levelListContent = map.Of(levelListContent);
+        rowButton = map.Of(rowButton);
+        expandArrow = map.Of(expandArrow);
+        activeLevelListItems = map.List(activeLevelListItems);
+    }
 }

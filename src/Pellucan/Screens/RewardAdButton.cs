@@ -54,4 +54,10 @@ public sealed class RewardAdButton : Component
         PopupManager.Instance?.Show("reward_ad_granted", [amount]);
         game.ButtonRewardSetActive(false);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        subscribed = map.Of(subscribed);
+        button = map.Of(button);
+    }
 }

@@ -38,4 +38,11 @@ public sealed class RewardAdGrantedPopup : Popup
     }
 
     public void OnClaimButtonClicked() => Hide(false);
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        coinsRewardedText = map.Of(coinsRewardedText);
+        coinMarker = map.Of(coinMarker);
+    }
 }

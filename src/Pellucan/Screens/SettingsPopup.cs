@@ -137,4 +137,13 @@ public sealed class SettingsPopup : Popup
         yield return Wait.Seconds(Design.CopiedNoteSeconds);
         copiedNote.SetActive(false);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        musicToggle = map.Of(musicToggle);
+        soundToggle = map.Of(soundToggle);
+        supportLink = map.Of(supportLink);
+        copiedNote = map.Of(copiedNote);
+    }
 }

@@ -29,4 +29,9 @@ public sealed class ButtonSound : Component
     {
         SoundManager.Instance?.Play(soundId, false, 0f);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        button = map.Of(button);
+    }
 }

@@ -219,4 +219,13 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
         source.Stop();
         source.Node.Destroy();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        soundInfos = map.List(soundInfos);
+        playingAudioSources = map.List(playingAudioSources);
+        loopingAudioSources = map.List(loopingAudioSources);
+        reloadSource = map.Of(reloadSource);
+    }
 }

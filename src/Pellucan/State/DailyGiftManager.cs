@@ -140,4 +140,11 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
             DateTime.TryParseExact(stamp, TimestampFormat, CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out day);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        giftInfos = map.List(giftInfos);
+        reloadSource = map.Of(reloadSource);
+    }
 }

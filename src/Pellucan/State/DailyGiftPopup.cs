@@ -31,7 +31,7 @@ public sealed class DailyGiftPopup : Popup
     /// <summary>Says what the opened box held ("Letter hint ×2"); hidden until then.</summary>
     public Text? wonText;
 
-    private readonly List<BoxHome> homes = [];
+    private List<BoxHome> homes = [];
     private bool chosen;
 
     private readonly record struct BoxHome(GiftBox Box, Node Parent, int SiblingIndex, Vector2 Anchor, Vector2 Position, Vector3 Scale);
@@ -173,5 +173,15 @@ public sealed class DailyGiftPopup : Popup
             home.Box.ResetClosed();
             if (home.Box.button != null) home.Box.button.Interactable = true;
         }
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        giftBoxes = map.List(giftBoxes);
+        giftAnimMarker = map.Of(giftAnimMarker);
+        hiddenWhenChosen = map.List(hiddenWhenChosen);
+        wonText = map.Of(wonText);
+        homes = map.List(homes);
     }
 }

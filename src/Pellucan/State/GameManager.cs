@@ -468,7 +468,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     /// <summary>Shows or hides the rewarded-video buttons (the children of each active "RewardAdButton" element); false when there is none.</summary>
     public bool ButtonRewardSetActive(bool isActive) => RewardButtons.SetActive(Node.Scene, isActive, rewardButtonsFound);
 
-    private readonly List<Node> rewardButtonsFound = [];
+    private List<Node> rewardButtonsFound = [];
 
     /// <summary>The install id, or the empty string when none.</summary>
     public string GetMetricaUuid() => string.IsNullOrEmpty(MetricaUUID) ? "" : MetricaUUID;
@@ -596,5 +596,16 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         Save();
         if (reloadSource != null) reloadSource.action_startReload -= OnStartReload;
         base.OnDestroy();
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        gameController = map.Of(gameController);
+        OnHintAmountUpdated = null;
+        OnExtraWordFound = null;
+        hintAction = map.Of(hintAction);
+        rewardButtonsFound = map.List(rewardButtonsFound);
+        reloadSource = map.Of(reloadSource);
     }
 }

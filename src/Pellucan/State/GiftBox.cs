@@ -83,4 +83,14 @@ public sealed class GiftBox : Component
         anim.startOnFirstFrame = true;
         anim.Play();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        giftBase = map.Of(giftBase);
+        giftTop = map.Of(giftTop);
+        giftContainer = map.Of(giftContainer);
+        giftImage = map.Of(giftImage);
+        giftAmountText = map.Of(giftAmountText);
+        button = map.Of(button);
+    }
 }

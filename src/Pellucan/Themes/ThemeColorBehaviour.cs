@@ -20,4 +20,10 @@ public sealed class ThemeColorBehaviour : ThemeBehaviour
     {
         if (graphic != null) graphic.color = themeItem.color;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        graphic = map.Of(graphic);
+    }
 }

@@ -20,4 +20,10 @@ public sealed class ThemeImageBehaviour : ThemeBehaviour
     {
         if (image != null) image.sprite = themeItem.image;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        image = map.Of(image);
+    }
 }

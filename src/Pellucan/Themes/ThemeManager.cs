@@ -216,4 +216,15 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
     {
         if (unlockedThemes.Add(name)) unlockedOrder.Add(name);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        ids = map.List(ids);
+        themes = map.List(themes);
+        unlockedOrder = map.List(unlockedOrder);
+        themeBehaviours = map.List(themeBehaviours);
+        action_themesLoaded = null;
+        reloadSource = map.Of(reloadSource);
+    }
 }

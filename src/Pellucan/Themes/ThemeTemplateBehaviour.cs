@@ -22,4 +22,10 @@ public sealed class ThemeTemplateBehaviour : ThemeBehaviour
         // Templates are kept inactive so they never draw; the copy is the live decoration.
         instantiatedObj.SetActive(true);
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        instantiatedObj = map.Of(instantiatedObj);
+    }
 }

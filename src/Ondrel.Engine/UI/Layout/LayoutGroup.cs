@@ -17,7 +17,7 @@ public abstract class LayoutGroup : Component
     private float minX, minY, preferredX, preferredY, flexibleX, flexibleY;
 
     /// <summary>The children placed by the last rebuild, in order.</summary>
-    protected readonly List<RectTransform> rectChildren = [];
+    protected List<RectTransform> rectChildren = [];
 
     public Padding Padding { get => padding; set { if (padding != value) { padding = value; SetDirty(); } } }
 
@@ -112,5 +112,10 @@ public abstract class LayoutGroup : Component
             child.SizeDelta = new(child.SizeDelta.X, size);
             child.AnchoredPosition = new(child.AnchoredPosition.X, -pos - size * (1 - pivot.Y));
         }
+    }
+
+    protected internal override void RemapCopy(CopyMap map)
+    {
+        rectChildren = map.List(rectChildren);
     }
 }

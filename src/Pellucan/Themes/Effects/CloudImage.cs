@@ -37,4 +37,10 @@ public sealed class CloudImage : SpawnedEffect
         UIAnimation.PositionX(rt, x, endX, travel).Play();
         After(travel - fade, () => FadeOut(fade));
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        cloudSprites = map.List(cloudSprites);
+    }
 }

@@ -26,7 +26,7 @@ public sealed class ConnectionSpawner : EffectSpawner
     /// <summary>The lines showing, by pair key "i_j".</summary>
     public Dictionary<string, UILine> activeUiLines = [];
 
-    private readonly List<Vector2> points = [Vector2.Zero, Vector2.Zero];
+    private List<Vector2> points = [Vector2.Zero, Vector2.Zero];
 
     /// <summary>The key of the pair of dots i &lt; j.</summary>
     public static string PairKey(int i, int j) =>
@@ -105,7 +105,7 @@ public sealed class ConnectionSpawner : EffectSpawner
     }
 
     // Row j holds the keys of the pairs (0, j) … (j − 1, j), made once instead of every frame.
-    private readonly List<string[]> keyRows = [];
+    private List<string[]> keyRows = [];
 
     private string CachedKey(int i, int j)
     {
@@ -126,5 +126,14 @@ public sealed class ConnectionSpawner : EffectSpawner
         base.OnCopied();
         uiLinePool = null;
         activeUiLines = [];
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        uiLineTemplate = map.Of(uiLineTemplate);
+        spawnedObjs = map.List(spawnedObjs);
+        points = map.List(points);
+        keyRows = map.List(keyRows);
     }
 }

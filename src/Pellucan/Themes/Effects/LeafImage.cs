@@ -60,4 +60,11 @@ public sealed class LeafImage : SpawnedEffect
         };
         fall.Play();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        image = map.Of(image);
+        leafSprites = map.List(leafSprites);
+    }
 }

@@ -155,4 +155,11 @@ public sealed class PhaseCircleImage : SpawnedEffect
         }
         base.OnDestroy();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        endMarker = map.Of(endMarker);
+        lanes = map.Of(lanes);
+    }
 }

@@ -66,4 +66,10 @@ public sealed class PhaseImage : Component
         blend.OnAnimationFinished = _ => NextColor(0f);
         blend.Play();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        colors = map.List(colors);
+        image = map.Of(image);
+    }
 }

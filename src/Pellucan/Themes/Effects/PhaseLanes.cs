@@ -22,4 +22,10 @@ public sealed class PhaseLanes : Component
         var holder = bar.Parent ?? bar;
         return holder.GetComponent<PhaseLanes>() ?? holder.AddComponent<PhaseLanes>();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        Right = map.List(Right);
+        Left = map.List(Left);
+    }
 }

@@ -136,4 +136,12 @@ public sealed class RainDropSlow : SpawnedEffect
         if (trail != null) trail.Pool = null;
         base.OnDestroy();
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        rainDropTemplate = map.Of(rainDropTemplate);
+        activeDrops = map.List(activeDrops);
+        trail = map.Of(trail);
+    }
 }

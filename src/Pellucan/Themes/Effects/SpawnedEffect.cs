@@ -13,7 +13,7 @@ namespace ondrel.Pellucan.Themes.Effects;
 /// </summary>
 public abstract class SpawnedEffect : SpawnObject
 {
-    private readonly List<(float remaining, Action action)> timers = [];
+    private List<(float remaining, Action action)> timers = [];
     private Random? rng;
 
     /// <summary>The random source of the effects around this one (<see cref="EffectRandom.Of"/>).</summary>
@@ -118,5 +118,11 @@ public abstract class SpawnedEffect : SpawnObject
         anim.style = curve != null ? UIAnimation.Style.Custom : UIAnimation.Style.Linear;
         anim.animationCurve = curve;
         return anim;
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        timers = map.List(timers);
     }
 }

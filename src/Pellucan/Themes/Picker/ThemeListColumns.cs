@@ -32,4 +32,10 @@ public sealed class ThemeListColumns : Component
         var size = canvas.ScreenSize;
         grid.ConstraintCount = size.Y > 0 && size.X >= size.Y ? 2 : 1;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        grid = map.Of(grid);
+        canvas = map.Of(canvas);
+    }
 }

@@ -39,4 +39,15 @@ public sealed class ThemeListItem : ClickableListItem
     {
         if (borderImage != null) borderImage.color = isSelected ? borderSelectedColor : borderNormalColor;
     }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        themeImage = map.Of(themeImage);
+        themeNameText = map.Of(themeNameText);
+        themeDesText = map.Of(themeDesText);
+        borderImage = map.Of(borderImage);
+        lockedContainer = map.Of(lockedContainer);
+        coinsAmountText = map.Of(coinsAmountText);
+    }
 }

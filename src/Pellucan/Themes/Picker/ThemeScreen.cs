@@ -24,7 +24,7 @@ public sealed class ThemeScreen : Screen
     /// <summary>The cards showing, in catalogue order.</summary>
     public IReadOnlyList<ThemeListItem> Cards => cards;
 
-    private readonly List<ThemeListItem> cards = [];
+    private List<ThemeListItem> cards = [];
     private ThemeManager? subscribed;
 
     public override void Initialize()
@@ -182,5 +182,14 @@ public sealed class ThemeScreen : Screen
     {
         var size = Canvas.Of(Node)?.ScreenSize ?? Vector2.Zero;
         return size.Y > 0f ? size.X / size.Y : 0.5f;
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        themeListItemTemplate = map.Of(themeListItemTemplate);
+        themeListContainer = map.Of(themeListContainer);
+        cards = map.List(cards);
+        subscribed = map.Of(subscribed);
     }
 }

@@ -25,4 +25,11 @@ public sealed class UnlockThemePopup : Popup
 
     /// <summary>The cancel button.</summary>
     public void OnCancelClicked() => Hide(true);
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        listItemImage = map.Of(listItemImage);
+        costText = map.Of(costText);
+    }
 }
