@@ -30,14 +30,16 @@ public class SynthSoundTests
             : [(id, clips[id])]);
 
     [Fact]
-    public void EveryEffectSoundsAtItsTargetAndRingsOutBeforeItEnds()
+    public void EveryEffectSoundsAtItsTargetSurvivesASmallSpeakerAndRingsOutBeforeItEnds()
     {
         foreach (var (id, clip) in EveryEffectClip())
         {
             Assert.Equal(id, clip.Name);
             var played = Played(clip, new VoiceSettings(), clip.Frames + 200);
-            double loudness = Levels.LoudestDbfs(played, clip.SampleRate);
-            Assert.InRange(loudness, LoudnessTargets.For(id) - 1, LoudnessTargets.For(id) + 1);
+            double loudness = Loudness.MomentaryMaxLufs(played, clip.SampleRate);
+            Assert.InRange(loudness, LoudnessTargets.For(id) - LoudnessTargets.ToleranceLu, LoudnessTargets.For(id) + LoudnessTargets.ToleranceLu);
+            double loss = loudness - Loudness.MomentaryMaxLufs(Loudness.SmallSpeaker(played, clip.SampleRate), clip.SampleRate);
+            Assert.True(loss <= LoudnessTargets.SmallSpeakerLossDb, $"{id} loses {loss:F1} dB on a small speaker");
             Assert.True(Levels.PeakDbfs(played) <= AudioMixer.CeilingDbfs + 0.01, $"{id} peaks at {Levels.PeakDbfs(played):F1} dBFS");
             var mono = Levels.ToMono(clip);
             double tail = Levels.PeakDbfs(mono.AsSpan(mono.Length - clip.SampleRate / 100));
@@ -46,7 +48,46 @@ public class SynthSoundTests
     }
 
     [Fact]
-    public void TicksClimbAndAWordFoundBeforeSoundsDark()
+    public void TheWinIsLoudestAndEachRankStandsOverTheNext()
+    {
+        // Coin showers are measured by the sounds benchmark, which runs the coin animation.
+        var mixer = new AudioMixer();
+        foreach (var id in LoudnessTargets.WinIds) mixer.Play(clips[id], new VoiceSettings());
+        var win = new float[5 * 44100];
+        mixer.Render(win);
+        var measured = new Dictionary<string, double> { [LoudnessTargets.WinId] = Loudness.MomentaryMaxLufs(win, 44100) };
+        foreach (var (id, clip) in EveryEffectClip())
+        {
+            double lufs = Loudness.MomentaryMaxLufs(Played(clip, new VoiceSettings(), clip.Frames + 200), clip.SampleRate);
+            measured[id] = measured.TryGetValue(id, out var other) ? Math.Max(other, lufs) : lufs;
+        }
+        double? quietestAbove = null;
+        foreach (var rank in LoudnessTargets.Ranks)
+        {
+            var values = rank.Ids.Where(measured.ContainsKey).Select(id => measured[id]).ToList();
+            if (quietestAbove is { } above)
+                Assert.True(above - values.Max() >= LoudnessTargets.MinimumStepLu - 0.05, $"{rank.Name} at {values.Max():F1} LUFS is not {LoudnessTargets.MinimumStepLu} LU under {above:F1}");
+            quietestAbove = values.Min();
+        }
+    }
+
+    [Theory]
+    // A miss and a word found before: the miss lasts longer and buzzes lower.
+    [InlineData("word_invalid", "word_already_found")]
+    // An extra word sparkles higher and quicker than a level word.
+    [InlineData("word_extra", "word_correct")]
+    public void SoundsThatMeanDifferentThingsDifferInRegisterAndLength(string a, string b)
+    {
+        var pa = Played(clips[a], new VoiceSettings(), clips[a].Frames + 200);
+        var pb = Played(clips[b], new VoiceSettings(), clips[b].Frames + 200);
+        double centroids = Spectrum.CentroidHz(pa, 44100) / Spectrum.CentroidHz(pb, 44100);
+        double lengths = Spectrum.AudibleSeconds(pa, 44100) / Spectrum.AudibleSeconds(pb, 44100);
+        Assert.True(Math.Abs(Math.Log(centroids)) >= Math.Log(1.2), $"{a} and {b} sit in the same register ({centroids:F2})");
+        Assert.True(Math.Abs(Math.Log(lengths)) >= Math.Log(1.3), $"{a} and {b} last as long ({lengths:F2})");
+    }
+
+    [Fact]
+    public void TicksClimb()
     {
         foreach (var id in SynthSounds.SteppedIds)
         {
@@ -55,8 +96,6 @@ public class SynthSoundTests
             // Two octaves of the pentatonic scale: C5 to C7.
             Assert.InRange(pitches[^1] / pitches[0], 3.6, 4.4);
         }
-        var knock = Levels.ToMono(clips["word_already_found"]);
-        Assert.InRange(CrossingsPerSecond(knock.AsSpan(0, 4410), 44100), 150, 500);
     }
 
     [Fact]
@@ -65,7 +104,7 @@ public class SynthSoundTests
         var music = clips[SynthSounds.MusicId];
         Assert.InRange(music.Length, 48f, 96f);
         var ring = Levels.ToMono(music);
-        Assert.InRange(Levels.RmsDbfs(ring), LoudnessTargets.MusicDbfs - 1, LoudnessTargets.MusicDbfs + 1);
+        Assert.InRange(Loudness.IntegratedLufs(ring, music.SampleRate), LoudnessTargets.MusicLufs - LoudnessTargets.ToleranceLu, LoudnessTargets.MusicLufs + LoudnessTargets.ToleranceLu);
         float clipStep = 0;
         for (int i = 0; i < ring.Length; i++) clipStep = Math.Max(clipStep, Math.Abs(ring[(i + 1) % ring.Length] - ring[i]));
 

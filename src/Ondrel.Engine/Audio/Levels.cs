@@ -1,14 +1,11 @@
 namespace ondrel.Engine;
 
 /// <summary>
-/// Level measures of mono audio in dBFS (0 dBFS is a full-scale sample): the peak, the loudest
-/// short window (how loud an effect sounds) and the long-term RMS (how loud music sits).
+/// Level measures of mono audio in dBFS (0 dBFS is a full-scale sample): the peak and the RMS.
+/// How loud a sound sounds is <see cref="Loudness"/>'s.
 /// </summary>
 public static class Levels
 {
-    /// <summary>The window over which an effect's loudness is judged.</summary>
-    public const double LoudnessWindowSeconds = 0.05;
-
     /// <summary>What silence reads as.</summary>
     public const double Silence = -120;
 
@@ -30,23 +27,6 @@ public static class Levels
         double sum = 0;
         foreach (var v in samples) sum += (double)v * v;
         return ToDbfs(Math.Sqrt(sum / samples.Length));
-    }
-
-    /// <summary>
-    /// The RMS level of the loudest <see cref="LoudnessWindowSeconds"/> window; a sound shorter than
-    /// the window is measured as the window with silence after it.
-    /// </summary>
-    public static double LoudestDbfs(ReadOnlySpan<float> samples, int sampleRate, double windowSeconds = LoudnessWindowSeconds)
-    {
-        int w = Math.Max(1, (int)Math.Round(windowSeconds * sampleRate));
-        double sum = 0, best = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            sum += (double)samples[i] * samples[i];
-            if (i >= w) sum -= (double)samples[i - w] * samples[i - w];
-            best = Math.Max(best, sum);
-        }
-        return ToDbfs(Math.Sqrt(Math.Max(0, best) / w));
     }
 
     /// <summary>Samples of a 16-bit clip as floats in -1 … 1, channels averaged.</summary>

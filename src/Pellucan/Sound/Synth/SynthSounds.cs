@@ -4,8 +4,9 @@ namespace ondrel.Pellucan.Sound.Synth;
 
 /// <summary>
 /// The game's sounds and music, synthesised in code, all in C major and sharing one bell timbre:
-/// soft ticks that climb a pentatonic scale as a selection grows, bell chimes for words, a dark
-/// knock for a word found before, a muted low tone for a miss, a rising arpeggio for a finished
+/// soft ticks that climb a pentatonic scale as a selection grows, bell chimes for words (a higher,
+/// quicker sparkle for an extra word), a dry tap for a word found before, a rough buzz for a miss
+/// (no note of the key), a rising arpeggio for a finished
 /// level, light dings for coins, and a calm looping track in three sections. Every clip's level is
 /// set by its loudness target. <see cref="CreateAll"/> makes the effects at once (a few hundredths
 /// of a second) and the music, which takes over half a second, in the background.
@@ -46,6 +47,9 @@ public static class SynthSounds
             Melody: [79, 76, 76, 72, 77, 81, 74, 71]),
     ];
 
+    /// <summary>The music's time grid in frames: every note starts on it.</summary>
+    public const int MusicBlockFrames = 33075;
+
     /// <summary>Seconds of the music loop.</summary>
     public static double MusicSeconds => sections.Sum(s => s.Chords.Length) * BeatsPerChord * Beat;
 
@@ -83,27 +87,30 @@ public static class SynthSounds
                 t.Noise(0, 0.02, 0.25, 0.004, 3000, seed: 3);
                 break;
             case "word_correct":
+                // A two-note chime, a fifth up, on a warm octave below.
                 t.Bell(0, 1046.5, 0.5, 0.16);
+                t.Bell(0, 523.25, 0.3, 0.2, brightness: 0.6);
                 t.Bell(0.09, 1568.0, 0.55, 0.22);
                 break;
             case "word_extra":
-                t.Bell(0, 784.0, 0.4, 0.14);
-                t.Bell(0.07, 987.8, 0.4, 0.14);
-                t.Bell(0.14, 1174.7, 0.45, 0.22, brightness: 1.3);
+                // A quicker, higher sparkle of three short notes, so it is not taken for a level word.
+                double[] sparkle3 = [1318.5, 1568.0, 2093.0];
+                for (int i = 0; i < sparkle3.Length; i++) t.Bell(i * 0.055, sparkle3[i], 0.4, 0.09, brightness: 1.2);
+                t.Bell(0.165, 2637.0, 0.2, 0.16, brightness: 0.8);
                 break;
             case "word_already_found":
-                // A soft, dark knock: a low bell with its upper partials nearly gone and a muffled thud.
-                t.Bell(0, 392.0, 0.5, 0.16, brightness: 0.25);
-                t.Sine(0, 196.0, 0.12, 0.35, new Envelope(0.002, 0.025, 0, 0.03), glideTo: 170);
-                t.Noise(0, 0.03, 0.2, 0.006, 700, seed: 5);
+                // Brief and neutral: one dry wooden tap, no interval, no ring.
+                t.Sine(0, 1050, 0.2, 0.5, new Envelope(0.001, 0.028, 0, 0.02), glideTo: 900);
+                t.Sine(0, 2100, 0.1, 0.12, new Envelope(0.001, 0.012, 0, 0.01));
+                t.Noise(0, 0.02, 0.12, 0.004, 2500, seed: 5);
                 break;
             case "word_invalid":
-                foreach (var (start, f) in new[] { (0.0, 330.0), (0.12, 262.0) })
-                {
-                    var env = new Envelope(0.006, 0.07, 0, 0.05);
-                    t.Sine(start, f, 0.4, 0.5, env);
-                    t.Sine(start, f * 3, 0.4, 0.08, env);
-                }
+                // A short rough buzz: two sawtooth-like tones a semitone apart (they beat), sagging in
+                // pitch, struck with a thud of noise. Not a note of the key, and no melody.
+                var buzz = new Envelope(0.003, 0.09, 0, 0.03);
+                t.Buzz(0, 233.1, 0.6, 0.22, buzz, glideTo: 196.0);
+                t.Buzz(0, 246.9, 0.6, 0.18, buzz, glideTo: 207.7);
+                t.Noise(0, 0.03, 0.25, 0.006, 1800, seed: 11);
                 break;
             case "complete":
                 double[] arpeggio = [523.25, 659.25, 783.99, 1046.5];
@@ -146,7 +153,7 @@ public static class SynthSounds
         bool selected = id == "tile-selected";
         double f = TickHz(step);
         var t = new Track(0.1);
-        t.Sine(0, f, 0.1, 0.6, new Envelope(0.001, 0.012, 0, 0.015), glideTo: f * (selected ? 0.94 : 0.85));
+        t.Sine(0, f, 0.15, 0.6, new Envelope(0.001, 0.02, 0, 0.015), glideTo: f * (selected ? 0.94 : 0.85));
         t.Sine(0, f * 2, 0.03, selected ? 0.12 : 0.05, new Envelope(0.001, 0.006, 0, 0.01));
         t.Noise(0, 0.012, selected ? 0.15 : 0.1, 0.003, selected ? 4000 : 2500);
         return t.ToClip(id, LoudnessTargets.For(id));
@@ -179,7 +186,7 @@ public static class SynthSounds
             }
         }
         t.Echo(Beat * 1.5, 0.35, 0.3);
-        return t.ToPcm(LoudnessTargets.MusicDbfs);
+        return t.ToPcm(LoudnessTargets.MusicLufs);
     }
 
     private static void AddChord(Track t, double start, Section section, int c)

@@ -86,6 +86,19 @@ internal sealed class Track
         Sine(start, frequency * 3, decay * 2, amplitude * 0.08, new Envelope(0.004, decay * 0.3, 0, 0.05));
     }
 
+    /// <summary>
+    /// A buzzy tone: every harmonic up to <paramref name="topHz"/> at 1/k of the amplitude (a
+    /// sawtooth's spectrum, without its aliasing), all gliding together. The fundamental is held
+    /// to half, so the buzz lives in the harmonics, which a small speaker plays.
+    /// </summary>
+    public void Buzz(double start, double frequency, double duration, double amplitude, Envelope envelope, double glideTo = 0, double topHz = 5000)
+    {
+        int count = Math.Max(1, (int)(topHz / frequency));
+        // Schroeder's phases (pi k^2 / n) spread the harmonics' peaks, so the buzz is loud for its peak.
+        for (int k = 1; k <= count; k++)
+            Sine(start, frequency * k, duration, amplitude / k * (k == 1 ? 0.5 : 1), envelope, glideTo > 0 ? glideTo * k : 0, phase: Math.PI * k * k / count);
+    }
+
     /// <summary>A held pad note: two slightly detuned voices and a quiet octave, slow in and out.</summary>
     public void Pad(double start, double frequency, double duration, double amplitude)
     {
@@ -141,31 +154,31 @@ internal sealed class Track
     public ReadOnlySpan<float> Samples => s.AsSpan(0, used);
 
     /// <summary>
-    /// Makes the clip with its level set by loudness as it will be played: the loudest 50 ms of a
-    /// one-shot (with the player's short fade-in), or the RMS of the whole of a loop, lands on
-    /// <paramref name="loudnessDbfs"/>, unless that would put a peak over the mixer's ceiling. A
-    /// one-shot ends with a short fade, in case a tail still rings.
+    /// Makes the clip with its level set by loudness as it will be played: the loudest 400 ms of a
+    /// one-shot (with the player's short fade-in), or the integrated loudness of a loop, lands on
+    /// <paramref name="lufs"/>, unless that would put a peak over the mixer's ceiling. A one-shot
+    /// ends with a short fade, in case a tail still rings.
     /// </summary>
-    public AudioClip ToClip(string name, double loudnessDbfs) => new(name, ToPcm(loudnessDbfs), SampleRate, 1);
+    public AudioClip ToClip(string name, double lufs) => new(name, ToPcm(lufs), SampleRate, 1);
 
     /// <summary>The 16-bit samples of <see cref="ToClip"/>.</summary>
-    public short[] ToPcm(double loudnessDbfs)
+    public short[] ToPcm(double lufs)
     {
         var mix = Samples.ToArray();
         double measured;
-        if (circular) measured = Levels.RmsDbfs(mix);
+        if (circular) measured = Loudness.IntegratedLufs(mix, SampleRate);
         else
         {
             FadeEnd(mix, Math.Min(mix.Length / 4, (int)(EndFadeSeconds * SampleRate)));
             var asPlayed = (float[])mix.Clone();
             int fadeIn = Math.Min(asPlayed.Length, (int)(VoiceSettings.ClickFreeFade * SampleRate));
             for (int i = 0; i < fadeIn; i++) asPlayed[i] *= (i + 1) / (float)fadeIn;
-            measured = Levels.LoudestDbfs(asPlayed, SampleRate);
+            measured = Loudness.MomentaryMaxLufs(asPlayed, SampleRate);
         }
-        double gainDb = loudnessDbfs - measured;
+        double gainDb = lufs - measured;
         double peak = Levels.PeakDbfs(mix);
         if (peak + gainDb > AudioMixer.CeilingDbfs) gainDb = AudioMixer.CeilingDbfs - peak;
-        float gain = measured > Levels.Silence ? Levels.FromDbfs(gainDb) : 0f;
+        float gain = measured > Loudness.Silence ? Levels.FromDbfs(gainDb) : 0f;
         var pcm = new short[mix.Length];
         for (int i = 0; i < mix.Length; i++)
             pcm[i] = (short)Math.Clamp((int)MathF.Round(mix[i] * gain * 32767f), short.MinValue, short.MaxValue);
