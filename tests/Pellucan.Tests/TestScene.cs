@@ -39,11 +39,18 @@ public sealed class TestScene : IDisposable
     private HeadlessHost? host;
     private bool disposed;
 
-    public TestScene()
+    private readonly bool ownsFolder;
+
+    /// <summary>
+    /// A scene over a fresh data folder of its own (deleted on dispose), or over
+    /// <paramref name="dataDir"/> when given, which the caller owns.
+    /// </summary>
+    public TestScene(string? dataDir = null)
     {
         Log.SetStderrEnabled(false);
-        DataDir = Path.Combine(Path.GetTempPath(), "pellucan-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
+        // A folder of its own, made for this user: nothing shared with other tests or other users.
+        ownsFolder = dataDir == null;
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("pellucan-tests-").FullName;
         var ads = new LocalAdNetwork(new BuildSettings());
         owned.Add(ads);
         AdNetwork = ads;
@@ -311,8 +318,11 @@ public sealed class TestScene : IDisposable
             foreach (var item in owned) item.Dispose();
             logs.Dispose();
             Log.SetStderrEnabled(true);
-            try { Directory.Delete(DataDir, recursive: true); }
-            catch (IOException) { }
+            if (ownsFolder)
+            {
+                try { Directory.Delete(DataDir, recursive: true); }
+                catch (IOException) { }
+            }
         }
     }
 }

@@ -25,9 +25,17 @@ public static class AtomicFile
     /// False on failure, with <paramref name="error"/> saying why: the old file is then as it was
     /// and no temporary file is left.
     /// </summary>
-    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, bool keepPrevious, out string error)
+    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, bool keepPrevious, out string error) =>
+        TryWrite(path, bytes, keepPrevious, out error, out _);
+
+    /// <summary>
+    /// <see cref="TryWrite(string, ReadOnlySpan{byte}, bool, out string)"/>, also telling whether a
+    /// failure came from a full disk (or a full quota), which the player can mend.
+    /// </summary>
+    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, bool keepPrevious, out string error, out bool diskFull)
     {
         error = "";
+        diskFull = false;
         string temp = TempPath(path);
         string previousTemp = TempPath(PreviousPath(path));
         try
@@ -50,11 +58,19 @@ public static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             error = e.Message;
+            diskFull = IsDiskFull(e);
             TryDelete(temp);
             TryDelete(previousTemp);
             return false;
         }
     }
+
+    /// <summary>Whether <paramref name="e"/> says the disk or the user's quota is full.</summary>
+    public static bool IsDiskFull(Exception e) =>
+        // On Windows ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL; elsewhere the exception carries
+        // the errno: ENOSPC, and EDQUOT (122 on Linux, 69 on macOS).
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 0x70 or 0x27
+            : e.HResult is 28 || e.HResult == (OperatingSystem.IsMacOS() ? 69 : 122);
 
     /// <summary>The first name tried for <paramref name="path"/> set aside at <paramref name="utcNow"/>.</summary>
     public static string AsideName(string path, DateTime utcNow) =>

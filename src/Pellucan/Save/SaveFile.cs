@@ -55,10 +55,15 @@ public sealed class SaveFile(string path)
     /// </summary>
     public bool Write(string text, bool keepPrevious = false)
     {
-        if (AtomicFile.TryWrite(Path, utf8.GetBytes(text), keepPrevious, out string error)) return true;
-        Log.Error($"[SaveManager] Could not write the save file {Path}, the previous file is kept: {error}");
+        LastWriteDiskFull = false;
+        if (AtomicFile.TryWrite(Path, utf8.GetBytes(text), keepPrevious, out string error, out bool diskFull)) return true;
+        LastWriteDiskFull = diskFull;
+        Log.Error($"[SaveManager] Could not write the save file {Path}{(diskFull ? " (the disk is full)" : "")}, the previous file is kept and the next save tries again: {error}");
         return false;
     }
+
+    /// <summary>Whether the last <see cref="Write"/> failed for a full disk.</summary>
+    public bool LastWriteDiskFull { get; private set; }
 
     /// <summary>
     /// Moves the file to a new name beside it ("save.json.unreadable-&lt;UTC time&gt;", with a

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using ondrel.Engine;
+using ondrel.Pellucan.Screens;
 using ondrel.Support;
 
 namespace ondrel.Pellucan.Save;
@@ -184,7 +185,12 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         }
         var file = new SaveFile(SaveFilePath);
         bool keepPrevious = !PreviousKeptThisRun;
-        if (file.Write(SaveFormat.Encode(text), keepPrevious) && keepPrevious) MarkPreviousKept();
+        if (file.Write(SaveFormat.Encode(text), keepPrevious))
+        {
+            if (keepPrevious) MarkPreviousKept();
+            return;
+        }
+        NoticeLine.Say(ScreenTexts.Get(file.LastWriteDiskFull ? "save_failed_disk_full" : "save_failed"));
     }
 
     // The first write of a run keeps the file it replaces. A scene reload (a locale switch) makes a

@@ -228,6 +228,11 @@ public static class Design
     /// <summary>Real seconds the ad stand-in's "closed early" notice stays up.</summary>
     public const float AdNoticeSeconds = 2.5f;
 
+    /// <summary>The notice line (a save not written, a level refused): where it sits, its size and how many real seconds it stays up.</summary>
+    public const float NoticeLineTop = 200;
+    public static readonly Vector2 NoticeLineSize = new(980, 170);
+    public const float NoticeLineSeconds = 6;
+
     // ---- sound ---------------------------------------------------------------------------------
     /// <summary>Seconds music takes to rise when it starts.</summary>
     public const float MusicFadeInSeconds = 0.6f;

@@ -82,6 +82,7 @@ public static class GameSceneBuilder
         ConfigureGame(gameManager, game.Controller);
         var menus = MenusBuilder.Build(layout, game, services.Settings.SupportAddress);
         LoadingPanelBuilder.Build(layout);
+        NoticeLineBuilder.Build(layout);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
         return new GameScene { Layout = layout, GameScreen = game, ThemeScreen = themeScreen, Menus = menus };

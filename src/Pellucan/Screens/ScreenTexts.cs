@@ -85,6 +85,10 @@ public static class ScreenTexts
         ["unlock_theme_title"] = ("UNLOCK THEME", "ОТКРЫТЬ ТЕМУ"),
         ["unlock"] = ("UNLOCK", "ОТКРЫТЬ"),
         ["cancel"] = ("CANCEL", "ОТМЕНА"),
+        ["save_failed_disk_full"] = ("Your progress could not be saved: the disk is full. The game tries again at the next save.",
+            "Не удалось сохранить прогресс: диск заполнен. Игра попробует ещё раз при следующем сохранении."),
+        ["save_failed"] = ("Your progress could not be saved (pellucan.log says why). The game tries again at the next save.",
+            "Не удалось сохранить прогресс (причина в pellucan.log). Игра попробует ещё раз при следующем сохранении."),
     };
 
     /// <summary>Whether the game currently runs in Russian.</summary>

@@ -16,11 +16,12 @@ public static class PlayScene
 
     /// <summary>
     /// A test scene (not started) whose one pack holds the given level files (by default
-    /// <see cref="Level1"/> and <see cref="Level2"/>), with consent answered.
+    /// <see cref="Level1"/> and <see cref="Level2"/>), with consent answered, over a data folder of
+    /// its own or <paramref name="dataDir"/>.
     /// </summary>
-    public static TestScene Over(Dictionary<string, string>? levels = null)
+    public static TestScene Over(Dictionary<string, string>? levels = null, string? dataDir = null)
     {
-        var scene = new TestScene().WithConsent(0);
+        var scene = new TestScene(dataDir).WithConsent(0);
         levels ??= new() { ["levels/t/1.txt"] = Level1, ["levels/t/2.txt"] = Level2 };
         string pack = "[Test Pack]\n" + string.Join("\n", levels.Keys) + "\n";
         scene.Assets.Files["packs/en.txt"] = pack;

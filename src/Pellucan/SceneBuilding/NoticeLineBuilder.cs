@@ -1,0 +1,26 @@
+using ondrel.Engine;
+using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Themes;
+
+namespace ondrel.Pellucan.SceneBuilding;
+
+/// <summary>Builds the notice line: a dark pill under the top bar, above the screens and popups, hidden until a notice comes.</summary>
+public static class NoticeLineBuilder
+{
+    public static NoticeLine Build(SceneLayout layout)
+    {
+        var line = layout.Overlay.AddComponent<NoticeLine>();
+        var panel = PopupElements.TopCentre(layout.Overlay, "notice_line", Design.NoticeLineTop, Design.NoticeLineSize);
+        UiElements.AddImage(panel, Sprites.PillButton, Color.Black.WithAlpha(0.82f));
+        var size = Design.NoticeLineSize;
+        var text = UiElements.Themed(UiElements.Text(panel, "text", "", Design.BodySize - 4, Color.White, new(size.X - 80, size.Y - 20)), ThemeColor.TextSecondary);
+        text.wrap = true;
+        text.bestFit = true;
+        panel.SetActive(false);
+        line.panel = panel;
+        line.text = text;
+        line.seconds = Design.NoticeLineSeconds;
+        return line;
+    }
+}
