@@ -35,6 +35,8 @@ public static class Program
             return 1;
         }
         string dataPath = folder.Path;
+        // The first line of every run, so runs in one log file stand apart.
+        Log.Info($"[Pellucan] Run started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss}Z: version {Version()}, process {Environment.ProcessId}");
         if (folder.Warning != null) Log.Warning("[Pellucan] " + folder.Warning);
         var mainThread = new MainThread();
         using var http = new HttpService(mainThread);

@@ -15,6 +15,43 @@ public sealed class MachineFaultTests : IDisposable
 
     private string Data => Path.Combine(folder, "data");
 
+    [WindowFact]
+    public void ASecondCopyOnTheSameFolderSaysSoAndEndsAndTheLockGoesWithAKilledCopy()
+    {
+        string log = Path.Combine(Data, "pellucan.log");
+        using var first = ProgramRun.Start("--frames", "100000", "--data-dir", Data);
+        try
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!(File.Exists(log) && LogText(log).Contains("Showing screen main", StringComparison.Ordinal)))
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60) && !first.HasExited, "the first copy did not show its home screen");
+                Thread.Sleep(100);
+            }
+            var second = ProgramRun.Run("--frames", "2", "--data-dir", Data);
+            Assert.Equal(1, second.ExitCode);
+            var line = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal($"Pellucan: another copy is already running with the data folder {Data}; close it first, or choose another folder with --data-dir DIR", line);
+            // The second copy wrote nothing into the first one's log.
+            Assert.Equal(1, LogText(log).Split("Run started").Length - 1);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+        // Killed, the first copy holds nothing: the next start runs.
+        var third = ProgramRun.Run("--frames", "2", "--data-dir", Data);
+        Assert.True(third.ExitCode == 0, $"exit {third.ExitCode}\n{third.Stderr}");
+        Assert.Equal(2, LogText(log).Split("Run started").Length - 1);
+    }
+
+    private static string LogText(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
+
     [SmallDiskFact]
     public void AFullDiskAtStartAndAtCloseLeavesTheSaveAsItWasAndTheGameRuns()
     {

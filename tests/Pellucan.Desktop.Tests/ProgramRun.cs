@@ -32,7 +32,29 @@ public static class ProgramRun
     public static Result Run(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args) =>
         Run(GameDll, environment, workingDirectory, args);
 
+    /// <summary>Starts the game without waiting for it; the caller ends it (Kill with its process tree).</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = StartInfo(GameDll, new Dictionary<string, string?>(), null, args);
+        start.RedirectStandardOutput = false;
+        start.RedirectStandardError = false;
+        return Process.Start(start)!;
+    }
+
     private static Result Run(string program, IReadOnlyDictionary<string, string?> environment, string? workingDirectory, string[] args)
+    {
+        using var process = Process.Start(StartInfo(program, environment, workingDirectory, args))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not exit within two minutes");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string program, IReadOnlyDictionary<string, string?> environment, string? workingDirectory, string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, program);
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -51,15 +73,7 @@ public static class ProgramRun
         }
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not exit within two minutes");
-        }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return start;
     }
 
     public static bool OnPath(string name) => FindOnPath(name) != null;

@@ -3,9 +3,11 @@ using System.Text;
 namespace ondrel.Engine;
 
 /// <summary>
-/// Appends log lines to a file (the program's log in its data folder). Writing a line never
-/// throws: when the file cannot be written (a full disk, a folder gone) the line is dropped from
-/// the file, stderr says so once, and the next line tries again. The file is capped: a line that
+/// Appends log lines to a file (the program's log in its data folder). Making the sink throws
+/// when the file cannot be opened at all (a folder in its place, no permission), which the
+/// program reports as a data folder it cannot use; from then on writing a line never throws:
+/// when the file cannot be written (a full disk, a folder gone) the line is dropped from the
+/// file, stderr says so once, and the next line tries again. The file is capped: a line that
 /// would take it past <see cref="Cap"/> first moves it to "&lt;name&gt;.1" (replacing the one kept
 /// there before) and starts a new one, so the log keeps at most twice the cap.
 /// </summary>
@@ -27,7 +29,11 @@ public sealed class FileLogSink : IDisposable
     {
         Path = System.IO.Path.GetFullPath(path);
         Cap = cap;
-        lock (gate) TryOpen();
+        lock (gate)
+        {
+            Open();
+            TryRotate();
+        }
         registration = Log.AddSink(Write);
     }
 
@@ -72,18 +78,18 @@ public sealed class FileLogSink : IDisposable
         }
     }
 
-    private void TryOpen()
+    // A file left past its cap by an earlier run is moved aside before the first line.
+    private void TryRotate()
     {
         try
         {
-            Open();
             if (length > Cap) Rotate();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Drop();
             failing = true;
-            Warn($"The log file {Path} cannot be opened ({e.Message}); its lines go to the terminal only until it can.");
+            Warn($"The log file {Path} cannot be moved aside ({e.Message}); the next line tries again.");
         }
     }
 
