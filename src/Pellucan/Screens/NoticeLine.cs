@@ -41,6 +41,12 @@ public sealed class NoticeLine : SingletonComponent<NoticeLine>
         if (Scene.Running?.Singletons.Find<NoticeLine>() is { } line) line.Show(notice);
     }
 
+    protected override void RemapCopy(CopyMap map)
+    {
+        panel = map.Of(panel);
+        text = map.Of(text);
+    }
+
     protected override void Update()
     {
         if (left <= 0) return;
