@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Engine.Raylib;
+using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Desktop;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
@@ -60,11 +61,13 @@ public static class BigLevelBench
     private static int Part(string? level)
     {
         var services = BenchLevel.Install(level: level);
+        // The ad-consent question answered, as on every start after the first.
+        services.Preferences.SetString(ondrel.Pellucan.Ads.AdsController.ConsentKey, "1");
         using var game = new GameServices();
         var times = new List<double>(Frames);
         var draws = new List<double>(Frames);
         LevelStarter? starter = null;
-        using var host = new RaylibHost(new WindowOptions { App = PellucanIdentity.App, Uncapped = true, Frames = 100_000, Audio = false, Title = "big-level", RememberPlacement = false }, services);
+        using var host = new RaylibHost(new WindowOptions { App = PellucanIdentity.App, Uncapped = true, Frames = 100_000, Audio = false, Title = "big-level", RememberPlacement = false, PageSprites = Sprites.UnderLetters }, services);
         host.FrameFinished += seconds =>
         {
             if (starter is not { Ready: true }) return;

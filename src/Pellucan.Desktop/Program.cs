@@ -71,6 +71,7 @@ public static class Program
                 ContentShown = scene => scene.FindComponent<GameManager>(includeInactive: true) is { IsLoadingPopupShowing: false },
                 FontPath = game.Settings.FontPath,
                 FrameOverlay = options.Dev,
+                PageSprites = Sprites.UnderLetters,
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
             }, services);
             // The scene the window shows.

@@ -24,7 +24,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         void main()
         {
             bool field = fragTexCoord.x >= 1.5;
-            vec4 texel = texture(texture0, field ? fragTexCoord - vec2(2.0, 0.0) : fragTexCoord);
+            // Glyphs are read from the base level: the texture may carry a mipmap chain for the
+            // sprites that share it, and the field needs no smaller copies.
+            vec4 texel = field ? textureLod(texture0, fragTexCoord - vec2(2.0, 0.0), 0.0) : texture(texture0, fragTexCoord);
             // Distance 0.5 is the glyph's edge; smooth over about one screen pixel.
             float d = texel.a - 0.5;
             float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-4);
@@ -157,9 +159,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawFilled(m, d, image, texture, color);
             return;
         }
-        UseTexture(texture.Id);
+        UseTexture(texture.Texture.Id);
         BeginQuads(1);
-        Quad(m, d.xMin, d.yMin, d.xMax, d.yMax, 0, 1, 1, 0, color);
+        Quad(m, d.xMin, d.yMin, d.xMax, d.yMax, texture.U(0), texture.V(1), texture.U(1), texture.V(0), color);
         EndQuads();
     }
 
@@ -180,7 +182,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new Rect(r.center.X - w / 2, r.center.Y - h / 2, w, h);
     }
 
-    private void DrawSliced(Matrix3x2 m, Rect r, Sprite sprite, Texture2D texture, Color32 color)
+    private void DrawSliced(Matrix3x2 m, Rect r, Sprite sprite, SpriteTextures.Region texture, Color32 color)
     {
         // Border and padding are left, bottom, right, top in sprite pixels; the border is measured
         // from the sprite's edge, so it includes the padding.
@@ -198,10 +200,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float l = b.X * unit, bo = b.Y * unit, ri = b.Z * unit, t = b.W * unit;
         float tw = texture.Width, th = texture.Height;
         Span<float> xs = [d.xMin, d.xMin + l, d.xMax - ri, d.xMax];
-        Span<float> us = [0, b.X / tw, 1 - b.Z / tw, 1];
+        Span<float> us = [texture.U(0), texture.U(b.X / tw), texture.U(1 - b.Z / tw), texture.U(1)];
         Span<float> ys = [d.yMin, d.yMin + bo, d.yMax - t, d.yMax];
-        Span<float> vs = [1, 1 - b.Y / th, b.W / th, 0];
-        UseTexture(texture.Id);
+        Span<float> vs = [texture.V(1), texture.V(1 - b.Y / th), texture.V(b.W / th), texture.V(0)];
+        UseTexture(texture.Texture.Id);
         BeginQuads(9);
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
@@ -212,21 +214,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EndQuads();
     }
 
-    private void DrawFilled(Matrix3x2 m, Rect r, Image image, Texture2D texture, Color32 color)
+    private void DrawFilled(Matrix3x2 m, Rect r, Image image, SpriteTextures.Region texture, Color32 color)
     {
         float f = Math.Clamp(image.fillAmount, 0f, 1f);
         if (f <= 0) return;
-        UseTexture(texture.Id);
+        UseTexture(texture.Texture.Id);
         switch (image.fillMethod)
         {
             case FillMethod.Horizontal:
                 BeginQuads(1);
-                Quad(m, r.xMin, r.yMin, r.xMin + r.width * f, r.yMax, 0, 1, f, 0, color);
+                Quad(m, r.xMin, r.yMin, r.xMin + r.width * f, r.yMax, texture.U(0), texture.V(1), texture.U(f), texture.V(0), color);
                 EndQuads();
                 return;
             case FillMethod.Vertical:
                 BeginQuads(1);
-                Quad(m, r.xMin, r.yMin, r.xMax, r.yMin + r.height * f, 0, 1, 1, 1 - f, color);
+                Quad(m, r.xMin, r.yMin, r.xMax, r.yMin + r.height * f, texture.U(0), texture.V(1), texture.U(1), texture.V(1 - f), color);
                 EndQuads();
                 return;
         }
@@ -250,10 +252,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             var p0 = Outline(cuts[i]);
             var p1 = Outline(cuts[i + 1]);
-            Vertex(m, r, c);
-            Vertex(m, r, p0);
-            Vertex(m, r, p1);
-            Vertex(m, r, p1);
+            Vertex(m, r, texture, c);
+            Vertex(m, r, texture, p0);
+            Vertex(m, r, texture, p1);
+            Vertex(m, r, texture, p1);
         }
         EndQuads();
         UseTexture(0);
@@ -267,9 +269,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void Vertex(Matrix3x2 m, Rect r, Vector2 local)
+    private void Vertex(Matrix3x2 m, Rect r, SpriteTextures.Region texture, Vector2 local)
     {
-        Rlgl.TexCoord2f((local.X - r.xMin) / r.width, 1 - (local.Y - r.yMin) / r.height);
+        Rlgl.TexCoord2f(texture.U((local.X - r.xMin) / r.width), texture.V(1 - (local.Y - r.yMin) / r.height));
         var p = Vector2.Transform(local, m);
         Rlgl.Vertex2f(p.X, targetHeight - p.Y);
     }

@@ -19,7 +19,7 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly WindowOptions options;
     private readonly FontLibrary fonts;
-    private readonly SpriteTextures textures = new();
+    private readonly SpriteTextures textures;
     private readonly RaylibRenderer renderer;
     private readonly RaylibTextMeasurer measurer;
     private readonly RaylibInput input = new();
@@ -62,7 +62,7 @@ public sealed class RaylibHost : IDisposable
         DrawSplash();
         // Read and checked once the window shows its first frame; a font that turns out broken
         // closes the window again with the same clear error.
-        try { fonts = new FontLibrary(fontPath); }
+        try { fonts = new FontLibrary(fontPath, options.PageSprites); }
         catch (InvalidDataException)
         {
             RL.CloseWindow();
@@ -80,6 +80,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         fonts.EnableTextures();
+        textures = new SpriteTextures(fonts);
         measurer = new RaylibTextMeasurer(fonts);
         renderer = new RaylibRenderer(fonts, textures, measurer);
         if (options.Audio)

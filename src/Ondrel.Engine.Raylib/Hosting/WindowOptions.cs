@@ -46,6 +46,12 @@ public sealed record WindowOptions
     /// </summary>
     public Func<Scene, bool>? ContentShown { get; init; }
 
+    /// <summary>
+    /// Sprites drawn under scalable text in bulk (letter tiles and their marks): they share the
+    /// distance-field glyphs' texture, so a board of tiles draws as one batch however large.
+    /// </summary>
+    public IReadOnlyList<Sprite> PageSprites { get; init; } = [];
+
     /// <summary>Show the frame time and draw calls in a corner (development builds).</summary>
     public bool FrameOverlay { get; init; }
 

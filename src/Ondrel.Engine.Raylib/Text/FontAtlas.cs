@@ -32,6 +32,8 @@ internal sealed unsafe class FontAtlas
         AtlasWidth = atlas.Width;
         AtlasHeight = atlas.Height;
         fallback = glyphs.TryGetValue('?', out var q) ? q : default;
+        textureWidth = AtlasWidth;
+        textureHeight = AtlasHeight;
     }
 
     /// <summary>The pixel size the glyphs were rasterised at.</summary>
@@ -40,6 +42,9 @@ internal sealed unsafe class FontAtlas
     public int Padding { get; }
     public int AtlasWidth { get; }
     public int AtlasHeight { get; }
+
+    // The texture's size: the atlas's own, or larger when the atlas shares it with sprites.
+    private int textureWidth, textureHeight;
 
     /// <summary>The uploaded atlas, or null before <see cref="Upload"/>.</summary>
     public Texture2D? Texture { get; private set; }
@@ -120,6 +125,39 @@ internal sealed unsafe class FontAtlas
         hasImage = false;
     }
 
+    /// <summary>
+    /// Makes one texture of the atlas with <paramref name="sprites"/> beside it (premultiplied, with
+    /// a mipmap chain), so a sprite and the glyphs drawn over it stay in one batch; needs the
+    /// window. Returns where each sprite sits, in texture pixels. The CPU copies are freed.
+    /// Only a distance-field atlas is drawn this way: its glyphs are sampled at the base level by
+    /// the frame shader, so the chain changes nothing of them.
+    /// </summary>
+    public Dictionary<Sprite, (int x, int y)> UploadWithSprites(IReadOnlyList<Sprite> sprites)
+    {
+        var places = new Dictionary<Sprite, (int x, int y)>();
+        if (Texture != null || !hasImage) return places;
+        var layout = SpritePage.Arrange(AtlasWidth, AtlasHeight, sprites, places);
+        var page = new byte[layout.width * layout.height * 4];
+        var colors = RL.LoadImageColors(atlasImage);
+        for (int y = 0; y < AtlasHeight; y++)
+            for (int x = 0; x < AtlasWidth; x++)
+            {
+                int o = (y * layout.width + x) * 4;
+                page[o] = page[o + 1] = page[o + 2] = 255;
+                page[o + 3] = colors[y * AtlasWidth + x].A;
+            }
+        RL.UnloadImageColors(colors);
+        foreach (var (sprite, (px, py)) in places) SpritePage.Copy(TextureUpload.Premultiply(sprite.Pixels.Data), sprite.Pixels.Width, sprite.Pixels.Height, page, layout.width, px, py);
+        var texture = TextureUpload.FromRgba(page, layout.width, layout.height, mipmaps: true);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        Texture = texture;
+        textureWidth = layout.width;
+        textureHeight = layout.height;
+        RL.UnloadImage(atlasImage);
+        hasImage = false;
+        return places;
+    }
+
     /// <summary>Frees the texture (before the window closes) and the CPU atlas.</summary>
     public void Unload()
     {
@@ -133,7 +171,7 @@ internal sealed unsafe class FontAtlas
     public (Vector2 uv0, Vector2 uv1) TexCoords(in Glyph g)
     {
         float p = Padding;
-        return (new Vector2((g.U - p) / AtlasWidth, (g.V - p) / AtlasHeight),
-                new Vector2((g.U + g.W + p) / AtlasWidth, (g.V + g.H + p) / AtlasHeight));
+        return (new Vector2((g.U - p) / textureWidth, (g.V - p) / textureHeight),
+                new Vector2((g.U + g.W + p) / textureWidth, (g.V + g.H + p) / textureHeight));
     }
 }

@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace ondrel.Engine.Raylib;
 
 /// <summary>
@@ -25,9 +27,16 @@ public sealed class FontLibrary : IDisposable
     // while the window opens and the scene is built, and waited for only at its first use.
     private Task<FontAtlas>? sdfMaking;
     private bool uploadTextures;
+    private readonly IReadOnlyList<Sprite> pageSprites;
+    private Dictionary<Sprite, (int x, int y)> pagePlaces = [];
 
-    public FontLibrary(string fontPath)
+    /// <param name="pageSprites">
+    /// Sprites drawn under scalable text in bulk (letter tiles): kept on the distance-field atlas's
+    /// texture, so a tile and its letter, and a board of them, are one batch.
+    /// </param>
+    public FontLibrary(string fontPath, IReadOnlyList<Sprite>? pageSprites = null)
     {
+        this.pageSprites = pageSprites ?? [];
         Path = fontPath;
         try { fontFile = File.ReadAllBytes(fontPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -56,7 +65,24 @@ public sealed class FontLibrary : IDisposable
     {
         uploadTextures = true;
         foreach (var a in bitmaps) a?.Upload();
-        sdf?.Upload();
+        if (sdf != null) UploadSdf(sdf);
+    }
+
+    private void UploadSdf(FontAtlas atlas)
+    {
+        if (pageSprites.Count == 0) atlas.Upload();
+        else pagePlaces = atlas.UploadWithSprites(pageSprites);
+    }
+
+    /// <summary>
+    /// The texture and top-left corner of a sprite kept on the distance-field atlas's texture
+    /// (making the atlas if need be), or null for any other sprite or before the window exists.
+    /// </summary>
+    internal (Texture2D texture, int x, int y)? PagePlace(Sprite sprite)
+    {
+        if (!uploadTextures || !pageSprites.Contains(sprite)) return null;
+        var atlas = Sdf();
+        return atlas.Texture is { } texture && pagePlaces.TryGetValue(sprite, out var at) ? (texture, at.x, at.y) : null;
     }
 
     /// <summary>The bitmap atlas for text drawn at <paramref name="pixelSize"/> pixels.</summary>
@@ -79,7 +105,7 @@ public sealed class FontLibrary : IDisposable
         if (sdf == null)
         {
             sdf = TakeMadeSdf() ?? FontAtlas.Create(fontFile, Path, SdfSize, sdf: true, Codepoints);
-            if (uploadTextures) sdf.Upload();
+            if (uploadTextures) UploadSdf(sdf);
         }
         return sdf;
     }

@@ -75,6 +75,13 @@ public static class Sprites
     public static Sprite IconShuffle { get; } = Icon("icon-shuffle", IconArt.Shuffle);
     public static Sprite IconStar { get; } = Icon("icon-star", IconArt.Star);
 
+    /// <summary>
+    /// The sprites drawn under scalable letters by the dozen: grid tiles, their selection and hint
+    /// marks, and the word list's slots. The window keeps them beside the letters' glyphs, so a
+    /// board of any size is drawn in one batch.
+    /// </summary>
+    public static IReadOnlyList<Sprite> UnderLetters { get; } = [Tile, TileFlat, Pill, Circle];
+
     /// <summary>Every sprite of the catalogue, for previews and checks.</summary>
     public static IReadOnlyList<Sprite> All { get; } =
     [
