@@ -53,6 +53,7 @@ public sealed class GameSaveSection
         s["metrica_uuid"] = installId ?? "";
         s["locale"] = savedLocale;
         s["max-level"] = progress.MaxCompletedLevel;
+        s[HighestInLocaleKey + locale] = progress.MaxCompletedLevelInLocale;
         s["pl-score"] = progress.PlayerScore;
         s["lesson-was-shown"] = progress.LessonWasShown ? "1" : "0";
         s["ads_stat_data_io"] = Decimal(adsCounters.GetInterstatialOpened());
@@ -152,6 +153,12 @@ public sealed class GameSaveSection
             Log.Warning($"[GameManager] The saved highest level {progress.MaxCompletedLevel} is below the last completed level {progress.LastCompletedLevel}; using {progress.LastCompletedLevel}.");
             progress.MaxCompletedLevel = progress.LastCompletedLevel;
         }
+        // A save from before the key has only the shared highest, which may come from the other
+        // locale; the locale's last completed level is the highest known to be its own.
+        string highestKey = HighestInLocaleKey + active;
+        progress.MaxCompletedLevelInLocale = section.HasKey(highestKey)
+            ? Math.Max(Bounded(section, highestKey, 0, int.MaxValue), progress.LastCompletedLevel)
+            : progress.LastCompletedLevel;
         progress.PlayerScore = Bounded(section, "pl-score", 0, int.MaxValue);
         progress.LessonWasShown = ParseInt(section["lesson-was-shown"].Value) > 0;
 
@@ -162,6 +169,9 @@ public sealed class GameSaveSection
         bool anyAds = ads.GetRewardOpened() > 0 || ads.GetRewardRewarded() > 0 || ads.GetInterstatialOpened() > 0;
         return new SectionRestored(localeChanged, savedInstallId, anyAds ? ads : null);
     }
+
+    // Beside "max-level", which counts both locales for the score and the events.
+    private const string HighestInLocaleKey = "max_level_completed_";
 
     // The number at a key, read as leniently as an integer (missing or not a number is 0),
     // clamped to min..max with a warning when it lies outside.

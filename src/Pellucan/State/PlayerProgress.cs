@@ -38,8 +38,15 @@ public sealed class PlayerProgress
     /// <summary>Number of the level completed most recently in the active locale; the next level is this + 1.</summary>
     public int LastCompletedLevel { get; set; }
 
-    /// <summary>The highest level number ever completed (both locales); it only grows.</summary>
+    /// <summary>The highest level number ever completed (both locales); it only grows. Score and events follow it.</summary>
     public int MaxCompletedLevel { get; set; }
+
+    /// <summary>
+    /// The highest level number completed in the active locale. Whether a completion is a replay,
+    /// which pays no pack reward, is decided by it: each locale has its own levels, so progress in
+    /// one never makes the other's levels replays.
+    /// </summary>
+    public int MaxCompletedLevelInLocale { get; set; }
 
     /// <summary>The player's score; it only grows.</summary>
     public int PlayerScore { get; set; }
@@ -77,6 +84,7 @@ public sealed class PlayerProgress
     public void StartFresh()
     {
         LastCompletedLevel = 0;
+        MaxCompletedLevelInLocale = 0;
         NumCoins = StartingCoins;
         foreach (var info in HintInfos) HintAmounts[info.id] = info.startAmount;
     }
@@ -126,19 +134,22 @@ public sealed class PlayerProgress
 
     /// <summary>
     /// Records a completed level: it becomes the last completed, and when it is above the highest
-    /// it becomes the highest and scores. Returns what the caller reports and passes on.
+    /// it becomes the highest and scores. Whether the next level was open already is decided within
+    /// the active locale. Returns what the caller reports and passes on.
     /// </summary>
     public LevelCompletion CompleteLevel(int levelNumber)
     {
         int highestBefore = MaxCompletedLevel;
+        int highestInLocaleBefore = MaxCompletedLevelInLocale;
         LastCompletedLevel = levelNumber;
+        MaxCompletedLevelInLocale = Math.Max(highestInLocaleBefore, levelNumber);
         bool newHighest = levelNumber > highestBefore;
         if (newHighest)
         {
             MaxCompletedLevel = levelNumber;
             PlayerScore = Saturating.Add(PlayerScore, ScoreForLevel, 0, int.MaxValue);
         }
-        return new LevelCompletion(newHighest, NextWasOpen: levelNumber < highestBefore);
+        return new LevelCompletion(newHighest, NextWasOpen: levelNumber < highestInLocaleBefore);
     }
 
     /// <summary>Empties a completed level's record for a replay, keeping its extra words; nothing when it has none.</summary>

@@ -89,7 +89,7 @@ public sealed class GameSaveSectionMappingTests
             "{\"newer_key\":[1,2],\"last_level_completed_ru\":1,\"level_save_data_ru\":[{\"level_number\":1,\"found_words\":\"КОТ\"}]," +
             "\"level_save_data_en\":[{\"level_number\":77,\"found_words\":\"X\"}],\"metrica_uuid\":\"id-1\",\"ads_stat_data_ro\":\"2\"," +
             "\"last_level_completed_en\":0,\"num_coins\":12,\"extra_letters_ru\":0,\"extra_letters_en\":0,\"hint_amounts\":[]," +
-            "\"locale\":\"en\",\"max-level\":0,\"pl-score\":0,\"lesson-was-shown\":\"0\",\"ads_stat_data_io\":\"0\",\"ads_stat_data_rr\":\"0\"}",
+            "\"locale\":\"en\",\"max-level\":0,\"max_level_completed_en\":0,\"pl-score\":0,\"lesson-was-shown\":\"0\",\"ads_stat_data_io\":\"0\",\"ads_stat_data_rr\":\"0\"}",
             written);
     }
 }

@@ -24,15 +24,15 @@ public sealed class SaveFormatTests
     // does not know last; the active locale's keys rebuilt (the tile hint's default amount added),
     // the other locale's kept; a board's letters bare and its blanks as '-'.
     private const string Written =
-        "{\"game_manager\":{\"last_level_completed_en\":1,\"last_level_completed_ru\":0,\"num_coins\":75,\"extra_lette" +
-        "rs_en\":3,\"extra_letters_ru\":0,\"hint_amounts\":[{\"key\":\"shuffle\",\"value\":2},{\"key\":\"letter\",\"value\":1}" +
-        ",{\"key\":\"tile\",\"value\":2}],\"level_save_data_en\":[{\"level_number\":2,\"found_words\":\"CAT\",\"found_extra_" +
-        "words\":\"TAC\",\"letter_hints\":[],\"tile_hints\":[],\"board_data\":{\"rows\":3,\"cols\":4,\"grid\":[[D,O,G,F],[I," +
-        "S,H,-],[-,-,-,-]]}}],\"metrica_uuid\":\"0123456789abcdef\",\"locale\":\"en\",\"max-level\":1,\"pl-score\":40,\"le" +
-        "sson-was-shown\":\"1\",\"ads_stat_data_io\":\"2\",\"ads_stat_data_ro\":\"1\",\"ads_stat_data_rr\":\"1\",\"level_save" +
-        "_data_ru\":[]},\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true},\"theme_manager\":{\"act" +
-        "ive_theme_index\":1,\"unlocked_themes\":[\"0\",\"1\"]},\"daily_gift_manager\":{\"timestamp\":\"2026-05-04\"},\"new" +
-        "er\":{\"x\":[1,\"Ё\"]}}";
+        "{\"game_manager\":{\"last_level_completed_en\":1,\"last_level_completed_ru\":0,\"num_coins\":75,\"extra_letter" +
+        "s_en\":3,\"extra_letters_ru\":0,\"hint_amounts\":[{\"key\":\"shuffle\",\"value\":2},{\"key\":\"letter\",\"valu" +
+        "e\":1},{\"key\":\"tile\",\"value\":2}],\"level_save_data_en\":[{\"level_number\":2,\"found_words\":\"CAT\",\"f" +
+        "ound_extra_words\":\"TAC\",\"letter_hints\":[],\"tile_hints\":[],\"board_data\":{\"rows\":3,\"cols\":4,\"grid\"" +
+        ":[[D,O,G,F],[I,S,H,-],[-,-,-,-]]}}],\"metrica_uuid\":\"0123456789abcdef\",\"locale\":\"en\",\"max-level\":1,\"" +
+        "pl-score\":40,\"lesson-was-shown\":\"1\",\"ads_stat_data_io\":\"2\",\"ads_stat_data_ro\":\"1\",\"ads_stat_data" +
+        "_rr\":\"1\",\"level_save_data_ru\":[],\"max_level_completed_en\":1},\"sound_manager\":{\"is_music_on\":false,\"" +
+        "is_sound_effects_on\":true},\"theme_manager\":{\"active_theme_index\":1,\"unlocked_themes\":[\"0\",\"1\"]},\"d" +
+        "aily_gift_manager\":{\"timestamp\":\"2026-05-04\"},\"newer\":{\"x\":[1,\"Ё\"]}}";
 
     // The same as the file holds it: Base64 of the UTF-8 text, padded, on one line, no line end.
     private const string FileText =
@@ -44,9 +44,10 @@ public sealed class SaveFormatTests
         "Ijo0LCJncmlkIjpbW0QsTyxHLEZdLFtJLFMsSCwtXSxbLSwtLC0sLV1dfX1dLCJtZXRyaWNhX3V1aWQiOiIwMTIzNDU2Nzg5YWJj" +
         "ZGVmIiwibG9jYWxlIjoiZW4iLCJtYXgtbGV2ZWwiOjEsInBsLXNjb3JlIjo0MCwibGVzc29uLXdhcy1zaG93biI6IjEiLCJhZHNf" +
         "c3RhdF9kYXRhX2lvIjoiMiIsImFkc19zdGF0X2RhdGFfcm8iOiIxIiwiYWRzX3N0YXRfZGF0YV9yciI6IjEiLCJsZXZlbF9zYXZl" +
-        "X2RhdGFfcnUiOltdfSwic291bmRfbWFuYWdlciI6eyJpc19tdXNpY19vbiI6ZmFsc2UsImlzX3NvdW5kX2VmZmVjdHNfb24iOnRy" +
-        "dWV9LCJ0aGVtZV9tYW5hZ2VyIjp7ImFjdGl2ZV90aGVtZV9pbmRleCI6MSwidW5sb2NrZWRfdGhlbWVzIjpbIjAiLCIxIl19LCJk" +
-        "YWlseV9naWZ0X21hbmFnZXIiOnsidGltZXN0YW1wIjoiMjAyNi0wNS0wNCJ9LCJuZXdlciI6eyJ4IjpbMSwi0IEiXX19";
+        "X2RhdGFfcnUiOltdLCJtYXhfbGV2ZWxfY29tcGxldGVkX2VuIjoxfSwic291bmRfbWFuYWdlciI6eyJpc19tdXNpY19vbiI6ZmFs" +
+        "c2UsImlzX3NvdW5kX2VmZmVjdHNfb24iOnRydWV9LCJ0aGVtZV9tYW5hZ2VyIjp7ImFjdGl2ZV90aGVtZV9pbmRleCI6MSwidW5s" +
+        "b2NrZWRfdGhlbWVzIjpbIjAiLCIxIl19LCJkYWlseV9naWZ0X21hbmFnZXIiOnsidGltZXN0YW1wIjoiMjAyNi0wNS0wNCJ9LCJu" +
+        "ZXdlciI6eyJ4IjpbMSwi0IEiXX19";
 
     [Fact]
     public void AGameWritesBackWhatItLoadedInTheSameBytes()

@@ -48,12 +48,27 @@ public sealed class GameEconomyTests : IDisposable
     [InlineData(10, false, 10, 10)]
     public void CompletingALevelTellsWhetherTheNextWasOpenAlready(int level, bool expected, int maxAfter, int lastAfter)
     {
-        var game = StartEnglish(",\"max-level\":9,\"pl-score\":100");
+        var game = StartEnglish(",\"max-level\":9,\"max_level_completed_en\":9,\"pl-score\":100");
 
         Assert.Equal(expected, game.LevelCompleted(level));
         Assert.Equal(maxAfter, game.MaxCompletedLevel);
         Assert.Equal(lastAfter, game.LastCompletedLevel);
         Assert.Equal(level > 9 ? 110 : 100, game.PlayerScore);
+    }
+
+    // The shared highest comes from the other locale here: its levels never make this locale's replays.
+    [Theory]
+    [InlineData(",\"max-level\":8", 1, false)]                                          // a save from before the locale's own key
+    [InlineData(",\"max-level\":8,\"max_level_completed_en\":0", 1, false)]
+    [InlineData(",\"max-level\":8,\"max_level_completed_en\":3,\"last_level_completed_en\":1", 2, true)]
+    [InlineData(",\"max-level\":8,\"last_level_completed_en\":3", 3, false)]            // replaying the last one itself
+    public void AReplayIsDecidedWithinTheLocale(string section, int level, bool nextWasOpen)
+    {
+        var game = StartEnglish(section);
+
+        Assert.Equal(nextWasOpen, game.LevelCompleted(level));
+        Assert.Equal(8, game.MaxCompletedLevel);
+        Assert.Equal(0, game.PlayerScore);
     }
 
     [Fact]

@@ -67,8 +67,9 @@ public sealed class GameSaveSectionTests : IDisposable
 
         world.Store.ForcedSave();
 
-        // The only change: a negative advertising counter is read, and so written, as 0.
-        Assert.Equal(HandMade.Replace("\"ads_stat_data_ro\":\"-4\"", "\"ads_stat_data_ro\":\"0\""), world.ReadSaveDocument());
+        // The only changes: a negative advertising counter is read, and so written, as 0, and the
+        // locale's own highest level joins the section, taken from its last completed level.
+        Assert.Equal(HandMade.Replace("\"ads_stat_data_ro\":\"-4\"", "\"ads_stat_data_ro\":\"0\"")[..^2] + ",\"max_level_completed_en\":4}}", world.ReadSaveDocument());
     }
 
     [Fact]
@@ -128,7 +129,7 @@ public sealed class GameSaveSectionTests : IDisposable
         Assert.Equal(
             "{\"game_manager\":{\"last_level_completed_ru\":0,\"num_coins\":100,\"extra_letters_ru\":0," +
             "\"hint_amounts\":[{\"key\":\"letter\",\"value\":2},{\"key\":\"tile\",\"value\":1},{\"key\":\"shuffle\",\"value\":0}]," +
-            "\"level_save_data_ru\":[],\"metrica_uuid\":\"\",\"locale\":\"ru\",\"max-level\":0,\"pl-score\":0," +
+            "\"level_save_data_ru\":[],\"metrica_uuid\":\"\",\"locale\":\"ru\",\"max-level\":0,\"max_level_completed_ru\":0,\"pl-score\":0," +
             "\"lesson-was-shown\":\"0\",\"ads_stat_data_io\":\"0\",\"ads_stat_data_ro\":\"0\",\"ads_stat_data_rr\":\"0\"}}",
             world.ReadSaveDocument());
     }

@@ -112,19 +112,23 @@ public sealed class PlayerProgressTests
     }
 
     [Theory]
-    [InlineData(9, 7, false, true, 9, 0)]   // a replay below the highest: the next level was open
-    [InlineData(9, 8, false, true, 9, 0)]
-    [InlineData(9, 9, false, false, 9, 0)]  // replaying the highest itself
-    [InlineData(9, 10, true, false, 10, 10)]
-    [InlineData(0, 1, true, false, 1, 10)]
-    public void CompletingALevelMovesTheLastAndTheHighest(int highest, int level, bool newHighest, bool nextWasOpen, int highestAfter, int scored)
+    [InlineData(9, 9, 7, false, true, 9, 0)]   // a replay below the highest: the next level was open
+    [InlineData(9, 9, 8, false, true, 9, 0)]
+    [InlineData(9, 9, 9, false, false, 9, 0)]  // replaying the highest itself
+    [InlineData(9, 9, 10, true, false, 10, 10)]
+    [InlineData(0, 0, 1, true, false, 1, 10)]
+    [InlineData(8, 0, 1, false, false, 8, 0)]  // the other locale is at level 8: no score, but no replay either
+    [InlineData(8, 2, 3, false, false, 8, 0)]
+    public void CompletingALevelMovesTheLastAndTheHighest(int highest, int highestInLocale, int level, bool newHighest, bool nextWasOpen, int highestAfter, int scored)
     {
         var progress = Progress();
         progress.MaxCompletedLevel = highest;
+        progress.MaxCompletedLevelInLocale = highestInLocale;
         progress.LastCompletedLevel = 3;
 
         Assert.Equal(new LevelCompletion(newHighest, nextWasOpen), progress.CompleteLevel(level));
         Assert.Equal((level, highestAfter, scored), (progress.LastCompletedLevel, progress.MaxCompletedLevel, progress.PlayerScore));
+        Assert.Equal(Math.Max(highestInLocale, level), progress.MaxCompletedLevelInLocale);
     }
 
     [Fact]
