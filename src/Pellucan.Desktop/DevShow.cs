@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
@@ -72,6 +73,7 @@ public sealed class DevShow : Component
             string id = part.Split('/')[0];
             var screens = ScreenManager.Instance;
             if (id == "game") game.StartLevel(0, 0);
+            else if (id == "level_complete") CompleteFirstLevel(game);
             else if (screens != null && screens.screens.Any(s => s.Id == id)) screens.Show(id);
             else if (PopupManager.Instance?.GetPopupById(id) != null) PopupManager.Instance.Show(id, DemoInput(id, game));
             else Log.Warning($"[DevShow] There is no screen or popup \"{id}\"");
@@ -85,11 +87,21 @@ public sealed class DevShow : Component
         Finished = true;
     }
 
+    // The card as the first level's last word leaves it: the level is recorded as completed in
+    // this run's data folder, as play would record it.
+    private void CompleteFirstLevel(GameManager game)
+    {
+        game.StartLevel(0, 0);
+        bool nextWasOpen = game.LevelCompleted(1);
+        Scene.FindComponent<LevelCompleteHandler>()?.ShowLevelComplete(1, nextWasOpen);
+    }
+
+    // What the game itself would hand the popup, in the game's language.
     private static object?[]? DemoInput(string id, GameManager game) => id switch
     {
-        "extra_words" => [game.extraWordsReward, 0.6f, new[] { "TOAST", "RAIN", "ANT" }],
+        "extra_words" => [game.extraWordsReward, 0.6f, game.IsEnabledRussianLocale ? new[] { "ТОСТ", "ДОЖДЬ", "МУРАВЕЙ" } : new[] { "TOAST", "RAIN", "ANT" }],
         "reward_ad_granted" => [game.watchAdReward],
-        "unlock_theme" when ThemeManager.Instance is { Themes.Count: > 2 } themes => [themes.Themes[2].listItemImage, themes.Themes[2].coinsToUnlock],
+        "unlock_theme" when ThemeManager.Instance is { Themes.Count: > 2 } themes => [themes.Themes[2].Preview(game.IsEnabledRussianLocale), themes.Themes[2].coinsToUnlock],
         _ => null,
     };
 }

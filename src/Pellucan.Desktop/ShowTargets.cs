@@ -6,7 +6,7 @@ namespace ondrel.Pellucan.Desktop;
 /// </summary>
 public static class ShowTargets
 {
-    public static IReadOnlyList<string> Screens { get; } = ["main", "game", "levels", "themes"];
+    public static IReadOnlyList<string> Screens { get; } = ["main", "game", "level_complete", "levels", "themes"];
 
     public static IReadOnlyList<string> Popups { get; } =
     [

@@ -26,6 +26,12 @@ public sealed class LevelCompleteHandler : UIComponent
     /// <summary>Optional title over the panel, worded for the locale when shown.</summary>
     public Text? titleText;
 
+    /// <summary>Optional caption over the next level's name, so that it does not read as the level just played.</summary>
+    public Text? nextCaptionText;
+
+    /// <summary>Optional label over the reward coins, naming them the pack's reward.</summary>
+    public Text? rewardLabelText;
+
     /// <summary>Optional label of the go-on button, worded for the locale when shown.</summary>
     public Text? continueText;
     public float progressBarAnimDuration;
@@ -57,7 +63,9 @@ public sealed class LevelCompleteHandler : UIComponent
         var pack = gm.ActivePackInfo;
         bool ru = gm.IsEnabledRussianLocale;
         if (nextLevelText != null) nextLevelText.text = ScreenTexts.LevelName(gm.LastCompletedLevel + 1, ru);
-        if (titleText != null) titleText.text = ScreenTexts.Get("level_complete", ru);
+        if (titleText != null) titleText.text = ScreenTexts.Format("level_complete", completedLevelNumber, ru);
+        if (nextCaptionText != null) nextCaptionText.text = ScreenTexts.Get("next_level_caption", ru);
+        if (rewardLabelText != null) rewardLabelText.text = ScreenTexts.Get("pack_reward", ru);
         if (continueText != null) continueText.text = ScreenTexts.Get("continue", ru);
         if (rewardHeaderText != null)
         {

@@ -25,8 +25,9 @@ public static class LevelCompletePanelBuilder
         var card = UiElements.Stretched(panel, "card");
         UiElements.Themed(UiElements.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
 
-        handler.titleText = UiElements.Themed(UiElements.Text(card, "title", "", Design.BodySize + 6, Color.White, new(880, 80), new(0, 500)), ThemeColor.PanelText);
-        handler.nextLevelText = UiElements.Themed(UiElements.Text(card, "next_level", "", Design.ScreenTitleSize * 1.4f, Color.White, new(880, 150), new(0, 370)), ThemeColor.PanelText);
+        handler.titleText = UiElements.Themed(UiElements.Text(card, "title", "", Design.BodySize + 6, Color.White, new(880, 80), new(0, 510)), ThemeColor.PanelText);
+        handler.nextCaptionText = UiElements.Themed(UiElements.Text(card, "next_caption", "", Design.SmallSize, Color.White.WithAlpha(0.6f), new(880, 56), new(0, 430)), ThemeColor.PanelText);
+        handler.nextLevelText = UiElements.Themed(UiElements.Text(card, "next_level", "", Design.ScreenTitleSize * 1.4f, Color.White, new(880, 150), new(0, 345)), ThemeColor.PanelText);
 
         handler.rewardHeaderText = UiElements.Themed(UiElements.Text(card, "pack_heading", "", Design.BodySize, Color.White, new(880, 64), new(0, 200)), ThemeColor.PanelText);
 
@@ -40,6 +41,8 @@ public static class LevelCompletePanelBuilder
 
         var coins = UiElements.Centred(card, "reward", new(400, 200), new(0, -110));
         coins.AddComponent<TransparencyGroup>();
+        // Says what the coins are: the pack's reward, paid when its last level is done.
+        handler.rewardLabelText = UiElements.Themed(UiElements.Text(coins, "label", "", Design.SmallSize, Color.White.WithAlpha(0.6f), new(760, 56), new(0, 125)), ThemeColor.PanelText);
         UiElements.Image(coins, "coin_back", Sprites.Coin, Color.White, new(110, 110), new(-70, 14));
         UiElements.Image(coins, "coin_mid", Sprites.Coin, Color.White, new(120, 120), new(-20, -6));
         var marker = UiElements.Image(coins, "coin_front", Sprites.Coin, Color.White, new(130, 130), new(-110, -20));

@@ -13,7 +13,9 @@ public static class ScreenTexts
     {
         // The one spelling of a level's name: the word and a space, before its number.
         ["level_prefix"] = ("Level ", "Уровень "),
-        ["level_complete"] = ("Level complete!", "Уровень пройден!"),
+        ["level_complete"] = ("Level {0} complete!", "Уровень {0} пройден!"),
+        ["next_level_caption"] = ("UP NEXT", "СЛЕДУЮЩИЙ"),
+        ["pack_reward"] = ("PACK REWARD", "НАГРАДА ЗА НАБОР"),
         ["continue"] = ("CONTINUE", "ДАЛЕЕ"),
         ["game_name"] = ("PELLUCAN", "PELLUCAN"),
         ["play"] = ("PLAY", "ИГРАТЬ"),
@@ -106,9 +108,12 @@ public static class ScreenTexts
         Get("level_prefix", russian) + number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The text of <paramref name="key"/> in the game's language with its {0} filled in, digits as written everywhere.</summary>
+    public static string Format(string key, object arg) => Format(key, arg, IsRussian);
+
+    /// <summary>The text of <paramref name="key"/> in English or Russian with its {0} filled in.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1863",
-        Justification = "The format is the table's entry for the current language, and it is filled in at most once a second")]
-    public static string Format(string key, object arg) => string.Format(CultureInfo.InvariantCulture, Get(key), arg);
+        Justification = "The format is the table's entry for the language, and it is filled in at most once a second")]
+    public static string Format(string key, object arg, bool russian) => string.Format(CultureInfo.InvariantCulture, Get(key, russian), arg);
 
     public static bool Has(string key) => table.ContainsKey(key);
 
