@@ -14,9 +14,16 @@ public sealed class NotEnoughCoinsPopup : Popup
     /// <summary>The watch-a-video offer, shown only while a video is ready.</summary>
     public Node? videoOffer;
 
+    /// <summary>The card, which is shorter while the offer is hidden.</summary>
+    public RectTransform? card;
+    public float cardHeightWithOffer;
+    public float cardHeightWithoutOffer;
+
     public override void OnShowing(object?[]? inData)
     {
-        videoOffer?.SetActive(AdsController.Instance?.IsRewardVideoAvailable() ?? false);
+        bool offer = AdsController.Instance?.IsRewardVideoAvailable() ?? false;
+        videoOffer?.SetActive(offer);
+        if (card != null) card.SizeDelta = new(card.SizeDelta.X, offer ? cardHeightWithOffer : cardHeightWithoutOffer);
     }
 
     /// <summary>The watch button: starts a video and closes the popup.</summary>

@@ -110,6 +110,8 @@ public sealed class InGamePopupTests
         w.Settle();
         Assert.True(popup.IsShowing);
         Assert.False(popup.videoOffer!.ActiveSelf);
+        // No hole where the offer would stand: the card is shorter by its row.
+        float withoutOffer = popup.card!.SizeDelta.Y;
         w.Host.PressBack();
         w.Settle();
 
@@ -117,6 +119,7 @@ public sealed class InGamePopupTests
         w.Game.UseHint("tile");
         w.Settle();
         Assert.True(popup.videoOffer.ActiveSelf);
+        Assert.True(popup.card.SizeDelta.Y > withoutOffer + PopupElements.ButtonHeight);
         w.Tap(w.Find("not_enough_coins_popup/frame/card/video_offer/watch"));
         Assert.Contains("show RewardedVideo", w.AdCalls.Calls);
         Assert.False(popup.IsShowing);
