@@ -19,6 +19,9 @@ public static class SettingsPopupBuilder
 {
     private const float RowLeft = 70, RowWidth = PopupElements.CardWidth - 2 * RowLeft, RowHeight = 120;
 
+    // The support link's row, from the version line's top to the link's top.
+    private const float SupportRowHeight = 110;
+
     public static SettingsPopup Build(SceneLayout layout, string supportAddress)
     {
         var (node, card) = PopupElements.NewPopup<SettingsPopup>(layout, "settings_popup", Design.SettingsOtherHeight, out var popup);
@@ -46,6 +49,7 @@ public static class SettingsPopupBuilder
         supportButton.Transition = ButtonTransition.Scale;
         support.AddComponent<ButtonSound>();
         popup.supportLink = support;
+        popup.supportRowHeight = SupportRowHeight;
         popup.supportURL = supportAddress;
 
         var version = PopupElements.BottomCentre(card, "version", 36, new(RowWidth, 100));

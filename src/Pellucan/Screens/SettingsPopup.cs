@@ -36,6 +36,9 @@ public sealed class SettingsPopup : Popup
     public float homeScreenHeight;
     public float otherScreenHeight;
 
+    /// <summary>What the panel loses in height when there is no support link, so that no gap stands in its place.</summary>
+    public float supportRowHeight;
+
     /// <summary>Shown for a moment after the statistics code was copied.</summary>
     public Node? copiedNote;
 
@@ -73,7 +76,8 @@ public sealed class SettingsPopup : Popup
 
         var screens = ScreenManager.Instance;
         bool home = screens != null && screens.CurrentScreenId == screens.HomeScreenId;
-        SetHeight(panel, home ? homeScreenHeight : otherScreenHeight);
+        bool support = !string.IsNullOrWhiteSpace(supportURL);
+        SetHeight(panel, (home ? homeScreenHeight : otherScreenHeight) - (support ? 0 : supportRowHeight));
         bool russian = GameManager.Instance?.IsEnabledRussianLocale ?? false;
         if (home) SetChildrenActive(russian ? en : ru, true);
 
@@ -84,7 +88,7 @@ public sealed class SettingsPopup : Popup
             versionText.text = uuid.Length > 0 ? uuid + "\n" + line : line;
         }
         copiedNote?.SetActive(false);
-        supportLink?.SetActive(!string.IsNullOrWhiteSpace(supportURL));
+        supportLink?.SetActive(support);
     }
 
     // Inactive ones too: the popup's own children may not count as active yet.

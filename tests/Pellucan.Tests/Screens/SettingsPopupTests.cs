@@ -12,6 +12,8 @@ namespace Pellucan.Tests.Screens;
 /// <summary>The settings popup: its height and language choice per screen, the switches, the version line and the codes.</summary>
 public sealed class SettingsPopupTests
 {
+    private const string Support = "https://help.example.org/pellucan";
+
     private static SettingsPopup Open(TestScene w)
     {
         w.Popups.Show("settings");
@@ -36,7 +38,7 @@ public sealed class SettingsPopupTests
     [InlineData("en", "russian")]
     public void OnTheHomeScreenThePanelIsTallAndOffersTheOtherLanguage(string locale, string offered)
     {
-        using var w = MenuScene.Started(locale);
+        using var w = MenuScene.Started(locale, supportAddress: Support);
         Open(w);
         Assert.Equal(850f, PanelHeight(w));
         Assert.Equal(offered, Choice(w));
@@ -45,7 +47,7 @@ public sealed class SettingsPopupTests
     [Fact]
     public void ElsewhereThePanelIsShortAndOffersNoLanguage()
     {
-        using var w = MenuScene.Started("en", 1);
+        using var w = MenuScene.Started("en", 1, supportAddress: Support);
         Open(w);
         w.Host.PressBack();
         w.Settle();
@@ -97,16 +99,18 @@ public sealed class SettingsPopupTests
     [Fact]
     public void TheSupportLinkOpensTheAddressFromTheSettingsAndIsHiddenWithoutOne()
     {
-        using (var w = MenuScene.Started(supportAddress: "https://help.example.org/pellucan"))
+        using (var w = MenuScene.Started(supportAddress: Support))
         {
             Open(w);
             w.Tap(w.Find("settings_popup/frame/card/support_link"));
-            Assert.Equal(["https://help.example.org/pellucan"], w.Opener.Opened);
+            Assert.Equal([Support], w.Opener.Opened);
         }
         using (var w = MenuScene.Started())
         {
             Open(w);
             Assert.False(w.Find("settings_popup/frame/card/support_link").ActiveSelf);
+            // The panel closes up over the missing link instead of leaving its gap.
+            Assert.True(PanelHeight(w) < 850f - 100f);
         }
     }
 
