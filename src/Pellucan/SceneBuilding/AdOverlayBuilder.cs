@@ -87,20 +87,22 @@ public static class AdOverlayBuilder
         fill.Rect!.AnchorMax = new Vector2(0, 1);
         overlay.rewardedProgress = UiElements.Themed(UiElements.AddImage(fill, null, Color.White), ThemeColor.Accent);
 
-        // The status and the close label change as the video plays. The status keeps to one line,
-        // shrinking as far as the longer Russian texts need.
-        var status = PopupElements.TopCentre(video, "Status", 750, new(800, 80));
+        // The status and the close label change as the video plays. The status has room for two
+        // lines, so the longer Russian texts wrap at the size of every other line instead of shrinking.
+        var status = PopupElements.TopCentre(video, "Status", 740, new(820, 120));
         overlay.rewardedStatus = UiElements.Themed(UiElements.AddText(status, "", Design.BodySize, Color.White), ThemeColor.PanelText);
-        overlay.rewardedStatus.bestFit = true;
+        overlay.rewardedStatus.wrap = true;
         overlay.rewarded = panel;
         overlay.rewardedClose = CloseButton(video, "", overlay.CloseFullScreen);
         overlay.rewardedCloseLabel = overlay.rewardedClose.Node.GetComponentInChildren<Text>(includeInactive: true)!;
     }
 
-    // Drawn over the game without catching presses: play goes on under it.
+    // Drawn over the game without catching presses: play goes on under it. It stands under the
+    // header, over the level's name, so that it hides none of the buttons a player reaches for
+    // next (the hints, their prices, another video).
     private static void BuildNotice(Node canvas, AdOverlay overlay)
     {
-        var notice = Hidden(PopupElements.BottomCentre(canvas, "AdNotice", Design.AdBannerHeight + 140, new(900, 120)));
+        var notice = Hidden(PopupElements.TopCentre(canvas, "AdNotice", Design.AdNoticeTop, new(900, 120)));
         UiElements.AddImage(notice, Sprites.PillButton, Design.AdBannerColor.WithAlpha(0.92f));
         var text = UiElements.Themed(UiElements.Text(notice, "Text", "", Design.BodySize - 2, Color.White, new(840, 100)), ThemeColor.TextSecondary);
         text.bestFit = true;

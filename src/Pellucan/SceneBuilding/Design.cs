@@ -38,6 +38,9 @@ public static class Design
     // Ends above the ad banner strip (AdBannerHeight at the bottom edge) with a little air.
     public static readonly (float top, float bottom) BottomBarBand = (1612, 1794);
 
+    /// <summary>How far below the window's top the closed-early notice stands: under the top bar, over the level's name.</summary>
+    public const float AdNoticeTop = 176;
+
     public const float AdBannerHeight = 96;
 
     public const float BackButtonSize = 112;

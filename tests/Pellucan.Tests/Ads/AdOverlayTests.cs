@@ -86,6 +86,9 @@ public sealed class AdOverlayTests : IDisposable
         // A notice says why nothing was paid, and goes by itself.
         Assert.True(overlay.notice.ActiveInHierarchy);
         Assert.Equal("Video closed early: no coins this time", overlay.notice.GetComponentInChildren<Text>()!.text);
+        // It leaves the hint bar, its prices and the video button in sight (screen y grows upwards).
+        float scale = 960f / Design.ReferenceHeight;
+        Assert.True(overlay.notice.Rect!.WorldBounds.yMin > (Design.ReferenceHeight - Design.BottomBarBand.top) * scale);
         f.Host.RunFor(Design.AdNoticeSeconds);
         Assert.False(overlay.notice.ActiveSelf);
     }
