@@ -184,5 +184,7 @@ public sealed class LevelCompleteHandler : UIComponent
         coinAmountText = map.Of(coinAmountText);
         titleText = map.Of(titleText);
         continueText = map.Of(continueText);
+        nextCaptionText = map.Of(nextCaptionText);
+        rewardLabelText = map.Of(rewardLabelText);
     }
 }

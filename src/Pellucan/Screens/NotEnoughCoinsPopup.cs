@@ -39,5 +39,6 @@ public sealed class NotEnoughCoinsPopup : Popup
     {
         base.RemapCopy(map);
         videoOffer = map.Of(videoOffer);
+        card = map.Of(card);
     }
 }
