@@ -114,6 +114,10 @@ public static class LevelListScreenBuilder
         var slot = UiElements.Stretched(node, "bkg");
         UiElements.Themed(UiElements.AddImage(slot, Sprites.TileFlat, Color.White), ThemeColor.PanelText);
         slot.AddComponent<TransparencyGroup>().Alpha = 0.07f;
+        // The level to play next stands out in the accent colour.
+        var current = UiElements.Stretched(node, "current");
+        UiElements.Themed(UiElements.AddImage(current, Sprites.TileFlat, Color.White), ThemeColor.Accent);
+        current.AddComponent<TransparencyGroup>().Alpha = 0.22f;
         var button = node.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
         button.PressedScale = Design.LevelButtonPressedScale;
@@ -134,12 +138,18 @@ public static class LevelListScreenBuilder
         UiElements.Themed(UiElements.Image(play, "icon", Sprites.IconPlay, Color.White, new(52, 52), new(4, 0)), ThemeColor.AccentText);
         var locked = UiElements.Centred(node, "locked_icon", new(96, 96), new(LevelWidth / 2 - 78, 0));
         UiElements.Themed(UiElements.Image(locked, "icon", Sprites.IconLock, Color.White, new(56, 56)), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = 0.45f;
+        // A completed level's tick, as its pack row shows when the whole pack is done.
+        var done = UiElements.Centred(node, "completed_icon", new(72, 72), new(LevelWidth / 2 - 190, 0));
+        UiElements.Themed(UiElements.AddImage(done, Sprites.Circle, Color.White), ThemeColor.TileHintBkg);
+        UiElements.Themed(UiElements.Image(done, "icon", Sprites.IconCheck, Color.White, new(44, 44)), ThemeColor.TileHintLetter);
 
         item.itemButton = button;
         item.levelNumberText = number;
         item.levelHintText = hint;
         item.playIcon = play;
         item.lockedIcon = locked;
+        item.completedIcon = done;
+        item.currentMark = current;
         return item;
     }
 

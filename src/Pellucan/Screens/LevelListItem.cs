@@ -7,7 +7,8 @@ namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// One level's button in an expanded pack row: "Level  N", the level's hint, and a play or lock
-/// icon. A tap on a locked level shakes it and says for a moment which level opens it.
+/// icon; a tick on a level completed before, and a highlight on the level to play next. A tap on a
+/// locked level shakes it and says for a moment which level the player can play now.
 /// </summary>
 public sealed class LevelListItem : UIComponent
 {
@@ -16,6 +17,12 @@ public sealed class LevelListItem : UIComponent
     public Text? levelHintText;
     public Node? playIcon;
     public Node? lockedIcon;
+
+    /// <summary>Optional tick shown on a level completed before in this language.</summary>
+    public Node? completedIcon;
+
+    /// <summary>Optional highlight of the level to play next.</summary>
+    public Node? currentMark;
 
     public LevelData? levelData;
 
@@ -56,6 +63,8 @@ public sealed class LevelListItem : UIComponent
         locked = game?.IsLevelLocked(levelData.LevelNumber) ?? false;
         playIcon?.SetActive(!locked);
         lockedIcon?.SetActive(locked);
+        completedIcon?.SetActive(game != null && levelData.LevelNumber <= game.MaxCompletedLevelInLocale);
+        currentMark?.SetActive(!locked && game != null && levelData.LevelNumber == game.LastCompletedLevel + 1);
         StopRoutine(messageRoutine);
         ShowHintLine(!locked);
     }
@@ -74,12 +83,16 @@ public sealed class LevelListItem : UIComponent
         else OnLevelItemSelected?.Invoke(levelData);
     }
 
-    // Levels open one after another: a locked level opens when the one before it is finished.
+    // Levels open one after another: the one right after the next level to play opens when that
+    // is finished; any later one, the message names the level the player can play now.
     private void SayWhatOpensIt()
     {
         if (levelData == null || !IsAlive || !Node.ActiveInHierarchy) return;
+        int playable = (GameManager.Instance?.LastCompletedLevel ?? 0) + 1;
         if (levelHintText != null)
-            levelHintText.text = ScreenTexts.Format("level_locked_opens", levelData.LevelNumber - 1);
+            levelHintText.text = levelData.LevelNumber - 1 == playable
+                ? ScreenTexts.Format("level_locked_opens", playable)
+                : ScreenTexts.Format("level_locked_play_first", playable);
         ShowHintLine(true);
         if (shakeRoutine == null || shakeRoutine.IsDone) homeX = RectT?.AnchoredPosition.X ?? 0f;
         Shake(homeX, shakeAmount, shakeForce, shakeAnimDuration);
@@ -104,6 +117,8 @@ public sealed class LevelListItem : UIComponent
         levelHintText = map.Of(levelHintText);
         playIcon = map.Of(playIcon);
         lockedIcon = map.Of(lockedIcon);
+        completedIcon = map.Of(completedIcon);
+        currentMark = map.Of(currentMark);
         OnLevelItemSelected = null;
     }
 }

@@ -66,6 +66,7 @@ public static class ScreenTexts
         ["ad_close_no_reward"] = ("Close (no reward)", "Закрыть (без награды)"),
         ["ad_collect"] = ("Collect", "Забрать"),
         ["level_locked_opens"] = ("Finish level {0} to open it", "Пройдите уровень {0}, чтобы открыть"),
+        ["level_locked_play_first"] = ("Levels open in order: play level {0} next", "Уровни открываются по порядку: сейчас уровень {0}"),
         ["ad_reward_in"] = ("Reward in {0} s", "Награда через {0} с"),
         ["ad_reward_earned"] = ("Reward earned. Close to collect it.", "Награда получена. Закройте, чтобы забрать её."),
         ["ad_video_closed_early"] = ("Video closed early: no coins this time", "Видео закрыто раньше времени: монет нет"),

@@ -139,6 +139,9 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     /// <summary>The highest level number ever completed (both locales); it only grows.</summary>
     public int MaxCompletedLevel { get => progress.MaxCompletedLevel; set => progress.MaxCompletedLevel = value; }
 
+    /// <summary>The highest level number completed in the active locale; the level list ticks the levels up to it.</summary>
+    public int MaxCompletedLevelInLocale => progress.MaxCompletedLevelInLocale;
+
     /// <summary>The player's score; it only grows.</summary>
     public int PlayerScore { get => progress.PlayerScore; set => progress.PlayerScore = value; }
 

@@ -65,7 +65,7 @@ public sealed class LevelListTests
     }
 
     [Fact]
-    public void LockedLevelsHideTheirHintAndATapShakesOneAndSaysWhichLevelOpensIt()
+    public void LevelsShowTheirStateAndATapOnALockedOneShakesItAndSaysWhatToPlayNow()
     {
         using var w = MenuScene.Started("en", 5);
         var list = OpenList(w);
@@ -74,22 +74,26 @@ public sealed class LevelListTests
         w.Settle();
         var buttons = Buttons(beta);
         string Look(LevelListItem b) =>
-            $"{b.itemButton!.Interactable} play={b.playIcon!.ActiveSelf} lock={b.lockedIcon!.ActiveSelf} hint={b.levelHintText!.Node.ActiveSelf}";
-        Assert.Equal("True play=True lock=False hint=True", Look(buttons[0]));
+            $"{b.itemButton!.Interactable} play={b.playIcon!.ActiveSelf} lock={b.lockedIcon!.ActiveSelf} hint={b.levelHintText!.Node.ActiveSelf}" +
+            $" done={b.completedIcon!.ActiveSelf} current={b.currentMark!.ActiveSelf}";
+        Assert.Equal("True play=True lock=False hint=True done=True current=False", Look(buttons[0]));
         Assert.Equal("Hint 4", buttons[0].levelHintText!.text);
-        Assert.Equal("True play=True lock=False hint=True", Look(buttons[2]));
-        Assert.Equal("True play=False lock=True hint=False", Look(buttons[3]));
+        Assert.Equal("True play=True lock=False hint=True done=False current=True", Look(buttons[2]));
+        Assert.Equal("True play=False lock=True hint=False done=False current=False", Look(buttons[3]));
 
+        // Level 7 opens when level 6 is done; level 8 does not, so it names the level to play now.
+        w.Tap(buttons[3].Node);
+        Assert.Equal("Finish level 6 to open it", buttons[3].levelHintText!.text);
         var locked = buttons[4];
         float x = locked.Node.Rect!.AnchoredPosition.X;
         w.Tap(locked.Node);
         Assert.Equal("levels", w.Screens.CurrentScreenId);
         Assert.True(locked.levelHintText!.Node.ActiveSelf);
-        Assert.Equal("Finish level 7 to open it", locked.levelHintText.text);
+        Assert.Equal("Levels open in order: play level 6 next", locked.levelHintText.text);
         Assert.NotEqual(x, locked.Node.Rect.AnchoredPosition.X);
         w.Host.RunFor(2f);
         Assert.Equal(x, locked.Node.Rect.AnchoredPosition.X);
-        Assert.Equal("True play=False lock=True hint=False", Look(locked));
+        Assert.Equal("True play=False lock=True hint=False done=False current=False", Look(locked));
         Assert.Equal("Hint 8", locked.levelHintText.text);
         Assert.Equal("levels", w.Screens.CurrentScreenId);
     }
