@@ -39,7 +39,8 @@ public static class LevelListScreenBuilder
         var scroll = view.AddComponent<ScrollView>();
         scroll.MovementType = ScrollMovement.Elastic;
 
-        var contentRect = FittedColumn(view, "content", RowGap, new Padding(0, 0, 12, 60));
+        // The last row ends clear of the ad banner along the bottom edge.
+        var contentRect = FittedColumn(view, "content", RowGap, new Padding(0, 0, 12, Design.AdBannerHeight + 60));
         scroll.Content = contentRect;
 
         screen.packListScrollRect = scroll;

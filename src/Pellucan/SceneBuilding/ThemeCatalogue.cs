@@ -60,7 +60,7 @@ public static class ThemeCatalogue
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Leaves),
         new("Ember", "Warm dusk with glowing lights", "Закат", "Тёплые сумерки и светящиеся огоньки",
-            true, 500, ThemeMotif.Circles, Color.Hex("#FF8C42"),
+            true, 400, ThemeMotif.Circles, Color.Hex("#FF8C42"),
             new ThemePalette
             {
                 BackgroundTop = "#6B2D5C", BackgroundBottom = "#2B1433", Panel = "#FAEFE6", PanelText = "#2D2230",
@@ -72,7 +72,7 @@ public static class ThemeCatalogue
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Embers),
         new("Deep Sea", "Cool water and rising bubbles", "Глубина", "Прохладная вода и пузырьки",
-            true, 400, ThemeMotif.Bubbles, Color.Hex("#DFF6FF"),
+            true, 500, ThemeMotif.Bubbles, Color.Hex("#DFF6FF"),
             new ThemePalette
             {
                 BackgroundTop = "#165B75", BackgroundBottom = "#0B2E45", Panel = "#EEF8F8", PanelText = "#14323D",

@@ -64,7 +64,8 @@ public static class ThemeScreenBuilder
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.Padding = new Padding(0, 0, 24, 48);
+        // The last card ends clear of the ad banner along the bottom edge, with the usual air.
+        grid.Padding = new Padding(0, 0, 24, Design.AdBannerHeight + 48);
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         content.AddComponent<ThemeListColumns>().grid = grid;
         var scroll = listNode.AddComponent<ScrollView>();

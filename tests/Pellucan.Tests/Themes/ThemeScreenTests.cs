@@ -197,4 +197,23 @@ public sealed class ThemeScreenTests : IDisposable
         world.Host.Step();
         Assert.Equal(0f, Screen.themeListContainer.AnchoredPosition.Y, 0.01f);
     }
+
+    [Fact]
+    public void AtTheEndOfTheListTheLastCardStandsClearOfTheBanner()
+    {
+        world.Host.Resize(540, 960);
+        OpenScreen();
+        world.Built.ThemeScreen.List.VerticalNormalizedPosition = 0f;
+        world.Host.Step(2);
+        // Screen y grows upwards; the banner covers the bottom edge.
+        float bannerTop = Design.AdBannerHeight * 960f / Design.ReferenceHeight;
+        Assert.True(Screen.Cards[^1].Node.Rect!.WorldBounds.yMin > bannerTop + 8);
+    }
+
+    [Fact]
+    public void LockedThemesCostMoreTheFurtherDownTheListTheyStand()
+    {
+        var prices = Themes.Themes.Where(t => t.isLocked).Select(t => t.coinsToUnlock).ToList();
+        Assert.Equal(prices.Order(), prices);
+    }
 }
