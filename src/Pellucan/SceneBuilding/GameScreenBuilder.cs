@@ -226,7 +226,9 @@ public static class GameScreenBuilder
         tile.bkgImage = bkg;
         tile.letterText = letter;
         tile.letterColorThemeId = ThemeColor.WordTileLetter.Id;
-        tile.hintLetterColorThemeId = ThemeColor.WordHintLetter.Id;
+        // A hinted letter stands in its empty slot, which is light enough to stand out from the
+        // background and its decoration: the letter takes the dark colour of a found tile's.
+        tile.hintLetterColorThemeId = ThemeColor.WordTileLetter.Id;
         tile.fadeAnimDuration = Design.WordTileFade;
         tile.startDelay = Design.WordTileStartDelay;
         tile.hintAnimDuration = Design.WordTileHintDuration;

@@ -22,9 +22,6 @@ public sealed class ThemeContrastTests
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
-    // A see-through colour as it shows over an opaque one.
-    private static Color Over(Color top, Color under) => Color.Lerp(under, top.WithAlpha(1), top.a) with { a = 1 };
-
     public static TheoryData<string> Themes => new(ThemeCatalogue.Entries.Select(e => e.Name));
 
     [Theory]
@@ -46,7 +43,10 @@ public sealed class ThemeContrastTests
             var bkg = C(end);
             Check($"secondary text on {end}", C(ThemeColor.TextSecondary), bkg, 4.5);
             Check($"level title (panel colour) on {end}", C(ThemeColor.Panel), bkg, 4.5);
-            Check($"hinted word-list letter over an empty slot on {end}", C(ThemeColor.WordHintLetter), Over(C(ThemeColor.SlotEmpty), bkg), 4.5);
+            // An empty slot is solid, so decoration passing behind it never shows through, and
+            // it stands out from the background as a tile does.
+            Check($"empty slot on {end}", C(ThemeColor.SlotEmpty), bkg, 3);
+            Check($"flying letter on {end}", C(ThemeColor.WordHintLetter), bkg, 4.5);
             foreach (var tile in new[] { ThemeColor.TileNormalBkg, ThemeColor.TileSelectedBkg, ThemeColor.TileHintBkg })
                 Check($"{tile} on {end}", C(tile), bkg, 3);
         }
@@ -55,8 +55,10 @@ public sealed class ThemeContrastTests
             (ThemeColor.PanelText, ThemeColor.Panel), (ThemeColor.AccentText, ThemeColor.Accent), (ThemeColor.AccentText, ThemeColor.AccentPressed),
             (ThemeColor.TileNormalLetter, ThemeColor.TileNormalBkg), (ThemeColor.TileSelectedLetter, ThemeColor.TileSelectedBkg),
             (ThemeColor.TileHintLetter, ThemeColor.TileHintBkg), (ThemeColor.WordTileLetter, ThemeColor.WordTileBkg),
+            (ThemeColor.WordTileLetter, ThemeColor.SlotEmpty),
         })
             Check($"{text} on {under}", C(text), C(under), 4.5);
+        if (C(ThemeColor.SlotEmpty).a < 1f) failures.Add("the empty slot is see-through");
         Assert.True(failures.Count == 0, $"{theme}: {string.Join("; ", failures)}");
     }
 
