@@ -14,6 +14,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a locale name the runtime cannot read ends the process at the first text it formats.
+        string? localeProblem = SystemLanguage.GuardRuntimeCulture();
         var app = PellucanIdentity.App;
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
@@ -38,6 +40,7 @@ public static class Program
         // The first line of every run, so runs in one log file stand apart.
         Log.Info($"[Pellucan] Run started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss}Z: version {Version()}, process {Environment.ProcessId}");
         if (folder.Warning != null) Log.Warning("[Pellucan] " + folder.Warning);
+        if (localeProblem != null) Log.Warning("[Pellucan] " + localeProblem);
         var mainThread = new MainThread();
         using var http = new HttpService(mainThread);
         var services = new PlatformServices

@@ -15,6 +15,25 @@ public sealed class MachineFaultTests : IDisposable
 
     private string Data => Path.Combine(folder, "data");
 
+    public static TheoryData<string, string> UnreadableLocales() => new()
+    {
+        { "LANG", "\\321\\200\\321\\203_\\320\\240\\320\\243" }, // ру_РУ
+        { "LC_MESSAGES", "ru_RU.UTF-8@x y" },
+        { "LC_ALL", "\\377\\376" }, // not UTF-8
+        { "LANG", "x" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(UnreadableLocales))]
+    public void ALocaleNameTheRuntimeCannotReadStartsTheGameInEnglishWithOneWarning(string variable, string bytes)
+    {
+        var run = ProgramRun.RunWithRawVariable(variable, bytes, "--frames", "30", "--data-dir", Data);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var warnings = run.Stderr.Split('\n').Where(l => l.StartsWith("WARN", StringComparison.Ordinal)).ToList();
+        Assert.Contains($"The system's locale {variable}=", Assert.Single(warnings));
+        Assert.Contains("A first start plays in en", run.Stderr);
+    }
+
     [WindowFact]
     public void ASecondCopyOnTheSameFolderSaysSoAndEndsAndTheLockGoesWithAKilledCopy()
     {

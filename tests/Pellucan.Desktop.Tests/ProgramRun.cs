@@ -32,6 +32,20 @@ public static class ProgramRun
     public static Result Run(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args) =>
         Run(GameDll, environment, workingDirectory, args);
 
+    /// <summary>
+    /// Runs the game with <paramref name="variable"/> set to the raw bytes <paramref name="printfBytes"/>
+    /// makes (printf octal escapes, "\\377"), which need not be UTF-8, with the other locale variables unset, through sh.
+    /// </summary>
+    public static Result RunWithRawVariable(string variable, string printfBytes, params string[] args)
+    {
+        string[] shell = ["-c", $"unset LC_ALL LC_MESSAGES LANG; {variable}=\"$(printf '{printfBytes}')\"; export {variable}; exec \"$@\"", "sh"];
+        var start = StartInfo(GameDll, new Dictionary<string, string?>(), null, args);
+        start.ArgumentList.Insert(0, start.FileName);
+        for (int i = shell.Length - 1; i >= 0; i--) start.ArgumentList.Insert(0, shell[i]);
+        start.FileName = "sh";
+        return Finish(Process.Start(start)!);
+    }
+
     /// <summary>Starts the game without waiting for it; the caller ends it (Kill with its process tree).</summary>
     public static Process Start(params string[] args)
     {
@@ -41,9 +55,12 @@ public static class ProgramRun
         return Process.Start(start)!;
     }
 
-    private static Result Run(string program, IReadOnlyDictionary<string, string?> environment, string? workingDirectory, string[] args)
+    private static Result Run(string program, IReadOnlyDictionary<string, string?> environment, string? workingDirectory, string[] args) =>
+        Finish(Process.Start(StartInfo(program, environment, workingDirectory, args))!);
+
+    private static Result Finish(Process started)
     {
-        using var process = Process.Start(StartInfo(program, environment, workingDirectory, args))!;
+        using var process = started;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))

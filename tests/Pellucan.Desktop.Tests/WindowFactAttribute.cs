@@ -9,3 +9,13 @@ public sealed class WindowFactAttribute : FactAttribute
         Skip = "Neither DISPLAY/WAYLAND_DISPLAY nor xvfb-run is available, so no window can be opened here (install xvfb)";
     }
 }
+
+/// <summary>A table of cases that open the real window, skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (ProgramRun.CanOpenWindow) return;
+        Skip = "Neither DISPLAY/WAYLAND_DISPLAY nor xvfb-run is available, so no window can be opened here (install xvfb)";
+    }
+}
