@@ -56,10 +56,14 @@ public sealed class RaylibHost : IDisposable
         // Scripted runs (screenshots, benchmarks) always open the same window.
         remembers = options.RememberPlacement && !FixedSteps;
         var saved = remembers ? WindowPlacement.Load(services.Preferences) : null;
+        var icons = options.Icon is { } paint && !OperatingSystem.IsMacOS()
+            ? Task.Run(() => IconSizes.Select(paint).ToArray())
+            : null;
         RL.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title ?? options.App.WindowTitle);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
         if (saved is { } placement) Restore(placement);
         DrawSplash();
+        if (icons != null) SetWindowIcons(icons.Result);
         // Read and checked once the window shows its first frame; a font that turns out broken
         // closes the window again with the same clear error.
         try { fonts = new FontLibrary(fontPath, options.PageSprites); }
@@ -280,6 +284,33 @@ public sealed class RaylibHost : IDisposable
             if (scale == 0) scale = canvas.ScaleFactor;
         }
         if (scale > 0) measurer.PixelsPerUnit = scale;
+    }
+
+    // The sizes window managers and taskbars pick from (GLFW hands them all over).
+    private static readonly int[] IconSizes = [16, 32, 48, 64, 128];
+
+    private static unsafe void SetWindowIcons(PixelImage[] sizes)
+    {
+        var handles = sizes.Select(i => GCHandle.Alloc(i.Data, GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new Raylib_cs.Image[sizes.Length];
+            for (int i = 0; i < sizes.Length; i++)
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = sizes[i].Width,
+                    Height = sizes[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            // GLFW copies the pixels before it returns.
+            fixed (Raylib_cs.Image* first = images) RL.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
+        }
     }
 
     private void DrawSplash()

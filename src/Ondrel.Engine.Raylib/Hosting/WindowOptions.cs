@@ -52,6 +52,13 @@ public sealed record WindowOptions
     /// </summary>
     public IReadOnlyList<Sprite> PageSprites { get; init; } = [];
 
+    /// <summary>
+    /// Paints the window icon at a size in pixels (square). It is painted on a worker thread while
+    /// the window opens, at the sizes window managers ask for, and set once the first frame shows.
+    /// macOS takes the icon from the app bundle instead.
+    /// </summary>
+    public Func<int, PixelImage>? Icon { get; init; }
+
     /// <summary>Show the frame time and draw calls in a corner (development builds).</summary>
     public bool FrameOverlay { get; init; }
 
