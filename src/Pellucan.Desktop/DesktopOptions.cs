@@ -19,6 +19,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the version and the commit, then exit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Development aid: open this screen or popup once the game has started.</summary>
     public string? Show { get; init; }
 
@@ -43,6 +46,7 @@ public sealed record DesktopOptions
                               {Wrap(ShowTargets.IdList, 50, 22)}
           --locale en|ru      play in this language (a first start follows the system's
                               language: Russian, else English)
+          --version           print the version and the commit it was built from
           --help              show this text
 
         PELLUCAN_FONT names a TrueType or OpenType font to use instead of the system's bold sans.
@@ -103,6 +107,7 @@ public sealed record DesktopOptions
                     break;
                 case "--dev" when inline == null: o = o with { Dev = true }; break;
                 case "--help" or "-h" when inline == null: o = o with { Help = true }; break;
+                case "--version" when inline == null: o = o with { ShowVersion = true }; break;
                 default:
                     error = $"unknown option '{args[i]}'";
                     return null;

@@ -29,6 +29,18 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{app.Name} {Version()} ({Commit()})");
+            return 0;
+        }
+        // A package that lost its native library or its content says so instead of failing later.
+        var assets = new FileTextAssets(Environment.GetEnvironmentVariable(app.Variable("CONTENT_DIR")) is { Length: > 0 } content ? content : null);
+        if ((NativeLibraryCheck.Problem() ?? ContentCheck.Problem(assets)) is { } missing)
+        {
+            Console.Error.WriteLine($"{app.Name}: {missing}");
+            return 1;
+        }
 
         using var folder = OpenDataFolder.Open(app, options.DataDir, PellucanIdentity.LogFileName, out string problem);
         if (folder == null)
@@ -52,7 +64,7 @@ public static class Program
             Network = new NetworkStatus(),
             MainThread = mainThread,
             Http = http,
-            TextAssets = new FileTextAssets(Environment.GetEnvironmentVariable(app.Variable("CONTENT_DIR")) is { Length: > 0 } content ? content : null),
+            TextAssets = assets,
         };
         Log.Info($"[Pellucan] Version {services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
         string firstStartLanguage = FirstStartLanguage();
@@ -76,6 +88,7 @@ public static class Program
                 FrameOverlay = options.Dev,
                 PageSprites = Sprites.UnderLetters,
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
+                Icon = AppIcon.Paint,
             }, services);
             // The scene the window shows.
             Action<Scene> build = scene => GameSceneBuilder.Build(scene, game, firstStartLanguage);
@@ -102,12 +115,25 @@ public static class Program
         return language;
     }
 
+    // The version is set once, in Directory.Build.props; the build adds the commit it was made from.
+    private static string? InformationalVersion() =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+
     /// <summary>The program's version without build metadata.</summary>
     public static string Version()
     {
-        var asm = typeof(Program).Assembly;
-        var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        var info = InformationalVersion();
         if (!string.IsNullOrEmpty(info)) return info.Split('+')[0];
-        return asm.GetName().Version?.ToString(3) ?? "0.0.0";
+        return typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    /// <summary>The short hash of the commit the program was built from, or "unknown commit" for a build outside git.</summary>
+    public static string Commit()
+    {
+        var info = InformationalVersion();
+        int plus = info?.IndexOf('+') ?? -1;
+        if (plus < 0 || plus == info!.Length - 1) return "unknown commit";
+        string commit = info[(plus + 1)..];
+        return commit.Length > 9 ? commit[..9] : commit;
     }
 }

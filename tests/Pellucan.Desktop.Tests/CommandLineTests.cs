@@ -76,4 +76,13 @@ public class CommandLineTests
         Assert.Contains("--screenshot FILE", stdout.ToString());
         foreach (var id in ShowTargets.Screens.Concat(ShowTargets.Popups)) Assert.Contains(id, stdout.ToString());
     }
+
+    [Fact]
+    public void VersionPrintsTheVersionOfTheBuildAndItsCommit()
+    {
+        var run = ProgramRun.Run("--version");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^Pellucan \d+\.\d+\.\d+ \(([0-9a-f]{7,9}|unknown commit)\)\n?$", run.Stdout.Replace("\r", ""));
+        Assert.StartsWith($"Pellucan {Program.Version()} ", run.Stdout);
+    }
 }

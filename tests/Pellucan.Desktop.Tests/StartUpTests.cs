@@ -57,6 +57,21 @@ public sealed class StartUpTests : IDisposable
         if (MakeUnwritable(locked)) AssertRefused(locked);
     }
 
+    [Theory]
+    [InlineData("missing", "is missing (the levels and word lists ship in it, beside the program)")]
+    [InlineData("empty", "has no playable levels")]
+    [InlineData("pack list without its levels", "has no playable levels")]
+    public void AContentFolderWithoutPlayableLevelsIsOneLineNamingItAndExitsOne(string kind, string reason)
+    {
+        string content = Path.Combine(folder, "content");
+        if (kind != "missing") Directory.CreateDirectory(Path.Combine(content, "packs"));
+        if (kind == "pack list without its levels") File.WriteAllText(Path.Combine(content, "packs", "en.txt"), "[First]\nlevels/en/01/01.txt\n");
+        var run = ProgramRun.Run(new Dictionary<string, string?> { ["PELLUCAN_CONTENT_DIR"] = content }, null, "--frames", "2", "--data-dir", Data);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Stderr}");
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Pellucan: the content folder {content} {reason}", line);
+    }
+
     private static void AssertRefused(string data)
     {
         var run = ProgramRun.Run("--frames", "2", "--data-dir", data);
