@@ -99,15 +99,20 @@ public class SynthSoundTests
     }
 
     [Fact]
-    public void MusicLoopsThroughTheMixerWithoutASeamAtItsLevel()
+    public void MusicPlaysOverFourMinutesWithoutRepeatingAndLoopsThroughTheMixerWithoutASeam()
     {
         var music = clips[SynthSounds.MusicId];
-        Assert.InRange(music.Length, 48f, 96f);
         var ring = Levels.ToMono(music);
-        Assert.InRange(Loudness.IntegratedLufs(ring, music.SampleRate), LoudnessTargets.MusicLufs - LoudnessTargets.ToleranceLu, LoudnessTargets.MusicLufs + LoudnessTargets.ToleranceLu);
+        double lufs = Loudness.IntegratedLufs(ring, music.SampleRate);
+        Assert.InRange(lufs, LoudnessTargets.MusicLufs - LoudnessTargets.ToleranceLu, LoudnessTargets.MusicLufs + LoudnessTargets.ToleranceLu);
+        double loss = lufs - Loudness.IntegratedLufs(Loudness.SmallSpeaker(ring, music.SampleRate), music.SampleRate);
+        Assert.True(loss <= LoudnessTargets.MusicSmallSpeakerLossDb, $"the music loses {loss:F1} dB on a small speaker");
+        Assert.True(Levels.PeakDbfs(ring) <= AudioMixer.CeilingDbfs, $"the music peaks at {Levels.PeakDbfs(ring):F1} dBFS");
+        double free = Repetition.FreeSeconds(music, SynthSounds.MusicBlockFrames, 1, out double longest);
+        Assert.True(free >= 240, $"the music repeats a passage after {free:F0} s (longest exact repeat {longest:F1} s)");
+
         float clipStep = 0;
         for (int i = 0; i < ring.Length; i++) clipStep = Math.Max(clipStep, Math.Abs(ring[(i + 1) % ring.Length] - ring[i]));
-
         // Start half a second before the seam; the device reads in uneven chunks across it.
         float start = music.Length - 0.5f;
         var played = Played(music, new VoiceSettings(Loop: true, StartSeconds: start), music.SampleRate, [441, 1, 1024, 37, 2048]);
@@ -119,16 +124,6 @@ public class SynthSoundTests
             Assert.Equal(ring[(from + n - latency) % ring.Length], played[n], 4);
             Assert.True(Math.Abs(played[n] - played[n - 1]) <= clipStep + 1e-5f, $"step at {n} is larger than any in the clip");
         }
-
-        // The middle section is no repeat of the theme.
-        int section = ring.Length / 3;
-        double difference = 0, level = 0;
-        for (int i = 0; i < section; i++)
-        {
-            difference += Math.Pow(ring[i] - ring[i + section], 2);
-            level += Math.Pow(ring[i], 2);
-        }
-        Assert.True(difference > level, "the second section repeats the first");
     }
 
     [Fact]

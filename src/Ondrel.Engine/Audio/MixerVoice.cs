@@ -42,6 +42,9 @@ internal sealed class MixerVoice : IAudioVoice
     /// <summary>When it started, among the mixer's voices (older voices are stolen first).</summary>
     public long Order { get; }
 
+    /// <summary>Reads this voice sat out because its clip was not made that far yet.</summary>
+    public int Starved { get; private set; }
+
     /// <summary>Done sounding: its clip or its fade-out has ended; the mixer drops it.</summary>
     public bool Finished { get; private set; }
 
@@ -69,14 +72,17 @@ internal sealed class MixerVoice : IAudioVoice
     public void MixInto(Span<float> output)
     {
         if (Finished) return;
-        // A clip still being made holds the voice at its start; the fade-in runs once it sounds.
-        if (!clip.IsReady)
+        // A clip still being made holds the voice where it is until the frames this read needs
+        // exist; the fade-in runs once it sounds.
+        int frames = clip.Frames;
+        int ready = clip.ReadyFrames;
+        if (ready < frames && position + (output.Length + 1) * step + 1 >= ready)
         {
             if (stopRequested) Finished = true;
+            else Starved++;
             return;
         }
-        var samples = clip.Samples;
-        int frames = clip.Frames;
+        var samples = clip.SamplesSoFar;
         int channels = clip.Channels;
         if (frames == 0) { Finished = true; return; }
         float scale = 1f / (channels * 32768f);

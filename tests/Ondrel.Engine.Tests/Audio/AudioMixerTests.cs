@@ -131,7 +131,7 @@ public class AudioMixerTests
 
         mixer = new AudioMixer();
         using var release = new ManualResetEventSlim();
-        var later = new AudioClip("later", 1000, Rate, 1, () => { release.Wait(); return Enumerable.Repeat((short)16384, 1000).ToArray(); });
+        var later = new AudioClip("later", 1000, Rate, 1, 1000, 0, (_, block) => { release.Wait(); block.Fill(16384); });
         var voice = mixer.Play(later, new VoiceSettings());
         Assert.All(Read(mixer, 3000), v => Assert.Equal(0f, v));
         Assert.True(voice.IsPlaying);

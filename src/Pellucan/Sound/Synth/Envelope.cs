@@ -7,8 +7,8 @@ namespace ondrel.Pellucan.Sound.Synth;
 /// </summary>
 internal readonly record struct Envelope(double Attack, double Decay, double Sustain = 0, double Release = 0.01)
 {
-    /// <summary>The envelope of a note of <paramref name="duration"/> seconds, sample by sample.</summary>
-    public Stepper Start(double duration, int sampleRate) => new(this, duration, sampleRate);
+    /// <summary>The envelope of a note of <paramref name="duration"/> seconds, sample by sample, from its sample <paramref name="from"/> on.</summary>
+    public Stepper Start(double duration, int sampleRate, int from = 0) => new(this, duration, sampleRate, from);
 
     /// <summary>Walks an envelope one sample at a time with one multiply for the fall (no exponential per sample).</summary>
     public struct Stepper
@@ -18,7 +18,7 @@ internal readonly record struct Envelope(double Attack, double Decay, double Sus
         private double fall;
         private int i;
 
-        internal Stepper(Envelope e, double duration, int rate)
+        internal Stepper(Envelope e, double duration, int rate, int from)
         {
             total = (int)Math.Round(duration * rate);
             attackEnd = Math.Max(1, (int)Math.Round(e.Attack * rate));
@@ -27,8 +27,9 @@ internal readonly record struct Envelope(double Attack, double Decay, double Sus
             sustain = e.Sustain;
             releaseFrom = Math.Max(1, e.Release * rate);
             releaseStart = total - (int)Math.Round(releaseFrom);
-            fall = 1;
-            i = 0;
+            i = Math.Max(0, from);
+            // The fall so far, found at once for a start part-way through.
+            fall = i > attackEnd ? Math.Pow(fallFactor, i - attackEnd) : 1;
         }
 
         public double Next()

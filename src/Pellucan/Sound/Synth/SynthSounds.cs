@@ -7,9 +7,9 @@ namespace ondrel.Pellucan.Sound.Synth;
 /// soft ticks that climb a pentatonic scale as a selection grows, bell chimes for words (a higher,
 /// quicker sparkle for an extra word), a dry tap for a word found before, a rough buzz for a miss
 /// (no note of the key), a rising arpeggio for a finished
-/// level, light dings for coins, and a calm looping track in three sections. Every clip's level is
-/// set by its loudness target. <see cref="CreateAll"/> makes the effects at once (a few hundredths
-/// of a second) and the music, which takes over half a second, in the background.
+/// level, light dings for coins, and a calm looping track of over four minutes. Every clip's level
+/// is set by its loudness target. <see cref="CreateAll"/> makes the effects at once (a few
+/// hundredths of a second) and starts the music, which is made in the background as it plays.
 /// </summary>
 public static class SynthSounds
 {
@@ -30,28 +30,11 @@ public static class SynthSounds
     public const int TileSteps = 11;
 
     private const int SampleRate = 44100;
-    private const double Beat = 60.0 / 80.0;
-    private const int BeatsPerChord = 8;
-
-    // The sections of the music: chords of two bars each, each chord as MIDI notes with the bass
-    // first; a chord may change its upper notes halfway (a suspension resolving).
-    private static readonly Section[] sections =
-    [
-        new([[48, 55, 59, 64], [45, 52, 55, 60], [41, 48, 52, 57], [43, 50, 55, 60]],
-            Late: [null, null, null, [43, 50, 55, 59]], Pattern: [0, 2, 1, 3, 2, 1, 3, 2], Hop: 4),
-        new([[45, 52, 55, 60], [41, 48, 52, 57], [50, 53, 57, 60], [43, 50, 55, 59]],
-            Late: [null, null, null, [43, 50, 53, 59]], Pattern: [0, 3, 2, 1, 3, 2, 1, 2], Hop: 2,
-            Melody: [76, 72, 77, 72, 74, 77, 74, 71], SyncopatedBass: true),
-        new([[48, 55, 59, 64], [45, 52, 55, 60], [41, 48, 52, 57], [43, 50, 55, 60]],
-            Late: [null, null, null, [43, 50, 55, 59]], Pattern: [0, 1, 2, 3, 1, 2, 3, 2], Hop: 6,
-            Melody: [79, 76, 76, 72, 77, 81, 74, 71]),
-    ];
-
-    /// <summary>The music's time grid in frames: every note starts on it.</summary>
-    public const int MusicBlockFrames = 33075;
+    /// <summary>The music's time grid in frames (a sixteenth note): every note starts on it.</summary>
+    public const int MusicBlockFrames = Music.BlockFrames;
 
     /// <summary>Seconds of the music loop.</summary>
-    public static double MusicSeconds => sections.Sum(s => s.Chords.Length) * BeatsPerChord * Beat;
+    public static double MusicSeconds => Music.Seconds;
 
     /// <summary>Every clip by id: the effects and <see cref="MusicId"/> (still being made when this returns).</summary>
     public static IReadOnlyDictionary<string, AudioClip> CreateAll()
@@ -159,68 +142,8 @@ public static class SynthSounds
         return t.ToClip(id, LoudnessTargets.For(id));
     }
 
-    /// <summary>
-    /// The music at 80 beats a minute, three sections of eight bars: the theme (C major 7, A minor 7,
-    /// F major 7, G with a suspended fourth that resolves), a middle section on A minor, F, D minor
-    /// and G 7 with a slow bell melody and a syncopated bass, and the theme again with another
-    /// arpeggio and a melody. A soft pad, a bass with a strong octave partial (so small speakers carry
-    /// it) and a plucked arpeggio with an echo. Made on a circular track, so it loops without a seam;
-    /// made on a worker thread, as it takes a few tenths of a second.
-    /// </summary>
-    public static AudioClip CreateMusic()
-    {
-        int frames = (int)Math.Round(MusicSeconds * SampleRate);
-        return new AudioClip(MusicId, frames, SampleRate, 1, MakeMusic);
-    }
+    /// <summary>The music (see <see cref="Music"/>), made block by block on a worker thread, a little ahead of where it plays.</summary>
+    public static AudioClip CreateMusic() => Music.Create(MusicId);
 
-    private static short[] MakeMusic()
-    {
-        var t = new Track(MusicSeconds, SampleRate, circular: true);
-        double start = 0;
-        foreach (var section in sections)
-        {
-            for (int c = 0; c < section.Chords.Length; c++)
-            {
-                AddChord(t, start, section, c);
-                start += BeatsPerChord * Beat;
-            }
-        }
-        t.Echo(Beat * 1.5, 0.35, 0.3);
-        return t.ToPcm(LoudnessTargets.MusicLufs);
-    }
-
-    private static void AddChord(Track t, double start, Section section, int c)
-    {
-        var chord = section.Chords[c];
-        var late = section.Late?[c];
-        const double half = BeatsPerChord / 2 * Beat;
-        for (int k = 1; k < chord.Length; k++)
-        {
-            if (late == null || late[k] == chord[k]) t.Pad(start - Beat, Hz(chord[k]), (BeatsPerChord + 1) * Beat + 1.2, 0.085);
-            else
-            {
-                // A note that moves halfway gets two pads: the old one has faded out by the time
-                // the arpeggio moves, the new one rises from there, so they never rub.
-                t.Pad(start - Beat, Hz(chord[k]), half + Beat, 0.085);
-                t.Pad(start + half - 0.1, Hz(late[k]), half + 1.5, 0.085);
-            }
-        }
-        double root = Hz(chord[0]);
-        double[] bassBeats = section.SyncopatedBass ? [0, 3.5, 6] : [0, 4];
-        for (int b = 0; b < bassBeats.Length; b++)
-            t.Pluck(start + bassBeats[b] * Beat, root, b == 0 ? 0.20 : 0.15, 1.0, second: 0.55);
-        for (int i = 0; i < 2 * BeatsPerChord; i++)
-        {
-            var tones = late != null && i >= BeatsPerChord ? late : chord;
-            int note = tones[section.Pattern[i % section.Pattern.Length]] + 12 + (i % 8 == section.Hop ? 12 : 0);
-            t.Pluck(start + i * Beat / 2, Hz(note), i % 4 == 0 ? 0.07 : 0.05, 0.35);
-        }
-        if (section.Melody is { } melody)
-            for (int m = 0; m < 2; m++)
-                t.Bell(start + m * half, Hz(melody[2 * c + m]), 0.09, 0.5, brightness: 0.4);
-    }
-
-    private static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
-
-    private sealed record Section(int[][] Chords, int[]?[]? Late, int[] Pattern, int Hop, int[]? Melody = null, bool SyncopatedBass = false);
+    internal static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
 }

@@ -3,9 +3,8 @@ using ondrel.Engine;
 namespace ondrel.Pellucan.Sound.Synth;
 
 /// <summary>
-/// A mono buffer that notes are mixed into. A one-shot track grows to hold every note to its
-/// end, so no tail is cut; a circular track has a fixed length and wraps whatever runs past its
-/// end back to its start, so a loop made on it has no seam.
+/// A mono buffer that an effect's notes are mixed into. It grows to hold every note to its end, so
+/// no tail is cut. (The music, which loops, is written on a <see cref="Score"/>.)
 /// </summary>
 internal sealed class Track
 {
@@ -17,14 +16,11 @@ internal sealed class Track
 
     private float[] s;
     private int used;
-    private readonly bool circular;
 
-    public Track(double seconds, int sampleRate = 44100, bool circular = false)
+    public Track(double seconds, int sampleRate = 44100)
     {
         SampleRate = sampleRate;
-        this.circular = circular;
         s = new float[Math.Max(1, (int)Math.Round(seconds * sampleRate))];
-        used = circular ? s.Length : 0;
     }
 
     public int SampleRate { get; }
@@ -78,14 +74,6 @@ internal sealed class Track
         }
     }
 
-    /// <summary>A soft plucked note: harmonic partials with a quick fall; <paramref name="second"/> sets the octave partial.</summary>
-    public void Pluck(double start, double frequency, double amplitude, double decay, double second = 0.25)
-    {
-        Sine(start, frequency, decay * RingTimes, amplitude, new Envelope(0.004, decay, 0, 0.05));
-        Sine(start, frequency * 2, decay * 4, amplitude * second, new Envelope(0.004, decay * 0.5, 0, 0.05));
-        Sine(start, frequency * 3, decay * 2, amplitude * 0.08, new Envelope(0.004, decay * 0.3, 0, 0.05));
-    }
-
     /// <summary>
     /// A buzzy tone: every harmonic up to <paramref name="topHz"/> at 1/k of the amplitude (a
     /// sawtooth's spectrum, without its aliasing), all gliding together. The fundamental is held
@@ -97,15 +85,6 @@ internal sealed class Track
         // Schroeder's phases (pi k^2 / n) spread the harmonics' peaks, so the buzz is loud for its peak.
         for (int k = 1; k <= count; k++)
             Sine(start, frequency * k, duration, amplitude / k * (k == 1 ? 0.5 : 1), envelope, glideTo > 0 ? glideTo * k : 0, phase: Math.PI * k * k / count);
-    }
-
-    /// <summary>A held pad note: two slightly detuned voices and a quiet octave, slow in and out.</summary>
-    public void Pad(double start, double frequency, double duration, double amplitude)
-    {
-        var env = new Envelope(duration * 0.3, double.PositiveInfinity, 1, duration * 0.35);
-        Sine(start, frequency * 0.9985, duration, amplitude * 0.5, env);
-        Sine(start, frequency * 1.0015, duration, amplitude * 0.5, env, phase: 1.3);
-        Sine(start, frequency * 2, duration, amplitude * 0.12, env, phase: 0.7);
     }
 
     /// <summary>A burst of noise through two low-pass poles (clicks, the body of a tap), so little of it reaches the top octaves.</summary>
@@ -127,37 +106,13 @@ internal sealed class Track
         }
     }
 
-    /// <summary>A feedback echo mixed in; on a circular track it runs round twice so the tail wraps.</summary>
-    public void Echo(double delaySeconds, double feedback, double mix)
-    {
-        int d = Math.Max(1, (int)(delaySeconds * SampleRate));
-        if (!circular)
-        {
-            // Room for the echoes to die away (to about -60 dB).
-            int repeats = (int)Math.Ceiling(Math.Log(0.001) / Math.Log(Math.Max(1e-3, feedback)));
-            Reserve(used + repeats * d);
-        }
-        int n = used;
-        var wet = new float[n];
-        int passes = circular ? 2 : 1;
-        for (int pass = 0; pass < passes; pass++)
-            for (int i = 0; i < n; i++)
-            {
-                int j = i - d;
-                float back = j >= 0 ? wet[j] : circular ? wet[j + n] : 0;
-                wet[i] = (float)(s[i] + feedback * back);
-            }
-        for (int i = 0; i < n; i++) s[i] += (float)(mix * (wet[i] - s[i]));
-    }
-
     /// <summary>The mix so far, as floats in -1 … 1.</summary>
     public ReadOnlySpan<float> Samples => s.AsSpan(0, used);
 
     /// <summary>
-    /// Makes the clip with its level set by loudness as it will be played: the loudest 400 ms of a
-    /// one-shot (with the player's short fade-in), or the integrated loudness of a loop, lands on
-    /// <paramref name="lufs"/>, unless that would put a peak over the mixer's ceiling. A one-shot
-    /// ends with a short fade, in case a tail still rings.
+    /// Makes the clip with its level set by loudness as it will be played: its loudest 400 ms (with
+    /// the player's short fade-in) lands on <paramref name="lufs"/>, unless that would put a peak
+    /// over the mixer's ceiling. It ends with a short fade, in case a tail still rings.
     /// </summary>
     public AudioClip ToClip(string name, double lufs) => new(name, ToPcm(lufs), SampleRate, 1);
 
@@ -165,16 +120,11 @@ internal sealed class Track
     public short[] ToPcm(double lufs)
     {
         var mix = Samples.ToArray();
-        double measured;
-        if (circular) measured = Loudness.IntegratedLufs(mix, SampleRate);
-        else
-        {
-            FadeEnd(mix, Math.Min(mix.Length / 4, (int)(EndFadeSeconds * SampleRate)));
-            var asPlayed = (float[])mix.Clone();
-            int fadeIn = Math.Min(asPlayed.Length, (int)(VoiceSettings.ClickFreeFade * SampleRate));
-            for (int i = 0; i < fadeIn; i++) asPlayed[i] *= (i + 1) / (float)fadeIn;
-            measured = Loudness.MomentaryMaxLufs(asPlayed, SampleRate);
-        }
+        FadeEnd(mix, Math.Min(mix.Length / 4, (int)(EndFadeSeconds * SampleRate)));
+        var asPlayed = (float[])mix.Clone();
+        int fadeIn = Math.Min(asPlayed.Length, (int)(VoiceSettings.ClickFreeFade * SampleRate));
+        for (int i = 0; i < fadeIn; i++) asPlayed[i] *= (i + 1) / (float)fadeIn;
+        double measured = Loudness.MomentaryMaxLufs(asPlayed, SampleRate);
         double gainDb = lufs - measured;
         double peak = Levels.PeakDbfs(mix);
         if (peak + gainDb > AudioMixer.CeilingDbfs) gainDb = AudioMixer.CeilingDbfs - peak;
@@ -192,18 +142,12 @@ internal sealed class Track
 
     private void Reserve(int length)
     {
-        if (circular) return;
         if (length > s.Length) Array.Resize(ref s, Math.Max(length, s.Length * 3 / 2));
         used = Math.Max(used, length);
     }
 
     private void Add(int i, float v)
     {
-        if (i < 0 || i >= s.Length)
-        {
-            if (!circular) return;
-            i = ((i % s.Length) + s.Length) % s.Length;
-        }
-        s[i] += v;
+        if (i >= 0 && i < s.Length) s[i] += v;
     }
 }
