@@ -71,6 +71,20 @@ internal static class IconArt
         p.Fill(Shapes.Grow(Shapes.Star(sparkleAt, 20, 5, 4), 1), W);
     }
 
+    /// <summary>The letter hint for Russian players: the tile holds a Б, which no Latin letter resembles.</summary>
+    public static void HintLetterRu(Painter p)
+    {
+        var sparkleAt = V(124, 36);
+        var frame = Shapes.Outline(Shapes.RoundedRect(V(76, 84), V(50, 50), 16), 10);
+        p.Fill(Shapes.Subtract(frame, Shapes.Circle(sparkleAt, 26)), W);
+        // The stem with its top bar, and the bowl on the lower half.
+        p.Fill(Shapes.Union(
+            Shapes.Polyline(12, V(94, 58), V(62, 58), V(62, 110), V(80, 110)),
+            Shapes.Polyline(12, V(62, 82), V(80, 82)),
+            Shapes.Outline(Shapes.RoundedRect(V(80, 96), V(14, 14), 13), 12)), W);
+        p.Fill(Shapes.Grow(Shapes.Star(sparkleAt, 20, 5, 4), 1), W);
+    }
+
     public static void HintTile(Painter p)
     {
         // A two-by-two grid of tiles; the marked one is filled.

@@ -71,6 +71,7 @@ public static class Sprites
     public static Sprite IconMusic { get; } = Icon("icon-music", IconArt.Music);
     public static Sprite IconSpeaker { get; } = Icon("icon-speaker", IconArt.Speaker);
     public static Sprite IconHintLetter { get; } = Icon("icon-hint-letter", IconArt.HintLetter);
+    public static Sprite IconHintLetterRu { get; } = Icon("icon-hint-letter-ru", IconArt.HintLetterRu);
     public static Sprite IconHintTile { get; } = Icon("icon-hint-tile", IconArt.HintTile);
     public static Sprite IconShuffle { get; } = Icon("icon-shuffle", IconArt.Shuffle);
     public static Sprite IconStar { get; } = Icon("icon-star", IconArt.Star);
@@ -87,7 +88,7 @@ public static class Sprites
     [
         Tile, TileFlat, Panel, PanelFlat, Pill, PillButton, Circle, CircleButton, Ring, ProgressRing, Glow, FadeVertical,
         Coin, GiftBox, GiftLid, IconLock, IconPlay, IconCheck, IconBack, IconSettings, IconMusic, IconSpeaker,
-        IconHintLetter, IconHintTile, IconShuffle, IconStar,
+        IconHintLetter, IconHintLetterRu, IconHintTile, IconShuffle, IconStar,
     ];
 
     /// <summary>

@@ -45,9 +45,12 @@ public static class AdOverlayBuilder
         UiElements.AddImage(banner, null, Design.AdBannerColor, raycast: true);
 
         var left = new Vector2(0, 0.5f);
-        var tag = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Tag", left, new(90, 60), new(48, 0)), "", Design.SmallSize - 2, Color.White), ThemeColor.Accent);
+        // Room for the tag in either language ("AD", "РЕКЛАМА").
+        var tag = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Tag", left, new(150, 60), new(32, 0)), "", Design.SmallSize - 2, Color.White), ThemeColor.Accent);
+        tag.bestFit = true;
+        tag.minFontSize = Design.SmallSize - 8;
         Localized(tag, "ad_tag");
-        var title = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Title", left, new(760, 80), new(150, 0)), "", Design.SmallSize - 2, Color.White, TextAnchor.MiddleLeft), ThemeColor.TextSecondary);
+        var title = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Title", left, new(720, 80), new(196, 0)), "", Design.SmallSize - 2, Color.White, TextAnchor.MiddleLeft), ThemeColor.TextSecondary);
         title.bestFit = true;
         Localized(title, "ad_banner");
 

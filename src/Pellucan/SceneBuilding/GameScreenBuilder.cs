@@ -266,7 +266,14 @@ public static class GameScreenBuilder
         float r = Design.RoundButtonSize;
         var node = UiElements.Centred(bar, name, new(r, r), position);
         var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, new(72, 72)), ThemeColor.PanelText);
+        var picture = UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, new(72, 72)), ThemeColor.PanelText);
+        if (icon == Sprites.IconHintLetter)
+        {
+            // The letter on the icon is one of the player's alphabet.
+            var localized = picture.Node.AddComponent<LocalizedImage>();
+            localized.english = Sprites.IconHintLetter;
+            localized.russian = Sprites.IconHintLetterRu;
+        }
         var hint = node.AddComponent<HintButton>();
         hint.hintId = hintId;
 

@@ -6,8 +6,8 @@ namespace Pellucan.Tests.Ads;
 /// <summary>The ad stand-in speaks the game's language in every state it shows.</summary>
 public sealed class AdLanguageTests : IDisposable
 {
-    // The game's name and the banner's "AD" tag stay as they are in both languages.
-    private static readonly HashSet<string> Marks = ["AD", "×"];
+    // The game's name and the close mark stay as they are in both languages.
+    private static readonly HashSet<string> Marks = ["×"];
 
     private readonly TestScene a = AdsScene.WithLocalAds("ru");
 
