@@ -111,7 +111,8 @@ public static class Program
     {
         string system = SystemLanguage.Code(out string source);
         string language = GameSceneBuilder.FirstStartLanguageFor(system);
-        Log.Info($"[Pellucan] A first start plays in {language} (the system's language is {system}, from {source})");
+        // Only a start without a save plays in it; the game state says when that happens.
+        Log.Info($"[Pellucan] The system's language is {system} (from {source})");
         return language;
     }
 

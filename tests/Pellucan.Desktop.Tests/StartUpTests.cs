@@ -107,7 +107,11 @@ public sealed class StartUpTests : IDisposable
         var russian = new Dictionary<string, string?> { ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = "ru_RU.UTF-8" };
         var run = ProgramRun.Run(russian, null, "--locale", "en", "--frames", "150", "--data-dir", Data);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-        Assert.Contains("A first start plays in ru (the system's language is ru, from LANG=ru_RU.UTF-8)", run.Stderr);
+        Assert.Contains("[Pellucan] The system's language is ru (from LANG=ru_RU.UTF-8)", run.Stderr);
+        Assert.Contains("[GameManager] A first start plays in ru", run.Stderr);
+        // The second start has a save, so it plays in the saved language and says nothing of a first start.
+        var again = ProgramRun.Run(russian, null, "--frames", "60", "--data-dir", Data);
+        Assert.DoesNotContain("A first start plays in", again.Stderr);
         // --locale switched the game, which writes the save with its locale.
         var save = SaveFormat.Decode(File.ReadAllText(Path.Combine(Data, "save.json")));
         Assert.Contains("\"locale\":\"en\"", save);

@@ -210,7 +210,11 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         catalogue.Clear();
         progress.Clear();
 
-        if (!LoadSave()) progress.StartFresh();
+        if (!LoadSave())
+        {
+            progress.StartFresh();
+            Log.Info($"[GameManager] A first start plays in {languageGame}");
+        }
         else progress.AddMissingHintKinds();
 
         CreateLevelDatas();
