@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
@@ -173,12 +174,11 @@ public sealed class GameController : Component, IHintAction
     private void CreateInitialBoardData(LevelData levelData, LevelSaveData levelSaveData)
     {
         var words = SavedBoardCheck.RemainingWords(levelData, levelSaveData);
-        int m = 1;
-        foreach (var w in words) m = Math.Max(m, w.Length);
+        var (rows, cols) = gridHandler?.PreferredBoard(words) ?? GridGeometry.PreferredBoard(words, Vector2.Zero, Vector2.Zero);
         // A level outside the catalogue may ask for the same first board for everyone; a resumed
         // one whose saved board was dropped gets a fresh arrangement of what is left.
         int seed = activeExtraLevel != null && levelSaveData.foundLevelWords.Count == 0 ? activeExtraLevel.BoardSeed : 0;
-        boardRequests.Request(boardSource, boardCreationTries, words, Math.Max(words.Count, m + 2), m, OnBoardCreated, seed);
+        boardRequests.Request(boardSource, boardCreationTries, words, rows, cols, OnBoardCreated, seed);
     }
 
     private void SetTouchesBlocked(bool blocked)

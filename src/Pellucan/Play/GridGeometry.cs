@@ -21,6 +21,28 @@ public static class GridGeometry
     }
 
     /// <summary>
+    /// The board size to ask the board creator for: as many rows as words (at least the longest
+    /// word and two more) and the longest word's columns, a tall board that suits a level of a few
+    /// words. When that board would shrink the tiles below half the template's size (a level of
+    /// many words), a board shaped like the area instead, with about a cell per letter, so the
+    /// tiles stay as large as the letters allow.
+    /// </summary>
+    public static (int rows, int cols) PreferredBoard(IReadOnlyList<string> words, Vector2 templateSize, Vector2 areaSize)
+    {
+        int longest = 1, letters = 0;
+        foreach (var w in words)
+        {
+            longest = Math.Max(longest, w.Length);
+            letters += w.Length;
+        }
+        int rows = Math.Max(words.Count, longest + 2), cols = longest;
+        if (areaSize.X <= 0 || areaSize.Y <= 0) return (rows, cols);
+        if (TileSize(templateSize, areaSize, rows, cols) >= MathF.Min(templateSize.X, templateSize.Y) / 2) return (rows, cols);
+        int wide = Math.Max(longest, (int)MathF.Ceiling(MathF.Sqrt(letters * areaSize.X / areaSize.Y)));
+        return (Math.Max(2, (int)MathF.Ceiling(letters / (float)wide)), wide);
+    }
+
+    /// <summary>
     /// Centre of a cell, relative to the centre of a container of height
     /// <paramref name="containerHeight"/>: the board is centred horizontally and row 0 rests on
     /// the container's bottom edge.

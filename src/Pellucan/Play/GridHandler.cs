@@ -170,6 +170,10 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     // ---- geometry ------------------------------------------------------------------------------
 
+    /// <summary>The board size to ask for the words, for this grid's area and template tile.</summary>
+    public (int rows, int cols) PreferredBoard(IReadOnlyList<string> words) =>
+        GridGeometry.PreferredBoard(words, letterTileTemplate?.RectT?.rect.size ?? Vector2.Zero, RectT?.rect.size ?? Vector2.Zero);
+
     /// <summary>Anchored position of a cell's centre in the container.</summary>
     public Vector2 GetCellPosition(int row, int col) =>
         GridGeometry.CellPosition(activeTileSize, layoutCols, gridContainer?.rect.height ?? 0, row, col);

@@ -41,6 +41,12 @@ public sealed class WordListHandler : UIComponent
     public float spaceBetweenRows;
     public List<TileSizeInfo> tileSizes = [];
 
+    /// <summary>
+    /// Height the rows may take at most (0: no limit): a level with more words than fit at the
+    /// table's slot size gets smaller slots and gaps, so no row reaches outside the list.
+    /// </summary>
+    public float maxContentHeight;
+
     private ObjectPool? letterTilePool;
     private ObjectPool? tilePlacementPool;
     private ObjectPool? tileRowPool;
@@ -48,11 +54,13 @@ public sealed class WordListHandler : UIComponent
     private readonly Dictionary<string, List<LetterCell>> wordLetterCells = [];
     private List<RectTransform> rows = [];
     private float tileSize;
+    // The gaps of the level shown: the fields', scaled down with the slots when they had to shrink.
+    private float letterGap, wordGap, rowGap;
 
     public float TileSize => tileSize;
 
     /// <summary>Height of the rows as laid out: rows of slots and the gaps between them.</summary>
-    public float ContentHeight => rows.Count == 0 ? 0 : rows.Count * tileSize + (rows.Count - 1) * spaceBetweenRows;
+    public float ContentHeight => rows.Count == 0 ? 0 : rows.Count * tileSize + (rows.Count - 1) * rowGap;
 
     /// <summary>The rows in use, top first; each row's children are its slots and spacers in order.</summary>
     public IReadOnlyList<RectTransform> Rows => rows;
@@ -114,18 +122,23 @@ public sealed class WordListHandler : UIComponent
         Clear();
         if (letterTilePool == null || tilePlacementPool == null || tileRowPool == null || tileSpacerPool == null) return;
         var words = levelData.Words;
-        tileSize = GetTileSize(words.Count);
         float width = RectT!.rect.width;
+        float tableSize = GetTileSize(words.Count);
+        float k = FitScale(words, width, tableSize, spaceBetweenLetters, spaceBetweenWords, spaceBetweenRows, maxContentHeight);
+        tileSize = tableSize * k;
+        letterGap = spaceBetweenLetters * k;
+        wordGap = spaceBetweenWords * k;
+        rowGap = spaceBetweenRows * k;
         var row = NewRow();
         float rowWidth = 0;
         for (int w = 0; w < words.Count; w++)
         {
             var word = words[w];
             int n = word.Length;
-            float wordWidth = tileSize * n + spaceBetweenLetters * (n - 1) + (w > 0 ? spaceBetweenWords : 0);
+            float wordWidth = WordWidth(n, tileSize, letterGap) + (w > 0 ? wordGap : 0);
             if (rowWidth + wordWidth <= width)
             {
-                if (w > 0) tileSpacerPool.GetObject(row.Node);
+                if (w > 0) tileSpacerPool.GetObject(row.Node)!.Rect!.SizeDelta = new Vector2(wordGap, 0);
             }
             else if (w > 0)
             {
@@ -164,6 +177,46 @@ public sealed class WordListHandler : UIComponent
         Layout();
     }
 
+    private static float WordWidth(int letters, float tile, float letterGap) => tile * letters + letterGap * (letters - 1);
+
+    /// <summary>Rows the words wrap into, in order, in a list <paramref name="width"/> wide.</summary>
+    public static int RowsNeeded(IReadOnlyList<string> words, float width, float tile, float letterGap, float wordGap)
+    {
+        int rows = words.Count > 0 ? 1 : 0;
+        float rowWidth = 0;
+        for (int w = 0; w < words.Count; w++)
+        {
+            float wordWidth = WordWidth(words[w].Length, tile, letterGap) + (w > 0 ? wordGap : 0);
+            if (rowWidth + wordWidth > width && w > 0)
+            {
+                rows++;
+                rowWidth = 0;
+            }
+            rowWidth += wordWidth;
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// The share of the table's slot size (and gaps) the words are laid out at: 1 when they fit,
+    /// else the largest, in steps of 5%, at which the longest word fits the width and the rows fit
+    /// <paramref name="maxHeight"/> (0: any height).
+    /// </summary>
+    public static float FitScale(IReadOnlyList<string> words, float width, float tile, float letterGap, float wordGap, float rowGap, float maxHeight)
+    {
+        int longest = 0;
+        foreach (var w in words) longest = Math.Max(longest, w.Length);
+        float k = 1f;
+        for (; k > 0.05f; k *= 0.95f)
+        {
+            if (WordWidth(longest, tile * k, letterGap * k) > width) continue;
+            if (maxHeight <= 0) break;
+            int rows = RowsNeeded(words, width, tile * k, letterGap * k, wordGap * k);
+            if (rows * tile * k + Math.Max(0, rows - 1) * rowGap * k <= maxHeight) break;
+        }
+        return k;
+    }
+
     private RectTransform NewRow()
     {
         var row = tileRowPool!.GetObject(Node).Rect!;
@@ -176,7 +229,7 @@ public sealed class WordListHandler : UIComponent
     private void Layout()
     {
         float width = RectT!.rect.width;
-        float blockHeight = rows.Count * tileSize + Math.Max(0, rows.Count - 1) * spaceBetweenRows;
+        float blockHeight = rows.Count * tileSize + Math.Max(0, rows.Count - 1) * rowGap;
         float top = blockHeight / 2;
         foreach (var row in rows)
         {
@@ -184,7 +237,7 @@ public sealed class WordListHandler : UIComponent
             row.Pivot = new Vector2(0.5f, 0.5f);
             row.SizeDelta = new Vector2(width, tileSize);
             row.AnchoredPosition = new Vector2(0, top - tileSize / 2);
-            top -= tileSize + spaceBetweenRows;
+            top -= tileSize + rowGap;
 
             float content = 0;
             int count = 0;
@@ -194,7 +247,7 @@ public sealed class WordListHandler : UIComponent
                 content += child.Rect.SizeDelta.X;
                 count++;
             }
-            content += Math.Max(0, count - 1) * spaceBetweenLetters;
+            content += Math.Max(0, count - 1) * letterGap;
             float x = -content / 2;
             foreach (var child in row.Node.Children)
             {
@@ -202,7 +255,7 @@ public sealed class WordListHandler : UIComponent
                 rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
                 rt.Pivot = new Vector2(0.5f, 0.5f);
                 rt.AnchoredPosition = new Vector2(x + rt.SizeDelta.X / 2, 0);
-                x += rt.SizeDelta.X + spaceBetweenLetters;
+                x += rt.SizeDelta.X + letterGap;
             }
         }
     }

@@ -75,6 +75,7 @@ public static class GameScreenBuilder
         wordList.spaceBetweenWords = Design.SpaceBetweenWords;
         wordList.spaceBetweenRows = Design.SpaceBetweenRows;
         wordList.tileSizes = Design.WordTileSizes();
+        wordList.maxContentHeight = Design.WordListBand.bottom - Design.WordListBand.top - 2 * Design.WordListPadding;
         controller.wordListHandler = wordList;
 
         controller.selectedWordHandler = BuildSelectedWord(boardNode, boardWidth, boardTop);

@@ -14,6 +14,33 @@ public class GridGeometryTests
     public void CellsShrinkToFitBothDirections(int rows, int cols, float expected) =>
         Assert.Equal(expected, GridGeometry.TileSize(new Vector2(150, 150), new Vector2(900, 600), rows, cols));
 
+    [Theory]
+    // words x letters; template 150; the grid's area for that many words
+    [InlineData(8, 5, 984, 900)]
+    [InlineData(40, 5, 984, 574)]
+    [InlineData(40, 20, 984, 574)]
+    [InlineData(20, 7, 984, 700)]
+    public void AFewWordsGetATallBoardAndManyABoardShapedLikeTheArea(int count, int letters, float width, float height)
+    {
+        var words = Enumerable.Range(0, count).Select(_ => new string('A', letters)).ToList();
+        var template = new Vector2(150, 150);
+        var area = new Vector2(width, height);
+        var tall = (Math.Max(count, letters + 2), letters);
+        var (rows, cols) = GridGeometry.PreferredBoard(words, template, area);
+        // Before the grid has its size, and for a level whose tall board keeps tiles of half the
+        // template or more, the tall board.
+        Assert.Equal(tall, GridGeometry.PreferredBoard(words, template, Vector2.Zero));
+        if (GridGeometry.TileSize(template, area, tall.Item1, tall.Item2) >= 75)
+        {
+            Assert.Equal(tall, (rows, cols));
+            return;
+        }
+        Assert.True(rows * cols >= count * letters, $"{rows}x{cols} has fewer cells than {count * letters} letters");
+        Assert.True(cols >= letters, "the longest word must fit a row");
+        Assert.InRange(cols / (float)rows, 0.8f * width / height, 1.25f * width / height);
+        Assert.True(GridGeometry.TileSize(template, area, rows, cols) > 1.5f * GridGeometry.TileSize(template, area, tall.Item1, tall.Item2));
+    }
+
     [Fact]
     public void BoardIsCentredAndRestsOnTheBottomEdge()
     {

@@ -27,6 +27,29 @@ public class WordListHandlerTests
         Assert.Equal(expected, handler.GetTileSize(words));
     }
 
+    [Theory]
+    // words x letters; the game's list: 984 wide, 560 high, slots of 64 with gaps 6, 40 and 18
+    [InlineData(8, 4)]     // a shipped level: the table's size
+    [InlineData(40, 5)]    // forty words: smaller slots, every row inside the list
+    [InlineData(40, 20)]   // the longest words the loader takes: one still fits the width
+    [InlineData(3, 20)]
+    public void ALevelOfManyOrLongWordsGetsSlotsSmallEnoughToStayInsideTheList(int count, int letters)
+    {
+        var words = Enumerable.Range(0, count).Select(_ => new string('A', letters)).ToList();
+        float k = WordListHandler.FitScale(words, 984, 64, 6, 40, 18, 560);
+        int rows = WordListHandler.RowsNeeded(words, 984, 64 * k, 6 * k, 40 * k);
+        Assert.True(rows * 64 * k + (rows - 1) * 18 * k <= 560, $"{rows} rows of {64 * k} overflow");
+        Assert.True(letters * 64 * k + (letters - 1) * 6 * k <= 984, $"a word of {letters} at {64 * k} is wider than the list");
+        // Shrunk only as far as needed: a step larger would not fit.
+        if (count * letters <= 40) Assert.Equal(1f, k);
+        else
+        {
+            float up = k / 0.95f;
+            int upRows = WordListHandler.RowsNeeded(words, 984, 64 * up, 6 * up, 40 * up);
+            Assert.True(upRows * 64 * up + (upRows - 1) * 18 * up > 560 || letters * 64 * up + (letters - 1) * 6 * up > 984);
+        }
+    }
+
     [Fact]
     public void RowsFillGreedilyAndAResumedLevelShowsItsProgress()
     {
