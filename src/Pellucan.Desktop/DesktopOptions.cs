@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// <summary>Development aid: play in this language ("en" or "ru").</summary>
     public string? Locale { get; init; }
 
+    /// <summary>A word pack to copy into the packs folder and open.</summary>
+    public string? Pack { get; init; }
+
     /// <summary>The usage text; it lists the screens and popups --show opens.</summary>
     public static string Usage { get; } = $"""
         usage: dotnet run --project src/Pellucan.Desktop -- [options]
@@ -46,6 +49,8 @@ public sealed record DesktopOptions
                               {Wrap(ShowTargets.IdList, 50, 22)}
           --locale en|ru      play in this language (a first start follows the system's
                               language: Russian, else English)
+          --pack FILE         copy the word pack FILE into the packs folder of the data
+                              folder and open it in the level list (see the README)
           --version           print the version and the commit it was built from
           --help              show this text
 
@@ -104,6 +109,11 @@ public sealed record DesktopOptions
                     var locale = Value();
                     if (locale is not ("en" or "ru")) { error = $"--locale needs en or ru, not '{locale}'"; return null; }
                     o = o with { Locale = locale };
+                    break;
+                case "--pack":
+                    var pack = Value();
+                    if (string.IsNullOrWhiteSpace(pack)) { error = "--pack needs a pack file"; return null; }
+                    o = o with { Pack = pack };
                     break;
                 case "--dev" when inline == null: o = o with { Dev = true }; break;
                 case "--help" or "-h" when inline == null: o = o with { Help = true }; break;

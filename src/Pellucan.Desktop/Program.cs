@@ -6,6 +6,7 @@ using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
+using ondrel.Pellucan.WordPacks;
 
 namespace ondrel.Pellucan.Desktop;
 
@@ -92,6 +93,7 @@ public static class Program
             }, services);
             // The scene the window shows.
             Action<Scene> build = scene => GameSceneBuilder.Build(scene, game, firstStartLanguage);
+            if (options.Pack != null) build = WithPack(build, ImportPack(options.Pack, dataPath, options.Locale));
             if (options.Show != null || options.Locale != null || options.ScreenshotPath != null)
                 build = DevShow.Wrap(build, options.Show, options.Locale, untilSettled: options.ScreenshotPath != null);
             int code = host.Run(new Scene(build, host.Services));
@@ -105,6 +107,30 @@ public static class Program
             return 1;
         }
     }
+
+    // Copies the pack named on the command line into the packs folder; what to open, or why it was not copied.
+    private static WordPackManager.StartRequest ImportPack(string file, string dataPath, string? locale)
+    {
+        var request = new WordPackManager.StartRequest { locale = locale };
+        var folder = new PackFolder(PackFolder.In(dataPath));
+        request.file = folder.Import(file, out string error);
+        if (request.file == null)
+        {
+            request.importProblem = error;
+            Log.Error($"[WordPacks] --pack {file}: the pack was not added: {error}.");
+        }
+        else
+        {
+            Log.Info($"[WordPacks] --pack {file}: copied to {PackFolder.FolderName}/{request.file}.");
+        }
+        return request;
+    }
+
+    private static Action<Scene> WithPack(Action<Scene> build, WordPackManager.StartRequest request) => scene =>
+    {
+        build(scene);
+        if (scene.FindComponent<WordPackManager>(includeInactive: true) is { } packs) packs.startRequest = request;
+    };
 
     // The design default of the game's language follows the system's; a save or --locale overrides it.
     private static string FirstStartLanguage()

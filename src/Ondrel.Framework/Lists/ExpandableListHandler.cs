@@ -81,6 +81,33 @@ public class ExpandableListHandler<T>
         UpdateList(true);
     }
 
+    /// <summary>
+    /// Shows <paramref name="data"/> instead of the list's data objects: the rows go back to the
+    /// pool and a place is made for each new object. With <paramref name="keepScroll"/> the list
+    /// stays where it was scrolled to (as far as the new content reaches); else it shows its top.
+    /// Everything is collapsed.
+    /// </summary>
+    public void SetData(List<T> data, bool keepScroll)
+    {
+        float scroll = Scroll;
+        foreach (var placeholder in listItemPlaceholders)
+        {
+            RemoveListItem(placeholder);
+            // Out of the layout at once; the node itself goes at the end of the frame.
+            placeholder.Node.SetActive(false);
+            placeholder.Node.Destroy();
+        }
+        listItemPlaceholders.Clear();
+        dataObjects = data;
+        CreateListItemPlaceholders();
+        LayoutRebuilder.ForceRebuild(listContainer);
+        Reset();
+        if (!keepScroll) return;
+        float most = MathF.Max(0f, listContainer.rect.height - ViewHeight);
+        listContainer.AnchoredPosition = new Vector2(listContainer.AnchoredPosition.X, MathF.Min(scroll, most));
+        UpdateList(false);
+    }
+
     /// <summary>Runs <see cref="ExpandableListItem{T}.Setup"/> again on every row in view.</summary>
     public void Refresh()
     {

@@ -246,6 +246,12 @@ public static class Design
     // ---- economy -------------------------------------------------------------------------------
     public const int StartingCoins = 100;
     public const int PackCompleteReward = 25;
+    /// <summary>
+    /// Coins a player's own pack pays when its last level is finished, per level, once per pack:
+    /// never more than a shipped pack (<see cref="PackCompleteReward"/>), so a pack of many small
+    /// levels pays as a shipped pack does and a short one less.
+    /// </summary>
+    public const int OwnPackCoinsPerLevel = 1;
     public const int ExtraWordsAmount = 20;
     public const int ExtraWordsReward = 25;
     public const int WatchAdReward = 25;

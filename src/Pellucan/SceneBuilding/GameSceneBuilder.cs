@@ -8,6 +8,7 @@ using ondrel.Pellucan.Save;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
+using ondrel.Pellucan.WordPacks;
 using ondrel.Popups;
 using ondrel.Screens;
 
@@ -63,6 +64,7 @@ public static class GameSceneBuilder
         gameManager.languageGame = firstStartLanguage;
         managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue.Create();
         var themes = managers.AddComponent<ThemeManager>();
+        managers.AddComponent<WordPackManager>();
         ThemeCatalogue.Fill(themes, templates);
         var screenManager = managers.AddComponent<ScreenManager>();
         screenManager.screenCanvas = canvasNode;

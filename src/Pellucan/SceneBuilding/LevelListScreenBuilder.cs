@@ -47,6 +47,7 @@ public static class LevelListScreenBuilder
         screen.packListContainer = contentRect;
         screen.packListItemTemplate = BuildPackRow(layout);
         screen.levelListItemTemplate = BuildLevelButton(layout);
+        BuildDeletePackPopup(layout);
         return screen;
     }
 
@@ -54,7 +55,9 @@ public static class LevelListScreenBuilder
     {
         var row = UiElements.Centred(layout.Templates, "pack_row", new(RowWidth, RowHeight));
         var item = row.AddComponent<PackListItem>();
-        var card = UiElements.Themed(UiElements.AddImage(UiElements.Stretched(row, "card"), Sprites.Panel, Color.White), ThemeColor.Panel);
+        var cardNode = UiElements.Stretched(row, "card");
+        var card = UiElements.Themed(UiElements.AddImage(cardNode, Sprites.Panel, Color.White), ThemeColor.Panel);
+        item.card = cardNode;
 
         var header = row.CreateChild("header");
         var h = header.Rect!;
@@ -144,6 +147,12 @@ public static class LevelListScreenBuilder
         UiElements.Themed(UiElements.AddImage(done, Sprites.Circle, Color.White), ThemeColor.TileHintBkg);
         UiElements.Themed(UiElements.Image(done, "icon", Sprites.IconCheck, Color.White, new(44, 44)), ThemeColor.TileHintLetter);
 
+        // A player's own pack: a cross on a problem and on the delete action.
+        var problem = UiElements.Centred(node, "problem_icon", new(96, 96), new(LevelWidth / 2 - 78, 0));
+        UiElements.Themed(UiElements.Image(problem, "icon", MenuIcons.Close, Color.White, new(48, 48)), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+        problem.SetActive(false);
+        item.problemIcon = problem;
+
         item.itemButton = button;
         item.levelNumberText = number;
         item.levelHintText = hint;
@@ -152,6 +161,17 @@ public static class LevelListScreenBuilder
         item.completedIcon = done;
         item.currentMark = current;
         return item;
+    }
+
+    private static DeletePackPopup BuildDeletePackPopup(SceneLayout layout)
+    {
+        var (_, card) = PopupElements.NewPopup<DeletePackPopup>(layout, "delete_pack_popup", 860, out var popup);
+        PopupElements.Title(card, "own_pack_delete_title");
+        popup.infoText = PopupElements.Label(card, "info", "", Design.BodySize - 4, ThemeColor.PanelText, 190, 260);
+        PopupElements.PrimaryButton(PopupElements.BottomCentre(card, "delete_button", 210, new(640, PopupElements.ButtonHeight)), "delete", popup.OnDeleteClicked);
+        PopupElements.SecondaryButton(PopupElements.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);
+        PopupElements.Register(layout, DeletePackPopup.Id, popup);
+        return popup;
     }
 
     /// <summary>

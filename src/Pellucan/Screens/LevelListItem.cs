@@ -26,6 +26,13 @@ public sealed class LevelListItem : UIComponent
 
     public LevelData? levelData;
 
+    /// <summary>The cross on a row of a player's pack that says what is wrong with a line, or deletes the pack.</summary>
+    public Node? problemIcon;
+
+    // Set while the row shows a player's own pack: what a tap does (null: nothing).
+    private Action? ownTap;
+    private bool showsOwn;
+
     /// <summary>Set by the pack row: called with the level when an unlocked button is tapped.</summary>
     public Action<LevelData>? OnLevelItemSelected { get; set; }
 
@@ -52,6 +59,7 @@ public sealed class LevelListItem : UIComponent
     public void Setup(LevelData levelData)
     {
         this.levelData = levelData;
+        ForgetOwn();
         var game = GameManager.Instance;
         bool russian = game?.IsEnabledRussianLocale ?? false;
         // The pattern's space follows the prefix's own: two stand before the number.
@@ -69,6 +77,46 @@ public sealed class LevelListItem : UIComponent
         ShowHintLine(!locked);
     }
 
+    /// <summary>What a row of a player's own pack shows: a level to play, a problem of a line, or an action.</summary>
+    public enum OwnRow
+    {
+        Level,
+        Problem,
+        Action,
+    }
+
+    /// <summary>
+    /// Shows a row of a player's own pack: <paramref name="title"/> over <paramref name="detail"/>,
+    /// the play icon (a tick once <paramref name="done"/>) for a level, a cross for a problem or an
+    /// action. <paramref name="onTap"/> runs on a tap; a problem row has none.
+    /// </summary>
+    public void SetupOwn(OwnRow row, string title, string detail, bool done, Action? onTap)
+    {
+        levelData = null;
+        showsOwn = true;
+        ownTap = onTap;
+        locked = false;
+        StopRoutine(messageRoutine);
+        if (levelNumberText != null) levelNumberText.text = title;
+        if (levelHintText != null) levelHintText.text = detail;
+        ShowHintLine(detail.Length > 0);
+        playIcon?.SetActive(row == OwnRow.Level);
+        completedIcon?.SetActive(row == OwnRow.Level && done);
+        currentMark?.SetActive(false);
+        lockedIcon?.SetActive(false);
+        problemIcon?.SetActive(row != OwnRow.Level);
+        if (itemButton != null) itemButton.Interactable = onTap != null;
+    }
+
+    private void ForgetOwn()
+    {
+        if (!showsOwn) return;
+        showsOwn = false;
+        ownTap = null;
+        problemIcon?.SetActive(false);
+        if (itemButton != null) itemButton.Interactable = true;
+    }
+
     // Without its hint under it, the label sits in the middle of the button.
     private void ShowHintLine(bool show)
     {
@@ -78,6 +126,11 @@ public sealed class LevelListItem : UIComponent
 
     public void OnClicked()
     {
+        if (showsOwn)
+        {
+            ownTap?.Invoke();
+            return;
+        }
         if (levelData == null) return;
         if (locked) SayWhatOpensIt();
         else OnLevelItemSelected?.Invoke(levelData);
@@ -119,6 +172,8 @@ public sealed class LevelListItem : UIComponent
         lockedIcon = map.Of(lockedIcon);
         completedIcon = map.Of(completedIcon);
         currentMark = map.Of(currentMark);
+        problemIcon = map.Of(problemIcon);
+        ownTap = null;
         OnLevelItemSelected = null;
     }
 }

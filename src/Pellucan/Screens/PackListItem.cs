@@ -13,7 +13,7 @@ namespace ondrel.Pellucan.Screens;
 /// Tapping it expands the row to show one button per level (taken from the screen's shared pool)
 /// or collapses it again.
 /// </summary>
-public sealed class PackListItem : ExpandableListItem<PackInfo>
+public sealed partial class PackListItem : ExpandableListItem<PackInfo>
 {
     public Text? packNameText;
     public Text? levelRangeText;
@@ -43,6 +43,7 @@ public sealed class PackListItem : ExpandableListItem<PackInfo>
     public override void Setup(PackInfo dataObject, bool isExpanded)
     {
         packInfo = dataObject;
+        if (SetupOwn(dataObject, isExpanded)) return;
         var game = GameManager.Instance;
         if (packNameText != null) packNameText.text = dataObject.displayName.ToUpper(CultureInfo.InvariantCulture);
         if (levelRangeText != null)
@@ -63,7 +64,7 @@ public sealed class PackListItem : ExpandableListItem<PackInfo>
     public void OnItemClicked()
     {
         var handler = ExpandableListHandler;
-        if (handler == null || handler.IsExpandingOrCollapsing) return;
+        if (handler == null || handler.IsExpandingOrCollapsing || packInfo is { isOwnPacksHeading: true }) return;
         if (!IsExpanded)
         {
             SetupLevelListItems();
@@ -83,6 +84,11 @@ public sealed class PackListItem : ExpandableListItem<PackInfo>
     {
         ReturnLevelListItemsToPool();
         if (packInfo == null || levelListItemPool == null || levelListContent == null) return;
+        if (packInfo.ownPack != null)
+        {
+            SetupOwnLevelListItems(packInfo.ownPack);
+            return;
+        }
         foreach (var level in packInfo.LevelDatas)
         {
             var node = levelListItemPool.GetObject(levelListContent.Node);
@@ -127,6 +133,7 @@ public sealed class PackListItem : ExpandableListItem<PackInfo>
         levelListContent = map.Of(levelListContent);
         rowButton = map.Of(rowButton);
         expandArrow = map.Of(expandArrow);
+        card = map.Of(card);
         activeLevelListItems = map.List(activeLevelListItems);
     }
 }

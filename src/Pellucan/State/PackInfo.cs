@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.WordPacks;
 
 namespace ondrel.Pellucan.State;
 
@@ -32,4 +33,10 @@ public sealed class PackInfo
     public List<LevelData> LevelDatas { get; set; } = [];
 
     public int NumLevelsInPack => ToLevelNumber - FromLevelNumber + 1;
+
+    /// <summary>A player's own pack shown in the level list with this entry; null for a shipped pack.</summary>
+    public WordPack? ownPack;
+
+    /// <summary>The "My packs" heading of the level list, above the player's own packs.</summary>
+    public bool isOwnPacksHeading;
 }
