@@ -58,9 +58,11 @@ public sealed partial class PackListItem
     /// <summary>"3 of 12 levels done", with the count of problems when there are any.</summary>
     public static string ProgressLine(WordPack pack, int done)
     {
-        if (!pack.IsPlayable) return ScreenTexts.Format("own_pack_unplayable", pack.Problems.Count);
-        string key = pack.Problems.Count > 0 ? "own_pack_problems" : "own_pack_progress";
-        return string.Format(CultureInfo.InvariantCulture, ScreenTexts.Get(key), done, pack.Levels.Count, pack.Problems.Count);
+        // "No level can be played" is what the line says already; the count is of the lines' problems.
+        int problems = pack.Problems.Count(p => p.Kind != PackProblemKind.NoLevels);
+        if (!pack.IsPlayable) return ScreenTexts.Format("own_pack_unplayable", problems);
+        string key = problems > 0 ? "own_pack_problems" : "own_pack_progress";
+        return string.Format(CultureInfo.InvariantCulture, ScreenTexts.Get(key), done, pack.Levels.Count, problems);
     }
 
     // Where the files go, or why the pack named on the command line was not added, and how many
