@@ -12,7 +12,7 @@ public static class ShowTargets
     public static IReadOnlyList<string> Popups { get; } =
     [
         "settings", "daily_gift", "extra_words", "free_coins", "not_enough_coins", "reward_ad_granted",
-        "reward_ad_error", "lesson", "unlock_theme", "consent",
+        "reward_ad_error", "lesson", "unlock_theme", "consent", "delete_pack",
     ];
 
     /// <summary>Moments of play that are neither a screen nor a popup: the card over a finished level.</summary>
