@@ -96,6 +96,8 @@ public sealed class FileLogSink : IDisposable
     private void Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        var kind = FileKinds.Of(Path);
+        if (kind is FileKind.Directory or FileKind.Special) throw new IOException($"{Path} is {FileKinds.Describe(kind)}");
         // Unbuffered: each line reaches the file whole or not at all, and a failed write leaves
         // nothing behind to be flushed (and fail again) later.
         stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);

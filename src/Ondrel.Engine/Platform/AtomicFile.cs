@@ -8,7 +8,9 @@ namespace ondrel.Engine;
 /// crash or a full disk never leaves half a file; a write may first keep the file it replaces as
 /// "&lt;name&gt;.previous". A file that cannot be read is moved beside itself as
 /// "&lt;name&gt;.unreadable-&lt;UTC time&gt;" (with "-2", "-3", ... added when that name is taken),
-/// never over an earlier copy, so nothing the player had is destroyed.
+/// never over an earlier copy, so nothing the player had is destroyed. A file that is a symbolic
+/// link to a regular file is written through the link: its target changes, the link stays. A
+/// folder, a named pipe or a device in the file's place is never opened nor written over.
 /// </summary>
 public static class AtomicFile
 {
@@ -36,23 +38,31 @@ public static class AtomicFile
     {
         error = "";
         diskFull = false;
-        string temp = TempPath(path);
+        // Through a link to a file, the target is what changes; the kept copy stays beside the link.
+        string target = FileKinds.WriteTarget(path);
+        var kind = FileKinds.Of(target);
+        if (kind is FileKind.Directory or FileKind.Special)
+        {
+            error = $"{target} is {FileKinds.Describe(kind)}";
+            return false;
+        }
+        string temp = TempPath(target);
         string previousTemp = TempPath(PreviousPath(path));
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (keepPrevious && File.Exists(path))
+            if (keepPrevious && kind == FileKind.Regular)
             {
                 // Through a temporary file as well, so a crash never leaves half a kept copy.
-                File.Copy(path, previousTemp, overwrite: true);
+                File.Copy(target, previousTemp, overwrite: true);
                 File.Move(previousTemp, PreviousPath(path), overwrite: true);
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -83,18 +93,22 @@ public static class AtomicFile
     public static string? MoveAside(string path, DateTime utcNow, out string? error)
     {
         error = null;
-        if (!File.Exists(path)) return null;
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return null;
         string stem = AsideName(path, utcNow);
         for (int n = 1; n < 1000; n++)
         {
             string target = n == 1 ? stem : $"{stem}-{n}";
-            if (File.Exists(target)) continue;
+            if (FileKinds.Of(target) != FileKind.Missing) continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                // A link is moved as the link; a folder, a pipe or a device as what it is.
+                if (kind == FileKind.Directory && !FileKinds.IsLink(path)) Directory.Move(path, target);
+                else if (kind == FileKind.DanglingLink) MoveLink(path, target);
+                else File.Move(path, target, overwrite: false);
                 return target;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (FileKinds.Of(target) != FileKind.Missing)
             {
                 // Taken in the meantime: try the next name.
             }
@@ -106,6 +120,14 @@ public static class AtomicFile
         }
         error = "no free name was found";
         return null;
+    }
+
+    // The runtime does not move a link whose target is missing: it is made again under the new name.
+    private static void MoveLink(string path, string target)
+    {
+        string to = new FileInfo(path).LinkTarget ?? throw new IOException($"{path} is no longer a link");
+        File.CreateSymbolicLink(target, to);
+        File.Delete(path);
     }
 
     private static void TryDelete(string file)

@@ -67,9 +67,12 @@ public sealed class FilePreferences : IPreferences
 
     private void Load(DateTime utcNow)
     {
-        if (!File.Exists(FilePath)) return;
+        var kind = FileKinds.Of(FilePath);
+        if (kind == FileKind.Missing) return;
         try
         {
+            // Never open what is not a regular file: a named pipe would wait for a writer for ever.
+            if (kind != FileKind.Regular) throw new IOException("it is " + FileKinds.Describe(kind));
             using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var property in doc.RootElement.EnumerateObject())

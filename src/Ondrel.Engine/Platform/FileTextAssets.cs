@@ -32,7 +32,11 @@ public sealed class FileTextAssets : ITextAssets
         }
         try
         {
-            return File.Exists(full) ? open(full) : null;
+            var kind = FileKinds.Of(full);
+            if (kind == FileKind.Regular) return open(full);
+            // Never opened: a named pipe would wait for a writer for ever, a device might never end.
+            if (kind != FileKind.Missing) Log.Error($"[TextAssets] Not reading {full}: it is {FileKinds.Describe(kind)}");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -71,6 +71,9 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         try
         {
             Directory.CreateDirectory(folder());
+            // A named pipe in the file's place would hold the frame until something reads it.
+            if (FileKinds.Of(FilePath) is var what and (FileKind.Directory or FileKind.Special))
+                throw new IOException("it is " + FileKinds.Describe(what));
             // One write of a whole line: a crash can lose a report but never leaves half of one
             // in front of the next.
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);

@@ -7,7 +7,8 @@ namespace ondrel.Pellucan.Save;
 /// The save file on disk, written and set aside by the <see cref="AtomicFile"/> rule: a crash or a
 /// full disk never leaves half a save, a failed write keeps the old file, and a file that cannot be
 /// read is moved aside, never overwritten. A write may first keep the file it replaces as
-/// "save.json.previous", the copy a player can go back to.
+/// "save.json.previous", the copy a player can go back to. A save that is a symbolic link to a
+/// regular file is read and written through the link (the target changes, the link stays).
 /// </summary>
 public sealed class SaveFile(string path)
 {
@@ -23,6 +24,9 @@ public sealed class SaveFile(string path)
 
     public bool Exists => File.Exists(Path);
 
+    /// <summary>What is at <see cref="Path"/>: a save can only be a regular file (or a link to one).</summary>
+    public FileKind Kind => FileKinds.Of(Path);
+
     /// <summary>The file's size in bytes; 0 when there is none or it cannot be asked.</summary>
     public long Length
     {
@@ -36,7 +40,8 @@ public sealed class SaveFile(string path)
     /// <summary>The file's whole text; null when there is no file or it cannot be read (logged).</summary>
     public string? ReadText()
     {
-        if (!File.Exists(Path)) return null;
+        // Never open what is not a regular file: a named pipe would wait for a writer for ever.
+        if (Kind != FileKind.Regular) return null;
         try
         {
             return File.ReadAllText(Path, utf8);

@@ -28,6 +28,8 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
     private bool loadFinished;
     private bool previousKeptByThisStore;
     private Scene? runScene;
+    // What the player is told about the save file once the scene runs (its text key and file name).
+    private (string Key, string File)? noticeForPlayer;
 
     /// <summary>
     /// The section every save the game writes holds. A file whose document has sections but not
@@ -75,6 +77,9 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         if (fromFile)
         {
             fileChecked = true;
+            var kind = file.Kind;
+            if (kind is FileKind.Directory or FileKind.Special or FileKind.DanglingLink)
+                return SetAsideUnusable(file, "it is " + FileKinds.Describe(kind));
             if (!file.Exists) return false;
             long size = file.Length;
             if (size > MaxSaveFileBytes) return SetAsideUnusable(file, $"it is {size} bytes, more than the {MaxSaveFileBytes} a save may have");
@@ -113,11 +118,13 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         if (keptAs != null)
         {
             Log.Error($"[SaveManager] The save file cannot be used ({problem}); it was kept as {keptAs} and the game starts fresh.");
+            noticeForPlayer = ("save_set_aside", System.IO.Path.GetFileName(keptAs));
         }
         else
         {
             keepUnreadableFile = true;
             Log.Error($"[SaveManager] The save file cannot be used ({problem}) and could not be moved aside; the game starts fresh and will not write over it in this run.");
+            noticeForPlayer = ("save_refused", file.Path);
         }
         return false;
     }
@@ -242,6 +249,8 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
         // not asked for yet is checked here, so that an unusable one is set aside before a write.
         if (!fileChecked && loadedSave == null) LoadSave(out loadedSave, null);
         loadFinished = true;
+        if (noticeForPlayer is var (key, name)) NoticeLine.Say(ScreenTexts.Format(key, name));
+        noticeForPlayer = null;
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -89,6 +89,10 @@ public static class ScreenTexts
         ["cancel"] = ("CANCEL", "ОТМЕНА"),
         ["save_failed_disk_full"] = ("Your progress could not be saved: the disk is full. The game tries again at the next save.",
             "Не удалось сохранить прогресс: диск заполнен. Игра попробует ещё раз при следующем сохранении."),
+        ["save_set_aside"] = ("Your save could not be read. It is kept as {0} in the data folder, and the game starts afresh.",
+            "Не удалось прочитать сохранение. Оно сохранено как {0} в папке данных, игра начинается заново."),
+        ["save_refused"] = ("Your save {0} could not be read nor moved aside: the game starts afresh and leaves it as it is.",
+            "Не удалось прочитать сохранение {0} или отложить его: игра начинается заново и не трогает его."),
         ["save_failed"] = ("Your progress could not be saved (pellucan.log says why). The game tries again at the next save.",
             "Не удалось сохранить прогресс (причина в pellucan.log). Игра попробует ещё раз при следующем сохранении."),
         // Players' own word packs: the level list's part and what is wrong with a pack file.
