@@ -49,7 +49,7 @@ public static class LevelBuilder
         }
         foreach (var (locale, packs, levels, themes) in built)
         {
-            Write(root, locale, Render(locale, packs, levels));
+            Write(root, locale, Render(locale, packs, levels, themes));
             Report(locale, packs, levels, themes);
         }
         return 0;
@@ -260,7 +260,7 @@ public static class LevelBuilder
     public static SortedDictionary<string, string>? Render(string root, string locale, List<string> errors)
     {
         var result = Build(root, locale, errors);
-        return result == null ? null : Render(locale, result.Value.Packs, result.Value.Levels);
+        return result == null ? null : Render(locale, result.Value.Packs, result.Value.Levels, result.Value.Themes);
     }
 
     private static (List<string> Packs, List<Level> Levels, List<Theme> Themes)? Build(string root, string locale, List<string> errors)
@@ -281,7 +281,7 @@ public static class LevelBuilder
         return errors.Count > before ? null : (packs, levels, themes);
     }
 
-    private static SortedDictionary<string, string> Render(string locale, List<string> packs, List<Level> levels)
+    private static SortedDictionary<string, string> Render(string locale, List<string> packs, List<Level> levels, List<Theme> themes)
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var catalogue = new System.Text.StringBuilder();
@@ -301,7 +301,31 @@ public static class LevelBuilder
             }
         }
         files[$"packs/{locale}.txt"] = catalogue.ToString();
+        files[ThemeListPath(locale)] = RenderThemes(themes);
         return files;
+    }
+
+    /// <summary>The path of a locale's theme list (what the daily puzzle is made from) relative to content/.</summary>
+    public static string ThemeListPath(string locale) => $"themes/{locale}.txt";
+
+    // Every theme in file-name order: "[Name]", then its word lines, synonyms together on one line,
+    // without the words a level under the name could not have.
+    private static string RenderThemes(List<Theme> themes)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("# Themes of this locale. A line \"[Name]\" starts a theme (the name is the hint); each following\n");
+        text.Append("# line holds one word, or several that mean the same thing and never share a puzzle. Lines\n");
+        text.Append("# starting with # are comments. Made by tools/build-levels.sh from tools/themes; edit those instead.\n");
+        foreach (var theme in themes)
+        {
+            text.Append('\n').Append('[').Append(theme.Name).Append("]\n");
+            foreach (var line in theme.Lines)
+            {
+                var words = line.Where(w => !theme.RepeatsName(w)).ToList();
+                if (words.Count > 0) text.Append(string.Join(' ', words)).Append('\n');
+            }
+        }
+        return text.ToString();
     }
 
     private static void Write(string root, string locale, SortedDictionary<string, string> files)

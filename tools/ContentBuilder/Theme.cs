@@ -10,6 +10,7 @@ public sealed class Theme
     {
         File = file;
         Name = name;
+        Lines = lines;
         Words = lines.SelectMany(l => l).ToList();
         lineOf = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < lines.Count; i++)
@@ -21,6 +22,9 @@ public sealed class Theme
 
     /// <summary>The hint line of every level made from the theme.</summary>
     public string Name { get; }
+
+    /// <summary>The theme's word lines in file order; the words of one line mean the same thing.</summary>
+    public IReadOnlyList<IReadOnlyList<string>> Lines { get; }
 
     /// <summary>The theme's words, upper case, in file order.</summary>
     public IReadOnlyList<string> Words { get; }
