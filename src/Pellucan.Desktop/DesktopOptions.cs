@@ -44,8 +44,9 @@ public sealed record DesktopOptions
                               (default: PELLUCAN_DATA_DIR, else the OS data folder)
           --dev               development build (frame time and draw calls in a corner)
           --show ID           open a screen or popup once the game runs (for screenshots);
-                              ID/open opens the first pack (levels) or the middle box
-                              (daily_gift); A+B opens B over A. The ids:
+                              ID/open opens the first pack (levels), the middle box
+                              (daily_gift) or today's puzzle (daily_puzzle); A+B opens
+                              B over A. The ids:
                               {Wrap(ShowTargets.IdList, 50, 22)}
           --locale en|ru      play in this language (a first start follows the system's
                               language: Russian, else English)

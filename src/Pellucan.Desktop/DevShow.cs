@@ -81,6 +81,7 @@ public sealed class DevShow : Component
             if (!part.EndsWith("/open", StringComparison.Ordinal)) continue;
             yield return Wait.Seconds(0.5f);
             if (id == DailyGiftManager.PopupId) Scene.FindComponent<DailyGiftPopup>()?.OnGiftSelected(1);
+            else if (id == DailyPuzzleManager.PopupId) Scene.FindComponent<DailyPuzzlePopup>()?.OnPlayClicked();
             else Scene.FindComponent<PackListItem>()?.OnItemClicked();
         }
         yield return Wait.Seconds(SettleSeconds);

@@ -11,7 +11,7 @@ public static class ShowTargets
 
     public static IReadOnlyList<string> Popups { get; } =
     [
-        "settings", "daily_gift", "extra_words", "free_coins", "not_enough_coins", "reward_ad_granted",
+        "settings", "daily_gift", "daily_puzzle", "extra_words", "free_coins", "not_enough_coins", "reward_ad_granted",
         "reward_ad_error", "lesson", "unlock_theme", "consent", "delete_pack",
     ];
 
@@ -19,7 +19,7 @@ public static class ShowTargets
     public static IReadOnlyList<string> Moments { get; } = ["level_complete"];
 
     /// <summary>The ids that take "/open".</summary>
-    public static IReadOnlyList<string> Openable { get; } = ["levels", "daily_gift"];
+    public static IReadOnlyList<string> Openable { get; } = ["levels", "daily_gift", "daily_puzzle"];
 
     /// <summary>Null when <paramref name="target"/> names only known screens and popups, else why not.</summary>
     public static string? Problem(string target)
@@ -27,7 +27,7 @@ public static class ShowTargets
         foreach (var part in target.Split('+'))
         {
             string id = part.EndsWith("/open", StringComparison.Ordinal) ? part[..^"/open".Length] : part;
-            if (part != id && !Openable.Contains(id)) return $"--show: only {string.Join(" and ", Openable)} take /open, not '{id}'";
+            if (part != id && !Openable.Contains(id)) return $"--show: only {string.Join(", ", Openable.Take(Openable.Count - 1))} and {Openable[^1]} take /open, not '{id}'";
             if (!Screens.Contains(id) && !Popups.Contains(id) && !Moments.Contains(id)) return $"--show: there is no screen or popup '{id}'; the ids are: {IdList}";
         }
         return null;

@@ -26,6 +26,7 @@ public class CommandLineTests
     [InlineData("game+settings")]
     [InlineData("themes+unlock_theme")]
     [InlineData("daily_gift/open")]
+    [InlineData("daily_puzzle/open")]
     public void ShowTakesKnownTargets(string target) =>
         Assert.Equal(target, DesktopOptions.Parse(["--show", target], out _)!.Show);
 
@@ -41,7 +42,7 @@ public class CommandLineTests
     [InlineData("unknown option '--dev=yes'", "--dev=yes")]
     [InlineData("--show: there is no screen or popup 'nosuch'; the ids are: main, game, levels", "--show", "nosuch")]
     [InlineData("--show: there is no screen or popup 'setings'", "--show", "game+setings")]
-    [InlineData("--show: only levels and daily_gift take /open, not 'settings'", "--show", "settings/open")]
+    [InlineData("--show: only levels, daily_gift and daily_puzzle take /open, not 'settings'", "--show", "settings/open")]
     [InlineData("--show needs a screen or popup id: main, game", "--show")]
     public void RejectsBadArguments(string message, params string[] args)
     {

@@ -41,6 +41,22 @@ public static class SaveFormat
 
     public const string DailyGiftTimestamp = "timestamp";
 
+    /// <summary>The days whose daily puzzle was finished, the best streak, and today's puzzle of each locale.</summary>
+    public const string DailyPuzzleSection = "daily_puzzle_manager";
+
+    /// <summary>The finished days, "yyyyMMdd" each, earliest first, separated by ';'.</summary>
+    public const string DailyPuzzleDays = "done_days";
+
+    public const string DailyPuzzleBestStreak = "best_streak";
+
+    /// <summary>Followed by the locale: the object of that locale's puzzle of its day.</summary>
+    public const string DailyPuzzleOf = "puzzle_";
+
+    public const string DailyPuzzleDay = "day";
+    public const string DailyPuzzleHint = "hint";
+    public const string DailyPuzzleWords = "words";
+    public const string DailyPuzzleSeed = "seed";
+
     /// <summary>The document's JSON text: sections in the given order, compact.</summary>
     public static string ToText(IDictionary<string, object?> document) => JsonWriter.ConvertToJsonString(document, false);
 

@@ -256,6 +256,15 @@ public static class Design
     public const int ExtraWordsReward = 25;
     public const int WatchAdReward = 25;
 
+    /// <summary>Coins for finishing the daily puzzle (once a day).</summary>
+    public const int DailyPuzzleReward = 20;
+
+    /// <summary>Coins more for each day of a streak after the first: 25 on the second day, 30 on the third, …</summary>
+    public const int DailyStreakBonusPerDay = 5;
+
+    /// <summary>The most a streak adds: from the seventh day on, a finish pays 50.</summary>
+    public const int DailyStreakBonusMax = 30;
+
     /// <summary>Score for a level completed for the first time.</summary>
     public const int ScoreForLevel = 10;
 

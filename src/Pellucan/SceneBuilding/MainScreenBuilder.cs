@@ -59,9 +59,10 @@ public static class MainScreenBuilder
 
     private static void BuildPlayButton(Node frame, MainScreen screen)
     {
-        var play = UiElements.Centred(frame, "play_button", new(640, 190), new(0, -120));
+        // The level button and, beside it, the daily puzzle's.
+        var play = UiElements.Centred(frame, "play_button", new(PlayWidth, 190), new(PlayX, -120));
         var bkg = UiElements.Themed(UiElements.AddImage(play, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Accent);
-        var label = UiElements.Themed(UiElements.Text(play, "label", "", 68, Color.White, new(560, 150), new(0, 8)), ThemeColor.AccentText);
+        var label = UiElements.Themed(UiElements.Text(play, "label", "", 68, Color.White, new(PlayWidth - 80, 150), new(0, 8)), ThemeColor.AccentText);
         label.bestFit = true;
         label.minFontSize = 44;
         var button = UiElements.OnClick(play, screen.OnPlayButtonClicked);
@@ -73,13 +74,38 @@ public static class MainScreenBuilder
         var progress = UiElements.Themed(UiElements.Text(frame, "pack_progress", "", Design.SmallSize + 4, Color.White, new(900, 56), new(0, -280)), ThemeColor.TextSecondary);
         screen.packProgressText = progress;
 
-        var done = UiElements.Centred(frame, "all_levels_done", new(900, 190), new(0, -120));
+        BuildDailyButton(frame);
+
+        var done = UiElements.Centred(frame, "all_levels_done", new(PlayWidth, 190), new(PlayX, -120));
         var doneText = UiElements.Themed(UiElements.AddText(done, ScreenTexts.Get("all_levels_done"), Design.LevelTitleSize, Color.White), ThemeColor.Panel);
         doneText.bestFit = true;
         doneText.minFontSize = 36;
         done.AddComponent<LocalizedText>().key = "all_levels_done";
         done.SetActive(false);
         screen.allLevelsDone = done;
+    }
+
+    private const float PlayWidth = 540, PlayX = -160, DailyWidth = 320, DailyX = 290;
+
+    private static void BuildDailyButton(Node frame)
+    {
+        var node = UiElements.Centred(frame, "daily_button", new(DailyWidth, 190), new(DailyX, -120));
+        var daily = node.AddComponent<DailyPuzzleButton>();
+        var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Panel);
+        UiElements.Themed(UiElements.Image(node, "icon", MenuIcons.Calendar, Color.White, new(64, 64), new(-DailyWidth / 2 + 62, 30)), ThemeColor.PanelText);
+        var label = UiElements.Themed(UiElements.Text(node, "label", ScreenTexts.Get("daily_puzzle"), Design.SmallSize + 4, Color.White, new(DailyWidth - 130, 60), new(40, 30)), ThemeColor.PanelText);
+        label.bestFit = true;
+        label.minFontSize = 24;
+        label.Node.AddComponent<LocalizedText>().key = "daily_puzzle";
+        var state = UiElements.Themed(UiElements.Text(node, "state", "", Design.SmallSize, Color.White, new(DailyWidth - 130, 50), new(10, -30)), ThemeColor.PanelText);
+        state.bestFit = true;
+        state.minFontSize = 22;
+        daily.stateText = state;
+        daily.tick = UiElements.Themed(UiElements.Image(node, "tick", Sprites.IconCheck, Color.White, new(56, 56), new(DailyWidth / 2 - 56, -30)), ThemeColor.Accent).Node;
+        daily.newBadge = UiElements.Themed(UiElements.Image(node, "new", Sprites.Circle, Color.White, new(30, 30), new(DailyWidth / 2 - 30, 70)), ThemeColor.Accent).Node;
+        var button = UiElements.OnClick(node, daily.OnClick);
+        PopupElements.Press(button, bkg);
+        node.AddComponent<ButtonSound>();
     }
 
     private static void BuildRoundButtons(Node frame, MainScreen screen)

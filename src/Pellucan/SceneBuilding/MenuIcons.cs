@@ -44,6 +44,16 @@ internal static class MenuIcons
         p.Fill(Shapes.Subtract(screen, play), W);
     });
 
+    /// <summary>A calendar leaf with its two rings and a tick: the daily puzzle.</summary>
+    public static Sprite Calendar { get; } = Icon("icon-calendar", p =>
+    {
+        var leaf = Shapes.Outline(Shapes.RoundedRect(V(80, 88), V(56, 50), 16), 16);
+        var header = Shapes.RoundedRect(V(80, 56), V(56, 16), 10);
+        var rings = Shapes.Union(Shapes.Segment(V(56, 24), V(56, 48), 16), Shapes.Segment(V(104, 24), V(104, 48), 16));
+        var tick = Shapes.Polyline(14, V(58, 100), V(74, 116), V(104, 84));
+        p.Fill(Shapes.Union(leaf, header, rings, tick), W);
+    });
+
     /// <summary>A cross: close.</summary>
     public static Sprite Close { get; } = Icon("icon-close", p => p.Fill(Shapes.Union(
         Shapes.Segment(V(46, 46), V(114, 114), 20),
@@ -103,7 +113,7 @@ internal static class MenuIcons
     };
 
     /// <summary>Every icon here, for checks.</summary>
-    public static IReadOnlyList<Sprite> All { get; } = [List, Palette, Video, Close, Support, Copy, Globe, Chevron, Finger, PillOutline];
+    public static IReadOnlyList<Sprite> All { get; } = [List, Palette, Video, Calendar, Close, Support, Copy, Globe, Chevron, Finger, PillOutline];
 
     private static Sprite Icon(string name, Action<Painter> draw) => new(name, Sprites.IconSize, Sprites.IconSize, () =>
     {

@@ -35,6 +35,7 @@ public static class MenusBuilder
         NotEnoughCoinsPopupBuilder.Build(layout);
         LessonPopupBuilder.Build(layout);
         DailyGiftPopupBuilder.Build(layout);
+        DailyPuzzlePopupBuilder.Build(layout);
         return new HomeAndButtons { Main = main, Buttons = buttons };
     }
 }

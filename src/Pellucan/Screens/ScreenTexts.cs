@@ -130,6 +130,41 @@ public static class ScreenTexts
         ["pack_problem_TooManyLevels"] = ("more than {0} levels: this line and the rest are left out", "больше {0} уровней: эта строка и следующие пропущены"),
         ["pack_problem_RepeatedLevel"] = ("the same level as on line {0}", "такой же уровень, как в строке {0}"),
         ["pack_problem_NoLevels"] = ("no level can be played", "нет ни одного уровня, в который можно играть"),
+        ["daily_puzzle"] = ("Daily puzzle", "Задача дня"),
+        ["daily_title"] = ("DAILY PUZZLE", "ЗАДАЧА ДНЯ"),
+        ["daily_new"] = ("New", "Новая"),
+        ["daily_in_progress"] = ("In progress", "Начата"),
+        ["daily_done"] = ("Done", "Решена"),
+        ["daily_resume"] = ("RESUME", "ПРОДОЛЖИТЬ"),
+        ["daily_reward"] = ("Today's reward: {0}", "Награда сегодня: {0}"),
+        ["daily_come_back"] = ("Solved! A new puzzle comes tomorrow.", "Решено! Новая задача будет завтра."),
+        ["daily_unavailable"] = ("No puzzle today: the themes could not be read.", "Сегодня задачи нет: темы не прочитались."),
+        ["daily_streak"] = ("Streak: {0}", "Серия: {0}"),
+        ["daily_best_streak"] = ("Best: {0}", "Лучшая: {0}"),
+        // The days of a streak: one, few (2–4, 22–24, …) and many, as Russian counts them.
+        ["days_one"] = ("{0} day", "{0} день"),
+        ["days_few"] = ("{0} days", "{0} дня"),
+        ["days_many"] = ("{0} days", "{0} дней"),
+        ["month_1"] = ("January", "Январь"),
+        ["month_2"] = ("February", "Февраль"),
+        ["month_3"] = ("March", "Март"),
+        ["month_4"] = ("April", "Апрель"),
+        ["month_5"] = ("May", "Май"),
+        ["month_6"] = ("June", "Июнь"),
+        ["month_7"] = ("July", "Июль"),
+        ["month_8"] = ("August", "Август"),
+        ["month_9"] = ("September", "Сентябрь"),
+        ["month_10"] = ("October", "Октябрь"),
+        ["month_11"] = ("November", "Ноябрь"),
+        ["month_12"] = ("December", "Декабрь"),
+        // Weekday initials, Monday first; English weeks start on Sunday, Russian ones on Monday.
+        ["weekday_1"] = ("M", "Пн"),
+        ["weekday_2"] = ("T", "Вт"),
+        ["weekday_3"] = ("W", "Ср"),
+        ["weekday_4"] = ("T", "Чт"),
+        ["weekday_5"] = ("F", "Пт"),
+        ["weekday_6"] = ("S", "Сб"),
+        ["weekday_7"] = ("S", "Вс"),
     };
 
     /// <summary>Whether the game currently runs in Russian.</summary>
@@ -145,6 +180,34 @@ public static class ScreenTexts
     /// <summary>"Level N" in English or Russian, the number in invariant digits.</summary>
     public static string LevelName(int number, bool russian) =>
         Get("level_prefix", russian) + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"N days" with the noun in the form the number takes (Russian has three).</summary>
+    public static string Days(int count, bool russian)
+    {
+        int n = Math.Abs(count) % 100, last = n % 10;
+        string key = !russian ? (count == 1 ? "days_one" : "days_many")
+            : n is >= 11 and <= 14 ? "days_many" : last == 1 ? "days_one" : last is >= 2 and <= 4 ? "days_few" : "days_many";
+        return Fill(Get(key, russian), count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>"Streak: N days" in English or Russian.</summary>
+    public static string StreakText(int days, bool russian) => Fill(Get("daily_streak", russian), Days(days, russian));
+
+    /// <summary>"Best: N days" in English or Russian.</summary>
+    public static string BestStreakText(int days, bool russian) => Fill(Get("daily_best_streak", russian), Days(days, russian));
+
+    /// <summary>The name of a month (1 to 12) in English or Russian.</summary>
+    public static string MonthName(int month, bool russian) => Get("month_" + month.ToString(CultureInfo.InvariantCulture), russian);
+
+    /// <summary>The first day of the week in the language: Sunday in English, Monday in Russian.</summary>
+    public static DayOfWeek FirstDayOfWeek(bool russian) => russian ? DayOfWeek.Monday : DayOfWeek.Sunday;
+
+    /// <summary>A weekday's initial (or two letters) in English or Russian.</summary>
+    public static string WeekdayName(DayOfWeek day, bool russian) =>
+        Get("weekday_" + (day == DayOfWeek.Sunday ? 7 : (int)day).ToString(CultureInfo.InvariantCulture), russian);
+
+    // A table entry's {0} replaced; plain replacement, as the entries hold no other braces.
+    private static string Fill(string format, string value) => format.Replace("{0}", value, StringComparison.Ordinal);
 
     /// <summary>The text of <paramref name="key"/> in the game's language with its {0} filled in, digits as written everywhere.</summary>
     public static string Format(string key, object arg) => Format(key, arg, IsRussian);
