@@ -12,8 +12,11 @@ namespace ondrel.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    // One shader for the whole frame, so distance-field text needs no shader switch (each switch
-    // would flush the batch). Texture coordinates from 2 on mark distance-field glyphs.
+    // The shader of the distance-field glyphs' texture, which also holds the sprites drawn under
+    // them (letter tiles): tiles and letters share one batch. Texture coordinates from 2 mark the
+    // glyphs. Everything else is drawn with raylib's plain shader, which does the same for a
+    // texel at a fraction of the cost per pixel (a screen-wide dim, the backdrop): the switch
+    // falls on a change of texture, which starts a new batch anyway.
     private const string FrameFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -67,6 +70,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public int DrawCalls { get; private set; }
 
     private uint batchTexture;
+    private bool shaderOn;
+    // An opaque fill of the whole target not yet drawn: the next draw may fold into it.
+    private Color32? pendingBackdrop;
 
     private void UseTexture(uint id)
     {
@@ -74,8 +80,55 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             DrawCalls++;
             batchTexture = id;
+            bool wantShader = shaderValid && id == fonts.SdfTextureId;
+            if (wantShader != shaderOn)
+            {
+                if (wantShader) RL.BeginShaderMode(frameShader);
+                else RL.EndShaderMode();
+                shaderOn = wantShader;
+            }
         }
         Rlgl.SetTexture(id);
+    }
+
+    /// <summary>Clears to the backdrop held back, before anything else is drawn over it.</summary>
+    private void FlushBackdrop()
+    {
+        if (pendingBackdrop is not { } c) return;
+        pendingBackdrop = null;
+        RL.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+    }
+
+    /// <summary>
+    /// The backdrop with a vertical fade over it as one opaque quad, its colours those the blend
+    /// would give at the top and the bottom edge (the fade's first and last rows), without blending.
+    /// </summary>
+    private void DrawBackdropWithFade(Color32 back, Sprite fade, Color32 tint)
+    {
+        pendingBackdrop = null;
+        var pixels = fade.Pixels;
+        float top = pixels.Data[3] / 255f, bottom = pixels.Data[(pixels.Height - 1) * pixels.Width * 4 + 3] / 255f;
+        Color32 At(float a)
+        {
+            float keep = 1 - a * tint.A / 255f;
+            static byte B(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
+            return new Color32(B(a * tint.R + back.R * keep), B(a * tint.G + back.G * keep), B(a * tint.B + back.B * keep), 255);
+        }
+        var t = At(top);
+        var b = At(bottom);
+        UseTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.DisableColorBlend();
+        BeginQuads(1);
+        Rlgl.Color4ub(t.R, t.G, t.B, 255);
+        Corner(new Vector2(0, targetHeight), 0, 0);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255);
+        Corner(new Vector2(0, 0), 0, 1);
+        Corner(new Vector2(targetWidth, 0), 1, 1);
+        Rlgl.Color4ub(t.R, t.G, t.B, 255);
+        Corner(new Vector2(targetWidth, targetHeight), 1, 0);
+        EndQuads();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Starts drawing into a target of the given pixel size (the window or a render texture).</summary>
@@ -88,17 +141,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         TextsDrawn = 0;
         DrawCalls = 0;
         batchTexture = 0;
+        pendingBackdrop = null;
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (!shaderTried) LoadShader();
-        if (shaderValid) RL.BeginShaderMode(frameShader);
     }
 
     public void EndFrame()
     {
+        FlushBackdrop();
         if (clips.Count > 0) RL.EndScissorMode();
         clips.Clear();
-        if (shaderValid) RL.EndShaderMode();
+        if (shaderOn) RL.EndShaderMode();
+        shaderOn = false;
         RL.EndBlendMode();
     }
 
@@ -129,11 +184,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 // An opaque backdrop under everything: clearing to its colour gives the same
                 // pixels without shading and blending a whole screen of fragments, which is
-                // most of an idle frame's cost on software GL.
-                RL.ClearBackground(new Raylib_cs.Color(color.R, color.G, color.B, (byte)255));
+                // most of an idle frame's cost on software GL. Held back, in case a fade over it
+                // can be drawn with it in one opaque pass.
+                pendingBackdrop = color;
                 untouched = false;
                 return;
             }
+            FlushBackdrop();
             untouched = false;
             UseTexture(Rlgl.GetTextureIdDefault());
             BeginQuads(1);
@@ -141,6 +198,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             EndQuads();
             return;
         }
+        if (pendingBackdrop is { } back && sprite.VerticalFade && image.type == ImageType.Simple && CoversTarget(m, r))
+        {
+            DrawBackdropWithFade(back, sprite, color);
+            return;
+        }
+        FlushBackdrop();
         untouched = false;
         var texture = textures.Get(sprite);
         var pad = sprite.Padding;
@@ -300,6 +363,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Upright text at its resting scale sits on whole pixels, so its glyphs stay sharp.
         bool snap = !sdf && MathF.Abs(m.M12) < 1e-4f && MathF.Abs(m.M21) < 1e-4f && MathF.Abs(scale / restScale - 1) < 0.01f;
 
+        FlushBackdrop();
         untouched = false;
         UseTexture(texture.Id);
         float mark = sdf ? FieldMark : 0f;
@@ -347,6 +411,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (atlas.Texture is not { } texture) return;
         float width = atlas.Measure(line) + 16, height = atlas.Size + 8;
         var m = Matrix3x2.Identity;
+        FlushBackdrop();
         UseTexture(Rlgl.GetTextureIdDefault());
         BeginQuads(1);
         Quad(m, 0, targetHeight - height, width, targetHeight, 0, 1, 1, 0, new Color32(0, 0, 0, 190));
@@ -366,6 +431,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float len = d.Length();
         if (len < 1e-4f) return;
         var n = new Vector2(-d.Y, d.X) / len * (width / 2);
+        FlushBackdrop();
         untouched = false;
         UseTexture(Rlgl.GetTextureIdDefault());
         BeginQuads(1);
@@ -382,6 +448,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var c = Premultiplied(color, 1f);
         int count = vertices.Length / 3;
         if (c.A == 0 || count == 0) return;
+        FlushBackdrop();
         untouched = false;
         UseTexture(Rlgl.GetTextureIdDefault());
         BeginQuads(count);
@@ -400,6 +467,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(Rect screenRect)
     {
+        FlushBackdrop();
         var r = clips.Count > 0 ? clips[^1].Intersect(screenRect) : screenRect;
         clips.Add(r);
         ApplyClip(r);

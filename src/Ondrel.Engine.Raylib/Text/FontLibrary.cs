@@ -99,6 +99,9 @@ public sealed class FontLibrary : IDisposable
         return atlas;
     }
 
+    /// <summary>The distance-field atlas's texture once it is made (0 before).</summary>
+    internal uint SdfTextureId => sdf?.Texture is { } t ? t.Id : 0;
+
     /// <summary>The distance-field atlas.</summary>
     internal FontAtlas Sdf()
     {

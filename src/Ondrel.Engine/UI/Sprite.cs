@@ -24,6 +24,13 @@ public sealed class Sprite(string name, int width, int height, Func<PixelImage> 
     /// </summary>
     public Vector4 Padding { get; init; }
 
+    /// <summary>
+    /// The picture is white with alpha falling evenly from the top row to the bottom one (a wash
+    /// of colour from the top). Over an opaque backdrop that covers the screen, the two are drawn
+    /// as one opaque gradient instead of a fill and a blended layer.
+    /// </summary>
+    public bool VerticalFade { get; init; }
+
     /// <summary>Reference units per sprite pixel for sliced borders (2 = borders drawn at half size).</summary>
     public float PixelsPerUnit { get; init; } = 1f;
 

@@ -52,7 +52,13 @@ public static class Sprites
     }));
 
     /// <summary>White from opaque at the top to clear at the bottom: over a base colour it makes a vertical gradient.</summary>
-    public static Sprite FadeVertical { get; } = Make("fade-vertical", 4, 256, p => p.Fill(_ => -1f, q => Color.White.WithAlpha(1f - q.Y / 256f)));
+    public static Sprite FadeVertical { get; } = new("fade-vertical", 4, 256, () =>
+    {
+        var painter = new Painter(4, 256);
+        painter.Fill(_ => -1f, q => Color.White.WithAlpha(1f - q.Y / 256f));
+        return painter.ToImage();
+    })
+    { VerticalFade = true };
 
     /// <summary>A gold coin with a star.</summary>
     public static Sprite Coin { get; } = Make("coin", 192, 192, ObjectArt.Coin);
