@@ -12,7 +12,7 @@ public static class ShowTargets
     public static IReadOnlyList<string> Popups { get; } =
     [
         "settings", "daily_gift", "daily_puzzle", "extra_words", "free_coins", "not_enough_coins", "reward_ad_granted",
-        "reward_ad_error", "lesson", "unlock_theme", "consent", "delete_pack",
+        "reward_ad_error", "lesson", "unlock_theme", "consent", "delete_pack", "quit",
     ];
 
     /// <summary>Moments of play that are neither a screen nor a popup: the card over a finished level.</summary>

@@ -102,8 +102,11 @@ public sealed class AdFlowWindowTests : IDisposable
         Assert.Equal((1, 1, 1), (SaveFileText.Number(json, "ads_stat_data_io"), SaveFileText.Number(json, "ads_stat_data_ro"), SaveFileText.Number(json, "ads_stat_data_rr")));
         Assert.Equal(3, SaveFileText.Number(json, "last_level_completed_en"));
 
+        // The back key on home asks first; Enter answers yes.
         x.XDoTool("keydown", "Escape", "sleep", "0.12", "keyup", "Escape");
-        Assert.True(program.WaitForExit(30_000), "the game did not leave on Escape from home");
+        XSession.WaitFor(() => XSession.ReadLog(log).Contains("[PopupController] Showing popup quit"), 10, "the quit question", program);
+        x.AnswerQuitQuestion(program);
+        Assert.True(program.WaitForExit(30_000), "the game did not leave on Escape and Enter from home");
         Assert.DoesNotContain("ERROR", XSession.ReadLog(log));
     }
 

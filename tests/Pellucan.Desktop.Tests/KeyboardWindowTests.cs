@@ -36,8 +36,14 @@ public sealed class KeyboardWindowTests : IDisposable
             }
 
         XSession.WaitFor(() => LastCompleted(save) >= 1, 20, "the level to be complete\n" + XSession.ReadLog(log), program);
-        x.XDoTool("key", "--delay", "200", "Escape", "Escape");
-        Assert.True(program.WaitForExit(30_000), "the game did not leave on Escape");
+        // Back to home, where the back key asks before the game ends; Enter answers yes.
+        int homes = XSession.ReadLog(log).Split("Showing screen main").Length;
+        x.XDoTool("key", "Escape");
+        XSession.WaitFor(() => XSession.ReadLog(log).Split("Showing screen main").Length > homes, 10, "the home screen", program);
+        x.XDoTool("sleep", "1", "key", "Escape");
+        XSession.WaitFor(() => XSession.ReadLog(log).Contains("[PopupController] Showing popup quit"), 10, "the quit question", program);
+        x.AnswerQuitQuestion(program);
+        Assert.True(program.WaitForExit(30_000), "the game did not leave on Escape and Enter");
     }
 
     // The words of the first level of the English packs, as shipped beside the program.

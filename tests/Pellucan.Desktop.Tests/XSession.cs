@@ -46,6 +46,19 @@ public sealed class XSession : IDisposable
         Assert.True(xdotool.WaitForExit(60_000), "xdotool hung");
     }
 
+    /// <summary>
+    /// Presses Enter until the game ends: the quit question takes keys once it has opened (a key
+    /// pressed during its opening belongs to no button), which under load may take a while.
+    /// </summary>
+    public void AnswerQuitQuestion(Process game)
+    {
+        for (int i = 0; i < 20 && !game.HasExited; i++)
+        {
+            XDoTool("key", "Return");
+            game.WaitForExit(500);
+        }
+    }
+
     public static string ReadLog(string path)
     {
         if (!File.Exists(path)) return "";

@@ -36,7 +36,11 @@ public class PopupManager : SingletonComponent<PopupManager>
             return;
         }
         // Each hide takes one entry off the stack, so an open popup is listed once only.
-        if (!activePopups.Contains(popup)) activePopups.Add(popup);
+        if (!activePopups.Contains(popup))
+        {
+            activePopups.Add(popup);
+            Log.Info("[PopupController] Showing popup " + id);
+        }
         popup.Show(inData, popupClosed);
     }
 

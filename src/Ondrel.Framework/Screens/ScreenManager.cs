@@ -7,7 +7,7 @@ namespace ondrel.Screens;
 /// <summary>
 /// Switches between the screens by id with their transitions, keeps the back stack of the ids left
 /// behind, answers the back key (anything covering every screen first, then the top popup, then
-/// back, quitting from the home screen) and
+/// back, and on the home screen the quit question or the quit itself) and
 /// takes the player back one screen when the display's width changes (where that is wanted).
 /// </summary>
 public class ScreenManager : SingletonComponent<ScreenManager>
@@ -30,6 +30,12 @@ public class ScreenManager : SingletonComponent<ScreenManager>
     /// screen stays.
     /// </summary>
     public bool backOnWidthChange = true;
+
+    /// <summary>
+    /// The popup the back key opens on the home screen, to ask before the game ends; empty (or
+    /// a popup that is not there) ends it at once.
+    /// </summary>
+    public string quitPopupId = "";
 
     /// <summary>Last ratio of the UI root's horizontal position to its first-seen position.</summary>
     public float ScreenCoef { get; set; } = 1f;
@@ -80,14 +86,25 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         StartRoutine(CheckingScreenChangeAndGoMainScreen());
     }
 
+    private double changeEndsAt;
+
+    /// <summary>
+    /// Whether a screen is still making way for the next (their transitions run). The keys of such
+    /// a moment belong to neither screen: the back key does not navigate then (it still closes a
+    /// popup), and the focus keys press nothing.
+    /// </summary>
+    public bool IsChanging => Time.UnscaledElapsed < changeEndsAt;
+
     protected override void Update()
     {
         if (!Input.BackPressed) return;
         for (int i = backHandlers.Count - 1; i >= 0; i--)
             if (backHandlers[i]()) return;
         if (PopupManager.Instance?.CloseActivePopup() == true) return;
-        if (CurrentScreenId == homeScreenId) Node.Scene?.Quit();
-        else Back();
+        if (IsChanging) return;
+        if (CurrentScreenId != homeScreenId) Back();
+        else if (quitPopupId.Length > 0 && PopupManager.Instance is { } popups && popups.GetPopupById(quitPopupId) != null) popups.Show(quitPopupId);
+        else Node.Scene?.Quit();
     }
 
     /// <summary>Shows the screen unless it is the current one already.</summary>
@@ -109,6 +126,11 @@ public class ScreenManager : SingletonComponent<ScreenManager>
             Log.Error("[ScreenController] Could not find screen with the given screenId: " + screenId);
             return;
         }
+        if (!immediate)
+        {
+            float seconds = Math.Max(Duration(screen.showTransition), Duration(currentScreen?.hideTransition));
+            changeEndsAt = Math.Max(changeEndsAt, Time.UnscaledElapsed + seconds);
+        }
         if (currentScreen != null)
         {
             currentScreen.Hide(back, immediate);
@@ -119,6 +141,8 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         currentScreen = screen;
         OnShowingScreen?.Invoke(screenId);
     }
+
+    private static float Duration(TransitionInfo? info) => info is { animate: true } ? info.animationDuration : 0f;
 
     /// <summary>Goes back to the screen on top of the back stack.</summary>
     public void Back()

@@ -5,6 +5,7 @@ using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
@@ -70,6 +71,8 @@ public static class GameSceneBuilder
         screenManager.screenCanvas = canvasNode;
         // The window is resized at will: a resize reflows the layout and never navigates.
         screenManager.backOnWidthChange = false;
+        // A desktop game asks before the back key ends it.
+        screenManager.quitPopupId = QuitPopup.PopupId;
         managers.AddComponent<PopupManager>();
         managers.AddComponent<AdsController>().Use(services);
         managers.AddComponent<MetricaController>().Use(services);

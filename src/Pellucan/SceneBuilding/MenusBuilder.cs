@@ -36,6 +36,7 @@ public static class MenusBuilder
         LessonPopupBuilder.Build(layout);
         DailyGiftPopupBuilder.Build(layout);
         DailyPuzzlePopupBuilder.Build(layout);
+        QuitPopupBuilder.Build(layout);
         return new HomeAndButtons { Main = main, Buttons = buttons };
     }
 }

@@ -56,7 +56,7 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void TheBackKeyClosesTheTopPopupFirstThenGoesBackThenQuitsFromHome()
+    public void TheBackKeyClosesTheTopPopupFirstThenGoesBackThenAsksBeforeQuittingFromHome()
     {
         using var w = MenuScene.Started();
         w.Tap(w.Find("main/frame/round_buttons/levels_button/button"));
@@ -81,8 +81,20 @@ public sealed class NavigationTests
         Assert.Equal("main", w.Screens.CurrentScreenId);
         Assert.False(w.Host.Scene.QuitRequested);
         w.Settle();
+        // On the home screen the back key asks; pressed again it takes the question back.
+        var quit = w.Popup<QuitPopup>(QuitPopup.PopupId);
         w.Host.PressBack();
         w.Host.Step();
+        Assert.True(quit.IsShowing);
+        Assert.False(w.Host.Scene.QuitRequested);
+        w.Host.PressBack();
+        w.Host.Step();
+        Assert.False(quit.IsShowing);
+        Assert.False(w.Host.Scene.QuitRequested);
+        w.Settle();
+        w.Host.PressBack();
+        w.Settle();
+        w.Tap(w.Find("popups/quit_popup/frame/card/yes"));
         Assert.True(w.Host.Scene.QuitRequested);
     }
 
