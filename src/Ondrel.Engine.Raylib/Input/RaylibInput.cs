@@ -83,7 +83,7 @@ internal sealed class RaylibInput
                 case GlfwEventTap.Kind.Key when e.Action != GlfwEventTap.Released:
                     Flush();
                     var k = (KeyboardKey)e.Code;
-                    if (e.Action == GlfwEventTap.Repeated && k != KeyboardKey.Backspace) break;
+                    if (e.Action == GlfwEventTap.Repeated && k is not (KeyboardKey.Backspace or KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Left or KeyboardKey.Right)) break;
                     KeyDown(k, FromGlfw(e.Mods), p, input);
                     break;
                 case GlfwEventTap.Kind.Char:
@@ -206,6 +206,11 @@ internal sealed class RaylibInput
         KeyboardKey.One or KeyboardKey.Kp1 => Key.Digit1,
         KeyboardKey.Two or KeyboardKey.Kp2 => Key.Digit2,
         KeyboardKey.Three or KeyboardKey.Kp3 => Key.Digit3,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
         _ => Key.None,
     };
 

@@ -132,24 +132,28 @@ public sealed class InputRouter
 
     private bool OfferKey(Key key, KeyModifiers modifiers)
     {
-        foreach (var handler in scene.FindComponents<IKeyHandler>())
-        {
-            if (handler is not Component { IsActiveAndEnabled: true } c) continue;
-            try { if (handler.OnKey(key, modifiers)) return true; }
-            catch (Exception ex) { Log.Error($"[InputRouter] {c} failed handling the key {key}: {ex}"); }
-        }
+        var handlers = scene.FindComponents<IKeyHandler>();
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var handler in handlers)
+            {
+                if (handler is not Component { IsActiveAndEnabled: true } c || (handler is IFallbackKeyHandler) != (pass == 1)) continue;
+                try { if (handler.OnKey(key, modifiers)) return true; }
+                catch (Exception ex) { Log.Error($"[InputRouter] {c} failed handling the key {key}: {ex}"); }
+            }
         return false;
     }
 
     private void OfferText(char character)
     {
         if (char.IsControl(character)) return;
-        foreach (var handler in scene.FindComponents<IKeyHandler>())
-        {
-            if (handler is not Component { IsActiveAndEnabled: true } c) continue;
-            try { if (handler.OnText(character)) return; }
-            catch (Exception ex) { Log.Error($"[InputRouter] {c} failed handling the character {character}: {ex}"); }
-        }
+        var handlers = scene.FindComponents<IKeyHandler>();
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var handler in handlers)
+            {
+                if (handler is not Component { IsActiveAndEnabled: true } c || (handler is IFallbackKeyHandler) != (pass == 1)) continue;
+                try { if (handler.OnText(character)) return; }
+                catch (Exception ex) { Log.Error($"[InputRouter] {c} failed handling the character {character}: {ex}"); }
+            }
     }
 
     private void MoveTo(Vector2 position)

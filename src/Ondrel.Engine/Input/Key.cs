@@ -12,6 +12,11 @@ public enum Key
     Digit1,
     Digit2,
     Digit3,
+    Space,
+    Up,
+    Down,
+    Left,
+    Right,
 }
 
 /// <summary>Modifier keys held with a key.</summary>

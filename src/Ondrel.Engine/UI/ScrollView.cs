@@ -100,6 +100,35 @@ public sealed class ScrollView : Component,
         }
     }
 
+    /// <summary>
+    /// Scrolls just far enough for <paramref name="child"/> (a rectangle inside the content) to be
+    /// wholly in view, <paramref name="margin"/> view units clear of its edges where the content
+    /// allows; a child larger than the view shows its top (or left) end.
+    /// </summary>
+    public void ScrollIntoView(RectTransform child, float margin = 0)
+    {
+        if (Content == null || ViewRect is not { } view) return;
+        UpdateBounds();
+        var bounds = ContentBoundsInView(view, child);
+        var shift = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (!AxisEnabled(axis)) continue;
+            float low = viewBounds.min[axis] + margin, high = viewBounds.max[axis] - margin;
+            float childLow = bounds.min[axis], childHigh = bounds.max[axis];
+            // Top first on the vertical axis, left first on the horizontal one.
+            if (axis == 1 ? childHigh > high || childLow < low : childLow < low || childHigh > high)
+                shift[axis] = axis == 1
+                    ? (childHigh - childLow > high - low || childHigh > high ? high - childHigh : low - childLow)
+                    : (childHigh - childLow > high - low || childLow < low ? low - childLow : high - childHigh);
+        }
+        if (shift == Vector2.Zero) return;
+        var position = Content.AnchoredPosition + shift;
+        position += CalculateOffset(position - Content.AnchoredPosition);
+        velocity = Vector2.Zero;
+        SetContentPosition(position);
+    }
+
     void IInitializePotentialDragHandler.OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 
     void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)

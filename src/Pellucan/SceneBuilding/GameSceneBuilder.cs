@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Focus;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Events;
@@ -88,9 +89,23 @@ public static class GameSceneBuilder
         var menus = MenusBuilder.Build(layout, game, services.Settings.SupportAddress);
         LoadingPanelBuilder.Build(layout);
         NoticeLineBuilder.Build(layout);
+        AddKeyboardFocus(layout);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
         return new GameScene { Layout = layout, GameScreen = game, ThemeScreen = themeScreen, Menus = menus };
+    }
+
+    /// <summary>
+    /// Keyboard focus over every button in view, its ring on the topmost layer (which never takes
+    /// the pointer). Screens and popups join it by being built: see <see cref="KeyboardFocus"/>.
+    /// </summary>
+    private static void AddKeyboardFocus(SceneLayout layout)
+    {
+        var focus = layout.Managers.AddComponent<KeyboardFocus>();
+        var ring = UiElements.Stretched(layout.Overlay, "focus_ring");
+        UiElements.AddImage(ring, MenuIcons.FocusRing, Color.White);
+        ring.SetActive(false);
+        focus.ring = ring.Rect;
     }
 
     /// <summary>The game's language for a system language: Russian for Russian, English for anything else.</summary>

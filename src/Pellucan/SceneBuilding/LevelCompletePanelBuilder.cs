@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Focus;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Themes;
@@ -54,6 +55,7 @@ public static class LevelCompletePanelBuilder
         var pill = UiElements.Themed(UiElements.AddImage(button, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Accent);
         handler.continueText = UiElements.Themed(UiElements.Text(button, "label", "", Design.ButtonLabelSize, Color.White, new(600, 140), new(0, 6)), ThemeColor.AccentText);
         PopupElements.Press(UiElements.OnClick(button, controller.NextLevel), pill);
+        button.AddComponent<DefaultButton>();
 
         handler.Hide();
         return handler;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Focus;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
@@ -68,6 +69,7 @@ public static class MainScreenBuilder
         var button = UiElements.OnClick(play, screen.OnPlayButtonClicked);
         PopupElements.Press(button, bkg);
         play.AddComponent<ButtonSound>();
+        play.AddComponent<DefaultButton>();
         screen.playButton = play;
         screen.playButtonText = label;
 

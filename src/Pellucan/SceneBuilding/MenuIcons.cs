@@ -112,8 +112,23 @@ internal static class MenuIcons
         PixelsPerUnit = 0.5f,
     };
 
+    /// <summary>
+    /// The keyboard focus ring: a dark band with a light one inside it, so that it shows on any
+    /// theme's background and on the popups' cards alike.
+    /// </summary>
+    public static Sprite FocusRing { get; } = new("focus-ring", 128, 128, () =>
+    {
+        var p = new Painter(128, 128);
+        p.Fill(Shapes.Outline(Shapes.RoundedRect(V(64, 64), V(54, 54), 30), 12), Color.Black.WithAlpha(0.85f));
+        p.Fill(Shapes.Outline(Shapes.RoundedRect(V(64, 64), V(45.5f, 45.5f), 22), 6), W);
+        return p.ToImage();
+    })
+    {
+        Border = new Vector4(44, 44, 44, 44),
+    };
+
     /// <summary>Every icon here, for checks.</summary>
-    public static IReadOnlyList<Sprite> All { get; } = [List, Palette, Video, Calendar, Close, Support, Copy, Globe, Chevron, Finger, PillOutline];
+    public static IReadOnlyList<Sprite> All { get; } = [List, Palette, Video, Calendar, Close, Support, Copy, Globe, Chevron, Finger, PillOutline, FocusRing];
 
     private static Sprite Icon(string name, Action<Painter> draw) => new(name, Sprites.IconSize, Sprites.IconSize, () =>
     {

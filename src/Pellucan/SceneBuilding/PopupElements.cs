@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Focus;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
@@ -106,12 +107,13 @@ internal static class PopupElements
         return node;
     }
 
-    /// <summary>The main action: an accent pill with a label.</summary>
+    /// <summary>The main action: an accent pill with a label, pressed by Enter (<see cref="DefaultButton"/>).</summary>
     public static Button PrimaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize)
     {
         var (b, pill) = PillButton(button, Sprites.PillButton, key, ThemeColor.AccentText, onClick, labelSize);
         UiElements.Themed(pill, ThemeColor.Accent);
         button.AddComponent<ButtonSound>();
+        button.AddComponent<DefaultButton>();
         return b;
     }
 
