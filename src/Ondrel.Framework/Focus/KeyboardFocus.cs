@@ -33,8 +33,8 @@ public sealed class KeyboardFocus : SingletonComponent<KeyboardFocus>, IFallback
     public float scrollMargin = 40;
 
     private Button? focused;
-    private readonly List<Button> order = [];
-    private readonly List<Button> row = [];
+    private List<Button> order = [];
+    private List<Button> row = [];
 
     /// <summary>The button with the focus, or null.</summary>
     public Button? Focused
@@ -231,5 +231,15 @@ public sealed class KeyboardFocus : SingletonComponent<KeyboardFocus>, IFallback
         var centre = (min + max) / 2 - parent.rect.center;
         ring.AnchoredPosition = centre;
         ring.SizeDelta = max - min + new Vector2(2 * ringPadding, 2 * ringPadding);
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        ring = map.Of(ring);
+        focused = null;
+        defaultWhenFocused = null;
+        order = [];
+        row = [];
     }
 }
