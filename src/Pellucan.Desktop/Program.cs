@@ -43,6 +43,12 @@ public static class Program
             return 1;
         }
 
+        if (options.ScreenshotPath != null && ScreenshotProblem(options.ScreenshotPath) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"{app.Name}: {shotProblem}");
+            return 1;
+        }
+
         using var folder = OpenDataFolder.Open(app, options.DataDir, PellucanIdentity.LogFileName, out string problem);
         if (folder == null)
         {
@@ -131,6 +137,22 @@ public static class Program
         build(scene);
         if (scene.FindComponent<WordPackManager>(includeInactive: true) is { } packs) packs.startRequest = request;
     };
+
+    // Why the screenshot cannot be saved where asked (its folder cannot be made, a folder is in its place); null when it can.
+    private static string? ScreenshotProblem(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"the screenshot {full} cannot be written: it is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the screenshot {path} cannot be written: its folder cannot be made ({e.Message})";
+        }
+    }
 
     // The design default of the game's language follows the system's; a save or --locale overrides it.
     private static string FirstStartLanguage()

@@ -7,7 +7,7 @@ namespace Ondrel.Engine.Tests;
 
 public sealed class PlatformTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "pellucan-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = Directory.CreateTempSubdirectory("pellucan-test-").FullName;
 
     public PlatformTests()
     {
@@ -118,6 +118,43 @@ public sealed class PlatformTests : IDisposable
         Assert.Contains(path, warning);
         Assert.Contains("--data-dir", warning);
         Assert.Contains("QUILL_DATA_DIR", warning);
+    }
+
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void AFallbackFolderWithDataKeepsBeingUsedUntilTheUsualOneHasData(bool usualHasData, bool fallbackHasData, bool keepsFallback)
+    {
+        string fallback = DataFolder.FallbackPath(App);
+        string? Env(string name) => null;
+        bool Holds(string folder) => folder == fallback ? fallbackHasData : usualHasData;
+        var path = DataFolder.Resolve(App, null, Env, _ => "/home/u", DataFolder.SystemKind.Linux, out var warning, Holds);
+        Assert.Equal(keepsFallback ? fallback : "/home/u/.local/share/quill", path);
+        Assert.Equal(keepsFallback, warning != null && warning.Contains("move its files to /home/u/.local/share/quill", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheFallbackFolderIsMadeForItsUserAlone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode own = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        string fresh = Path.Combine(dir, "fresh");
+        DataFolder.EnsurePrivate(fresh);
+        Assert.Equal(own, File.GetUnixFileMode(fresh));
+
+        string open = Path.Combine(dir, "open");
+        Directory.CreateDirectory(open);
+        File.SetUnixFileMode(open, own | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        DataFolder.EnsurePrivate(open);
+        Assert.Equal(own, File.GetUnixFileMode(open));
+
+        // Only root can give a folder to another user.
+        if (Environment.UserName != "root") return;
+        string foreign = Path.Combine(dir, "foreign");
+        Directory.CreateDirectory(foreign);
+        using (var chown = System.Diagnostics.Process.Start("chown", ["65534", foreign])) chown.WaitForExit();
+        Assert.Throws<UnauthorizedAccessException>(() => DataFolder.EnsurePrivate(foreign));
     }
 
     [Fact]

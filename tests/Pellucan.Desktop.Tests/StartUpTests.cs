@@ -10,9 +10,7 @@ namespace Pellucan.Desktop.Tests;
 /// </summary>
 public sealed class StartUpTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pellucan-start-" + Guid.NewGuid().ToString("N"));
-
-    public StartUpTests() => Directory.CreateDirectory(folder);
+    private readonly string folder = Directory.CreateTempSubdirectory("pellucan-start-").FullName;
 
     public void Dispose()
     {
@@ -86,19 +84,58 @@ public sealed class StartUpTests : IDisposable
     {
         string workDir = Path.Combine(folder, "cwd");
         Directory.CreateDirectory(workDir);
-        var run = ProgramRun.Run(new Dictionary<string, string?>
+        // The fallback folder goes into a temporary directory of the test's own, never the real one.
+        string temp = Path.Combine(folder, "tmp");
+        Directory.CreateDirectory(temp);
+        var noHome = new Dictionary<string, string?>
         {
             ["HOME"] = Path.Combine(folder, "no-such-home"),
             ["XDG_DATA_HOME"] = null,
             ["PELLUCAN_DATA_DIR"] = null,
-        }, workDir, "--frames", "2");
+            ["TMPDIR"] = temp,
+        };
+        var run = ProgramRun.Run(noHome, workDir, "--frames", "2");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-        Assert.Contains("does not exist, so this run keeps its data in " + Path.GetTempPath(), run.Stderr);
+        string fallback = Assert.Single(Directory.GetDirectories(temp, "pellucan-data-*"));
+        Assert.Contains("does not exist, so this run keeps its data in " + fallback, run.Stderr);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(fallback));
         Assert.Empty(Directory.GetFileSystemEntries(workDir));
         // No "ALSA lib ..." or other library output: every line is one of the game's log lines.
         foreach (var line in run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries))
             Assert.Matches("^(INFO|WARN|ERROR) +\\[", line);
         Assert.True(run.Stderr.Split("[Audio]").Length <= 2, run.Stderr);
+    }
+
+    [WindowFact]
+    public void AHomeFolderThatAppearsLaterDoesNotSplitTheProgressOfARunWithoutOne()
+    {
+        string temp = Path.Combine(folder, "tmp");
+        Directory.CreateDirectory(temp);
+        string home = Path.Combine(folder, "home");
+        var environment = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null, ["PELLUCAN_DATA_DIR"] = null, ["TMPDIR"] = temp };
+        var first = ProgramRun.Run(environment, null, "--frames", "2");
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}\n{first.Stderr}");
+        string fallback = Assert.Single(Directory.GetDirectories(temp, "pellucan-data-*"));
+
+        // What the sound library does on a machine without the home folder: it makes one.
+        Directory.CreateDirectory(Path.Combine(home, ".config", "pulse"));
+        var second = ProgramRun.Run(environment, null, "--frames", "2");
+        Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}\n{second.Stderr}");
+        Assert.Contains($"{fallback} holds the data of an earlier run without a home folder, so this run keeps using it", second.Stderr);
+        Assert.False(Directory.Exists(Path.Combine(home, ".local", "share", "pellucan")));
+    }
+
+    [Fact]
+    public void AScreenshotWhoseFolderCannotBeMadeIsOneLineAndStatusOne()
+    {
+        string file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        string shot = Path.Combine(file, "shots", "x.png");
+        var run = ProgramRun.Run("--screenshot", shot, "--data-dir", Data);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Stderr}");
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Pellucan: the screenshot {shot} cannot be written: its folder cannot be made", line);
     }
 
     [WindowFact]

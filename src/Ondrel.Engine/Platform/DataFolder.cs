@@ -16,14 +16,32 @@ public static class DataFolder
 
     /// <summary>The full path of the data folder; it is not created here.</summary>
     public static string Resolve(AppIdentity app, string? explicitPath, out string? warning) =>
-        Resolve(app, explicitPath, Environment.GetEnvironmentVariable, Environment.GetFolderPath, CurrentSystem(), out warning);
+        Resolve(app, explicitPath, Environment.GetEnvironmentVariable, Environment.GetFolderPath, CurrentSystem(), out warning, HoldsData);
+
+    /// <summary>
+    /// The folder in the temporary directory a run without a home folder keeps its data in:
+    /// "&lt;name&gt;-data-&lt;user&gt;", made for the user alone (<see cref="EnsurePrivate"/>).
+    /// </summary>
+    public static string FallbackPath(AppIdentity app) =>
+        Path.Combine(Path.GetTempPath(), app.DataFolderName.ToLowerInvariant() + "-data-" + Environment.UserName);
+
+    private static bool HoldsData(string folder)
+    {
+        try { return Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
 
     /// <summary>The operating systems whose conventions are known.</summary>
     public enum SystemKind { Linux, Windows, MacOS }
 
     /// <summary>The resolution with its inputs given, so every branch can be checked anywhere.</summary>
+    /// <remarks>
+    /// With <paramref name="holdsData"/>, a fallback folder that holds data while the per-user
+    /// folder holds none keeps being used: a run without a home folder, then a library creating
+    /// the home folder, must not split the progress across two folders.
+    /// </remarks>
     public static string Resolve(AppIdentity app, string? explicitPath, Func<string, string?> environment,
-        Func<Environment.SpecialFolder, string> folders, SystemKind system, out string? warning)
+        Func<Environment.SpecialFolder, string> folders, SystemKind system, out string? warning, Func<string, bool>? holdsData = null)
     {
         warning = null;
         if (!string.IsNullOrWhiteSpace(explicitPath)) return Path.GetFullPath(explicitPath);
@@ -48,9 +66,16 @@ public static class DataFolder
                 name = app.DataFolderName.ToLowerInvariant();
                 break;
         }
-        if (Rooted(baseDir)) return Path.Combine(baseDir!, name);
+        var fallback = FallbackPath(app);
+        if (Rooted(baseDir))
+        {
+            string usual = Path.Combine(baseDir!, name);
+            if (holdsData == null || holdsData(usual) || !holdsData(fallback)) return usual;
+            warning = $"{fallback} holds the data of an earlier run without a home folder, so this run keeps using it; " +
+                      $"move its files to {usual} to keep them there, or choose a folder with --data-dir DIR or {EnvironmentVariable(app)}";
+            return fallback;
+        }
 
-        var fallback = Path.Combine(Path.GetTempPath(), app.DataFolderName.ToLowerInvariant() + "-data-" + Environment.UserName);
         string what = system == SystemKind.Windows ? "The APPDATA folder" : $"The home folder (HOME={environment("HOME") ?? "unset"})";
         warning = $"{what} does not exist, so this run keeps its data in {fallback}, which the system may delete; " +
                   "choose a lasting folder with --data-dir DIR or " + EnvironmentVariable(app);
@@ -66,6 +91,21 @@ public static class DataFolder
         Directory.CreateDirectory(path);
         string probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
         using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+    }
+
+    /// <summary>
+    /// Makes the fallback folder for this user alone: created readable by its owner only, its
+    /// mode narrowed when others could read it; throws <see cref="UnauthorizedAccessException"/>
+    /// when it belongs to another user (who could read or replace what the game writes).
+    /// </summary>
+    public static void EnsurePrivate(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode own = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        if (!Directory.Exists(path)) Directory.CreateDirectory(path, own);
+        if (FileKinds.IsLink(path) || FileKinds.OwnedByThisUser(path) == false)
+            throw new UnauthorizedAccessException($"{path} belongs to another user or is a link");
+        if (File.GetUnixFileMode(path) != own) File.SetUnixFileMode(path, own);
     }
 
     private static bool Rooted(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path);

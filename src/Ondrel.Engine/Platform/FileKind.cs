@@ -78,6 +78,25 @@ public static class FileKinds
         _ => "a file",
     };
 
+    /// <summary>
+    /// Whether the file or folder belongs to the user this process runs as; null where that cannot
+    /// be asked (Windows, or no native layer), or nothing is there.
+    /// </summary>
+    public static bool? OwnedByThisUser(string path)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        try
+        {
+            var status = new byte[256];
+            // The owner's id is the third 32-bit field of the native layer's file status.
+            return Stat(path, status) == 0 ? BitConverter.ToUInt32(status, 8) == GetEUid() : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     // The mode of the file the path leads to; null when there is nothing there (or the native call is not to be had).
     private static int? NativeMode(string path)
     {
@@ -100,4 +119,9 @@ public static class FileKinds
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] status);
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Interoperability", "SYSLIB1054", Justification = "As Stat: one plain call")]
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_GetEUid")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern uint GetEUid();
 }

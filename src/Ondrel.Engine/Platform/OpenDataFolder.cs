@@ -44,6 +44,7 @@ public sealed class OpenDataFolder : IDisposable
         FileStream? hold = null;
         try
         {
+            if (path == DataFolder.FallbackPath(app)) DataFolder.EnsurePrivate(path);
             DataFolder.EnsureWritable(path);
             hold = Hold(System.IO.Path.Combine(path, LockFileName(logFileName)));
             if (hold == null)
