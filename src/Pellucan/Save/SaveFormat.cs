@@ -41,6 +41,9 @@ public static class SaveFormat
 
     public const string DailyGiftTimestamp = "timestamp";
 
+    /// <summary>The days of the gifts before the last one, "yyyyMMdd" each, earliest first, separated by ';'.</summary>
+    public const string DailyGiftEarlierDays = "earlier_days";
+
     /// <summary>The days whose daily puzzle was finished, the best streak, and today's puzzle of each locale.</summary>
     public const string DailyPuzzleSection = "daily_puzzle_manager";
 

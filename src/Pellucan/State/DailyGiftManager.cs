@@ -7,14 +7,20 @@ using ondrel.Support;
 namespace ondrel.Pellucan.State;
 
 /// <summary>
-/// Decides when the once-a-day gift is due and picks it. The day of the last gift is stored as
-/// its UTC date ("yyyyMMdd"); a gift is due from 00:00 UTC of the following day, however late the
-/// last one was taken. The clock is a <see cref="TimeProvider"/>, so tests can set the day.
+/// Decides when the once-a-day gift is due and picks it. A gift is due on every UTC date that has
+/// not had one, from 00:00 UTC, however late the last one was taken. The day of the last gift is
+/// stored as its UTC date ("yyyyMMdd"), and the earlier days beside it, so that a clock set back
+/// to a day that had its gift gives nothing again, while a clock once set far ahead (a gift dated
+/// 2100) blocks nothing when it is set right again. The clock is a <see cref="TimeProvider"/>,
+/// so tests can set the day.
 /// </summary>
 public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISaveable
 {
     public const string PopupId = "daily_gift";
     private const string TimestampFormat = "yyyyMMdd";
+
+    /// <summary>The most earlier gift days kept beside the last one; the earliest go first.</summary>
+    public const int MaxEarlierDays = 400;
 
     /// <summary>Development builds only: offer the gift at every start.</summary>
     public bool debugShowPopup;
@@ -24,6 +30,9 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
 
     /// <summary>The UTC day of the last gift, as eight digits.</summary>
     public string lastGiftTimestamp = "";
+
+    /// <summary>The UTC days of earlier gifts (eight digits each), beside the last one.</summary>
+    public SortedSet<string> earlierGiftDays = new(StringComparer.Ordinal);
 
     /// <summary>Where "now" comes from.</summary>
     public TimeProvider clock = TimeProvider.System;
@@ -80,13 +89,21 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
     {
         if (section == null || !section.IsObject) return false;
         lastGiftTimestamp = section[SaveFormat.DailyGiftTimestamp].Value;
+        earlierGiftDays = new(section[SaveFormat.DailyGiftEarlierDays].Value
+            .Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(d => TryParseStamp(d, out _)), StringComparer.Ordinal);
         return true;
     }
 
-    public IDictionary<string, object?> Save() => new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+    public IDictionary<string, object?> Save()
     {
-        [SaveFormat.DailyGiftTimestamp] = lastGiftTimestamp,
-    };
+        var section = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            [SaveFormat.DailyGiftTimestamp] = lastGiftTimestamp,
+        };
+        // Only once there are any, so a save of one gift day keeps its form.
+        if (earlierGiftDays.Count > 0) section[SaveFormat.DailyGiftEarlierDays] = string.Join(';', earlierGiftDays);
+        return section;
+    }
 
     private IEnumerator<object?> OpenWhenLoaded()
     {
@@ -97,22 +114,31 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
         PopupManager.Instance?.ShowNoneAd(PopupId);
     }
 
-    /// <summary>Stamps today (UTC).</summary>
-    public void SetTimestamp() => lastGiftTimestamp = Today.ToString(TimestampFormat, CultureInfo.InvariantCulture);
+    /// <summary>Stamps today (UTC); the day stamped before joins the earlier days.</summary>
+    public void SetTimestamp()
+    {
+        string today = Today.ToString(TimestampFormat, CultureInfo.InvariantCulture);
+        if (lastGiftTimestamp != today && TryParseStamp(lastGiftTimestamp, out _)) earlierGiftDays.Add(lastGiftTimestamp);
+        earlierGiftDays.Remove(today);
+        while (earlierGiftDays.Count > MaxEarlierDays) earlierGiftDays.Remove(earlierGiftDays.Min!);
+        lastGiftTimestamp = today;
+    }
 
     /// <summary>
-    /// Whether a gift is due: at least one whole day has passed since midnight UTC of the stamped
-    /// day. A clock set back before that day gives nothing until the day has passed again; a stamp
-    /// that is not a date (the game never writes one) counts as due, and taking the gift rewrites it.
+    /// Whether a gift is due: today's UTC date has had none, neither as the stamped day nor as an
+    /// earlier one. Dates are compared, not times, so a clock set back to a day that had its gift
+    /// gives nothing, and one set far ahead and back blocks nothing. A stamp that is not a date
+    /// (the game never writes one) counts as due, and taking the gift rewrites it.
     /// </summary>
     public bool CheckTimestamp()
     {
-        if (!TryParseStamp(lastGiftTimestamp, out var day))
+        if (!TryParseStamp(lastGiftTimestamp, out _))
         {
             Log.Warning($"[DailyGiftManager] The stored gift day \"{lastGiftTimestamp}\" is not a date; the gift counts as due.");
             return true;
         }
-        return (clock.GetUtcNow().UtcDateTime - day).TotalDays >= 1.0;
+        string today = Today.ToString(TimestampFormat, CultureInfo.InvariantCulture);
+        return today != lastGiftTimestamp && !earlierGiftDays.Contains(today);
     }
 
     /// <summary>Chooses a gift at random, pays it and stamps today; null (logged) when there is no gift to give.</summary>
@@ -145,6 +171,7 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
     {
         base.RemapCopy(map);
         giftInfos = map.List(giftInfos);
+        earlierGiftDays = new(earlierGiftDays, StringComparer.Ordinal);
         reloadSource = map.Of(reloadSource);
     }
 }

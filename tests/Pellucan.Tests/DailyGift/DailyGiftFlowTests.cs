@@ -122,6 +122,20 @@ public sealed class DailyGiftFlowTests : IDisposable
     }
 
     [Fact]
+    public void AGiftOnceDatedFarAheadIsOfferedAgainWhenTheClockIsRightAndTheSaveKeepsBothDays()
+    {
+        SaveStamp("21000101");
+        world.Start();
+        RunPastLoading();
+        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
+        Popup.giftBoxes[0].button!.Click();
+        Assert.False(Gift.CheckTimestamp());
+
+        world.Store.ForcedSave();
+        Assert.Contains("\"daily_gift_manager\":{\"timestamp\":\"20261221\",\"earlier_days\":\"21000101\"}", world.ReadSaveDocument());
+    }
+
+    [Fact]
     public void AGiftTakenTodayIsNotOfferedAgain()
     {
         SaveStamp("20261221");
