@@ -11,6 +11,9 @@ public sealed record DesktopOptions
     /// <summary>Run this many frames, then exit.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Seeds the background effects and the boards, so that runs show the same (screenshots, comparisons).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The persistent data folder, overriding PELLUCAN_DATA_DIR and the OS default.</summary>
     public string? DataDir { get; init; }
 
@@ -40,6 +43,8 @@ public sealed record DesktopOptions
                               finished and the screen (or --show target) has settled, or of
                               frame N with --frames N
           --frames N          run exactly N frames of 1/60 s and exit
+          --seed N            seed the background effects and the boards: runs with the
+                              same seed and --frames show the same pictures
           --data-dir DIR      keep the save, preferences and log in DIR
                               (default: PELLUCAN_DATA_DIR, else the OS data folder)
           --dev               development build (frame time and draw calls in a corner)
@@ -94,6 +99,15 @@ public sealed record DesktopOptions
                         return null;
                     }
                     o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    var seedText = Value();
+                    if (!int.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out int seed) || seed < 1)
+                    {
+                        error = $"--seed needs a whole number of at least 1, not '{seedText}'";
+                        return null;
+                    }
+                    o = o with { Seed = seed };
                     break;
                 case "--data-dir":
                     var dir = Value();

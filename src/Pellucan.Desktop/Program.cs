@@ -81,7 +81,9 @@ public static class Program
         try
         {
             // Made once: a language switch builds the scene again over the same game services.
-            using var game = new GameServices(BuildSettings.Load());
+            using var game = options.Seed is { } seed
+                ? new GameServices(BuildSettings.Load(), effectRandom: new Random(seed), boardSeeds: new Random(seed))
+                : new GameServices(BuildSettings.Load());
             using var host = new RaylibHost(new WindowOptions
             {
                 App = app,

@@ -7,9 +7,9 @@ public class CommandLineTests
     [Fact]
     public void ParsesEveryOptionInBothSpellings()
     {
-        var o = DesktopOptions.Parse(["--screenshot", "a.png", "--frames=12", "--data-dir", "/tmp/x", "--dev"], out var error);
+        var o = DesktopOptions.Parse(["--screenshot", "a.png", "--frames=12", "--data-dir", "/tmp/x", "--dev", "--seed", "7", "--version"], out var error);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { ScreenshotPath = "a.png", Frames = 12, DataDir = "/tmp/x", Dev = true }, o);
+        Assert.Equal(new DesktopOptions { ScreenshotPath = "a.png", Frames = 12, DataDir = "/tmp/x", Dev = true, Seed = 7, ShowVersion = true }, o);
     }
 
     [Fact]
@@ -36,6 +36,8 @@ public class CommandLineTests
     [InlineData("--frames needs a whole number", "--frames", "0")]
     [InlineData("--frames needs a whole number", "--frames", "-3")]
     [InlineData("--frames needs a whole number", "--frames", "ten")]
+    [InlineData("--seed needs a whole number of at least 1", "--seed", "0")]
+    [InlineData("--seed needs a whole number of at least 1", "--seed")]
     [InlineData("--screenshot needs a file name", "--screenshot")]
     [InlineData("--screenshot needs a file name", "--screenshot", "--dev")]
     [InlineData("--data-dir needs a folder", "--data-dir")]

@@ -83,6 +83,7 @@ public static class GameSceneBuilder
         AdOverlayBuilder.Build(scene.Root);
 
         var game = GameScreenBuilder.Build(layout);
+        if (services.BoardSeeds is { } seeds) game.Controller.boardSource = new WorkerBoardSource(seeds);
         var themeScreen = ThemeScreenBuilder.Build(layout);
         BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);

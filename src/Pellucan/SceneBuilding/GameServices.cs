@@ -18,8 +18,10 @@ public sealed class GameServices : IDisposable
     /// Services over the given parts; by default the game's own ad network (timed by the
     /// settings), analytics as JSON lines in the data folder and the shared random generator.
     /// </summary>
-    public GameServices(BuildSettings? settings = null, IAdNetwork? adNetwork = null, IAnalyticsSink? analytics = null, Random? effectRandom = null)
+    public GameServices(BuildSettings? settings = null, IAdNetwork? adNetwork = null, IAnalyticsSink? analytics = null, Random? effectRandom = null,
+        Random? boardSeeds = null)
     {
+        BoardSeeds = boardSeeds;
         Settings = settings ?? new BuildSettings();
         AdNetwork = adNetwork ?? (ownNetwork = new LocalAdNetwork(Settings));
         Analytics = analytics ?? new JsonLinesAnalyticsSink();
@@ -34,6 +36,9 @@ public sealed class GameServices : IDisposable
 
     /// <summary>The random source of the background effects (seeded by the soak player and the benchmarks).</summary>
     public Random EffectRandom { get; }
+
+    /// <summary>Where the seeds of the level boards come from; null: each board unpredictable (repeatable runs set it).</summary>
+    public Random? BoardSeeds { get; }
 
     /// <summary>Game events waiting to be sent, and the install id they are sent with.</summary>
     public PendingEvents Events { get; } = new();
