@@ -91,23 +91,14 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return null; }
                     o = o with { ScreenshotPath = file };
                     break;
-                case "--frames":
+                case "--frames" or "--seed":
                     var n = Value();
-                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
                     {
-                        error = $"--frames needs a whole number of at least 1, not '{n}'";
+                        error = $"{arg} needs a whole number of at least 1, not '{n}'";
                         return null;
                     }
-                    o = o with { Frames = frames };
-                    break;
-                case "--seed":
-                    var seedText = Value();
-                    if (!int.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out int seed) || seed < 1)
-                    {
-                        error = $"--seed needs a whole number of at least 1, not '{seedText}'";
-                        return null;
-                    }
-                    o = o with { Seed = seed };
+                    o = arg == "--seed" ? o with { Seed = count } : o with { Frames = count };
                     break;
                 case "--data-dir":
                     var dir = Value();
