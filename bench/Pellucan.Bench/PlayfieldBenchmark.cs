@@ -172,7 +172,7 @@ public static class PlayfieldBenchmark
         SceneRenderer.Render(host.Scene, renderer);
     }
 
-    private static BoardData CopyBoard(BoardData b) => new()
+    internal static BoardData CopyBoard(BoardData b) => new()
     {
         rows = b.rows,
         cols = b.cols,

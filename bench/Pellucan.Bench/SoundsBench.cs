@@ -34,10 +34,18 @@ public static class SoundsBench
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: Pellucan.Bench sounds DIR | sounds --measure FILE.wav...");
+            Console.Error.WriteLine("usage: Pellucan.Bench sounds DIR | sounds --device [SECONDS] | sounds --measure FILE.wav...");
             return 2;
         }
-        if (args[0] == "--measure") return Measure(args[1..]);
+        switch (args[0])
+        {
+            case "--measure": return Measure(args[1..]);
+            case "--device": return DeviceSoundsBench.Run(args[1..]);
+            case "--device-play": return DeviceSoundsBench.Play(args[1..]);
+            case ['-', ..]:
+                Console.Error.WriteLine($"sounds: no option {args[0]}");
+                return 2;
+        }
         string dir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(dir);
         var audio = new SwitchedAudio();
