@@ -97,7 +97,7 @@ public sealed class RaylibHost : IDisposable
             TextMeasurer = measurer,
             Clipboard = new RaylibClipboard(),
             ImageDecoder = new RaylibImageDecoder(),
-            Audio = audio != null ? audio : new NullAudioBackend(),
+            Audio = audio != null ? audio : new NullAudioBackend { NoDevice = options.Audio },
         };
         Log.Info($"[Window] {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, font {fonts.Path}");
     }

@@ -10,6 +10,12 @@ public sealed class NullAudioBackend : IAudioBackend
 {
     private double now;
 
+    /// <summary>
+    /// Set where this stands in for an audio device that is not there (the desktop without a
+    /// sound card): nothing will ever be heard, so what is only ever heard need not be made.
+    /// </summary>
+    public bool NoDevice { get; init; }
+
     public IAudioVoice Play(AudioClip clip, in VoiceSettings settings) => new Voice(this, clip, settings);
 
     public void Update(double unscaledElapsed) => now = unscaledElapsed;

@@ -64,7 +64,8 @@ public static class GameSceneBuilder
 
         var gameManager = AddStoreAndGame(managers);
         gameManager.languageGame = firstStartLanguage;
-        managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue.Create();
+        // The music is the largest thing made at start; without a device it would never be heard.
+        managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue.Create(withMusic: scene.Services.Audio is not NullAudioBackend { NoDevice: true });
         var themes = managers.AddComponent<ThemeManager>();
         managers.AddComponent<WordPackManager>();
         ThemeCatalogue.Fill(themes, templates);

@@ -13,14 +13,21 @@ public static class SoundCatalogue
     // Made once per run and shared by every scene load: the effects take milliseconds, the music
     // is made on a worker thread and starts once it is ready.
     private static readonly Lazy<Clips> clips = new(() => new Clips(
-        SynthSounds.CreateAll(),
+        SynthSounds.CreateEffects(),
         SynthSounds.SteppedIds.ToDictionary(id => id, SynthSounds.CreateSteps, StringComparer.Ordinal)));
 
-    /// <summary>The catalogue entries, one per clip.</summary>
-    public static List<SoundInfo> Create()
+    private static readonly Lazy<AudioClip> music = new(SynthSounds.CreateMusic);
+
+    /// <summary>
+    /// The catalogue entries, one per clip; without <paramref name="withMusic"/> (no audio device
+    /// to hear it on) the music is neither made nor listed.
+    /// </summary>
+    public static List<SoundInfo> Create(bool withMusic = true)
     {
         var infos = new List<SoundInfo>();
-        foreach (var (id, clip) in clips.Value.ById)
+        var all = clips.Value.ById.AsEnumerable();
+        if (withMusic) all = all.Append(new KeyValuePair<string, AudioClip>(SynthSounds.MusicId, music.Value));
+        foreach (var (id, clip) in all)
         {
             bool music = id == SynthSounds.MusicId;
             infos.Add(new SoundInfo

@@ -40,12 +40,18 @@ public static class SynthSounds
     public static IReadOnlyDictionary<string, AudioClip> CreateAll()
     {
         var music = CreateMusic();
+        var clips = new Dictionary<string, AudioClip>(CreateEffects(), StringComparer.Ordinal) { [MusicId] = music };
+        return clips;
+    }
+
+    /// <summary>Every effect clip by id (no music).</summary>
+    public static IReadOnlyDictionary<string, AudioClip> CreateEffects()
+    {
         // Each effect is independent: make them side by side.
         var made = new AudioClip[EffectIds.Count];
         Parallel.For(0, made.Length, i => made[i] = CreateEffect(EffectIds[i]));
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (int i = 0; i < made.Length; i++) clips[EffectIds[i]] = made[i];
-        clips[MusicId] = music;
         return clips;
     }
 
