@@ -81,4 +81,24 @@ public class ArtTests
         var coin = Sprites.Coin.Pixels.GetPixel(96, 40);
         Assert.True(coin.r > 0.9f && coin.b < 0.4f, $"coin colour {coin}");
     }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(48)]
+    [InlineData(512)]
+    public void TheAppIconIsTheSamePictureAtEverySize(int size)
+    {
+        var icon = AppIcon.Paint(size);
+        Assert.Equal((size, size), (icon.Width, icon.Height));
+        // Rounded corners let the desktop show through; the sky fills the edges' middles.
+        Assert.Equal(0f, icon.GetPixel(0, 0).a, 2);
+        Assert.Equal(1f, icon.GetPixel(size / 2, (int)MathF.Ceiling(size * 0.06f)).a, 2);
+        // At every size the front tile is light, the P's stem on it dark, the back tile behind it warm.
+        Color At(float x, float y) => icon.GetPixel((int)(x * size), (int)(y * size));
+        static float Lightness(Color c) => (c.r + c.g + c.b) / 3;
+        Assert.True(Lightness(At(0.20f, 0.50f)) > 0.8f, $"the front tile is light: {At(0.20f, 0.50f)}");
+        Assert.True(Lightness(At(0.34f, 0.60f)) < 0.5f, $"the P's stem is dark: {At(0.34f, 0.60f)}");
+        var back = At(0.80f, 0.30f);
+        Assert.True(back.r > back.b + 0.3f, "the back tile is orange");
+    }
 }
