@@ -59,6 +59,18 @@ public sealed class XSession : IDisposable
         }
     }
 
+    /// <summary>The id of the game's window (xdotool search by its title).</summary>
+    public ulong GameWindow()
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in new[] { "search", "--sync", "--name", "Pellucan" }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "xdotool search hung");
+        return ulong.Parse(output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     public static string ReadLog(string path)
     {
         if (!File.Exists(path)) return "";

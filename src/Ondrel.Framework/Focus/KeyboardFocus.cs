@@ -61,6 +61,7 @@ public sealed class KeyboardFocus : SingletonComponent<KeyboardFocus>, IFallback
     {
         focused = button;
         defaultWhenFocused = button != null ? DefaultInView() : null;
+        if (button != null) Log.Info($"[Focus] {button.Node.Parent?.Name}/{button.Node.Name}");
         if (button != null && button.Node.GetComponentInParent<ScrollView>() is { } view && button.Node.Rect is { } rect)
             view.ScrollIntoView(rect, scrollMargin);
         PlaceRing();

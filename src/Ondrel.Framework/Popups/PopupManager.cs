@@ -63,7 +63,9 @@ public class PopupManager : SingletonComponent<PopupManager>
     public void OnPopupHiding(Popup popup)
     {
         int i = activePopups.LastIndexOf(popup);
-        if (i >= 0) activePopups.RemoveAt(i);
+        if (i < 0) return;
+        activePopups.RemoveAt(i);
+        Log.Info("[PopupController] Closing popup " + (popupInfos.Find(p => p.popup == popup)?.popupId ?? popup.Name));
     }
 
     /// <summary>The popup registered under <paramref name="id"/>, or null.</summary>

@@ -311,6 +311,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
             ActiveLevelSaveData = extra != null ? GetExtraLevelRecord(extra.RecordKey) : GetLevelSaveData(levelData.LevelNumber);
             gameController?.SetupGame(ActiveLevelData, ActiveLevelSaveData, extra);
             Save();
+            Log.Info($"[GameManager] Level {levelData.LevelNumber} starts");
             ScreenManager.Instance?.Show("game");
             AdsController.Instance?.HideBanner();
             return true;
