@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Focus;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
@@ -53,6 +54,8 @@ public static class DailyPuzzlePopupBuilder
         popup.playButton = play;
         var ok = PopupElements.BottomCentre(card, "ok_button", 70, new(460, PopupElements.ButtonHeight));
         PopupElements.SecondaryButton(ok, "ok", popup.OnCloseClicked);
+        // Once today is done, OK stands alone where PLAY was, and Enter presses it.
+        ok.AddComponent<DefaultButton>();
         popup.okButton = ok;
 
         PopupElements.Register(layout, DailyPuzzleManager.PopupId, popup);
