@@ -27,6 +27,9 @@ public sealed class SoakBot(SoakWorld world, Random rng)
     /// <summary>Level to open when the catalogue has nothing after the level just completed (the level list's way in).</summary>
     public int LevelAfterTheLast { get; set; } = 1;
 
+    /// <summary>From home, the daily puzzle's button instead of the level button.</summary>
+    public bool PlaysDaily { get; set; }
+
     /// <summary>One action and the frames after it.</summary>
     public string Act()
     {
@@ -123,6 +126,11 @@ public sealed class SoakBot(SoakWorld world, Random rng)
         var panel = Controller.levelCompleteHandler!;
         if (!panel.CG.Interactable) return "wait for the card";
         var game = world.Game;
+        if (Controller.ActiveExtraLevel != null)
+        {
+            int pick = rng.Next(10);
+            return pick < 2 ? Back("back from the daily card") : Tap(panel.Node.Find("card/continue")!, "tap CONTINUE of the daily card", twice: pick < 6);
+        }
         if (!game.GetPackAndLevel(game.LastCompletedLevel + 1, out _, out _))
         {
             // The last level of the catalogue: the card stays, the level list opens another.
@@ -144,6 +152,8 @@ public sealed class SoakBot(SoakWorld world, Random rng)
 
     private string PlayFromHome()
     {
+        if (PlaysDaily && Host.Scene.FindComponent<DailyPuzzleButton>() is { } daily)
+            return Tap(daily.Node, "tap the daily puzzle", twice: rng.Next(3) == 0);
         var main = Host.Scene.FindComponent<MainScreen>();
         if (main?.playButton is { ActiveInHierarchy: true } play) return Tap(play, "tap play", twice: rng.Next(3) == 0);
         StartLevel(LevelAfterTheLast);

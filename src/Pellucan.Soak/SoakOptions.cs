@@ -9,6 +9,9 @@ public sealed record SoakOptions
     /// <summary>Levels to complete, shared between the shipped levels of both languages and generated ones.</summary>
     public int Levels { get; init; } = 36;
 
+    /// <summary>Daily puzzles to finish after the levels, half in each language, while the clock walks, jumps and goes back.</summary>
+    public int DailyPuzzles { get; init; } = 6;
+
     /// <summary>The content folder with the shipped packs, levels and word lists.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 

@@ -4,6 +4,7 @@ namespace ondrel.Pellucan.Soak;
 public sealed class SoakResult
 {
     public int Levels { get; set; }
+    public int DailyPuzzles { get; set; }
     public long Actions { get; set; }
     public int Exceptions { get; set; }
     public int Stuck { get; set; }
@@ -18,5 +19,5 @@ public sealed class SoakResult
 
     /// <summary>The closing line of a run.</summary>
     public string Summary() => FormattableString.Invariant(
-        $"soak levels={Levels} actions={Actions} exceptions={Exceptions} stuck={Stuck} mismatches={Mismatches} managed_mib_start={ManagedMibStart:0.0} managed_mib_end={ManagedMibEnd:0.0}");
+        $"soak levels={Levels} daily={DailyPuzzles} actions={Actions} exceptions={Exceptions} stuck={Stuck} mismatches={Mismatches} managed_mib_start={ManagedMibStart:0.0} managed_mib_end={ManagedMibEnd:0.0}");
 }

@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes.Effects;
+using ondrel.Screens;
 
 namespace ondrel.Pellucan.Soak;
 
@@ -54,7 +55,80 @@ public sealed class SoakRun
         PlayPart("en shipped", shipped, "en", english);
         PlayPart("ru shipped", shipped, "ru", russian);
         if (generated > 0) PlayPart("en generated", GeneratedLevels.Over(shipped, generated, rng), "en", generated);
+        int dailyEnglish = options.DailyPuzzles / 2;
+        PlayDaily("en daily", shipped, "en", dailyEnglish);
+        PlayDaily("ru daily", shipped, "ru", options.DailyPuzzles - dailyEnglish);
     }
+
+    // Daily puzzles opened from home and played by the same player, the clock set between them as
+    // players set it. Beside the checks of play, a day's puzzle must never pay twice, across the
+    // restarts the player makes as well.
+    private void PlayDaily(string part, ITextAssets content, string locale, int puzzles)
+    {
+        if (puzzles <= 0) return;
+        var clock = new SoakClock(new DateTimeOffset(2027, 1, 1, 9, 0, 0, TimeSpan.Zero).AddDays(rng.Next(0, 365)));
+        var paid = new Dictionary<string, int>(StringComparer.Ordinal);
+        using var payments = Log.Capture((level, message) =>
+        {
+            const string Finished = "[DailyPuzzleManager] The puzzle of ";
+            if (level != LogLevel.Info || !message.StartsWith(Finished, StringComparison.Ordinal) || !message.Contains(" is finished:", StringComparison.Ordinal)) return;
+            string day = message.Substring(Finished.Length, 10);
+            paid[day] = paid.GetValueOrDefault(day) + 1;
+            if (paid[day] > 1) Fail($"{part}: the puzzle of {day} paid {paid[day]} times", exception: false, mismatch: true);
+        });
+        using var world = new SoakWorld(content, locale, rng, effects) { DailyClock = clock };
+        world.Restart();
+        var bot = new SoakBot(world, rng) { PlaysDaily = true };
+        int completed = 0, actionsOnPuzzle = 0;
+        bool counted = false;
+        trail.Clear();
+        trail.Add($"{part}: {clock.Move(rng)}");
+        while (completed < puzzles)
+        {
+            string action;
+            try
+            {
+                action = bot.Act();
+            }
+            catch (Exception e)
+            {
+                Fail($"{part}: {e.GetType().Name} thrown by an action: {FirstLine(e.ToString())}", exception: true);
+                world.Restart();
+                continue;
+            }
+            result.Actions++;
+            clock.Tick(rng.Next(1, 20));
+            var extra = world.Controller.ActiveExtraLevel;
+            trail.Add($"{part} {extra?.RecordKey ?? "no puzzle"}: {action}");
+            CheckNow(world, part);
+
+            bool complete = world.Controller.ActiveLevelComplete && extra != null;
+            if (complete && !counted)
+            {
+                completed++;
+                result.DailyPuzzles++;
+                actionsOnPuzzle = 0;
+                trail.Add($"{part}: {clock.Move(rng)}");
+            }
+            // A day whose puzzle is done offers nothing more: the player comes back another day.
+            else if (world.Daily.State == DailyPuzzleState.Done && ScreenManagerIsHome())
+            {
+                trail.Add($"{part}: today is done, {clock.Move(rng)}");
+            }
+            counted = complete;
+            if (++actionsOnPuzzle > options.ActionsPerLevelLimit)
+            {
+                result.Stuck++;
+                Record($"{part}: no daily puzzle finished after {options.ActionsPerLevelLimit} actions");
+                actionsOnPuzzle = 0;
+                completed++;
+            }
+        }
+        result.ManagedMibEnd = ManagedMib();
+    }
+
+    private static bool ScreenManagerIsHome() =>
+        ScreenManager.Instance is { } screens && screens.CurrentScreenId == screens.homeScreenId;
 
     private static int CatalogueSize(FileTextAssets content, string locale)
     {
@@ -152,9 +226,10 @@ public sealed class SoakRun
         Record($"{part}: " + string.Join("; ", problems));
     }
 
-    private void Fail(string what, bool exception)
+    private void Fail(string what, bool exception, bool mismatch = false)
     {
         if (exception) result.Exceptions++;
+        if (mismatch) result.Mismatches++;
         Record(what);
     }
 

@@ -54,6 +54,12 @@ public sealed class SoakWorld : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
+    /// <summary>The daily puzzle's clock in every scene this world builds; null: the system's.</summary>
+    public TimeProvider? DailyClock { get; set; }
+
+    /// <summary>The daily puzzle of the scene running now.</summary>
+    public DailyPuzzleManager Daily => DailyPuzzleManager.Instance ?? throw new InvalidOperationException("the game scene has no daily puzzle");
+
     /// <summary>The full-screen ad on screen, or none.</summary>
     public AdKind AdShowing => ads.Showing;
 
@@ -74,7 +80,11 @@ public sealed class SoakWorld : IDisposable
 
     private HeadlessHost StartHost(float width, float height)
     {
-        var host = new HeadlessHost(scene => built = GameSceneBuilder.Build(scene, game), width, height, FrameSeconds, services);
+        var host = new HeadlessHost(scene =>
+        {
+            built = GameSceneBuilder.Build(scene, game);
+            if (DailyClock != null && scene.FindComponent<DailyPuzzleManager>(includeInactive: true) is { } daily) daily.clock = DailyClock;
+        }, width, height, FrameSeconds, services);
         // A language switch reloads the scene: each load gets its own delivery.
         host.Scene.Loaded += () => SeededBoardDelivery.Install(host.Scene, Controller, rng);
         SeededBoardDelivery.Install(host.Scene, Controller, rng);

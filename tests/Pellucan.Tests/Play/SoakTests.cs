@@ -12,6 +12,7 @@ public class SoakTests
         var result = SoakRun.Play(new SoakOptions { Seed = 13, Levels = 36, ContentFolder = ShippedContent.Folder });
         Assert.True(result.Clean, result.Summary() + "\n" + string.Join("\n", result.Failures));
         Assert.Equal(36, result.Levels);
+        Assert.Equal(6, result.DailyPuzzles);
         Assert.True(result.Actions > 36 * 5, result.Summary());
     }
 }
