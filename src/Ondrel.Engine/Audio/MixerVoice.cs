@@ -42,9 +42,6 @@ internal sealed class MixerVoice : IAudioVoice
     /// <summary>When it started, among the mixer's voices (older voices are stolen first).</summary>
     public long Order { get; }
 
-    /// <summary>Reads this voice sat out because its clip was not made that far yet.</summary>
-    public int Starved { get; private set; }
-
     /// <summary>Done sounding: its clip or its fade-out has ended; the mixer drops it.</summary>
     public bool Finished { get; private set; }
 
@@ -79,7 +76,6 @@ internal sealed class MixerVoice : IAudioVoice
         if (ready < frames && position + (output.Length + 1) * step + 1 >= ready)
         {
             if (stopRequested) Finished = true;
-            else Starved++;
             return;
         }
         var samples = clip.SamplesSoFar;

@@ -94,11 +94,11 @@ public static class SynthSounds
                 t.Noise(0, 0.02, 0.12, 0.004, 2500, seed: 5);
                 break;
             case "word_invalid":
-                // A short rough buzz: two sawtooth-like tones a semitone apart (they beat), sagging in
-                // pitch, struck with a thud of noise. Not a note of the key, and no melody.
+                // A short rough buzz: two sawtooth-like tones a semitone apart (they beat), sagging
+                // by a few percent, struck with a thud of noise. No note of the key, no interval.
                 var buzz = new Envelope(0.003, 0.09, 0, 0.03);
-                t.Buzz(0, 233.1, 0.6, 0.22, buzz, glideTo: 196.0);
-                t.Buzz(0, 246.9, 0.6, 0.18, buzz, glideTo: 207.7);
+                t.Buzz(0, 233.1, 0.6, 0.22, buzz, glideTo: 218.0);
+                t.Buzz(0, 246.9, 0.6, 0.18, buzz, glideTo: 231.0);
                 t.Noise(0, 0.03, 0.25, 0.006, 1800, seed: 11);
                 break;
             case "complete":
