@@ -9,9 +9,6 @@ namespace ondrel.Pellucan.Sound.Synth;
 /// </summary>
 internal sealed class Score
 {
-    /// <summary>A bell partial rings for this many of its decay times: it has fallen by 60 dB.</summary>
-    private const double RingTimes = 7;
-
     private readonly List<Partial> partials = [];
     private Partial[] sorted = [];
     private int longest;
@@ -41,21 +38,13 @@ internal sealed class Score
     }
 
     /// <summary>A bell-like note: a few inharmonic partials, the higher ones fading sooner, each ringing out.</summary>
-    public void Bell(double start, double frequency, double amplitude, double decay, double brightness = 1)
-    {
-        double[] ratios = [1, 2.0, 2.76, 4.07];
-        double[] levels = [1, 0.42 * brightness, 0.22 * brightness, 0.10 * brightness];
-        for (int k = 0; k < ratios.Length; k++)
-        {
-            double d = decay / (1 + k * 0.9);
-            Sine(start, frequency * ratios[k], d * RingTimes, amplitude * levels[k], new Envelope(0.002, d, 0, 0.02), phase: k);
-        }
-    }
+    public void Bell(double start, double frequency, double amplitude, double decay, double brightness = 1) =>
+        Track.BellPartials(frequency, amplitude, decay, brightness, (f, duration, a, envelope, phase) => Sine(start, f, duration, a, envelope, phase));
 
     /// <summary>A soft plucked note: harmonic partials with a quick fall; <paramref name="second"/> and <paramref name="third"/> set the upper partials.</summary>
     public void Pluck(double start, double frequency, double amplitude, double decay, double second = 0.25, double third = 0.08)
     {
-        Sine(start, frequency, decay * RingTimes, amplitude, new Envelope(0.004, decay, 0, 0.05));
+        Sine(start, frequency, decay * Track.RingTimes, amplitude, new Envelope(0.004, decay, 0, 0.05));
         Sine(start, frequency * 2, decay * 4, amplitude * second, new Envelope(0.004, decay * 0.5, 0, 0.05));
         Sine(start, frequency * 3, decay * 2, amplitude * third, new Envelope(0.004, decay * 0.3, 0, 0.05));
     }

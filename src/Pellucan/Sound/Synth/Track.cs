@@ -9,7 +9,7 @@ namespace ondrel.Pellucan.Sound.Synth;
 internal sealed class Track
 {
     /// <summary>A bell partial rings for this many of its decay times: it has fallen by 60 dB.</summary>
-    private const double RingTimes = 7;
+    internal const double RingTimes = 7;
 
     /// <summary>The last stretch of a one-shot fades to silence, whatever is still sounding.</summary>
     private const double EndFadeSeconds = 0.03;
@@ -62,7 +62,11 @@ internal sealed class Track
     }
 
     /// <summary>A bell-like note: a few inharmonic partials, the higher ones fading sooner, each ringing out.</summary>
-    public void Bell(double start, double frequency, double amplitude, double decay, double brightness = 1)
+    public void Bell(double start, double frequency, double amplitude, double decay, double brightness = 1) =>
+        BellPartials(frequency, amplitude, decay, brightness, (f, duration, a, envelope, phase) => Sine(start, f, duration, a, envelope, phase: phase));
+
+    /// <summary>The partials of a bell (frequency, duration, amplitude, envelope, phase), the one timbre the effects and the music share.</summary>
+    internal static void BellPartials(double frequency, double amplitude, double decay, double brightness, Action<double, double, double, Envelope, double> partial)
     {
         double[] ratios = [1, 2.0, 2.76, 4.07];
         double[] levels = [1, 0.42 * brightness, 0.22 * brightness, 0.10 * brightness];
@@ -70,7 +74,7 @@ internal sealed class Track
         {
             if (levels[k] <= 0) continue;
             double d = decay / (1 + k * 0.9);
-            Sine(start, frequency * ratios[k], d * RingTimes, amplitude * levels[k], new Envelope(0.002, d, 0, 0.02), phase: k);
+            partial(frequency * ratios[k], d * RingTimes, amplitude * levels[k], new Envelope(0.002, d, 0, 0.02), k);
         }
     }
 
