@@ -122,6 +122,39 @@ public static class AtomicFile
         return null;
     }
 
+    /// <summary>
+    /// Copies the regular file to the first free name of the pattern and returns it, leaving the
+    /// file in place; null when there is no file or it could not be copied, with <paramref name="error"/>
+    /// saying why.
+    /// </summary>
+    public static string? CopyAside(string path, DateTime utcNow, out string? error)
+    {
+        error = null;
+        if (FileKinds.Of(path) != FileKind.Regular) return null;
+        string stem = AsideName(path, utcNow);
+        for (int n = 1; n < 1000; n++)
+        {
+            string target = n == 1 ? stem : $"{stem}-{n}";
+            if (FileKinds.Of(target) != FileKind.Missing) continue;
+            try
+            {
+                File.Copy(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (FileKinds.Of(target) != FileKind.Missing)
+            {
+                // Taken in the meantime: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        error = "no free name was found";
+        return null;
+    }
+
     // The runtime does not move a link whose target is missing: it is made again under the new name.
     private static void MoveLink(string path, string target)
     {

@@ -142,7 +142,9 @@ public sealed class GameSaveSection
             else Log.Warning("[GameManager] A saved record of a level outside the catalogue has no key; it is dropped.");
         }
 
-        string uuid = section["metrica_uuid"].Value;
+        // Only a string is an id: a null or a number (a damaged or hand-edited save) gets a new one.
+        var uuidValue = section["metrica_uuid"];
+        string uuid = uuidValue.Kind == JsonKind.String ? uuidValue.Value.Trim() : "";
         string? savedInstallId = uuid.Length > 0 ? uuid : null;
         s["metrica_uuid"] = savedInstallId ?? installId ?? "";
 

@@ -70,6 +70,14 @@ public sealed class SaveFile(string path)
     /// <summary>Whether the last <see cref="Write"/> failed for a full disk.</summary>
     public bool LastWriteDiskFull { get; private set; }
 
+    /// <summary>A copy of the file under the first free "save.json.unreadable-&lt;UTC time&gt;" name; null when none could be made (logged).</summary>
+    public string? CopyAside(DateTime utcNow)
+    {
+        string? kept = AtomicFile.CopyAside(Path, utcNow, out string? error);
+        if (error != null) Log.Error($"[SaveManager] Could not keep a copy of the save file {Path}: {error}");
+        return kept;
+    }
+
     /// <summary>
     /// Moves the file to a new name beside it ("save.json.unreadable-&lt;UTC time&gt;", with a
     /// number added when that exists) and returns that name; null when there is no file or the

@@ -86,7 +86,8 @@ public static class SaveFormat
     public static JsonValue? ReadDocument(string fileText, out string problem)
     {
         problem = "";
-        string plain = Decode(fileText);
+        // A byte-order mark before the document (an editor's, when the file was mended by hand) is not part of it.
+        string plain = Decode(fileText.Trim()).TrimStart('\uFEFF');
         if (plain.Length == 0) problem = "it is not Base64 of UTF-8 text";
         else if (!JsonReader.TryParse(plain, out var doc, out string error)) problem = "its JSON cannot be read (" + error + ")";
         else if (!doc.IsObject) problem = "its document is not an object";

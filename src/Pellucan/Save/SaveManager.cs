@@ -94,8 +94,8 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
 
         var doc = SaveFormat.ReadDocument(saveJsonString!, out string problem);
         if (doc != null && fromFile && requiredSaveId != null && doc.Count > 0 && !doc.HasKey(requiredSaveId))
-            problem = $"it has sections but not \"{requiredSaveId}\"";
-        else json = doc;
+            KeepCopyWithoutGameSection(file);
+        json = doc;
 
         if (json != null) return true;
         if (!fromFile)
@@ -109,6 +109,23 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             return false;
         }
         return SetAsideUnusable(file, problem);
+    }
+
+    // A file with sections but not the game's own was damaged (a flipped letter in the name) or
+    // mended by hand: its sections load, and a copy of it is kept aside whole, so that neither what
+    // it holds nor the section it lost a name for is gone once the game writes.
+    private void KeepCopyWithoutGameSection(SaveFile file)
+    {
+        string? keptAs = file.CopyAside(DateTime.UtcNow);
+        if (keptAs == null)
+        {
+            keepUnreadableFile = true;
+            Log.Error($"[SaveManager] The save file has sections but not \"{requiredSaveId}\", and no copy of it could be kept; the game will not write over it in this run.");
+            noticeForPlayer = ("save_refused", file.Path);
+            return;
+        }
+        Log.Error($"[SaveManager] The save file has sections but not \"{requiredSaveId}\"; the sections it has are loaded, the game's starts fresh, and a copy of the file is kept as {keptAs}.");
+        noticeForPlayer = ("save_copied_aside", System.IO.Path.GetFileName(keptAs));
     }
 
     // Moves a file that cannot be used out of the way, so the game can start fresh without destroying it.

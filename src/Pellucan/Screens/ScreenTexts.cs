@@ -94,6 +94,8 @@ public static class ScreenTexts
             "Не удалось сохранить прогресс: диск заполнен. Игра попробует ещё раз при следующем сохранении."),
         ["save_set_aside"] = ("Your save could not be read. It is kept as {0} in the data folder, and the game starts afresh.",
             "Не удалось прочитать сохранение. Оно сохранено как {0} в папке данных, игра начинается заново."),
+        ["save_copied_aside"] = ("Part of your save was damaged: what could be read is loaded, and a copy of the whole file is kept as {0}.",
+            "Часть сохранения повреждена: загружено то, что удалось прочитать, а копия всего файла сохранена как {0}."),
         ["save_refused"] = ("Your save {0} could not be read nor moved aside: the game starts afresh and leaves it as it is.",
             "Не удалось прочитать сохранение {0} или отложить его: игра начинается заново и не трогает его."),
         ["save_failed"] = ("Your progress could not be saved (pellucan.log says why). The game tries again at the next save.",

@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.State;
+using Pellucan.Tests.Play;
 using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Save;
@@ -16,6 +17,7 @@ public sealed class DamagedSaveTests : IDisposable
         string File,
         bool Raw = false,
         bool KeptAside = false,
+        bool CopiedAside = false,
         Func<GameManager, object>? Loads = null,
         object? Expected = null,
         string? Logged = null,
@@ -25,13 +27,17 @@ public sealed class DamagedSaveTests : IDisposable
 
     private static readonly Dictionary<string, DamagedSave> cases = new()
     {
-        ["a section name with a flipped letter is kept aside, not overwritten"] = new(
+        ["a section name with a flipped letter is copied aside, and the other sections load"] = new(
             "{\"game_managar\":{" + Good + "},\"other\":{\"value\":7}}",
-            KeptAside: true, Loads: g => (g.NumCoins, g.LastCompletedLevel), Expected: (100, 0),
-            Logged: "has sections but not \"game_manager\"", WriteHolds: ["\"num_coins\":100"]),
-        ["sections without the game's are kept aside"] = new(
-            "{\"other\":{\"value\":7}}", KeptAside: true, Loads: g => g.NumCoins, Expected: 100,
-            Logged: "has sections but not \"game_manager\"", WriteHolds: ["\"other\":{\"value\":0}"]),
+            CopiedAside: true, Loads: g => (g.NumCoins, g.LastCompletedLevel), Expected: (100, 0),
+            Logged: "has sections but not \"game_manager\"",
+            WriteHolds: ["\"num_coins\":100", "\"other\":{\"value\":7}", "\"game_managar\":{\"locale\":\"en\",\"num_coins\":345"]),
+        ["sections without the game's load, and the file is copied aside"] = new(
+            "{\"other\":{\"value\":7}}", CopiedAside: true, Loads: g => g.NumCoins, Expected: 100,
+            Logged: "has sections but not \"game_manager\"", WriteHolds: ["\"other\":{\"value\":7}"]),
+        ["a byte-order mark before the document is no part of it"] = new(
+            Convert.ToBase64String([0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"game_manager\":{" + Good + "}}")]), Raw: true,
+            Loads: g => g.NumCoins, Expected: 345, WriteHolds: ["\"num_coins\":345"]),
         ["an empty document is a fresh start"] = new(
             "{}", Loads: g => g.NumCoins, Expected: 100, WriteHolds: ["\"num_coins\":100"]),
         ["text that is not Base64 is kept aside"] = new(
@@ -87,6 +93,21 @@ public sealed class DamagedSaveTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
+    [Fact]
+    public void AFileOfTheSoundSwitchesAloneKeepsTheMusicOffAndACopyAside()
+    {
+        using var game = PlayScene.Over();
+        game.WithSaveDocument("{\"sound_manager\":{\"is_music_on\":false,\"is_sound_effects_on\":true}}");
+        game.StartPlay();
+        game.Host.Step();
+        Assert.False(game.Sound.IsMusicOn);
+        string kept = Assert.Single(Directory.GetFiles(game.DataDir, "save.json.unreadable-*"));
+        Assert.Equal(ondrel.Pellucan.Screens.ScreenTexts.Format("save_copied_aside", Path.GetFileName(kept)),
+            ondrel.Pellucan.Screens.NoticeLine.Instance!.Showing);
+        game.Stop();
+        Assert.Contains("\"sound_manager\":{\"is_music_on\":false", game.ReadSave());
+    }
+
     [Theory]
     [MemberData(nameof(Names))]
     public void ADamagedSave(string name)
@@ -104,7 +125,12 @@ public sealed class DamagedSaveTests : IDisposable
         world.Stop();
 
         var kept = Directory.GetFiles(world.DataDir, "save.json.unreadable-*");
-        if (c.KeptAside)
+        if (c.CopiedAside)
+        {
+            Assert.Equal(content, File.ReadAllText(Assert.Single(kept)));
+            Assert.Equal(content, File.ReadAllText(world.SaveFile + ".previous"));
+        }
+        else if (c.KeptAside)
         {
             Assert.Equal(content, File.ReadAllText(Assert.Single(kept)));
             Assert.False(File.Exists(world.SaveFile + ".previous"));

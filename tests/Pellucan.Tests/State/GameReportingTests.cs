@@ -26,6 +26,21 @@ public sealed class GameReportingTests : IDisposable
         Assert.Equal("id-from-save", world.Game.GetMetricaUuid());
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("12")]
+    [InlineData("\"  \"")]
+    public void ASavedInstallIdThatIsNoTextGivesWayToANewOne(string saved)
+    {
+        world.WithSaveDocument("{\"game_manager\":{\"metrica_uuid\":" + saved + "}}");
+        world.Start();
+        world.Host.RunFor(ondrel.Pellucan.SceneBuilding.Design.InstallIdDelay + 1);
+        string id = MetricaController.Instance!.Uuid ?? "";
+        Assert.True(id.Length >= 16 && id != "null" && id != "12", id);
+        world.Store.ForcedSave();
+        Assert.Contains($"\"metrica_uuid\":\"{id}\"", world.ReadSaveDocument());
+    }
+
     [Fact]
     public void ANewInstallIdAndAdCountersReachTheSaveSection()
     {
