@@ -28,6 +28,10 @@ public sealed class GameSaveSection
     // Saved records of levels the active catalogue does not have, written back as they were read.
     private List<JsonValue> unusedLevelRecords = [];
 
+    // A last completed level read above the active catalogue (a save moved to a build with fewer
+    // levels), in its locale: play stays within the catalogue, and the file keeps the larger value.
+    private (string Locale, int Level)? lastCompletedBeyond;
+
     /// <summary>The section itself; created on first use, filled by <see cref="Read"/>, refreshed by <see cref="Write"/>.</summary>
     public OrderedDictionary<string, object?>? Values { get; set; }
 
@@ -43,7 +47,9 @@ public sealed class GameSaveSection
         var extraLevels = new List<object?>();
         foreach (var (key, record) in progress.ExtraLevelRecords) extraLevels.Add(RecordEntry(RecordKeyKey, key, record));
 
-        s["last_level_completed_" + locale] = progress.LastCompletedLevel;
+        s["last_level_completed_" + locale] = lastCompletedBeyond is var (beyondLocale, beyond) && beyondLocale == locale
+            ? Math.Max(beyond, progress.LastCompletedLevel)
+            : progress.LastCompletedLevel;
         s["num_coins"] = progress.NumCoins;
         s["extra_letters_" + locale] = progress.NumExtraWordLettersFound;
         s["hint_amounts"] = SaveValues(progress.HintAmounts);
@@ -94,7 +100,15 @@ public sealed class GameSaveSection
         foreach (var (key, value) in section.Members) s.TryAdd(key, value);
 
         int levelCount = catalogue.LevelCount(active);
-        progress.LastCompletedLevel = Bounded(section, "last_level_completed_" + active, 0, levelCount);
+        string lastKey = "last_level_completed_" + active;
+        int savedLast = Possible(section, lastKey, Bounded(section, lastKey, 0, int.MaxValue), levelCount);
+        progress.LastCompletedLevel = Math.Min(savedLast, levelCount);
+        lastCompletedBeyond = null;
+        if (savedLast > levelCount)
+        {
+            lastCompletedBeyond = (active, savedLast);
+            Log.Warning($"[GameManager] The saved last completed level {savedLast} is beyond the catalogue's {levelCount} levels; playing within the catalogue, and the save keeps {savedLast}.");
+        }
         s["last_level_completed_ru"] = section["last_level_completed_ru"].AsInt;
         s["last_level_completed_en"] = section["last_level_completed_en"].AsInt;
 
@@ -149,17 +163,17 @@ public sealed class GameSaveSection
         s["metrica_uuid"] = savedInstallId ?? installId ?? "";
 
         // Not bounded by the catalogue: the highest level stays a record after the content shrank.
-        progress.MaxCompletedLevel = Bounded(section, "max-level", 0, int.MaxValue);
-        if (progress.MaxCompletedLevel < progress.LastCompletedLevel)
+        progress.MaxCompletedLevel = Possible(section, "max-level", Bounded(section, "max-level", 0, int.MaxValue), savedLast);
+        if (progress.MaxCompletedLevel < savedLast)
         {
-            Log.Warning($"[GameManager] The saved highest level {progress.MaxCompletedLevel} is below the last completed level {progress.LastCompletedLevel}; using {progress.LastCompletedLevel}.");
-            progress.MaxCompletedLevel = progress.LastCompletedLevel;
+            Log.Warning($"[GameManager] The saved highest level {progress.MaxCompletedLevel} is below the last completed level {savedLast}; using {savedLast}.");
+            progress.MaxCompletedLevel = savedLast;
         }
         // A save from before the key has only the shared highest, which may come from the other
         // locale; the locale's last completed level is the highest known to be its own.
         string highestKey = HighestInLocaleKey + active;
         progress.MaxCompletedLevelInLocale = section.HasKey(highestKey)
-            ? Math.Max(Bounded(section, highestKey, 0, int.MaxValue), progress.LastCompletedLevel)
+            ? Math.Max(Possible(section, highestKey, Bounded(section, highestKey, 0, int.MaxValue), progress.LastCompletedLevel), progress.LastCompletedLevel)
             : progress.LastCompletedLevel;
         progress.PlayerScore = Bounded(section, "pl-score", 0, int.MaxValue);
         progress.LessonWasShown = ParseInt(section["lesson-was-shown"].Value) > 0;
@@ -174,6 +188,16 @@ public sealed class GameSaveSection
 
     // Beside "max-level", which counts both locales for the score and the events.
     private const string HighestInLocaleKey = "max_level_completed_";
+
+    // A level number above the documented limit cannot have been reached by play: it gives way to
+    // the fallback, with a warning, instead of being kept (a highest level of 2147483647 would never
+    // let a completion count as a new highest again).
+    private static int Possible(JsonValue section, string key, int level, int fallback)
+    {
+        if (level <= PlayerProgress.MaxLevelNumber) return level;
+        Log.Warning($"[GameManager] The saved \"{key}\" {section[key].Value} is above {PlayerProgress.MaxLevelNumber}, a level number no play reaches; using {fallback}.");
+        return fallback;
+    }
 
     // The number at a key, read as leniently as an integer (missing or not a number is 0),
     // clamped to min..max with a warning when it lies outside.

@@ -35,6 +35,13 @@ public sealed class PlayerProgress
     /// <summary>Score for each hint used.</summary>
     public int ScoreForHint { get; set; } = Design.ScoreForHint;
 
+    /// <summary>
+    /// The highest level number a save may hold: no catalogue comes near it, so a saved level above
+    /// it is damage, not progress, and is not kept. Anything up to it is kept, also beyond the
+    /// catalogue of this build.
+    /// </summary>
+    public const int MaxLevelNumber = 100_000;
+
     /// <summary>Number of the level completed most recently in the active locale; the next level is this + 1.</summary>
     public int LastCompletedLevel { get; set; }
 

@@ -48,11 +48,19 @@ public sealed class DamagedSaveTests : IDisposable
         ["a last completed level below 0 is clamped"] = new(
             "{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":-1}}",
             Loads: g => (g.LastCompletedLevel, g.IsLevelLocked(1), g.IsLevelLocked(2)), Expected: (0, false, true),
-            Logged: "\"last_level_completed_en\" -1 is outside 0 to 5; using 0.", WriteHolds: ["\"last_level_completed_en\":0"]),
-        ["a last completed level past the catalogue is its last level"] = new(
-            "{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":900,\"max-level\":1}}",
+            Logged: "\"last_level_completed_en\" -1 is outside 0 to 2147483647; using 0.", WriteHolds: ["\"last_level_completed_en\":0"]),
+        ["a last completed level past the catalogue is played as its last level and kept in the file"] = new(
+            "{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":12,\"max-level\":1}}",
+            Loads: g => (g.LastCompletedLevel, g.MaxCompletedLevel, g.IsLevelLocked(5)), Expected: (5, 12, false),
+            Logged: "last completed level 12 is beyond the catalogue's 5 levels", WriteHolds: ["\"last_level_completed_en\":12", "\"max-level\":12"]),
+        ["a highest level no play reaches gives way to the last completed, and the next completion is a new highest"] = new(
+            "{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":2,\"max-level\":2147483647}}",
+            Loads: g => { g.LevelCompleted(3); return (g.MaxCompletedLevel, g.PlayerScore > 0); }, Expected: (3, true),
+            Logged: "\"max-level\" 2147483647 is above 100000", WriteHolds: ["\"max-level\":3"]),
+        ["a last completed level no play reaches is not kept"] = new(
+            "{\"game_manager\":{\"locale\":\"en\",\"last_level_completed_en\":2147483647}}",
             Loads: g => (g.LastCompletedLevel, g.MaxCompletedLevel), Expected: (5, 5),
-            Logged: "highest level 1 is below the last completed level 5", WriteHolds: ["\"last_level_completed_en\":5", "\"max-level\":5"]),
+            Logged: "\"last_level_completed_en\" 2147483647 is above 100000", WriteHolds: ["\"last_level_completed_en\":5,", "\"max-level\":5"]),
         ["negative coins load as none"] = new(
             "{\"game_manager\":{\"num_coins\":-40}}", Loads: g => g.NumCoins, Expected: 0,
             Logged: "\"num_coins\" -40 is outside", WriteHolds: ["\"num_coins\":0"]),

@@ -27,13 +27,13 @@ public sealed class GameSaveSectionMappingTests
 
     [Theory]
     [InlineData("\"last_level_completed_en\":-1", 0, 100, 0, 0, 0)]
-    [InlineData("\"last_level_completed_en\":900,\"max-level\":1", 5, 100, 0, 5, 0)] // the catalogue's last level; the highest follows
+    [InlineData("\"last_level_completed_en\":900,\"max-level\":1", 5, 100, 0, 900, 0)] // played as the catalogue's last level; the highest follows the saved one
     [InlineData("\"last_level_completed_en\":\" 3.7 \",\"max-level\":4", 3, 100, 0, 4, 0)]   // read leniently, truncated
     [InlineData("\"num_coins\":-40", 0, 0, 0, 0, 0)]
     [InlineData("\"num_coins\":99999999999", 0, PlayerProgress.MaxCoins, 0, 0, 0)]
     [InlineData("\"num_coins\":\"lots\"", 0, 0, 0, 0, 0)]                                 // not a number is 0
     [InlineData("\"extra_letters_en\":50", 0, 100, 9, 0, 0)]                              // below a full meter
-    [InlineData("\"pl-score\":-7,\"max-level\":1e12", 0, 100, 0, int.MaxValue, 0)]
+    [InlineData("\"pl-score\":-7,\"max-level\":1e12", 0, 100, 0, 0, 0)]                // a highest level no play reaches is the last completed
     public void ValuesOutsideTheirRangeAreClamped(string members, int last, int coins, int meter, int highest, int score)
     {
         var (progress, restored, _) = Read("\"num_coins\":100," + members);
