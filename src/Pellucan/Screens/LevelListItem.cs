@@ -75,6 +75,12 @@ public sealed class LevelListItem : UIComponent
         currentMark?.SetActive(!locked && game != null && levelData.LevelNumber == game.LastCompletedLevel + 1);
         StopRoutine(messageRoutine);
         ShowHintLine(!locked);
+        if (levelData.HasWords) return;
+        // A level whose file was refused: marked with the cross and a line saying so; a tap goes on past it.
+        if (levelHintText != null) levelHintText.text = ScreenTexts.Get("level_damaged", russian);
+        playIcon?.SetActive(false);
+        problemIcon?.SetActive(true);
+        ShowHintLine(true);
     }
 
     /// <summary>What a row of a player's own pack shows: a level to play, a problem of a line, or an action.</summary>

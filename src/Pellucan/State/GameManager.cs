@@ -5,6 +5,7 @@ using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Popups;
 using ondrel.Screens;
@@ -238,7 +239,17 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     public int LevelCount(string locale) => catalogue.LevelCount(locale);
 
     /// <summary>Whether a level is locked (see <see cref="PlayerProgress.IsLevelLocked"/>); never in a debug build without locking.</summary>
-    public bool IsLevelLocked(int levelNumber) => !Debug_DisableLevelLocking && progress.IsLevelLocked(levelNumber);
+    public bool IsLevelLocked(int levelNumber)
+    {
+        if (Debug_DisableLevelLocking || !progress.IsLevelLocked(levelNumber)) return false;
+        // A level that cannot be played (its file was refused) does not keep the ones after it shut.
+        for (int n = LastCompletedLevel + 1; n < levelNumber; n++)
+            if (!IsUnplayable(n)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the catalogue's level <paramref name="levelNumber"/> is there but cannot be played: its file was refused.</summary>
+    public bool IsUnplayable(int levelNumber) => GetPackAndLevel(levelNumber, out _, out var level) && !level!.HasWords;
 
     /// <summary>The progress record of a level, made empty on first request and kept from then on.</summary>
     public LevelSaveData GetLevelSaveData(int levelNumber) => progress.GetLevelSaveData(levelNumber);
@@ -300,7 +311,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         if (levelData == null || !levelData.HasWords)
         {
             Log.Error($"[GameManager] StartLevel: level {levelData?.LevelNumber} has no words (file \"{levelData?.levelFile?.Name}\"); it is not started.");
-            return false;
+            return levelData != null && packInfo != null && extra == null && GoPastUnplayable(levelData.LevelNumber);
         }
         try
         {
@@ -322,6 +333,21 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
             Log.Warning($"[GameManager] StartLevel failed: {e.Message}");
             return false;
         }
+    }
+
+    // The player asked for a level that cannot be played: the window says so, and the next
+    // playable level starts instead (when one is open), so a damaged file never stops the game.
+    private bool GoPastUnplayable(int levelNumber)
+    {
+        for (int next = levelNumber + 1; GetPackAndLevel(next, out var pack, out var level); next++)
+        {
+            if (!level!.HasWords) continue;
+            if (IsLevelLocked(next)) break;
+            NoticeLine.Say(ScreenTexts.Format("level_skipped", levelNumber));
+            return TryStart(pack, level, null);
+        }
+        NoticeLine.Say(ScreenTexts.Format("level_unplayable", levelNumber));
+        return false;
     }
 
     private IEnumerator<object?> MarkLessonShown()
