@@ -50,13 +50,18 @@ data_dir() {
   echo "$d"
 }
 
-# Screens to compare: the same seed and frame count give the same picture on any build.
-screens=(main game themes)
+# Screens to compare, each SCREEN:LOCALE: the same seed and frame count give the same picture on
+# any build. The Russian ones show that the Linux package, built without ICU, upper-cases and
+# draws Cyrillic as the JIT build does.
+screens=(main:en game:en themes:en main:ru game:ru)
 repeatable=(--seed 7 --frames 180)
 # The ad stand-in loads its banner after real seconds, not frames, so a slower build would show it
 # in a picture that a faster one takes before; the game and theme screens are compared without it.
 # The home screen shows no banner and is taken with nothing but DISPLAY in the environment.
-settings_for() { [ "$1" = main ] || echo PELLUCAN_AD_LOAD_SECONDS=3600; }
+settings_for() { [ "${1%%:*}" = main ] || echo PELLUCAN_AD_LOAD_SECONDS=3600; }
+# The options of a SCREEN:LOCALE, and its file name.
+show_args() { echo --show "${1%%:*}" --locale "${1##*:}"; }
+shot_name() { echo "${1%%:*}-${1##*:}"; }
 
 # Differing pixels (beyond 10% per channel) allowed between two builds' pictures of one screen:
 # text and tile edges may round differently; a screen with blank tiles differs in thousands.
@@ -71,12 +76,12 @@ same_picture() {
 }
 
 jit_shots() {
-  [ -f "$shots/jit-main.png" ] && return 0
+  [ -f "$shots/jit-main-en.png" ] && return 0
   dotnet build src/Pellucan.Desktop -nologo -v quiet >/dev/null
   local dll="$root/src/Pellucan.Desktop/bin/Debug/net10.0/Pellucan.Desktop.dll"
   for s in "${screens[@]}"; do
- env $(settings_for "$s") dotnet "$dll" "${repeatable[@]}" --show "$s" --screenshot "$shots/jit-$s.png" --data-dir "$(data_dir)" >"$tmp/jit-$s.log" 2>&1 \
-      || fail "the JIT build did not take its $s screenshot: $(tail -3 "$tmp/jit-$s.log")"
+    env $(settings_for "$s") dotnet "$dll" "${repeatable[@]}" $(show_args "$s") --screenshot "$shots/jit-$(shot_name "$s").png" \
+      --data-dir "$(data_dir)" >"$tmp/jit.log" 2>&1 || fail "the JIT build did not take its $s screenshot: $(tail -3 "$tmp/jit.log")"
   done
 }
 
@@ -101,9 +106,11 @@ check_linux() {
 
   jit_shots
   for s in "${screens[@]}"; do
-    (cd / && env -i DISPLAY="$DISPLAY" $(settings_for "$s") "$program" "${repeatable[@]}" --show "$s" --screenshot "$shots/linux-$s.png" --data-dir "$(data_dir)") \
-      >"$tmp/linux-$s.log" 2>&1 || fail "the linux package did not take its $s screenshot: $(tail -3 "$tmp/linux-$s.log")"
-    same_picture "$shots/jit-$s.png" "$shots/linux-$s.png" "the linux package's $s screen"
+    local name
+    name="$(shot_name "$s")"
+    (cd / && env -i DISPLAY="$DISPLAY" $(settings_for "$s") "$program" "${repeatable[@]}" $(show_args "$s") --screenshot "$shots/linux-$name.png" \
+      --data-dir "$(data_dir)") >"$tmp/linux.log" 2>&1 || fail "the linux package did not take its $s screenshot: $(tail -3 "$tmp/linux.log")"
+    same_picture "$shots/jit-$name.png" "$shots/linux-$name.png" "the linux package's $s screen"
   done
 
   # Level 1 played from the keyboard: its words typed, each followed by Return, in rounds until
@@ -175,10 +182,10 @@ check_windows() {
   # are for this run only. Mono and Gecko are not needed, so their installers are not asked for.
   (cd "$dir" && env WINEPREFIX="$tmp/wine" WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml=" \
       DOTNET_EnableWriteXorExecute=0 PELLUCAN_FONT="Z:${font//\//\\}" \
-      timeout 300 "$wine" Pellucan.exe "${repeatable[@]}" --show main --screenshot "Z:${shots//\//\\}\\windows-main.png" \
+      timeout 300 "$wine" Pellucan.exe "${repeatable[@]}" $(show_args main:en) --screenshot "Z:${shots//\//\\}\\windows-main-en.png" \
       --data-dir "Z:${data//\//\\}") >"$tmp/wine.log" 2>&1 || true
-  [ -f "$shots/windows-main.png" ] || fail "the windows package under Wine took no screenshot: $(tail -5 "$tmp/wine.log")"
-  same_picture "$shots/jit-main.png" "$shots/windows-main.png" "the windows package's main screen under Wine"
+  [ -f "$shots/windows-main-en.png" ] || fail "the windows package under Wine took no screenshot: $(tail -5 "$tmp/wine.log")"
+  same_picture "$shots/jit-main-en.png" "$shots/windows-main-en.png" "the windows package's main:en screen under Wine"
 }
 
 check_macos() {
