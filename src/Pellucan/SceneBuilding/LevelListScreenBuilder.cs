@@ -80,6 +80,20 @@ public static class LevelListScreenBuilder
         range.alignment = TextAnchor.MiddleLeft;
         range.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
 
+        // The "My packs" heading stands on the background, without the card.
+        var heading = UiElements.Stretched(header, "heading");
+        var headingTitle = UiElements.Themed(UiElements.Text(heading, "title", "", 50, Color.White, new(RowWidth - 112, 70), new(0, 26)), ThemeColor.Panel);
+        headingTitle.alignment = TextAnchor.MiddleLeft;
+        var headingLine = UiElements.Themed(UiElements.Text(heading, "line", "", Design.SmallSize, Color.White, new(RowWidth - 112, 96), new(0, -46)), ThemeColor.TextSecondary);
+        headingLine.alignment = TextAnchor.UpperLeft;
+        headingLine.wrap = true;
+        headingLine.bestFit = true;
+        headingLine.minFontSize = 20;
+        heading.SetActive(false);
+        item.heading = heading;
+        item.headingTitle = headingTitle;
+        item.headingLine = headingLine;
+
         float right = RowWidth / 2;
         var locked = UiElements.Centred(header, "locked_icon", new(96, 96), new(right - 190, 0));
         var lockedDisc = UiElements.Stretched(locked, "disc");

@@ -115,7 +115,9 @@ public sealed class LevelListScreen : Screen
         var handler = expandableListHandler!;
         // Scrolled so that the row is at the top of the view (or the list at its end), then tapped open.
         var placeholder = handler.listItemPlaceholders[index];
-        float top = -placeholder.AnchoredPosition.Y - placeholder.rect.height / 2f;
+        // The heading stays in view above the first of the player's packs.
+        var first = index > 0 && handler.dataObjects[index - 1].isOwnPacksHeading ? handler.listItemPlaceholders[index - 1] : placeholder;
+        float top = -first.AnchoredPosition.Y - first.rect.height / 2f;
         float view = packListScrollRect?.RectTransform?.rect.height ?? 0f;
         float most = MathF.Max(0f, packListContainer!.rect.height - view);
         packListContainer.AnchoredPosition = packListContainer.AnchoredPosition with { Y = MathF.Min(MathF.Max(0f, top - 24f), most) };

@@ -16,6 +16,11 @@ public sealed partial class PackListItem
     /// <summary>The row's card, hidden behind the heading.</summary>
     public Node? card;
 
+    /// <summary>The "My packs" heading's own title and line (shown instead of the card's).</summary>
+    public Node? heading;
+    public Text? headingTitle;
+    public Text? headingLine;
+
     /// <summary>At most this many problems get a row each; the rest are counted in one more row (all are in the log).</summary>
     public const int ShownProblems = 40;
 
@@ -38,8 +43,8 @@ public sealed partial class PackListItem
         if (data.isOwnPacksHeading)
         {
             ShowShippedParts(false);
-            if (packNameText != null) packNameText.text = ScreenTexts.Get("own_packs_title");
-            if (levelRangeText != null) levelRangeText.text = HeadingLine(packs);
+            if (headingTitle != null) headingTitle.text = ScreenTexts.Get("own_packs_title");
+            if (headingLine != null) headingLine.text = HeadingLine(packs);
             completedIcon?.SetActive(false);
             return true;
         }
@@ -73,7 +78,7 @@ public sealed partial class PackListItem
         if (packs.ImportProblem is { } problem) return ScreenTexts.Format("own_packs_import_failed", problem);
         string line = ScreenTexts.Format("own_packs_where", ShortPath(packs.FolderPath));
         int other = packs.OtherLanguagePacks;
-        return other > 0 ? line + " · " + ScreenTexts.Format("own_packs_other_language", other) : line;
+        return other > 0 ? line + "\n" + ScreenTexts.Format("own_packs_other_language", other) : line;
     }
 
     // The home folder as "~", so the path fits the row.
@@ -90,6 +95,9 @@ public sealed partial class PackListItem
         else if (!showsOwn) return;
         card?.SetActive(show);
         expandArrow?.Node.SetActive(show);
+        packNameText?.Node.SetActive(show);
+        levelRangeText?.Node.SetActive(show);
+        heading?.SetActive(!show);
         if (rowButton != null) rowButton.Interactable = show;
         if (show && packInfo is { isOwnPacksHeading: false, ownPack: null }) showsOwn = false;
     }

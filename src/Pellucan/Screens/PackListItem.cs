@@ -134,6 +134,9 @@ public sealed partial class PackListItem : ExpandableListItem<PackInfo>
         rowButton = map.Of(rowButton);
         expandArrow = map.Of(expandArrow);
         card = map.Of(card);
+        heading = map.Of(heading);
+        headingTitle = map.Of(headingTitle);
+        headingLine = map.Of(headingLine);
         activeLevelListItems = map.List(activeLevelListItems);
     }
 }

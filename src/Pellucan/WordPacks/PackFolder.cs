@@ -104,6 +104,11 @@ public sealed class PackFolder(string path)
     {
         error = "";
         string real = source;
+        if (!File.Exists(source) && !Directory.Exists(source))
+        {
+            error = "there is no such file";
+            return null;
+        }
         try
         {
             // A link the player names is followed; the copy is a plain file.

@@ -70,8 +70,9 @@ public sealed class OwnPackPlayTests
             var data = list.expandableListHandler!.dataObjects;
             Assert.Equal(["Test Pack", "own_packs", "Zoo"], data.Select(p => p.displayName));
             var heading = Row(w, list, 1);
-            Assert.Equal("MY PACKS", heading.packNameText!.text);
-            Assert.StartsWith("Your word lists: text files in ", heading.levelRangeText!.text);
+            Assert.Equal("MY PACKS", heading.headingTitle!.text);
+            Assert.StartsWith("Your word lists: text files in ", heading.headingLine!.text);
+            Assert.False(heading.card!.ActiveSelf);
 
             var row = Row(w, list, 2);
             Assert.Equal("ZOO 0 of 2 levels done", $"{row.packNameText!.text} {row.levelRangeText!.text}");
