@@ -15,7 +15,7 @@ namespace ondrel.Pellucan.Soak;
 /// moments. Each call of <see cref="Act"/> is one action followed by a few frames, and returns
 /// what it did.
 /// </summary>
-public sealed class SoakBot(SoakWorld world, Random rng)
+public sealed partial class SoakBot(SoakWorld world, Random rng)
 {
     private static readonly (float Width, float Height)[] WindowSizes =
         [(540, 960), (720, 960), (1280, 720), (400, 900), (960, 540), (1080, 1920), (600, 600)];
@@ -49,6 +49,7 @@ public sealed class SoakBot(SoakWorld world, Random rng)
         if (PopupManager.Instance is { activePopups.Count: > 0 } popups) return AnswerPopup(popups.activePopups[^1]);
         var screens = ScreenManager.Instance!;
         if (screens.CurrentScreenId == screens.homeScreenId) return PlayFromHome();
+        if (OwnPacks && screens.CurrentScreenId == "levels" && rng.Next(2) == 0) return FromTheList();
         if (screens.CurrentScreenId != screens.gameScreenId) return Back("leave " + screens.CurrentScreenId);
         if (Controller.ActiveLevelComplete) return GoOn();
         return Play();
@@ -126,10 +127,11 @@ public sealed class SoakBot(SoakWorld world, Random rng)
         var panel = Controller.levelCompleteHandler!;
         if (!panel.CG.Interactable) return "wait for the card";
         var game = world.Game;
+        // A level outside the catalogue (a daily puzzle, a pack's level): CONTINUE goes where its owner says.
         if (Controller.ActiveExtraLevel != null)
         {
             int pick = rng.Next(10);
-            return pick < 2 ? Back("back from the daily card") : Tap(panel.Node.Find("card/continue")!, "tap CONTINUE of the daily card", twice: pick < 6);
+            return pick < 2 ? Back("back from the card") : Tap(panel.Node.Find("card/continue")!, "tap CONTINUE", twice: pick < 6);
         }
         if (!game.GetPackAndLevel(game.LastCompletedLevel + 1, out _, out _))
         {
@@ -146,6 +148,11 @@ public sealed class SoakBot(SoakWorld world, Random rng)
     /// <summary>Opens a level as a level-list button does.</summary>
     public void StartLevel(int levelNumber)
     {
+        if (OwnPacks)
+        {
+            StartOwnLevel();
+            return;
+        }
         var game = world.Game;
         if (game.GetPackAndLevel(levelNumber, out var pack, out var level)) game.StartLevel(pack!, level!);
     }
@@ -154,6 +161,7 @@ public sealed class SoakBot(SoakWorld world, Random rng)
     {
         if (PlaysDaily && Host.Scene.FindComponent<DailyPuzzleButton>() is { } daily)
             return Tap(daily.Node, "tap the daily puzzle", twice: rng.Next(3) == 0);
+        if (OwnPacks) return OwnFromHome();
         var main = Host.Scene.FindComponent<MainScreen>();
         if (main?.playButton is { ActiveInHierarchy: true } play) return Tap(play, "tap play", twice: rng.Next(3) == 0);
         StartLevel(LevelAfterTheLast);

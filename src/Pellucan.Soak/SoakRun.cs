@@ -1,14 +1,16 @@
 using ondrel.Engine;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes.Effects;
+using ondrel.Pellucan.WordPacks;
 using ondrel.Screens;
 
 namespace ondrel.Pellucan.Soak;
 
 /// <summary>
 /// A seeded soak run: the hostile player over the shipped English levels, the shipped Russian
-/// levels and generated English levels with long words, a third of the levels each (a locale
-/// never gives more than its catalogue; the generated part takes the rest). A part whose share
+/// levels, generated English levels with long words (a third of the levels each; a locale never
+/// gives more than its catalogue, the generated part takes the rest) and players' own packs with
+/// damaged lines and files beside them (a sixth, taken from the generated part). A part whose share
 /// covers its whole catalogue plays it in order; a smaller share plays runs of a few levels from
 /// random places. Every action is checked; a failure keeps the seed and the steps before it.
 /// </summary>
@@ -40,17 +42,19 @@ public sealed class SoakRun
         int third = options.Levels / 3;
         int english = Math.Min(third, CatalogueSize(shipped, "en"));
         int russian = Math.Min(third, CatalogueSize(shipped, "ru"));
-        int generated = options.Levels - english - russian;
+        // Players' own packs take a sixth, from the generated share.
+        int own = options.Levels / 6;
+        int generated = options.Levels - english - russian - own;
 
         using var exceptions = Log.Capture((level, message) =>
         {
             if (level == LogLevel.Error && message.Contains("Exception", StringComparison.Ordinal)) Fail("exception logged: " + FirstLine(message), exception: true);
         });
-        PlayParts(shipped, english, russian, generated);
+        PlayParts(shipped, english, russian, generated, own);
         return result;
     }
 
-    private void PlayParts(ITextAssets shipped, int english, int russian, int generated)
+    private void PlayParts(ITextAssets shipped, int english, int russian, int generated, int own)
     {
         PlayPart("en shipped", shipped, "en", english);
         PlayPart("ru shipped", shipped, "ru", russian);
@@ -58,6 +62,7 @@ public sealed class SoakRun
         int dailyEnglish = options.DailyPuzzles / 2;
         PlayDaily("en daily", shipped, "en", dailyEnglish);
         PlayDaily("ru daily", shipped, "ru", options.DailyPuzzles - dailyEnglish);
+        if (own > 0) PlayPart("en own packs", shipped, "en", own, ownPacks: true);
     }
 
     // Daily puzzles opened from home and played by the same player, the clock set between them as
@@ -136,13 +141,16 @@ public sealed class SoakRun
         return PackCatalogue.Parse(text, PackCatalogue.PathFor(locale), content).Sum(p => p.levelFiles.Count);
     }
 
-    private void PlayPart(string part, ITextAssets content, string locale, int levels)
+    private void PlayPart(string part, ITextAssets content, string locale, int levels, bool ownPacks = false)
     {
         if (levels <= 0) return;
-        using var world = new SoakWorld(content, locale, rng, effects);
-        var bot = new SoakBot(world, rng);
+        // Own packs: a pack's levels are played in any order, so every one of them is there to finish.
+        Action<string>? prepare = ownPacks ? dataFolder => OwnPackFiles.Write(dataFolder, content, levels, rng) : null;
+        using var world = new SoakWorld(content, locale, rng, effects, prepare);
+        var bot = new SoakBot(world, rng) { OwnPacks = ownPacks };
         int catalogue = world.Game.PackInfos.Sum(p => p.LevelDatas.Count);
-        bool inOrder = levels >= catalogue;
+        bool inOrder = levels >= catalogue || ownPacks;
+        if (ownPacks) bot.StartOwnLevel();
         int completed = 0, stuck = 0, actionsOnLevel = 0, levelsInRun = 0;
         bool counted = false;
         string currentLevel = "";
@@ -176,6 +184,7 @@ public sealed class SoakRun
             }
             trail.Add($"{part} {level}: {action}");
             CheckNow(world, part);
+            if (ownPacks) CheckOwnPacks(world, part);
 
             bool complete = world.Controller.ActiveLevelComplete;
             if (complete && !counted)
@@ -215,7 +224,28 @@ public sealed class SoakRun
     private int JumpTarget(int catalogue) => rng.Next(1, catalogue + 1);
 
     private static string LevelName(SoakWorld world) =>
-        world.Controller.ActiveLevelData is { } level ? $"{world.Game.languageGame} level {level.LevelNumber}" : "no level";
+        world.Controller.ActiveExtraLevel is { } extra ? $"{world.Game.languageGame} \"{extra.Title}\""
+        : world.Controller.ActiveLevelData is { } level ? $"{world.Game.languageGame} level {level.LevelNumber}" : "no level";
+
+    // The damaged packs are listed with their problems and never have a level to play.
+    private void CheckOwnPacks(SoakWorld world, string part)
+    {
+        problems.Clear();
+        if (WordPackManager.Instance is not { } packs) return;
+        var listed = packs.AllPacks.ToDictionary(p => p.FileName, StringComparer.Ordinal);
+        foreach (var name in OwnPackFiles.Unplayable)
+        {
+            if (!listed.TryGetValue(name, out var pack)) problems.Add($"{name} is not listed");
+            else if (pack.IsPlayable || pack.Problems.Count == 0) problems.Add($"{name} has {pack.Levels.Count} levels and {pack.Problems.Count} problems");
+        }
+        if (ScreenManager.Instance?.CurrentScreenId == "game" && world.Controller.ActiveLevelData != null &&
+            !(world.Controller.ActiveExtraLevel?.RecordKey.StartsWith(WordPackManager.RecordPrefix, StringComparison.Ordinal) ?? false))
+            problems.Add("a level outside the packs is played");
+        if (problems.Count == 0) return;
+        result.Mismatches++;
+        Record($"{part}: " + string.Join("; ", problems));
+        problems.Clear();
+    }
 
     private void CheckNow(SoakWorld world, string part)
     {

@@ -23,11 +23,17 @@ public sealed class SoakWorld : IDisposable
     private readonly string dataDir;
     private GameScene? built;
 
-    public SoakWorld(ITextAssets content, string locale, Random rng, Random effects)
+    /// <summary>
+    /// A new device playing <paramref name="content"/> in <paramref name="locale"/>;
+    /// <paramref name="prepare"/> is given the data folder before the game first starts (to put
+    /// the player's own packs there).
+    /// </summary>
+    public SoakWorld(ITextAssets content, string locale, Random rng, Random effects, Action<string>? prepare = null)
     {
         this.rng = rng;
         dataDir = Path.Combine(Path.GetTempPath(), "pellucan-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        prepare?.Invoke(dataDir);
         // One device for the whole part: its preferences outlive restarts. Consent was given before.
         var preferences = new MemoryPreferences();
         preferences.SetInt(AdsController.ConsentKey, 0);

@@ -29,6 +29,11 @@ public sealed class LevelListItem : UIComponent
     /// <summary>The cross on a row of a player's pack that says what is wrong with a line, or deletes the pack.</summary>
     public Node? problemIcon;
 
+    /// <summary>What the row shows of a player's own pack; null while it shows a shipped level.</summary>
+    public OwnRow? ShownOwnRow => showsOwn ? ownRow : null;
+
+    private OwnRow ownRow;
+
     // Set while the row shows a player's own pack: what a tap does (null: nothing).
     private Action? ownTap;
     private bool showsOwn;
@@ -100,6 +105,7 @@ public sealed class LevelListItem : UIComponent
     {
         levelData = null;
         showsOwn = true;
+        ownRow = row;
         ownTap = onTap;
         locked = false;
         StopRoutine(messageRoutine);

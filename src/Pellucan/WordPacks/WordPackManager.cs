@@ -27,6 +27,9 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     private const string DoneKey = "done";
     private const string PaidKey = "paid";
 
+    /// <summary>A longer pack name is shortened in the title over the board.</summary>
+    public const int TitleNameLength = 24;
+
     /// <summary>The prefix of every progress record of a pack's levels.</summary>
     public const string RecordPrefix = "pack:";
 
@@ -204,7 +207,9 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
         var data = LevelData.FromWords($"{PackFolder.FolderName}/{pack.FileName} line {level.Line}", level.Theme, level.Words, LocaleAlphabet.For(pack.Language));
         // The level's board is the same each time it is started afresh.
         int seed = Math.Max(1, (int)(Convert.ToUInt32(level.Hash[..8], 16) & 0x7FFFFFFF));
-        string title = $"{pack.Name} {index + 1}/{pack.Levels.Count}";
+        // Over the board the name is shortened, so the level's place in the pack stays readable.
+        string name = pack.Name.Length > TitleNameLength ? pack.Name[..(TitleNameLength - 1)].TrimEnd() + "…" : pack.Name;
+        string title = $"{name} {index + 1}/{pack.Levels.Count}";
         var extra = new ExtraLevel(RecordKey(pack, level), title, data, seed, () => Finished(pack, level));
         return game.StartExtraLevel(extra);
     }
