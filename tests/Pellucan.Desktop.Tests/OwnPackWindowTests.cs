@@ -66,8 +66,18 @@ public sealed class OwnPackWindowTests : IDisposable
         // A pack's level is not a level of the shipped packs.
         Assert.Equal(0, SaveFileText.Number(json, "last_level_completed_en"));
 
-        x.XDoTool("key", "--delay", "300", "Escape", "Escape", "Escape", "Escape");
-        Assert.True(program.WaitForExit(30_000), "the game did not leave on Escape");
+        // Back home from the card, then out.
+        int homes = XSession.ReadLog(log).Split("Showing screen main").Length;
+        var home = Stopwatch.StartNew();
+        while (XSession.ReadLog(log).Split("Showing screen main").Length == homes && home.Elapsed.TotalSeconds < 20)
+        {
+            x.XDoTool("keydown", "Escape", "sleep", "0.12", "keyup", "Escape", "sleep", "1");
+        }
+        Thread.Sleep(1500);
+        x.XDoTool("keydown", "Escape", "sleep", "0.12", "keyup", "Escape");
+        XSession.WaitFor(() => XSession.ReadLog(log).Contains("[PopupController] Showing popup quit"), 10, "the quit question", program);
+        x.AnswerQuitQuestion(program);
+        Assert.True(program.WaitForExit(30_000), "the game did not leave on Escape and Enter from home:\n" + XSession.ReadLog(log));
         Assert.DoesNotContain("ERROR", XSession.ReadLog(log));
     }
 
