@@ -14,7 +14,10 @@ public static class LevelBuilder
     public const int MaxWordLength = 9;
 
     /// <summary>Most levels one theme (one hint) may have.</summary>
-    public const int MaxLevelsPerTheme = 12;
+    public const int MaxLevelsPerTheme = 6;
+
+    /// <summary>Fewest words a theme may have.</summary>
+    public const int MinWordsPerTheme = 12;
 
     /// <summary>Levels that must lie between two levels of one theme.</summary>
     public const int ThemeGap = 30;
@@ -38,11 +41,13 @@ public static class LevelBuilder
         var built = new List<(string Locale, List<string> Packs, List<Level> Levels, List<Theme> Themes)>();
         foreach (var locale in locales)
         {
-            var result = Build(root, locale, errors);
+            var result = Build(root, locale, errors, keepPartial: true);
             if (result != null) built.Add((locale, result.Value.Packs, result.Value.Levels, result.Value.Themes));
         }
         if (errors.Count > 0)
         {
+            // What was planned is still reported, so a shortfall shows where the themes run thin.
+            foreach (var (locale, packs, levels, themes) in built) Report(locale, packs, levels, themes);
             foreach (var e in errors) Console.Error.WriteLine(e);
             Console.Error.WriteLine($"{errors.Count} problems; nothing written");
             return 1;
@@ -76,8 +81,11 @@ public static class LevelBuilder
                 else if (word.Length < LevelPlan.MinLength || word.Length > MaxWordLength)
                     errors.Add($"{where}: {word} has {word.Length} letters (3 to {MaxWordLength} allowed)");
                 else if (rules.Fault(word) is { } fault) errors.Add($"{where}: {word} {fault}");
+                else if (theme.RepeatsName(word)) errors.Add($"{where}: {word} echoes the hint \"{theme.Name}\" (holds a word of it or shares its stem)");
             }
         }
+        foreach (var small in themes.Where(t => t.Words.Count < MinWordsPerTheme))
+            errors.Add($"themes/{locale}/{small.File}: {small.Words.Count} words; a theme needs {MinWordsPerTheme} to fill its levels without stretching");
         foreach (var same in themes.GroupBy(t => t.Name).Where(g => g.Count() > 1))
             errors.Add($"themes/{locale}: {string.Join(", ", same.Select(t => t.File))} share the name \"{same.Key}\"");
         return themes;
@@ -94,19 +102,20 @@ public static class LevelBuilder
         return names;
     }
 
-    // tools/packs/<locale>-opening.txt: the theme files (without .txt) that open the game, in order.
-    private static List<Theme> ReadOpening(string root, string locale, List<Theme> themes, List<string> errors)
+    // tools/packs/<locale>-<part>.txt: theme files (without .txt), in order: "opening" lists the themes that open
+    // the game, "finale" the themes kept back for its last packs.
+    private static List<Theme> ReadThemeList(string root, string locale, string part, List<Theme> themes, List<string> errors)
     {
-        var path = Path.Combine(root, "tools", "packs", locale + "-opening.txt");
+        var path = Path.Combine(root, "tools", "packs", $"{locale}-{part}.txt");
         if (!File.Exists(path)) return [];
         var byFile = themes.ToDictionary(t => Path.GetFileNameWithoutExtension(t.File), StringComparer.Ordinal);
-        var opening = new List<Theme>();
+        var list = new List<Theme>();
         foreach (var name in Theme.ReadWordLines(path))
         {
-            if (byFile.TryGetValue(name, out var theme) && !opening.Contains(theme)) opening.Add(theme);
-            else errors.Add($"packs/{locale}-opening.txt: {name} is not a theme of themes/{locale}, or is listed twice");
+            if (byFile.TryGetValue(name, out var theme) && !list.Contains(theme)) list.Add(theme);
+            else errors.Add($"packs/{locale}-{part}.txt: {name} is not a theme of themes/{locale}, or is listed twice");
         }
-        return opening;
+        return list;
     }
 
     private sealed class ThemeUse(Theme theme, int order)
@@ -139,7 +148,7 @@ public static class LevelBuilder
     /// enough for the level.
     /// </summary>
     public static List<Level> Plan(string locale, IReadOnlyList<Theme> themes, IReadOnlyList<Theme> opening,
-        LevelWordRules rules, int total, List<string> errors)
+        IReadOnlyList<Theme> finale, LevelWordRules rules, int total, List<string> errors)
     {
         var rng = new SplitMix(SplitMix.SeedOf("levels/" + locale));
         // A fixed shuffle of the themes, so neighbouring files do not always follow each other.
@@ -147,44 +156,84 @@ public static class LevelBuilder
         // The opening themes come first, in their listed order, so the first pack has the plainest hints.
         order = [.. opening, .. order.Where(t => !opening.Contains(t))];
         var uses = order.Select((t, i) => new ThemeUse(t, i)).ToList();
+        // The finale themes wait for the last packs, a pack for every few of them, so those packs still bring new
+        // themes and fresh long words.
+        const int FinalePerPack = CatalogueRules.MinNewThemesPerPack + 1;
+        var finaleStart = total - LevelsPerPack * (int)Math.Ceiling((double)finale.Count / FinalePerPack);
+        var finaleIndex = finale.Select((t, i) => (t, i)).ToDictionary(p => p.t, p => p.i);
+        bool Held(ThemeUse u, int index) =>
+            finaleIndex.TryGetValue(u.Theme, out var i) && index < finaleStart + LevelsPerPack * (i / FinalePerPack);
         var words = new Dictionary<string, WordUse>(StringComparer.Ordinal);
         var seenSets = new HashSet<string>(StringComparer.Ordinal);
         var levels = new List<Level>();
         var plans = Enumerable.Range(0, total).Select(i => LevelPlan.For(i, total, LevelsPerPack)).ToList();
-        var slotsLeft = plans.Sum(p => p.WordCount);
-        var freshLeft = themes.SelectMany(t => t.Words).Distinct().Count();
+        int packNewQuota = 0, packNew = 0, packSlots = 0, packFresh = 0;
         for (var index = 0; index < total; index++)
         {
             var plan = plans[index];
-            // Fresh words are shared out evenly over the levels still to come, so the last packs get new words
-            // too instead of only words seen before.
-            var freshQuota = slotsLeft <= 0 ? plan.WordCount : (int)Math.Ceiling((double)plan.WordCount * freshLeft / slotsLeft);
-            slotsLeft -= plan.WordCount;
+            // Every pack gets the same share of words not seen before, spread over its levels, so the last packs
+            // still find fresh words; a pack that cannot reuse enough words takes more.
+            if (index % LevelsPerPack == 0)
+            {
+                packSlots = plans.Skip(index).Take(LevelsPerPack).Sum(p => p.WordCount);
+                packFresh = (int)Math.Ceiling(packSlots * FreshTarget);
+            }
+            var freshQuota = packSlots <= 0 ? plan.WordCount : Math.Min(plan.WordCount, (int)Math.Ceiling((double)plan.WordCount * Math.Max(0, packFresh) / packSlots));
+            packSlots -= plan.WordCount;
             // A shape the last levels all had may not come again.
             var tiredShape = levels.Count >= MaxShapeRun && levels.TakeLast(MaxShapeRun).Select(l => ShapeOf(l.Words)).Distinct().Count() == 1
                 ? ShapeOf(levels[^1].Words) : null;
-            Level? level = null;
-            foreach (var tried in Fallbacks(plan, LevelPlan.FewestWordsAt(index, total)))
+            // New themes are shared out over the packs still to come, at least MinNewThemesPerPack a pack, and come
+            // in evenly within the pack; when a new theme is due it is tried first, else the themes already met.
+            if (index % LevelsPerPack == 0)
             {
-                foreach (var use in uses.Where(u => u.IsFreeAt(index)).OrderBy(u => u.LastUsed).ThenBy(u => u.Order))
+                var packsLeft = (total - index + LevelsPerPack - 1) / LevelsPerPack;
+                var unmet = uses.Count(u => u.LastUsed < 0 && !Held(u, index));
+                packNewQuota = Math.Max(CatalogueRules.MinNewThemesPerPack, unmet / Math.Max(1, packsLeft));
+                packNew = 0;
+            }
+            var newDue = packNew < Math.Ceiling((double)packNewQuota * (index % LevelsPerPack + 1) / LevelsPerPack);
+            // Among the themes met before, those that still hold enough fresh words for the level's quota go first.
+            var candidates = uses.Where(u => u.IsFreeAt(index) && !Held(u, index))
+                .OrderBy(u => newDue ? (u.LastUsed < 0 ? 0 : 1) : (u.LastUsed < 0 ? 1 : 0))
+                .ThenBy(u => FitsQuota(u.Theme, plan, index, freshQuota, rules, words) ? 0 : 1)
+                .ThenByDescending(u => u.LastUsed < 0 ? 0 : FreshWords(u.Theme, plan, index, rules, words) / 4)
+                .ThenBy(u => u.LastUsed).ThenBy(u => u.Order).ToList();
+            // The preferred group (new themes when one is due, else the themes met before) gets every fallback
+            // plan before the other group is tried, so new themes are not spent early and the last packs still
+            // have some to bring.
+            Level? level = null;
+            var groups = candidates.GroupBy(u => u.LastUsed < 0 == newDue).OrderByDescending(g => g.Key).Select(g => g.ToList());
+            // Before the last part of the game a level keeps its planned word count, so no pack gets easier than the one before.
+            var fewest = index < total * 3 / 4 ? plan.WordCount : LevelPlan.FewestWordsAt(index, total);
+            var tries = groups.SelectMany(group => Fallbacks(plan, fewest).SelectMany(tried => group.Select(use => (use, tried))));
+            foreach (var (use, tried) in tries)
+            {
+                // In its last uses (before it is used up, or the game ends) a theme spends the fresh words those
+                // uses could not otherwise take, so none are left over.
+                var quota = freshQuota;
+                var usesLeft = Math.Min(MaxLevelsPerTheme - use.Levels, (total - 1 - index) / (ThemeGap + 1) + 1);
+                if (usesLeft <= LastUses)
                 {
-                    var picked = TryPick(use.Theme, tried, index, freshQuota, rules, words, rng);
-                    if (picked == null || ShapeOf(picked) == tiredShape) continue;
-                    var key = string.Join(" ", picked.Order(StringComparer.Ordinal));
-                    if (!seenSets.Add(key)) continue;
-                    foreach (var w in picked)
-                    {
-                        if (!words.ContainsKey(w)) freshLeft--;
-                        var wordUse = words.TryGetValue(w, out var u) ? u : words[w] = new WordUse();
-                        wordUse.Levels++;
-                        wordUse.LastUsed = index;
-                    }
-                    use.LastUsed = index;
-                    use.Levels++;
-                    level = new Level(index, plan, use.Theme, picked);
-                    break;
+                    var themeFresh = FreshWords(use.Theme, tried, index, rules, words);
+                    quota = Math.Max(quota, themeFresh - (int)(StrandedShare * tried.WordCount * (usesLeft - 1)));
                 }
-                if (level != null) break;
+                var picked = TryPick(use.Theme, tried, index, quota, rules, words, rng);
+                if (picked == null || ShapeOf(picked) == tiredShape) continue;
+                var key = string.Join(" ", picked.Order(StringComparer.Ordinal));
+                if (!seenSets.Add(key)) continue;
+                foreach (var w in picked)
+                {
+                    if (!words.ContainsKey(w)) packFresh--;
+                    var wordUse = words.TryGetValue(w, out var u) ? u : words[w] = new WordUse();
+                    wordUse.Levels++;
+                    wordUse.LastUsed = index;
+                }
+                if (use.LastUsed < 0) packNew++;
+                use.LastUsed = index;
+                use.Levels++;
+                level = new Level(index, plan, use.Theme, picked);
+                break;
             }
             if (level == null)
             {
@@ -195,6 +244,33 @@ public static class LevelBuilder
         }
         return levels;
     }
+
+    // The share of a pack's word slots the planner fills with words not seen before, at least: a little above
+    // what the catalogue rules ask, so that a level that cannot meet its quota does not break the pack.
+    private const double FreshTarget = 1 - CatalogueRules.MaxSeenShare;
+
+    // The share of a later level's words a theme can expect to give to fresh words, and the uses at the end of a
+    // theme's life in which it spends what its later uses could not take.
+    private const double StrandedShare = 0.7;
+    private const int LastUses = 1;
+
+    // True when the theme can fill the level with its quota of fresh words and the rest seen before, so the pack
+    // keeps to its share of fresh words.
+    private static bool FitsQuota(Theme theme, LevelPlan plan, int index, int freshQuota, LevelWordRules rules, Dictionary<string, WordUse> uses)
+    {
+        int fresh = 0, seen = 0;
+        foreach (var w in theme.Words)
+        {
+            if (w.Length > plan.MaxLength || !rules.FitsLevel(w, index)) continue;
+            if (!uses.TryGetValue(w, out var use)) fresh++;
+            else if (use.IsFreeAt(index)) seen++;
+        }
+        return fresh >= freshQuota && seen >= plan.WordCount - freshQuota;
+    }
+
+    // Words of the theme never used yet that fit the level's length limit and commonness.
+    private static int FreshWords(Theme theme, LevelPlan plan, int index, LevelWordRules rules, Dictionary<string, WordUse> uses) =>
+        theme.Words.Count(w => w.Length <= plan.MaxLength && !uses.ContainsKey(w) && rules.FitsLevel(w, index));
 
     // The plan as asked, then with fewer long words, then with one word fewer (never below the floor), so a
     // level late in the game, when many words wait out their rest, still gets filled.
@@ -211,7 +287,7 @@ public static class LevelBuilder
         Dictionary<string, WordUse> uses, SplitMix rng)
     {
         var free = theme.Words
-            .Where(w => w.Length >= LevelPlan.MinLength && w.Length <= plan.MaxLength && rules.FitsLevel(w, index) && !theme.RepeatsName(w))
+            .Where(w => w.Length >= LevelPlan.MinLength && w.Length <= plan.MaxLength && rules.FitsLevel(w, index))
             .Select(w => (w, use: uses.GetValueOrDefault(w), key: rng.Next()))
             .Where(p => p.use == null || p.use.IsFreeAt(index))
             .ToList();
@@ -263,7 +339,8 @@ public static class LevelBuilder
         return result == null ? null : Render(locale, result.Value.Packs, result.Value.Levels, result.Value.Themes);
     }
 
-    private static (List<string> Packs, List<Level> Levels, List<Theme> Themes)? Build(string root, string locale, List<string> errors)
+    private static (List<string> Packs, List<Level> Levels, List<Theme> Themes)? Build(string root, string locale, List<string> errors,
+        bool keepPartial = false)
     {
         var before = errors.Count;
         if (!Directory.Exists(Path.Combine(root, "tools", "themes", locale)))
@@ -275,10 +352,15 @@ public static class LevelBuilder
         var themes = ReadThemes(root, locale, rules, errors);
         var packs = ReadPackNames(root, locale, rules, errors);
         if (errors.Count > before) return null;
-        var opening = ReadOpening(root, locale, themes, errors);
+        var opening = ReadThemeList(root, locale, "opening", themes, errors);
+        var finale = ReadThemeList(root, locale, "finale", themes, errors);
+        foreach (var both in opening.Intersect(finale)) errors.Add($"packs/{locale}: {both.File} both opens the game and is kept for its finale");
         if (errors.Count > before) return null;
-        var levels = Plan(locale, themes, opening, rules, packs.Count * LevelsPerPack, errors);
-        return errors.Count > before ? null : (packs, levels, themes);
+        var levels = Plan(locale, themes, opening, finale, rules, packs.Count * LevelsPerPack, errors);
+        if (errors.Count == before)
+            foreach (var fault in CatalogueRules.Faults(levels.Select(l => (l.Theme.Name, (IReadOnlyList<string>)l.Words)).ToList()))
+                errors.Add($"{locale}: {fault}");
+        return errors.Count > before && !keepPartial ? null : (packs, levels, themes);
     }
 
     private static SortedDictionary<string, string> Render(string locale, List<string> packs, List<Level> levels, List<Theme> themes)
@@ -350,7 +432,8 @@ public static class LevelBuilder
         Console.WriteLine($"[{locale}] {packs.Count} packs, {levels.Count} levels, {used} of {themes.Count} themes used, "
             + $"{distinct} distinct words of {offered} offered");
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var p = 0; p < packs.Count; p++)
+        var newThemes = CatalogueRules.NewThemesPerPack(levels.Select(l => (l.Theme.Name, (IReadOnlyList<string>)l.Words)).ToList());
+        for (var p = 0; p * LevelsPerPack < levels.Count; p++)
         {
             var pack = levels.Skip(p * LevelsPerPack).Take(LevelsPerPack).ToList();
             var counts = $"{pack.Min(l => l.Words.Count)}-{pack.Max(l => l.Words.Count)}";
@@ -360,7 +443,7 @@ public static class LevelBuilder
             var reused = slots.Count(w => seen.Contains(w));
             seen.UnionWith(slots);
             Console.WriteLine($"[{locale}]   {p + 1:D2} {packs[p]}: words {counts}, longest {lengths} letters, "
-                + $"{100.0 * reused / slots.Count:F0}% reused"
+                + $"{100.0 * reused / slots.Count:F0}% reused, {newThemes[p]} new themes"
                 + (relaxed > 0 ? $", {relaxed} with fewer long words than planned" : ""));
         }
     }

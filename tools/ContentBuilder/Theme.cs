@@ -42,15 +42,62 @@ public sealed class Theme
     /// </summary>
     public bool RepeatsName(string word) => RepeatsHint(Name, word);
 
-    /// <summary>True when the word is a word of the hint, or the same word in another form.</summary>
+    /// <summary>
+    /// True when the word echoes the hint: it is a word of the hint, holds one (CATFISH under "Fish",
+    /// HONEYCOMB under "Bees and Honey"), or shares its stem (BAKER under "Baking", АПТЕЧКА under "Аптека").
+    /// </summary>
     public static bool RepeatsHint(string hint, string word)
     {
-        foreach (var part in hint.Split([' ', ',', '.', '\'', '!', '?'], StringSplitOptions.RemoveEmptyEntries))
+        foreach (var part in hint.Split([' ', ',', '.', '\'', '!', '?', '&'], StringSplitOptions.RemoveEmptyEntries))
         {
             var token = Alphabet.Normalize(part);
+            if (token.Length < 3 || FunctionWords.Contains(token)) continue;
             if (SharesStem(token, word)) return true;
+            foreach (var stem in Stems(token))
+            {
+                if (word.Contains(stem, StringComparison.Ordinal) || (word.Length >= 3 && stem.StartsWith(word, StringComparison.Ordinal))) return true;
+                var prefix = 0;
+                while (prefix < stem.Length && prefix < word.Length && stem[prefix] == word[prefix]) prefix++;
+                if (prefix >= 4 && prefix >= stem.Length - 1) return true;
+            }
         }
         return false;
+    }
+
+    // Short words of a hint that carry no theme ("Things at the Beach", "Что растёт в саду").
+    private static readonly HashSet<string> FunctionWords = new(StringComparer.Ordinal)
+    {
+        "AND", "THE", "FOR", "WITH", "FROM", "OUT", "OFF", "ALL", "YOUR", "OUR", "INTO", "ONTO", "THAT", "THEY", "WHAT",
+        "ДЛЯ", "ПОД", "НАД", "БЕЗ", "ПРИ", "ПРО", "ИЛИ", "ЧТО", "КАК", "ВСЕ", "ЭТО", "ГДЕ", "КТО",
+    };
+
+    // Endings a hint word drops to give its stem, longest first; a stem keeps at least three letters.
+    private static readonly string[] EnglishEndings = ["IES", "ING", "ES", "ED", "S"];
+    private static readonly string[] RussianEndings =
+    [
+        "АМИ", "ЯМИ", "ОГО", "ЕГО", "ОМУ", "ЕМУ",
+        "ОВ", "ЕВ", "АМ", "ЯМ", "АХ", "ЯХ", "ОМ", "ЕМ", "ОЙ", "ЕЙ", "ЫЙ", "ИЙ", "АЯ", "ЯЯ", "ОЕ", "ЕЕ", "ЫЕ", "ИЕ", "ЫХ", "ИХ", "УЮ", "ЮЮ",
+        "А", "Я", "Ы", "И", "О", "Е", "Ь", "Й", "У", "Ю",
+    ];
+
+    /// <summary>
+    /// The stems of one hint word: the word itself and the word without each ending it has (BEES: BEES, BEE;
+    /// BAKING: BAKING, BAKE; ЛЕСНЫЕ: ЛЕСНЫЕ, ЛЕСН). English ES and ING stems keep four letters at least, so
+    /// SHOES does not give SHO.
+    /// </summary>
+    public static IEnumerable<string> Stems(string token)
+    {
+        yield return token;
+        var russian = token.Any(c => c is >= 'А' and <= 'Я');
+        foreach (var ending in russian ? RussianEndings : EnglishEndings)
+        {
+            if (!token.EndsWith(ending, StringComparison.Ordinal)) continue;
+            var stem = token[..^ending.Length];
+            var least = !russian && ending is "ES" or "ING" or "ED" ? 4 : 3;
+            if (stem.Length >= least) yield return stem;
+            // BAKING and DANCING drop an E: BAKE, DANCE.
+            if (!russian && ending == "ING" && stem.Length >= 3) yield return stem + "E";
+        }
     }
 
     // The same word when one is the other with at most two letters changed or added at the end, and at least
@@ -59,7 +106,7 @@ public sealed class Theme
     private static bool SharesStem(string hintWord, string word)
     {
         if (word.Length >= 3 && hintWord.StartsWith(word, StringComparison.Ordinal) && hintWord.Length - word.Length <= 3) return true;
-        if (word.Length >= 4 && (hintWord.StartsWith(word, StringComparison.Ordinal) || hintWord.EndsWith(word, StringComparison.Ordinal))) return true;
+        if (word.Length >= 4 && hintWord.Contains(word, StringComparison.Ordinal)) return true;
         if (Math.Abs(hintWord.Length - word.Length) > 2) return false;
         var shared = 0;
         while (shared < hintWord.Length && shared < word.Length && hintWord[shared] == word[shared]) shared++;

@@ -118,7 +118,7 @@ public sealed class ShippedContentTests
             Use(hintUses, level.Hint, level.LevelNumber);
         }
         Check(wordUses, "word", most: 3, gap: 100);
-        Check(hintUses, "hint", most: 12, gap: 30);
+        Check(hintUses, "hint", most: LevelBuilder.MaxLevelsPerTheme, gap: LevelBuilder.ThemeGap);
         Assert.Empty(faults);
 
         static void Use(Dictionary<string, List<int>> uses, string key, int level)
@@ -148,6 +148,23 @@ public sealed class ShippedContentTests
             .Where(p => p.First.First.Shape == p.First.Second.Shape && p.First.Second.Shape == p.First.Third.Shape && p.First.Third.Shape == p.Second.Shape)
             .Select(p => $"levels {p.First.First.LevelNumber}-{p.Second.LevelNumber}: {p.Second.Shape}");
         Assert.Empty(runs);
+    }
+
+    /// <summary>
+    /// The catalogue-wide rules, on the shipped files: no word echoes its hint, a theme gives at most six
+    /// levels, every pack after the first brings three themes not seen before, at most 60% of a pack's words
+    /// were seen in earlier packs, 3- and 4-word levels stay at the start, and the last 100 levels are as rich
+    /// as the 200 before them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void TheCatalogueKeepsItsRules(string locale)
+    {
+        var levels = ShippedContent.Packs(locale).SelectMany(p => p.LevelDatas)
+            .Select(l => (l.Hint, (IReadOnlyList<string>)l.Words)).ToList();
+
+        Assert.Equal(Packs * LevelsPerPack, levels.Count);
+        Assert.Empty(CatalogueRules.Faults(levels));
     }
 
     [Fact]
