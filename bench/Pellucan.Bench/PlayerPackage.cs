@@ -42,6 +42,7 @@ internal sealed class PlayerPackage : IDisposable
         }
         // The program is the executable file named after the game, wherever the archive puts it.
         string? program = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .OrderBy(f => f.Count(c => c == Path.DirectorySeparatorChar))
             .Where(f => Path.GetFileName(f).StartsWith("pellucan", StringComparison.OrdinalIgnoreCase) && !Path.HasExtension(f))
             .FirstOrDefault(f => !OperatingSystem.IsWindows() && (File.GetUnixFileMode(f) & UnixFileMode.UserExecute) != 0);
         if (program == null)

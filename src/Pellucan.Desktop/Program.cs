@@ -76,7 +76,8 @@ public static class Program
         Log.Info($"[Pellucan] Version {services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
         string firstStartLanguage = FirstStartLanguage();
 
-        // Pictures are drawn on worker threads while the window opens.
+        // Pictures are read from the last run's cache, or drawn, on worker threads while the window opens.
+        Sprite.Cache = SpriteCache.ForUser(app, SpriteCache.BuildStamp(typeof(Sprites)));
         _ = Sprites.WarmUpAsync();
         try
         {

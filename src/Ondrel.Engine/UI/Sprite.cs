@@ -34,8 +34,23 @@ public sealed class Sprite(string name, int width, int height, Func<PixelImage> 
     /// <summary>Reference units per sprite pixel for sliced borders (2 = borders drawn at half size).</summary>
     public float PixelsPerUnit { get; init; } = 1f;
 
-    /// <summary>The rasterised pixels, made on first request.</summary>
-    public PixelImage Pixels => pixels ??= recipe();
+    /// <summary>
+    /// Where sprites' pixels are kept between runs (the desktop program sets it at start); null:
+    /// every sprite is drawn from its recipe.
+    /// </summary>
+    public static SpriteCache? Cache { get; set; }
+
+    /// <summary>The rasterised pixels, made on first request (or read from <see cref="Cache"/>).</summary>
+    public PixelImage Pixels => pixels ??= Make();
+
+    private PixelImage Make()
+    {
+        var cache = Cache;
+        if (cache?.Load(this) is { } kept && kept.Width == Width && kept.Height == Height) return kept;
+        var made = recipe();
+        cache?.Save(this, made);
+        return made;
+    }
 
     /// <summary>Backend cache slot (a texture handle); the engine never reads it.</summary>
     public object? BackendData { get; set; }
