@@ -117,7 +117,7 @@ public sealed class LevelCompleteHandler : UIComponent
     public void ShowExtraLevelComplete(ExtraLevelOutcome outcome, int coinsBefore, int coinsAfter)
     {
         bool ru = GameManager.Instance?.IsEnabledRussianLocale ?? false;
-        if (titleText != null) titleText.text = ScreenTexts.Get("level_complete", ru);
+        if (titleText != null) titleText.text = outcome.Title ?? ScreenTexts.Get("level_complete", ru);
         if (continueText != null) continueText.text = ScreenTexts.Get("continue", ru);
         if (nextLevelText != null) nextLevelText.text = outcome.Headline;
         if (rewardHeaderText != null)

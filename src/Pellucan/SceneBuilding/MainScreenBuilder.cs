@@ -99,11 +99,14 @@ public static class MainScreenBuilder
         label.bestFit = true;
         label.minFontSize = 24;
         label.Node.AddComponent<LocalizedText>().key = "daily_puzzle";
-        var state = UiElements.Themed(UiElements.Text(node, "state", "", Design.SmallSize, Color.White, new(DailyWidth - 130, 50), new(10, -30)), ThemeColor.PanelText);
+        var state = UiElements.Themed(UiElements.Text(node, "state", "", Design.SmallSize, Color.White, new(DailyWidth - 150, 50), new(-10, -30)), ThemeColor.PanelText);
         state.bestFit = true;
         state.minFontSize = 22;
         daily.stateText = state;
-        daily.tick = UiElements.Themed(UiElements.Image(node, "tick", Sprites.IconCheck, Color.White, new(56, 56), new(DailyWidth / 2 - 56, -30)), ThemeColor.Accent).Node;
+        // The tick stands on an accent disc, as on the calendar, so it reads on any panel colour.
+        var tick = UiElements.Themed(UiElements.Image(node, "tick", Sprites.Circle, Color.White, new(56, 56), new(DailyWidth / 2 - 54, -28)), ThemeColor.Accent).Node;
+        UiElements.Themed(UiElements.Image(tick, "icon", Sprites.IconCheck, Color.White, new(44, 44)), ThemeColor.AccentText);
+        daily.tick = tick;
         daily.newBadge = UiElements.Themed(UiElements.Image(node, "new", Sprites.Circle, Color.White, new(30, 30), new(DailyWidth / 2 - 30, 70)), ThemeColor.Accent).Node;
         var button = UiElements.OnClick(node, daily.OnClick);
         PopupElements.Press(button, bkg);

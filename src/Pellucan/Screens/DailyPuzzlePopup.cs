@@ -88,7 +88,7 @@ public sealed class DailyPuzzlePopup : Popup
         var state = manager.State;
         if (infoText != null)
             infoText.text = state == DailyPuzzleState.Done ? ScreenTexts.Get("daily_come_back", ru)
-                : string.Format(CultureInfo.InvariantCulture, ScreenTexts.Get("daily_reward", ru), manager.TodaysReward);
+                : ScreenTexts.WithCoins("daily_reward", manager.TodaysReward, ru);
         playButton?.SetActive(state != DailyPuzzleState.Done);
         okButton?.SetActive(state == DailyPuzzleState.Done);
         if (playLabel != null) playLabel.text = ScreenTexts.Get(state == DailyPuzzleState.InProgress ? "daily_resume" : "play", ru);

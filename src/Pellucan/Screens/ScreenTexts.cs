@@ -141,6 +141,9 @@ public static class ScreenTexts
         ["pack_problem_NoLevels"] = ("no level can be played", "нет ни одного уровня, в который можно играть"),
         ["daily_puzzle"] = ("Daily puzzle", "Задача дня"),
         ["daily_title"] = ("DAILY PUZZLE", "ЗАДАЧА ДНЯ"),
+        ["daily_solved"] = ("Puzzle solved!", "Задача решена!"),
+        ["daily_reward_paid"] = ("Reward: {0}", "Награда: {0}"),
+        ["daily_paid_before"] = ("This day's reward was paid before", "Награда за этот день уже получена"),
         ["daily_new"] = ("New", "Новая"),
         ["daily_in_progress"] = ("In progress", "Начата"),
         ["daily_done"] = ("Done", "Решена"),
@@ -150,10 +153,13 @@ public static class ScreenTexts
         ["daily_unavailable"] = ("No puzzle today: the themes could not be read.", "Сегодня задачи нет: темы не прочитались."),
         ["daily_streak"] = ("Streak: {0}", "Серия: {0}"),
         ["daily_best_streak"] = ("Best: {0}", "Лучшая: {0}"),
-        // The days of a streak: one, few (2–4, 22–24, …) and many, as Russian counts them.
+        // Days and coins counted: one, few (2–4, 22–24, …) and many, as Russian counts them.
         ["days_one"] = ("{0} day", "{0} день"),
         ["days_few"] = ("{0} days", "{0} дня"),
         ["days_many"] = ("{0} days", "{0} дней"),
+        ["coins_one"] = ("{0} coin", "{0} монета"),
+        ["coins_few"] = ("{0} coins", "{0} монеты"),
+        ["coins_many"] = ("{0} coins", "{0} монет"),
         ["month_1"] = ("January", "Январь"),
         ["month_2"] = ("February", "Февраль"),
         ["month_3"] = ("March", "Март"),
@@ -191,13 +197,22 @@ public static class ScreenTexts
         Get("level_prefix", russian) + number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"N days" with the noun in the form the number takes (Russian has three).</summary>
-    public static string Days(int count, bool russian)
+    public static string Days(int count, bool russian) => Counted(count, "days", russian);
+
+    /// <summary>"N coins" with the noun in the form the number takes.</summary>
+    public static string Coins(int count, bool russian) => Counted(count, "coins", russian);
+
+    // The entry "<noun>_one", "_few" or "_many" that goes with the number, filled with it.
+    private static string Counted(int count, string noun, bool russian)
     {
         int n = Math.Abs(count) % 100, last = n % 10;
-        string key = !russian ? (count == 1 ? "days_one" : "days_many")
-            : n is >= 11 and <= 14 ? "days_many" : last == 1 ? "days_one" : last is >= 2 and <= 4 ? "days_few" : "days_many";
-        return Fill(Get(key, russian), count.ToString(CultureInfo.InvariantCulture));
+        string form = !russian ? (count == 1 ? "_one" : "_many")
+            : n is >= 11 and <= 14 ? "_many" : last == 1 ? "_one" : last is >= 2 and <= 4 ? "_few" : "_many";
+        return Fill(Get(noun + form, russian), count.ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>An entry whose {0} is a number of coins, worded for the number.</summary>
+    public static string WithCoins(string key, int coins, bool russian) => Fill(Get(key, russian), Coins(coins, russian));
 
     /// <summary>"Streak: N days" in English or Russian.</summary>
     public static string StreakText(int days, bool russian) => Fill(Get("daily_streak", russian), Days(days, russian));

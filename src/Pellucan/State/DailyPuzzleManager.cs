@@ -172,11 +172,12 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
         else Log.Info($"[DailyPuzzleManager] The puzzle of {day:yyyy-MM-dd} was finished before; it pays nothing again.");
         Changed?.Invoke();
         bool ru = GameManager.Instance?.IsEnabledRussianLocale ?? false;
-        return new ExtraLevelOutcome(coins, ScreenTexts.StreakText(streak, ru), ScreenTexts.Get("daily_puzzle", ru).ToUpperInvariant(), () =>
+        string detail = first ? ScreenTexts.WithCoins("daily_reward_paid", coins, ru) : ScreenTexts.Get("daily_paid_before", ru);
+        return new ExtraLevelOutcome(coins, ScreenTexts.StreakText(streak, ru), detail, () =>
         {
             ScreenManager.Instance?.Home();
             ShowCalendar();
-        });
+        }, ScreenTexts.Get("daily_solved", ru));
     }
 
     // Today's words: the ones kept in the save when they are today's and still playable, else

@@ -32,6 +32,7 @@ public sealed class ExtraLevel(string recordKey, string title, LevelData level, 
 /// <summary>
 /// What completing an <see cref="ExtraLevel"/> pays and shows on the level-complete card:
 /// <paramref name="Coins"/> paid with the coin flight (0: none), the card's big line and the line
-/// under it, and where its button goes (null: the home screen).
+/// under it, where its button goes (null: the home screen) and the card's title (null: the
+/// title of a completed level).
 /// </summary>
-public sealed record ExtraLevelOutcome(int Coins, string Headline, string Detail, Action? Continue = null);
+public sealed record ExtraLevelOutcome(int Coins, string Headline, string Detail, Action? Continue = null, string? Title = null);

@@ -13,6 +13,25 @@ public sealed partial class ScreenTextsTests
 
     private static string Placeholders(string text) => string.Join(",", Placeholder().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal));
 
+    [Theory]
+    [InlineData(1, "1 day", "1 день")]
+    [InlineData(2, "2 days", "2 дня")]
+    [InlineData(4, "4 days", "4 дня")]
+    [InlineData(5, "5 days", "5 дней")]
+    [InlineData(0, "0 days", "0 дней")]
+    [InlineData(11, "11 days", "11 дней")]
+    [InlineData(14, "14 days", "14 дней")]
+    [InlineData(21, "21 days", "21 день")]
+    [InlineData(23, "23 days", "23 дня")]
+    [InlineData(111, "111 days", "111 дней")]
+    [InlineData(122, "122 days", "122 дня")]
+    public void ACountTakesTheNounFormItsNumberAsks(int count, string english, string russian)
+    {
+        Assert.Equal(english, ScreenTexts.Days(count, russian: false));
+        Assert.Equal(russian, ScreenTexts.Days(count, russian: true));
+        Assert.Equal(russian.Replace("день", "монета").Replace("дня", "монеты").Replace("дней", "монет"), ScreenTexts.Coins(count, russian: true));
+    }
+
     [Fact]
     public void EveryTextHasBothLanguagesWithTheSamePlaceholders()
     {
