@@ -1,7 +1,7 @@
 namespace ondrel.Pellucan.Tools;
 
 /// <summary>
-/// Makes the level files and pack catalogues of both locales from the authored themes
+/// Makes the level files, pack catalogues and theme lists of both locales from the authored themes
 /// (tools/themes/&lt;locale&gt;/*.txt) and pack names (tools/packs/&lt;locale&gt;.txt). Deterministic: the same
 /// data always gives the same files. Refuses to write anything when a theme word is malformed or misspelt.
 /// </summary>
@@ -330,7 +330,7 @@ public static class LevelBuilder
 
     /// <summary>
     /// The files of one locale as the builder writes them: paths relative to content/ (the level files and
-    /// "packs/&lt;locale&gt;.txt") mapped to their text. Null with the problems added to
+    /// "packs/&lt;locale&gt;.txt", "themes/&lt;locale&gt;.txt") mapped to their text. Null with the problems added to
     /// <paramref name="errors"/> when the data is not usable.
     /// </summary>
     public static SortedDictionary<string, string>? Render(string root, string locale, List<string> errors)
