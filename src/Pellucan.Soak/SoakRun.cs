@@ -90,18 +90,7 @@ public sealed class SoakRun
         trail.Add($"{part}: {clock.Move(rng)}");
         while (completed < puzzles)
         {
-            string action;
-            try
-            {
-                action = bot.Act();
-            }
-            catch (Exception e)
-            {
-                Fail($"{part}: {e.GetType().Name} thrown by an action: {FirstLine(e.ToString())}", exception: true);
-                world.Restart();
-                continue;
-            }
-            result.Actions++;
+            if (Act(bot, world, part) is not { } action) continue;
             clock.Tick(rng.Next(1, 20));
             var extra = world.Controller.ActiveExtraLevel;
             trail.Add($"{part} {extra?.RecordKey ?? "no puzzle"}: {action}");
@@ -164,18 +153,7 @@ public sealed class SoakRun
         // A stuck level takes its place among the levels of the part, so the run always ends.
         while (completed + stuck < levels)
         {
-            string action;
-            try
-            {
-                action = bot.Act();
-            }
-            catch (Exception e)
-            {
-                Fail($"{part}: {e.GetType().Name} thrown by an action: {FirstLine(e.ToString())}", exception: true);
-                world.Restart();
-                continue;
-            }
-            result.Actions++;
+            if (Act(bot, world, part) is not { } action) continue;
             string level = LevelName(world);
             if (level != currentLevel)
             {
@@ -219,6 +197,24 @@ public sealed class SoakRun
             }
         }
         result.ManagedMibEnd = ManagedMib();
+    }
+
+    // One action of the player, counted; null when it threw, which is a failure, and the game is
+    // started again from its save as a player would.
+    private string? Act(SoakBot bot, SoakWorld world, string part)
+    {
+        try
+        {
+            string action = bot.Act();
+            result.Actions++;
+            return action;
+        }
+        catch (Exception e)
+        {
+            Fail($"{part}: {e.GetType().Name} thrown by an action: {FirstLine(e.ToString())}", exception: true);
+            world.Restart();
+            return null;
+        }
     }
 
     private int JumpTarget(int catalogue) => rng.Next(1, catalogue + 1);
