@@ -22,10 +22,13 @@ public sealed class LevelWordRules
     private readonly HashSet<string>? nouns;
     private readonly HashSet<string> britishOnly;
     private readonly HashSet<string> rare;
+    private readonly HashSet<string> britishWords;
 
     private LevelWordRules(string locale, HashSet<string> extra, HashSet<string> blocked,
-        Dictionary<string, int>? commonSize, HashSet<string>? nouns, HashSet<string> britishOnly, HashSet<string> rare)
+        Dictionary<string, int>? commonSize, HashSet<string>? nouns, HashSet<string> britishOnly, HashSet<string> rare,
+        HashSet<string> britishWords)
     {
+        this.britishWords = britishWords;
         this.rare = rare;
         Locale = locale;
         this.extra = extra;
@@ -34,6 +37,9 @@ public sealed class LevelWordRules
         this.nouns = nouns;
         this.britishOnly = britishOnly;
     }
+
+    /// <summary>tools/words/ file of the words whose everyday sense is British, refused as English level words.</summary>
+    public const string BritishVocabularyFile = "en-british-vocabulary.txt";
 
     /// <summary>The locale the rules are for.</summary>
     public string Locale { get; }
@@ -46,14 +52,16 @@ public sealed class LevelWordRules
         var blocked = Theme.ReadWordLines(Path.Combine(words, locale + "-blocked.txt")).ToHashSet(StringComparer.Ordinal);
         var rarePath = Path.Combine(words, locale + "-rare.txt");
         var rare = File.Exists(rarePath) ? Theme.ReadWordLines(rarePath).ToHashSet(StringComparer.Ordinal) : [];
+        var britishPath = Path.Combine(words, BritishVocabularyFile);
+        HashSet<string> britishWords = locale == "en" && File.Exists(britishPath) ? Theme.ReadWordLines(britishPath).ToHashSet(StringComparer.Ordinal) : [];
         return locale == "en"
             ? new LevelWordRules(locale, extra, blocked,
                 Theme.ReadWordLines(Path.Combine(words, "en-common.txt"))
                     .Select(l => l.Split(' ')).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), StringComparer.Ordinal),
                 null,
-                Theme.ReadWordLines(Path.Combine(words, "en-british.txt")).ToHashSet(StringComparer.Ordinal), rare)
+                Theme.ReadWordLines(Path.Combine(words, "en-british.txt")).ToHashSet(StringComparer.Ordinal), rare, britishWords)
             : new LevelWordRules(locale, extra, blocked, null,
-                Theme.ReadWordLines(Path.Combine(words, "ru-nouns.txt")).ToHashSet(StringComparer.Ordinal), [], rare);
+                Theme.ReadWordLines(Path.Combine(words, "ru-nouns.txt")).ToHashSet(StringComparer.Ordinal), [], rare, []);
     }
 
     /// <summary>Why the word can go into no level, or null when it can go into some.</summary>
@@ -61,6 +69,7 @@ public sealed class LevelWordRules
     {
         if (!extra.Contains(word)) return $"is not in words/{Locale}.txt.gz, so finding it in another level would not count";
         if (blocked.Contains(word)) return $"is refused as offensive (tools/words/{Locale}-blocked.txt)";
+        if (britishWords.Contains(word)) return $"is British vocabulary, which American English says another way (tools/words/{BritishVocabularyFile})";
         if (commonSize != null && !commonSize.ContainsKey(word))
             return $"is not a common American-spelling word (SCOWL size {MaxCommonSize} or less, tools/words/en-common.txt)";
         if (nouns != null && !nouns.Contains(word))

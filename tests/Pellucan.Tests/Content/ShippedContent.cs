@@ -1,4 +1,5 @@
 using ondrel.Pellucan.State;
+using ondrel.Pellucan.Tools;
 
 namespace Pellucan.Tests.Content;
 
@@ -84,6 +85,9 @@ internal static class ShippedContent
     /// <summary>tools/words/&lt;locale&gt;-rare.txt, the words the first levels leave out; empty when there is none.</summary>
     public static HashSet<string> RareWords(string locale) =>
         File.Exists(Path.Combine(Root, "tools", "words", locale + "-rare.txt")) ? [.. ToolWords(locale + "-rare.txt")] : [];
+
+    /// <summary>English words whose everyday sense is British (tools/words/en-british-vocabulary.txt).</summary>
+    public static HashSet<string> BritishVocabulary() => [.. ToolWords(LevelWordRules.BritishVocabularyFile)];
 
     /// <summary>English spellings used only in Britain.</summary>
     public static HashSet<string> BritishSpellings() => [.. ToolWords("en-british.txt")];

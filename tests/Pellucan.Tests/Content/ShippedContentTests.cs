@@ -174,6 +174,11 @@ public sealed class ShippedContentTests
         var texts = ShippedContent.Packs("en").SelectMany(p => p.LevelDatas.Select(l => l.Hint).Prepend(p.displayName)).Distinct();
         var faults = texts.Where(t => t.Split(' ', ',', '\'', '&').Any(w => british.Contains(w.ToUpperInvariant())));
         Assert.Empty(faults);
+        // Nor do the level words use British vocabulary (COT for crib, PRAWN for shrimp).
+        var vocabulary = ShippedContent.BritishVocabulary();
+        Assert.NotEmpty(vocabulary);
+        var words = ShippedContent.Packs("en").SelectMany(p => p.LevelDatas).SelectMany(l => l.Words.Select(w => $"{l.levelFile!.Path}: {w}"));
+        Assert.DoesNotContain(words, w => vocabulary.Contains(w[(w.IndexOf(": ", StringComparison.Ordinal) + 2)..]));
     }
 
     [Theory]
