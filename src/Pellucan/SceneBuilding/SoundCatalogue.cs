@@ -11,7 +11,7 @@ public static class SoundCatalogue
     public const float CoinPitchVariation = 0.03f;
 
     // Made once per run and shared by every scene load: the effects take milliseconds, the music
-    // is made on a worker thread and starts once it is ready.
+    // is made block by block on a worker thread and starts as soon as its first blocks are.
     private static readonly Lazy<Clips> clips = new(() => new Clips(
         SynthSounds.CreateEffects(),
         SynthSounds.SteppedIds.ToDictionary(id => id, SynthSounds.CreateSteps, StringComparer.Ordinal)));
