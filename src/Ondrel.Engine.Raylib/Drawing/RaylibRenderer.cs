@@ -73,6 +73,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool shaderOn;
     // An opaque fill of the whole target not yet drawn: the next draw may fold into it.
     private Color32? pendingBackdrop;
+    private Sprite? fadeSprite;
+    private float fadeTop, fadeBottom;
 
     private void UseTexture(uint id)
     {
@@ -106,8 +108,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawBackdropWithFade(Color32 back, Sprite fade, Color32 tint)
     {
         pendingBackdrop = null;
-        var pixels = fade.Pixels;
-        float top = pixels.Data[3] / 255f, bottom = pixels.Data[(pixels.Height - 1) * pixels.Width * 4 + 3] / 255f;
+        if (fade != fadeSprite)
+        {
+            // Read once: the fade may also be drawn as a texture, which lets its pixels go.
+            var pixels = fade.Pixels;
+            fadeTop = pixels.Data[3] / 255f;
+            fadeBottom = pixels.Data[(pixels.Height - 1) * pixels.Width * 4 + 3] / 255f;
+            fadeSprite = fade;
+        }
+        float top = fadeTop, bottom = fadeBottom;
         Color32 At(float a)
         {
             float keep = 1 - a * tint.A / 255f;

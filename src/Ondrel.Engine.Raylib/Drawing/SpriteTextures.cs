@@ -5,7 +5,8 @@ namespace ondrel.Engine.Raylib;
 
 /// <summary>
 /// Textures of sprites: each sprite's pixels are uploaded once, premultiplied, with mipmaps and
-/// trilinear filtering, and kept in <see cref="Sprite.BackendData"/> until <see cref="Dispose"/>.
+/// trilinear filtering, and kept in <see cref="Sprite.BackendData"/> until <see cref="Dispose"/>;
+/// the sprite's CPU copy is let go once its texture holds it.
 /// The sprites the font library keeps beside its distance-field glyphs are drawn from that page.
 /// </summary>
 public sealed class SpriteTextures(FontLibrary fonts) : IDisposable
@@ -50,6 +51,8 @@ public sealed class SpriteTextures(FontLibrary fonts) : IDisposable
         }
         sprite.BackendData = new Entry(region, owned);
         uploaded.Add(sprite);
+        // The texture holds the pixels now.
+        sprite.ReleasePixels();
         return region;
     }
 

@@ -43,6 +43,12 @@ public sealed class Sprite(string name, int width, int height, Func<PixelImage> 
     /// <summary>The rasterised pixels, made on first request (or read from <see cref="Cache"/>).</summary>
     public PixelImage Pixels => pixels ??= Make();
 
+    /// <summary>
+    /// Drops the CPU copy of the pixels once the backend holds them (a texture), so they are not
+    /// kept twice; a later request makes them again.
+    /// </summary>
+    public void ReleasePixels() => pixels = null;
+
     private PixelImage Make()
     {
         var cache = Cache;
