@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
@@ -51,6 +52,8 @@ public sealed class TestScene : IDisposable
         // A folder of its own, made for this user: nothing shared with other tests or other users.
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("pellucan-tests-").FullName;
+        // Most tests of events need them kept; the tests of the usage-data switch turn it off.
+        Preferences.SetInt(MetricaController.UsageDataKey, 1);
         var ads = new LocalAdNetwork(new BuildSettings());
         owned.Add(ads);
         AdNetwork = ads;

@@ -17,4 +17,7 @@ public interface IAnalyticsSink
 
     /// <summary>Sets the id under which later reports are filed.</summary>
     void SetUserProfileId(string id);
+
+    /// <summary>Drops everything reported so far (the player stopped sharing usage data).</summary>
+    void Forget();
 }

@@ -55,6 +55,19 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 
     public void SetUserProfileId(string id) => Append("profile", w => w.WriteString("id", id));
 
+    /// <summary>Deletes the file: the player no longer shares usage data, so none is kept.</summary>
+    public void Forget()
+    {
+        try
+        {
+            if (FileKinds.Of(FilePath) == FileKind.Regular) File.Delete(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Analytics] Could not delete {FilePath}: {e.Message}");
+        }
+    }
+
     private void Append(string kind, Action<Utf8JsonWriter> body)
     {
         using var buffer = new MemoryStream();

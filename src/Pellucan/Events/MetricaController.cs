@@ -71,8 +71,36 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
         Configure(services.Settings);
     }
 
+    /// <summary>
+    /// Preference key of the player's choice to share anonymous usage data: 1 shares; absent (not
+    /// asked yet) or 0 shares nothing. Asked in the consent step beside the ads, changed in the settings.
+    /// </summary>
+    public const string UsageDataKey = "usage_data";
+
+    /// <summary>
+    /// Whether the player shares usage data. Without it no event is queued, mirrored to the
+    /// analytics file or sent, and no install id is made.
+    /// </summary>
+    public bool SharesUsageData => Services.Preferences.GetInt(UsageDataKey, 0) == 1;
+
+    /// <summary>
+    /// Stores the player's choice. Turned off, what was kept for reporting goes at once: the
+    /// queued events, the install id (in the save too) and the analytics file.
+    /// </summary>
+    public void SetSharesUsageData(bool share)
+    {
+        Services.Preferences.SetInt(UsageDataKey, share ? 1 : 0);
+        if (share) return;
+        Queue.TakeAll();
+        Queue.Uuid = null;
+        InitCompleted = false;
+        GameManager.Instance?.SetMetricaUuid("");
+        Game.Analytics.Forget();
+    }
+
     protected override void Start()
     {
+        if (!SharesUsageData) Forget();
         if (!ApiSendEnabled) return;
         StartRoutine(InstallIdRoutine(installIdDelay));
         StartRoutine(QueueSender(firstSendInterval));
@@ -132,7 +160,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     /// </summary>
     public void SetUuid(string? uuid)
     {
-        if (string.IsNullOrEmpty(uuid)) return;
+        if (string.IsNullOrEmpty(uuid) || !SharesUsageData) return;
         Queue.Uuid = uuid;
         InitCompleted = true;
         GameManager.Instance!.SetMetricaUuid(uuid);
@@ -150,6 +178,9 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
 
     private IEnumerator<object?> InstallIdRoutine(float delay)
     {
+        // No id is made until the player chooses to share usage data.
+        var poll = Wait.Seconds(1);
+        while (!SharesUsageData) yield return poll;
         yield return Wait.Seconds(delay);
         if (!string.IsNullOrEmpty(Uuid))
         {
@@ -168,8 +199,19 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public static PendingRequest NetRequest(string reqEvent, Action<string>? finishedCallback, IReadOnlyList<KeyValuePair<string, string>> postData) =>
         new(reqEvent, finishedCallback, postData);
 
-    private void Enqueue(string reqEvent, params KeyValuePair<string, string>[] fields) =>
-        Queue.Add(NetRequest(reqEvent, null, fields));
+    private void Enqueue(string reqEvent, params KeyValuePair<string, string>[] fields)
+    {
+        if (SharesUsageData) Queue.Add(NetRequest(reqEvent, null, fields));
+    }
+
+    // What an earlier run kept while usage data was shared, dropped when it no longer is: the
+    // saved install id and the analytics file.
+    private void Forget()
+    {
+        if (!string.IsNullOrEmpty(GameManager.Instance?.MetricaUUID)) GameManager.Instance!.SetMetricaUuid("");
+        Queue.Uuid = null;
+        Game.Analytics.Forget();
+    }
 
     private IEnumerator<object?> QueueSender(float firstInterval)
     {
@@ -185,6 +227,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
 
     private void SendPass()
     {
+        if (!SharesUsageData) return;
         if (!InitCompleted || string.IsNullOrEmpty(Uuid)) return;
         if (ApiUrl.Length == 0)
         {
@@ -280,12 +323,14 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
 
     private void AdsEvent(string type)
     {
+        if (!SharesUsageData) return;
         Enqueue("metrica-ads", Field("type", type));
         Game.Analytics.ReportEvent(type);
     }
 
     private void GameEvent(string type, int value, string analyticsEvent, string parameter)
     {
+        if (!SharesUsageData) return;
         var text = value.ToString(CultureInfo.InvariantCulture);
         Enqueue("metrica-add", Field("type", type), Field("value", text));
         Game.Analytics.ReportEvent(analyticsEvent, [new(parameter, text)]);

@@ -7,11 +7,12 @@ namespace ondrel.Pellucan.SceneBuilding;
 
 /// <summary>
 /// Builds the consent popup "consent": the question on a card, and accept and decline as two
-/// filled pills of the same size, one above the other, so neither answer is the easier one.
+/// filled pills of the same size, one above the other, so neither answer is the easier one, and
+/// above them the switch for sharing anonymous usage data, off until turned on.
 /// </summary>
 public static class ConsentPopupBuilder
 {
-    private const float CardHeight = 1000, ButtonWidth = 700;
+    private const float CardHeight = 1150, ButtonWidth = 700;
 
     /// <summary>Builds the popup, hidden, and registers it with the scene's popup manager.</summary>
     public static ConsentPopup Build(SceneLayout layout)
@@ -32,6 +33,9 @@ public static class ConsentPopupBuilder
 
         popup.titleText = PopupElements.Label(card, "Title", "consent_title", Design.ScreenTitleSize, ThemeColor.PanelText, 65, 110, margin: 50);
         popup.bodyText = PopupElements.Label(card, "Body", "consent_body", Design.BodySize, ThemeColor.PanelText, 200, 360, margin: 60);
+
+        // In the same step: whether anonymous usage data may be shared, off until the player turns it on.
+        popup.usageToggle = SettingsPopupBuilder.UsageDataRow(card, 590);
 
         // Declining is as easy as accepting: a filled pill of the same size, in a quieter colour.
         var accept = PopupElements.BottomCentre(card, "Accept", 255, new(ButtonWidth, PopupElements.ButtonHeight));

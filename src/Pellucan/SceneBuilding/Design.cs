@@ -181,8 +181,8 @@ public static class Design
 
     // ---- popups (seconds unless named otherwise) ----------------------------------------------
     /// <summary>The settings panel's height on the home screen (room for the language choice) and elsewhere.</summary>
-    public const float SettingsHomeHeight = 850;
-    public const float SettingsOtherHeight = 700;
+    public const float SettingsHomeHeight = 986;
+    public const float SettingsOtherHeight = 836;
 
     /// <summary>How long "copied" shows after the statistics code was copied.</summary>
     public const float CopiedNoteSeconds = 1.5f;

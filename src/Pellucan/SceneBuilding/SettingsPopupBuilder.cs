@@ -33,6 +33,7 @@ public static class SettingsPopupBuilder
 
         popup.musicToggle = SwitchRow(card, "music_row", Sprites.IconMusic, "music", 180);
         popup.soundToggle = SwitchRow(card, "sound_row", Sprites.IconSpeaker, "sound_effects", 316);
+        popup.usageToggle = UsageDataRow(card, 452);
 
         // Only one of the two groups shows its row: the language the game is not in.
         LanguageGroup(card, SettingsPopup.RussianTag, "choose_russian", popup.ChoosingRussianLocale);
@@ -68,6 +69,14 @@ public static class SettingsPopupBuilder
 
         PopupElements.Register(layout, "settings", popup);
         return popup;
+    }
+
+    /// <summary>The "share anonymous usage data" switch row, in the settings and in the consent step; its label may take two lines.</summary>
+    public static ToggleSlider UsageDataRow(Node card, float top)
+    {
+        var toggle = SwitchRow(card, "usage_row", MenuIcons.List, "usage_data", top);
+        if (toggle.Node.Parent?.FindChild("label")?.GetComponent<Text>() is { } label) label.wrap = true;
+        return toggle;
     }
 
     private static ToggleSlider SwitchRow(Node card, string name, Sprite icon, string labelKey, float top)
@@ -114,7 +123,7 @@ public static class SettingsPopupBuilder
 
     private static void LanguageGroup(Node card, string tag, string key, Action choose)
     {
-        var group = PopupElements.TopCentre(card, tag, 452, new(RowWidth, RowHeight + 20));
+        var group = PopupElements.TopCentre(card, tag, 588, new(RowWidth, RowHeight + 20));
         group.Tag = tag;
         var row = UiElements.Stretched(group, "row");
         IconBadge(row, MenuIcons.Globe);

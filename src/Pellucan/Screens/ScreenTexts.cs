@@ -55,6 +55,7 @@ public static class ScreenTexts
         ["consent_title"] = ("Advertising", "Реклама"),
         ["consent_body"] = ("Ads keep Pellucan free. May we show you ads chosen for your interests? You can play either way, and ads will be shown in both cases.",
             "Реклама помогает игре оставаться бесплатной. Можно ли показывать рекламу с учётом ваших интересов? Играть можно при любом ответе."),
+        ["usage_data"] = ("Share anonymous usage data", "Отправлять анонимную статистику"),
         ["consent_accept"] = ("Yes, personalize", "Да, по интересам"),
         ["consent_decline"] = ("No, thanks", "Нет, спасибо"),
         ["ad_tag"] = ("AD", "РЕКЛАМА"),

@@ -26,6 +26,9 @@ public sealed class SettingsPopup : Popup
     public ToggleSlider? musicToggle;
     public ToggleSlider? soundToggle;
 
+    /// <summary>The "share anonymous usage data" switch.</summary>
+    public ToggleSlider? usageToggle;
+
     /// <summary>The support page (from the build settings); with none, the support link is hidden.</summary>
     public string supportURL = "";
 
@@ -47,6 +50,7 @@ public sealed class SettingsPopup : Popup
         var sound = SoundManager.Instance;
         SetUp(musicToggle, sound?.IsMusicOn ?? true, OnMusicValueChanged);
         SetUp(soundToggle, sound?.IsSoundEffectsOn ?? true, OnSoundEffectsValueChanged);
+        SetUp(usageToggle, MetricaController.Instance?.SharesUsageData ?? false, OnUsageDataValueChanged);
     }
 
     private static void SetUp(ToggleSlider? toggle, bool on, Action<bool> listener)
@@ -108,6 +112,8 @@ public sealed class SettingsPopup : Popup
 
     public void OnMusicValueChanged(bool isOn) => SoundManager.Instance?.SetSoundTypeOnOff(SoundType.Music, isOn);
 
+    public void OnUsageDataValueChanged(bool isOn) => MetricaController.Instance?.SetSharesUsageData(isOn);
+
     public void OnSoundEffectsValueChanged(bool isOn) => SoundManager.Instance?.SetSoundTypeOnOff(SoundType.SoundEffect, isOn);
 
     public void ChoosingRussianLocale() => GameManager.Instance?.SetLanguageLocale(GameManager.languageGame_Ru);
@@ -147,6 +153,7 @@ public sealed class SettingsPopup : Popup
         base.RemapCopy(map);
         musicToggle = map.Of(musicToggle);
         soundToggle = map.Of(soundToggle);
+        usageToggle = map.Of(usageToggle);
         supportLink = map.Of(supportLink);
         copiedNote = map.Of(copiedNote);
     }

@@ -19,9 +19,13 @@ namespace Pellucan.Tests.Ads;
 public static class AdsScene
 {
     /// <summary>The test scene, started.</summary>
-    public static TestScene Started(IAdNetwork network, string language = "en", int? storedConsent = null, string? storedUuid = null, bool online = true)
+    public static TestScene Started(IAdNetwork network, string language = "en", int? storedConsent = null, string? storedUuid = null, bool online = true,
+        bool usageDataAsked = true)
     {
-        var scene = new TestScene()
+        var scene = new TestScene();
+        // A first start has no answer about usage data yet.
+        if (!usageDataAsked) scene.Preferences.DeleteKey(MetricaController.UsageDataKey);
+        scene
             .WithAdNetwork(network)
             .InLocale(language)
             .Online(online)

@@ -5,7 +5,7 @@ namespace Pellucan.Tests.Events;
 
 public sealed class JsonLinesAnalyticsSinkTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pellucan-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = Directory.CreateTempSubdirectory("pellucan-analytics-").FullName;
 
     [Fact]
     public void EachReportIsAppendedAsOneJsonLine()
@@ -27,6 +27,18 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
         Assert.Equal("event-send", docs[2].GetProperty("condition").GetString());
         Assert.Equal("Connection refused (127.0.0.1:9)", docs[2].GetProperty("detail").GetString());
         Assert.Equal("abc", docs[3].GetProperty("id").GetString());
+    }
+
+    [Fact]
+    public void ForgettingDeletesTheFileAndLaterReportsStartAfresh()
+    {
+        var sink = new JsonLinesAnalyticsSink(() => folder, () => DateTime.UtcNow);
+        sink.ReportEvent("kept-before");
+        sink.Forget();
+        Assert.False(File.Exists(sink.FilePath));
+        sink.Forget();
+        sink.ReportEvent("after");
+        Assert.DoesNotContain("kept-before", File.ReadAllText(sink.FilePath));
     }
 
     [Fact]

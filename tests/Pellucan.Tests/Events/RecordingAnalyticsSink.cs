@@ -17,4 +17,6 @@ public sealed class RecordingAnalyticsSink : IAnalyticsSink
     public void ReportError(string condition, string detail) => Lines.Add($"error {condition} {detail}");
 
     public void SetUserProfileId(string id) => Lines.Add($"profile {id}");
+
+    public void Forget() => Lines.Clear();
 }

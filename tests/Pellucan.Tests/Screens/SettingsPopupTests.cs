@@ -40,7 +40,7 @@ public sealed class SettingsPopupTests
     {
         using var w = MenuScene.Started(locale, supportAddress: Support);
         Open(w);
-        Assert.Equal(850f, PanelHeight(w));
+        Assert.Equal(986f, PanelHeight(w));
         Assert.Equal(offered, Choice(w));
     }
 
@@ -54,7 +54,7 @@ public sealed class SettingsPopupTests
         w.Menus.Main.OnPlayButtonClicked();
         w.Settle();
         Open(w);
-        Assert.Equal(700f, PanelHeight(w));
+        Assert.Equal(836f, PanelHeight(w));
         Assert.Equal("none", Choice(w));
     }
 
@@ -110,7 +110,7 @@ public sealed class SettingsPopupTests
             Open(w);
             Assert.False(w.Find("settings_popup/frame/card/support_link").ActiveSelf);
             // The panel closes up over the missing link instead of leaving its gap.
-            Assert.True(PanelHeight(w) < 850f - 100f);
+            Assert.True(PanelHeight(w) < 986f - 100f);
         }
     }
 
