@@ -12,7 +12,10 @@ namespace ondrel.Pellucan.Bench.Faults;
 /// state, starts the next level and drags a word, pauses (which writes), closes, and starts again
 /// from what was written. A level case puts a damaged copy of a shipped level first in its
 /// catalogue, starts fresh, and either sees the level refused with an error naming the file or
-/// plays it to the end, then starts again.
+/// plays it to the end, then starts again. The machine cases (<see cref="MachineFaults"/>) follow
+/// the saves: two copies on one data folder, a full disk (a small tmpfs where one can be mounted),
+/// a named pipe, a folder or a link in place of the save, the preferences or a level file,
+/// language variables the runtime cannot read, and saved levels beyond the catalogue both ways.
 ///
 /// Counted: crashes (an exception logged or thrown), hangs (a single step over a second),
 /// progress lost without a kept copy (the damaged file is nowhere in the data folder afterwards,
@@ -20,13 +23,13 @@ namespace ondrel.Pellucan.Bench.Faults;
 /// a completed level is not there after a restart) and broken states (values out of range, an
 /// unknown language, a locked theme worn, a record of a level the catalogue lacks, the soak
 /// player's play rules, a save that would not read back). Ends with
-/// <c>faults saves=… levels=… crashes=… hangs=… lost=… broken=… set_aside=… refused=… max_step_ms=…</c>.
+/// <c>faults saves=… levels=… machine=… crashes=… hangs=… lost=… broken=… set_aside=… refused=… max_step_ms=…</c>.
 /// </summary>
 public static class FaultsBench
 {
     public static int Run(string[] args)
     {
-        int saves = 5000, levels = 1000, seed = 20261223;
+        int saves = 5000, levels = 1000, seed = 20261223, machine = 0;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -59,6 +62,8 @@ public static class FaultsBench
                 tally.Run($"save {i} ({what})", () => SaveFaults.Run(file, shipped, Path.Combine(work, "s" + i)));
                 if ((i + 1) % 500 == 0) Console.WriteLine($"  saves {i + 1}: {tally.Summary()}");
             }
+            machine = MachineFaults.Run(tally, shipped, work);
+            Console.WriteLine($"  machine {machine}: {tally.Summary()}");
             var levelMutator = new LevelMutator(rng);
             var files = LevelFaults.ShippedLevels(shipped);
             for (int i = 0; i < levels; i++)
@@ -75,7 +80,7 @@ public static class FaultsBench
         }
 
         tally.PrintFailures();
-        Console.WriteLine($"faults saves={saves} levels={levels} {tally.Summary()}");
+        Console.WriteLine($"faults saves={saves} levels={levels} machine={machine} {tally.Summary()}");
         return tally.Clean ? 0 : 1;
     }
 
