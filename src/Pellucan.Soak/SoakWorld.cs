@@ -31,7 +31,7 @@ public sealed class SoakWorld : IDisposable
     public SoakWorld(ITextAssets content, string locale, Random rng, Random effects, Action<string>? prepare = null)
     {
         this.rng = rng;
-        dataDir = Path.Combine(Path.GetTempPath(), "pellucan-soak-" + Guid.NewGuid().ToString("N"));
+        dataDir = Directory.CreateTempSubdirectory("pellucan-soak-").FullName;
         Directory.CreateDirectory(dataDir);
         prepare?.Invoke(dataDir);
         // One device for the whole part: its preferences outlive restarts. Consent was given before.

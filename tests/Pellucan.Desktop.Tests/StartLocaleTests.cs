@@ -8,7 +8,7 @@ namespace Pellucan.Desktop.Tests;
 /// <summary>The --locale option in the headless game scene: it sets the language at start, and after that the player's choice stands.</summary>
 public sealed class StartLocaleTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-locale-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = Directory.CreateTempSubdirectory("pellucan-locale-").FullName;
     private readonly MemoryLocalization localization = new();
     private readonly PlatformServices services;
 

@@ -11,7 +11,7 @@ namespace Pellucan.Desktop.Tests;
 /// </summary>
 public sealed class WindowScreenshotTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pellucan-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = Directory.CreateTempSubdirectory("pellucan-window-").FullName;
 
     // The default window is 540 x 960: half the 1080 x 1920 layout.
     private const float Scale = 0.5f;

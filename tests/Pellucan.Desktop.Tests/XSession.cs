@@ -20,7 +20,7 @@ public sealed class XSession : IDisposable
 
     public string Display { get; }
 
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "pellucan-x-" + Guid.NewGuid().ToString("N"));
+    public string Folder { get; } = Directory.CreateTempSubdirectory("pellucan-x-").FullName;
 
     /// <summary>The working folder of programs started from now on (where raylib's F12 screenshots land); null keeps the test's.</summary>
     public string? WorkingDirectory { get; set; }

@@ -12,7 +12,7 @@ public sealed class LetterTileTests : IDisposable
     private static readonly Color SelBkg = new(1, 0.5f, 0.3f), SelLetter = new(1, 1, 1);
     private static readonly Color HintBkg = new(0.5f, 0.8f, 0.6f), HintLetter = new(0.1f, 0.2f, 0.1f);
     private readonly LogCapture log = new();
-    private readonly PlatformServices services = new() { DataPath = Path.Combine(Path.GetTempPath(), "pellucan-tiles-" + Guid.NewGuid().ToString("N")) };
+    private readonly PlatformServices services = new() { DataPath = Directory.CreateTempSubdirectory("pellucan-tiles-").FullName };
 
     public LetterTileTests() => Log.SetStderrEnabled(false);
 
@@ -20,6 +20,7 @@ public sealed class LetterTileTests : IDisposable
     {
         log.Dispose();
         Log.SetStderrEnabled(true);
+        Directory.Delete(services.DataPath, recursive: true);
     }
 
     private static ThemeManager.ThemeItem Item(Color c) => new() { color = c };

@@ -6,7 +6,7 @@ namespace Pellucan.Tests.Play;
 
 public sealed class ThemeManagerTests : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pellucan-theme-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = Directory.CreateTempSubdirectory("pellucan-theme-").FullName;
     private readonly LogCapture log = new();
 
     public ThemeManagerTests()

@@ -7,7 +7,7 @@ namespace Pellucan.Tests.Save;
 /// <summary>The save and the preferences write and keep aside their files by the same rule.</summary>
 public sealed class DataFileRuleTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pellucan-datafile-tests", Guid.NewGuid().ToString("N"));
+    private readonly string folder = Directory.CreateTempSubdirectory("pellucan-datafile-").FullName;
 
     public DataFileRuleTests()
     {

@@ -99,7 +99,7 @@ public sealed class WordPackFileTests
     [Fact]
     public void ALargeFileABinaryFileALinkAndAFolderAreListedWithWhyTheyCannotBeRead()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "pellucan-packfile-" + Guid.NewGuid().ToString("N"));
+        string dir = Directory.CreateTempSubdirectory("pellucan-packfile-").FullName;
         Directory.CreateDirectory(dir);
         try
         {
