@@ -56,7 +56,7 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     private SaveManager? reloadSource;
     private bool registered;
 
-    /// <summary>Raised after a puzzle was finished or the save was read again.</summary>
+    /// <summary>Raised after a puzzle was started or finished, or the save was read again.</summary>
     public event Action? Changed;
 
     public string SaveId => SaveFormat.DailyPuzzleSection;
@@ -158,8 +158,11 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
         var level = LevelData.FromWords("daily puzzle " + DailyCalendar.DayKey(today), puzzle.Hint, puzzle.Words, LocaleAlphabet.For(locale));
         var extra = new ExtraLevel(key, ScreenTexts.Get("daily_puzzle", game.IsEnabledRussianLocale), level, puzzle.BoardSeed, () => Finished(today));
         bool started = game.StartExtraLevel(extra);
-        if (started) Log.Info($"[DailyPuzzleManager] The puzzle of {today:yyyy-MM-dd} ({locale}, \"{puzzle.Hint}\") is on the board.");
-        return started;
+        if (!started) return false;
+        Log.Info($"[DailyPuzzleManager] The puzzle of {today:yyyy-MM-dd} ({locale}, \"{puzzle.Hint}\") is on the board.");
+        // Today is in progress from now on.
+        Changed?.Invoke();
+        return true;
     }
 
     // The puzzle of the started day is finished, whatever the date is now.
