@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Focus;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.WordPacks;
 using Pellucan.Tests.Play;
@@ -120,6 +121,58 @@ public sealed class OwnPackPlayTests
         var buttons3 = Open(edited, Row(edited, list3, 2));
         Assert.Equal(["Level 1|Farm|done", "Level 2|Sea|play", "Level 3|New|play", "Delete pack|zoo.txt|x"], buttons3.Select(Shown));
         edited.Dispose();
+    }
+
+    // Tab until the focus is on a button that passes, as a player walks the list with the keys.
+    private static Button TabTo(TestScene w, Func<Button, bool> wanted, string what)
+    {
+        for (int i = 0; i < 200; i++)
+        {
+            w.Host.PressKey(Key.Tab);
+            w.Host.Step();
+            if (KeyboardFocus.Instance!.Focused is { } f && wanted(f)) return f;
+        }
+        throw new InvalidOperationException("Tab never reached " + what);
+    }
+
+    [Fact]
+    public void ThePackIsPlayedAndDeletedWithTheKeyboardAlone()
+    {
+        using var w = WithPack("zoo.txt", Zoo);
+        var list = OpenList(w);
+        var row = Row(w, list, 2);
+        TabTo(w, b => b == row.rowButton, "the pack's row");
+        w.Host.PressKey(Key.Enter);
+        w.Settle();
+        Assert.True(row.IsExpanded);
+        var buttons = row.activeLevelListItems.Select(n => n.GetComponent<LevelListItem>()!).ToList();
+        TabTo(w, b => b == buttons[0].itemButton, "the pack's first level");
+        w.Host.PressKey(Key.Enter);
+        w.Host.RunUntil(() => w.Screens.CurrentScreenId == "game", 5, "the pack's level");
+        Assert.Equal("ZOO 1/2", w.Controller.levelNumberText!.text);
+
+        w.Host.PressBack();
+        w.Settle();
+        list = OpenList(w);
+        row = Row(w, list, 2);
+        TabTo(w, b => b == row.rowButton, "the pack's row");
+        w.Host.PressKey(Key.Enter);
+        w.Settle();
+        var delete = row.activeLevelListItems.Select(n => n.GetComponent<LevelListItem>()!).Last();
+        TabTo(w, b => b == delete.itemButton, "the delete action");
+        w.Host.PressKey(Key.Enter);
+        w.Settle();
+        Assert.True(w.IsShowing(DeletePackPopup.Id));
+        // Escape keeps the pack; Enter is the question's answer, as its main button.
+        w.Host.PressBack();
+        w.Settle();
+        Assert.False(w.IsShowing(DeletePackPopup.Id));
+        Assert.True(File.Exists(Path.Combine(w.DataDir, "packs", "zoo.txt")));
+        delete.itemButton!.Click();
+        w.Settle();
+        w.Host.PressKey(Key.Enter);
+        w.Settle();
+        Assert.False(File.Exists(Path.Combine(w.DataDir, "packs", "zoo.txt")));
     }
 
     [Theory]
