@@ -117,7 +117,8 @@ public sealed class LevelCompleteHandler : UIComponent
     public void ShowExtraLevelComplete(ExtraLevelOutcome outcome, int coinsBefore, int coinsAfter)
     {
         bool ru = GameManager.Instance?.IsEnabledRussianLocale ?? false;
-        if (titleText != null) titleText.text = outcome.Title ?? ScreenTexts.Get("level_complete", ru);
+        // Such a level has no number to name; its owner may give the card a title of its own.
+        if (titleText != null) titleText.text = outcome.Title ?? ScreenTexts.Get("extra_level_complete", ru);
         if (continueText != null) continueText.text = ScreenTexts.Get("continue", ru);
         if (nextLevelText != null) nextLevelText.text = outcome.Headline;
         if (rewardHeaderText != null)

@@ -67,7 +67,7 @@ public sealed partial class PackListItem
         int problems = pack.Problems.Count(p => p.Kind != PackProblemKind.NoLevels);
         if (!pack.IsPlayable) return ScreenTexts.Format("own_pack_unplayable", problems);
         string key = problems > 0 ? "own_pack_problems" : "own_pack_progress";
-        return string.Format(CultureInfo.InvariantCulture, ScreenTexts.Get(key), done, pack.Levels.Count, problems);
+        return ScreenTexts.FormatAll(key, done, pack.Levels.Count, problems);
     }
 
     // Where the files go, or why the pack named on the command line was not added, and how many

@@ -14,6 +14,8 @@ public static class ScreenTexts
         // The one spelling of a level's name: the word and a space, before its number.
         ["level_prefix"] = ("Level ", "Уровень "),
         ["level_complete"] = ("Level {0} complete!", "Уровень {0} пройден!"),
+        // The card over a level outside the catalogue (a daily puzzle, a level of a player's pack), which has no number.
+        ["extra_level_complete"] = ("Level complete!", "Уровень пройден!"),
         ["next_level_caption"] = ("UP NEXT", "СЛЕДУЮЩИЙ"),
         ["pack_reward"] = ("PACK REWARD", "НАГРАДА ЗА НАБОР"),
         ["continue"] = ("CONTINUE", "ДАЛЕЕ"),
@@ -241,6 +243,11 @@ public static class ScreenTexts
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1863",
         Justification = "The format is the table's entry for the language, and it is filled in at most once a second")]
     public static string Format(string key, object arg, bool russian) => string.Format(CultureInfo.InvariantCulture, Get(key, russian), arg);
+
+    /// <summary>The text of <paramref name="key"/> in the game's language with {0}, {1}, … filled in, digits as written everywhere.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1863",
+        Justification = "The format is the table's entry for the current language, filled in when a list row or a card is set up")]
+    public static string FormatAll(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, Get(key), args);
 
     public static bool Has(string key) => table.ContainsKey(key);
 

@@ -237,7 +237,8 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
         }
         var next = NextLevel(pack, level);
         Action? go = next != null ? () => Play(pack, next) : () => ScreenManager.Instance?.Show("levels");
-        string headline = ScreenTexts.Get(complete ? "own_pack_complete" : "level_complete");
+        string headline = complete ? ScreenTexts.Get("own_pack_complete")
+            : ScreenTexts.FormatAll("own_pack_progress", DoneCount(pack), pack.Levels.Count);
         return new ExtraLevelOutcome(coins, headline, pack.Name.ToUpperInvariant(), go);
     }
 

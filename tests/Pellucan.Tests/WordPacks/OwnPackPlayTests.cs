@@ -86,6 +86,8 @@ public sealed class OwnPackPlayTests
             Assert.Equal("ZOO 2/2", w.Controller.levelNumberText!.text);
             PlayToTheEnd(w);
             // Not the pack's last level: nothing paid, the card's button plays the level left.
+            Assert.Equal("Level complete!", w.Controller.levelCompleteHandler!.titleText!.text);
+            Assert.Equal("1 of 2 levels done", w.Controller.levelCompleteHandler.nextLevelText!.text);
             Assert.Equal(coins, w.Game.NumCoins);
             Assert.Equal(0, w.Game.LastCompletedLevel);
             w.Tap(w.Controller.levelCompleteHandler!.Node.Find("card/continue")!);
