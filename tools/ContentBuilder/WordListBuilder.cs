@@ -36,11 +36,12 @@ public static class WordListBuilder
 
     /// <summary>
     /// The SCOWL lists the hand-picked additions (tools/words/en-add.txt) are looked up in: capitalised
-    /// words (months, days) and abbreviations spoken as words (APP).
+    /// words (months, days), abbreviations spoken as words (APP, GIF), and the spellings SCOWL files as
+    /// variants though Americans write them every day (DONUT beside DOUGHNUT, OFFLINE).
     /// </summary>
     public static readonly string[] EnglishAdditionLists =
         [.. from size in EnglishSizes
-            from part in new[] { "english-upper", "english-abbreviations", "special-hacker" }
+            from part in new[] { "english-upper", "english-abbreviations", "special-hacker", "variant_1-words", "variant_2-words" }
             select $"{part}.{size}"];
 
     /// <summary>Russian source: the hunspell-ru dictionary (stems and affix rules).</summary>
