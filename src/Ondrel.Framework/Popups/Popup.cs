@@ -29,7 +29,18 @@ public class Popup : UIComponent
     /// <summary>Closed-callback of the current opening.</summary>
     public PopupClosed? callback;
 
+    /// <summary>
+    /// Seconds after opening during which the popup's buttons take no click and no key: a quick
+    /// second click meant for what opened it (a double or triple click) must not land on it.
+    /// </summary>
+    public float openingGrace = 0.35f;
+
+    private double takesInputFrom;
+
     public bool CanAndroidBackClose => canAndroidBackClose;
+
+    /// <summary>Whether the popup is open and past its opening grace.</summary>
+    public bool TakesInput => isShowing && Time.UnscaledElapsed >= takesInputFrom;
 
     public bool IsShowing => isShowing;
 
@@ -61,6 +72,8 @@ public class Popup : UIComponent
         if (isShowing) return;
         isShowing = true;
         Node.SetActive(true);
+        takesInputFrom = Time.UnscaledElapsed + openingGrace;
+        if (openingGrace > 0) CG.Interactable = false;
 
         var fade = UIAnimation.Alpha(Node, 0f, 1f, animDuration);
         fade.style = UIAnimation.Style.EaseOut;
@@ -74,6 +87,11 @@ public class Popup : UIComponent
             Zoom(UIAnimation.ScaleY(animContainer, 0f, 1f, animDuration));
         }
         OnShowing(inData);
+    }
+
+    protected override void Update()
+    {
+        if (isShowing && !CG.Interactable && Time.UnscaledElapsed >= takesInputFrom) CG.Interactable = true;
     }
 
     private void Zoom(UIAnimation anim)

@@ -127,7 +127,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         SaveStamp("21000101");
         world.Start();
         RunPastLoading();
-        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
+        world.Host.RunUntil(() => Popup.TakesInput, 1f, "the gift popup");
         Popup.giftBoxes[0].button!.Click();
         Assert.False(Gift.CheckTimestamp());
 
@@ -151,7 +151,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         SaveStamp("20261219");
         world.Start();
         RunPastLoading();
-        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
+        world.Host.RunUntil(() => Popup.TakesInput, 1f, "the gift popup");
         counter!.text = "100";
 
         Popup.giftBoxes[1].button!.Click();
@@ -182,7 +182,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         SaveStamp("20261220");
         world.Start();
         RunPastLoading();
-        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
+        world.Host.RunUntil(() => Popup.TakesInput, 1f, "the gift popup");
         int before = world.Game.HintAmounts["letter"];
         var told = new List<string>();
         world.Game.OnHintAmountUpdated += told.Add;
@@ -205,7 +205,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         SaveStamp("21/12/2026");
         world.Start();
         RunPastLoading();
-        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
+        world.Host.RunUntil(() => Popup.TakesInput, 1f, "the gift popup");
         Popup.OnGiftSelected(2);
         Assert.Equal("20261221", Gift.lastGiftTimestamp);
         Assert.False(Gift.CheckTimestamp());
@@ -217,7 +217,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         SaveStamp("20261220");
         world.Start();
         RunPastLoading();
-        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
+        world.Host.RunUntil(() => Popup.TakesInput, 1f, "the gift popup");
         Assert.True(PopupManager.Instance!.CloseActivePopup());
         Assert.False(Popup.IsShowing);
         Assert.Equal("20261220", Gift.lastGiftTimestamp);
@@ -245,7 +245,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         SaveStamp("20261220");
         world.Start();
         RunPastLoading();
-        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
+        world.Host.RunUntil(() => Popup.TakesInput, 1f, "the gift popup");
 
         world.Store.ReloadSave(SaveFormat.Encode("{\"daily_gift_manager\":{\"timestamp\":\"20261221\"}}"));
         world.Host.Step();
@@ -258,12 +258,12 @@ public sealed class DailyGiftFlowTests : IDisposable
         SaveStamp("20261220");
         world.Start();
         RunPastLoading();
-        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup");
+        world.Host.RunUntil(() => Popup.TakesInput, 1f, "the gift popup");
         Popup.OnGiftSelected(0);
         world.Host.RunUntil(() => !Popup.IsShowing, 5f, "the popup to close");
 
         world.Store.ReloadSave(SaveFormat.Encode("{\"daily_gift_manager\":{\"timestamp\":\"20261101\"}}"));
-        world.Host.RunUntil(() => Popup.IsShowing, 1f, "the gift popup again");
+        world.Host.RunUntil(() => Popup.TakesInput, 1f, "the gift popup again");
         var box = Popup.giftBoxes[0];
         Assert.NotSame(Popup.giftAnimMarker!.Node, box.Node.Parent);
         Assert.All(Popup.giftBoxes, b => Assert.True(b.button!.Interactable));

@@ -91,6 +91,31 @@ public sealed class ThemeScreenTests : IDisposable
         }
     }
 
+    // A triple click on UNLOCK with too few coins: the second click opens "not_enough_coins",
+    // and the third must not press what now lies under it there.
+    [Fact]
+    public void AClickRightAfterUnlockOpensNotEnoughCoinsLandsOnNothingInIt()
+    {
+        OpenScreen();
+        int index = FirstLocked();
+        world.Game.NumCoins = Themes.Themes[index].coinsToUnlock - 1;
+        Screen.SnapTo(index);
+        world.Host.Step();
+        Tap(Screen.Cards[index].Node);
+        world.Host.RunFor(0.5f);
+        Tap(Button("unlock_button"));
+        var notEnough = PopupManager.Instance!.GetPopupById("not_enough_coins")!;
+        Assert.True(notEnough.IsShowing);
+        var close = notEnough.Node.SelfAndDescendants().First(n => n.Name == "close_button");
+
+        world.Host.RunFor(0.1f);
+        Tap(close);
+        Assert.True(notEnough.IsShowing);
+        world.Host.RunFor(0.3f);
+        Tap(close);
+        Assert.False(notEnough.IsShowing);
+    }
+
     [Fact]
     public void CancellingTheUnlockPopupChangesNothing()
     {
