@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Focus;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Screens;
@@ -170,10 +171,14 @@ public sealed partial class SoakBot(SoakWorld world, Random rng)
 
     private string AnswerPopup(Popup popup)
     {
+        // An opening popup takes no press yet (a quick second click must not land on it): mostly
+        // wait for it, now and then leave it at once.
+        if (!popup.TakesInput) return rng.Next(8) == 0 ? Back("back over the opening " + popup.Node.Name) : "wait for " + popup.Node.Name + " to open";
         if (rng.Next(3) == 0) return Back("back over " + popup.Node.Name);
         var buttons = popup.Node.GetComponentsInChildren<Button>().Where(b => b.IsInteractable).ToList();
         if (buttons.Count == 0) return Back("back over " + popup.Node.Name);
-        var button = buttons[rng.Next(buttons.Count)];
+        // Players mostly take the main action; the other buttons get their share.
+        var button = buttons.Find(b => b.GetComponent<DefaultButton>() != null) is { } main && rng.Next(2) == 0 ? main : buttons[rng.Next(buttons.Count)];
         return Tap(button.Node, $"tap {button.Node.Name} of {popup.Node.Name}", twice: rng.Next(2) == 0);
     }
 
