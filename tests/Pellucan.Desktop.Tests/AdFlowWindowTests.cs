@@ -248,7 +248,9 @@ public sealed class AdFlowWindowTests : IDisposable
         if (!IsDimmed(p)) return null;
         float scale = p.Height / 1920f;
         var card = Find(p, AdCard, tolerance: 3, block: 16).FirstOrDefault();
-        bool size = Math.Abs(card.Width - 900 * scale) < 30 * scale && Math.Abs(card.Height - 1100 * scale) < 30 * scale;
+        // 900 x 1100 for the video, 900 x 860 for the interstitial.
+        bool size = Math.Abs(card.Width - 900 * scale) < 30 * scale &&
+                    (Math.Abs(card.Height - 1100 * scale) < 30 * scale || Math.Abs(card.Height - 860 * scale) < 30 * scale);
         bool centred = Math.Abs(card.Centre.X - p.Width / 2) < 20 && Math.Abs(card.Centre.Y - p.Height / 2) < 20;
         if (card.Blocks == 0 || !size || !centred) return null;
         var picture = Find(p, VideoPicture, tolerance: 4, block: 16, region: (card.Left, card.Top, card.Right, card.Bottom)).FirstOrDefault();

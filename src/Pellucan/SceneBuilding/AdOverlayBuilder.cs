@@ -15,8 +15,8 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class AdOverlayBuilder
 {
-    private static readonly Vector2 CardSize = new(900, 1100);
-    private const float CloseBottom = 75, CloseWidth = 640;
+    private static readonly Vector2 CardSize = new(900, 1100), InterstitialSize = new(900, 860);
+    private const float CloseBottom = 75, CloseWidth = 640, InterstitialCloseTop = 300;
 
     // Darker than a popup's dim: an ad is not part of the game.
     private const float FullScreenDim = 0.72f;
@@ -64,14 +64,17 @@ public static class AdOverlayBuilder
         overlay.bannerClose = button;
     }
 
+    // The interstitial opens over the level-complete card the moment the last word lands. Its
+    // Close stands under its title, in the card's upper half, far from where CONTINUE was: a
+    // hurried second click meant for CONTINUE lands on the ad's text and does nothing.
     private static void BuildInterstitial(Node canvas, AdOverlay overlay)
     {
-        var (panel, card) = FullScreen(canvas, "AdInterstitial");
+        var (panel, card) = FullScreen(canvas, "AdInterstitial", InterstitialSize);
         Marker(card, "ad_marker", margin: 50);
-        PopupElements.Label(card, "Title", "ad_interstitial_title", Design.ScreenTitleSize, ThemeColor.PanelText, 240, 120, margin: 50);
-        PopupElements.Label(card, "Body", "ad_interstitial_body", Design.BodySize, ThemeColor.PanelText, 390, 260);
+        PopupElements.Label(card, "Title", "ad_interstitial_title", Design.ScreenTitleSize, ThemeColor.PanelText, 150, 120, margin: 50);
         overlay.interstitial = panel;
-        overlay.interstitialClose = CloseButton(card, "ad_close", overlay.CloseFullScreen);
+        overlay.interstitialClose = ClosePill(PopupElements.TopCentre(card, "Close", InterstitialCloseTop, new(CloseWidth, PopupElements.ButtonHeight)), "ad_close", overlay.CloseFullScreen);
+        PopupElements.Label(card, "Body", "ad_interstitial_body", Design.BodySize, ThemeColor.PanelText, InterstitialCloseTop + PopupElements.ButtonHeight + 60, 260);
     }
 
     private static void BuildRewarded(Node canvas, AdOverlay overlay)
@@ -114,11 +117,11 @@ public static class AdOverlayBuilder
     }
 
     /// <summary>A hidden full-screen ad: the dim, which takes every press, and the card.</summary>
-    private static (Node Panel, Node Card) FullScreen(Node canvas, string name)
+    private static (Node Panel, Node Card) FullScreen(Node canvas, string name, Vector2? size = null)
     {
         var panel = Hidden(UiElements.Stretched(canvas, name));
         UiElements.AddImage(panel, null, Color.Black.WithAlpha(FullScreenDim), raycast: true);
-        return (panel, PopupElements.Card(panel, "Card", CardSize));
+        return (panel, PopupElements.Card(panel, "Card", size ?? CardSize));
     }
 
     /// <summary>The line that marks the card as advertising, muted.</summary>
@@ -128,10 +131,12 @@ public static class AdOverlayBuilder
         marker.Node.AddComponent<TransparencyGroup>().Alpha = 0.55f;
     }
 
-    /// <summary>The accent pill that closes a full-screen ad; an empty key leaves its label to the overlay.</summary>
-    private static Button CloseButton(Node card, string key, Action onClick)
+    /// <summary>The accent pill that closes a full-screen ad, at the card's bottom; an empty key leaves its label to the overlay.</summary>
+    private static Button CloseButton(Node card, string key, Action onClick) =>
+        ClosePill(PopupElements.BottomCentre(card, "Close", CloseBottom, new(CloseWidth, PopupElements.ButtonHeight)), key, onClick);
+
+    private static Button ClosePill(Node node, string key, Action onClick)
     {
-        var node = PopupElements.BottomCentre(card, "Close", CloseBottom, new(CloseWidth, PopupElements.ButtonHeight));
         var (button, pill) = PopupElements.PillButton(node, Sprites.PillButton, key, ThemeColor.AccentText, onClick);
         UiElements.Themed(pill, ThemeColor.Accent);
         return button;
