@@ -254,7 +254,8 @@ public class InputRoutingTests
         host.PointerDown(Centre);
         host.Step();
         Assert.Equal(1.9f, button!.Transform.LocalScale.X, 4);
-        host.PointerUp(Centre);
+        // Let go off the button, so no hover follows the release.
+        host.PointerUp(Centre + new Vector2(400, 0));
         host.Step();
         Assert.Equal(new Vector3(2, 2, 1), button.Transform.LocalScale);
     }

@@ -235,6 +235,9 @@ public sealed class InputRouter
         data.Dragging = false;
         data.PressedNode = null;
         data.DragNode = null;
+        // A mouse let go where it rests hovers what lies there now, not what it pressed: no move
+        // may follow to say so.
+        if (deliverClick) Hover(position);
     }
 
     private void Wheel(Vector2 position, float delta)

@@ -82,7 +82,8 @@ public sealed class GridPlayTests : IDisposable
         var points = cells.Split(';').Select(p => p.Split(',').Select(int.Parse).ToArray()).Select(p => (p[0], p[1])).ToArray();
         world!.DragCells(points);
         Assert.Equal([expected], reported);
-        Assert.All(world.Grid.Grid.SelectMany(r => r).Where(c => !c.isBlank), c => Assert.Equal(c.letterTile!.normalBkgColor, c.letterTile.bkgImage!.color));
+        // Nothing stays selected; the tile the mouse rests on after the release only hovers.
+        Assert.All(world.Grid.Grid.SelectMany(r => r).Where(c => !c.isBlank && !c.letterTile!.IsHovered), c => Assert.Equal(c.letterTile!.normalBkgColor, c.letterTile.bkgImage!.color));
     }
 
     [Fact]

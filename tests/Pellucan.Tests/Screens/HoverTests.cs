@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
 
 namespace Pellucan.Tests.Screens;
@@ -58,5 +59,29 @@ public sealed class HoverTests
         Assert.False(tile.IsHovered);
         Assert.Equal(normal, tile.bkgImage.color);
         Assert.False(Hand(w));
+    }
+
+    // A drag let go without a last move: the hover is the tile under the mouse, not the one pressed.
+    [Fact]
+    public void AfterADragTheTileUnderTheRestingMouseHoversNotTheOneItStartedOn()
+    {
+        using var w = MenuScene.Started("en", 1);
+        w.Menus.Main.OnPlayButtonClicked();
+        w.Settle();
+        if (w.Popups.activePopups.Count > 0) { w.Host.PressBack(); w.Settle(); }
+        var controller = w.Controller;
+        var grid = controller.gridHandler!;
+        w.Host.RunUntil(() => grid.Grid.Count > 0 && !controller.IsBoardRequestPending && grid.NumTilesMoving == 0, 10, "the board");
+        var row = grid.Grid.First(r => r.Count(c => !c.isBlank) >= 2);
+        var (from, to) = (row.First(c => !c.isBlank), row.Last(c => !c.isBlank));
+        Vector2 At(GridHandler.GridCell c) => grid.GridContainer!.TransformPoint(grid.GetCellPosition(c.row, c.col));
+
+        w.Host.PointerMove(At(from));
+        w.Host.Step();
+        Assert.True(from.letterTile!.IsHovered);
+        w.Host.Drag(At(from), At(to));
+        w.Settle();
+        Assert.False(from.letterTile.IsHovered);
+        Assert.True(to.letterTile!.IsHovered);
     }
 }
