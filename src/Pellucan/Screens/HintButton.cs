@@ -1,4 +1,5 @@
 using System.Globalization;
+using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.State;
 
@@ -6,7 +7,8 @@ namespace ondrel.Pellucan.Screens;
 
 /// <summary>
 /// A hint button's badge: the number of free hints of its kind when there are any, otherwise the
-/// price in coins. Its click spends the hint through the game manager.
+/// price in coins. Its click spends the hint through the game manager; right after the last free
+/// hint the price pops in and the button rests a moment before it will take coins.
 /// </summary>
 public sealed class HintButton : Component
 {
@@ -57,8 +59,45 @@ public sealed class HintButton : Component
         if (amountText != null) amountText.text = amount.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Seconds the button takes no click once its last free hint is used and the price appears in
+    /// its place: a double or triple click that used up the free hints must not go on to spend coins
+    /// the player has not seen asked for.
+    /// </summary>
+    public float pricePause = 0.8f;
+
+    private double paidClicksFrom;
+
+    /// <summary>Whether a click now would be dropped because the price has only just appeared.</summary>
+    public bool InPricePause => Time.UnscaledElapsed < paidClicksFrom;
+
     /// <summary>The button's click: spend a hint of this kind.</summary>
-    public void OnClick() => GameManager.Instance?.UseHint(hintId);
+    public void OnClick()
+    {
+        if (GameManager.Instance is not { } gm) return;
+        if (InPricePause)
+        {
+            Log.Info($"[HintButton] A click on the {hintId} hint right after its last free one is not taken: its price has just appeared");
+            return;
+        }
+        bool hadFree = Amount(gm) > 0;
+        gm.UseHint(hintId);
+        if (!hadFree || Amount(gm) > 0 || costContainer == null) return;
+        paidClicksFrom = Time.UnscaledElapsed + pricePause;
+        // The price comes in with a small pop, so the change is seen.
+        if (costContainer.Rect is { } rect)
+        {
+            foreach (var anim in new[] { UIAnimation.ScaleX(rect, 0.4f, 1f, 0.35f), UIAnimation.ScaleY(rect, 0.4f, 1f, 0.35f) })
+            {
+                anim.style = UIAnimation.Style.Custom;
+                anim.animationCurve = Curve.Overshoot();
+                anim.startOnFirstFrame = true;
+                anim.Play();
+            }
+        }
+    }
+
+    private int Amount(GameManager gm) => gm.HintAmounts.TryGetValue(hintId, out int a) ? a : 0;
 
     protected override void RemapCopy(CopyMap map)
     {
