@@ -26,6 +26,34 @@ public sealed class WindowPlacementTests
     public void ASavedWindowIsMovedAndShrunkOnlyAsFarAsNeededToBeSeen(WindowPlacement saved, WindowPlacement opened) =>
         Assert.Equal(opened, saved.FitTo(TwoMonitors));
 
+    public static TheoryData<WindowPlacement.Monitor, WindowPlacement> FirstStarts => new()
+    {
+        // work area → first window for the game's 540 x 960
+        { new(0, 0, 1920, 1080), new(690, 80, 540, 960) },           // room enough: as designed, centred below the title bar
+        { new(0, 0, 1366, 768), new(478, 40, 409, 728) },            // a small laptop: shrunk in proportion
+        { new(0, 32, 1366, 736), new(487, 72, 391, 696) },           // the same under a top panel
+        { new(1920, 0, 1280, 1024), new(2290, 52, 540, 960) },       // a second monitor to the right
+        { new(0, 0, 640, 480), new(196, 40, 247, 440) },             // a tiny screen: shrunk, never below the smallest height
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstStarts))]
+    public void AFirstWindowFitsItsWorkAreaKeepingTheGamesProportions(WindowPlacement.Monitor area, WindowPlacement opened) =>
+        Assert.Equal(opened, WindowPlacement.First(540, 960, area));
+
+    [InputFact]
+    public void TheFirstStartOnASmallScreenOpensAWindowThatFitsIt()
+    {
+        using var x = new XSession("1366x768x24");
+        string data = Path.Combine(x.Folder, "data");
+        string log = Path.Combine(data, DrawingDemoIdentity.LogFileName);
+        var program = x.StartDemo("--data-dir", data);
+        XSession.WaitFor(() => XSession.ReadLog(log).Contains("[Demo] Ready"), 60, "the demo to start", program);
+        var lines = XSession.ReadLog(log);
+        Assert.Contains("[Window] First start: 409x728 at (478, 40), in the work area 1366x768 at (0, 0)", lines);
+        Assert.Contains("[Demo] Screen 409x728", lines);
+    }
+
     [InputFact]
     public void AWindowSavedOffEveryMonitorOpensCentredAndItsPlaceBeforeFullscreenIsSavedOnLeaving()
     {

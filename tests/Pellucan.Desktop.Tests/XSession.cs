@@ -10,9 +10,10 @@ public sealed class XSession : IDisposable
 {
     private readonly List<Process> started = [];
 
-    public XSession()
+    /// <summary>A virtual screen of <paramref name="screen"/> (width x height x depth).</summary>
+    public XSession(string screen = "1280x1024x24")
     {
-        var xvfb = Start("Xvfb", null, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp");
+        var xvfb = Start("Xvfb", null, "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp");
         var displayLine = xvfb.StandardOutput.ReadLineAsync();
         Assert.True(displayLine.Wait(TimeSpan.FromSeconds(20)), "Xvfb did not start");
         Display = ":" + displayLine.Result!.Trim();

@@ -62,6 +62,7 @@ public sealed class RaylibHost : IDisposable
         RL.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title ?? options.App.WindowTitle);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
         if (saved is { } placement) Restore(placement);
+        else if (remembers) FitFirst(options.Width, options.Height);
         DrawSplash();
         if (icons != null) SetWindowIcons(icons.Result);
         // Read and checked once the window shows its first frame; a font that turns out broken
@@ -236,6 +237,20 @@ public sealed class RaylibHost : IDisposable
         if (fitted.Width != RL.GetScreenWidth() || fitted.Height != RL.GetScreenHeight()) RL.SetWindowSize(fitted.Width, fitted.Height);
         RL.SetWindowPosition(fitted.X, fitted.Y);
         Log.Info($"[Window] Restored {fitted}");
+    }
+
+    // A first start on a small screen (a 1366 x 768 laptop) must not open taller than it.
+    private static void FitFirst(int width, int height)
+    {
+        int current = RL.GetCurrentMonitor();
+        var p = RL.GetMonitorPosition(current);
+        var monitor = new WindowPlacement.Monitor((int)p.X, (int)p.Y, RL.GetMonitorWidth(current), RL.GetMonitorHeight(current));
+        if (monitor.Width <= 0 || monitor.Height <= 0) return;
+        var area = WorkArea.Of(monitor);
+        var first = WindowPlacement.First(width, height, area);
+        if (first.Width != RL.GetScreenWidth() || first.Height != RL.GetScreenHeight()) RL.SetWindowSize(first.Width, first.Height);
+        RL.SetWindowPosition(first.X, first.Y);
+        Log.Info($"[Window] First start: {first}, in the work area {area.Width}x{area.Height} at ({area.X}, {area.Y})");
     }
 
     private void ToggleFullscreen()

@@ -38,6 +38,23 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         prefs.SetInt(HeightKey, Height);
     }
 
+    /// <summary>Room left above a first window for its title bar, which the window's own size leaves out.</summary>
+    public const int TitleBarAllowance = 40;
+
+    /// <summary>
+    /// Where a first start (no saved place) opens a window of <paramref name="width"/> x
+    /// <paramref name="height"/>: at that size where the work area has room for it and its title
+    /// bar, else shrunk in the same proportions until it does (not below the smallest size);
+    /// centred in the work area.
+    /// </summary>
+    public static WindowPlacement First(int width, int height, Monitor workArea)
+    {
+        int room = workArea.Height - TitleBarAllowance;
+        double scale = Math.Min(1.0, Math.Min((double)workArea.Width / width, (double)room / height));
+        int w = Math.Max(MinWidth, (int)(width * scale)), h = Math.Max(MinHeight, (int)(height * scale));
+        return new WindowPlacement(workArea.X + Math.Max(0, (workArea.Width - w) / 2), workArea.Y + TitleBarAllowance + Math.Max(0, (room - h) / 2), w, h);
+    }
+
     /// <summary>
     /// This placement moved and shrunk as little as needed to lie wholly on one monitor: the one it
     /// overlaps most, or the first (centred there) when it overlaps none.
