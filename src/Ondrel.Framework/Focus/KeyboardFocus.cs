@@ -27,7 +27,7 @@ public sealed class KeyboardFocus : SingletonComponent<KeyboardFocus>, IFallback
     public RectTransform? ring;
 
     /// <summary>Reference units the ring stands out around the button on each side.</summary>
-    public float ringPadding = 14;
+    public float ringPadding = 18;
 
     /// <summary>Reference units kept between a focused button and the edge of its scrolling view.</summary>
     public float scrollMargin = 40;

@@ -91,20 +91,23 @@ public static class GameSceneBuilder
         var menus = MenusBuilder.Build(layout, game, services.Settings.SupportAddress);
         LoadingPanelBuilder.Build(layout);
         NoticeLineBuilder.Build(layout);
-        AddKeyboardFocus(layout);
+        AddKeyboardFocus(layout, scene.Root);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
         return new GameScene { Layout = layout, GameScreen = game, ThemeScreen = themeScreen, Menus = menus };
     }
 
     /// <summary>
-    /// Keyboard focus over every button in view, its ring on the topmost layer (which never takes
-    /// the pointer). Screens and popups join it by being built: see <see cref="KeyboardFocus"/>.
+    /// Keyboard focus over every button in view, its ring on a canvas of its own above all others
+    /// (the ads' too), which never takes the pointer. Screens and popups join it by being built:
+    /// see <see cref="KeyboardFocus"/>.
     /// </summary>
-    private static void AddKeyboardFocus(SceneLayout layout)
+    private static void AddKeyboardFocus(SceneLayout layout, Node root)
     {
         var focus = layout.Managers.AddComponent<KeyboardFocus>();
-        var ring = UiElements.Stretched(layout.Overlay, "focus_ring");
+        var canvas = root.CreateChild("focus_canvas");
+        canvas.AddComponent<Canvas>().ReferenceResolution = new Vector2(Design.ReferenceWidth, Design.ReferenceHeight);
+        var ring = UiElements.Stretched(canvas, "focus_ring");
         UiElements.AddImage(ring, MenuIcons.FocusRing, Color.White);
         ring.SetActive(false);
         focus.ring = ring.Rect;
