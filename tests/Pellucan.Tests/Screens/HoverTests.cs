@@ -10,6 +10,18 @@ public sealed class HoverTests
 {
     private static bool Hand(TestScene w) => w.Host.Scene.InputRouter.PointerOverClickable;
 
+    // The next level from home, once its board (made on a worker thread) has landed.
+    private static GridHandler OnTheBoard(TestScene w)
+    {
+        w.Menus.Main.OnPlayButtonClicked();
+        w.Settle();
+        if (w.Popups.activePopups.Count > 0) { w.Host.PressBack(); w.Settle(); }
+        var controller = w.Controller;
+        var grid = controller.gridHandler!;
+        w.Host.RunUntil(() => grid.Grid.Count > 0 && !controller.IsBoardRequestPending && grid.NumTilesMoving == 0, 10, "the board");
+        return grid;
+    }
+
     [Fact]
     public void AButtonGrowsUnderARestingMouseAndTheCursorBecomesAHand()
     {
@@ -35,13 +47,7 @@ public sealed class HoverTests
     public void ATileUnderARestingMouseLeansTowardsTheSelectedColourAndOnlyTilesShowTheHand()
     {
         using var w = MenuScene.Started("en", 1);
-        w.Menus.Main.OnPlayButtonClicked();
-        w.Settle();
-        if (w.Popups.activePopups.Count > 0) { w.Host.PressBack(); w.Settle(); }
-        var controller = w.Controller;
-        var grid = controller.gridHandler!;
-        // The board is made on a worker thread.
-        w.Host.RunUntil(() => grid.Grid.Count > 0 && !controller.IsBoardRequestPending && grid.NumTilesMoving == 0, 10, "the board");
+        var grid = OnTheBoard(w);
         var cell = grid.Grid.SelectMany(r => r).First(c => !c.isBlank);
         var tile = cell.letterTile!;
         var normal = tile.bkgImage!.color;
@@ -66,12 +72,7 @@ public sealed class HoverTests
     public void AfterADragTheTileUnderTheRestingMouseHoversNotTheOneItStartedOn()
     {
         using var w = MenuScene.Started("en", 1);
-        w.Menus.Main.OnPlayButtonClicked();
-        w.Settle();
-        if (w.Popups.activePopups.Count > 0) { w.Host.PressBack(); w.Settle(); }
-        var controller = w.Controller;
-        var grid = controller.gridHandler!;
-        w.Host.RunUntil(() => grid.Grid.Count > 0 && !controller.IsBoardRequestPending && grid.NumTilesMoving == 0, 10, "the board");
+        var grid = OnTheBoard(w);
         var row = grid.Grid.First(r => r.Count(c => !c.isBlank) >= 2);
         var (from, to) = (row.First(c => !c.isBlank), row.Last(c => !c.isBlank));
         Vector2 At(GridHandler.GridCell c) => grid.GridContainer!.TransformPoint(grid.GetCellPosition(c.row, c.col));
