@@ -2,6 +2,7 @@ using System.Numerics;
 using ondrel.Engine;
 using ondrel.Focus;
 using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Themes.Picker;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Screens;
@@ -161,5 +162,23 @@ public sealed class KeyboardFocusTests
         Assert.True(at.yMin >= shown.yMin - 1 && at.yMax <= shown.yMax + 1, $"the focused level {at} is outside the view {shown}");
         Press(w, Key.Up);
         Assert.NotSame(level, Focus.Focused!.Node.GetComponentInParent<LevelListItem>());
+    }
+
+    [Fact]
+    public void TheArrowKeysWalkTheThemeCardsAndScrollTheLastRowIntoView()
+    {
+        using var w = MenuScene.Started("en", 1);
+        w.Tap(w.Find("main/frame/round_buttons/themes_button/button"));
+        w.Settle();
+        var cards = w.Built.ThemeScreen.Screen.Cards;
+        for (int i = 0; i < cards.Count + 2; i++) Press(w, Key.Down);
+        var reached = Focus.Focused?.Node.GetComponentInParent<ThemeListItem>();
+        Assert.True(reached == cards[^1] || reached == cards[^2], $"Down stopped at {Focus.Focused?.Node.Name}");
+        var view = reached!.Node.GetComponentInParent<ScrollView>()!.Node.Rect!.WorldBounds;
+        var last = Focus.Focused!.Node.Rect!.WorldBounds;
+        Assert.True(last.yMin >= view.yMin - 1 && last.yMax <= view.yMax + 1, $"the last card {last} is outside the view {view}");
+        // Left and right go across the row.
+        Press(w, reached == cards[^1] ? Key.Left : Key.Right);
+        Assert.NotSame(reached, Focus.Focused?.Node.GetComponentInParent<ThemeListItem>());
     }
 }
