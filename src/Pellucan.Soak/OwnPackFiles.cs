@@ -29,8 +29,11 @@ public static class OwnPackFiles
         "Twice: DOG DOG CAT",
         "Path: ../../save.json /etc/passwd",
         "Ten words: AAA BBB CCC DDD EEE FFF GGG HHH III JJJ",
-        "\u0007Bell: \u0000NUL CAT",
+        "\u0007Bell: BELL CAT",
     ];
+
+    // A NUL makes the whole file no text, not one line a problem: only the broken pack holds it.
+    private const string NulLine = "Nul: \u0000NUL CAT";
 
     /// <summary>Writes the packs; returns how many levels can be played.</summary>
     public static int Write(string dataFolder, ITextAssets shipped, int levels, Random rng)
@@ -56,7 +59,7 @@ public static class OwnPackFiles
             playable += inPack;
             File.WriteAllText(Path.Combine(folder, $"soak-{pack + 1:00}.txt"), text.ToString());
         }
-        File.WriteAllText(Path.Combine(folder, "soak-broken.txt"), "Broken pack\n" + string.Join("\n", DamagedLines) + "\n");
+        File.WriteAllText(Path.Combine(folder, "soak-broken.txt"), "Broken pack\n" + string.Join("\n", DamagedLines) + "\n" + NulLine + "\n");
         File.WriteAllBytes(Path.Combine(folder, "soak-binary.txt"), [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00, 0xFF, 0xFE]);
         File.WriteAllText(Path.Combine(folder, "soak-large.txt"), "Large\n" + new string('#', WordPackFile.MaxFileBytes));
         return playable;
