@@ -142,8 +142,11 @@ internal static class PopupElements
     /// <summary>A round close button at the card's top-right corner.</summary>
     public static Button CloseButton(Node card, Action onClick)
     {
-        var rt = card.Rect!;
-        var node = UiElements.Centred(card, "close", new(120, 120), new(rt.SizeDelta.X / 2 - 76, rt.SizeDelta.Y / 2 - 76));
+        // Held to the card's top-right corner, so it stays there when a popup changes its height.
+        var node = UiElements.Centred(card, "close", new(120, 120));
+        var rt = node.Rect!;
+        rt.SetAnchors(Vector2.One, Vector2.One);
+        rt.AnchoredPosition = new(-76, -76);
         var icon = UiElements.Themed(UiElements.Image(node, "icon", MenuIcons.Close, Color.White, new(56, 56)), ThemeColor.PanelText);
         icon.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
         // The whole 120 square takes the tap, though only the cross is drawn.

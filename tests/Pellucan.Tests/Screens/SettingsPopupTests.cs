@@ -30,6 +30,14 @@ public sealed class SettingsPopupTests
             : None(SettingsPopup.RussianTag) && None(SettingsPopup.EnglishTag) ? "none" : "both";
     }
 
+    // The close button keeps to the panel's top-right corner, whatever height the panel took.
+    private static void AssertCloseInTheCorner(TestScene w)
+    {
+        var panel = w.Find("settings_popup/frame/card").Rect!.WorldBounds;
+        var close = w.Find("settings_popup/frame/card/close").Rect!.WorldBounds;
+        Assert.True(close.yMax <= panel.yMax && close.yMax > panel.yMax - 40 && close.xMax <= panel.xMax, $"{close} in {panel}");
+    }
+
     private static float PanelHeight(TestScene w) =>
         w.Host.Scene.Root.SelfAndDescendants().Single(n => n.Tag == SettingsPopup.PanelTag).Rect!.SizeDelta.Y;
 
@@ -111,6 +119,13 @@ public sealed class SettingsPopupTests
             Assert.False(w.Find("settings_popup/frame/card/support_link").ActiveSelf);
             // The panel closes up over the missing link instead of leaving its gap.
             Assert.True(PanelHeight(w) < 986f - 100f);
+            AssertCloseInTheCorner(w);
+            w.Host.PressBack();
+            w.Settle();
+            w.Menus.Main.OnPlayButtonClicked();
+            w.Settle();
+            Open(w);
+            AssertCloseInTheCorner(w);
         }
     }
 
