@@ -120,6 +120,9 @@ public sealed class LevelCompleteHandler : UIComponent
         // Such a level has no number to name; its owner may give the card a title of its own.
         if (titleText != null) titleText.text = outcome.Title ?? ScreenTexts.Get("extra_level_complete", ru);
         if (continueText != null) continueText.text = ScreenTexts.Get("continue", ru);
+        // No numbered level follows and no pack of the catalogue pays: the coins are the level's own.
+        if (nextCaptionText != null) nextCaptionText.text = "";
+        if (rewardLabelText != null) rewardLabelText.text = ScreenTexts.Get("reward", ru);
         if (nextLevelText != null) nextLevelText.text = outcome.Headline;
         if (rewardHeaderText != null)
         {

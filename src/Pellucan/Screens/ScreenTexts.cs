@@ -16,6 +16,7 @@ public static class ScreenTexts
         ["level_complete"] = ("Level {0} complete!", "Уровень {0} пройден!"),
         // The card over a level outside the catalogue (a daily puzzle, a level of a player's pack), which has no number.
         ["extra_level_complete"] = ("Level complete!", "Уровень пройден!"),
+        ["reward"] = ("REWARD", "НАГРАДА"),
         ["next_level_caption"] = ("UP NEXT", "СЛЕДУЮЩИЙ"),
         ["pack_reward"] = ("PACK REWARD", "НАГРАДА ЗА НАБОР"),
         ["continue"] = ("CONTINUE", "ДАЛЕЕ"),

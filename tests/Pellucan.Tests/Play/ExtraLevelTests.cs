@@ -65,6 +65,8 @@ public class ExtraLevelTests
             again.Host.RunFor(1.5f);
             Assert.Equal("Well played", panel.nextLevelText!.text);
             Assert.False(panel.rewardProgressSlider!.Node.ActiveSelf);
+            // No numbered level was played and none follows: the card says neither.
+            Assert.Equal(("Level complete!", "", "REWARD"), (panel.titleText!.text, panel.nextCaptionText!.text, panel.rewardLabelText!.text));
 
             // Its button goes home instead of starting the next level.
             again.Tap(panel.Node.Find("card/continue")!);
