@@ -31,6 +31,43 @@ public class PopupTests
     }
 
     [Fact]
+    public void AClosingPopupTakesNoMoreTapsSoATripleClickActsOnce()
+    {
+        int taps = 0;
+        Node? ok = null;
+        using var nav = new NavigationScene(extra: canvas =>
+        {
+            var popupNode = canvas.Find("popup_first")!;
+            var pop = popupNode.GetComponent<Popup>()!;
+            ok = popupNode.Find("panel")!.CreateChild("ok");
+            ok.AddComponent<Image>();
+            ok.AddComponent<Button>().OnClick += () =>
+            {
+                taps++;
+                pop.Hide(false);
+            };
+        });
+        nav.popups.Show("first");
+        nav.host.RunFor(NavigationScene.Fade);
+        // Three quick clicks, each pressed and released within one frame, while it fades out.
+        var at = HeadlessHost.CenterOf(ok!);
+        for (int i = 0; i < 3; i++)
+        {
+            nav.host.PointerDown(at);
+            nav.host.PointerUp(at);
+            nav.host.Step();
+        }
+        Assert.Equal(1, taps);
+
+        // Shown again, it takes taps again.
+        nav.host.RunFor(NavigationScene.Fade);
+        nav.popups.Show("first");
+        nav.host.RunFor(NavigationScene.Fade);
+        nav.host.Click(HeadlessHost.CenterOf(ok!));
+        Assert.Equal(2, taps);
+    }
+
+    [Fact]
     public void APopupThatForbidsTheBackKeySwallowsIt()
     {
         using var nav = new NavigationScene();

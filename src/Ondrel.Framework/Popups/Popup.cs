@@ -110,6 +110,8 @@ public class Popup : UIComponent
     {
         if (!isShowing) return;
         isShowing = false;
+        // A closing popup takes no more taps: a double or triple click acts once.
+        CG.Interactable = false;
         callback?.Invoke(cancelled, outData);
 
         var fade = UIAnimation.Alpha(Node, 1f, 0f, animDuration);
