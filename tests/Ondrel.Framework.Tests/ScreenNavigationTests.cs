@@ -55,6 +55,35 @@ public class ScreenNavigationTests
             nav.listener.events);
     }
 
+    [Theory]
+    [InlineData("a", "a", "main")]      // on the stack: back to it, the screens above it forgotten
+    [InlineData("main", "main", "")]
+    public void BackToAScreenOnTheStackForgetsTheWayFromIt(string target, string current, string stackTop)
+    {
+        using var nav = new NavigationScene();
+        nav.screens.Show("a");
+        nav.host.RunFor(NavigationScene.Swipe);
+        nav.screens.Show("b");
+        nav.host.RunFor(NavigationScene.Swipe);
+
+        nav.screens.BackTo(target);
+        nav.host.RunFor(NavigationScene.Swipe);
+        Assert.Equal(current, nav.screens.CurrentScreenId);
+        Assert.Equal(stackTop, nav.screens.backStack.LastOrDefault() ?? "");
+    }
+
+    [Fact]
+    public void BackToAScreenNotOnTheStackGoesForward()
+    {
+        using var nav = new NavigationScene();
+        nav.screens.Show("a");
+        nav.host.RunFor(NavigationScene.Swipe);
+        nav.screens.BackTo("b");
+        nav.host.RunFor(NavigationScene.Swipe);
+        Assert.Equal("b", nav.screens.CurrentScreenId);
+        Assert.Equal(["main", "a"], nav.screens.backStack);
+    }
+
     [Fact]
     public void HomeFromADeepScreenSwipesBackAndEmptiesTheStack()
     {

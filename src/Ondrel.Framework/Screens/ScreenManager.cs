@@ -157,6 +157,23 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         Show(id, true, false);
     }
 
+    /// <summary>
+    /// Goes back to <paramref name="screenId"/> when it lies on the back stack, forgetting the
+    /// screens above it, so that the back key does not return to where the player has finished;
+    /// otherwise shows it going forward.
+    /// </summary>
+    public void BackTo(string screenId)
+    {
+        int at = backStack.LastIndexOf(screenId);
+        if (at < 0)
+        {
+            Show(screenId);
+            return;
+        }
+        backStack.RemoveRange(at, backStack.Count - at);
+        Show(screenId, true, false);
+    }
+
     /// <summary>Goes straight back to the home screen and forgets the way there.</summary>
     public void Home()
     {

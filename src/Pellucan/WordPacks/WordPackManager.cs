@@ -236,7 +236,9 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
             Log.Info($"[WordPacks] The pack \"{pack.Name}\" is complete: {coins} coins.");
         }
         var next = NextLevel(pack, level);
-        Action? go = next != null ? () => Play(pack, next) : () => ScreenManager.Instance?.Show("levels");
+        // A finished pack goes back to the level list, which the back key then leaves for the
+        // screen before it, never for the finished level.
+        Action? go = next != null ? () => Play(pack, next) : () => ScreenManager.Instance?.BackTo("levels");
         string headline = complete ? ScreenTexts.Get("own_pack_complete")
             : ScreenTexts.FormatAll("own_pack_progress", DoneCount(pack), pack.Levels.Count);
         return new ExtraLevelOutcome(coins, headline, pack.Name.ToUpperInvariant(), go);

@@ -95,6 +95,15 @@ public sealed class OwnPackPlayTests
             PlayToTheEnd(w);
             Assert.Equal(coins + 2, w.Game.NumCoins);
             Assert.Equal("Pack complete!", w.Controller.levelCompleteHandler!.nextLevelText!.text);
+            // The finished pack's button goes back to the list, whose back key then leaves it
+            // for the screen before, not for the finished level.
+            w.Host.RunFor(1.5f);
+            w.Tap(w.Controller.levelCompleteHandler!.Node.Find("card/continue")!);
+            w.Host.RunUntil(() => w.Screens.CurrentScreenId == "levels" && !w.Screens.IsChanging, 5, "the level list");
+            w.Host.RunFor(1f);
+            w.Host.PressBack();
+            w.Host.RunFor(1f);
+            Assert.NotEqual("game", w.Screens.CurrentScreenId);
         }
         finally
         {
