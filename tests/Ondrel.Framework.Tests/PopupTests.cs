@@ -47,8 +47,10 @@ public class PopupTests
                 pop.Hide(false);
             };
         });
+        // Past the fade-in and the opening grace, it takes taps.
+        float opened = Math.Max(NavigationScene.Fade, nav.popup["first"].openingGrace) + TestScene.Frame;
         nav.popups.Show("first");
-        nav.host.RunFor(NavigationScene.Fade);
+        nav.host.RunFor(opened);
         // Three quick clicks, each pressed and released within one frame, while it fades out.
         var at = HeadlessHost.CenterOf(ok!);
         for (int i = 0; i < 3; i++)
@@ -62,7 +64,7 @@ public class PopupTests
         // Shown again, it takes taps again.
         nav.host.RunFor(NavigationScene.Fade);
         nav.popups.Show("first");
-        nav.host.RunFor(NavigationScene.Fade);
+        nav.host.RunFor(opened);
         nav.host.Click(HeadlessHost.CenterOf(ok!));
         Assert.Equal(2, taps);
     }
