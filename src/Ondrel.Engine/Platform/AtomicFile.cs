@@ -95,31 +95,13 @@ public static class AtomicFile
         error = null;
         var kind = FileKinds.Of(path);
         if (kind == FileKind.Missing) return null;
-        string stem = AsideName(path, utcNow);
-        for (int n = 1; n < 1000; n++)
+        return ToFreeName(path, utcNow, target =>
         {
-            string target = n == 1 ? stem : $"{stem}-{n}";
-            if (FileKinds.Of(target) != FileKind.Missing) continue;
-            try
-            {
-                // A link is moved as the link; a folder, a pipe or a device as what it is.
-                if (kind == FileKind.Directory && !FileKinds.IsLink(path)) Directory.Move(path, target);
-                else if (kind == FileKind.DanglingLink) MoveLink(path, target);
-                else File.Move(path, target, overwrite: false);
-                return target;
-            }
-            catch (IOException) when (FileKinds.Of(target) != FileKind.Missing)
-            {
-                // Taken in the meantime: try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
-                return null;
-            }
-        }
-        error = "no free name was found";
-        return null;
+            // A link is moved as the link; a folder, a pipe or a device as what it is.
+            if (kind == FileKind.Directory && !FileKinds.IsLink(path)) Directory.Move(path, target);
+            else if (kind == FileKind.DanglingLink) MoveLink(path, target);
+            else File.Move(path, target, overwrite: false);
+        }, out error);
     }
 
     /// <summary>
@@ -131,6 +113,14 @@ public static class AtomicFile
     {
         error = null;
         if (FileKinds.Of(path) != FileKind.Regular) return null;
+        return ToFreeName(path, utcNow, target => File.Copy(path, target, overwrite: false), out error);
+    }
+
+    // Puts the file at the first free name of the pattern, trying the next one when another
+    // process takes a name in the meantime.
+    private static string? ToFreeName(string path, DateTime utcNow, Action<string> place, out string? error)
+    {
+        error = null;
         string stem = AsideName(path, utcNow);
         for (int n = 1; n < 1000; n++)
         {
@@ -138,7 +128,7 @@ public static class AtomicFile
             if (FileKinds.Of(target) != FileKind.Missing) continue;
             try
             {
-                File.Copy(path, target, overwrite: false);
+                place(target);
                 return target;
             }
             catch (IOException) when (FileKinds.Of(target) != FileKind.Missing)
