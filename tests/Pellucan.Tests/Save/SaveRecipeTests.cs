@@ -14,7 +14,9 @@ public sealed class SaveRecipeTests
         using var world = PlayScene.Started();
         world.Game.NumCoins = 345;
         world.Game.StartLevel(0, 0);
-        world.Host.RunFor(1);
+        // The board comes from a worker thread: wait for it rather than for a time.
+        world.Host.RunUntil(() => world.Grid.Grid.Count > 0 && !world.Controller.IsBoardRequestPending, 10, "the level's board");
+        world.SettleBoard();
         world.Stop();
         string document = world.ReadSave();
         // The board is in the file with its letters bare: the document is not strict JSON.
