@@ -68,6 +68,13 @@ public sealed class KeyboardPlay : Component, IKeyHandler
             hintButtons[hint].Click();
             return true;
         }
+        if (key == Key.Escape && typed.Length == 0 && rejectedLetterShowing && selectedWord is { IsShowing: true })
+        {
+            // A letter that fitted nowhere still shows: Escape clears it, as it clears typed letters.
+            rejectedLetterShowing = false;
+            selectedWord.HideNow();
+            return true;
+        }
         if (typed.Length == 0 || submitWaiting) return false;
         switch (key)
         {
@@ -104,6 +111,9 @@ public sealed class KeyboardPlay : Component, IKeyHandler
 
     private List<TypedRuns.Run> scratch = [];
 
+    // The first letter typed fitted nowhere and is shown shaking until it fades.
+    private bool rejectedLetterShowing;
+
     // Takes the runs found for the new letters, keeping to the run of the letters before where it
     // still reads them: same first cell, same direction.
     private void Choose(string letters)
@@ -119,6 +129,7 @@ public sealed class KeyboardPlay : Component, IKeyHandler
             if (same >= 0) runIndex = same;
         }
         typed = letters;
+        rejectedLetterShowing = false;
         Highlight();
     }
 
@@ -137,6 +148,7 @@ public sealed class KeyboardPlay : Component, IKeyHandler
             // Nothing shows yet: show the letter that fits nowhere, shaking, then let it go.
             selectedWord.SetSelectedLetters(letters);
             selectedWord.ShakeAndFadeOut();
+            rejectedLetterShowing = true;
         }
     }
 

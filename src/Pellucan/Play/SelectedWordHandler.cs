@@ -52,6 +52,19 @@ public sealed class SelectedWordHandler : Component
         pill.Node.SetActive(letters.Length > 0);
     }
 
+    /// <summary>Whether the letters can still be seen (also while they fade).</summary>
+    public bool IsShowing => container is { Alpha: > 0f } && (selectedLettersText?.text.Length ?? 0) > 0;
+
+    /// <summary>Hides the letters at once, cancelling a running shake or fade.</summary>
+    public void HideNow()
+    {
+        StopAllRoutines();
+        if (container == null) return;
+        UIAnimation.DestroyAllAnimations(container.Node);
+        container.Alpha = 0f;
+        container.Node.Rect!.AnchoredPosition = Vector2.Zero;
+    }
+
     public void FadeOut()
     {
         if (container == null) return;

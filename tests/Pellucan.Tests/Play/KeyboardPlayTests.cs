@@ -146,11 +146,14 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Equal(0f, Display.container.Alpha, 0.01f);
     }
 
-    [Fact]
-    public void KeyboardEscapeClearsTheLettersFirstAndOnlyThenGoesBack()
+    [Theory]
+    [InlineData("CA")]
+    [InlineData("Q")]   // a first letter that fits nowhere, still shown
+    public void KeyboardEscapeClearsTheLettersFirstAndOnlyThenGoesBack(string letters)
     {
         var w = Start("CAT,DOG", "DOG", "CAT");
-        w.Host.Type("CA");
+        w.Host.Type(letters);
+        w.Host.Step();
         w.Host.PressBack();
         w.Host.Step();
         Assert.Equal("", Keys.Typed);
