@@ -44,7 +44,7 @@ public sealed class AdFlowWindowTests : IDisposable
     public void ThreeLevelsBringTheInterstitialAndAVideoWatchedToItsEndPaysItsCoins()
     {
         string content = MakeContent();
-        MakeData();
+        QuietDataFolder.Make(data);
         Directory.CreateDirectory(shots);
         x.WorkingDirectory = shots;
         program = x.StartGame(new Dictionary<string, string>
@@ -133,17 +133,6 @@ public sealed class AdFlowWindowTests : IDisposable
         foreach (var file in Directory.GetFiles(shipped))
             File.Copy(file, Path.Combine(content, "words", Path.GetFileName(file)));
         return content;
-    }
-
-    // Consent answered, the lesson seen and today's gift taken: nothing but the ads comes up.
-    private void MakeData()
-    {
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"npa\": \"0\"}");
-        string today = DateTime.UtcNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-        string doc = "{\"game_manager\":{\"locale\":\"en\",\"num_coins\":100,\"lesson-was-shown\":\"1\"},"
-            + "\"daily_gift_manager\":{\"timestamp\":\"" + today + "\"}}";
-        File.WriteAllText(save, Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(doc)));
     }
 
     // ---- playing ------------------------------------------------------------------------------

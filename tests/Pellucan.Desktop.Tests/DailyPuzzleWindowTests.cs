@@ -26,7 +26,7 @@ public sealed partial class DailyPuzzleWindowTests : IDisposable
         string data = Path.Combine(x.Folder, "data");
         string log = Path.Combine(data, "pellucan.log");
         string save = Path.Combine(data, "save.json");
-        MakeData(data, save);
+        QuietDataFolder.Make(data);
         var program = x.StartGame(new Dictionary<string, string> { ["PELLUCAN_CONTENT_DIR"] = content }, "--data-dir", data, "--locale", "en");
         XSession.WaitFor(() => XSession.ReadLog(log).Contains("Loading panel hidden"), 60, "the home screen", program);
         x.XDoTool("search", "--sync", "--name", "Pellucan", "windowfocus", "--sync", "%1", "sleep", "1");
@@ -115,16 +115,5 @@ public sealed partial class DailyPuzzleWindowTests : IDisposable
         foreach (var file in Directory.GetFiles(shipped))
             File.Copy(file, Path.Combine(content, "words", Path.GetFileName(file)));
         return content;
-    }
-
-    // Consent answered, the lesson seen and today's gift taken: nothing but the puzzle comes up.
-    private static void MakeData(string data, string save)
-    {
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"npa\": \"0\"}");
-        string today = DateTime.UtcNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-        string doc = "{\"game_manager\":{\"locale\":\"en\",\"num_coins\":100,\"lesson-was-shown\":\"1\"},"
-            + "\"daily_gift_manager\":{\"timestamp\":\"" + today + "\"}}";
-        File.WriteAllText(save, Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(doc)));
     }
 }

@@ -50,7 +50,7 @@ public sealed class KeyboardWindowTests : IDisposable
         string data = Path.Combine(x.Folder, "data");
         log = Path.Combine(data, "pellucan.log");
         string save = Path.Combine(data, "save.json");
-        MakeData(data);
+        QuietDataFolder.Make(data);
         program = x.StartGame("--data-dir", data, "--locale", "en");
         XSession.WaitFor(() => Log.Contains("Loading panel hidden"), 60, "the home screen", program);
         x.XDoTool("search", "--sync", "--name", "Pellucan", "windowfocus", "--sync", "%1", "sleep", "0.5");
@@ -109,17 +109,6 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.True(program.WaitForExit(30_000), "the game did not leave on Escape and Enter");
         Assert.Equal(0, program.ExitCode);
         Assert.Matches("\"level_number\":2,(\"[a-z_]+\":\"[^\"]*\",)*\"letter_hints\":\\[\\{", SaveFileText.Read(save));
-    }
-
-    /// <summary>A data folder in which consent is answered, the lesson seen and today's gift taken, so nothing comes up over home.</summary>
-    public static void MakeData(string data)
-    {
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"npa\": \"0\"}");
-        string today = DateTime.UtcNow.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
-        string doc = "{\"game_manager\":{\"locale\":\"en\",\"num_coins\":100,\"lesson-was-shown\":\"1\"},"
-            + "\"daily_gift_manager\":{\"timestamp\":\"" + today + "\"}}";
-        File.WriteAllText(Path.Combine(data, "save.json"), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(doc)));
     }
 
     // The words of the first level of the English packs, as shipped beside the program.

@@ -17,7 +17,7 @@ public sealed class QuitWindowTests : IDisposable
     {
         string data = Path.Combine(x.Folder, "data");
         string log = Path.Combine(data, "pellucan.log");
-        KeyboardWindowTests.MakeData(data);
+        QuietDataFolder.Make(data);
         var program = x.StartGame("--data-dir", data, "--locale", "en");
         XSession.WaitFor(() => XSession.ReadLog(log).Contains("Loading panel hidden"), 60, "the home screen", program);
         ulong window = x.GameWindow();
