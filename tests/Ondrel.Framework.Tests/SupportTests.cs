@@ -20,6 +20,43 @@ public class SupportTests
 
     private sealed class Shaker : UIComponent { }
 
+    /// <summary>Calls a manager and a sound that its builder hands in.</summary>
+    private sealed class Caller : Component, IHandedReferences
+    {
+        public Manager? manager;
+        public object? sound;
+
+        void IHandedReferences.NameNeeds(HandedReferences needs)
+        {
+            needs.Need(manager, "manager");
+            needs.Need(sound, "sound");
+        }
+    }
+
+    [Fact]
+    public void ASceneBuiltWithoutAHandedReferenceFailsNamingTheComponentAndWhatItLacks()
+    {
+        using var host = TestScene.Create(out var element, n =>
+        {
+            var manager = n.AddComponent<Manager>();
+            n.AddComponent<Caller>().manager = manager;
+            // Templates are checked too: their copies carry what they were handed.
+            var template = n.CreateChild("template");
+            template.SetActive(false);
+            template.AddComponent<Caller>().sound = new object();
+        });
+        var problem = Assert.Throws<InvalidOperationException>(() => HandedReferences.Check(host.Scene));
+        Assert.Contains("Caller at canvas/element was not given its sound", problem.Message);
+        Assert.Contains("Caller at canvas/element/template was not given its manager", problem.Message);
+
+        foreach (var caller in host.Scene.FindComponents<Caller>(includeInactive: true))
+        {
+            caller.manager ??= element.GetComponent<Manager>();
+            caller.sound ??= new object();
+        }
+        HandedReferences.Check(host.Scene);
+    }
+
     [Fact]
     public void MissingManagerWarnsOnEveryAccess()
     {
