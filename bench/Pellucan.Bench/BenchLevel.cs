@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench;
@@ -30,7 +31,7 @@ internal static class BenchLevel
     }
 
     /// <summary>The real game scene at 1080 x 1920 over the given services with level 1 on the board, ready to measure.</summary>
-    public static HeadlessHost StartGame(PlatformServices services, GameServices game, out GameScene built)
+    public static HeadlessHost StartGame(PlatformServices services, GameSession game, out GameScene built)
     {
         GameScene? made = null;
         // The level is English: a fresh start plays it in English (the Russian catalogue refuses its words).

@@ -3,6 +3,7 @@ using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Desktop;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench;
@@ -63,7 +64,7 @@ public static class BigLevelBench
         var services = BenchLevel.Install(level: level);
         // The ad-consent question answered, as on every start after the first.
         services.Preferences.SetString(ondrel.Pellucan.Ads.AdsController.ConsentKey, "1");
-        using var game = new GameServices();
+        using var game = new GameSession();
         var times = new List<double>(Frames);
         var draws = new List<double>(Frames);
         LevelStarter? starter = null;

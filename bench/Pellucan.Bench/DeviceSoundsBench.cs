@@ -3,6 +3,7 @@ using ondrel.Engine;
 using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench;
@@ -103,7 +104,7 @@ internal static class DeviceSoundsBench
         File.WriteAllText(Path.Combine(services.DataPath, "save.json"), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(save)));
         try
         {
-            using var game = new GameServices();
+            using var game = new GameSession();
             using var host = BenchLevel.StartGame(services, game, out var built);
             var clock = new RealTime(host, seconds) { Collect = args.Length > 2 && args[2] == "collect" };
             Log.SetStderrEnabled(true);

@@ -4,6 +4,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench;
@@ -26,7 +27,7 @@ public static class PlayfieldBenchmark
         string dataDir = services.DataPath;
 
         var renderer = new NullRenderer();
-        using var game = new GameServices();
+        using var game = new GameSession();
         using var host = BenchLevel.StartGame(services, game, out var built);
         var controller = built.GameScreen.Controller;
         var gm = GameManager.Instance!;

@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.Sound.Synth;
 
@@ -53,7 +54,7 @@ public static class SoundsBench
         string dataDir = services.DataPath;
         try
         {
-            using var game = new GameServices();
+            using var game = new GameSession();
             using var host = BenchLevel.StartGame(services, game, out _);
             host.FrameSeconds = 1f / 60f;
             var sound = SoundManager.Instance!;

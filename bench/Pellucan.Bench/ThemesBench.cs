@@ -3,6 +3,7 @@ using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
 using ondrel.Pellucan.Themes.Effects;
@@ -25,7 +26,7 @@ public static class ThemesBench
         string dataDir = services.DataPath;
 
         var renderer = new CountingRenderer();
-        using var game = new GameServices(effectRandom: new Random(3));
+        using var game = new GameSession(effectRandom: new Random(3));
         using var host = BenchLevel.StartGame(services, game, out var built);
         var themes = ThemeManager.Instance!;
         var holder = built.Layout.Background.FindChild("theme_effect")!;
@@ -55,7 +56,7 @@ public static class ThemesBench
         var renderer = new CountingRenderer();
         var services = new PlatformServices { DataPath = dataDir, TextAssets = new FileTextAssets() };
         GameScene? built = null;
-        using var game = new GameServices();
+        using var game = new GameSession();
         using var host = new HeadlessHost(scene => built = GameSceneBuilder.Build(scene, game), 1080, 1920, 1f / 60f, services);
         host.Step();
         var gm = GameManager.Instance!;

@@ -3,6 +3,7 @@ using ondrel.Engine;
 using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
@@ -81,10 +82,10 @@ public static class Program
         _ = Sprites.WarmUpAsync();
         try
         {
-            // Made once: a language switch builds the scene again over the same game services.
-            using var game = options.Seed is { } seed
-                ? new GameServices(BuildSettings.Load(), effectRandom: new Random(seed), boardSeeds: new Random(seed))
-                : new GameServices(BuildSettings.Load());
+            // The run's session, made once: a language switch builds the scene again over it.
+            using var session = options.Seed is { } seed
+                ? new GameSession(BuildSettings.Load(), effectRandom: new Random(seed), boardSeeds: new Random(seed))
+                : new GameSession(BuildSettings.Load());
             using var host = new RaylibHost(new WindowOptions
             {
                 App = app,
@@ -94,14 +95,14 @@ public static class Program
                 ScreenshotReady = DevShow.SceneFinished,
                 // The home screen shows once the start-up panel is gone.
                 ContentShown = scene => scene.FindComponent<GameManager>(includeInactive: true) is { IsLoadingPopupShowing: false },
-                FontPath = game.Settings.FontPath,
+                FontPath = session.Settings.FontPath,
                 FrameOverlay = options.Dev,
                 PageSprites = Sprites.UnderLetters,
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
                 Icon = AppIcon.Paint,
             }, services);
             // The scene the window shows.
-            Action<Scene> build = scene => GameSceneBuilder.Build(scene, game, firstStartLanguage);
+            Action<Scene> build = scene => GameSceneBuilder.Build(scene, session, firstStartLanguage);
             if (options.Pack != null) build = WithPack(build, ImportPack(options.Pack, dataPath, options.Locale));
             if (options.Show != null || options.Locale != null || options.ScreenshotPath != null)
                 build = DevShow.Wrap(build, options.Show, options.Locale, untilSettled: options.ScreenshotPath != null);

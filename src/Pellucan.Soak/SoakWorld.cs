@@ -2,6 +2,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Soak;
@@ -18,8 +19,9 @@ public sealed class SoakWorld : IDisposable
 
     private readonly PlatformServices services;
     private readonly LocalAdNetwork ads;
-    private readonly GameServices game;
     private readonly Random rng;
+    private readonly Random effects;
+    private GameSession session;
     private readonly string dataDir;
     private GameScene? built;
 
@@ -46,7 +48,8 @@ public sealed class SoakWorld : IDisposable
             Network = new FixedNetworkStatus(reachable: false),
         };
         ads = new LocalAdNetwork(() => false);
-        game = new GameServices(adNetwork: ads, effectRandom: effects);
+        this.effects = effects;
+        session = new GameSession(adNetwork: ads, effectRandom: effects);
         Host = StartHost(540, 960);
         // A new player's game may start in another language; they switch to this one first.
         Host.RunUntil(() => GameManager.Instance is { IsLoadingPopupShowing: false }, 10, "the start-up panel to go");
@@ -81,6 +84,9 @@ public sealed class SoakWorld : IDisposable
     {
         var size = Host.ScreenSize;
         Host.Dispose();
+        // A new process: a new run over the same network and random sources.
+        session.Dispose();
+        session = new GameSession(adNetwork: ads, effectRandom: effects);
         Host = StartHost(size.X, size.Y);
     }
 
@@ -88,7 +94,7 @@ public sealed class SoakWorld : IDisposable
     {
         var host = new HeadlessHost(scene =>
         {
-            built = GameSceneBuilder.Build(scene, game);
+            built = GameSceneBuilder.Build(scene, session);
             if (DailyClock != null && scene.FindComponent<DailyPuzzleManager>(includeInactive: true) is { } daily) daily.clock = DailyClock;
         }, width, height, FrameSeconds, services);
         // A language switch reloads the scene: each load gets its own delivery.
@@ -101,7 +107,7 @@ public sealed class SoakWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        game.Dispose();
+        session.Dispose();
         ads.Dispose();
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

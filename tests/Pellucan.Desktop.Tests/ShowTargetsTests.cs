@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Desktop;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Popups;
 using ondrel.Screens;
 
@@ -12,7 +13,7 @@ public class ShowTargetsTests
     public void TheListedIdsAreTheScreensAndPopupsOfTheGameScene()
     {
         Log.SetStderrEnabled(false);
-        using var game = new GameServices();
+        using var game = new GameSession();
         var host = new HeadlessHost(scene => GameSceneBuilder.Build(scene, game));
         try
         {

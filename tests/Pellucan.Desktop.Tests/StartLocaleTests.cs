@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Desktop;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace Pellucan.Desktop.Tests;
@@ -38,7 +39,7 @@ public sealed class StartLocaleTests : IDisposable
     [Fact]
     public void TheStartLanguageGivesWayToTheLanguageThePlayerChooses()
     {
-        using var game = new GameServices();
+        using var game = new GameSession();
         using var host = new HeadlessHost(DevShow.Wrap(scene => GameSceneBuilder.Build(scene, game), null, "ru"), 540, 960, services: services);
         RunUntilStarted(host);
         host.RunFor(1f);

@@ -5,11 +5,13 @@ using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
 using ondrel.Screens;
+using ondrel.Support;
 using Pellucan.Tests.Ads;
 using Pellucan.Tests.Events;
 
@@ -19,8 +21,8 @@ namespace Pellucan.Tests;
 /// The one way tests get a scene. It owns a fresh data folder and everything the game reaches
 /// from outside: in-memory content, localization and preferences, clipboard, URL opener, app info,
 /// network reach, web requests and audio (the platform services, <see cref="Services"/>), and the
-/// ad network, build settings and analytics sink (the game's services, <see cref="GameServices"/>,
-/// made afresh at each start). <see cref="Start"/> builds the complete game scene
+/// ad network, build settings and analytics sink (the run's session, <see cref="GameSession"/>,
+/// made afresh at each start, as by a new process). <see cref="Start"/> builds the complete game scene
 /// (<see cref="GameSceneBuilder.Build"/>) unless the test asks for a small one of only the managers
 /// it needs; dispose closes the scene, stops what it owns and deletes the folder.
 /// Presets for the usual content sit beside the tests: PlayScene, MenuScene, StateContent,
@@ -33,10 +35,10 @@ public sealed class TestScene : IDisposable
     private readonly List<Action<Scene>> alsoBuild = [];
     private readonly List<IDisposable> owned = [];
     private Action<Scene, TestScene>? smallScene;
-    private Func<Scene, GameServices, GameScene>? fullScene;
+    private Func<Scene, GameSession, GameScene>? fullScene;
     private GameScene? built;
     private TimedHttp? poster;
-    private GameServices? gameServices;
+    private GameSession? session;
     private HeadlessHost? host;
     private bool disposed;
 
@@ -80,8 +82,8 @@ public sealed class TestScene : IDisposable
     public RecordingAnalyticsSink Sink { get; } = new();
     public LogCapture Logs => logs;
 
-    /// <summary>The game's services of the running scene (made at each start, as by a new process): the ad network, settings and sink above.</summary>
-    public GameServices GameServices => gameServices ?? throw new InvalidOperationException("Start the scene first");
+    /// <summary>The run's session of the running scene (made at each start, as by a new process): the ad network, settings and sink above.</summary>
+    public GameSession GameSession => session ?? throw new InvalidOperationException("Start the scene first");
 
     /// <summary>The web-request recorder given by <see cref="WithTimedHttp"/>.</summary>
     public TimedHttp Poster => poster ?? throw new InvalidOperationException("No timed HTTP was given");
@@ -171,7 +173,7 @@ public sealed class TestScene : IDisposable
     }
 
     /// <summary>The complete game scene through a builder of the caller's (by default <see cref="GameSceneBuilder.Build"/>).</summary>
-    public TestScene Complete(Func<Scene, GameServices, GameScene> build)
+    public TestScene Complete(Func<Scene, GameSession, GameScene> build)
     {
         fullScene = build;
         smallScene = null;
@@ -209,7 +211,7 @@ public sealed class TestScene : IDisposable
     /// <summary>Adds the save store and the game state to the managers, with the test's design values.</summary>
     public GameManager StoreAndGame(Scene scene)
     {
-        var game = GameSceneBuilder.AddStoreAndGame(ManagersOf(scene));
+        var game = GameSceneBuilder.AddStoreAndGame(ManagersOf(scene), GameSession);
         foreach (var setup in configure) setup(game);
         return game;
     }
@@ -255,15 +257,16 @@ public sealed class TestScene : IDisposable
         if (smallScene != null) smallScene(scene, this);
         else
         {
-            built = fullScene != null ? fullScene(scene, GameServices) : GameSceneBuilder.Build(scene, GameServices);
+            built = fullScene != null ? fullScene(scene, GameSession) : GameSceneBuilder.Build(scene, GameSession);
             var game = scene.FindComponent<GameManager>(includeInactive: true);
             if (game != null) foreach (var setup in configure) setup(game);
         }
         foreach (var build in alsoBuild) build(scene);
+        HandedReferences.Check(scene);
     }
 
-    // The game's services, made afresh at each start as by a new process.
-    private void Install() => gameServices = new GameServices(Settings, AdNetwork, Sink);
+    // The run's session, made afresh at each start as by a new process.
+    private void Install() => session = new GameSession(Settings, AdNetwork, Sink);
 
     /// <summary>Runs frames up to (not past) the given game time.</summary>
     public void RunTo(double gameSeconds)

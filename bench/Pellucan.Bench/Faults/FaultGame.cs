@@ -4,6 +4,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Soak;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
@@ -21,7 +22,7 @@ public sealed class FaultGame : IDisposable
     public const float FrameSeconds = 1f / 30f;
 
     private readonly Stopwatch watch = new();
-    private readonly GameServices game = new();
+    private readonly GameSession game = new();
     private GameScene? built;
 
     public FaultGame(string dataDir, ITextAssets content, string? startLocale)

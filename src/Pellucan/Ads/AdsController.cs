@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
@@ -63,11 +64,11 @@ public sealed class AdsController : SingletonComponent<AdsController>
     /// <summary>The ad network in use, handed in by the scene builder (<see cref="Use"/>).</summary>
     public IAdNetwork Network => network ?? throw new InvalidOperationException("The ads controller was given no ad network");
 
-    /// <summary>Takes the game's ad network, and its application key from the build settings unless one is set.</summary>
-    public void Use(GameServices services)
+    /// <summary>Takes the run's ad network, and its application key from the build settings unless one is set.</summary>
+    public void Use(GameSession session)
     {
-        network = services.AdNetwork;
-        if (adSdkAppKey.Length == 0) adSdkAppKey = services.Settings.AdAppKey;
+        network = session.AdNetwork;
+        if (adSdkAppKey.Length == 0) adSdkAppKey = session.Settings.AdAppKey;
     }
 
     protected override void Start()

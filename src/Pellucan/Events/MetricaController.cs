@@ -5,6 +5,7 @@ using System.Text;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.State;
 using ondrel.Support;
@@ -24,8 +25,8 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public const string EndpointPath = "/pellucan/gms/";
 
     // The queue, the install id and the once-only notices outlive a scene load: they belong to
-    // the game's services, handed in by the scene builder.
-    private GameServices? gameServices;
+    // the run's session, handed in by the scene builder.
+    private GameSession? session;
 
     /// <summary>Full URL of the game-API endpoint; empty when none is configured (or it was refused).</summary>
     public string ApiUrl = "";
@@ -60,15 +61,15 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     /// <summary>Requests created and not yet started, first in first out.</summary>
     public IReadOnlyList<PendingRequest> QueueToRequest => Game.Events.Pending;
 
-    private GameServices Game => gameServices ?? throw new InvalidOperationException("The event client was given no game services");
+    private GameSession Game => session ?? throw new InvalidOperationException("The event client was given no game session");
 
     private PendingEvents Queue => Game.Events;
 
-    /// <summary>Takes the game's services: the event queue and the analytics sink, and the endpoint, credentials and send switch from the build settings.</summary>
-    public void Use(GameServices services)
+    /// <summary>Takes the run's session: the event queue and the analytics sink, and the endpoint, credentials and send switch from the build settings.</summary>
+    public void Use(GameSession session)
     {
-        gameServices = services;
-        Configure(services.Settings);
+        this.session = session;
+        Configure(session.Settings);
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
 using ondrel.Engine;
 using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Session;
 using ondrel.Support;
 
 namespace ondrel.Pellucan.Save;
@@ -12,22 +12,17 @@ namespace ondrel.Pellucan.Save;
 /// forced save has allowed it in this store's life, so nothing is written before the game state has
 /// really been restored.
 /// </summary>
-public sealed class SaveManager : SingletonComponent<SaveManager>
+public sealed class SaveManager : SingletonComponent<SaveManager>, IHandedReferences
 {
     /// <summary>A save file larger than this is not read: the game never writes one near it.</summary>
     public const long MaxSaveFileBytes = 8L * 1024 * 1024;
-
-    // Runs (a scene's life, across its reloads) in which the first write has kept the file it replaced.
-    private static readonly ConditionalWeakTable<Scene, object> previousKeptIn = [];
-    private static readonly object keptMark = new();
 
     private List<ISaveable>? saveables;
     private JsonValue? loadedSave;
     private bool fileChecked;
     private bool keepUnreadableFile;
     private bool loadFinished;
-    private bool previousKeptByThisStore;
-    private Scene? runScene;
+    private GameSession? session;
     // What the player is told about the save file once the scene runs (its text key and file name).
     private (string Key, string File)? noticeForPlayer;
 
@@ -49,6 +44,11 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
 
     /// <summary>The save file: "save.json" in the persistent data folder of this scene's services.</summary>
     public string SaveFilePath => SaveFormat.FileIn(Services.DataPath);
+
+    /// <summary>The run this store writes for, handed in by the scene builder.</summary>
+    public void Use(GameSession session) => this.session = session;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(session, "game session");
 
     /// <summary>Adds a component to the registry (no check for duplicates; <see cref="Save()"/> writes each id once).</summary>
     public void Register(ISaveable saveable) => (saveables ??= []).Add(saveable);
@@ -208,24 +208,16 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             return;
         }
         var file = new SaveFile(SaveFilePath);
-        bool keepPrevious = !PreviousKeptThisRun;
+        // The first write of a run keeps the file it replaces; a store built again after a
+        // language switch writes in the same run, so the mark is the session's.
+        var run = session ?? throw new InvalidOperationException("The save store was given no game session");
+        bool keepPrevious = !run.PreviousSaveKept;
         if (file.Write(SaveFormat.Encode(text), keepPrevious))
         {
-            if (keepPrevious) MarkPreviousKept();
+            if (keepPrevious) run.MarkPreviousSaveKept();
             return;
         }
         NoticeLine.Say(ScreenTexts.Get(file.LastWriteDiskFull ? "save_failed_disk_full" : "save_failed"));
-    }
-
-    // The first write of a run keeps the file it replaces. A scene reload (a locale switch) makes a
-    // new store in the same run, so the mark is kept per scene as well as per store.
-    private bool PreviousKeptThisRun =>
-        previousKeptByThisStore || (runScene != null && previousKeptIn.TryGetValue(runScene, out _));
-
-    private void MarkPreviousKept()
-    {
-        previousKeptByThisStore = true;
-        if (runScene != null) previousKeptIn.AddOrUpdate(runScene, keptMark);
     }
 
     /// <summary>Allows saving for the rest of this store's life, then writes the file.</summary>
@@ -252,12 +244,6 @@ public sealed class SaveManager : SingletonComponent<SaveManager>
             LoadSave(out loadedSave, saveJson);
         }
         action_startReload?.Invoke();
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        runScene = Node.Scene;
     }
 
     protected override void Start()

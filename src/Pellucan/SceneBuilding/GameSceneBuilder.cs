@@ -7,12 +7,14 @@ using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
 using ondrel.Pellucan.WordPacks;
 using ondrel.Popups;
 using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.SceneBuilding;
 
@@ -24,11 +26,12 @@ namespace ondrel.Pellucan.SceneBuilding;
 public static class GameSceneBuilder
 {
     /// <summary>
-    /// Builds the game scene into <paramref name="scene"/> over the game's <paramref name="services"/>
-    /// and returns what it built. The language on a first start (no save yet) is
+    /// Builds the game scene into <paramref name="scene"/> for the run's <paramref name="session"/>
+    /// and returns what it built; a component left without a reference it calls ends the build
+    /// (<see cref="HandedReferences"/>). The language on a first start (no save yet) is
     /// <paramref name="firstStartLanguage"/>, by design Russian; a save's locale still wins.
     /// </summary>
-    public static GameScene Build(Scene scene, GameServices services, string firstStartLanguage = GameManager.languageGame_Ru)
+    public static GameScene Build(Scene scene, GameSession session, string firstStartLanguage = GameManager.languageGame_Ru)
     {
         var managers = scene.Root.CreateChild("managers", rect: false);
         var canvasNode = scene.Root.CreateChild("canvas");
@@ -39,7 +42,7 @@ public static class GameSceneBuilder
         UiElements.Themed(UiElements.AddImage(background, null, Color.White), ThemeColor.BackgroundBottom);
         var glow = UiElements.Stretched(background, "top_light");
         UiElements.Themed(UiElements.AddImage(glow, Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
-        BackgroundEffects.AddHolder(background, services.EffectRandom);
+        BackgroundEffects.AddHolder(background, session.EffectRandom);
 
         var screens = UiElements.Stretched(canvasNode, "screens");
         var hud = UiElements.Stretched(canvasNode, "hud");
@@ -62,7 +65,7 @@ public static class GameSceneBuilder
             Templates = templates,
         };
 
-        var gameManager = AddStoreAndGame(managers);
+        var gameManager = AddStoreAndGame(managers, session);
         gameManager.languageGame = firstStartLanguage;
         // The music is the largest thing made at start; without a device it would never be heard.
         managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue.Create(withMusic: scene.Services.Audio is not NullAudioBackend { NoDevice: true });
@@ -76,24 +79,25 @@ public static class GameSceneBuilder
         // A desktop game asks before the back key ends it.
         screenManager.quitPopupId = QuitPopup.PopupId;
         managers.AddComponent<PopupManager>();
-        managers.AddComponent<AdsController>().Use(services);
-        managers.AddComponent<MetricaController>().Use(services);
+        managers.AddComponent<AdsController>().Use(session);
+        managers.AddComponent<MetricaController>().Use(session);
         managers.AddComponent<AdCallbackRelay>();
         ConsentPopupBuilder.Build(layout);
         // On a canvas of its own after the game's, so ads cover everything.
         AdOverlayBuilder.Build(scene.Root);
 
         var game = GameScreenBuilder.Build(layout);
-        if (services.BoardSeeds is { } seeds) game.Controller.boardSource = new WorkerBoardSource(seeds);
+        if (session.BoardSeeds is { } seeds) game.Controller.boardSource = new WorkerBoardSource(seeds);
         var themeScreen = ThemeScreenBuilder.Build(layout);
         BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);
-        var menus = MenusBuilder.Build(layout, game, services.Settings.SupportAddress);
+        var menus = MenusBuilder.Build(layout, game, session.Settings.SupportAddress);
         LoadingPanelBuilder.Build(layout);
         NoticeLineBuilder.Build(layout);
         AddKeyboardFocus(layout, scene.Root);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
+        HandedReferences.Check(scene);
         return new GameScene { Layout = layout, GameScreen = game, ThemeScreen = themeScreen, Menus = menus };
     }
 
@@ -119,11 +123,14 @@ public static class GameSceneBuilder
 
     /// <summary>
     /// The save store and the game state, in this order; the store treats a file without the game's
-    /// section as damaged. Test scenes build their managers through this as well.
+    /// section as damaged, and writes for the run's <paramref name="session"/>. Test scenes build
+    /// their managers through this as well.
     /// </summary>
-    public static GameManager AddStoreAndGame(Node managers)
+    public static GameManager AddStoreAndGame(Node managers, GameSession session)
     {
-        managers.AddComponent<SaveManager>().requiredSaveId = GameManager.SaveSectionId;
+        var store = managers.AddComponent<SaveManager>();
+        store.requiredSaveId = GameManager.SaveSectionId;
+        store.Use(session);
         return managers.AddComponent<GameManager>();
     }
 

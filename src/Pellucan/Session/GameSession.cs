@@ -2,23 +2,25 @@ using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Settings;
 
-namespace ondrel.Pellucan.SceneBuilding;
+namespace ondrel.Pellucan.Session;
 
 /// <summary>
-/// What the game reaches beyond its scene, made once by the host and handed to every load of the
-/// game scene (a language switch builds the scene again over the same services): the build
-/// settings, the ad network, the analytics sink, the random source of the background effects, and
-/// the event queue, which outlives a scene load.
+/// One run of the game: made once by the program (and once by each test, as by a new process) and
+/// handed to every load of the game scene, so a language switch, which builds the scene again,
+/// builds it over the same session. It holds what the game reaches beyond its scene (the build
+/// settings, the ad network, the analytics sink, the random sources) and what lasts for the whole
+/// run rather than one scene load (the event queue, whether the save file of the run's start has
+/// been kept).
 /// </summary>
-public sealed class GameServices : IDisposable
+public sealed class GameSession : IDisposable
 {
     private readonly LocalAdNetwork? ownNetwork;
 
     /// <summary>
-    /// Services over the given parts; by default the game's own ad network (timed by the
+    /// A session over the given parts; by default the game's own ad network (timed by the
     /// settings), analytics as JSON lines in the data folder and the shared random generator.
     /// </summary>
-    public GameServices(BuildSettings? settings = null, IAdNetwork? adNetwork = null, IAnalyticsSink? analytics = null, Random? effectRandom = null,
+    public GameSession(BuildSettings? settings = null, IAdNetwork? adNetwork = null, IAnalyticsSink? analytics = null, Random? effectRandom = null,
         Random? boardSeeds = null)
     {
         BoardSeeds = boardSeeds;
@@ -42,6 +44,15 @@ public sealed class GameServices : IDisposable
 
     /// <summary>Game events waiting to be sent, and the install id they are sent with.</summary>
     public PendingEvents Events { get; } = new();
+
+    /// <summary>
+    /// A write of this run has kept the save file it replaced. Only the run's first write keeps
+    /// one: the store of a scene built again after a language switch must not keep another.
+    /// </summary>
+    public bool PreviousSaveKept { get; private set; }
+
+    /// <summary>Notes that the run's first write has kept the file it replaced.</summary>
+    public void MarkPreviousSaveKept() => PreviousSaveKept = true;
 
     /// <summary>Stops the ad network this made for itself; one handed in belongs to the caller.</summary>
     public void Dispose() => ownNetwork?.Dispose();

@@ -2,6 +2,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.Sound;
 using ondrel.Popups;
@@ -43,9 +44,9 @@ public static class AdsScene
         {
             self.StoreAndGame(s);
             var managers = TestScene.ManagersOf(s);
-            managers.AddComponent<AdsController>().Use(self.GameServices);
+            managers.AddComponent<AdsController>().Use(self.GameSession);
             managers.AddComponent<AdCallbackRelay>();
-            managers.AddComponent<MetricaController>().Use(self.GameServices);
+            managers.AddComponent<MetricaController>().Use(self.GameSession);
             var sounds = managers.AddComponent<SoundManager>();
             sounds.soundInfos.Add(new SoundInfo
             {

@@ -1,4 +1,5 @@
 using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Settings;
 using Pellucan.Tests.State;
 
@@ -27,7 +28,7 @@ public static class MetricaScene
             {
                 self.StoreAndGame(s);
                 var client = s.Root.CreateChild("metrica", rect: false).AddComponent<MetricaController>();
-                client.Use(self.GameServices);
+                client.Use(self.GameSession);
                 if (storedUuid != null) client.SetUuid(storedUuid);
             })
             .Start();

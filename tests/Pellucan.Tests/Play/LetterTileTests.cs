@@ -2,6 +2,7 @@ using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Themes;
 
 namespace Pellucan.Tests.Play;
@@ -35,7 +36,7 @@ public sealed class LetterTileTests : IDisposable
         var host = new HeadlessHost(scene =>
         {
             var managers = scene.Root.CreateChild("managers", rect: false);
-            managers.AddComponent<SaveManager>();
+            managers.AddComponent<SaveManager>().Use(new GameSession());
             m = managers.AddComponent<ThemeManager>();
             m.themesEnabled = themesEnabled;
             string[] ids = ["bkg", "letter", "sel_bkg", "sel_letter", "hint_bkg", "hint_letter"];

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Themes;
 
 namespace Pellucan.Tests.Play;
@@ -35,7 +36,7 @@ public sealed class ThemeManagerTests : IDisposable
     private HeadlessHost Host(Action<Node, ThemeManager>? more = null, bool duplicateId = false) => new(scene =>
     {
         var managers = scene.Root.CreateChild("managers", rect: false);
-        managers.AddComponent<SaveManager>();
+        managers.AddComponent<SaveManager>().Use(new GameSession());
         var themes = managers.AddComponent<ThemeManager>();
         themes.ids = [new("bg", ThemeManager.Type.Color), new("pic", ThemeManager.Type.Image)];
         if (duplicateId) themes.ids.Add(new("bg", ThemeManager.Type.Color));

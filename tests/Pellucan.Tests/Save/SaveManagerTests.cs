@@ -26,7 +26,11 @@ public sealed class SaveManagerTests : IDisposable
     private SaveManager StartStore()
     {
         SaveManager? store = null;
-        world.Small((scene, _) => store = scene.Root.CreateChild("store", rect: false).AddComponent<SaveManager>()).Start();
+        world.Small((scene, self) =>
+        {
+            store = scene.Root.CreateChild("store", rect: false).AddComponent<SaveManager>();
+            store.Use(self.GameSession);
+        }).Start();
         return store!;
     }
 

@@ -1,4 +1,5 @@
 using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Session;
 using Pellucan.Tests.Events;
 
 namespace Pellucan.Tests.State;
@@ -12,7 +13,7 @@ public sealed class GameReportingTests : IDisposable
     {
         // The event client is created after the game state, as nothing guarantees the order.
         // Its send switch comes from the build settings it is given (on, with no endpoint: nothing is sent).
-        world.Configure(game => game.Node.AddComponent<MetricaController>().Use(world.GameServices));
+        world.Configure(game => game.Node.AddComponent<MetricaController>().Use(world.GameSession));
     }
 
     public void Dispose() => world.Dispose();

@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Themes;
 using ondrel.Pellucan.Themes.Effects;
 using ondrel.Pooling;
@@ -89,7 +90,7 @@ public class ThemeCatalogueTests
         using var host = new HeadlessHost(scene =>
         {
             var managers = scene.Root.CreateChild("managers", rect: false);
-            managers.AddComponent<SaveManager>();
+            managers.AddComponent<SaveManager>().Use(new GameSession());
             var themes = managers.AddComponent<ThemeManager>();
             var canvas = scene.Root.CreateChild("canvas");
             canvas.AddComponent<Canvas>();
