@@ -54,7 +54,7 @@ public static class PlayfieldBenchmark
             var points = Enumerable.Range(0, word.word.Length).Select(i =>
             {
                 var p = grid.GetHintTileRowCol(word, i);
-                return grid.GridContainer!.TransformPoint(grid.GetCellPosition(p[0], p[1]));
+                return grid.GridContainer!.TransformPoint(grid.GetCellPosition(p.Row, p.Col));
             }).ToArray();
 
             // Find the word: its tiles fade, those above fall.
@@ -72,8 +72,8 @@ public static class PlayfieldBenchmark
             var other = controller.SelectableWords.Count > 0 ? controller.SelectableWords[0] : word;
             var a = grid.GetHintTileRowCol(other, 0);
             var b = grid.GetHintTileRowCol(other, other.word.Length - 1);
-            var from = grid.GridContainer!.TransformPoint(grid.GetCellPosition(a[0], a[1]));
-            var to = grid.GridContainer!.TransformPoint(grid.GetCellPosition(b[0], b[1]));
+            var from = grid.GridContainer!.TransformPoint(grid.GetCellPosition(a.Row, a.Col));
+            var to = grid.GridContainer!.TransformPoint(grid.GetCellPosition(b.Row, b.Col));
             host.PointerDown(from);
             for (int f = 0; f < 24; f++)
             {

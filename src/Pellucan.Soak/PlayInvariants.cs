@@ -82,7 +82,7 @@ public static class PlayInvariants
             for (int i = 0; i <= n && i < word.word.Length; i++)
             {
                 var p = grid.GetHintTileRowCol(word, i);
-                expected.Add((p[0], p[1]));
+                expected.Add((p.Row, p.Col));
             }
         }
         for (int r = 0; r < grid.Grid.Count; r++)
@@ -104,7 +104,7 @@ public static class PlayInvariants
             for (int i = 0; i < word.word.Length; i++)
             {
                 var p = grid.GetHintTileRowCol(word, i);
-                if (record.LetterAt(p[0], p[1]) == word.word[i]) continue;
+                if (record.LetterAt(p.Row, p.Col) == word.word[i]) continue;
                 problems.Add($"readable word {word} is not on the record");
                 break;
             }

@@ -79,7 +79,7 @@ public sealed partial class SoakBot(SoakWorld world, Random rng)
         var words = Controller.SelectableWords;
         if (words.Count == 0) return "wait for a readable word";
         var word = words[rng.Next(words.Count)];
-        var cells = Enumerable.Range(0, word.word.Length).Select(i => Grid.GetHintTileRowCol(word, i)).Select(p => (p[0], p[1])).ToList();
+        var cells = Enumerable.Range(0, word.word.Length).Select(i => Grid.GetHintTileRowCol(word, i)).Select(p => (p.Row, p.Col)).ToList();
         if (reversed) cells.Reverse();
         DragThrough(cells);
         return $"drag {(reversed ? "reversed " : "")}{word.word} from {cells[0]} to {cells[^1]}";

@@ -120,7 +120,7 @@ public sealed class FaultGame : IDisposable
         for (int i = 0; i < points.Length; i++)
         {
             var p = Grid.GetHintTileRowCol(word, i);
-            points[i] = Grid.GridContainer!.TransformPoint(Grid.GetCellPosition(p[0], p[1]));
+            points[i] = Grid.GridContainer!.TransformPoint(Grid.GetCellPosition(p.Row, p.Col));
         }
         Host.PointerDown(points[0]);
         Step();

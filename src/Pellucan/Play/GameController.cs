@@ -1,9 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
@@ -21,28 +22,6 @@ namespace ondrel.Pellucan.Play;
 /// </summary>
 public sealed class GameController : Component, IHintAction
 {
-    /// <summary>A remaining level word that can be read on the current board along a straight line.</summary>
-    public sealed class SelectableWord(string word, int startRow, int startCol, bool isVertical, bool isReversed)
-    {
-        /// <summary>The level word.</summary>
-        public string word = word;
-
-        /// <summary>Row of the line's first cell (row 0 is the bottom row).</summary>
-        public int startRow = startRow;
-
-        /// <summary>Column of the line's first cell (column 0 is the leftmost).</summary>
-        public int startCol = startCol;
-
-        /// <summary>True: the line runs upwards from the first cell; false: rightwards.</summary>
-        public bool isVertical = isVertical;
-
-        /// <summary>The word's letters stand on the line in reverse order.</summary>
-        public bool isReversed = isReversed;
-
-        public override string ToString() =>
-            string.Format(CultureInfo.InvariantCulture, "{0} row:{1} col{2} isVert:{3} isRev:{4}", word, startRow, startCol, isVertical, isReversed);
-    }
-
     public RectTransform? boardContainer;
 
     /// <summary>Lays the play area out again once the word list is built (optional).</summary>
@@ -234,7 +213,7 @@ public sealed class GameController : Component, IHintAction
 
     private void OnGridHandlerSelectedWordChanged(string word) => selectedWordHandler?.SetSelectedLetters(word);
 
-    private void OnGridHandlerWordSelected(string word, List<int[]> gridCellPositions)
+    private void OnGridHandlerWordSelected(string word, List<Cell> gridCellPositions)
     {
         // A board being made from the remaining words must not be overtaken by a find.
         bool takesWords = !boardRequests.Pending && !activeLevelComplete;
@@ -270,7 +249,7 @@ public sealed class GameController : Component, IHintAction
         }
     }
 
-    private void OnNewLevelWord(string word, List<int[]> positions, bool completesLevel)
+    private void OnNewLevelWord(string word, List<Cell> positions, bool completesLevel)
     {
         selectedWordHandler?.FadeOut();
         activeLevelSaveData!.foundLevelWords.Add(word);

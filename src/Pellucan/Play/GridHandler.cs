@@ -2,6 +2,8 @@ using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Play;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Pooling;
@@ -17,24 +19,6 @@ namespace ondrel.Pellucan.Play;
 /// </summary>
 public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializePotentialDragHandler, IDragHandler, IPointerUpHandler, IPointerHoverHandler
 {
-    /// <summary>One board cell: its fixed place, its letter and the tile lent to it.</summary>
-    public sealed class GridCell(int row, int col, char letter)
-    {
-        public readonly int row = row;
-        public readonly int col = col;
-        public char letter = letter;
-        public bool isBlank;
-        public GridLetterTile? letterTile;
-
-        public override string ToString() => $"{row}_{col}";
-    }
-
-    public enum SelectState
-    {
-        None = 0,
-        Selecting = 1,
-    }
-
     /// <summary>Template tile; the pool is filled with copies of it.</summary>
     public GridLetterTile? letterTileTemplate;
 
@@ -42,8 +26,8 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     private RectTransform? gridContainer;
     private float activeTileSize;
     private LevelSaveData? activeLevelSaveData;
-    private List<List<GridCell>> grid = [];
-    private List<GameController.SelectableWord> selectableWords = [];
+    private GridCells cells = new();
+    private List<SelectableWord> selectableWords = [];
     private SelectState selectState;
     private GridCell? selectStart;
     private GridCell? selectEnd;
@@ -54,7 +38,8 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     private int numTilesMoving;
     private Action<Node> moveFinished;
     private static readonly Action<Node> returnToPool = ObjectPool.ReturnObjectToPool;
-    private readonly HashSet<string> hintKeys = [];
+    private readonly HashSet<Cell> hintCells = [];
+    private List<int[]> removed = [];
     private List<BoardData.CellMove> drops = [];
     private List<BoardData.CellMove> shifts = [];
     // The cells have closed their columns; the tiles slide there once the falls end.
@@ -75,7 +60,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     public Action<string>? OnSelectedWordChanged { get; set; }
 
     /// <summary>Raised once when a drag ends, with the word and its cell positions {row, col} in drag order.</summary>
-    public Action<string, List<int[]>>? OnWordSelected { get; set; }
+    public Action<string, List<Cell>>? OnWordSelected { get; set; }
 
     /// <summary>Set by the level controller while a new board is being made: the grid takes no touches.</summary>
     public bool TouchesBlocked { get; set; }
@@ -83,7 +68,10 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     public float ActiveTileSize => activeTileSize;
     public int NumTilesMoving => numTilesMoving;
     public SelectState CurrentSelectState => selectState;
-    public IReadOnlyList<IReadOnlyList<GridCell>> Grid => grid;
+    public IReadOnlyList<IReadOnlyList<GridCell>> Grid => cells.Lines;
+
+    /// <summary>The letters shown, as a selection reads them.</summary>
+    public ILetterGrid Letters => cells;
     public RectTransform? GridContainer => gridContainer;
     public string SelectedWord => selectedWord;
 
@@ -101,7 +89,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
             letterTilePool = new ObjectPool(letterTileTemplate.Node, 15, container, PoolBehaviour.TransparencyGroup);
         else
             Log.Error("[GridHandler] No letter tile template is set");
-        grid.Clear();
+        cells.Clear();
         selectedGridCells.Clear();
     }
 
@@ -120,12 +108,12 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         StopAllRoutines();
         if (letterTilePool != null)
         {
-            foreach (var row in grid)
+            foreach (var row in cells.Lines)
                 foreach (var cell in row)
                     if (cell.letterTile != null) UIAnimation.DestroyAllAnimations(cell.letterTile.Node);
             letterTilePool.ReturnAllObjectsToPool();
         }
-        grid.Clear();
+        cells.Clear();
         hoveredTile = null;
         // Moves and a selection on the old grid can never finish; start the new grid settled.
         numTilesMoving = 0;
@@ -134,7 +122,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         ResetSelection();
     }
 
-    public void SetSelectableWords(List<GameController.SelectableWord> words) => selectableWords = words;
+    public void SetSelectableWords(List<SelectableWord> words) => selectableWords = words;
 
     // The record shown, when it has its letter lists.
     private BoardData? Board => activeLevelSaveData?.boardData is { board: not null } b ? b : null;
@@ -149,7 +137,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         for (int r = 0; r < b.rows; r++)
         {
             var row = new List<GridCell>(b.cols);
-            grid.Add(row);
+            cells.AddRow(row);
             for (int c = 0; c < b.cols; c++)
             {
                 char letter = b.board![r][c];
@@ -194,7 +182,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     /// <summary>The cell whose square holds the point (lower row, then left column, wins on an edge), or null.</summary>
     public GridCell? GetGridCellAt(Vector2 localPosition)
     {
-        foreach (var row in grid)
+        foreach (var row in cells.Lines)
             foreach (var cell in row)
                 if (GridGeometry.InCell(localPosition, GetCellPosition(cell.row, cell.col), activeTileSize)) return cell;
         return null;
@@ -205,7 +193,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     {
         GridCell? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var row in grid)
+        foreach (var row in cells.Lines)
             foreach (var cell in row)
             {
                 float d = Vector2.Distance(localPosition, GetCellPosition(cell.row, cell.col));
@@ -218,38 +206,32 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         return best;
     }
 
-    public List<int[]> GetGridCellPositions(List<GridCell> cells)
+    public List<Cell> GetGridCellPositions(List<GridCell> gridCells)
     {
-        var list = new List<int[]>(cells.Count);
-        foreach (var cell in cells) list.Add([cell.row, cell.col]);
+        var list = new List<Cell>(gridCells.Count);
+        foreach (var cell in gridCells) list.Add(cell.Cell);
         return list;
     }
 
-    public List<GridCell> GetGridCellsAtPositions(List<int[]> positions)
+    public List<GridCell> GetGridCellsAtPositions(IReadOnlyList<Cell> positions)
     {
         var list = new List<GridCell>(positions.Count);
         foreach (var p in positions)
-            if (CellAt(p[0], p[1]) is { } cell) list.Add(cell);
+            if (cells.At(p) is { } cell) list.Add(cell);
         return list;
     }
 
     /// <summary>The tile of each position, in order (null for an empty cell).</summary>
-    public List<GridLetterTile?> GetLetterTiles(List<int[]> positions)
+    public List<GridLetterTile?> GetLetterTiles(IReadOnlyList<Cell> positions)
     {
         var list = new List<GridLetterTile?>(positions.Count);
-        foreach (var p in positions) list.Add(CellAt(p[0], p[1])?.letterTile);
+        foreach (var p in positions) list.Add(cells.At(p)?.letterTile);
         return list;
     }
 
-    private GridCell? CellAt(int row, int col) =>
-        row >= 0 && row < grid.Count && col >= 0 && col < grid[row].Count ? grid[row][col] : null;
+    private GridCell? CellAt(int row, int col) => cells.At(row, col);
 
-    public void SetBlank(GridCell cell)
-    {
-        cell.letter = '\0';
-        cell.letterTile = null;
-        cell.isBlank = true;
-    }
+    public void SetBlank(GridCell cell) => GridCells.SetBlank(cell);
 
     /// <summary>Draws the cell's tile above every other tile.</summary>
     public void SetLetterTileOnTop(GridCell cell) => cell.letterTile?.Node.SetAsLastSibling();
@@ -445,12 +427,12 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     // ---- verdicts ------------------------------------------------------------------------------
 
-    public void NotifyWordNotValid(List<int[]> gridCellPositions)
+    public void NotifyWordNotValid(IReadOnlyList<Cell> gridCellPositions)
     {
         foreach (var tile in GetLetterTiles(gridCellPositions)) tile?.Shake();
     }
 
-    public void NotifyWordAlreadyFound(List<int[]> gridCellPositions)
+    public void NotifyWordAlreadyFound(IReadOnlyList<Cell> gridCellPositions)
     {
         foreach (var tile in GetLetterTiles(gridCellPositions)) tile?.Twist();
     }
@@ -460,7 +442,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     /// empty columns close), so hints, new boards and touches always see the final board; the
     /// tiles fade, fall, and slide to their closed-up columns once every fall has finished.
     /// </summary>
-    public void NotifyWordFound(List<int[]> gridCellPositions)
+    public void NotifyWordFound(IReadOnlyList<Cell> gridCellPositions)
     {
         var b = Board;
         if (b == null) return;
@@ -471,13 +453,15 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         }
         drops.Clear();
         shifts.Clear();
-        b.RemoveWord(gridCellPositions, drops, shifts, EngineBoardLog.Write);
+        removed.Clear();
+        foreach (var p in gridCellPositions) removed.Add([p.Row, p.Col]);
+        b.RemoveWord(removed, drops, shifts, EngineBoardLog.Write);
         foreach (var move in drops)
         {
             numTilesMoving++;
-            MoveTile(grid[move.FromRow][move.FromCol], grid[move.ToRow][move.ToCol], moveFinished);
+            MoveTile(cells.At(move.FromRow, move.FromCol)!, cells.At(move.ToRow, move.ToCol)!, moveFinished);
         }
-        foreach (var move in shifts) MoveCell(grid[move.FromRow][move.FromCol], grid[move.ToRow][move.ToCol]);
+        foreach (var move in shifts) GridCells.MoveCell(cells.At(move.FromRow, move.FromCol)!, cells.At(move.ToRow, move.ToCol)!);
         if (shifts.Count > 0 && !columnsClosing)
         {
             columnsClosing = true;
@@ -485,21 +469,9 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         }
     }
 
-    // The cell takes the tile and letter of another; the tile itself is not moved.
-    private GridLetterTile? MoveCell(GridCell fromCell, GridCell toCell)
-    {
-        var tile = fromCell.letterTile;
-        char letter = fromCell.letter;
-        SetBlank(fromCell);
-        toCell.letterTile = tile;
-        toCell.letter = letter;
-        toCell.isBlank = tile == null;
-        return tile;
-    }
-
     private void MoveTile(GridCell fromCell, GridCell toCell, Action<Node> animFinished)
     {
-        if (MoveCell(fromCell, toCell) is not { } tile)
+        if (GridCells.MoveCell(fromCell, toCell) is not { } tile)
         {
             animFinished(Node);
             return;
@@ -518,7 +490,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     // Every tile not yet on its own cell glides there.
     private void GlideTilesToTheirCells()
     {
-        foreach (var row in grid)
+        foreach (var row in cells.Lines)
             foreach (var cell in row)
             {
                 if (cell.letterTile is not { } tile) continue;
@@ -551,7 +523,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         if (b == null) yield break;
         // Typed letters name cells whose letters are about to change.
         CancelTypedSelection();
-        if (!FitsGrid(b))
+        if (!cells.Fit(b.rows, b.cols, b.LetterAt))
         {
             Setup(activeLevelSaveData!);
             yield break;
@@ -561,33 +533,12 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         UpdateTileHints(true);
     }
 
-    // The tiles on the grid must be exactly the letters of the record, in a grid at least as large.
-    private bool FitsGrid(BoardData b)
-    {
-        if (grid.Count < b.rows || (grid.Count > 0 && grid[0].Count < b.cols)) return false;
-        if (b.rows > 0 && grid.Count == 0) return false;
-        var counts = new Dictionary<char, int>();
-        foreach (var row in grid)
-            foreach (var cell in row)
-                if (!cell.isBlank) counts[cell.letter] = counts.GetValueOrDefault(cell.letter) + 1;
-        for (int r = 0; r < b.rows; r++)
-            for (int c = 0; c < b.cols; c++)
-            {
-                char l = b.board![r][c];
-                if (l == '\0') continue;
-                if (counts.GetValueOrDefault(l) == 0) return false;
-                counts[l]--;
-            }
-        foreach (var n in counts.Values) if (n != 0) return false;
-        return true;
-    }
-
     private void ShuffleBoard()
     {
         var b = Board!;
         layoutCols = b.cols;
         tilesByLetter.Clear();
-        foreach (var row in grid)
+        foreach (var row in cells.Lines)
             foreach (var cell in row)
             {
                 if (cell.isBlank || cell.letterTile == null) continue;
@@ -605,7 +556,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
                 tile.StopEffects();
                 SetLetterTileScale(tile.RectT!);
                 tile.Setup(letter);
-                var cell = grid[r][c];
+                var cell = cells.At(r, c)!;
                 cell.letterTile = tile;
                 cell.letter = letter;
                 cell.isBlank = false;
@@ -616,21 +567,14 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     // ---- hints ---------------------------------------------------------------------------------
 
-    /// <summary>Cell position {row, col} of letter <paramref name="letterIndex"/> of a selectable word.</summary>
-    public int[] GetHintTileRowCol(GameController.SelectableWord selectableWord, int letterIndex)
-    {
-        int offset = selectableWord.isReversed ? selectableWord.word.Length - 1 - letterIndex : letterIndex;
-        return selectableWord.isVertical
-            ? [selectableWord.startRow + offset, selectableWord.startCol]
-            : [selectableWord.startRow, selectableWord.startCol + offset];
-    }
+    /// <summary>The cell of letter <paramref name="letterIndex"/> of a selectable word.</summary>
+    public Cell GetHintTileRowCol(SelectableWord selectableWord, int letterIndex) => selectableWord.LetterCell(letterIndex);
 
-    public void ShowHint(GameController.SelectableWord selectableWord, int letterIndex, bool animate)
+    public void ShowHint(SelectableWord selectableWord, int letterIndex, bool animate)
     {
         // The word's place is on a record the cells do not hold yet; the marks follow the new board.
         if (newBoardPending) return;
-        var p = GetHintTileRowCol(selectableWord, letterIndex);
-        CellAt(p[0], p[1])?.letterTile?.ShowHint(animate);
+        cells.At(selectableWord.LetterCell(letterIndex))?.letterTile?.ShowHint(animate);
     }
 
     /// <summary>Brings the hint marks in line with the tile hints and the words' current places.</summary>
@@ -639,28 +583,22 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         var save = activeLevelSaveData;
         var b = Board;
         if (save == null || b == null || save.tileHints.Count == 0 || newBoardPending) return;
-        hintKeys.Clear();
+        hintCells.Clear();
         foreach (var word in selectableWords)
         {
             if (!save.tileHints.TryGetValue(word.word, out int n)) continue;
-            for (int i = 0; i <= n && i < word.word.Length; i++)
-            {
-                var p = GetHintTileRowCol(word, i);
-                hintKeys.Add(CellKey(p[0], p[1]));
-            }
+            for (int i = 0; i <= n && i < word.word.Length; i++) hintCells.Add(word.LetterCell(i));
         }
-        for (int r = 0; r < b.rows && r < grid.Count; r++)
-            for (int c = 0; c < b.cols && c < grid[r].Count; c++)
+        for (int r = 0; r < b.rows && r < cells.Rows; r++)
+            for (int c = 0; c < b.cols && c < cells.Lines[r].Count; c++)
             {
-                var cell = grid[r][c];
+                var cell = cells.Lines[r][c];
                 if (cell.isBlank || cell.letterTile == null) continue;
-                bool marked = hintKeys.Contains(CellKey(r, c));
+                bool marked = hintCells.Contains(cell.Cell);
                 if (marked && !cell.letterTile.IsHintDisplayed) cell.letterTile.ShowHint(animate);
                 else if (!marked && cell.letterTile.IsHintDisplayed) cell.letterTile.HideHint(animate);
             }
     }
-
-    private static string CellKey(int row, int col) => $"{row}_{col}";
 
     private void OnTileMoveFinished(Node _)
     {
@@ -672,11 +610,12 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         base.RemapCopy(map);
         letterTileTemplate = map.Of(letterTileTemplate);
         gridContainer = map.Of(gridContainer);
-        grid = map.List(grid);
+        cells = cells.CopyFor(map);
         selectableWords = map.List(selectableWords);
         selectedGridCells = map.List(selectedGridCells);
         previousSelection = map.List(previousSelection);
         moveFinished = OnTileMoveFinished;
+        removed = map.List(removed);
         drops = map.List(drops);
         shifts = map.List(shifts);
         OnSelectedWordChanged = null;

@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Popups;
 using ondrel.Screens;
 
@@ -47,7 +48,7 @@ public sealed class KeyboardPlay : Component, IKeyHandler
         ForgetIfTakenOver();
         if (submitWaiting) return true;
         string next = typed + TypedRuns.BoardLetter(character);
-        TypedRuns.Find(grid!.Grid, next, scratch);
+        TypedRuns.Find(grid!.Letters, next, scratch);
         if (scratch.Count == 0)
         {
             RejectLetter(next);
@@ -92,7 +93,7 @@ public sealed class KeyboardPlay : Component, IKeyHandler
                 if (typed.Length == 1) Clear();
                 else
                 {
-                    TypedRuns.Find(grid!.Grid, typed[..^1], scratch);
+                    TypedRuns.Find(grid!.Letters, typed[..^1], scratch);
                     Choose(typed[..^1]);
                 }
                 return true;

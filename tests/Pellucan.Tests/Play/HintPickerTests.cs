@@ -1,3 +1,5 @@
+using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;
@@ -25,7 +27,7 @@ public class HintPickerTests
     public void OpensTheLetterOfTheWordWithFewestOpen(string words, string rows, string openedBefore, string expected)
     {
         var board = SelectableWordScannerTests.Board(rows.Split('|'));
-        var readable = new List<GameController.SelectableWord>();
+        var readable = new List<SelectableWord>();
         new SelectableWordScanner().Scan(words.Split(','), new HashSet<string>(), board, board.Count, board[0].Count, readable);
         var opened = new OrderedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var entry in openedBefore.Split(',', StringSplitOptions.RemoveEmptyEntries))

@@ -30,7 +30,7 @@ public sealed class KeyboardPlayTests : IDisposable
         var reported = new List<(string, string)>();
         var grid = world!.Grid;
         var original = grid.OnWordSelected;
-        grid.OnWordSelected = (w, p) => { reported.Add((w, string.Join(";", p.Select(c => $"{c[0]},{c[1]}")))); original?.Invoke(w, p); };
+        grid.OnWordSelected = (w, p) => { reported.Add((w, string.Join(";", p.Select(c => $"{c.Row},{c.Col}")))); original?.Invoke(w, p); };
         return reported;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.State;
 
@@ -88,17 +89,17 @@ public static class PlayScene
         scene.Host.Drag(cells.Select(c => scene.ScreenPointOf(c.row, c.col)).ToArray());
 
     /// <summary>Drags over a selectable word from its first letter to its last.</summary>
-    public static void DragWord(this TestScene scene, GameController.SelectableWord word, int letters = -1)
+    public static void DragWord(this TestScene scene, SelectableWord word, int letters = -1)
     {
         int n = letters < 0 ? word.word.Length : letters;
         scene.DragCells(Enumerable.Range(0, n).Select(i =>
         {
             var p = scene.Grid.GetHintTileRowCol(word, i);
-            return (p[0], p[1]);
+            return (p.Row, p.Col);
         }).ToArray());
     }
 
-    public static GameController.SelectableWord Selectable(this TestScene scene, string word) =>
+    public static SelectableWord Selectable(this TestScene scene, string word) =>
         scene.Controller.SelectableWords.First(w => w.word == word);
 
     /// <summary>The letters on the grid's tiles, row by row from the bottom ('.' for an empty cell).</summary>

@@ -24,8 +24,8 @@ public class PlayThroughTests
             var motes = world.Selectable("MOTHS");
             var first = grid.GetHintTileRowCol(motes, 0);
             var second = grid.GetHintTileRowCol(motes, 1);
-            var tile = grid.Grid[first[0]][first[1]].letterTile!;
-            world.DragCells((first[0], first[1]), (second[0], second[1]));
+            var tile = grid.Grid[first.Row][first.Col].letterTile!;
+            world.DragCells((first.Row, first.Col), (second.Row, second.Col));
             Assert.NotEqual(tile.HomePosition.X, tile.RectT!.AnchoredPosition.X, 0.01f);
             world.Host.RunFor(1f);
             Assert.Equal(tile.HomePosition.X, tile.RectT!.AnchoredPosition.X, 0.01f);
@@ -37,7 +37,7 @@ public class PlayThroughTests
             Assert.Contains("MOTH", world.Game.ActiveLevelSaveData!.foundExtraWords);
             world.Host.RunFor(1f);
             Assert.True(world.Built.GameScreen.ExtraWordsButton.RingValue > 0);
-            Assert.False(grid.Grid[first[0]][first[1]].isBlank);
+            Assert.False(grid.Grid[first.Row][first.Col].isBlank);
 
             // Every level word, found one after another from what the board offers.
             for (int guard = 0; guard < 20 && !controller.ActiveLevelComplete; guard++)

@@ -1,3 +1,5 @@
+using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;
@@ -8,7 +10,7 @@ public class SelectableWordScannerTests
     internal static List<List<char>> Board(params string[] topToBottom) =>
         topToBottom.Reverse().Select(r => r.Select(ch => ch == '.' ? '\0' : ch).ToList()).ToList();
 
-    private static string Describe(GameController.SelectableWord w) =>
+    private static string Describe(SelectableWord w) =>
         $"{w.word}@{w.startRow},{w.startCol}{(w.isVertical ? "v" : "h")}{(w.isReversed ? "r" : "")}";
 
     public static TheoryData<string, string, string, string> Cases => new()
@@ -47,7 +49,7 @@ public class SelectableWordScannerTests
     public void FindsEachRemainingWordOnceInScanOrder(string words, string found, string rows, string expected)
     {
         var board = Board(rows.Split('|'));
-        var result = new List<GameController.SelectableWord>();
+        var result = new List<SelectableWord>();
         var foundSet = found.Length == 0 ? new HashSet<string>() : found.Split(',').ToHashSet();
         new SelectableWordScanner().Scan(words.Split(','), foundSet, board, board.Count, board[0].Count, result);
         Assert.Equal(expected, string.Join(" ", result.Select(Describe)));

@@ -75,7 +75,7 @@ public sealed class HoverTests
         var grid = OnTheBoard(w);
         var row = grid.Grid.First(r => r.Count(c => !c.isBlank) >= 2);
         var (from, to) = (row.First(c => !c.isBlank), row.Last(c => !c.isBlank));
-        Vector2 At(GridHandler.GridCell c) => grid.GridContainer!.TransformPoint(grid.GetCellPosition(c.row, c.col));
+        Vector2 At(GridCell c) => grid.GridContainer!.TransformPoint(grid.GetCellPosition(c.row, c.col));
 
         w.Host.PointerMove(At(from));
         w.Host.Step();

@@ -93,7 +93,7 @@ public sealed class ThemeContrastTests
         var word = world.Controller.SelectableWords[0];
         Assert.True(world.Controller.ShowTileHint());
         var first = world.Grid.GetHintTileRowCol(word, 0);
-        var hinted = world.Grid.Grid[first[0]][first[1]].letterTile!;
+        var hinted = world.Grid.Grid[first.Row][first.Col].letterTile!;
         Assert.True(hinted.hintMark!.Enabled);
         Assert.False(hinted.selectedMark!.Enabled);
         Assert.Equal(Color.Black, hinted.hintMark.color);

@@ -1,4 +1,6 @@
-namespace ondrel.Pellucan.Play;
+using ondrel.Pellucan.Core.Model;
+
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>
 /// Finds where typed letters can be read on the grid by the rules of a drag: a straight run of
@@ -25,12 +27,12 @@ public static class TypedRuns
     }
 
     /// <summary>Fills <paramref name="result"/> (emptied first) with every run that spells <paramref name="letters"/>.</summary>
-    public static void Find(IReadOnlyList<IReadOnlyList<GridHandler.GridCell>> grid, string letters, List<Run> result)
+    public static void Find(ILetterGrid grid, string letters, List<Run> result)
     {
         result.Clear();
         if (letters.Length == 0) return;
-        for (int row = 0; row < grid.Count; row++)
-            for (int col = 0; col < grid[row].Count; col++)
+        for (int row = 0; row < grid.Rows; row++)
+            for (int col = 0; col < grid.Cols; col++)
             {
                 if (!Holds(grid, row, col, letters[0])) continue;
                 foreach (var (dr, dc) in Directions)
@@ -43,14 +45,13 @@ public static class TypedRuns
             }
     }
 
-    private static bool Spells(IReadOnlyList<IReadOnlyList<GridHandler.GridCell>> grid, int row, int col, int dr, int dc, string letters)
+    private static bool Spells(ILetterGrid grid, int row, int col, int dr, int dc, string letters)
     {
         for (int i = 0; i < letters.Length; i++)
             if (!Holds(grid, row + dr * i, col + dc * i, letters[i])) return false;
         return true;
     }
 
-    private static bool Holds(IReadOnlyList<IReadOnlyList<GridHandler.GridCell>> grid, int row, int col, char letter) =>
-        row >= 0 && row < grid.Count && col >= 0 && col < grid[row].Count &&
-        grid[row][col] is { isBlank: false, letterTile: not null } cell && cell.letter == letter;
+    private static bool Holds(ILetterGrid grid, int row, int col, char letter) =>
+        letter != '\0' && grid.LetterAt(row, col) == letter;
 }

@@ -1,4 +1,6 @@
-namespace ondrel.Pellucan.Play;
+using ondrel.Pellucan.Core.Model;
+
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>
 /// Which word and letter the next letter or tile hint opens: of the words readable on the board,
@@ -11,9 +13,9 @@ public static class HintPicker
     /// Picks the next hint among <paramref name="readable"/> and records it in <paramref name="opened"/>
     /// (per word, the index of its last opened letter); null when no word has a letter left to open.
     /// </summary>
-    public static (GameController.SelectableWord Word, int Index)? Take(IReadOnlyList<GameController.SelectableWord> readable, OrderedDictionary<string, int> opened)
+    public static (SelectableWord Word, int Index)? Take(IReadOnlyList<SelectableWord> readable, OrderedDictionary<string, int> opened)
     {
-        GameController.SelectableWord? pick = null;
+        SelectableWord? pick = null;
         int index = int.MaxValue;
         foreach (var sw in readable)
         {

@@ -1,8 +1,10 @@
-namespace ondrel.Pellucan.Play;
+using ondrel.Pellucan.Core.Model;
+
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>
 /// Finds the remaining level words that can be read on a board along a straight line, the way the
-/// level controller needs them: cells bottom-up and left to right, for each cell the horizontal
+/// level needs them: cells bottom-up and left to right, for each cell the horizontal
 /// line before the vertical one, on a line the forward reading before the reversed one. Each word
 /// is recorded at most once, at the first place met.
 /// </summary>
@@ -18,7 +20,7 @@ public sealed class SelectableWordScanner
     /// minus <paramref name="foundWords"/>, that lie on the board.
     /// </summary>
     public void Scan(IReadOnlyList<string> words, ICollection<string> foundWords,
-        IReadOnlyList<IReadOnlyList<char>> board, int rows, int cols, List<GameController.SelectableWord> result)
+        IReadOnlyList<IReadOnlyList<char>> board, int rows, int cols, List<SelectableWord> result)
     {
         result.Clear();
         firstLetterLookup.Clear();
@@ -50,7 +52,7 @@ public sealed class SelectableWordScanner
     }
 
     private void CheckForWords(IReadOnlyList<IReadOnlyList<char>> board, int rows, int cols, int row, int col,
-        bool isVertical, List<GameController.SelectableWord> result)
+        bool isVertical, List<SelectableWord> result)
     {
         char letter = board[row][col];
         candidates.Clear();
@@ -109,9 +111,9 @@ public sealed class SelectableWordScanner
     }
 
     private void Record(string word, int row, int col, bool isVertical, bool isReversed,
-        List<GameController.SelectableWord> result)
+        List<SelectableWord> result)
     {
-        result.Add(new GameController.SelectableWord(word, row, col, isVertical, isReversed));
+        result.Add(new SelectableWord(word, row, col, isVertical, isReversed));
         Remove(firstLetterLookup, word[0], word);
         Remove(lastLetterLookup, word[^1], word);
     }
