@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;
@@ -81,8 +82,8 @@ public static class SoundsBench
             _ = music.audioClip!.Samples; // made in the background: wait for it
             float loop = music.audioClip.Length;
             var musicMixer = new AudioMixer();
-            var musicRender = Record(host, () => sound.Play(music.id, true, 0f), Design.MusicFadeInSeconds + loop + 3, untilSilent: false, musicMixer);
-            int steady = (int)(Design.MusicFadeInSeconds * Rate) + FramesPerStep;
+            var musicRender = Record(host, () => sound.Play(music.id, true, 0f), Design.Sound.MusicFadeInSeconds + loop + 3, untilSilent: false, musicMixer);
+            int steady = (int)(Design.Sound.MusicFadeInSeconds * Rate) + FramesPerStep;
             var stopped = Record(host, () => sound.Stop(music.id), 1, mixer: musicMixer);
             // A loop has no tail of its own: what counts is the silence its stop fades to.
             double afterStop = Levels.PeakDbfs(stopped.AsSpan(stopped.Length - 441));

@@ -1,5 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Sound.Synth;
 
 namespace ondrel.Samples.DrawingDemo;
@@ -20,7 +20,7 @@ public sealed class DemoSound : Component
         var music = Node.CreateChild("music", rect: false).AddComponent<AudioSource>();
         music.clip = clips[SynthSounds.MusicId];
         music.loop = true;
-        music.fadeInSeconds = Design.MusicFadeInSeconds;
+        music.fadeInSeconds = Design.Sound.MusicFadeInSeconds;
         music.Play();
         next = Time.UnscaledElapsed + interval;
     }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 using static Pellucan.Desktop.Tests.ColourBlobs;
 
 namespace Pellucan.Desktop.Tests;
@@ -85,11 +85,11 @@ public sealed class AdFlowWindowTests : IDisposable
         card = FullScreenAd(video)!.Value.Card;
         var watched = WaitForPicture("the video to play to its end", p => FullScreenAd(p) is { Video: true } && ProgressFull(p, card));
         Click(LargestAccent(watched, card)!.Value.Centre);
-        XSession.WaitFor(() => XSession.ReadLog(log).Contains("AMOUNT : " + Design.WatchAdReward), 10, "the reward to be paid", program);
+        XSession.WaitFor(() => XSession.ReadLog(log).Contains("AMOUNT : " + Design.Economy.WatchAdReward), 10, "the reward to be paid", program);
 
         // 5. The granted popup's claim sends the coins flying to the counter, which rises; the save counts the ads.
         Click(WaitForButton("CLAIM", IsDimmed));
-        XSession.WaitFor(() => SaveFileText.Number(SaveFileText.Read(save), "num_coins") == 100 + Design.WatchAdReward, 10, "the coins in the save", program);
+        XSession.WaitFor(() => SaveFileText.Number(SaveFileText.Read(save), "num_coins") == 100 + Design.Economy.WatchAdReward, 10, "the coins in the save", program);
         // The flight, frame by frame in the kept screenshots, until the coins have landed.
         for (int i = 0; i < 6; i++)
         {

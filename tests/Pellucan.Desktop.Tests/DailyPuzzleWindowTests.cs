@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 
 namespace Pellucan.Desktop.Tests;
 
@@ -49,7 +49,7 @@ public sealed partial class DailyPuzzleWindowTests : IDisposable
                 x.XDoTool("key", "Return", "sleep", "0.6");
             }
         XSession.WaitFor(() => SaveFileText.Read(save).Contains("\"done_days\":\"" + today, StringComparison.Ordinal), 20, "today to be done\n" + XSession.ReadLog(log), program);
-        Assert.Equal(100 + Design.DailyPuzzleReward, SaveFileText.Number(SaveFileText.Read(save), "num_coins"));
+        Assert.Equal(100 + Design.Economy.DailyPuzzleReward, SaveFileText.Number(SaveFileText.Read(save), "num_coins"));
         Assert.Equal(0, SaveFileText.Number(SaveFileText.Read(save), "last_level_completed_en"));
 
         // CONTINUE by Enter: home, with the calendar showing today's tick; Enter presses its OK.
@@ -69,7 +69,7 @@ public sealed partial class DailyPuzzleWindowTests : IDisposable
         XSession.WaitFor(() => XSession.ReadLog(log).Contains("[PopupController] Showing popup quit"), 10, "the quit question", program);
         x.AnswerQuitQuestion(program);
         Assert.True(program.WaitForExit(30_000), "the game did not leave on Escape and Enter from home");
-        Assert.Equal(100 + Design.DailyPuzzleReward, SaveFileText.Number(SaveFileText.Read(save), "num_coins"));
+        Assert.Equal(100 + Design.Economy.DailyPuzzleReward, SaveFileText.Number(SaveFileText.Read(save), "num_coins"));
         Assert.DoesNotContain("ERROR", XSession.ReadLog(log));
     }
 

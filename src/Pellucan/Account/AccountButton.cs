@@ -1,7 +1,7 @@
 using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Screens;
 
 namespace ondrel.Pellucan.Account;
@@ -14,7 +14,7 @@ namespace ondrel.Pellucan.Account;
 public class AccountButton : Component
 {
     /// <summary>Seconds of the fade in and out.</summary>
-    public float fadeDuration = Design.AccountButtonFadeDuration;
+    public float fadeDuration = Design.Screens.AccountButtonFadeDuration;
 
     /// <summary>The settings button the account button keeps its distance to.</summary>
     public IButtonAnchor? anchorButton;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;
 using ondrel.Screens;
@@ -118,7 +119,7 @@ public sealed class AdOverlay : Component
         if (forfeits)
         {
             notice.SetActive(true);
-            noticeLeft = Design.AdNoticeSeconds;
+            noticeLeft = Design.Services.AdNoticeSeconds;
         }
         Refresh();
     }

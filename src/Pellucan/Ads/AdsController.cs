@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;
@@ -33,13 +34,13 @@ public sealed class AdsController : SingletonComponent<AdsController>
     public bool adsIsDisplayed;
 
     /// <summary>Game seconds after start before consent is asked.</summary>
-    public float consentDelay = Design.AdsConsentDelay;
+    public float consentDelay = Design.Services.AdsConsentDelay;
 
     /// <summary>Game seconds after start before the network is started.</summary>
-    public float sdkInitDelay = Design.AdsStartDelay;
+    public float sdkInitDelay = Design.Services.AdsStartDelay;
 
     /// <summary>Game seconds between refreshes of the reward button.</summary>
-    public float rewardRefreshInterval = Design.RewardButtonRefreshInterval;
+    public float rewardRefreshInterval = Design.Services.RewardButtonRefreshInterval;
 
     /// <summary>An interstitial became visible.</summary>
     public event Action? action_OnInterstitialShown;

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Settings;
@@ -47,13 +48,13 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public bool ApiSendEnabled = true;
 
     /// <summary>Game seconds after start before a fresh installation gets its id.</summary>
-    public float installIdDelay = Design.InstallIdDelay;
+    public float installIdDelay = Design.Services.InstallIdDelay;
 
     /// <summary>Game seconds between the sender's first and second pass.</summary>
-    public float firstSendInterval = Design.FirstEventSendInterval;
+    public float firstSendInterval = Design.Services.FirstEventSendInterval;
 
     /// <summary>Game seconds between later sender passes.</summary>
-    public float sendInterval = Design.EventSendInterval;
+    public float sendInterval = Design.Services.EventSendInterval;
 
     /// <summary>The install id, shared by every scene load of the game; null until known.</summary>
     public string? Uuid => Game.Events.Uuid;

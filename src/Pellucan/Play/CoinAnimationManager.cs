@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Pooling;
@@ -85,13 +85,13 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
         yield return StartRoutine(ExplodeCoinOut(coin, explodeForce));
 
         var target = Utilities.ConvertToRectSpace(animateToMarker!, animationContainer);
-        float d = animationDuration + (float)(random.NextDouble() * (2 * Design.CoinFlightSpread) - Design.CoinFlightSpread);
+        float d = animationDuration + (float)(random.NextDouble() * (2 * Design.Coins.FlightSpread) - Design.Coins.FlightSpread);
         var size = animateToMarker!.rect.size;
         PlayAnimation(UIAnimation.PositionX(coin, target.X, d));
         PlayAnimation(UIAnimation.PositionY(coin, target.Y, d));
         PlayAnimation(UIAnimation.Width(coin, size.X, d));
         PlayAnimation(UIAnimation.Height(coin, size.Y, d));
-        SoundManager.Instance?.Play("coin", false, Math.Max(0f, d - Design.CoinSoundLead));
+        SoundManager.Instance?.Play("coin", false, Math.Max(0f, d - Design.Coins.SoundLead));
         yield return Wait.Seconds(d);
         IncCoinTextForAnimation();
     }
@@ -111,7 +111,7 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
         while (y.IsPlaying) yield return null;
     }
 
-    private float Jitter() => (float)(random.NextDouble() * (2 * Design.CoinBurstSpread) - Design.CoinBurstSpread);
+    private float Jitter() => (float)(random.NextDouble() * (2 * Design.Coins.BurstSpread) - Design.Coins.BurstSpread);
 
     private UIAnimation PlayAnimation(UIAnimation anim)
     {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using ondrel.Animation;
 using ondrel.Engine;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 using ondrel.Support;
@@ -141,7 +141,7 @@ public sealed class LevelCompleteHandler : UIComponent
         StartRoutine(AnimateIn());
         if (!pays) return;
         float delay = Math.Max(showDelay, 0f) + fadeInAnimDuration;
-        if (CoinAnimationManager.Instance is { } coins) coins.AnimateCoins(coinsBefore, coinsAfter, coinMarker, Design.PackCoinsBurstForce, delay);
+        if (CoinAnimationManager.Instance is { } coins) coins.AnimateCoins(coinsBefore, coinsAfter, coinMarker, Design.Coins.PackBurstForce, delay);
         if (coinContainer != null)
         {
             var fade = UIAnimation.Alpha(coinContainer, 0f, progressBarAnimDuration);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
 
@@ -40,17 +41,17 @@ public static class AdOverlayBuilder
         var strip = banner.Rect!;
         strip.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         strip.Pivot = new Vector2(0.5f, 0);
-        strip.SizeDelta = new Vector2(0, Design.AdBannerHeight);
+        strip.SizeDelta = new Vector2(0, Design.GameScreen.AdBannerHeight);
         // The strip takes the touches on it: nothing under the banner reacts.
-        UiElements.AddImage(banner, null, Design.AdBannerColor, raycast: true);
+        UiElements.AddImage(banner, null, Design.Colors.AdBanner, raycast: true);
 
         var left = new Vector2(0, 0.5f);
         // Room for the tag in either language ("AD", "РЕКЛАМА").
-        var tag = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Tag", left, new(150, 60), new(32, 0)), "", Design.SmallSize - 2, Color.White), ThemeColor.Accent);
+        var tag = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Tag", left, new(150, 60), new(32, 0)), "", Design.Type.Small - 2, Color.White), ThemeColor.Accent);
         tag.bestFit = true;
-        tag.minFontSize = Design.SmallSize - 8;
+        tag.minFontSize = Design.Type.Small - 8;
         Localized(tag, "ad_tag");
-        var title = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Title", left, new(720, 80), new(196, 0)), "", Design.SmallSize - 2, Color.White, TextAnchor.MiddleLeft), ThemeColor.TextSecondary);
+        var title = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Title", left, new(720, 80), new(196, 0)), "", Design.Type.Small - 2, Color.White, TextAnchor.MiddleLeft), ThemeColor.TextSecondary);
         title.bestFit = true;
         Localized(title, "ad_banner");
 
@@ -71,10 +72,10 @@ public static class AdOverlayBuilder
     {
         var (panel, card) = FullScreen(canvas, "AdInterstitial", InterstitialSize);
         Marker(card, "ad_marker", margin: 50);
-        PopupElements.Label(card, "Title", "ad_interstitial_title", Design.ScreenTitleSize, ThemeColor.PanelText, 150, 120, margin: 50);
+        PopupElements.Label(card, "Title", "ad_interstitial_title", Design.Type.ScreenTitle, ThemeColor.PanelText, 150, 120, margin: 50);
         overlay.interstitial = panel;
         overlay.interstitialClose = ClosePill(PopupElements.TopCentre(card, "Close", InterstitialCloseTop, new(CloseWidth, PopupElements.ButtonHeight)), "ad_close", overlay.CloseFullScreen);
-        PopupElements.Label(card, "Body", "ad_interstitial_body", Design.BodySize, ThemeColor.PanelText, InterstitialCloseTop + PopupElements.ButtonHeight + 60, 260);
+        PopupElements.Label(card, "Body", "ad_interstitial_body", Design.Type.Body, ThemeColor.PanelText, InterstitialCloseTop + PopupElements.ButtonHeight + 60, 260);
     }
 
     private static void BuildRewarded(Node canvas, AdOverlay overlay)
@@ -96,7 +97,7 @@ public static class AdOverlayBuilder
         // The status and the close label change as the video plays. The status has room for two
         // lines, so the longer Russian texts wrap at the size of every other line instead of shrinking.
         var status = PopupElements.TopCentre(video, "Status", 740, new(820, 120));
-        overlay.rewardedStatus = UiElements.Themed(UiElements.AddText(status, "", Design.BodySize, Color.White), ThemeColor.PanelText);
+        overlay.rewardedStatus = UiElements.Themed(UiElements.AddText(status, "", Design.Type.Body, Color.White), ThemeColor.PanelText);
         overlay.rewardedStatus.wrap = true;
         overlay.rewarded = panel;
         overlay.rewardedClose = CloseButton(video, "", overlay.CloseFullScreen);
@@ -108,9 +109,9 @@ public static class AdOverlayBuilder
     // next (the hints, their prices, another video).
     private static void BuildNotice(Node canvas, AdOverlay overlay)
     {
-        var notice = Hidden(PopupElements.TopCentre(canvas, "AdNotice", Design.AdNoticeTop, new(900, 120)));
-        UiElements.AddImage(notice, Sprites.PillButton, Design.AdBannerColor.WithAlpha(0.92f));
-        var text = UiElements.Themed(UiElements.Text(notice, "Text", "", Design.BodySize - 2, Color.White, new(840, 100)), ThemeColor.TextSecondary);
+        var notice = Hidden(PopupElements.TopCentre(canvas, "AdNotice", Design.GameScreen.AdNoticeTop, new(900, 120)));
+        UiElements.AddImage(notice, Sprites.PillButton, Design.Colors.AdBanner.WithAlpha(0.92f));
+        var text = UiElements.Themed(UiElements.Text(notice, "Text", "", Design.Type.Body - 2, Color.White, new(840, 100)), ThemeColor.TextSecondary);
         text.bestFit = true;
         Localized(text, "ad_video_closed_early");
         overlay.notice = notice;
@@ -127,7 +128,7 @@ public static class AdOverlayBuilder
     /// <summary>The line that marks the card as advertising, muted.</summary>
     private static void Marker(Node card, string key, float margin)
     {
-        var marker = PopupElements.Label(card, "Marker", key, Design.BodySize, ThemeColor.PanelText, 55, 70, margin);
+        var marker = PopupElements.Label(card, "Marker", key, Design.Type.Body, ThemeColor.PanelText, 55, 70, margin);
         marker.Node.AddComponent<TransparencyGroup>().Alpha = 0.55f;
     }
 

@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Themes;
 
 namespace ondrel.Pellucan.SceneBuilding;
@@ -31,8 +32,8 @@ public static class ConsentPopupBuilder
         var popup = node.AddComponent<ConsentPopup>();
         popup.animContainer = card.Rect;
 
-        popup.titleText = PopupElements.Label(card, "Title", "consent_title", Design.ScreenTitleSize, ThemeColor.PanelText, 65, 110, margin: 50);
-        popup.bodyText = PopupElements.Label(card, "Body", "consent_body", Design.BodySize, ThemeColor.PanelText, 200, 360, margin: 60);
+        popup.titleText = PopupElements.Label(card, "Title", "consent_title", Design.Type.ScreenTitle, ThemeColor.PanelText, 65, 110, margin: 50);
+        popup.bodyText = PopupElements.Label(card, "Body", "consent_body", Design.Type.Body, ThemeColor.PanelText, 200, 360, margin: 60);
 
         // In the same step: whether anonymous usage data may be shared, off until the player turns it on.
         popup.usageToggle = SettingsPopupBuilder.UsageDataRow(card, 590);
@@ -44,7 +45,7 @@ public static class ConsentPopupBuilder
         popup.acceptButton = acceptButton;
         var decline = PopupElements.BottomCentre(card, "Decline", 75, new(ButtonWidth, PopupElements.ButtonHeight));
         var (declineButton, declinePill) = PopupElements.PillButton(decline, Sprites.PillButton, "consent_decline", ThemeColor.PanelText, popup.OnDeclineClicked);
-        declinePill.color = Design.QuietButtonColor;
+        declinePill.color = Design.Colors.QuietButton;
         popup.declineButton = declineButton;
 
         node.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
@@ -16,20 +17,33 @@ public static class DailyGiftPopupBuilder
 {
     private const float BoxWidth = 240, BoxHeight = 300;
 
+    /// <summary>The gifts a box may hold, each with the picture the opened box shows.</summary>
+    public static List<GiftInfo> Gifts() =>
+        Design.Economy.DailyGifts.Select(g => new GiftInfo(g.Id, g.Amount, Picture(g.Id))).ToList();
+
+    private static Sprite? Picture(string giftId) => giftId switch
+    {
+        GiftInfo.CoinId => Sprites.Coin,
+        "letter" => Sprites.IconHintLetter,
+        "tile" => Sprites.IconHintTile,
+        "shuffle" => Sprites.IconShuffle,
+        _ => null,
+    };
+
     public static DailyGiftPopup Build(SceneLayout layout)
     {
         var manager = layout.Managers.AddComponent<DailyGiftManager>();
-        manager.giftInfos = Design.DailyGifts();
+        manager.giftInfos = Gifts();
 
         var (_, card) = PopupElements.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", 1080, out var popup);
         PopupElements.Title(card, "daily_gift_title");
-        var info = PopupElements.Label(card, "info", "daily_gift_info", Design.BodySize, ThemeColor.PanelText, 160, 70).Node;
+        var info = PopupElements.Label(card, "info", "daily_gift_info", Design.Type.Body, ThemeColor.PanelText, 160, 70).Node;
         info.AddComponent<TransparencyGroup>().Alpha = 0.7f;
         var prompt = PopupElements.TopCentre(card, "prompt", 0, new(PopupElements.CardWidth, 260));
         info.SetParent(prompt);
         popup.hiddenWhenChosen.Add(prompt);
         // Where the prompt was, the opened box says in words what it held.
-        popup.wonText = PopupElements.Label(card, "won", "", Design.BodySize + 6, ThemeColor.PanelText, 150, 80);
+        popup.wonText = PopupElements.Label(card, "won", "", Design.Type.Body + 6, ThemeColor.PanelText, 150, 80);
         popup.wonText.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
 
         var marker = UiElements.Centred(card, "gift_marker", new(BoxWidth, BoxHeight), new(0, -200));
@@ -37,7 +51,7 @@ public static class DailyGiftPopupBuilder
         marker.Rect!.LocalScale = new Vector3(1.12f, 1.12f, 1f);
         popup.giftAnimMarker = marker.Rect;
         popup.giftAnimCurve = Curve.EaseInOut();
-        popup.flightDuration = Design.GiftFlightDuration;
+        popup.flightDuration = Design.Popups.GiftFlightDuration;
 
         for (int i = 0; i < 3; i++)
             popup.giftBoxes.Add(BuildBox(card, i, new((i - 1) * 285, -60)));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
 
@@ -37,7 +38,7 @@ public static class ExtraWordsPopupBuilder
 
         var reward = UiElements.Centred(meter, "reward", new(170, 80), new(Inner / 2 - 85, 0));
         UiElements.Image(reward, "coin", Sprites.Coin, Color.White, new(70, 70), new(-45, 0));
-        var amount = UiElements.Themed(UiElements.Text(reward, "amount", "x25", Design.BodySize, Color.White, new(100, 80), new(40, 0)), ThemeColor.PanelText);
+        var amount = UiElements.Themed(UiElements.Text(reward, "amount", "x25", Design.Type.Body, Color.White, new(100, 80), new(40, 0)), ThemeColor.PanelText);
         amount.alignment = TextAnchor.MiddleLeft;
         popup.rewardAmountText = amount;
 
@@ -75,7 +76,7 @@ public static class ExtraWordsPopupBuilder
         popup.extraWordsTextTemplate = chip;
 
         var none = UiElements.Centred(view, "no_words", new(Inner - 80, 200));
-        var noneText = UiElements.Themed(UiElements.AddText(none, ScreenTexts.Get("extra_words_none"), Design.BodySize - 4, Color.White), ThemeColor.PanelText);
+        var noneText = UiElements.Themed(UiElements.AddText(none, ScreenTexts.Get("extra_words_none"), Design.Type.Body - 4, Color.White), ThemeColor.PanelText);
         noneText.wrap = true;
         noneText.bestFit = true;
         noneText.minFontSize = 26;

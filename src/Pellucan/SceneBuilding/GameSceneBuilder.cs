@@ -3,6 +3,7 @@ using ondrel.Engine;
 using ondrel.Focus;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
@@ -144,27 +145,27 @@ public static class GameSceneBuilder
         gameManager.packInfosRu = PackCatalogue.Load(assets, GameManager.languageGame_Ru);
         gameManager.extraWordsFile = new TextAsset("words/en.txt.gz", assets);
         gameManager.extraWordsFileRu = new TextAsset("words/ru.txt.gz", assets);
-        gameManager.hintInfos = Design.HintInfos();
-        gameManager.startingCoins = Design.StartingCoins;
-        gameManager.packCompleteReward = Design.PackCompleteReward;
-        gameManager.extraWordsAmount = Design.ExtraWordsAmount;
-        gameManager.extraWordsReward = Design.ExtraWordsReward;
-        gameManager.watchAdReward = Design.WatchAdReward;
+        gameManager.hintInfos = Design.Economy.Hints.Select(h => new HintInfo(h.Id, h.FreeUses, h.Price)).ToList();
+        gameManager.startingCoins = Design.Economy.StartingCoins;
+        gameManager.packCompleteReward = Design.Economy.PackCompleteReward;
+        gameManager.extraWordsAmount = Design.Economy.ExtraWordsAmount;
+        gameManager.extraWordsReward = Design.Economy.ExtraWordsReward;
+        gameManager.watchAdReward = Design.Economy.WatchAdReward;
     }
 
     /// <summary>The coin counter at the top right, shared by every screen, and the coin flights above all.</summary>
     private static void BuildCoinCounter(SceneLayout layout, GameScreenBuilder.GameScreenControls game)
     {
         var frame = UiElements.Centred(layout.Hud, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
-        var size = Design.CoinCounterSize;
-        float yTop = Design.TopBarBand.top + (Design.TopBarBand.bottom - Design.TopBarBand.top - size.Y) / 2;
-        var pill = UiElements.TopLeft(frame, "coin_counter", Design.ReferenceWidth - Design.EdgeMargin - size.X, yTop, size.X, size.Y);
+        var size = Design.GameScreen.CoinCounterSize;
+        float yTop = Design.GameScreen.TopBar.Top + (Design.GameScreen.TopBar.Bottom - Design.GameScreen.TopBar.Top - size.Y) / 2;
+        var pill = UiElements.TopLeft(frame, "coin_counter", Design.ReferenceWidth - Design.GameScreen.EdgeMargin - size.X, yTop, size.X, size.Y);
         UiElements.AddImage(pill, Sprites.Pill, Color.Black.WithAlpha(0.28f));
         var icon = UiElements.Image(pill, "coin_icon", Sprites.Coin, Color.White, new(80, 80), new(-size.X / 2 + 50, 0));
-        var count = UiElements.Themed(UiElements.Text(pill, "count", "0", Design.BodySize + 4, Color.White, new(size.X - 110, size.Y), new(40, 0)), ThemeColor.Panel);
+        var count = UiElements.Themed(UiElements.Text(pill, "count", "0", Design.Type.Body + 4, Color.White, new(size.X - 110, size.Y), new(40, 0)), ThemeColor.Panel);
 
         var flights = UiElements.Stretched(layout.Overlay, "coin_flights");
-        var coin = UiElements.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.CoinSize, Design.CoinSize));
+        var coin = UiElements.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.Coins.Size, Design.Coins.Size));
 
         var manager = layout.Hud.AddComponent<CoinAnimationManager>();
         manager.coinsText = count;
@@ -178,10 +179,10 @@ public static class GameSceneBuilder
     /// <summary>The coin flights' numbers from <see cref="Design"/>; tests that make the manager by hand use them too.</summary>
     public static void SetFlightTuning(CoinAnimationManager manager)
     {
-        manager.amountPerCoin = Design.AmountPerCoin;
-        manager.animationDuration = Design.CoinFlightDuration;
-        manager.explodeAnimationDuration = Design.CoinBurstDuration;
-        manager.delayBeforeExtraWordsCoins = Design.DelayBeforeExtraWordsCoins;
-        manager.explodeForceOffset = Design.CoinBurstOffset;
+        manager.amountPerCoin = Design.Coins.AmountPerCoin;
+        manager.animationDuration = Design.Coins.FlightDuration;
+        manager.explodeAnimationDuration = Design.Coins.BurstDuration;
+        manager.delayBeforeExtraWordsCoins = Design.Coins.DelayBeforeExtraWordsCoins;
+        manager.explodeForceOffset = Design.Coins.BurstOffset;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
@@ -33,54 +34,54 @@ public static class GameScreenBuilder
         var screen = screenNode.AddComponent<Screen>();
         screen.id = "game";
         var controller = screenNode.AddComponent<GameController>();
-        controller.letterAnimDuration = Design.LetterAnimDuration;
-        controller.delayBetweenLetters = Design.DelayBetweenLetters;
-        controller.fadeDuration = Design.NextLevelFadeDuration;
+        controller.letterAnimDuration = Design.Level.LetterAnimDuration;
+        controller.delayBetweenLetters = Design.Level.DelayBetweenLetters;
+        controller.fadeDuration = Design.Level.NextLevelFadeDuration;
         controller.boardSource = new WorkerBoardSource();
-        controller.boardCreationTries = Design.BoardCreationTries;
-        controller.levelsPerInterstitial = Design.LevelsPerInterstitial;
+        controller.boardCreationTries = Design.Level.BoardCreationTries;
+        controller.levelsPerInterstitial = Design.Level.LevelsPerInterstitial;
 
         // ---- top bar: back arrow, level title (the coin counter sits in the HUD above) ----
-        var top = UiElements.Band(frame, "top_bar", Design.TopBarBand);
-        var back = UiElements.Centred(top, "back_button", new(Design.BackButtonSize, Design.BackButtonSize),
-            new(-(top.Rect!.SizeDelta.X - Design.BackButtonSize) / 2, 0));
+        var top = UiElements.Band(frame, "top_bar", Design.GameScreen.TopBar);
+        var back = UiElements.Centred(top, "back_button", new(Design.GameScreen.BackButtonSize, Design.GameScreen.BackButtonSize),
+            new(-(top.Rect!.SizeDelta.X - Design.GameScreen.BackButtonSize) / 2, 0));
         var backBkg = UiElements.Themed(UiElements.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
         UiElements.Themed(UiElements.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), ThemeColor.PanelText);
         PopupElements.Press(UiElements.OnClick(back, () => ScreenManager.Instance?.Home()), backBkg);
 
         // Narrow enough to clear the back arrow and the coin counter; four-digit levels ("УРОВЕНЬ 2000")
         // shrink to fit instead of running under the arrow.
-        var title = UiElements.Themed(UiElements.Text(top, "level_title", "", Design.LevelTitleSize, Color.White, new(440, 110)), ThemeColor.Panel);
+        var title = UiElements.Themed(UiElements.Text(top, "level_title", "", Design.Type.LevelTitle, Color.White, new(440, 110)), ThemeColor.Panel);
         title.bestFit = true;
         title.minFontSize = 36;
         controller.levelNumberText = title;
 
-        var hintBand = UiElements.Band(frame, "level_hint", Design.HintBand);
-        var hint = UiElements.Themed(UiElements.AddText(hintBand, "", Design.BodySize, Color.White), ThemeColor.TextSecondary);
+        var hintBand = UiElements.Band(frame, "level_hint", Design.GameScreen.Hint);
+        var hint = UiElements.Themed(UiElements.AddText(hintBand, "", Design.Type.Body, Color.White), ThemeColor.TextSecondary);
         hint.bestFit = true;
         hint.minFontSize = 28;
         controller.levelHintText = hint;
 
         // ---- the board: word list, selected word, grid and level-complete panel ----
-        var boardTop = Design.WordListBand.top;
-        var boardNode = UiElements.Band(frame, "board", (boardTop, Design.GridBand.bottom));
+        var boardTop = Design.GameScreen.WordList.Top;
+        var boardNode = UiElements.Band(frame, "board", new Band(boardTop, Design.GameScreen.Grid.Bottom));
         boardNode.AddComponent<TransparencyGroup>();
         controller.boardContainer = boardNode.Rect!;
         float boardWidth = boardNode.Rect!.SizeDelta.X;
 
-        var wordListNode = UiElements.TopLeft(boardNode, "word_list", 0, 0, boardWidth, Design.WordListBand.bottom - boardTop);
+        var wordListNode = UiElements.TopLeft(boardNode, "word_list", 0, 0, boardWidth, Design.GameScreen.WordList.Bottom - boardTop);
         var wordList = wordListNode.AddComponent<WordListHandler>();
         wordList.letterTileTemplate = BuildWordTileTemplate(layout);
-        wordList.spaceBetweenLetters = Design.SpaceBetweenLetters;
-        wordList.spaceBetweenWords = Design.SpaceBetweenWords;
-        wordList.spaceBetweenRows = Design.SpaceBetweenRows;
-        wordList.tileSizes = Design.WordTileSizes();
-        wordList.maxContentHeight = Design.WordListBand.bottom - Design.WordListBand.top - 2 * Design.WordListPadding;
+        wordList.spaceBetweenLetters = Design.WordList.SpaceBetweenLetters;
+        wordList.spaceBetweenWords = Design.WordList.SpaceBetweenWords;
+        wordList.spaceBetweenRows = Design.WordList.SpaceBetweenRows;
+        wordList.tileSizes = Design.WordList.TileSizes.Select(t => new WordListHandler.TileSizeInfo(t.Words, t.Size)).ToList();
+        wordList.maxContentHeight = Design.GameScreen.WordList.Bottom - Design.GameScreen.WordList.Top - 2 * Design.WordList.Padding;
         controller.wordListHandler = wordList;
 
         controller.selectedWordHandler = BuildSelectedWord(boardNode, boardWidth, boardTop);
 
-        var gridNode = UiElements.TopLeft(boardNode, "grid", 0, Design.GridBand.top - boardTop, boardWidth, Design.GridBand.bottom - Design.GridBand.top);
+        var gridNode = UiElements.TopLeft(boardNode, "grid", 0, Design.GameScreen.Grid.Top - boardTop, boardWidth, Design.GameScreen.Grid.Bottom - Design.GameScreen.Grid.Top);
         // The grid's own rectangle takes the touches; it draws nothing.
         UiElements.AddImage(gridNode, null, Color.Clear, raycast: true);
         var grid = gridNode.AddComponent<GridHandler>();
@@ -93,17 +94,17 @@ public static class GameScreenBuilder
         stack.wordList = wordList;
         stack.selectedWord = controller.selectedWordHandler.RectTransform;
         stack.grid = gridNode.Rect;
-        stack.minWordListHeight = Design.WordListMinHeight;
-        stack.maxWordListHeight = Design.WordListBand.bottom - Design.WordListBand.top;
-        stack.wordListPadding = Design.WordListPadding;
-        stack.selectedWordHeight = Design.SelectedWordBand.bottom - Design.SelectedWordBand.top;
-        stack.gap = Design.SelectedWordBand.top - Design.WordListBand.bottom;
+        stack.minWordListHeight = Design.WordList.MinHeight;
+        stack.maxWordListHeight = Design.GameScreen.WordList.Bottom - Design.GameScreen.WordList.Top;
+        stack.wordListPadding = Design.WordList.Padding;
+        stack.selectedWordHeight = Design.GameScreen.SelectedWord.Bottom - Design.GameScreen.SelectedWord.Top;
+        stack.gap = Design.GameScreen.SelectedWord.Top - Design.GameScreen.WordList.Bottom;
         controller.boardLayout = stack;
 
         // ---- bottom bar: extra words at the left, hints at the right ----
-        var bottom = UiElements.Band(frame, "bottom_bar", Design.BottomBarBand);
+        var bottom = UiElements.Band(frame, "bottom_bar", Design.GameScreen.BottomBar);
         float barWidth = bottom.Rect!.SizeDelta.X;
-        float r = Design.RoundButtonSize;
+        float r = Design.GameScreen.RoundButtonSize;
         var extra = BuildExtraWordsButton(bottom, new(-(barWidth - r) / 2, 0));
         controller.extraWordsButton = extra;
         controller.extraWordsMarker = extra.Node.Find("marker")!.Rect!;
@@ -140,38 +141,38 @@ public static class GameScreenBuilder
 
     private static SelectedWordHandler BuildSelectedWord(Node board, float boardWidth, float boardTop)
     {
-        var band = Design.SelectedWordBand;
-        var node = UiElements.TopLeft(board, "selected_word", 0, band.top - boardTop, boardWidth, band.bottom - band.top);
+        var band = Design.GameScreen.SelectedWord;
+        var node = UiElements.TopLeft(board, "selected_word", 0, band.Top - boardTop, boardWidth, band.Bottom - band.Top);
         var handler = node.AddComponent<SelectedWordHandler>();
         var display = UiElements.Stretched(node, "display");
         var group = display.AddComponent<TransparencyGroup>();
         group.BlocksInput = false;
-        var pill = UiElements.Image(display, "pill", Sprites.Pill, Color.White, new(band.bottom - band.top, band.bottom - band.top));
+        var pill = UiElements.Image(display, "pill", Sprites.Pill, Color.White, new(band.Bottom - band.Top, band.Bottom - band.Top));
         UiElements.Themed(pill, ThemeColor.Accent);
         pill.Node.AddComponent<TransparencyGroup>().Alpha = 0.9f;
-        var letters = UiElements.Themed(UiElements.Text(display, "letters", "", Design.SelectedLettersSize, Color.White, new(boardWidth, band.bottom - band.top)), ThemeColor.AccentText);
+        var letters = UiElements.Themed(UiElements.Text(display, "letters", "", Design.GameScreen.SelectedLettersSize, Color.White, new(boardWidth, band.Bottom - band.Top)), ThemeColor.AccentText);
         handler.container = group;
         handler.selectedLettersText = letters;
         handler.pill = pill.Node.Rect;
-        handler.shakeForce = Design.SelectedShakeForce;
-        handler.shakeAmount = Design.SelectedShakeAmount;
-        handler.shakeAnimDuration = Design.SelectedShakeDuration;
-        handler.fadeAnimDuration = Design.SelectedFadeDuration;
-        handler.pillPadding = Design.SelectedPillPadding;
+        handler.shakeForce = Design.Level.SelectedShake.Force;
+        handler.shakeAmount = Design.Level.SelectedShake.Amount;
+        handler.shakeAnimDuration = Design.Level.SelectedShake.Duration;
+        handler.fadeAnimDuration = Design.Level.SelectedFadeDuration;
+        handler.pillPadding = Design.GameScreen.SelectedPillPadding;
         return handler;
     }
 
     /// <summary>The grid tile: a rounded tile with a soft shadow and a large letter.</summary>
     private static GridLetterTile BuildGridTileTemplate(SceneLayout layout)
     {
-        float s = Design.GridTileSize;
+        float s = Design.Grid.TileSize;
         var root = UiElements.Centred(layout.Templates, "grid_tile", new(s, s));
         root.AddComponent<TransparencyGroup>();
         var tile = root.AddComponent<GridLetterTile>();
         tile.themes = layout.Managers.GetComponent<ThemeManager>();
         var filled = UiElements.Stretched(root, "tile");
-        var bkg = UiElements.AddImage(UiElements.Stretched(filled, "bkg", Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2, Design.GridTileGap / 2), Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
-        var letter = UiElements.AddText(UiElements.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter));
+        var bkg = UiElements.AddImage(UiElements.Stretched(filled, "bkg", Design.Grid.TileGap / 2, Design.Grid.TileGap / 2, Design.Grid.TileGap / 2, Design.Grid.TileGap / 2), Sprites.Tile, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalBkg));
+        var letter = UiElements.AddText(UiElements.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.Grid.LetterShare, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalLetter));
         letter.scalable = true;
         // A bar under the letter of a selected tile, a dot in the corner of a hinted one.
         var bar = UiElements.Themed(UiElements.Image(filled, "selected_mark", Sprites.Pill, Color.White, new(s * 0.42f, s * 0.08f), new(0, -s * 0.33f)), ThemeColor.TileSelectedMark);
@@ -189,26 +190,26 @@ public static class GameScreenBuilder
         tile.selectedLetterColorThemeId = ThemeColor.TileSelectedLetter.Id;
         tile.hintBkgColorThemeId = ThemeColor.TileHintBkg.Id;
         tile.hintLetterColorThemeId = ThemeColor.TileHintLetter.Id;
-        tile.shakeAmount = Design.TileShakeAmount;
-        tile.shakeForce = Design.TileShakeForce;
-        tile.shakeAnimDuration = Design.TileShakeDuration;
-        tile.twistAmount = Design.TileTwistAmount;
-        tile.twistForce = Design.TileTwistForce;
-        tile.twistAnimDuration = Design.TileTwistDuration;
-        tile.pulseAmount = Design.TilePulseAmount;
-        tile.pulseForce = Design.TilePulseForce;
-        tile.pulseAnimDuration = Design.TilePulseDuration;
-        tile.fadeAnimDuration = Design.TileFadeDuration;
-        tile.moveAnimDuration = Design.TileMoveDuration;
-        tile.hintAnimDuration = Design.TileHintDuration;
-        tile.hoverLean = Design.TileHoverLean;
+        tile.shakeAmount = Design.Grid.Shake.Times;
+        tile.shakeForce = Design.Grid.Shake.Force;
+        tile.shakeAnimDuration = Design.Grid.Shake.Duration;
+        tile.twistAmount = Design.Grid.Twist.Times;
+        tile.twistForce = Design.Grid.Twist.Force;
+        tile.twistAnimDuration = Design.Grid.Twist.Duration;
+        tile.pulseAmount = Design.Grid.Pulse.Times;
+        tile.pulseForce = Design.Grid.Pulse.Force;
+        tile.pulseAnimDuration = Design.Grid.Pulse.Duration;
+        tile.fadeAnimDuration = Design.Grid.FadeDuration;
+        tile.moveAnimDuration = Design.Grid.MoveDuration;
+        tile.hintAnimDuration = Design.Grid.HintDuration;
+        tile.hoverLean = Design.Grid.HoverLean;
         return tile;
     }
 
     /// <summary>The word-list slot: an empty slot under a found tile with its letter.</summary>
     private static WordLetterTile BuildWordTileTemplate(SceneLayout layout)
     {
-        float s = Design.WordTileSize;
+        float s = Design.WordList.TileSize;
         var root = UiElements.Centred(layout.Templates, "word_tile", new(s, s));
         var tile = root.AddComponent<WordLetterTile>();
         tile.themes = layout.Managers.GetComponent<ThemeManager>();
@@ -220,7 +221,7 @@ public static class GameScreenBuilder
         var bkg = UiElements.Themed(UiElements.AddImage(bkgNode, Sprites.TileFlat, Color.White), ThemeColor.WordTileBkg);
         var letterNode = UiElements.Stretched(filled, "letter", 0, 4, 0, 0);
         letterNode.AddComponent<TransparencyGroup>();
-        var letter = UiElements.AddText(letterNode, "", s * Design.WordLetterShare, Design.DefaultColor(ThemeColor.WordTileLetter));
+        var letter = UiElements.AddText(letterNode, "", s * Design.WordList.LetterShare, ThemeCatalogue.DefaultColor(ThemeColor.WordTileLetter));
         letter.scalable = true;
         tile.blankTileObj = blank;
         tile.letterTileObj = filled;
@@ -230,16 +231,16 @@ public static class GameScreenBuilder
         // A hinted letter stands in its empty slot, which is light enough to stand out from the
         // background and its decoration: the letter takes the dark colour of a found tile's.
         tile.hintLetterColorThemeId = ThemeColor.WordTileLetter.Id;
-        tile.fadeAnimDuration = Design.WordTileFade;
-        tile.startDelay = Design.WordTileStartDelay;
-        tile.hintAnimDuration = Design.WordTileHintDuration;
-        tile.hintPulseScale = Design.WordTileHintPulse;
+        tile.fadeAnimDuration = Design.WordList.TileFade;
+        tile.startDelay = Design.WordList.TileStartDelay;
+        tile.hintAnimDuration = Design.WordList.HintDuration;
+        tile.hintPulseScale = Design.WordList.HintPulse;
         return tile;
     }
 
     private static ExtraWordsButton BuildExtraWordsButton(Node bar, Vector2 position)
     {
-        float r = Design.RoundButtonSize;
+        float r = Design.GameScreen.RoundButtonSize;
         var node = UiElements.Centred(bar, "extra_words_button", new(r, r), position);
         var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
         var track = UiElements.Image(node, "ring_track", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
@@ -254,17 +255,17 @@ public static class GameScreenBuilder
         UiElements.Centred(node, "marker", new(48, 48));
         var button = node.AddComponent<ExtraWordsButton>();
         button.progressRing = ring;
-        button.ringAnimDuration = Design.ExtraWordsRingDuration;
-        button.pulseAmount = Design.ExtraWordsPulseAmount;
-        button.pulseForce = Design.ExtraWordsPulseForce;
-        button.pulseAnimDuration = Design.ExtraWordsPulseDuration;
+        button.ringAnimDuration = Design.Screens.ExtraWordsRingDuration;
+        button.pulseAmount = Design.Screens.ExtraWordsPulse.Times;
+        button.pulseForce = Design.Screens.ExtraWordsPulse.Force;
+        button.pulseAnimDuration = Design.Screens.ExtraWordsPulse.Duration;
         PopupElements.Press(UiElements.OnClick(node, button.OnClick), bkg);
         return button;
     }
 
     private static HintButton BuildHintButton(Node bar, string name, string hintId, Sprite icon, Vector2 position)
     {
-        float r = Design.RoundButtonSize;
+        float r = Design.GameScreen.RoundButtonSize;
         var node = UiElements.Centred(bar, name, new(r, r), position);
         var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
         var picture = UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, new(72, 72)), ThemeColor.PanelText);
@@ -280,16 +281,16 @@ public static class GameScreenBuilder
 
         // Free hints: a small accent circle with the count, at the top right.
         var badgePos = new Vector2(r / 2 - 16, r / 2 - 16);
-        var amount = UiElements.Centred(node, "amount", new(Design.BadgeSize, Design.BadgeSize), badgePos);
+        var amount = UiElements.Centred(node, "amount", new(Design.GameScreen.BadgeSize, Design.GameScreen.BadgeSize), badgePos);
         UiElements.Themed(UiElements.AddImage(amount, Sprites.Circle, Color.White), ThemeColor.Accent);
-        hint.amountText = UiElements.Themed(UiElements.Text(amount, "count", "0", Design.SmallSize, Color.White, new(Design.BadgeSize, Design.BadgeSize)), ThemeColor.AccentText);
+        hint.amountText = UiElements.Themed(UiElements.Text(amount, "count", "0", Design.Type.Small, Color.White, new(Design.GameScreen.BadgeSize, Design.GameScreen.BadgeSize)), ThemeColor.AccentText);
         hint.amountContainer = amount;
 
         // No free hints: the price with a small coin, in a pill under the button's top edge.
         var cost = UiElements.Centred(node, "cost", new(112, 52), new(r / 2 - 40, r / 2 - 14));
         UiElements.Themed(UiElements.AddImage(cost, Sprites.Pill, Color.White), ThemeColor.PanelText);
         UiElements.Image(cost, "coin", Sprites.Coin, Color.White, new(36, 36), new(-30, 0));
-        hint.costText = UiElements.Themed(UiElements.Text(cost, "price", "0", Design.SmallSize, Color.White, new(64, 52), new(18, 0)), ThemeColor.Panel);
+        hint.costText = UiElements.Themed(UiElements.Text(cost, "price", "0", Design.Type.Small, Color.White, new(64, 52), new(18, 0)), ThemeColor.Panel);
         hint.costContainer = cost;
 
         PopupElements.Press(UiElements.OnClick(node, hint.OnClick), bkg);

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
 
@@ -28,8 +29,8 @@ public static class LessonPopupBuilder
         for (int i = 0; i < 3; i++)
         {
             var tile = UiElements.Centred(board, "tile_" + i, new(Tile, Tile), new((i - 1) * (Tile + Gap), 40));
-            var bkg = UiElements.AddImage(tile, Sprites.Tile, Design.DefaultColor(ThemeColor.TileNormalBkg));
-            var letter = UiElements.Text(tile, "letter", "", Tile * Design.GridLetterShare, Design.DefaultColor(ThemeColor.TileNormalLetter), new(Tile, Tile), new(0, 6));
+            var bkg = UiElements.AddImage(tile, Sprites.Tile, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalBkg));
+            var letter = UiElements.Text(tile, "letter", "", Tile * Design.Grid.LetterShare, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalLetter), new(Tile, Tile), new(0, 6));
             letter.scalable = true;
             popup.tiles.Add(bkg);
             popup.letters.Add(letter);
@@ -39,15 +40,15 @@ public static class LessonPopupBuilder
         UiElements.Themed(finger, ThemeColor.PanelText);
         finger.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
         popup.finger = finger.Node.Rect;
-        popup.stepDuration = Design.LessonStepDuration;
-        popup.tileColor = Design.DefaultColor(ThemeColor.TileNormalBkg);
-        popup.letterColor = Design.DefaultColor(ThemeColor.TileNormalLetter);
-        popup.selectedTileColor = Design.DefaultColor(ThemeColor.TileSelectedBkg);
-        popup.selectedLetterColor = Design.DefaultColor(ThemeColor.TileSelectedLetter);
+        popup.stepDuration = Design.Popups.LessonStepDuration;
+        popup.tileColor = ThemeCatalogue.DefaultColor(ThemeColor.TileNormalBkg);
+        popup.letterColor = ThemeCatalogue.DefaultColor(ThemeColor.TileNormalLetter);
+        popup.selectedTileColor = ThemeCatalogue.DefaultColor(ThemeColor.TileSelectedBkg);
+        popup.selectedLetterColor = ThemeCatalogue.DefaultColor(ThemeColor.TileSelectedLetter);
 
-        PopupElements.Label(card, "info", "lesson_info", Design.BodySize, ThemeColor.PanelText, 640, 170);
+        PopupElements.Label(card, "info", "lesson_info", Design.Type.Body, ThemeColor.PanelText, 640, 170);
         // Desktop players can type instead.
-        var keys = PopupElements.Label(card, "keys", "lesson_keys", Design.SmallSize, ThemeColor.PanelText, 815, 130);
+        var keys = PopupElements.Label(card, "keys", "lesson_keys", Design.Type.Small, ThemeColor.PanelText, 815, 130);
         keys.Node.AddComponent<TransparencyGroup>().Alpha = 0.75f;
         var ok = PopupElements.BottomCentre(card, "got_it", 70, new(520, PopupElements.ButtonHeight));
         PopupElements.PrimaryButton(ok, "got_it", popup.OnGotItClicked);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.Themes;
@@ -22,25 +23,25 @@ public static class LevelListScreenBuilder
         var (node, frame) = layout.NewScreen("levels");
         var screen = node.AddComponent<LevelListScreen>();
         screen.id = "levels";
-        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = Design.LevelListSwipeDuration };
-        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = Design.LevelListSwipeDuration };
-        screen.expandAnimDuration = Design.PackExpandDuration;
+        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = Design.Screens.LevelListSwipeDuration };
+        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = Design.Screens.LevelListSwipeDuration };
+        screen.expandAnimDuration = Design.Screens.PackExpandDuration;
 
-        var top = UiElements.Band(frame, "top_bar", Design.TopBarBand);
-        var title = UiElements.Themed(UiElements.Text(top, "title", ScreenTexts.Get("levels_title"), Design.ScreenTitleSize - 8, Color.White, new(440, 110)), ThemeColor.Panel);
+        var top = UiElements.Band(frame, "top_bar", Design.GameScreen.TopBar);
+        var title = UiElements.Themed(UiElements.Text(top, "title", ScreenTexts.Get("levels_title"), Design.Type.ScreenTitle - 8, Color.White, new(440, 110)), ThemeColor.Panel);
         title.bestFit = true;
         title.minFontSize = 44;
         title.Node.AddComponent<LocalizedText>().key = "levels_title";
 
         // The list runs from under the title bar to the bottom edge.
-        var view = UiElements.Stretched(frame, "pack_list", 0, 0, 0, Design.TopBarBand.bottom + 24);
+        var view = UiElements.Stretched(frame, "pack_list", 0, 0, 0, Design.GameScreen.TopBar.Bottom + 24);
         UiElements.AddImage(view, null, Color.Clear, raycast: true);
         view.AddComponent<Mask>();
         var scroll = view.AddComponent<ScrollView>();
         scroll.MovementType = ScrollMovement.Elastic;
 
         // The last row ends clear of the ad banner along the bottom edge.
-        var contentRect = FittedColumn(view, "content", RowGap, new Padding(0, 0, 12, Design.AdBannerHeight + 60));
+        var contentRect = FittedColumn(view, "content", RowGap, new Padding(0, 0, 12, Design.GameScreen.AdBannerHeight + 60));
         scroll.Content = contentRect;
 
         screen.packListScrollRect = scroll;
@@ -76,7 +77,7 @@ public static class LevelListScreenBuilder
         name.alignment = TextAnchor.MiddleLeft;
         name.bestFit = true;
         name.minFontSize = 32;
-        var range = UiElements.Themed(UiElements.Text(header, "level_range", "1 - 25", Design.SmallSize + 2, Color.White, new(660, 50), new(-RowWidth / 2 + 56 + 330, -36)), ThemeColor.PanelText);
+        var range = UiElements.Themed(UiElements.Text(header, "level_range", "1 - 25", Design.Type.Small + 2, Color.White, new(660, 50), new(-RowWidth / 2 + 56 + 330, -36)), ThemeColor.PanelText);
         range.alignment = TextAnchor.MiddleLeft;
         range.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
 
@@ -84,7 +85,7 @@ public static class LevelListScreenBuilder
         var heading = UiElements.Stretched(header, "heading");
         var headingTitle = UiElements.Themed(UiElements.Text(heading, "title", "", 50, Color.White, new(RowWidth - 112, 70), new(0, 26)), ThemeColor.Panel);
         headingTitle.alignment = TextAnchor.MiddleLeft;
-        var headingLine = UiElements.Themed(UiElements.Text(heading, "line", "", Design.SmallSize, Color.White, new(RowWidth - 112, 96), new(0, -46)), ThemeColor.TextSecondary);
+        var headingLine = UiElements.Themed(UiElements.Text(heading, "line", "", Design.Type.Small, Color.White, new(RowWidth - 112, 96), new(0, -46)), ThemeColor.TextSecondary);
         headingLine.alignment = TextAnchor.UpperLeft;
         headingLine.wrap = true;
         headingLine.bestFit = true;
@@ -123,10 +124,10 @@ public static class LevelListScreenBuilder
     {
         var node = UiElements.Centred(layout.Templates, "level_button", new(LevelWidth, LevelHeight));
         var item = node.AddComponent<LevelListItem>();
-        item.lockedMessageSeconds = Design.LockedLevelMessageSeconds;
-        item.shakeAmount = Design.LockedLevelShakeAmount;
-        item.shakeForce = Design.LockedLevelShakeForce;
-        item.shakeAnimDuration = Design.LockedLevelShakeDuration;
+        item.lockedMessageSeconds = Design.Screens.LockedLevelMessageSeconds;
+        item.shakeAmount = Design.Screens.LockedLevelShake.Times;
+        item.shakeForce = Design.Screens.LockedLevelShake.Force;
+        item.shakeAnimDuration = Design.Screens.LockedLevelShake.Duration;
         UiElements.AddImage(node, null, Color.Clear, raycast: true);
         // A faint tint of the text colour over the card reads as a pressed-in slot.
         var slot = UiElements.Stretched(node, "bkg");
@@ -138,14 +139,14 @@ public static class LevelListScreenBuilder
         current.AddComponent<TransparencyGroup>().Alpha = 0.22f;
         var button = node.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
-        button.PressedScale = Design.LevelButtonPressedScale;
-        button.HoverScale = Design.LevelButtonHoverScale;
+        button.PressedScale = Design.Screens.LevelButtonPressedScale;
+        button.HoverScale = Design.Screens.LevelButtonHoverScale;
         node.AddComponent<ButtonSound>();
 
         float left = -LevelWidth / 2 + 40;
         var number = UiElements.Themed(UiElements.Text(node, "level_number", "", 44, Color.White, new(560, 60), new(left + 280, 26)), ThemeColor.PanelText);
         number.alignment = TextAnchor.MiddleLeft;
-        var hint = UiElements.Themed(UiElements.Text(node, "level_hint", "", Design.SmallSize, Color.White, new(660, 48), new(left + 330, -30)), ThemeColor.PanelText);
+        var hint = UiElements.Themed(UiElements.Text(node, "level_hint", "", Design.Type.Small, Color.White, new(660, 48), new(left + 330, -30)), ThemeColor.PanelText);
         hint.alignment = TextAnchor.MiddleLeft;
         hint.bestFit = true;
         hint.minFontSize = 24;
@@ -181,7 +182,7 @@ public static class LevelListScreenBuilder
     {
         var (_, card) = PopupElements.NewPopup<DeletePackPopup>(layout, "delete_pack_popup", 860, out var popup);
         PopupElements.Title(card, "own_pack_delete_title");
-        popup.infoText = PopupElements.Label(card, "info", "", Design.BodySize - 4, ThemeColor.PanelText, 190, 260);
+        popup.infoText = PopupElements.Label(card, "info", "", Design.Type.Body - 4, ThemeColor.PanelText, 190, 260);
         PopupElements.PrimaryButton(PopupElements.BottomCentre(card, "delete_button", 210, new(640, PopupElements.ButtonHeight)), "delete", popup.OnDeleteClicked);
         PopupElements.SecondaryButton(PopupElements.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);
         PopupElements.Register(layout, DeletePackPopup.Id, popup);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ondrel.Engine;
 using ondrel.Focus;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.Themes;
@@ -25,9 +26,9 @@ public static class MainScreenBuilder
         var (node, frame) = layout.NewScreen("main");
         var screen = node.AddComponent<MainScreen>();
         screen.id = "main";
-        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = Design.HomeShowDuration };
-        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = Design.HomeHideDuration };
-        screen.lessonDelay = Design.LessonDelay;
+        screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = Design.Screens.HomeShowDuration };
+        screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = Design.Screens.HomeHideDuration };
+        screen.lessonDelay = Design.Screens.LessonDelay;
 
         BuildTitle(frame, screen);
         BuildPlayButton(frame, screen);
@@ -48,11 +49,11 @@ public static class MainScreenBuilder
             var letter = UiElements.Centred(row, "letter_" + i, new(tile, tile), new(-width / 2 + tile / 2 + i * (tile + gap), i % 2 == 0 ? 8 : -8));
             letter.Rect!.LocalEulerAngles = new Vector3(0, 0, i % 2 == 0 ? 4 : -4);
             UiElements.Themed(UiElements.AddImage(letter, Sprites.Tile, Color.White), accent ? ThemeColor.TileSelectedBkg : ThemeColor.TileNormalBkg);
-            var text = UiElements.Themed(UiElements.Text(letter, "letter", name[i].ToString(), tile * Design.GridLetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? ThemeColor.TileSelectedLetter : ThemeColor.TileNormalLetter);
+            var text = UiElements.Themed(UiElements.Text(letter, "letter", name[i].ToString(), tile * Design.Grid.LetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? ThemeColor.TileSelectedLetter : ThemeColor.TileNormalLetter);
             text.scalable = true;
             screen.titleLetters.Add(letter.Rect);
         }
-        var tagline = UiElements.Themed(UiElements.Text(frame, "tagline", "", Design.BodySize, Color.White, new(940, 60), new(0, Design.ReferenceHeight / 2 - 680)), ThemeColor.TextSecondary);
+        var tagline = UiElements.Themed(UiElements.Text(frame, "tagline", "", Design.Type.Body, Color.White, new(940, 60), new(0, Design.ReferenceHeight / 2 - 680)), ThemeColor.TextSecondary);
         tagline.bestFit = true;
         tagline.minFontSize = 30;
         tagline.Node.AddComponent<LocalizedText>().key = "tagline";
@@ -73,13 +74,13 @@ public static class MainScreenBuilder
         screen.playButton = play;
         screen.playButtonText = label;
 
-        var progress = UiElements.Themed(UiElements.Text(frame, "pack_progress", "", Design.SmallSize + 4, Color.White, new(900, 56), new(0, -280)), ThemeColor.TextSecondary);
+        var progress = UiElements.Themed(UiElements.Text(frame, "pack_progress", "", Design.Type.Small + 4, Color.White, new(900, 56), new(0, -280)), ThemeColor.TextSecondary);
         screen.packProgressText = progress;
 
         BuildDailyButton(frame);
 
         var done = UiElements.Centred(frame, "all_levels_done", new(PlayWidth, 190), new(PlayX, -120));
-        var doneText = UiElements.Themed(UiElements.AddText(done, ScreenTexts.Get("all_levels_done"), Design.LevelTitleSize, Color.White), ThemeColor.Panel);
+        var doneText = UiElements.Themed(UiElements.AddText(done, ScreenTexts.Get("all_levels_done"), Design.Type.LevelTitle, Color.White), ThemeColor.Panel);
         doneText.bestFit = true;
         doneText.minFontSize = 36;
         done.AddComponent<LocalizedText>().key = "all_levels_done";
@@ -95,11 +96,11 @@ public static class MainScreenBuilder
         var daily = node.AddComponent<DailyPuzzleButton>();
         var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Panel);
         UiElements.Themed(UiElements.Image(node, "icon", MenuIcons.Calendar, Color.White, new(64, 64), new(-DailyWidth / 2 + 62, 30)), ThemeColor.PanelText);
-        var label = UiElements.Themed(UiElements.Text(node, "label", ScreenTexts.Get("daily_puzzle"), Design.SmallSize + 4, Color.White, new(DailyWidth - 130, 60), new(40, 30)), ThemeColor.PanelText);
+        var label = UiElements.Themed(UiElements.Text(node, "label", ScreenTexts.Get("daily_puzzle"), Design.Type.Small + 4, Color.White, new(DailyWidth - 130, 60), new(40, 30)), ThemeColor.PanelText);
         label.bestFit = true;
         label.minFontSize = 24;
         label.Node.AddComponent<LocalizedText>().key = "daily_puzzle";
-        var state = UiElements.Themed(UiElements.Text(node, "state", "", Design.SmallSize, Color.White, new(DailyWidth - 150, 50), new(-10, -30)), ThemeColor.PanelText);
+        var state = UiElements.Themed(UiElements.Text(node, "state", "", Design.Type.Small, Color.White, new(DailyWidth - 150, 50), new(-10, -30)), ThemeColor.PanelText);
         state.bestFit = true;
         state.minFontSize = 22;
         daily.stateText = state;
@@ -127,7 +128,7 @@ public static class MainScreenBuilder
 
     private static Node RoundButton(Node row, string name, Sprite icon, string labelKey, Action onClick)
     {
-        float r = Design.RoundButtonSize;
+        float r = Design.GameScreen.RoundButtonSize;
         var cell = row.CreateChild(name);
         cell.Rect!.SizeDelta = new Vector2(220, 230);
         var circle = UiElements.Centred(cell, "button", new(r, r), new(0, 36));
@@ -136,7 +137,7 @@ public static class MainScreenBuilder
         var button = UiElements.OnClick(circle, onClick);
         PopupElements.Press(button, bkg);
         circle.AddComponent<ButtonSound>();
-        var label = UiElements.Themed(UiElements.Text(cell, "label", ScreenTexts.Get(labelKey), Design.SmallSize, Color.White, new(220, 44), new(0, -84)), ThemeColor.TextSecondary);
+        var label = UiElements.Themed(UiElements.Text(cell, "label", ScreenTexts.Get(labelKey), Design.Type.Small, Color.White, new(220, 44), new(0, -84)), ThemeColor.TextSecondary);
         label.bestFit = true;
         label.minFontSize = 22;
         label.Node.AddComponent<LocalizedText>().key = labelKey;
@@ -149,9 +150,9 @@ public static class MainScreenBuilder
     /// </summary>
     private static void BuildFreeCoins(Node frame)
     {
-        float size = Design.BackButtonSize;
+        float size = Design.GameScreen.BackButtonSize;
         var (holder, button) = RewardVideoButtonBuilder.Build(name => UiElements.TopLeft(frame, name,
-            Design.ReferenceWidth - Design.EdgeMargin - Design.CoinCounterSize.X / 2 - size / 2, Design.TopBarBand.bottom + 24, size, size), size);
+            Design.ReferenceWidth - Design.GameScreen.EdgeMargin - Design.GameScreen.CoinCounterSize.X / 2 - size / 2, Design.GameScreen.TopBar.Bottom + 24, size, size), size);
         holder.AddComponent<RewardAdButton>();
         button.OnClick += () => PopupManager.Instance?.Show("free_coins");
     }

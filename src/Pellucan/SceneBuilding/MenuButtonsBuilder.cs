@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
@@ -30,19 +31,19 @@ public static class MenuButtonsBuilder
         layer.SiblingIndex = layout.Hud.SiblingIndex + 1;
         var frame = UiElements.Centred(layer, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
 
-        float size = Design.BackButtonSize;
-        float yTop = Design.TopBarBand.top + (Design.TopBarBand.bottom - Design.TopBarBand.top - size) / 2;
+        float size = Design.GameScreen.BackButtonSize;
+        float yTop = Design.GameScreen.TopBar.Top + (Design.GameScreen.TopBar.Bottom - Design.GameScreen.TopBar.Top - size) / 2;
 
-        var gear = RoundButton(UiElements.TopLeft(frame, "settings_button", Design.EdgeMargin, yTop, size, size), Sprites.IconSettings);
+        var gear = RoundButton(UiElements.TopLeft(frame, "settings_button", Design.GameScreen.EdgeMargin, yTop, size, size), Sprites.IconSettings);
         var settings = gear.AddComponent<SettingsButton>();
         // The home screen has its own settings button in its row.
-        gear.AddComponent<HiddenOnHomeScreen>().fadeDuration = Design.MenuButtonFadeDuration;
+        gear.AddComponent<HiddenOnHomeScreen>().fadeDuration = Design.Screens.MenuButtonFadeDuration;
         UiElements.OnClick(gear, settings.OnClick);
 
-        var backNode = RoundButton(UiElements.TopLeft(frame, "back_button", Design.EdgeMargin + size + 20, yTop, size, size), Sprites.IconBack);
+        var backNode = RoundButton(UiElements.TopLeft(frame, "back_button", Design.GameScreen.EdgeMargin + size + 20, yTop, size, size), Sprites.IconBack);
         var back = backNode.AddComponent<ScreenBackButton>();
         back.anchorButton = settings;
-        back.fadeDuration = Design.MenuButtonFadeDuration;
+        back.fadeDuration = Design.Screens.MenuButtonFadeDuration;
         back.OnBackFromGameScreen += () => AdsController.Instance?.ShowBanner();
 
         return new MenuButtons { Settings = settings, Back = back, Layer = layer };

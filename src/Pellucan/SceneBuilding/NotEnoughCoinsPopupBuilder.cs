@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
 
@@ -29,7 +30,7 @@ public static class NotEnoughCoinsPopupBuilder
         UiElements.Themed(glow, ThemeColor.Accent);
         glow.Node.AddComponent<TransparencyGroup>().Alpha = 0.3f;
         UiElements.Image(coin, "coin", Sprites.Coin, Color.White, new(170, 170));
-        PopupElements.Label(card, "info", "not_enough_coins_info", Design.BodySize - 4, ThemeColor.PanelText, 370, 170);
+        PopupElements.Label(card, "info", "not_enough_coins_info", Design.Type.Body - 4, ThemeColor.PanelText, 370, 170);
 
         var offer = PopupElements.BottomCentre(card, "video_offer", 280, new(620, PopupElements.ButtonHeight));
         var watch = UiElements.Stretched(offer, "watch");
@@ -37,7 +38,7 @@ public static class NotEnoughCoinsPopupBuilder
         UiElements.Themed(UiElements.Image(watch, "icon", MenuIcons.Video, Color.White, new(56, 56), new(-230, 6)), ThemeColor.AccentText);
         var badge = UiElements.Centred(watch, "badge", new(120, 56), new(230, 4));
         UiElements.Themed(UiElements.AddImage(badge, Sprites.Pill, Color.White), ThemeColor.AccentText);
-        UiElements.Themed(UiElements.Text(badge, "amount", "+" + Design.WatchAdReward, 30, Color.White, new(120, 56)), ThemeColor.Accent);
+        UiElements.Themed(UiElements.Text(badge, "amount", "+" + Design.Economy.WatchAdReward, 30, Color.White, new(120, 56)), ThemeColor.Accent);
         popup.videoOffer = offer;
 
         var close = PopupElements.BottomCentre(card, "close_button", 70, new(460, 140));

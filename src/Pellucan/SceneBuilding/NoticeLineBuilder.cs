@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
 
@@ -11,16 +12,16 @@ public static class NoticeLineBuilder
     public static NoticeLine Build(SceneLayout layout)
     {
         var line = layout.Overlay.AddComponent<NoticeLine>();
-        var panel = PopupElements.TopCentre(layout.Overlay, "notice_line", Design.NoticeLineTop, Design.NoticeLineSize);
+        var panel = PopupElements.TopCentre(layout.Overlay, "notice_line", Design.Services.NoticeLineTop, Design.Services.NoticeLineSize);
         UiElements.AddImage(panel, Sprites.PillButton, Color.Black.WithAlpha(0.82f));
-        var size = Design.NoticeLineSize;
-        var text = UiElements.Themed(UiElements.Text(panel, "text", "", Design.BodySize - 4, Color.White, new(size.X - 80, size.Y - 20)), ThemeColor.TextSecondary);
+        var size = Design.Services.NoticeLineSize;
+        var text = UiElements.Themed(UiElements.Text(panel, "text", "", Design.Type.Body - 4, Color.White, new(size.X - 80, size.Y - 20)), ThemeColor.TextSecondary);
         text.wrap = true;
         text.bestFit = true;
         panel.SetActive(false);
         line.panel = panel;
         line.text = text;
-        line.seconds = Design.NoticeLineSeconds;
+        line.seconds = Design.Services.NoticeLineSeconds;
         return line;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ondrel.Engine;
 using ondrel.Focus;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.Themes;
@@ -108,9 +109,9 @@ internal static class PopupElements
     }
 
     /// <summary>The main action: an accent pill with a label, pressed by Enter (<see cref="DefaultButton"/>).</summary>
-    public static Button PrimaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize)
+    public static Button PrimaryButton(Node button, string key, Action onClick, float? labelSize = null)
     {
-        var (b, pill) = PillButton(button, Sprites.PillButton, key, ThemeColor.AccentText, onClick, labelSize);
+        var (b, pill) = PillButton(button, Sprites.PillButton, key, ThemeColor.AccentText, onClick, labelSize ?? Design.Type.ButtonLabel);
         UiElements.Themed(pill, ThemeColor.Accent);
         button.AddComponent<ButtonSound>();
         button.AddComponent<DefaultButton>();
@@ -118,9 +119,9 @@ internal static class PopupElements
     }
 
     /// <summary>The other action: an outlined pill.</summary>
-    public static Button SecondaryButton(Node button, string key, Action onClick, float labelSize = Design.ButtonLabelSize - 6)
+    public static Button SecondaryButton(Node button, string key, Action onClick, float? labelSize = null)
     {
-        var (b, outline) = PillButton(button, MenuIcons.PillOutline, key, ThemeColor.PanelText, onClick, labelSize);
+        var (b, outline) = PillButton(button, MenuIcons.PillOutline, key, ThemeColor.PanelText, onClick, labelSize ?? Design.Type.ButtonLabel - 6);
         UiElements.Themed(outline, ThemeColor.PanelText);
         button.AddComponent<ButtonSound>();
         return b;
@@ -130,10 +131,10 @@ internal static class PopupElements
     /// A pill with a centred label (an empty key leaves the label to its owner) that shrinks when
     /// pressed; the caller colours the pill. It has no click sound: the game's own buttons add one.
     /// </summary>
-    public static (Button Button, Image Pill) PillButton(Node button, Sprite pill, string key, ThemeColor labelColor, Action onClick, float labelSize = Design.ButtonLabelSize)
+    public static (Button Button, Image Pill) PillButton(Node button, Sprite pill, string key, ThemeColor labelColor, Action onClick, float? labelSize = null)
     {
         var image = UiElements.AddImage(button, pill, Color.White, raycast: true);
-        ButtonLabel(button, key, labelSize, labelColor);
+        ButtonLabel(button, key, labelSize ?? Design.Type.ButtonLabel, labelColor);
         var b = UiElements.OnClick(button, onClick);
         Press(b, image);
         return (b, image);

@@ -1,3 +1,4 @@
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
 
@@ -10,7 +11,7 @@ public static class RewardErrorPopupBuilder
     {
         var (_, card) = PopupElements.NewPopup<RewardAdErrorPopup>(layout, "reward_error_popup", 620, out var popup);
         PopupElements.Title(card, "reward_error_title");
-        PopupElements.Label(card, "info", "reward_error_info", Design.BodySize, ThemeColor.PanelText, 180, 200);
+        PopupElements.Label(card, "info", "reward_error_info", Design.Type.Body, ThemeColor.PanelText, 180, 200);
         var ok = PopupElements.BottomCentre(card, "ok", 70, new(460, PopupElements.ButtonHeight));
         PopupElements.PrimaryButton(ok, "ok", popup.OnClaimButtonClicked);
         PopupElements.Register(layout, "reward_ad_error", popup);

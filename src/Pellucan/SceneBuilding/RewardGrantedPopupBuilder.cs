@@ -1,3 +1,4 @@
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
 
@@ -11,7 +12,7 @@ public static class RewardGrantedPopupBuilder
         var (_, card) = PopupElements.NewPopup<RewardAdGrantedPopup>(layout, "reward_granted_popup", 760, out var popup);
         popup.canAndroidBackClose = true;
         PopupElements.Title(card, "reward_granted_title");
-        PopupElements.Label(card, "info", "reward_granted_info", Design.BodySize, ThemeColor.PanelText, 170, 70);
+        PopupElements.Label(card, "info", "reward_granted_info", Design.Type.Body, ThemeColor.PanelText, 170, 70);
         popup.coinsRewardedText = CoinReward.Build(card, 270);
         popup.coinMarker = card.Find("reward/coin")!.Rect;
         var claim = PopupElements.BottomCentre(card, "claim", 70, new(520, PopupElements.ButtonHeight));

@@ -2,6 +2,7 @@ using System.Numerics;
 using ondrel.Controls;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.Sound;
@@ -24,9 +25,9 @@ public static class SettingsPopupBuilder
 
     public static SettingsPopup Build(SceneLayout layout, string supportAddress)
     {
-        var (node, card) = PopupElements.NewPopup<SettingsPopup>(layout, "settings_popup", Design.SettingsOtherHeight, out var popup);
-        popup.homeScreenHeight = Design.SettingsHomeHeight;
-        popup.otherScreenHeight = Design.SettingsOtherHeight;
+        var (node, card) = PopupElements.NewPopup<SettingsPopup>(layout, "settings_popup", Design.Popups.SettingsOtherHeight, out var popup);
+        popup.homeScreenHeight = Design.Popups.SettingsHomeHeight;
+        popup.otherScreenHeight = Design.Popups.SettingsOtherHeight;
         card.Tag = SettingsPopup.PanelTag;
         PopupElements.Title(card, "settings_title");
         PopupElements.CloseButton(card, () => popup.Hide(true));
@@ -41,7 +42,7 @@ public static class SettingsPopupBuilder
 
         var support = PopupElements.BottomCentre(card, "support_link", 150, new(RowWidth, 90));
         UiElements.AddImage(support, null, Color.Clear, raycast: true);
-        var supportLabel = UiElements.Themed(UiElements.Text(support, "label", ScreenTexts.Get("support"), Design.BodySize - 4, Color.White, new(RowWidth - 100, 90), new(40, 0)), ThemeColor.AccentPressed);
+        var supportLabel = UiElements.Themed(UiElements.Text(support, "label", ScreenTexts.Get("support"), Design.Type.Body - 4, Color.White, new(RowWidth - 100, 90), new(40, 0)), ThemeColor.AccentPressed);
         supportLabel.bestFit = true;
         supportLabel.minFontSize = 26;
         supportLabel.Node.AddComponent<LocalizedText>().key = "support";
@@ -83,7 +84,7 @@ public static class SettingsPopupBuilder
     {
         var row = PopupElements.TopCentre(card, name, top, new(RowWidth, RowHeight));
         IconBadge(row, icon);
-        var label = UiElements.Themed(UiElements.Text(row, "label", ScreenTexts.Get(labelKey), Design.BodySize, Color.White, new(440, RowHeight), new(-RowWidth / 2 + 120 + 220, 0)), ThemeColor.PanelText);
+        var label = UiElements.Themed(UiElements.Text(row, "label", ScreenTexts.Get(labelKey), Design.Type.Body, Color.White, new(440, RowHeight), new(-RowWidth / 2 + 120 + 220, 0)), ThemeColor.PanelText);
         label.alignment = TextAnchor.MiddleLeft;
         label.bestFit = true;
         label.minFontSize = 28;
@@ -114,8 +115,8 @@ public static class SettingsPopupBuilder
         toggle.handleSlideArea = area.Rect;
         toggle.handleAnimSpeed = 0.2f;
         toggle.handleColorGraphic = knobImage;
-        toggle.handleOnColor = Design.DefaultColor(ThemeColor.Accent);
-        toggle.handleOffColor = Design.DefaultColor(ThemeColor.PanelText).WithAlpha(0.35f);
+        toggle.handleOnColor = ThemeCatalogue.DefaultColor(ThemeColor.Accent);
+        toggle.handleOffColor = ThemeCatalogue.DefaultColor(ThemeColor.PanelText).WithAlpha(0.35f);
         toggle.onText = on;
         toggle.offText = off;
         return toggle;
@@ -127,7 +128,7 @@ public static class SettingsPopupBuilder
         group.Tag = tag;
         var row = UiElements.Stretched(group, "row");
         IconBadge(row, MenuIcons.Globe);
-        var label = UiElements.Themed(UiElements.Text(row, "label", ScreenTexts.Get("language"), Design.BodySize, Color.White, new(300, RowHeight), new(-RowWidth / 2 + 120 + 150, 0)), ThemeColor.PanelText);
+        var label = UiElements.Themed(UiElements.Text(row, "label", ScreenTexts.Get("language"), Design.Type.Body, Color.White, new(300, RowHeight), new(-RowWidth / 2 + 120 + 150, 0)), ThemeColor.PanelText);
         label.alignment = TextAnchor.MiddleLeft;
         label.Node.AddComponent<LocalizedText>().key = "language";
         var button = UiElements.Centred(row, "choose", new(330, 110), new(RowWidth / 2 - 165, 0));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
 using ondrel.Pellucan.Themes.Picker;
@@ -37,9 +38,9 @@ public static class ThemeScreenBuilder
         screen.id = ScreenId;
 
         // ---- title bar ----
-        var top = UiElements.Band(frame, "top_bar", Design.TopBarBand);
+        var top = UiElements.Band(frame, "top_bar", Design.GameScreen.TopBar);
         // The shared back arrow and settings button sit at the bar's left.
-        var title = UiElements.Themed(UiElements.Text(top, "title", "", Design.ScreenTitleSize, Color.White, new(560, 110)), ThemeColor.Panel);
+        var title = UiElements.Themed(UiElements.Text(top, "title", "", Design.Type.ScreenTitle, Color.White, new(560, 110)), ThemeColor.Panel);
         title.Node.AddComponent<LocalizedText>().key = "themes_title";
 
         // ---- the list: as wide as the window, from below the title bar to the bottom ----
@@ -65,7 +66,7 @@ public static class ThemeScreenBuilder
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         // The last card ends clear of the ad banner along the bottom edge, with the usual air.
-        grid.Padding = new Padding(0, 0, 24, Design.AdBannerHeight + 48);
+        grid.Padding = new Padding(0, 0, 24, Design.GameScreen.AdBannerHeight + 48);
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         content.AddComponent<ThemeListColumns>().grid = grid;
         var scroll = listNode.AddComponent<ScrollView>();
@@ -87,7 +88,7 @@ public static class ThemeScreenBuilder
         UiElements.Themed(UiElements.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
         var button = card.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
-        button.HoverScale = Design.ThemeCardHoverScale;
+        button.HoverScale = Design.Screens.ThemeCardHoverScale;
         var item = card.AddComponent<ThemeListItem>();
         item.uiButton = button;
 
@@ -100,15 +101,15 @@ public static class ThemeScreenBuilder
         var price = UiElements.Centred(locked, "price", new(260, 96), new(0, -90));
         UiElements.Themed(UiElements.AddImage(price, Sprites.Pill, Color.White), ThemeColor.Accent);
         UiElements.Image(price, "coin", Sprites.Coin, Color.White, new(72, 72), new(-78, 0));
-        item.coinsAmountText = UiElements.Themed(UiElements.Text(price, "amount", "0", Design.BodySize + 4, Color.White, new(150, 90), new(36, 0)), ThemeColor.AccentText);
+        item.coinsAmountText = UiElements.Themed(UiElements.Text(price, "amount", "0", Design.Type.Body + 4, Color.White, new(150, 90), new(36, 0)), ThemeColor.AccentText);
         item.lockedContainer = locked;
 
         float textTop = CardSize.Y / 2 - 24 - PreviewSize.Y - 16;
-        var name = UiElements.Themed(UiElements.Text(card, "name", "", Design.ButtonLabelSize, Color.White, new(PreviewSize.X - 24, 70), new(0, textTop - 35)), ThemeColor.PanelText);
+        var name = UiElements.Themed(UiElements.Text(card, "name", "", Design.Type.ButtonLabel, Color.White, new(PreviewSize.X - 24, 70), new(0, textTop - 35)), ThemeColor.PanelText);
         name.bestFit = true;
         name.minFontSize = 36;
         item.themeNameText = name;
-        var des = UiElements.Themed(UiElements.Text(card, "description", "", Design.SmallSize + 4, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), ThemeColor.PanelText);
+        var des = UiElements.Themed(UiElements.Text(card, "description", "", Design.Type.Small + 4, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), ThemeColor.PanelText);
         des.wrap = true;
         des.bestFit = true;
         des.minFontSize = 26;
@@ -132,7 +133,7 @@ public static class ThemeScreenBuilder
 
         var cost = PopupElements.TopCentre(card, "cost", 530, new(320, 100));
         UiElements.Image(cost, "coin", Sprites.Coin, Color.White, new(84, 84), new(-96, 0));
-        popup.costText = UiElements.Themed(UiElements.Text(cost, "amount", "0", Design.LevelTitleSize, Color.White, new(200, 100), new(50, 0)), ThemeColor.PanelText);
+        popup.costText = UiElements.Themed(UiElements.Text(cost, "amount", "0", Design.Type.LevelTitle, Color.White, new(200, 100), new(50, 0)), ThemeColor.PanelText);
 
         PopupElements.PrimaryButton(PopupElements.BottomCentre(card, "unlock_button", 210, new(640, PopupElements.ButtonHeight)), "unlock", popup.OnUnlockClicked);
         PopupElements.SecondaryButton(PopupElements.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);

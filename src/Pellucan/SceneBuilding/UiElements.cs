@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Themes;
 
 namespace ondrel.Pellucan.SceneBuilding;
@@ -57,8 +58,10 @@ internal static class UiElements
     }
 
     /// <summary>A band of the screen: full width minus the edge margins, between two y values from the top.</summary>
-    public static Node Band(Node parent, string name, (float top, float bottom) band, float margin = Design.EdgeMargin) =>
-        TopLeft(parent, name, margin, band.top, Design.ReferenceWidth - 2 * margin, band.bottom - band.top);
+    public static Node Band(Node parent, string name, Band band) => Band(parent, name, band, Design.GameScreen.EdgeMargin);
+
+    public static Node Band(Node parent, string name, Band band, float margin) =>
+        TopLeft(parent, name, margin, band.Top, Design.ReferenceWidth - 2 * margin, band.Bottom - band.Top);
 
     public static Image AddImage(Node node, Sprite? sprite, Color color, bool raycast = false)
     {
@@ -95,7 +98,7 @@ internal static class UiElements
     /// <summary>Makes the element follow a colour of the active theme.</summary>
     public static T Themed<T>(T graphic, ThemeColor color) where T : Graphic
     {
-        graphic.color = Design.DefaultColor(color);
+        graphic.color = ThemeCatalogue.DefaultColor(color);
         graphic.Node.AddComponent<ThemeColorBehaviour>().id = color.Id;
         return graphic;
     }

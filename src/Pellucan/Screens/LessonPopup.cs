@@ -1,6 +1,6 @@
 using ondrel.Animation;
 using ondrel.Engine;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Popups;
 
 namespace ondrel.Pellucan.Screens;
@@ -58,8 +58,8 @@ public sealed class LessonPopup : Popup
             SetSelected(0);
             finger.AnchoredPosition = TileX(0) + new System.Numerics.Vector2(30, -60);
             fingerGroup.Alpha = 0f;
-            UIAnimation.Alpha(finger.Node, 0f, 1f, Design.LessonFingerFade).Play();
-            yield return Wait.Seconds(Design.LessonStartPause);
+            UIAnimation.Alpha(finger.Node, 0f, 1f, Design.Popups.LessonFingerFade).Play();
+            yield return Wait.Seconds(Design.Popups.LessonStartPause);
             for (int i = 0; i < tiles.Count; i++)
             {
                 if (i > 0)
@@ -71,9 +71,9 @@ public sealed class LessonPopup : Popup
                 }
                 SetSelected(i + 1);
             }
-            yield return Wait.Seconds(Design.LessonWordPause);
-            UIAnimation.Alpha(finger.Node, 1f, 0f, Design.LessonFingerFade).Play();
-            yield return Wait.Seconds(Design.LessonRestartPause);
+            yield return Wait.Seconds(Design.Popups.LessonWordPause);
+            UIAnimation.Alpha(finger.Node, 1f, 0f, Design.Popups.LessonFingerFade).Play();
+            yield return Wait.Seconds(Design.Popups.LessonRestartPause);
         }
     }
 

@@ -1,6 +1,6 @@
 using ondrel.Animation;
 using ondrel.Engine;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
 using ondrel.Screens;
@@ -52,11 +52,11 @@ public sealed class MainScreen : Screen
         for (int i = 0; i < titleLetters.Count; i++)
         {
             var letter = titleLetters[i];
-            foreach (var anim in new[] { UIAnimation.ScaleX(letter, Design.TitleBounceFromScale, 1f, Design.TitleBounceDuration), UIAnimation.ScaleY(letter, Design.TitleBounceFromScale, 1f, Design.TitleBounceDuration) })
+            foreach (var anim in new[] { UIAnimation.ScaleX(letter, Design.Screens.TitleBounceFromScale, 1f, Design.Screens.TitleBounceDuration), UIAnimation.ScaleY(letter, Design.Screens.TitleBounceFromScale, 1f, Design.Screens.TitleBounceDuration) })
             {
                 anim.style = UIAnimation.Style.Custom;
-                anim.animationCurve = Curve.Overshoot(Design.TitleBouncePeak, Design.TitleBouncePeakTime);
-                anim.startDelay = Design.TitleBounceLetterDelay * i;
+                anim.animationCurve = Curve.Overshoot(Design.Screens.TitleBouncePeak, Design.Screens.TitleBouncePeakTime);
+                anim.startDelay = Design.Screens.TitleBounceLetterDelay * i;
                 anim.startOnFirstFrame = true;
                 anim.Play();
             }

@@ -2,7 +2,7 @@ using System.Globalization;
 using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Lists;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.State;
 using ondrel.Pooling;
 
@@ -118,7 +118,7 @@ public sealed partial class PackListItem : ExpandableListItem<PackInfo>
     private void PointArrow(bool expanded)
     {
         if (expandArrow == null) return;
-        var anim = UIAnimation.RotationZ(expandArrow, expanded ? -90f : 0f, Design.PackArrowTurnDuration);
+        var anim = UIAnimation.RotationZ(expandArrow, expanded ? -90f : 0f, Design.Screens.PackArrowTurnDuration);
         anim.style = UIAnimation.Style.EaseOut;
         anim.Play();
     }

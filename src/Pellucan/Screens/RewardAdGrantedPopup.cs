@@ -1,7 +1,7 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Play;
-using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
 
@@ -33,7 +33,7 @@ public sealed class RewardAdGrantedPopup : Popup
     {
         base.OnHiding();
         if (GameManager.Instance is { } game)
-            CoinAnimationManager.Instance?.AnimateCoins(game.NumCoins - coinsRewarded, game.NumCoins, coinMarker, Design.VideoCoinsBurstForce, 0f);
+            CoinAnimationManager.Instance?.AnimateCoins(game.NumCoins - coinsRewarded, game.NumCoins, coinMarker, Design.Coins.VideoBurstForce, 0f);
         coinMarker?.Node.SetActive(false);
     }
 

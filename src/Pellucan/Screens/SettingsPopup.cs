@@ -2,8 +2,8 @@ using ondrel.Controls;
 using ondrel.Engine;
 using ondrel.Pellucan.Account;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
-using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
@@ -144,7 +144,7 @@ public sealed class SettingsPopup : Popup
     private IEnumerator<object?> ShowCopied()
     {
         copiedNote!.SetActive(true);
-        yield return Wait.Seconds(Design.CopiedNoteSeconds);
+        yield return Wait.Seconds(Design.Popups.CopiedNoteSeconds);
         copiedNote.SetActive(false);
     }
 

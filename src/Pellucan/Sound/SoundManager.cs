@@ -1,7 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Save;
-using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
 using ondrel.Support;
 
@@ -122,8 +122,8 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
         source.volume = info.clipVolume;
         source.pitch = 1f + info.pitchVariation * (float)(pitchRandom.NextDouble() * 2 - 1);
         bool music = info.type == SoundType.Music;
-        source.fadeInSeconds = music ? Design.MusicFadeInSeconds : VoiceSettings.ClickFreeFade;
-        source.fadeOutSeconds = music || loop ? Design.LoopFadeOutSeconds : VoiceSettings.ClickFreeFade;
+        source.fadeInSeconds = music ? Design.Sound.MusicFadeInSeconds : VoiceSettings.ClickFreeFade;
+        source.fadeOutSeconds = music || loop ? Design.Sound.LoopFadeOutSeconds : VoiceSettings.ClickFreeFade;
         if (playDelay > 0f) source.PlayDelayed(playDelay);
         else source.Play();
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Play;
-using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;
 using ondrel.Popups;
 
@@ -66,7 +66,7 @@ public sealed class DailyGiftPopup : Popup
         foreach (var node in hiddenWhenChosen)
         {
             node.GetOrAddComponent<TransparencyGroup>();
-            UIAnimation.Alpha(node, 0f, Design.GiftTextFadeDuration).Play();
+            UIAnimation.Alpha(node, 0f, Design.Popups.GiftTextFadeDuration).Play();
         }
 
         var box = giftBoxes[index];
@@ -97,13 +97,13 @@ public sealed class DailyGiftPopup : Popup
         if (wonText != null)
         {
             wonText.text = WhatWasWon(gift, ScreenTexts.IsRussian);
-            UIAnimation.Alpha(wonText.Node, 1f, Design.GiftTextFadeDuration).Play();
+            UIAnimation.Alpha(wonText.Node, 1f, Design.Popups.GiftTextFadeDuration).Play();
         }
         yield return StartRoutine(box.PlayOpenAnimation(gift.giftImage, gift.giftAmount));
-        yield return Wait.Seconds(Design.GiftShownSeconds);
+        yield return Wait.Seconds(Design.Popups.GiftShownSeconds);
 
         if (gift.IsCoins && GameManager.Instance is { } game)
-            CoinAnimationManager.Instance?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, Design.GiftCoinsBurstForce, 0f);
+            CoinAnimationManager.Instance?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, Design.Coins.GiftBurstForce, 0f);
         Hide(false);
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Save;
-using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;
 using ondrel.Popups;
 using ondrel.Screens;
@@ -42,13 +42,13 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     public TimeProvider clock = TimeProvider.System;
 
     /// <summary>Coins for a finished puzzle.</summary>
-    public int reward = Design.DailyPuzzleReward;
+    public int reward = Design.Economy.DailyPuzzleReward;
 
     /// <summary>Coins more for each day of a streak after the first.</summary>
-    public int streakBonusPerDay = Design.DailyStreakBonusPerDay;
+    public int streakBonusPerDay = Design.Economy.DailyStreakBonusPerDay;
 
     /// <summary>The most the streak adds.</summary>
-    public int maxStreakBonus = Design.DailyStreakBonusMax;
+    public int maxStreakBonus = Design.Economy.DailyStreakBonusMax;
 
     private readonly DailyCalendar calendar = new();
     private readonly Dictionary<string, List<PuzzleTheme>> themesByLocale = new(StringComparer.Ordinal);

@@ -1,10 +1,10 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
-using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Popups;
@@ -352,7 +352,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
 
     private IEnumerator<object?> MarkLessonShown()
     {
-        yield return Wait.Seconds(Design.LessonShownAfter);
+        yield return Wait.Seconds(Design.Popups.LessonShownAfter);
         lessonWasShown = true;
     }
 
@@ -400,7 +400,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         if (!progress.RollMeterOver()) return;
         int paid = CoinsAfter(extraWordsReward);
         if (CoinAnimationManager.Instance is { } coins)
-            coins.AnimateCoins(NumCoins, paid, coins.extraWordsMarker, Design.ExtraWordsCoinsBurstForce, coins.delayBeforeExtraWordsCoins);
+            coins.AnimateCoins(NumCoins, paid, coins.extraWordsMarker, Design.Coins.ExtraWordsBurstForce, coins.delayBeforeExtraWordsCoins);
         NumCoins = paid;
     }
 
@@ -482,7 +482,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     public void AddCoinsAnimate(int amount, RectTransform? fromRect, float startDelay)
     {
         int after = CoinsAfter(amount);
-        CoinAnimationManager.Instance?.AnimateCoins(NumCoins, after, fromRect, Design.PackCoinsBurstForce, startDelay);
+        CoinAnimationManager.Instance?.AnimateCoins(NumCoins, after, fromRect, Design.Coins.PackBurstForce, startDelay);
         NumCoins = after;
     }
 
@@ -592,7 +592,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
 
     private IEnumerator<object?> LoadingWait()
     {
-        yield return Wait.Seconds(Design.LoadingPanelMinSeconds);
+        yield return Wait.Seconds(Design.Popups.LoadingPanelMinSeconds);
         // One wait and a walk of the tree without iterators: this polls for as long as the game runs
         // when no loading panel shows.
         var poll = Wait.Seconds(0.1f);

@@ -1,6 +1,6 @@
 using ondrel.Animation;
 using ondrel.Engine;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 
 namespace ondrel.Pellucan.State;
 
@@ -53,8 +53,8 @@ public sealed class GiftBox : Component
 
         if (giftTop != null)
         {
-            Play(UIAnimation.PositionY(giftTop, Design.GiftLidLift, Design.GiftOpenDuration));
-            var fade = UIAnimation.Alpha(giftTop.Node, 0f, Design.GiftOpenDuration);
+            Play(UIAnimation.PositionY(giftTop, Design.Popups.GiftLidLift, Design.Popups.GiftOpenDuration));
+            var fade = UIAnimation.Alpha(giftTop.Node, 0f, Design.Popups.GiftOpenDuration);
             fade.OnAnimationFinished = node => node.SetActive(false);
             Play(fade);
             yield return Wait.While(() => fade.IsPlaying);
@@ -63,14 +63,14 @@ public sealed class GiftBox : Component
         if (giftContainer != null)
         {
             giftContainer.Node.SetActive(true);
-            Play(UIAnimation.PositionY(giftContainer, Design.GiftRise, Design.GiftOpenDuration));
-            Play(UIAnimation.Alpha(giftContainer.Node, 0f, 1f, Design.GiftOpenDuration));
+            Play(UIAnimation.PositionY(giftContainer, Design.Popups.GiftRise, Design.Popups.GiftOpenDuration));
+            Play(UIAnimation.Alpha(giftContainer.Node, 0f, 1f, Design.Popups.GiftOpenDuration));
         }
-        yield return Wait.Seconds(Design.GiftBodyFadeDelay);
+        yield return Wait.Seconds(Design.Popups.GiftBodyFadeDelay);
 
         if (giftBase != null)
         {
-            var fade = UIAnimation.Alpha(giftBase.Node, 0f, Design.GiftOpenDuration);
+            var fade = UIAnimation.Alpha(giftBase.Node, 0f, Design.Popups.GiftOpenDuration);
             fade.OnAnimationFinished = node => node.SetActive(false);
             Play(fade);
             yield return Wait.While(() => fade.IsPlaying);

@@ -1,5 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan.SceneBuilding;
+using ondrel.Pellucan.Core.Tuning;
 
 namespace ondrel.Pellucan.State;
 
@@ -27,13 +27,13 @@ public sealed class PlayerProgress
     public List<HintInfo> HintInfos { get; set; } = [];
 
     /// <summary>Score for a level completed for the first time.</summary>
-    public int ScoreForLevel { get; set; } = Design.ScoreForLevel;
+    public int ScoreForLevel { get; set; } = Design.Economy.ScoreForLevel;
 
     /// <summary>Score per letter of an extra word.</summary>
-    public double ScorePerExtraLetter { get; set; } = Design.ScorePerExtraLetter;
+    public double ScorePerExtraLetter { get; set; } = Design.Economy.ScorePerExtraLetter;
 
     /// <summary>Score for each hint used.</summary>
-    public int ScoreForHint { get; set; } = Design.ScoreForHint;
+    public int ScoreForHint { get; set; } = Design.Economy.ScoreForHint;
 
     /// <summary>
     /// The highest level number a save may hold: no catalogue comes near it, so a saved level above

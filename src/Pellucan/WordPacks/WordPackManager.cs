@@ -1,6 +1,6 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Save;
-using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 using ondrel.Screens;
@@ -196,7 +196,7 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
         GameManager.Instance is { } game && game.HasExtraLevelRecord(RecordKey(pack, level)) && game.GetExtraLevelRecord(RecordKey(pack, level)).foundLevelWords.Count > 0;
 
     /// <summary>The coins finishing the whole pack pays: per level, never more than a shipped pack.</summary>
-    public static int CompletionCoins(WordPack pack) => Math.Min(Design.PackCompleteReward, Design.OwnPackCoinsPerLevel * pack.Levels.Count);
+    public static int CompletionCoins(WordPack pack) => Math.Min(Design.Economy.PackCompleteReward, Design.Economy.OwnPackCoinsPerLevel * pack.Levels.Count);
 
     /// <summary>Starts a level of a pack on the game screen; false when it cannot start.</summary>
     public bool Play(WordPack pack, WordPackLevel level)

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.SceneBuilding;
 using Pellucan.Tests.Events;
@@ -88,8 +89,8 @@ public sealed class AdOverlayTests : IDisposable
         Assert.Equal("Video closed early: no coins this time", overlay.notice.GetComponentInChildren<Text>()!.text);
         // It leaves the hint bar, its prices and the video button in sight (screen y grows upwards).
         float scale = 960f / Design.ReferenceHeight;
-        Assert.True(overlay.notice.Rect!.WorldBounds.yMin > (Design.ReferenceHeight - Design.BottomBarBand.top) * scale);
-        f.Host.RunFor(Design.AdNoticeSeconds);
+        Assert.True(overlay.notice.Rect!.WorldBounds.yMin > (Design.ReferenceHeight - Design.GameScreen.BottomBar.Top) * scale);
+        f.Host.RunFor(Design.Services.AdNoticeSeconds);
         Assert.False(overlay.notice.ActiveSelf);
     }
 

@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
 
@@ -22,7 +23,7 @@ public sealed class GiftWordsTests
     [Fact]
     public void EveryGiftOfTheBoxesHasWordsAndAnUnknownOneShowsItsAmount()
     {
-        foreach (var gift in Design.DailyGifts())
+        foreach (var gift in DailyGiftPopupBuilder.Gifts())
             Assert.DoesNotContain("gift_", DailyGiftPopup.WhatWasWon(gift, false) + DailyGiftPopup.WhatWasWon(gift, true));
         using var log = new LogCapture();
         Assert.Equal("×3", DailyGiftPopup.WhatWasWon(new GiftInfo("star", 3), false));

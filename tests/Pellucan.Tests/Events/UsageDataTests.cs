@@ -1,7 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
-using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;
 using Pellucan.Tests.Ads;
 using Pellucan.Tests.Play;
@@ -43,7 +43,7 @@ public sealed class UsageDataTests
         f.Host.Click(HeadlessHost.CenterOf(f.Scene.FindComponent<ConsentPopup>(includeInactive: true)!.Node.Find("Card/" + answer)!));
 
         Assert.Equal(turnOn ? 1 : 0, f.Preferences.GetInt(MetricaController.UsageDataKey, -1));
-        f.RunTo(2 + 1 + Design.InstallIdDelay + 1);
+        f.RunTo(2 + 1 + Design.Services.InstallIdDelay + 1);
         ReportSome(events);
         if (turnOn)
         {
@@ -64,7 +64,7 @@ public sealed class UsageDataTests
     public void TurnedOffInTheSettingsTheQueueTheInstallIdAndTheAnalyticsGo()
     {
         using var world = PlayScene.Started();
-        world.Host.RunFor(Design.InstallIdDelay + 1);
+        world.Host.RunFor(Design.Services.InstallIdDelay + 1);
         var events = MetricaController.Instance!;
         Assert.False(string.IsNullOrEmpty(events.Uuid));
         ReportSome(events);

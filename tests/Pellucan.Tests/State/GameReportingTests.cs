@@ -1,3 +1,4 @@
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Session;
 using Pellucan.Tests.Events;
@@ -35,7 +36,7 @@ public sealed class GameReportingTests : IDisposable
     {
         world.WithSaveDocument("{\"game_manager\":{\"metrica_uuid\":" + saved + "}}");
         world.Start();
-        world.Host.RunFor(ondrel.Pellucan.SceneBuilding.Design.InstallIdDelay + 1);
+        world.Host.RunFor(ondrel.Pellucan.Core.Tuning.Design.Services.InstallIdDelay + 1);
         string id = MetricaController.Instance!.Uuid ?? "";
         Assert.True(id.Length >= 16 && id != "null" && id != "12", id);
         world.Store.ForcedSave();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
@@ -231,7 +232,7 @@ public sealed class ThemeScreenTests : IDisposable
         world.Built.ThemeScreen.List.VerticalNormalizedPosition = 0f;
         world.Host.Step(2);
         // Screen y grows upwards; the banner covers the bottom edge.
-        float bannerTop = Design.AdBannerHeight * 960f / Design.ReferenceHeight;
+        float bannerTop = Design.GameScreen.AdBannerHeight * 960f / Design.ReferenceHeight;
         Assert.True(Screen.Cards[^1].Node.Rect!.WorldBounds.yMin > bannerTop + 8);
     }
 
