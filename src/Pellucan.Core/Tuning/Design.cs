@@ -23,6 +23,7 @@ public static class Design
     public static PopupTuning Popups { get; } = new();
     public static ServiceTimings Services { get; } = new();
     public static SoundTuning Sound { get; } = new();
+    public static LevelListLayout LevelList { get; } = new();
     public static Economy Economy { get; } = new();
     public static FixedColors Colors { get; } = new();
 }

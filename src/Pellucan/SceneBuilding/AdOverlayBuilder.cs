@@ -47,11 +47,11 @@ public static class AdOverlayBuilder
 
         var left = new Vector2(0, 0.5f);
         // Room for the tag in either language ("AD", "РЕКЛАМА").
-        var tag = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Tag", left, new(150, 60), new(32, 0)), "", Design.Type.Small - 2, Color.White), ThemeColor.Accent);
+        var tag = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Tag", left, new(150, 60), new(32, 0)), "", Design.Type.Tag, Color.White), ThemeColor.Accent);
         tag.bestFit = true;
-        tag.minFontSize = Design.Type.Small - 8;
+        tag.minFontSize = Design.Type.Least;
         Localized(tag, "ad_tag");
-        var title = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Title", left, new(720, 80), new(196, 0)), "", Design.Type.Small - 2, Color.White, TextAnchor.MiddleLeft), ThemeColor.TextSecondary);
+        var title = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Title", left, new(720, 80), new(196, 0)), "", Design.Type.Tag, Color.White, TextAnchor.MiddleLeft), ThemeColor.TextSecondary);
         title.bestFit = true;
         Localized(title, "ad_banner");
 
@@ -111,7 +111,7 @@ public static class AdOverlayBuilder
     {
         var notice = Hidden(PopupElements.TopCentre(canvas, "AdNotice", Design.GameScreen.AdNoticeTop, new(900, 120)));
         UiElements.AddImage(notice, Sprites.PillButton, Design.Colors.AdBanner.WithAlpha(0.92f));
-        var text = UiElements.Themed(UiElements.Text(notice, "Text", "", Design.Type.Body - 2, Color.White, new(840, 100)), ThemeColor.TextSecondary);
+        var text = UiElements.Themed(UiElements.Text(notice, "Text", "", Design.Type.Notice, Color.White, new(840, 100)), ThemeColor.TextSecondary);
         text.bestFit = true;
         Localized(text, "ad_video_closed_early");
         overlay.notice = notice;

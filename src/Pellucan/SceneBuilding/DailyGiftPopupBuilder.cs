@@ -43,7 +43,7 @@ public static class DailyGiftPopupBuilder
         info.SetParent(prompt);
         popup.hiddenWhenChosen.Add(prompt);
         // Where the prompt was, the opened box says in words what it held.
-        popup.wonText = PopupElements.Label(card, "won", "", Design.Type.Body + 6, ThemeColor.PanelText, 150, 80);
+        popup.wonText = PopupElements.Label(card, "won", "", Design.Type.Headline, ThemeColor.PanelText, 150, 80);
         popup.wonText.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
 
         var marker = UiElements.Centred(card, "gift_marker", new(BoxWidth, BoxHeight), new(0, -200));

@@ -28,7 +28,7 @@ public static class DailyPuzzlePopupBuilder
         var (_, card) = PopupElements.NewPopup<DailyPuzzlePopup>(layout, "daily_puzzle_popup", 1460, out var popup);
         PopupElements.Title(card, "daily_title");
         PopupElements.CloseButton(card, popup.OnCloseClicked);
-        popup.monthText = PopupElements.Label(card, "month", "", Design.Type.Body + 4, ThemeColor.PanelText, 160, 70);
+        popup.monthText = PopupElements.Label(card, "month", "", Design.Type.BodyLarge, ThemeColor.PanelText, 160, 70);
 
         float left = -3 * Cell;
         for (int c = 0; c < 7; c++)
@@ -45,9 +45,9 @@ public static class DailyPuzzlePopupBuilder
 
         float below = GridTop + 6 * Cell + 30;
         popup.streakText = PopupElements.Label(card, "streak", "", Design.Type.Body, ThemeColor.PanelText, below, 64);
-        popup.bestText = PopupElements.Label(card, "best_streak", "", Design.Type.Small + 4, ThemeColor.PanelText, below + 70, 56);
+        popup.bestText = PopupElements.Label(card, "best_streak", "", Design.Type.Caption, ThemeColor.PanelText, below + 70, 56);
         popup.bestText.Node.AddComponent<TransparencyGroup>().Alpha = 0.7f;
-        popup.infoText = PopupElements.Label(card, "info", "", Design.Type.Small + 4, ThemeColor.PanelText, below + 140, 60);
+        popup.infoText = PopupElements.Label(card, "info", "", Design.Type.Caption, ThemeColor.PanelText, below + 140, 60);
 
         var play = PopupElements.BottomCentre(card, "play_button", 70, new(560, PopupElements.ButtonHeight));
         PopupElements.PrimaryButton(play, "", popup.OnPlayClicked);
@@ -68,8 +68,8 @@ public static class DailyPuzzlePopupBuilder
         var node = PopupElements.TopCentre(card, "day_" + index, top, new(Cell, Cell), x);
         var disc = UiElements.Themed(UiElements.Image(node, "done", Sprites.Circle, Color.White, new(Cell - 14, Cell - 14)), ThemeColor.Accent);
         var ring = UiElements.Themed(UiElements.Image(node, "today", Sprites.Ring, Color.White, new(Cell - 6, Cell - 6)), ThemeColor.PanelText);
-        var number = UiElements.Themed(UiElements.Text(node, "number", "", Design.Type.Small + 2, Color.White, new(Cell, Cell), new(0, 2)), ThemeColor.PanelText);
-        var numberDone = UiElements.Themed(UiElements.Text(disc.Node, "number", "", Design.Type.Small - 2, Color.White, new(Cell, 50), new(0, 18)), ThemeColor.AccentText);
+        var number = UiElements.Themed(UiElements.Text(node, "number", "", Design.Type.Detail, Color.White, new(Cell, Cell), new(0, 2)), ThemeColor.PanelText);
+        var numberDone = UiElements.Themed(UiElements.Text(disc.Node, "number", "", Design.Type.Tag, Color.White, new(Cell, 50), new(0, 18)), ThemeColor.AccentText);
         UiElements.Themed(UiElements.Image(disc.Node, "tick", Sprites.IconCheck, Color.White, new(52, 52), new(0, -20)), ThemeColor.AccentText);
         return new DailyPuzzlePopup.DayCell { node = node, number = number, numberDone = numberDone, doneDisc = disc.Node, todayRing = ring.Node };
     }

@@ -76,7 +76,7 @@ public static class ExtraWordsPopupBuilder
         popup.extraWordsTextTemplate = chip;
 
         var none = UiElements.Centred(view, "no_words", new(Inner - 80, 200));
-        var noneText = UiElements.Themed(UiElements.AddText(none, ScreenTexts.Get("extra_words_none"), Design.Type.Body - 4, Color.White), ThemeColor.PanelText);
+        var noneText = UiElements.Themed(UiElements.AddText(none, ScreenTexts.Get("extra_words_none"), Design.Type.Info, Color.White), ThemeColor.PanelText);
         noneText.wrap = true;
         noneText.bestFit = true;
         noneText.minFontSize = 26;

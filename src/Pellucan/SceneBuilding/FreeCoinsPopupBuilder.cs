@@ -13,7 +13,7 @@ public static class FreeCoinsPopupBuilder
         var (_, card) = PopupElements.NewPopup<FreeCoinsPopup>(layout, "free_coins_popup", 780, out var popup);
         PopupElements.Title(card, "free_coins_title");
         PopupElements.CloseButton(card, () => popup.Hide(true));
-        PopupElements.Label(card, "info", "free_coins_info", Design.Type.Body - 4, ThemeColor.PanelText, 170, 110);
+        PopupElements.Label(card, "info", "free_coins_info", Design.Type.Info, ThemeColor.PanelText, 170, 110);
         popup.coinsRewardedText = CoinReward.Build(card, 300);
         var watch = PopupElements.BottomCentre(card, "watch", 70, new(560, PopupElements.ButtonHeight));
         PopupElements.PrimaryButton(watch, "watch", popup.OnclickRewardAds);

@@ -162,7 +162,7 @@ public static class GameSceneBuilder
         var pill = UiElements.TopLeft(frame, "coin_counter", Design.ReferenceWidth - Design.GameScreen.EdgeMargin - size.X, yTop, size.X, size.Y);
         UiElements.AddImage(pill, Sprites.Pill, Color.Black.WithAlpha(0.28f));
         var icon = UiElements.Image(pill, "coin_icon", Sprites.Coin, Color.White, new(80, 80), new(-size.X / 2 + 50, 0));
-        var count = UiElements.Themed(UiElements.Text(pill, "count", "0", Design.Type.Body + 4, Color.White, new(size.X - 110, size.Y), new(40, 0)), ThemeColor.Panel);
+        var count = UiElements.Themed(UiElements.Text(pill, "count", "0", Design.Type.BodyLarge, Color.White, new(size.X - 110, size.Y), new(40, 0)), ThemeColor.Panel);
 
         var flights = UiElements.Stretched(layout.Overlay, "coin_flights");
         var coin = UiElements.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.Coins.Size, Design.Coins.Size));

@@ -27,7 +27,7 @@ public static class LevelCompletePanelBuilder
         var card = UiElements.Stretched(panel, "card");
         UiElements.Themed(UiElements.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
 
-        handler.titleText = UiElements.Themed(UiElements.Text(card, "title", "", Design.Type.Body + 6, Color.White, new(880, 80), new(0, 510)), ThemeColor.PanelText);
+        handler.titleText = UiElements.Themed(UiElements.Text(card, "title", "", Design.Type.Headline, Color.White, new(880, 80), new(0, 510)), ThemeColor.PanelText);
         handler.nextCaptionText = UiElements.Themed(UiElements.Text(card, "next_caption", "", Design.Type.Small, Color.White.WithAlpha(0.6f), new(880, 56), new(0, 430)), ThemeColor.PanelText);
         handler.nextLevelText = UiElements.Themed(UiElements.Text(card, "next_level", "", Design.Type.ScreenTitle * 1.4f, Color.White, new(880, 150), new(0, 345)), ThemeColor.PanelText);
 
@@ -39,7 +39,7 @@ public static class LevelCompletePanelBuilder
         var progress = bar.AddComponent<ProgressBar>();
         progress.fill = fill.Node.Rect;
         handler.rewardProgressSlider = progress;
-        handler.rewardProgressText = UiElements.Themed(UiElements.Text(bar, "count", "1 / 10", Design.Type.Small + 4, Color.White, new(760, 72)), ThemeColor.PanelText);
+        handler.rewardProgressText = UiElements.Themed(UiElements.Text(bar, "count", "1 / 10", Design.Type.Caption, Color.White, new(760, 72)), ThemeColor.PanelText);
 
         var coins = UiElements.Centred(card, "reward", new(400, 200), new(0, -110));
         coins.AddComponent<TransparencyGroup>();

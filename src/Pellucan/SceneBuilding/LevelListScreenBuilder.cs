@@ -10,13 +10,12 @@ using ondrel.Screens;
 namespace ondrel.Pellucan.SceneBuilding;
 
 /// <summary>
-/// Builds the level list screen "levels": a title bar, and the scrolling list of pack cards
-/// (984 x 190) that open into level buttons (936 x 150).
+/// Builds the level list screen "levels": a title bar, and the scrolling list of pack cards that
+/// open into level buttons (their sizes are <see cref="LevelListLayout"/>'s).
 /// </summary>
 public static class LevelListScreenBuilder
 {
-    public const float RowWidth = 984, RowHeight = 190, RowGap = 24;
-    public const float LevelWidth = 936, LevelHeight = 150, LevelGap = 12;
+    private static LevelListLayout L => Design.LevelList;
 
     public static LevelListScreen Build(SceneLayout layout)
     {
@@ -28,20 +27,20 @@ public static class LevelListScreenBuilder
         screen.expandAnimDuration = Design.Screens.PackExpandDuration;
 
         var top = UiElements.Band(frame, "top_bar", Design.GameScreen.TopBar);
-        var title = UiElements.Themed(UiElements.Text(top, "title", ScreenTexts.Get("levels_title"), Design.Type.ScreenTitle - 8, Color.White, new(440, 110)), ThemeColor.Panel);
+        var title = UiElements.Themed(UiElements.Text(top, "title", ScreenTexts.Get("levels_title"), L.TitleSize, Color.White, L.TitleBox), ThemeColor.Panel);
         title.bestFit = true;
-        title.minFontSize = 44;
+        title.minFontSize = L.TitleMinSize;
         title.Node.AddComponent<LocalizedText>().key = "levels_title";
 
         // The list runs from under the title bar to the bottom edge.
-        var view = UiElements.Stretched(frame, "pack_list", 0, 0, 0, Design.GameScreen.TopBar.Bottom + 24);
+        var view = UiElements.Stretched(frame, "pack_list", 0, 0, 0, Design.GameScreen.TopBar.Bottom + L.ListGapBelowTitle);
         UiElements.AddImage(view, null, Color.Clear, raycast: true);
         view.AddComponent<Mask>();
         var scroll = view.AddComponent<ScrollView>();
         scroll.MovementType = ScrollMovement.Elastic;
 
         // The last row ends clear of the ad banner along the bottom edge.
-        var contentRect = FittedColumn(view, "content", RowGap, new Padding(0, 0, 12, Design.GameScreen.AdBannerHeight + 60));
+        var contentRect = FittedColumn(view, "content", L.PackRowGap, new Padding(0, 0, L.ListTopPadding, Design.GameScreen.AdBannerHeight + L.ListBottomAir));
         scroll.Content = contentRect;
 
         screen.packListScrollRect = scroll;
@@ -54,7 +53,7 @@ public static class LevelListScreenBuilder
 
     private static PackListItem BuildPackRow(SceneLayout layout)
     {
-        var row = UiElements.Centred(layout.Templates, "pack_row", new(RowWidth, RowHeight));
+        var row = UiElements.Centred(layout.Templates, "pack_row", L.PackRow);
         var item = row.AddComponent<PackListItem>();
         var cardNode = UiElements.Stretched(row, "card");
         var card = UiElements.Themed(UiElements.AddImage(cardNode, Sprites.Panel, Color.White), ThemeColor.Panel);
@@ -64,7 +63,7 @@ public static class LevelListScreenBuilder
         var h = header.Rect!;
         h.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         h.Pivot = new Vector2(0.5f, 1);
-        h.SizeDelta = new Vector2(0, RowHeight);
+        h.SizeDelta = new Vector2(0, L.PackRow.Y);
         h.AnchoredPosition = Vector2.Zero;
         UiElements.AddImage(header, null, Color.Clear, raycast: true);
         item.rowButton = header.AddComponent<Button>();
@@ -73,43 +72,45 @@ public static class LevelListScreenBuilder
         item.rowButton.TargetGraphic = card;
         header.AddComponent<ButtonSound>();
 
-        var name = UiElements.Themed(UiElements.Text(header, "pack_name", "", 50, Color.White, new(660, 70), new(-RowWidth / 2 + 56 + 330, 26)), ThemeColor.PanelText);
+        float textX = -L.PackRow.X / 2 + L.PackTextLeft + L.PackNameBox.X / 2;
+        var name = UiElements.Themed(UiElements.Text(header, "pack_name", "", L.PackNameSize, Color.White, L.PackNameBox, new(textX, L.PackNameY)), ThemeColor.PanelText);
         name.alignment = TextAnchor.MiddleLeft;
         name.bestFit = true;
-        name.minFontSize = 32;
-        var range = UiElements.Themed(UiElements.Text(header, "level_range", "1 - 25", Design.Type.Small + 2, Color.White, new(660, 50), new(-RowWidth / 2 + 56 + 330, -36)), ThemeColor.PanelText);
+        name.minFontSize = L.PackNameMinSize;
+        var range = UiElements.Themed(UiElements.Text(header, "level_range", "1 - 25", Design.Type.Detail, Color.White, new(L.PackNameBox.X, L.PackRangeHeight), new(textX, L.PackRangeY)), ThemeColor.PanelText);
         range.alignment = TextAnchor.MiddleLeft;
-        range.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+        range.Node.AddComponent<TransparencyGroup>().Alpha = L.SecondaryAlpha;
 
         // The "My packs" heading stands on the background, without the card.
         var heading = UiElements.Stretched(header, "heading");
-        var headingTitle = UiElements.Themed(UiElements.Text(heading, "title", "", 50, Color.White, new(RowWidth - 112, 70), new(0, 26)), ThemeColor.Panel);
+        float headingWidth = L.PackRow.X - 2 * L.PackTextLeft;
+        var headingTitle = UiElements.Themed(UiElements.Text(heading, "title", "", L.PackNameSize, Color.White, new(headingWidth, L.PackNameBox.Y), new(0, L.PackNameY)), ThemeColor.Panel);
         headingTitle.alignment = TextAnchor.MiddleLeft;
-        var headingLine = UiElements.Themed(UiElements.Text(heading, "line", "", Design.Type.Small, Color.White, new(RowWidth - 112, 96), new(0, -46)), ThemeColor.TextSecondary);
+        var headingLine = UiElements.Themed(UiElements.Text(heading, "line", "", Design.Type.Small, Color.White, new(headingWidth, L.HeadingLineHeight), new(0, L.HeadingLineY)), ThemeColor.TextSecondary);
         headingLine.alignment = TextAnchor.UpperLeft;
         headingLine.wrap = true;
         headingLine.bestFit = true;
-        headingLine.minFontSize = 20;
+        headingLine.minFontSize = L.HeadingLineMinSize;
         heading.SetActive(false);
         item.heading = heading;
         item.headingTitle = headingTitle;
         item.headingLine = headingLine;
 
-        float right = RowWidth / 2;
-        var locked = UiElements.Centred(header, "locked_icon", new(96, 96), new(right - 190, 0));
+        float right = L.PackRow.X / 2;
+        var locked = UiElements.Centred(header, "locked_icon", L.Mark, new(right - L.PackMarkInset, 0));
         var lockedDisc = UiElements.Stretched(locked, "disc");
         UiElements.Themed(UiElements.AddImage(lockedDisc, Sprites.Circle, Color.White), ThemeColor.PanelText);
-        lockedDisc.AddComponent<TransparencyGroup>().Alpha = 0.1f;
-        UiElements.Themed(UiElements.Image(locked, "icon", Sprites.IconLock, Color.White, new(56, 56)), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = 0.7f;
-        var done = UiElements.Centred(header, "completed_icon", new(96, 96), new(right - 190, 0));
+        lockedDisc.AddComponent<TransparencyGroup>().Alpha = L.LockedDiscAlpha;
+        UiElements.Themed(UiElements.Image(locked, "icon", Sprites.IconLock, Color.White, L.MarkIcon), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = L.LockedIconAlpha;
+        var done = UiElements.Centred(header, "completed_icon", L.Mark, new(right - L.PackMarkInset, 0));
         UiElements.Themed(UiElements.AddImage(done, Sprites.Circle, Color.White), ThemeColor.TileHintBkg);
-        UiElements.Themed(UiElements.Image(done, "icon", Sprites.IconCheck, Color.White, new(56, 56)), ThemeColor.TileHintLetter);
-        var arrow = UiElements.Themed(UiElements.Image(header, "arrow", MenuIcons.Chevron, Color.White, new(60, 60), new(right - 80, 0)), ThemeColor.PanelText);
+        UiElements.Themed(UiElements.Image(done, "icon", Sprites.IconCheck, Color.White, L.MarkIcon), ThemeColor.TileHintLetter);
+        var arrow = UiElements.Themed(UiElements.Image(header, "arrow", MenuIcons.Chevron, Color.White, L.Arrow, new(right - L.ArrowInset, 0)), ThemeColor.PanelText);
 
         // The level buttons, clipped to the row while it opens and closes.
-        var clip = UiElements.Stretched(row, "clip", 0, 12, 0, RowHeight - 8);
+        var clip = UiElements.Stretched(row, "clip", 0, L.LevelsClipTop, 0, L.PackRow.Y - L.LevelsClipOverlap);
         clip.AddComponent<Mask>();
-        var levels = FittedColumn(clip, "levels", LevelGap, new Padding(0, 0, 0, 28));
+        var levels = FittedColumn(clip, "levels", L.LevelButtonGap, new Padding(0, 0, 0, L.LevelsBottomPadding));
 
         item.packNameText = name;
         item.levelRangeText = range;
@@ -122,7 +123,7 @@ public static class LevelListScreenBuilder
 
     private static LevelListItem BuildLevelButton(SceneLayout layout)
     {
-        var node = UiElements.Centred(layout.Templates, "level_button", new(LevelWidth, LevelHeight));
+        var node = UiElements.Centred(layout.Templates, "level_button", L.LevelButton);
         var item = node.AddComponent<LevelListItem>();
         item.lockedMessageSeconds = Design.Screens.LockedLevelMessageSeconds;
         item.shakeAmount = Design.Screens.LockedLevelShake.Times;
@@ -132,39 +133,40 @@ public static class LevelListScreenBuilder
         // A faint tint of the text colour over the card reads as a pressed-in slot.
         var slot = UiElements.Stretched(node, "bkg");
         UiElements.Themed(UiElements.AddImage(slot, Sprites.TileFlat, Color.White), ThemeColor.PanelText);
-        slot.AddComponent<TransparencyGroup>().Alpha = 0.07f;
+        slot.AddComponent<TransparencyGroup>().Alpha = L.SlotAlpha;
         // The level to play next stands out in the accent colour.
         var current = UiElements.Stretched(node, "current");
         UiElements.Themed(UiElements.AddImage(current, Sprites.TileFlat, Color.White), ThemeColor.Accent);
-        current.AddComponent<TransparencyGroup>().Alpha = 0.22f;
+        current.AddComponent<TransparencyGroup>().Alpha = L.CurrentAlpha;
         var button = node.AddComponent<Button>();
         button.Transition = ButtonTransition.Scale;
         button.PressedScale = Design.Screens.LevelButtonPressedScale;
         button.HoverScale = Design.Screens.LevelButtonHoverScale;
         node.AddComponent<ButtonSound>();
 
-        float left = -LevelWidth / 2 + 40;
-        var number = UiElements.Themed(UiElements.Text(node, "level_number", "", 44, Color.White, new(560, 60), new(left + 280, 26)), ThemeColor.PanelText);
+        float left = -L.LevelButton.X / 2 + L.LevelTextLeft;
+        var number = UiElements.Themed(UiElements.Text(node, "level_number", "", L.LevelNumberSize, Color.White, L.LevelNumberBox, new(left + L.LevelNumberBox.X / 2, L.LevelNumberY)), ThemeColor.PanelText);
         number.alignment = TextAnchor.MiddleLeft;
-        var hint = UiElements.Themed(UiElements.Text(node, "level_hint", "", Design.Type.Small, Color.White, new(660, 48), new(left + 330, -30)), ThemeColor.PanelText);
+        var hint = UiElements.Themed(UiElements.Text(node, "level_hint", "", Design.Type.Small, Color.White, L.LevelHintBox, new(left + L.LevelHintBox.X / 2, L.LevelHintY)), ThemeColor.PanelText);
         hint.alignment = TextAnchor.MiddleLeft;
         hint.bestFit = true;
-        hint.minFontSize = 24;
-        hint.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+        hint.minFontSize = L.LevelHintMinSize;
+        hint.Node.AddComponent<TransparencyGroup>().Alpha = L.SecondaryAlpha;
 
-        var play = UiElements.Centred(node, "play_icon", new(96, 96), new(LevelWidth / 2 - 78, 0));
+        float markX = L.LevelButton.X / 2 - L.LevelMarkInset;
+        var play = UiElements.Centred(node, "play_icon", L.Mark, new(markX, 0));
         UiElements.Themed(UiElements.AddImage(play, Sprites.Circle, Color.White), ThemeColor.Accent);
-        UiElements.Themed(UiElements.Image(play, "icon", Sprites.IconPlay, Color.White, new(52, 52), new(4, 0)), ThemeColor.AccentText);
-        var locked = UiElements.Centred(node, "locked_icon", new(96, 96), new(LevelWidth / 2 - 78, 0));
-        UiElements.Themed(UiElements.Image(locked, "icon", Sprites.IconLock, Color.White, new(56, 56)), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = 0.45f;
+        UiElements.Themed(UiElements.Image(play, "icon", Sprites.IconPlay, Color.White, L.PlayIcon, new(L.PlayIconNudge, 0)), ThemeColor.AccentText);
+        var locked = UiElements.Centred(node, "locked_icon", L.Mark, new(markX, 0));
+        UiElements.Themed(UiElements.Image(locked, "icon", Sprites.IconLock, Color.White, L.MarkIcon), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = L.LevelLockedIconAlpha;
         // A completed level's tick, as its pack row shows when the whole pack is done.
-        var done = UiElements.Centred(node, "completed_icon", new(72, 72), new(LevelWidth / 2 - 190, 0));
+        var done = UiElements.Centred(node, "completed_icon", L.DoneMark, new(L.LevelButton.X / 2 - L.PackMarkInset, 0));
         UiElements.Themed(UiElements.AddImage(done, Sprites.Circle, Color.White), ThemeColor.TileHintBkg);
-        UiElements.Themed(UiElements.Image(done, "icon", Sprites.IconCheck, Color.White, new(44, 44)), ThemeColor.TileHintLetter);
+        UiElements.Themed(UiElements.Image(done, "icon", Sprites.IconCheck, Color.White, L.DoneMarkIcon), ThemeColor.TileHintLetter);
 
         // A player's own pack: a cross on a problem and on the delete action.
-        var problem = UiElements.Centred(node, "problem_icon", new(96, 96), new(LevelWidth / 2 - 78, 0));
-        UiElements.Themed(UiElements.Image(problem, "icon", MenuIcons.Close, Color.White, new(48, 48)), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+        var problem = UiElements.Centred(node, "problem_icon", L.Mark, new(markX, 0));
+        UiElements.Themed(UiElements.Image(problem, "icon", MenuIcons.Close, Color.White, L.ProblemIcon), ThemeColor.PanelText).Node.AddComponent<TransparencyGroup>().Alpha = L.SecondaryAlpha;
         problem.SetActive(false);
         item.problemIcon = problem;
 
@@ -180,11 +182,11 @@ public static class LevelListScreenBuilder
 
     private static DeletePackPopup BuildDeletePackPopup(SceneLayout layout)
     {
-        var (_, card) = PopupElements.NewPopup<DeletePackPopup>(layout, "delete_pack_popup", 860, out var popup);
+        var (_, card) = PopupElements.NewPopup<DeletePackPopup>(layout, "delete_pack_popup", L.DeleteCardHeight, out var popup);
         PopupElements.Title(card, "own_pack_delete_title");
-        popup.infoText = PopupElements.Label(card, "info", "", Design.Type.Body - 4, ThemeColor.PanelText, 190, 260);
-        PopupElements.PrimaryButton(PopupElements.BottomCentre(card, "delete_button", 210, new(640, PopupElements.ButtonHeight)), "delete", popup.OnDeleteClicked);
-        PopupElements.SecondaryButton(PopupElements.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);
+        popup.infoText = PopupElements.Label(card, "info", "", Design.Type.Info, ThemeColor.PanelText, L.DeleteInfoTop, L.DeleteInfoHeight);
+        PopupElements.PrimaryButton(PopupElements.BottomCentre(card, "delete_button", L.DeleteButtonBottom, new(L.CancelButton.X, PopupElements.ButtonHeight)), "delete", popup.OnDeleteClicked);
+        PopupElements.SecondaryButton(PopupElements.BottomCentre(card, "cancel_button", L.CancelButtonBottom, L.CancelButton), "cancel", popup.OnCancelClicked);
         PopupElements.Register(layout, DeletePackPopup.Id, popup);
         return popup;
     }

@@ -74,7 +74,7 @@ public static class MainScreenBuilder
         screen.playButton = play;
         screen.playButtonText = label;
 
-        var progress = UiElements.Themed(UiElements.Text(frame, "pack_progress", "", Design.Type.Small + 4, Color.White, new(900, 56), new(0, -280)), ThemeColor.TextSecondary);
+        var progress = UiElements.Themed(UiElements.Text(frame, "pack_progress", "", Design.Type.Caption, Color.White, new(900, 56), new(0, -280)), ThemeColor.TextSecondary);
         screen.packProgressText = progress;
 
         BuildDailyButton(frame);
@@ -96,7 +96,7 @@ public static class MainScreenBuilder
         var daily = node.AddComponent<DailyPuzzleButton>();
         var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Panel);
         UiElements.Themed(UiElements.Image(node, "icon", MenuIcons.Calendar, Color.White, new(64, 64), new(-DailyWidth / 2 + 62, 30)), ThemeColor.PanelText);
-        var label = UiElements.Themed(UiElements.Text(node, "label", ScreenTexts.Get("daily_puzzle"), Design.Type.Small + 4, Color.White, new(DailyWidth - 130, 60), new(40, 30)), ThemeColor.PanelText);
+        var label = UiElements.Themed(UiElements.Text(node, "label", ScreenTexts.Get("daily_puzzle"), Design.Type.Caption, Color.White, new(DailyWidth - 130, 60), new(40, 30)), ThemeColor.PanelText);
         label.bestFit = true;
         label.minFontSize = 24;
         label.Node.AddComponent<LocalizedText>().key = "daily_puzzle";

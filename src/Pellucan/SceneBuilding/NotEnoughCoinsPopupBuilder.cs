@@ -30,7 +30,7 @@ public static class NotEnoughCoinsPopupBuilder
         UiElements.Themed(glow, ThemeColor.Accent);
         glow.Node.AddComponent<TransparencyGroup>().Alpha = 0.3f;
         UiElements.Image(coin, "coin", Sprites.Coin, Color.White, new(170, 170));
-        PopupElements.Label(card, "info", "not_enough_coins_info", Design.Type.Body - 4, ThemeColor.PanelText, 370, 170);
+        PopupElements.Label(card, "info", "not_enough_coins_info", Design.Type.Info, ThemeColor.PanelText, 370, 170);
 
         var offer = PopupElements.BottomCentre(card, "video_offer", 280, new(620, PopupElements.ButtonHeight));
         var watch = UiElements.Stretched(offer, "watch");

@@ -15,7 +15,7 @@ public static class NoticeLineBuilder
         var panel = PopupElements.TopCentre(layout.Overlay, "notice_line", Design.Services.NoticeLineTop, Design.Services.NoticeLineSize);
         UiElements.AddImage(panel, Sprites.PillButton, Color.Black.WithAlpha(0.82f));
         var size = Design.Services.NoticeLineSize;
-        var text = UiElements.Themed(UiElements.Text(panel, "text", "", Design.Type.Body - 4, Color.White, new(size.X - 80, size.Y - 20)), ThemeColor.TextSecondary);
+        var text = UiElements.Themed(UiElements.Text(panel, "text", "", Design.Type.Info, Color.White, new(size.X - 80, size.Y - 20)), ThemeColor.TextSecondary);
         text.wrap = true;
         text.bestFit = true;
         panel.SetActive(false);

@@ -121,7 +121,7 @@ internal static class PopupElements
     /// <summary>The other action: an outlined pill.</summary>
     public static Button SecondaryButton(Node button, string key, Action onClick, float? labelSize = null)
     {
-        var (b, outline) = PillButton(button, MenuIcons.PillOutline, key, ThemeColor.PanelText, onClick, labelSize ?? Design.Type.ButtonLabel - 6);
+        var (b, outline) = PillButton(button, MenuIcons.PillOutline, key, ThemeColor.PanelText, onClick, labelSize ?? Design.Type.SecondaryButtonLabel);
         UiElements.Themed(outline, ThemeColor.PanelText);
         button.AddComponent<ButtonSound>();
         return b;

@@ -24,7 +24,7 @@ public static class RewardVideoButtonBuilder
         UiElements.Themed(UiElements.Image(circle, "icon", MenuIcons.Video, Color.White, new(icon, icon), new(0, size * 0.04f)), ThemeColor.AccentText);
         var badge = UiElements.Centred(circle, "badge", new(96, 44), new(0, -size / 2 - 6));
         UiElements.Themed(UiElements.AddImage(badge, Sprites.Pill, Color.White), ThemeColor.Panel);
-        UiElements.Themed(UiElements.Text(badge, "amount", "+" + Design.Economy.WatchAdReward, Design.Type.Small - 4, Color.White, new(96, 44)), ThemeColor.PanelText);
+        UiElements.Themed(UiElements.Text(badge, "amount", "+" + Design.Economy.WatchAdReward, Design.Type.Badge, Color.White, new(96, 44)), ThemeColor.PanelText);
         var button = circle.GetOrAddComponent<Button>();
         PopupElements.Press(button, bkg);
         circle.AddComponent<ButtonSound>();

@@ -42,7 +42,7 @@ public static class SettingsPopupBuilder
 
         var support = PopupElements.BottomCentre(card, "support_link", 150, new(RowWidth, 90));
         UiElements.AddImage(support, null, Color.Clear, raycast: true);
-        var supportLabel = UiElements.Themed(UiElements.Text(support, "label", ScreenTexts.Get("support"), Design.Type.Body - 4, Color.White, new(RowWidth - 100, 90), new(40, 0)), ThemeColor.AccentPressed);
+        var supportLabel = UiElements.Themed(UiElements.Text(support, "label", ScreenTexts.Get("support"), Design.Type.Info, Color.White, new(RowWidth - 100, 90), new(40, 0)), ThemeColor.AccentPressed);
         supportLabel.bestFit = true;
         supportLabel.minFontSize = 26;
         supportLabel.Node.AddComponent<LocalizedText>().key = "support";

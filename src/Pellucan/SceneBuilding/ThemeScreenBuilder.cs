@@ -101,7 +101,7 @@ public static class ThemeScreenBuilder
         var price = UiElements.Centred(locked, "price", new(260, 96), new(0, -90));
         UiElements.Themed(UiElements.AddImage(price, Sprites.Pill, Color.White), ThemeColor.Accent);
         UiElements.Image(price, "coin", Sprites.Coin, Color.White, new(72, 72), new(-78, 0));
-        item.coinsAmountText = UiElements.Themed(UiElements.Text(price, "amount", "0", Design.Type.Body + 4, Color.White, new(150, 90), new(36, 0)), ThemeColor.AccentText);
+        item.coinsAmountText = UiElements.Themed(UiElements.Text(price, "amount", "0", Design.Type.BodyLarge, Color.White, new(150, 90), new(36, 0)), ThemeColor.AccentText);
         item.lockedContainer = locked;
 
         float textTop = CardSize.Y / 2 - 24 - PreviewSize.Y - 16;
@@ -109,7 +109,7 @@ public static class ThemeScreenBuilder
         name.bestFit = true;
         name.minFontSize = 36;
         item.themeNameText = name;
-        var des = UiElements.Themed(UiElements.Text(card, "description", "", Design.Type.Small + 4, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), ThemeColor.PanelText);
+        var des = UiElements.Themed(UiElements.Text(card, "description", "", Design.Type.Caption, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), ThemeColor.PanelText);
         des.wrap = true;
         des.bestFit = true;
         des.minFontSize = 26;
