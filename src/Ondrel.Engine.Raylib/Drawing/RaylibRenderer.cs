@@ -75,6 +75,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Color32? pendingBackdrop;
     private Sprite? fadeSprite;
     private float fadeTop, fadeBottom;
+    // The dim folded into the colours beneath it this frame (see SetVeil), and the draws so far.
+    private int veilIndex = -1;
+    private float veilKeep = 1f;
+    private int drawIndex;
+
+    /// <summary>
+    /// Folds a plain black dim over the whole target, the draw at <paramref name="index"/> of the
+    /// frame about to be drawn (-1: none), into everything drawn before it: their colours are
+    /// darkened by <paramref name="keep"/> as the dim's blend would darken their pixels, and the
+    /// dim itself is not drawn. A premultiplied blend is linear in the colours, so the pixels come
+    /// out as with the dim, less a rounding step, without a whole screen of blended fragments.
+    /// </summary>
+    internal void SetVeil(int index, float keep)
+    {
+        veilIndex = index;
+        veilKeep = keep;
+    }
+
+    // Counts a draw; false for the dim folded away.
+    private bool NextDraw(out int index)
+    {
+        index = drawIndex++;
+        if (index != veilIndex) return true;
+        // What comes after the dim is drawn over what is under it, never folded with it.
+        FlushBackdrop();
+        untouched = false;
+        return false;
+    }
+
+    private Color32 Veiled(Color32 c, int index)
+    {
+        if (index >= veilIndex) return c;
+        byte Keep(byte v) => (byte)(v * veilKeep + 0.5f);
+        return new Color32(Keep(c.R), Keep(c.G), Keep(c.B), c.A);
+    }
 
     private void UseTexture(uint id)
     {
@@ -151,6 +186,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawCalls = 0;
         batchTexture = 0;
         pendingBackdrop = null;
+        drawIndex = 0;
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (!shaderTried) LoadShader();
@@ -164,6 +200,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (shaderOn) RL.EndShaderMode();
         shaderOn = false;
         RL.EndBlendMode();
+        veilIndex = -1;
     }
 
     private unsafe void LoadShader()
@@ -179,9 +216,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawImage(Image image, float alpha)
     {
+        if (!NextDraw(out int index)) return;
         var rt = image.RectTransform;
         if (rt == null) return;
-        var color = Premultiplied(image.color, alpha);
+        var color = Veiled(Premultiplied(image.color, alpha), index);
         if (color.A == 0) return;
         var r = rt.rect;
         if (r.width <= 0 || r.height <= 0) return;
@@ -238,13 +276,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Whether a local rectangle, upright, covers the whole target with nothing clipped.</summary>
-    private bool CoversTarget(Matrix3x2 m, Rect r)
+    private bool CoversTarget(Matrix3x2 m, Rect r) => clips.Count == 0 && CoversTarget(m, r, targetWidth, targetHeight);
+
+    /// <summary>Whether a local rectangle, upright, covers a whole target of the given size.</summary>
+    internal static bool CoversTarget(Matrix3x2 m, Rect r, float width, float height)
     {
-        if (clips.Count > 0 || MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) return false;
+        if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f) return false;
         var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
         var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
         float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
-        return x0 <= 0.5f && y0 <= 0.5f && x1 >= targetWidth - 0.5f && y1 >= targetHeight - 0.5f;
+        return x0 <= 0.5f && y0 <= 0.5f && x1 >= width - 0.5f && y1 >= height - 0.5f;
     }
 
     private static Rect Fit(Rect r, float aspect)
@@ -352,9 +393,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawText(Text text, float alpha)
     {
+        if (!NextDraw(out int index)) return;
         var rt = text.RectTransform;
         if (rt == null || string.IsNullOrEmpty(text.text) || text.fontSize <= 0) return;
-        var color = Premultiplied(text.color, alpha);
+        var color = Veiled(Premultiplied(text.color, alpha), index);
         if (color.A == 0) return;
         var m = rt.WorldMatrix;
         float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
@@ -434,7 +476,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color)
     {
-        var c = Premultiplied(color, 1f);
+        if (!NextDraw(out int index)) return;
+        var c = Veiled(Premultiplied(color, 1f), index);
         if (c.A == 0 || width <= 0) return;
         var d = to - from;
         float len = d.Length();
@@ -454,7 +497,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawTriangles(ReadOnlySpan<Vector2> vertices, Color color)
     {
-        var c = Premultiplied(color, 1f);
+        if (!NextDraw(out int index)) return;
+        var c = Veiled(Premultiplied(color, 1f), index);
         int count = vertices.Length / 3;
         if (c.A == 0 || count == 0) return;
         FlushBackdrop();
@@ -504,9 +548,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     // ---- quads ------------------------------------------------------------------------------------
 
-    private readonly record struct Color32(byte R, byte G, byte B, byte A);
+    internal readonly record struct Color32(byte R, byte G, byte B, byte A);
 
-    private static Color32 Premultiplied(Color c, float alpha)
+    internal static Color32 Premultiplied(Color c, float alpha)
     {
         float a = Math.Clamp(c.a * alpha, 0f, 1f);
         static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

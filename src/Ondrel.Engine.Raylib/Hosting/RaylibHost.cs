@@ -25,6 +25,11 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly BackgroundWatch background = new();
     private readonly FrameOverlayText overlay = new();
+    private readonly FrameScan scan = new();
+    // A paced window keeps a frame on screen while the next would draw the same pixels, but draws
+    // one at least this often, for a window system that lost what the window showed.
+    private const double KeptFrameLimitSeconds = 0.25;
+    private double frameSeconds = 1.0 / 60;
     // Start-up is measured to this line.
     private const string FirstFrameLine = "[Window] First frame drawn";
     private const string ContentFrameLine = "[Window] Content frame drawn";
@@ -82,6 +87,7 @@ public sealed class RaylibHost : IDisposable
         {
             int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             RL.SetTargetFPS(rate > 0 ? rate : 60);
+            frameSeconds = 1.0 / (rate > 0 ? rate : 60);
         }
 
         fonts.EnableTextures();
@@ -131,15 +137,22 @@ public sealed class RaylibHost : IDisposable
         FitCanvases();
         var clock = new Stopwatch();
         var running = Stopwatch.StartNew();
+        var sinceDrawn = new Stopwatch();
+        // Frames are timed here rather than by raylib, which times them from one drawn frame to the next.
+        double frameStart = RL.GetTime(), frameEnd = frameStart;
         int exitCode = 0;
         while (true)
         {
             if (RL.WindowShouldClose() || scene.QuitRequested || signalled) break;
             clock.Restart();
+            double now = RL.GetTime();
+            float elapsed = (float)(now - frameStart);
+            frameStart = now;
             int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
             if (new Vector2(w, h) != fittedSize) FitCanvases();
 
-            if (background.Update(RL.IsWindowMinimized(), RL.IsWindowFocused()))
+            bool wentAway = background.Update(RL.IsWindowMinimized(), RL.IsWindowFocused());
+            if (wentAway)
             {
                 Log.Info(background.InBackground ? "[Window] Paused (in the background)" : "[Window] Resumed");
                 scene.NotifyPause(background.InBackground);
@@ -147,13 +160,28 @@ public sealed class RaylibHost : IDisposable
 
             input.Poll(h, scene.Input);
             if (input.FullscreenToggleRequested) ToggleFullscreen();
-            float dt = FixedSteps ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            float dt = FixedSteps ? 1f / 60f : Math.Clamp(options.Uncapped ? RL.GetFrameTime() : elapsed, 0f, 0.1f);
             scene.RunFrame(dt);
             ShowCursorFor(scene.InputRouter.PointerOverClickable);
 
             bool shoot = options.ScreenshotPath != null;
             bool last = options.Frames is { } n ? FrameCount + 1 >= n : shoot && ScreenshotDue(scene, running.Elapsed, ref exitCode);
-            Draw(scene, w, h, toTarget: shoot);
+            scan.Scan(scene, w, h);
+            // Nothing on screen would change: the last frame stays, and the loop keeps its pace.
+            bool keep = !options.Uncapped && !FixedSteps && !options.FrameOverlay && !wentAway && FrameCount > 0 &&
+                scan.SameAsLast && sinceDrawn.Elapsed.TotalSeconds < KeptFrameLimitSeconds;
+            if (keep)
+            {
+                double wait = frameSeconds - (RL.GetTime() - frameEnd);
+                if (wait > 0) RL.WaitTime(wait);
+                RL.PollInputEvents();
+            }
+            else
+            {
+                Draw(scene, w, h, toTarget: shoot);
+                sinceDrawn.Restart();
+            }
+            frameEnd = RL.GetTime();
             if (FrameCount == 0 && !splashed) Log.Info(FirstFrameLine);
             CountContentFrame(scene);
             FrameCount++;
@@ -364,6 +392,7 @@ public sealed class RaylibHost : IDisposable
     private void RenderScene(Scene scene, int w, int h)
     {
         renderer.BeginFrame(w, h);
+        renderer.SetVeil(scan.VeilIndex, scan.VeilKeep);
         SceneRenderer.Render(scene, renderer);
         if (options.FrameOverlay) renderer.DrawOverlay(overlay.Line(renderer.DrawCalls));
         renderer.EndFrame();
