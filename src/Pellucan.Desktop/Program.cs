@@ -77,8 +77,11 @@ public static class Program
         Log.Info($"[Pellucan] Version {services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
         string firstStartLanguage = FirstStartLanguage();
 
-        // Pictures are read from the last run's cache, or drawn, on worker threads while the window opens.
-        Sprite.Cache = SpriteCache.ForUser(app, SpriteCache.BuildStamp(typeof(Sprites)));
+        // Pictures are read from the last run's cache, or drawn, on worker threads while the window
+        // opens; the font's atlases are read from there too, or rasterised.
+        string buildStamp = SpriteCache.BuildStamp(typeof(Sprites));
+        string? cacheFolder = SpriteCache.UserFolder(app);
+        Sprite.Cache = cacheFolder != null ? new SpriteCache(Path.Combine(cacheFolder, "sprites"), buildStamp) : null;
         _ = Sprites.WarmUpAsync();
         try
         {
@@ -96,6 +99,7 @@ public static class Program
                 // The home screen shows once the start-up panel is gone.
                 ContentShown = scene => scene.FindComponent<GameManager>(includeInactive: true) is { IsLoadingPopupShowing: false },
                 FontPath = session.Settings.FontPath,
+                FontCache = cacheFolder != null ? new FontAtlasCache(Path.Combine(cacheFolder, "fonts"), buildStamp) : null,
                 FrameOverlay = options.Dev,
                 PageSprites = Sprites.UnderLetters,
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),

@@ -72,7 +72,7 @@ public sealed class RaylibHost : IDisposable
         if (icons != null) SetWindowIcons(icons.Result);
         // Read and checked once the window shows its first frame; a font that turns out broken
         // closes the window again with the same clear error.
-        try { fonts = new FontLibrary(fontPath, options.PageSprites); }
+        try { fonts = new FontLibrary(fontPath, options.PageSprites, options.FontCache); }
         catch (InvalidDataException)
         {
             RL.CloseWindow();

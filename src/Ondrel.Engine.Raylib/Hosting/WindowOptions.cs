@@ -59,6 +59,9 @@ public sealed record WindowOptions
     /// </summary>
     public Func<int, PixelImage>? Icon { get; init; }
 
+    /// <summary>Where font atlases are kept between runs; null: each start rasterises them.</summary>
+    public FontAtlasCache? FontCache { get; init; }
+
     /// <summary>Show the frame time and draw calls in a corner (development builds).</summary>
     public bool FrameOverlay { get; init; }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-using RlImage = Raylib_cs.Image;
 
 namespace ondrel.Engine.Raylib;
 
@@ -18,23 +17,30 @@ internal sealed unsafe class FontAtlas
 
     private readonly Dictionary<int, Glyph> glyphs;
     private readonly Glyph fallback;
-    private RlImage atlasImage;
-    private bool hasImage;
+    // One byte a pixel until the upload: coverage of white (bitmap) or the distance (field).
+    private byte[]? alpha;
 
-    private FontAtlas(int size, bool sdf, Dictionary<int, Glyph> glyphs, RlImage atlas, int padding)
+    internal FontAtlas(int size, bool sdf, Dictionary<int, Glyph> glyphs, byte[] alpha, int width, int height)
     {
         Size = size;
         IsSdf = sdf;
         this.glyphs = glyphs;
-        atlasImage = atlas;
-        hasImage = true;
-        Padding = padding;
-        AtlasWidth = atlas.Width;
-        AtlasHeight = atlas.Height;
+        this.alpha = alpha;
+        Padding = PaddingFor(sdf);
+        AtlasWidth = width;
+        AtlasHeight = height;
         fallback = glyphs.TryGetValue('?', out var q) ? q : default;
         textureWidth = AtlasWidth;
         textureHeight = AtlasHeight;
     }
+
+    private static int PaddingFor(bool sdf) => sdf ? 0 : 2;
+
+    /// <summary>Every glyph by its codepoint (for keeping the atlas on disk).</summary>
+    internal IReadOnlyDictionary<int, Glyph> Glyphs => glyphs;
+
+    /// <summary>The atlas's pixels, one byte each, until it is uploaded (then null).</summary>
+    internal byte[]? Alpha => alpha;
 
     /// <summary>The pixel size the glyphs were rasterised at.</summary>
     public int Size { get; }
@@ -67,7 +73,7 @@ internal sealed unsafe class FontAtlas
     /// <summary>Rasterises the font file's glyphs at a size; works without a window.</summary>
     public static FontAtlas Create(byte[] fontFile, string fontPath, int size, bool sdf, int[] codepoints)
     {
-        int padding = sdf ? 0 : 2;
+        int padding = PaddingFor(sdf);
         GlyphInfo* infos;
         fixed (byte* data = fontFile)
         fixed (int* cps = codepoints)
@@ -87,7 +93,15 @@ internal sealed unsafe class FontAtlas
                 table[info.Value] = new Glyph(r.X, r.Y, r.Width, r.Height, info.OffsetX, info.OffsetY, advance);
             }
             RL.MemFree(recs);
-            return new FontAtlas(size, sdf, table, atlas, padding);
+            // The rasteriser's grey and alpha pairs (grey is white) to one byte a pixel.
+            int n = atlas.Width * atlas.Height;
+            var pixels = new byte[n];
+            var colors = RL.LoadImageColors(atlas);
+            for (int i = 0; i < n; i++) pixels[i] = (byte)(colors[i].A * colors[i].R / 255);
+            RL.UnloadImageColors(colors);
+            var made = new FontAtlas(size, sdf, table, pixels, atlas.Width, atlas.Height);
+            RL.UnloadImage(atlas);
+            return made;
         }
         finally
         {
@@ -98,31 +112,19 @@ internal sealed unsafe class FontAtlas
     /// <summary>Makes the texture; needs the window. The CPU copy of the atlas is freed.</summary>
     public void Upload()
     {
-        if (Texture != null || !hasImage) return;
-        Texture2D texture;
-        if (IsSdf)
+        if (Texture != null || alpha == null) return;
+        // Coverage to premultiplied white, so glyphs blend like every other texture; a field
+        // keeps its distances in alpha under white.
+        var pixels = new byte[alpha.Length * 4];
+        for (int i = 0; i < alpha.Length; i++)
         {
-            texture = RL.LoadTextureFromImage(atlasImage);
+            byte a = alpha[i], c = IsSdf ? (byte)255 : a;
+            pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = c;
+            pixels[i * 4 + 3] = a;
         }
-        else
-        {
-            // Coverage to premultiplied white, so glyphs blend like every other texture.
-            var colors = RL.LoadImageColors(atlasImage);
-            var pixels = new byte[atlasImage.Width * atlasImage.Height * 4];
-            for (int i = 0, n = atlasImage.Width * atlasImage.Height; i < n; i++)
-            {
-                byte a = (byte)(colors[i].A * colors[i].R / 255);
-                pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = a;
-                pixels[i * 4 + 3] = a;
-            }
-            RL.UnloadImageColors(colors);
-            texture = TextureUpload.FromRgba(pixels, atlasImage.Width, atlasImage.Height, mipmaps: false);
-        }
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        var texture = TextureUpload.FromRgba(pixels, AtlasWidth, AtlasHeight, mipmaps: false);
         Texture = texture;
-        RL.UnloadImage(atlasImage);
-        hasImage = false;
+        alpha = null;
     }
 
     /// <summary>
@@ -135,26 +137,22 @@ internal sealed unsafe class FontAtlas
     public Dictionary<Sprite, (int x, int y)> UploadWithSprites(IReadOnlyList<Sprite> sprites)
     {
         var places = new Dictionary<Sprite, (int x, int y)>();
-        if (Texture != null || !hasImage) return places;
+        if (Texture != null || alpha == null) return places;
         var layout = SpritePage.Arrange(AtlasWidth, AtlasHeight, sprites, places);
         var page = new byte[layout.width * layout.height * 4];
-        var colors = RL.LoadImageColors(atlasImage);
         for (int y = 0; y < AtlasHeight; y++)
             for (int x = 0; x < AtlasWidth; x++)
             {
                 int o = (y * layout.width + x) * 4;
                 page[o] = page[o + 1] = page[o + 2] = 255;
-                page[o + 3] = colors[y * AtlasWidth + x].A;
+                page[o + 3] = alpha[y * AtlasWidth + x];
             }
-        RL.UnloadImageColors(colors);
         foreach (var (sprite, (px, py)) in places) SpritePage.Copy(TextureUpload.Premultiply(sprite.Pixels.Data), sprite.Pixels.Width, sprite.Pixels.Height, page, layout.width, px, py);
         var texture = TextureUpload.FromRgba(page, layout.width, layout.height, mipmaps: true);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         Texture = texture;
         textureWidth = layout.width;
         textureHeight = layout.height;
-        RL.UnloadImage(atlasImage);
-        hasImage = false;
+        alpha = null;
         return places;
     }
 
@@ -163,8 +161,7 @@ internal sealed unsafe class FontAtlas
     {
         if (Texture is { } t) RL.UnloadTexture(t);
         Texture = null;
-        if (hasImage) RL.UnloadImage(atlasImage);
-        hasImage = false;
+        alpha = null;
     }
 
     /// <summary>Texture coordinates of a glyph's quad (padding included), top-left then bottom-right.</summary>

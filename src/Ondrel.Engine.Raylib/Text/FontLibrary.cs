@@ -29,14 +29,20 @@ public sealed class FontLibrary : IDisposable
     private bool uploadTextures;
     private readonly IReadOnlyList<Sprite> pageSprites;
     private Dictionary<Sprite, (int x, int y)> pagePlaces = [];
+    private readonly FontAtlasCache? cache;
+    private readonly string fontHash = "";
+    // Atlases being written to the cache; the library waits for them when it closes.
+    private readonly List<Task> saves = [];
 
     /// <param name="pageSprites">
     /// Sprites drawn under scalable text in bulk (letter tiles): kept on the distance-field atlas's
     /// texture, so a tile and its letter, and a board of them, are one batch.
     /// </param>
-    public FontLibrary(string fontPath, IReadOnlyList<Sprite>? pageSprites = null)
+    /// <param name="cache">Where atlases are kept between runs; null: each is rasterised.</param>
+    public FontLibrary(string fontPath, IReadOnlyList<Sprite>? pageSprites = null, FontAtlasCache? cache = null)
     {
         this.pageSprites = pageSprites ?? [];
+        this.cache = cache;
         Path = fontPath;
         try { fontFile = File.ReadAllBytes(fontPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -46,9 +52,20 @@ public sealed class FontLibrary : IDisposable
         var tables = FontTables.Read(fontFile, out var problem)
             ?? throw new InvalidDataException($"The font file {fontPath} is not a font: {problem}");
         LineHeightPerEm = FontMetrics.LineHeightPerEm(tables);
+        if (cache != null) fontHash = FontAtlasCache.HashOf(fontFile);
         // Make one atlas now so a broken file fails at start, not in the middle of a frame.
         Bitmap(32);
-        sdfMaking = Task.Run(() => FontAtlas.Create(fontFile, Path, SdfSize, sdf: true, Codepoints));
+        sdfMaking = Task.Run(() => Make(SdfSize, sdf: true));
+    }
+
+    /// <summary>An atlas read from the cache, or rasterised (and then kept, on a worker, for the next run).</summary>
+    private FontAtlas Make(int size, bool sdf)
+    {
+        if (cache?.Load(fontHash, size, sdf, Codepoints) is { } kept) return kept;
+        var made = FontAtlas.Create(fontFile, Path, size, sdf, Codepoints);
+        if (cache != null && made.Alpha is { } alpha)
+            lock (saves) saves.Add(Task.Run(() => cache.Save(fontHash, Codepoints, size, sdf, FontAtlasCache.Write(made, alpha))));
+        return made;
     }
 
     /// <summary>Pixel height of a line per em of text size (text sizes are ems).</summary>
@@ -92,7 +109,7 @@ public sealed class FontLibrary : IDisposable
         var atlas = bitmaps[i];
         if (atlas == null)
         {
-            atlas = FontAtlas.Create(fontFile, Path, Buckets[i], sdf: false, Codepoints);
+            atlas = Make(Buckets[i], sdf: false);
             if (uploadTextures) atlas.Upload();
             bitmaps[i] = atlas;
         }
@@ -107,7 +124,7 @@ public sealed class FontLibrary : IDisposable
     {
         if (sdf == null)
         {
-            sdf = TakeMadeSdf() ?? FontAtlas.Create(fontFile, Path, SdfSize, sdf: true, Codepoints);
+            sdf = TakeMadeSdf() ?? Make(SdfSize, sdf: true);
             if (uploadTextures) UploadSdf(sdf);
         }
         return sdf;
@@ -140,6 +157,10 @@ public sealed class FontLibrary : IDisposable
         (sdf ?? TakeMadeSdf())?.Unload();
         sdf = null;
         uploadTextures = false;
+        Task[] writing;
+        lock (saves) writing = [.. saves];
+        try { Task.WaitAll(writing, TimeSpan.FromSeconds(2)); }
+        catch (AggregateException) { }
     }
 
     private static int[] MakeCodepoints()

@@ -55,7 +55,7 @@ public sealed class SpriteCache
     /// The per-user cache folder of the program, or null when the system has none: $XDG_CACHE_HOME
     /// or ~/.cache on Linux, ~/Library/Caches on macOS, the local application data on Windows.
     /// </summary>
-    public static SpriteCache? ForUser(AppIdentity app, string build)
+    public static string? UserFolder(AppIdentity app)
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string? root;
@@ -68,8 +68,12 @@ public sealed class SpriteCache
         }
         if (string.IsNullOrEmpty(root) || !Directory.Exists(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(root)) ?? root)) return null;
         string name = OperatingSystem.IsLinux() ? app.DataFolderName.ToLowerInvariant() : app.DataFolderName;
-        return new SpriteCache(Path.Combine(root, name, "sprites"), build);
+        return Path.Combine(root, name);
     }
+
+    /// <summary>The sprites' folder in the program's per-user cache folder (<see cref="UserFolder"/>), or null without one.</summary>
+    public static SpriteCache? ForUser(AppIdentity app, string build) =>
+        UserFolder(app) is { } folder ? new SpriteCache(Path.Combine(folder, "sprites"), build) : null;
 
     /// <summary>The file of a sprite.</summary>
     public string FileOf(Sprite sprite)
