@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Animation;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.State;
 

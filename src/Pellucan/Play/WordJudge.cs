@@ -1,4 +1,4 @@
-using ondrel.Pellucan.State;
+using ondrel.Pellucan.Core.Model;
 
 namespace ondrel.Pellucan.Play;
 

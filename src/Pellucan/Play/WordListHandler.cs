@@ -1,6 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
-using ondrel.Pellucan.State;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pooling;
 using ondrel.Support;
 

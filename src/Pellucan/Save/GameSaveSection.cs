@@ -3,6 +3,7 @@ using System.Text;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Save;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.State;
 using ondrel.Support;
 

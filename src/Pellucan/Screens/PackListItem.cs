@@ -2,6 +2,7 @@ using System.Globalization;
 using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Lists;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.State;
 using ondrel.Pooling;

@@ -1,3 +1,5 @@
+using ondrel.Pellucan.Core.Model;
+
 namespace ondrel.Pellucan.State;
 
 /// <summary>

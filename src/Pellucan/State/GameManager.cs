@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;

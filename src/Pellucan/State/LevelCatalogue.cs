@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 
 namespace ondrel.Pellucan.State;
 

@@ -1,7 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Play;
-using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.Play;
 

@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.Play;

@@ -1,5 +1,5 @@
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Play;
-using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.Play;
 

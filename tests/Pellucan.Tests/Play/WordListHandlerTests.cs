@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Play;
-using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.Play;
 

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
 using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Save;

@@ -1,6 +1,6 @@
 using ondrel.Pellucan.BoardGen;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Model;
 
 /// <summary>
 /// Everything remembered about one level in progress: the words found, the hints shown and the

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Model;
 
 /// <summary>
 /// One level file (a hint line, then one word per line) with its running level number. The file
@@ -164,8 +164,8 @@ public sealed class LevelData
     {
         if (word.Length > MaxLettersPerWord) return $"has {word.Length} letters, more than {MaxLettersPerWord}";
         if (word.Length < MinLettersPerWord) return $"has {word.Length} letter, fewer than {MinLettersPerWord}";
-        if (alphabet != null && LocaleAlphabet.FirstForeign(word, alphabet) is { } c)
-            return $"holds '{c}' (U+{(int)c:X4}), which is not a letter of the level's alphabet";
+        if (alphabet != null && word.AsSpan().IndexOfAnyExcept(alphabet) is int at and >= 0)
+            return $"holds '{word[at]}' (U+{(int)word[at]:X4}), which is not a letter of the level's alphabet";
         return null;
     }
 

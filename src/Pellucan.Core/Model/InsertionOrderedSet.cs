@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Model;
 
 /// <summary>
 /// A set of distinct members that enumerates them in the order they were first added. Progress
