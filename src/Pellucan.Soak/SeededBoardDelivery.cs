@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Play;
 using ondrel.Pellucan.Play;
 
 namespace ondrel.Pellucan.Soak;

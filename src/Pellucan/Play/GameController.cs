@@ -4,6 +4,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Play;
 using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
@@ -14,11 +15,11 @@ namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// Runs one level on the game screen: sets up the word list, the selected-word display, the grid
-/// and the level-complete panel; has boards made; judges every dragged word; flies letters to the
-/// word list or the extra-words marker; serves the letter, tile and shuffle hints; and fades to the
-/// next level. The rules are plain classes: <see cref="WordJudge"/> gives the verdict,
-/// <see cref="BoardRequests"/> asks the board source, <see cref="HintPicker"/> picks the hinted
-/// letter and <see cref="LetterFlights"/> flies the letters; this component acts on the scene.
+/// and the level-complete panel, and shows what the level's <see cref="LevelSession"/> decides:
+/// it hands each selected word to the session, flies letters to the word list or the
+/// extra-words marker, serves the letter, tile and shuffle hints the session picks, and fades to
+/// the next level. The session owns the level's record; this component only acts on the scene
+/// (<see cref="LetterFlights"/> flies the letters).
 /// </summary>
 public sealed class GameController : Component, IHintAction
 {
@@ -47,36 +48,44 @@ public sealed class GameController : Component, IHintAction
     /// <summary>Every this many completed levels of a session an interstitial is shown (0: never).</summary>
     public int levelsPerInterstitial;
 
-    private LevelData? activeLevelData;
-    private LevelSaveData? activeLevelSaveData;
+    private LevelSession session;
     private ExtraLevel? activeExtraLevel;
     private ExtraLevelOutcome? lastOutcome;
-    private bool activeLevelComplete;
-    private List<SelectableWord> selectableWords = [];
     private int sessionLevelEndCount;
-    private readonly SelectableWordScanner scanner = new();
-    private readonly BoardRequests boardRequests;
     private LetterFlights? letterFlights;
     private Routine? levelChange;
 
-    public GameController() => boardRequests = new BoardRequests(() => activeLevelSaveData, SetTouchesBlocked);
+    public GameController() => session = NewSession();
 
-    public LevelData? ActiveLevelData => activeLevelData;
-    public LevelSaveData? ActiveLevelSaveData => activeLevelSaveData;
+    private LevelSession NewSession()
+    {
+        var s = new LevelSession(() => boardSource, () => boardCreationTries, IsExtraWord, EngineBoardLog.Write);
+        s.PendingChanged += SetTouchesBlocked;
+        s.BoardLaid += () => gridHandler?.Setup(s.Record!);
+        s.BoardReplaced += () => gridHandler?.NotifyNewBoardData();
+        s.WordFound += OnNewLevelWord;
+        s.ReadableMoved += () => gridHandler?.UpdateTileHints(true);
+        return s;
+    }
+
+    /// <summary>The level in play: its record, readable words and rules.</summary>
+    public LevelSession Session => session;
+
+    public LevelData? ActiveLevelData => session.Level;
+    public LevelSaveData? ActiveLevelSaveData => session.Record;
 
     /// <summary>The level outside the catalogue on screen, or null.</summary>
     public ExtraLevel? ActiveExtraLevel => activeExtraLevel;
-    public bool ActiveLevelComplete => activeLevelComplete;
-    public IReadOnlyList<SelectableWord> SelectableWords => selectableWords;
+    public bool ActiveLevelComplete => session.IsComplete;
+    public IReadOnlyList<SelectableWord> SelectableWords => session.Readable;
     public int SessionLevelEndCount => sessionLevelEndCount;
 
     /// <summary>A board is being made for the level on screen; the grid takes no touches meanwhile.</summary>
-    public bool IsBoardRequestPending => boardRequests.Pending;
+    public bool IsBoardRequestPending => session.IsBoardPending;
 
     /// <summary>Prepares the pieces once, when the game state starts.</summary>
     public void Initialize()
     {
-        selectableWords = [];
         wordListHandler?.Initialize();
         selectedWordHandler?.Initialize();
         gridHandler?.Initialize();
@@ -84,7 +93,7 @@ public sealed class GameController : Component, IHintAction
         {
             gridHandler.OnSelectedWordChanged = OnGridHandlerSelectedWordChanged;
             gridHandler.OnWordSelected = OnGridHandlerWordSelected;
-            gridHandler.SetSelectableWords(selectableWords);
+            gridHandler.SetSelectableWords(session.Readable);
         }
         letterFlights ??= new LetterFlights(Node);
         letterFlights.PlaceContainer(boardContainer);
@@ -93,14 +102,9 @@ public sealed class GameController : Component, IHintAction
     /// <summary>Starts or resumes a level; <paramref name="extra"/> is the level outside the catalogue that <paramref name="levelData"/> belongs to, if it is one.</summary>
     public void SetupGame(LevelData levelData, LevelSaveData levelSaveData, ExtraLevel? extra = null)
     {
-        activeLevelData = levelData;
-        activeLevelSaveData = levelSaveData;
         activeExtraLevel = extra;
         lastOutcome = null;
-        activeLevelComplete = false;
-        boardRequests.Cancel();
-
-        SavedBoardCheck.StartOverWhenPlayedOut(levelData, levelSaveData);
+        session.Start(levelData, levelSaveData);
 
         var gm = GameManager.Instance;
         bool ru = gm != null && gm.IsEnabledRussianLocale;
@@ -118,47 +122,12 @@ public sealed class GameController : Component, IHintAction
         // Element sizes must be final before the grid measures its cells.
         boardLayout?.Rebuild();
 
-        if (levelSaveData.boardData is { } board && SavedBoardCheck.TooLarge(board, levelData) is { } fault)
-            ReplaceSavedBoard(levelData, levelSaveData, fault);
-        if (levelSaveData.boardData != null)
-        {
-            UpdateSelectableWords();
-            // A board on which nothing can be read (made for other words, or damaged) would leave
-            // the player with letters that make nothing: the level gets a new board.
-            if (selectableWords.Count == 0)
-                ReplaceSavedBoard(levelData, levelSaveData, "holds none of the remaining words");
-        }
-
-        if (levelSaveData.boardData == null)
-        {
-            selectableWords.Clear();
-            CreateInitialBoardData(levelData, levelSaveData);
-        }
-        else
-        {
-            gridHandler?.Setup(levelSaveData);
-        }
+        // A level outside the catalogue may ask for the same first board for everyone.
+        session.LayBoard(PreferredBoard, extra?.BoardSeed ?? 0);
     }
 
-    private static void ReplaceSavedBoard(LevelData levelData, LevelSaveData levelSaveData, string fault)
-    {
-        Log.Warning($"[GameController] The saved board of level {levelData.LevelNumber} {fault}; a new board is made from the remaining words.");
-        levelSaveData.boardData = null;
-    }
-
-    // ---- boards --------------------------------------------------------------------------------
-
-    // The first board of a level holds the words still to find: all of them on a new level, the
-    // rest when a saved board had to be replaced.
-    private void CreateInitialBoardData(LevelData levelData, LevelSaveData levelSaveData)
-    {
-        var words = SavedBoardCheck.RemainingWords(levelData, levelSaveData);
-        var (rows, cols) = gridHandler?.PreferredBoard(words) ?? GridGeometry.PreferredBoard(words, Vector2.Zero, Vector2.Zero);
-        // A level outside the catalogue may ask for the same first board for everyone; a resumed
-        // one whose saved board was dropped gets a fresh arrangement of what is left.
-        int seed = activeExtraLevel != null && levelSaveData.foundLevelWords.Count == 0 ? activeExtraLevel.BoardSeed : 0;
-        boardRequests.Request(boardSource, boardCreationTries, words, rows, cols, OnBoardCreated, seed);
-    }
+    private (int rows, int cols) PreferredBoard(IReadOnlyList<string> words) =>
+        gridHandler?.PreferredBoard(words) ?? GridGeometry.PreferredBoard(words, Vector2.Zero, Vector2.Zero);
 
     private void SetTouchesBlocked(bool blocked)
     {
@@ -166,63 +135,34 @@ public sealed class GameController : Component, IHintAction
     }
 
     /// <summary>The first board of a level has arrived.</summary>
-    public void OnBoardCreated(BoardData boardData)
-    {
-        if (activeLevelSaveData == null) return;
-        activeLevelSaveData.boardData = boardData;
-        UpdateSelectableWords();
-        gridHandler?.Setup(activeLevelSaveData);
-    }
+    public void OnBoardCreated(BoardData boardData) => session.OnBoardCreated(boardData);
 
     /// <summary>A new arrangement of the remaining words has arrived (shuffle, or no word readable).</summary>
-    public void OnNewBoardCreated(BoardData boardData)
-    {
-        if (activeLevelSaveData == null) return;
-        activeLevelSaveData.boardData = boardData;
-        UpdateSelectableWords();
-        gridHandler?.NotifyNewBoardData();
-    }
+    public void OnNewBoardCreated(BoardData boardData) => session.OnNewBoardCreated(boardData);
 
-    // ---- selectable words ----------------------------------------------------------------------
-
-    /// <summary>Recomputes the level words readable on the board and hands the list to the grid.</summary>
-    public void UpdateSelectableWords()
-    {
-        var board = activeLevelSaveData?.boardData;
-        if (activeLevelData == null || board?.board == null)
-        {
-            selectableWords.Clear();
-        }
-        else
-        {
-            scanner.Scan(activeLevelData.Words, activeLevelSaveData!.foundLevelWords, board.board!, board.rows, board.cols, selectableWords);
-        }
-        gridHandler?.SetSelectableWords(selectableWords);
-    }
+    /// <summary>Recomputes the level words readable on the board.</summary>
+    public void UpdateSelectableWords() => session.UpdateReadable();
 
     // ---- judging -------------------------------------------------------------------------------
 
-    public bool IsWordInLevel(string word) => activeLevelData != null && activeLevelData.IsWordInLevel(word);
+    public bool IsWordInLevel(string word) => session.IsWordInLevel(word);
 
     public bool IsExtraWord(string word) => GameManager.Instance is { } gm && gm.ExtraWords != null && gm.ExtraWords.Contains(word);
 
-    public bool IsWordFound(string word) => activeLevelSaveData != null && WordJudge.IsFound(word, activeLevelSaveData);
+    public bool IsWordFound(string word) => session.IsWordFound(word);
 
-    public bool IsLevelComplete() =>
-        activeLevelData != null && activeLevelSaveData != null && WordJudge.IsComplete(activeLevelData.Words, activeLevelSaveData);
+    public bool IsLevelComplete() => session.IsLevelComplete();
 
     private void OnGridHandlerSelectedWordChanged(string word) => selectedWordHandler?.SetSelectedLetters(word);
 
     private void OnGridHandlerWordSelected(string word, List<Cell> gridCellPositions)
     {
-        // A board being made from the remaining words must not be overtaken by a find.
-        bool takesWords = !boardRequests.Pending && !activeLevelComplete;
-        var verdict = WordJudge.Judge(word, activeLevelData?.Words, activeLevelSaveData, takesWords, IsExtraWord);
+        // A new level word is shown by the session's WordFound, while the session applies it.
+        var verdict = session.Submit(word, gridCellPositions);
         switch (verdict)
         {
             case WordVerdict.NewLevelWord:
             case WordVerdict.LastLevelWord:
-                OnNewLevelWord(word, gridCellPositions, verdict == WordVerdict.LastLevelWord);
                 break;
             case WordVerdict.LevelWordFoundBefore:
             case WordVerdict.ExtraWordFoundBefore:
@@ -249,24 +189,16 @@ public sealed class GameController : Component, IHintAction
         }
     }
 
-    private void OnNewLevelWord(string word, List<Cell> positions, bool completesLevel)
+    // The session has recorded the word and taken it off the board record; the screen follows.
+    private void OnNewLevelWord(FoundWord found)
     {
         selectedWordHandler?.FadeOut();
-        activeLevelSaveData!.foundLevelWords.Add(word);
         if (gridHandler != null && wordListHandler != null)
-            letterFlights?.ToWordList(word, gridHandler.GetLetterTiles(positions), wordListHandler.GetLetterTiles(word), letterAnimDuration, delayBetweenLetters);
-        wordListHandler?.NotifyWordFound(word);
-        gridHandler?.NotifyWordFound(positions);
+            letterFlights?.ToWordList(found.Word, gridHandler.GetLetterTiles(found.Cells), wordListHandler.GetLetterTiles(found.Word), letterAnimDuration, delayBetweenLetters);
+        wordListHandler?.NotifyWordFound(found.Word);
+        gridHandler?.NotifyWordFound(found);
         PlaySound("word_correct");
-
-        if (completesLevel)
-        {
-            CompleteLevel(word);
-            return;
-        }
-        UpdateSelectableWords();
-        if (selectableWords.Count == 0) ShuffleBoard();
-        else gridHandler?.UpdateTileHints(true);
+        if (found.CompletesLevel) CompleteLevel(found.Word);
     }
 
     private void CompleteLevel(string lastWord)
@@ -275,7 +207,6 @@ public sealed class GameController : Component, IHintAction
         PlaySound("complete");
         sessionLevelEndCount++;
         if (levelsPerInterstitial > 0 && sessionLevelEndCount % levelsPerInterstitial == 0) AdsController.Instance?.ShowInterstitial();
-        activeLevelComplete = true;
         // The card waits for the last word's letters to land.
         if (levelCompleteHandler != null)
             levelCompleteHandler.showDelay = letterAnimDuration + delayBetweenLetters * Math.Max(lastWord.Length - 1, 0);
@@ -286,7 +217,7 @@ public sealed class GameController : Component, IHintAction
             levelCompleteHandler?.ShowExtraLevelComplete(outcome, coinsBefore, game.NumCoins);
             return;
         }
-        int levelNumber = activeLevelData!.LevelNumber;
+        int levelNumber = session.Level!.LevelNumber;
         bool nextLevelCompleted = GameManager.Instance?.LevelCompleted(levelNumber) ?? false;
         levelCompleteHandler?.ShowLevelComplete(levelNumber, nextLevelCompleted);
     }
@@ -301,8 +232,7 @@ public sealed class GameController : Component, IHintAction
     /// <summary>Reveals one more letter in the word list; false when nothing could be given.</summary>
     public bool ShowLetterHint()
     {
-        if (activeLevelComplete || activeLevelSaveData == null) return false;
-        if (HintPicker.Take(selectableWords, activeLevelSaveData.letterHints) is not { } hint) return false;
+        if (session.TakeLetterHint() is not { } hint) return false;
         wordListHandler?.ShowLetterAsHint(hint.Word.word, hint.Index);
         return true;
     }
@@ -310,8 +240,7 @@ public sealed class GameController : Component, IHintAction
     /// <summary>Marks one more letter on the grid; false when nothing could be given.</summary>
     public bool ShowTileHint()
     {
-        if (activeLevelComplete || activeLevelSaveData == null) return false;
-        if (HintPicker.Take(selectableWords, activeLevelSaveData.tileHints) is not { } hint) return false;
+        if (session.TakeTileHint() is not { } hint) return false;
         gridHandler?.ShowHint(hint.Word, hint.Index, animate: true);
         return true;
     }
@@ -325,16 +254,7 @@ public sealed class GameController : Component, IHintAction
     };
 
     /// <summary>Has a new board made from the remaining words; false when refused.</summary>
-    public bool ShuffleBoard()
-    {
-        if (activeLevelComplete || activeLevelData == null || activeLevelSaveData?.boardData is not { } board) return false;
-        // One new board at a time; the one being made already holds the remaining words.
-        if (boardRequests.Pending) return false;
-        var remaining = SavedBoardCheck.RemainingWords(activeLevelData, activeLevelSaveData);
-        if (remaining.Count == 0) return false;
-        boardRequests.Request(boardSource, boardCreationTries, remaining, board.rows, board.cols, OnNewBoardCreated);
-        return true;
-    }
+    public bool ShuffleBoard() => session.Shuffle();
 
     // ---- level change --------------------------------------------------------------------------
 
@@ -358,7 +278,7 @@ public sealed class GameController : Component, IHintAction
             fadeOut.Play();
         }
         yield return Wait.Seconds(fadeDuration);
-        if (activeExtraLevel != null && activeLevelComplete)
+        if (activeExtraLevel != null && session.IsComplete)
         {
             // A level outside the catalogue goes where its owner said, by default home.
             var next = lastOutcome?.Continue;
@@ -370,7 +290,7 @@ public sealed class GameController : Component, IHintAction
             GameManager.Instance?.StartNextLevel();
         }
         // With no level after this one the completed level stays, and so does its card.
-        if (activeLevelComplete) levelCompleteHandler?.SetTakesTaps(true);
+        if (session.IsComplete) levelCompleteHandler?.SetTakesTaps(true);
         if (boardContainer != null)
         {
             var fadeIn = UIAnimation.Alpha(boardContainer.Node, 1f, fadeDuration);
@@ -382,7 +302,7 @@ public sealed class GameController : Component, IHintAction
     /// <summary>Empties the play field.</summary>
     public void ClearBoard()
     {
-        boardRequests.Cancel();
+        session.CancelBoard();
         gridHandler?.Clear();
         levelCompleteHandler?.Hide();
         wordListHandler?.Clear();
@@ -401,6 +321,6 @@ public sealed class GameController : Component, IHintAction
         extraWordsMarker = map.Of(extraWordsMarker);
         extraWordsButton = map.Of(extraWordsButton);
         boardSource = map.Of(boardSource);
-        selectableWords = map.List(selectableWords);
+        session = NewSession();
     }
 }

@@ -39,9 +39,6 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     private Action<Node> moveFinished;
     private static readonly Action<Node> returnToPool = ObjectPool.ReturnObjectToPool;
     private readonly HashSet<Cell> hintCells = [];
-    private List<int[]> removed = [];
-    private List<BoardData.CellMove> drops = [];
-    private List<BoardData.CellMove> shifts = [];
     // The cells have closed their columns; the tiles slide there once the falls end.
     private bool columnsClosing;
     // A new record waits for the tiles to settle before they are laid on it: until then the cells
@@ -438,31 +435,26 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     }
 
     /// <summary>
-    /// Removes a found word. The board record and the cells take it off at once (letters fall,
-    /// empty columns close), so hints, new boards and touches always see the final board; the
-    /// tiles fade, fall, and slide to their closed-up columns once every fall has finished.
+    /// Shows a found word's removal. The level session has already taken it off the board record
+    /// (letters fell, empty columns closed), and the cells follow at once, so hints, new boards and
+    /// touches always see the final board; the tiles fade, fall, and slide to their closed-up
+    /// columns once every fall has finished.
     /// </summary>
-    public void NotifyWordFound(IReadOnlyList<Cell> gridCellPositions)
+    public void NotifyWordFound(FoundWord found)
     {
-        var b = Board;
-        if (b == null) return;
-        foreach (var cell in GetGridCellsAtPositions(gridCellPositions))
+        if (Board == null) return;
+        foreach (var cell in GetGridCellsAtPositions(found.Cells))
         {
             cell.letterTile?.Remove(returnToPool);
             SetBlank(cell);
         }
-        drops.Clear();
-        shifts.Clear();
-        removed.Clear();
-        foreach (var p in gridCellPositions) removed.Add([p.Row, p.Col]);
-        b.RemoveWord(removed, drops, shifts, EngineBoardLog.Write);
-        foreach (var move in drops)
+        foreach (var move in found.Drops)
         {
             numTilesMoving++;
             MoveTile(cells.At(move.FromRow, move.FromCol)!, cells.At(move.ToRow, move.ToCol)!, moveFinished);
         }
-        foreach (var move in shifts) GridCells.MoveCell(cells.At(move.FromRow, move.FromCol)!, cells.At(move.ToRow, move.ToCol)!);
-        if (shifts.Count > 0 && !columnsClosing)
+        foreach (var move in found.Shifts) GridCells.MoveCell(cells.At(move.FromRow, move.FromCol)!, cells.At(move.ToRow, move.ToCol)!);
+        if (found.Shifts.Count > 0 && !columnsClosing)
         {
             columnsClosing = true;
             StartRoutine(WaitForDropThenShiftTiles());
@@ -615,9 +607,6 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         selectedGridCells = map.List(selectedGridCells);
         previousSelection = map.List(previousSelection);
         moveFinished = OnTileMoveFinished;
-        removed = map.List(removed);
-        drops = map.List(drops);
-        shifts = map.List(shifts);
         OnSelectedWordChanged = null;
         OnWordSelected = null;
         hoveredTile = map.Of(hoveredTile);

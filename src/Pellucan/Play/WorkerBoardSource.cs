@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Play;
 
 namespace ondrel.Pellucan.Play;
 

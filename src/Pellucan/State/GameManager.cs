@@ -389,12 +389,14 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     }
 
     /// <summary>
-    /// Records an extra word found in the active level and runs the meter: when it reaches
+    /// Records an extra word found in the active level (through the level session, which edits the
+    /// record; directly only in a game without a play field) and runs the meter: when it reaches
     /// <see cref="ExtraWordsAmount"/> it pays <see cref="extraWordsReward"/> once and keeps the surplus.
     /// </summary>
     public void ExtraWordFound(string word)
     {
-        ActiveLevelSaveData?.foundExtraWords.Add(word);
+        if (gameController != null) gameController.Session.RecordExtraWord(word);
+        else ActiveLevelSaveData?.foundExtraWords.Add(word);
         progress.CountExtraWord(word.Length);
         MetricaController.Instance?.AddNewMetrica_ExtraWordsFound(1);
         OnExtraWordFound?.Invoke();

@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Play;
 using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;

@@ -1,4 +1,5 @@
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Play;
 using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;

@@ -1,6 +1,6 @@
 using ondrel.Pellucan.BoardGen;
 
-namespace ondrel.Pellucan.Play;
+namespace ondrel.Pellucan.Core.Play;
 
 /// <summary>
 /// Where the level controller gets its boards. The scene builder passes the background worker;

@@ -2,7 +2,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
 
-namespace ondrel.Pellucan.Play;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>
 /// Whether a board read back from the save can be resumed for its level. A save written before the

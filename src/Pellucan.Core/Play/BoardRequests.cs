@@ -2,10 +2,10 @@ using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
 
-namespace ondrel.Pellucan.Play;
+namespace ondrel.Pellucan.Core.Play;
 
 /// <summary>
-/// The level controller's board requests: one at a time, for the level on screen. A failed try is
+/// The level session's board requests: one at a time, for the level on screen. A failed try is
 /// asked again up to the allowed tries, then the words are laid out one per column. Each request
 /// gets a number; a board that arrives for an older request, or for a level no longer on screen,
 /// is dropped.

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Play;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>What a dragged word is for the level on screen (see <see cref="WordJudge"/>).</summary>
 public enum WordVerdict

@@ -1,10 +1,10 @@
 using ondrel.Pellucan.Core.Model;
 
-namespace ondrel.Pellucan.Play;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>
 /// The rules that judge a dragged word against a level and its progress record. Nothing here
-/// changes the record or the scene: the level controller acts on the verdict.
+/// changes the record or the scene: the level session applies the verdict.
 /// </summary>
 public static class WordJudge
 {
