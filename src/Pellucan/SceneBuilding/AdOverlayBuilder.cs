@@ -16,11 +16,7 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class AdOverlayBuilder
 {
-    private static readonly Vector2 CardSize = new(900, 1100), InterstitialSize = new(900, 860);
-    private const float CloseBottom = 75, CloseWidth = 640, InterstitialCloseTop = 300;
-
-    // Darker than a popup's dim: an ad is not part of the game.
-    private const float FullScreenDim = 0.72f;
+    private static AdOverlayLayout L => Design.Ads;
 
     /// <summary>Builds the overlay under <paramref name="root"/>; add it after the game's canvas so it is drawn on top.</summary>
     public static AdOverlay Build(Node root)
@@ -47,17 +43,17 @@ public static class AdOverlayBuilder
 
         var left = new Vector2(0, 0.5f);
         // Room for the tag in either language ("AD", "РЕКЛАМА").
-        var tag = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Tag", left, new(150, 60), new(32, 0)), "", Design.Type.Tag, Color.White), ThemeColor.Accent);
+        var tag = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Tag", left, L.BannerTag, new(L.BannerTagLeft, 0)), "", Design.Type.Tag, Color.White), ThemeColor.Accent);
         tag.bestFit = true;
         tag.minFontSize = Design.Type.Least;
         Localized(tag, "ad_tag");
-        var title = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Title", left, new(720, 80), new(196, 0)), "", Design.Type.Tag, Color.White, TextAnchor.MiddleLeft), ThemeColor.TextSecondary);
+        var title = UiElements.Themed(UiElements.AddText(UiElements.Pinned(banner, "Title", left, L.BannerTitle, new(L.BannerTitleLeft, 0)), "", Design.Type.Tag, Color.White, TextAnchor.MiddleLeft), ThemeColor.TextSecondary);
         title.bestFit = true;
         Localized(title, "ad_banner");
 
-        var close = UiElements.Pinned(banner, "Close", new Vector2(1, 0.5f), new(80, 80), new(-20, 0));
-        UiElements.AddImage(close, Sprites.Circle, Color.White.WithAlpha(0.16f), raycast: true);
-        UiElements.Themed(UiElements.Text(close, "Label", "×", 48, Color.White, new(80, 80)), ThemeColor.TextSecondary);
+        var close = UiElements.Pinned(banner, "Close", new Vector2(1, 0.5f), L.BannerClose, new(-L.BannerCloseRight, 0));
+        UiElements.AddImage(close, Sprites.Circle, Color.White.WithAlpha(L.BannerCloseAlpha), raycast: true);
+        UiElements.Themed(UiElements.Text(close, "Label", "×", L.BannerCloseSize, Color.White, L.BannerClose), ThemeColor.TextSecondary);
         var button = UiElements.OnClick(close, overlay.CloseBanner);
         button.Transition = ButtonTransition.Scale;
 
@@ -70,25 +66,25 @@ public static class AdOverlayBuilder
     // hurried second click meant for CONTINUE lands on the ad's text and does nothing.
     private static void BuildInterstitial(Node canvas, AdOverlay overlay)
     {
-        var (panel, card) = FullScreen(canvas, "AdInterstitial", InterstitialSize);
-        Marker(card, "ad_marker", margin: 50);
-        PopupElements.Label(card, "Title", "ad_interstitial_title", Design.Type.ScreenTitle, ThemeColor.PanelText, 150, 120, margin: 50);
+        var (panel, card) = FullScreen(canvas, "AdInterstitial", L.InterstitialCard);
+        Marker(card, "ad_marker", L.InterstitialMargin);
+        PopupElements.Label(card, "Title", "ad_interstitial_title", Design.Type.ScreenTitle, ThemeColor.PanelText, L.InterstitialTitleTop, L.InterstitialTitleHeight, L.InterstitialMargin);
         overlay.interstitial = panel;
-        overlay.interstitialClose = ClosePill(PopupElements.TopCentre(card, "Close", InterstitialCloseTop, new(CloseWidth, PopupElements.ButtonHeight)), "ad_close", overlay.CloseFullScreen);
-        PopupElements.Label(card, "Body", "ad_interstitial_body", Design.Type.Body, ThemeColor.PanelText, InterstitialCloseTop + PopupElements.ButtonHeight + 60, 260);
+        overlay.interstitialClose = ClosePill(PopupElements.TopCentre(card, "Close", L.InterstitialCloseTop, new(L.CloseWidth, PopupElements.ButtonHeight)), "ad_close", overlay.CloseFullScreen);
+        PopupElements.Label(card, "Body", "ad_interstitial_body", Design.Type.Body, ThemeColor.PanelText, L.InterstitialCloseTop + PopupElements.ButtonHeight + L.InterstitialBodyGap, L.InterstitialBodyHeight);
     }
 
     private static void BuildRewarded(Node canvas, AdOverlay overlay)
     {
         var (panel, video) = FullScreen(canvas, "AdRewarded");
-        Marker(video, "ad_rewarded_marker", margin: 40);
+        Marker(video, "ad_rewarded_marker", L.RewardedMargin);
         // The video's picture: the game's name on the theme's sky.
-        var screen = PopupElements.TopCentre(video, "Screen", 200, new(780, 440));
+        var screen = PopupElements.TopCentre(video, "Screen", L.ScreenTop, L.Screen);
         UiElements.Themed(UiElements.AddImage(screen, Sprites.PanelFlat, Color.White), ThemeColor.BackgroundTop);
-        Localized(UiElements.Themed(UiElements.Text(screen, "Picture", "", 96, Color.White, new(760, 160)), ThemeColor.Accent), "game_name");
+        Localized(UiElements.Themed(UiElements.Text(screen, "Picture", "", L.PictureSize, Color.White, L.PictureBox), ThemeColor.Accent), "game_name");
 
-        var bar = PopupElements.TopCentre(video, "Progress", 686, new(780, 28));
-        UiElements.AddImage(bar, null, Color.Black.WithAlpha(0.12f));
+        var bar = PopupElements.TopCentre(video, "Progress", L.ProgressTop, new(L.Screen.X, L.ProgressHeight));
+        UiElements.AddImage(bar, null, Color.Black.WithAlpha(L.ProgressShade));
         var fill = UiElements.Stretched(bar, "Fill");
         // The fill's right edge follows playback.
         fill.Rect!.AnchorMax = new Vector2(0, 1);
@@ -96,7 +92,7 @@ public static class AdOverlayBuilder
 
         // The status and the close label change as the video plays. The status has room for two
         // lines, so the longer Russian texts wrap at the size of every other line instead of shrinking.
-        var status = PopupElements.TopCentre(video, "Status", 740, new(820, 120));
+        var status = PopupElements.TopCentre(video, "Status", L.StatusTop, L.Status);
         overlay.rewardedStatus = UiElements.Themed(UiElements.AddText(status, "", Design.Type.Body, Color.White), ThemeColor.PanelText);
         overlay.rewardedStatus.wrap = true;
         overlay.rewarded = panel;
@@ -109,9 +105,9 @@ public static class AdOverlayBuilder
     // next (the hints, their prices, another video).
     private static void BuildNotice(Node canvas, AdOverlay overlay)
     {
-        var notice = Hidden(PopupElements.TopCentre(canvas, "AdNotice", Design.GameScreen.AdNoticeTop, new(900, 120)));
-        UiElements.AddImage(notice, Sprites.PillButton, Design.Colors.AdBanner.WithAlpha(0.92f));
-        var text = UiElements.Themed(UiElements.Text(notice, "Text", "", Design.Type.Notice, Color.White, new(840, 100)), ThemeColor.TextSecondary);
+        var notice = Hidden(PopupElements.TopCentre(canvas, "AdNotice", Design.GameScreen.AdNoticeTop, L.Notice));
+        UiElements.AddImage(notice, Sprites.PillButton, Design.Colors.AdBanner.WithAlpha(L.NoticeAlpha));
+        var text = UiElements.Themed(UiElements.Text(notice, "Text", "", Design.Type.Notice, Color.White, L.NoticeText), ThemeColor.TextSecondary);
         text.bestFit = true;
         Localized(text, "ad_video_closed_early");
         overlay.notice = notice;
@@ -121,20 +117,20 @@ public static class AdOverlayBuilder
     private static (Node Panel, Node Card) FullScreen(Node canvas, string name, Vector2? size = null)
     {
         var panel = Hidden(UiElements.Stretched(canvas, name));
-        UiElements.AddImage(panel, null, Color.Black.WithAlpha(FullScreenDim), raycast: true);
-        return (panel, PopupElements.Card(panel, "Card", size ?? CardSize));
+        UiElements.AddImage(panel, null, Color.Black.WithAlpha(L.FullScreenDim), raycast: true);
+        return (panel, PopupElements.Card(panel, "Card", size ?? L.Card));
     }
 
     /// <summary>The line that marks the card as advertising, muted.</summary>
     private static void Marker(Node card, string key, float margin)
     {
-        var marker = PopupElements.Label(card, "Marker", key, Design.Type.Body, ThemeColor.PanelText, 55, 70, margin);
-        marker.Node.AddComponent<TransparencyGroup>().Alpha = 0.55f;
+        var marker = PopupElements.Label(card, "Marker", key, Design.Type.Body, ThemeColor.PanelText, L.MarkerTop, L.MarkerHeight, margin);
+        marker.Node.AddComponent<TransparencyGroup>().Alpha = L.MarkerAlpha;
     }
 
     /// <summary>The accent pill that closes a full-screen ad, at the card's bottom; an empty key leaves its label to the overlay.</summary>
     private static Button CloseButton(Node card, string key, Action onClick) =>
-        ClosePill(PopupElements.BottomCentre(card, "Close", CloseBottom, new(CloseWidth, PopupElements.ButtonHeight)), key, onClick);
+        ClosePill(PopupElements.BottomCentre(card, "Close", L.CloseBottom, new(L.CloseWidth, PopupElements.ButtonHeight)), key, onClick);
 
     private static Button ClosePill(Node node, string key, Action onClick)
     {

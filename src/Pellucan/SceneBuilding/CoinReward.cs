@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Themes;
 
 namespace ondrel.Pellucan.SceneBuilding;
@@ -10,14 +11,14 @@ internal static class CoinReward
     /// <summary>Builds the pile with its top <paramref name="top"/> below the card's top; returns the amount text.</summary>
     public static Text Build(Node card, float top, string name = "reward")
     {
-        var reward = PopupElements.TopCentre(card, name, top, new(560, 200));
-        var glow = UiElements.Image(reward, "glow", Sprites.Glow, Color.White, new(300, 300), new(-110, 0));
+        var reward = PopupElements.TopCentre(card, name, top, Design.Rewards.Heap);
+        var glow = UiElements.Image(reward, "glow", Sprites.Glow, Color.White, new(Design.Rewards.HeapGlow, Design.Rewards.HeapGlow), new(Design.Rewards.HeapX, 0));
         UiElements.Themed(glow, ThemeColor.Accent);
-        glow.Node.AddComponent<TransparencyGroup>().Alpha = 0.35f;
-        UiElements.Image(reward, "coin_back", Sprites.Coin, Color.White, new(120, 120), new(-160, 30));
-        UiElements.Image(reward, "coin_right", Sprites.Coin, Color.White, new(120, 120), new(-60, 30));
-        UiElements.Image(reward, "coin", Sprites.Coin, Color.White, new(150, 150), new(-110, -20));
-        var amount = UiElements.Themed(UiElements.Text(reward, "amount", "x 25", 84, Color.White, new(260, 140), new(150, 0)), ThemeColor.PanelText);
+        glow.Node.AddComponent<TransparencyGroup>().Alpha = Design.Rewards.HeapGlowAlpha;
+        UiElements.Image(reward, "coin_back", Sprites.Coin, Color.White, new(Design.Rewards.BackCoin, Design.Rewards.BackCoin), Design.Rewards.LeftCoinAt);
+        UiElements.Image(reward, "coin_right", Sprites.Coin, Color.White, new(Design.Rewards.BackCoin, Design.Rewards.BackCoin), Design.Rewards.RightCoinAt);
+        UiElements.Image(reward, "coin", Sprites.Coin, Color.White, new(Design.Rewards.FrontCoin, Design.Rewards.FrontCoin), new(Design.Rewards.HeapX, Design.Rewards.FrontCoinY));
+        var amount = UiElements.Themed(UiElements.Text(reward, "amount", "x 25", Design.Rewards.AmountSize, Color.White, Design.Rewards.AmountBox, new(Design.Rewards.AmountX, 0)), ThemeColor.PanelText);
         amount.alignment = TextAnchor.MiddleLeft;
         return amount;
     }

@@ -13,7 +13,7 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class ConsentPopupBuilder
 {
-    private const float CardHeight = 1150, ButtonWidth = 700;
+    private static SmallPopupsLayout L => Design.SmallPopups;
 
     /// <summary>Builds the popup, hidden, and registers it with the scene's popup manager.</summary>
     public static ConsentPopup Build(SceneLayout layout)
@@ -28,22 +28,22 @@ public static class ConsentPopupBuilder
     {
         var node = UiElements.Stretched(popups, "ConsentPopup");
         PopupElements.Dim(node);
-        var card = PopupElements.Card(node, "Card", new(PopupElements.CardWidth, CardHeight));
+        var card = PopupElements.Card(node, "Card", new(PopupElements.CardWidth, L.ConsentHeight));
         var popup = node.AddComponent<ConsentPopup>();
         popup.animContainer = card.Rect;
 
-        popup.titleText = PopupElements.Label(card, "Title", "consent_title", Design.Type.ScreenTitle, ThemeColor.PanelText, 65, 110, margin: 50);
-        popup.bodyText = PopupElements.Label(card, "Body", "consent_body", Design.Type.Body, ThemeColor.PanelText, 200, 360, margin: 60);
+        popup.titleText = PopupElements.Label(card, "Title", "consent_title", Design.Type.ScreenTitle, ThemeColor.PanelText, L.ConsentTitleTop, L.ConsentTitleHeight, L.ConsentTitleMargin);
+        popup.bodyText = PopupElements.Label(card, "Body", "consent_body", Design.Type.Body, ThemeColor.PanelText, L.ConsentBodyTop, L.ConsentBodyHeight, L.ConsentBodyMargin);
 
         // In the same step: whether anonymous usage data may be shared, off until the player turns it on.
-        popup.usageToggle = SettingsPopupBuilder.UsageDataRow(card, 590);
+        popup.usageToggle = SettingsPopupBuilder.UsageDataRow(card, L.ConsentUsageRowTop);
 
         // Declining is as easy as accepting: a filled pill of the same size, in a quieter colour.
-        var accept = PopupElements.BottomCentre(card, "Accept", 255, new(ButtonWidth, PopupElements.ButtonHeight));
+        var accept = PopupElements.BottomCentre(card, "Accept", L.ConsentAcceptBottom, new(L.ConsentButtonWidth, PopupElements.ButtonHeight));
         var (acceptButton, acceptPill) = PopupElements.PillButton(accept, Sprites.PillButton, "consent_accept", ThemeColor.AccentText, popup.OnAcceptClicked);
         UiElements.Themed(acceptPill, ThemeColor.Accent);
         popup.acceptButton = acceptButton;
-        var decline = PopupElements.BottomCentre(card, "Decline", 75, new(ButtonWidth, PopupElements.ButtonHeight));
+        var decline = PopupElements.BottomCentre(card, "Decline", L.ConsentDeclineBottom, new(L.ConsentButtonWidth, PopupElements.ButtonHeight));
         var (declineButton, declinePill) = PopupElements.PillButton(decline, Sprites.PillButton, "consent_decline", ThemeColor.PanelText, popup.OnDeclineClicked);
         declinePill.color = Design.Colors.QuietButton;
         popup.declineButton = declineButton;

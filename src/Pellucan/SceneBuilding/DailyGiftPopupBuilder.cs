@@ -15,7 +15,7 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class DailyGiftPopupBuilder
 {
-    private const float BoxWidth = 240, BoxHeight = 300;
+    private static DailyGiftLayout L => Design.DailyGift;
 
     /// <summary>The gifts a box may hold, each with the picture the opened box shows.</summary>
     public static List<GiftInfo> Gifts() =>
@@ -35,26 +35,26 @@ public static class DailyGiftPopupBuilder
         var manager = layout.Managers.AddComponent<DailyGiftManager>();
         manager.giftInfos = Gifts();
 
-        var (_, card) = PopupElements.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", 1080, out var popup);
+        var (_, card) = PopupElements.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", L.CardHeight, out var popup);
         PopupElements.Title(card, "daily_gift_title");
-        var info = PopupElements.Label(card, "info", "daily_gift_info", Design.Type.Body, ThemeColor.PanelText, 160, 70).Node;
-        info.AddComponent<TransparencyGroup>().Alpha = 0.7f;
-        var prompt = PopupElements.TopCentre(card, "prompt", 0, new(PopupElements.CardWidth, 260));
+        var info = PopupElements.Label(card, "info", "daily_gift_info", Design.Type.Body, ThemeColor.PanelText, L.InfoTop, L.InfoHeight).Node;
+        info.AddComponent<TransparencyGroup>().Alpha = L.InfoAlpha;
+        var prompt = PopupElements.TopCentre(card, "prompt", 0, new(PopupElements.CardWidth, L.PromptHeight));
         info.SetParent(prompt);
         popup.hiddenWhenChosen.Add(prompt);
         // Where the prompt was, the opened box says in words what it held.
-        popup.wonText = PopupElements.Label(card, "won", "", Design.Type.Headline, ThemeColor.PanelText, 150, 80);
+        popup.wonText = PopupElements.Label(card, "won", "", Design.Type.Headline, ThemeColor.PanelText, L.WonTop, L.WonHeight);
         popup.wonText.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
 
-        var marker = UiElements.Centred(card, "gift_marker", new(BoxWidth, BoxHeight), new(0, -200));
-        // The box takes the marker's scale as well, inside it: 1.12 squared, a quarter bigger.
-        marker.Rect!.LocalScale = new Vector3(1.12f, 1.12f, 1f);
+        var marker = UiElements.Centred(card, "gift_marker", L.Box, new(0, L.MarkerY));
+        // The box takes the marker's scale as well, inside it.
+        marker.Rect!.LocalScale = new Vector3(L.MarkerScale, L.MarkerScale, 1f);
         popup.giftAnimMarker = marker.Rect;
         popup.giftAnimCurve = Curve.EaseInOut();
         popup.flightDuration = Design.Popups.GiftFlightDuration;
 
-        for (int i = 0; i < 3; i++)
-            popup.giftBoxes.Add(BuildBox(card, i, new((i - 1) * 285, -60)));
+        for (int i = 0; i < L.Boxes; i++)
+            popup.giftBoxes.Add(BuildBox(card, i, new((i - (L.Boxes - 1) / 2) * L.BoxSpacing, L.BoxesY)));
 
         PopupElements.Register(layout, DailyGiftManager.PopupId, popup);
         return popup;
@@ -62,30 +62,30 @@ public static class DailyGiftPopupBuilder
 
     private static GiftBox BuildBox(Node card, int index, Vector2 position)
     {
-        var node = UiElements.Centred(card, "gift_box_" + index, new(BoxWidth, BoxHeight), position);
+        var node = UiElements.Centred(card, "gift_box_" + index, L.Box, position);
         var box = node.AddComponent<GiftBox>();
         UiElements.AddImage(node, null, Color.Clear, raycast: true);
         box.button = node.AddComponent<Button>();
         box.button.Transition = ButtonTransition.Scale;
         node.AddComponent<ButtonSound>();
         // A gentle tilt, alternating, so the row looks hand-placed.
-        node.Rect!.LocalEulerAngles = new Vector3(0, 0, index == 1 ? 0 : index == 0 ? 3 : -3);
+        node.Rect!.LocalEulerAngles = new Vector3(0, 0, index == 1 ? 0 : index == 0 ? L.BoxTilt : -L.BoxTilt);
 
-        var body = UiElements.Image(node, "base", Sprites.GiftBox, Color.White, new(210, 184), new(0, -52));
+        var body = UiElements.Image(node, "base", Sprites.GiftBox, Color.White, L.Body, new(0, L.BodyY));
         body.Node.AddComponent<TransparencyGroup>();
         box.giftBase = body.Node.Rect;
 
-        var gift = UiElements.Centred(node, "gift", new(200, 230), new(0, -40));
+        var gift = UiElements.Centred(node, "gift", L.Gift, new(0, L.GiftY));
         gift.AddComponent<TransparencyGroup>().Alpha = 0f;
-        var disc = UiElements.Image(gift, "disc", Sprites.Circle, Color.White, new(150, 150), new(0, 30));
+        var disc = UiElements.Image(gift, "disc", Sprites.Circle, Color.White, new(L.GiftDisc, L.GiftDisc), new(0, L.GiftPictureY));
         UiElements.Themed(disc, ThemeColor.Accent);
-        var image = UiElements.Image(gift, "image", Sprites.Coin, Color.White, new(110, 110), new(0, 30));
+        var image = UiElements.Image(gift, "image", Sprites.Coin, Color.White, new(L.GiftPicture, L.GiftPicture), new(0, L.GiftPictureY));
         box.giftImage = image;
-        var amount = UiElements.Themed(UiElements.Text(gift, "amount", "x50", 56, Color.White, new(200, 70), new(0, -80)), ThemeColor.PanelText);
+        var amount = UiElements.Themed(UiElements.Text(gift, "amount", "x50", L.AmountSize, Color.White, L.AmountBox, new(0, L.AmountY)), ThemeColor.PanelText);
         box.giftAmountText = amount;
         box.giftContainer = gift.Rect;
 
-        var lid = UiElements.Image(node, "lid", Sprites.GiftLid, Color.White, new(238, 131), new(0, 70));
+        var lid = UiElements.Image(node, "lid", Sprites.GiftLid, Color.White, L.Lid, new(0, L.LidY));
         lid.Node.AddComponent<TransparencyGroup>();
         box.giftTop = lid.Node.Rect;
         return box;

@@ -16,7 +16,8 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class DailyPuzzlePopupBuilder
 {
-    private const float Cell = 112, GridTop = 300;
+    private static DailyPuzzleLayout L => Design.DailyPuzzle;
+    private static float Cell => L.Cell;
 
     public static DailyPuzzlePopup Build(SceneLayout layout)
     {
@@ -25,35 +26,35 @@ public static class DailyPuzzlePopupBuilder
         manager.streakBonusPerDay = Design.Economy.DailyStreakBonusPerDay;
         manager.maxStreakBonus = Design.Economy.DailyStreakBonusMax;
 
-        var (_, card) = PopupElements.NewPopup<DailyPuzzlePopup>(layout, "daily_puzzle_popup", 1460, out var popup);
+        var (_, card) = PopupElements.NewPopup<DailyPuzzlePopup>(layout, "daily_puzzle_popup", L.CardHeight, out var popup);
         PopupElements.Title(card, "daily_title");
         PopupElements.CloseButton(card, popup.OnCloseClicked);
-        popup.monthText = PopupElements.Label(card, "month", "", Design.Type.BodyLarge, ThemeColor.PanelText, 160, 70);
+        popup.monthText = PopupElements.Label(card, "month", "", Design.Type.BodyLarge, ThemeColor.PanelText, L.MonthTop, L.MonthHeight);
 
-        float left = -3 * Cell;
-        for (int c = 0; c < 7; c++)
+        float left = -(L.Days - 1) / 2 * Cell, gridTop = L.GridTop;
+        for (int c = 0; c < L.Days; c++)
         {
-            var weekday = PopupElements.Label(card, "weekday_" + c, "", Design.Type.Small, ThemeColor.PanelText, GridTop - 70, 56);
-            weekday.Node.Rect!.SizeDelta = new(Cell, 56);
+            var weekday = PopupElements.Label(card, "weekday_" + c, "", Design.Type.Small, ThemeColor.PanelText, gridTop - L.WeekdayRise, L.WeekdayHeight);
+            weekday.Node.Rect!.SizeDelta = new(Cell, L.WeekdayHeight);
             weekday.Node.Rect.AnchoredPosition = new(left + c * Cell, weekday.Node.Rect.AnchoredPosition.Y);
-            weekday.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
+            weekday.Node.AddComponent<TransparencyGroup>().Alpha = L.WeekdayAlpha;
             popup.weekdayTexts.Add(weekday);
         }
-        for (int r = 0; r < 6; r++)
-            for (int c = 0; c < 7; c++)
-                popup.cells.Add(BuildCell(card, r * 7 + c, left + c * Cell, GridTop + r * Cell));
+        for (int r = 0; r < L.Weeks; r++)
+            for (int c = 0; c < L.Days; c++)
+                popup.cells.Add(BuildCell(card, r * L.Days + c, left + c * Cell, gridTop + r * Cell));
 
-        float below = GridTop + 6 * Cell + 30;
-        popup.streakText = PopupElements.Label(card, "streak", "", Design.Type.Body, ThemeColor.PanelText, below, 64);
-        popup.bestText = PopupElements.Label(card, "best_streak", "", Design.Type.Caption, ThemeColor.PanelText, below + 70, 56);
-        popup.bestText.Node.AddComponent<TransparencyGroup>().Alpha = 0.7f;
-        popup.infoText = PopupElements.Label(card, "info", "", Design.Type.Caption, ThemeColor.PanelText, below + 140, 60);
+        float below = gridTop + L.Weeks * Cell + L.LinesGap;
+        popup.streakText = PopupElements.Label(card, "streak", "", Design.Type.Body, ThemeColor.PanelText, below, L.StreakHeight);
+        popup.bestText = PopupElements.Label(card, "best_streak", "", Design.Type.Caption, ThemeColor.PanelText, below + L.BestTop, L.BestHeight);
+        popup.bestText.Node.AddComponent<TransparencyGroup>().Alpha = L.BestAlpha;
+        popup.infoText = PopupElements.Label(card, "info", "", Design.Type.Caption, ThemeColor.PanelText, below + L.InfoTop, L.InfoHeight);
 
-        var play = PopupElements.BottomCentre(card, "play_button", 70, new(560, PopupElements.ButtonHeight));
+        var play = PopupElements.BottomCentre(card, "play_button", Design.Card.ButtonBottom, new(Design.Card.WideButtonWidth, PopupElements.ButtonHeight));
         PopupElements.PrimaryButton(play, "", popup.OnPlayClicked);
         popup.playLabel = play.FindChild("label")?.GetComponent<Text>();
         popup.playButton = play;
-        var ok = PopupElements.BottomCentre(card, "ok_button", 70, new(460, PopupElements.ButtonHeight));
+        var ok = PopupElements.BottomCentre(card, "ok_button", Design.Card.ButtonBottom, new(Design.Card.NarrowButtonWidth, PopupElements.ButtonHeight));
         PopupElements.SecondaryButton(ok, "ok", popup.OnCloseClicked);
         // Once today is done, OK stands alone where PLAY was, and Enter presses it.
         ok.AddComponent<DefaultButton>();
@@ -66,11 +67,11 @@ public static class DailyPuzzlePopupBuilder
     private static DailyPuzzlePopup.DayCell BuildCell(Node card, int index, float x, float top)
     {
         var node = PopupElements.TopCentre(card, "day_" + index, top, new(Cell, Cell), x);
-        var disc = UiElements.Themed(UiElements.Image(node, "done", Sprites.Circle, Color.White, new(Cell - 14, Cell - 14)), ThemeColor.Accent);
-        var ring = UiElements.Themed(UiElements.Image(node, "today", Sprites.Ring, Color.White, new(Cell - 6, Cell - 6)), ThemeColor.PanelText);
-        var number = UiElements.Themed(UiElements.Text(node, "number", "", Design.Type.Detail, Color.White, new(Cell, Cell), new(0, 2)), ThemeColor.PanelText);
-        var numberDone = UiElements.Themed(UiElements.Text(disc.Node, "number", "", Design.Type.Tag, Color.White, new(Cell, 50), new(0, 18)), ThemeColor.AccentText);
-        UiElements.Themed(UiElements.Image(disc.Node, "tick", Sprites.IconCheck, Color.White, new(52, 52), new(0, -20)), ThemeColor.AccentText);
+        var disc = UiElements.Themed(UiElements.Image(node, "done", Sprites.Circle, Color.White, new(Cell - L.DiscInset, Cell - L.DiscInset)), ThemeColor.Accent);
+        var ring = UiElements.Themed(UiElements.Image(node, "today", Sprites.Ring, Color.White, new(Cell - L.RingInset, Cell - L.RingInset)), ThemeColor.PanelText);
+        var number = UiElements.Themed(UiElements.Text(node, "number", "", Design.Type.Detail, Color.White, new(Cell, Cell), new(0, L.NumberNudge)), ThemeColor.PanelText);
+        var numberDone = UiElements.Themed(UiElements.Text(disc.Node, "number", "", Design.Type.Tag, Color.White, new(Cell, L.DoneNumberHeight), new(0, L.DoneNumberY)), ThemeColor.AccentText);
+        UiElements.Themed(UiElements.Image(disc.Node, "tick", Sprites.IconCheck, Color.White, new(L.Tick, L.Tick), new(0, L.TickY)), ThemeColor.AccentText);
         return new DailyPuzzlePopup.DayCell { node = node, number = number, numberDone = numberDone, doneDisc = disc.Node, todayRing = ring.Node };
     }
 }

@@ -13,21 +13,22 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class ExtraWordsPopupBuilder
 {
-    private const float Height = 1060, Inner = PopupElements.CardWidth - 140;
+    private static ExtraWordsLayout L => Design.ExtraWords;
 
     public static ExtraWordsPopup Build(SceneLayout layout)
     {
-        var (_, card) = PopupElements.NewPopup<ExtraWordsPopup>(layout, "extra_words_popup", Height, out var popup);
+        float height = L.CardHeight, inner = PopupElements.CardWidth - L.InnerInset;
+        var (_, card) = PopupElements.NewPopup<ExtraWordsPopup>(layout, "extra_words_popup", height, out var popup);
         PopupElements.Title(card, "extra_words_title");
         PopupElements.CloseButton(card, () => popup.Hide(true));
-        PopupElements.Label(card, "info", "extra_words_info", 34, ThemeColor.PanelText, 160, 100).Node.AddComponent<TransparencyGroup>().Alpha = 0.75f;
+        PopupElements.Label(card, "info", "extra_words_info", Design.Type.Detail, ThemeColor.PanelText, L.InfoTop, L.InfoHeight).Node.AddComponent<TransparencyGroup>().Alpha = L.InfoAlpha;
 
         // The meter, with the reward it pays at its right end.
-        var meter = PopupElements.TopCentre(card, "meter", 290, new(Inner, 90));
-        var track = UiElements.Centred(meter, "track", new(Inner - 200, 44), new(-100, 0));
+        var meter = PopupElements.TopCentre(card, "meter", L.MeterTop, new(inner, L.MeterHeight));
+        var track = UiElements.Centred(meter, "track", new(inner - L.TrackRoom, L.TrackHeight), new(-L.TrackRoom / 2, 0));
         var groove = UiElements.Stretched(track, "groove");
         UiElements.Themed(UiElements.AddImage(groove, Sprites.Pill, Color.White), ThemeColor.PanelText);
-        groove.AddComponent<TransparencyGroup>().Alpha = 0.15f;
+        groove.AddComponent<TransparencyGroup>().Alpha = L.GrooveAlpha;
         var fillArea = UiElements.Stretched(track, "fill_area");
         var fill = UiElements.Stretched(fillArea, "fill");
         UiElements.Themed(UiElements.AddImage(fill, Sprites.Pill, Color.White), ThemeColor.Accent);
@@ -36,19 +37,19 @@ public static class ExtraWordsPopupBuilder
         slider.Interactable = false;
         popup.progressSlider = slider;
 
-        var reward = UiElements.Centred(meter, "reward", new(170, 80), new(Inner / 2 - 85, 0));
-        UiElements.Image(reward, "coin", Sprites.Coin, Color.White, new(70, 70), new(-45, 0));
-        var amount = UiElements.Themed(UiElements.Text(reward, "amount", "x25", Design.Type.Body, Color.White, new(100, 80), new(40, 0)), ThemeColor.PanelText);
+        var reward = UiElements.Centred(meter, "reward", L.Reward, new(inner / 2 - L.Reward.X / 2, 0));
+        UiElements.Image(reward, "coin", Sprites.Coin, Color.White, L.RewardCoin, new(L.RewardCoinX, 0));
+        var amount = UiElements.Themed(UiElements.Text(reward, "amount", "x25", Design.Type.Body, Color.White, L.RewardAmountBox, new(L.RewardAmountX, 0)), ThemeColor.PanelText);
         amount.alignment = TextAnchor.MiddleLeft;
         popup.rewardAmountText = amount;
 
         // The words found, three to a row, scrolling when there are many.
-        float listTop = 410, listHeight = Height - listTop - 230;
-        var view = PopupElements.TopCentre(card, "words", listTop, new(Inner, listHeight));
+        float listTop = L.ListTop, listHeight = height - listTop - L.ListBottom;
+        var view = PopupElements.TopCentre(card, "words", listTop, new(inner, listHeight));
         UiElements.AddImage(view, null, Color.Clear, raycast: true);
         var well = UiElements.Stretched(view, "well");
         UiElements.Themed(UiElements.AddImage(well, Sprites.TileFlat, Color.White), ThemeColor.PanelText);
-        well.AddComponent<TransparencyGroup>().Alpha = 0.06f;
+        well.AddComponent<TransparencyGroup>().Alpha = L.WellAlpha;
         view.AddComponent<Mask>();
         var scroll = view.AddComponent<ScrollView>();
         scroll.MovementType = ScrollMovement.Clamped;
@@ -58,11 +59,11 @@ public static class ExtraWordsPopupBuilder
         c.Pivot = new Vector2(0.5f, 1);
         c.SizeDelta = Vector2.Zero;
         var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2((Inner - 60 - 2 * 16) / 3, 84);
-        grid.Spacing = new Vector2(16, 16);
+        grid.CellSize = new Vector2((inner - 2 * L.GridPadding - (L.Columns - 1) * L.ChipSpacing) / L.Columns, L.ChipHeight);
+        grid.Spacing = new Vector2(L.ChipSpacing, L.ChipSpacing);
         grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
-        grid.Padding = Padding.All(30);
+        grid.ConstraintCount = L.Columns;
+        grid.Padding = Padding.All(L.GridPadding);
         grid.ChildAlignment = TextAnchor.UpperCenter;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = c;
@@ -70,21 +71,21 @@ public static class ExtraWordsPopupBuilder
 
         var chip = UiElements.Centred(layout.Templates, "extra_word", grid.CellSize);
         UiElements.Themed(UiElements.AddImage(chip, Sprites.TileFlat, Color.White), ThemeColor.WordTileBkg);
-        var word = UiElements.Themed(UiElements.AddText(UiElements.Stretched(chip, "word", 12, 0, 12, 0), "", 36, Color.White), ThemeColor.WordTileLetter);
+        var word = UiElements.Themed(UiElements.AddText(UiElements.Stretched(chip, "word", L.ChipTextInset, 0, L.ChipTextInset, 0), "", L.ChipTextSize, Color.White), ThemeColor.WordTileLetter);
         word.bestFit = true;
-        word.minFontSize = 20;
+        word.minFontSize = L.ChipTextMinSize;
         popup.extraWordsTextTemplate = chip;
 
-        var none = UiElements.Centred(view, "no_words", new(Inner - 80, 200));
+        var none = UiElements.Centred(view, "no_words", new(inner - L.NoneBoxRoom.X, L.NoneBoxRoom.Y));
         var noneText = UiElements.Themed(UiElements.AddText(none, ScreenTexts.Get("extra_words_none"), Design.Type.Info, Color.White), ThemeColor.PanelText);
         noneText.wrap = true;
         noneText.bestFit = true;
-        noneText.minFontSize = 26;
+        noneText.minFontSize = L.NoneMinSize;
         none.AddComponent<LocalizedText>().key = "extra_words_none";
-        none.AddComponent<TransparencyGroup>().Alpha = 0.55f;
+        none.AddComponent<TransparencyGroup>().Alpha = L.NoneAlpha;
         popup.noWordsContainer = none;
 
-        var ok = PopupElements.BottomCentre(card, "ok", 60, new(520, PopupElements.ButtonHeight));
+        var ok = PopupElements.BottomCentre(card, "ok", L.OkBottom, new(Design.Card.ButtonWidth, PopupElements.ButtonHeight));
         PopupElements.PrimaryButton(ok, "ok", () => popup.Hide(false));
 
         PopupElements.Register(layout, "extra_words", popup);

@@ -160,9 +160,9 @@ public static class GameSceneBuilder
         var size = Design.GameScreen.CoinCounterSize;
         float yTop = Design.GameScreen.TopBar.Top + (Design.GameScreen.TopBar.Bottom - Design.GameScreen.TopBar.Top - size.Y) / 2;
         var pill = UiElements.TopLeft(frame, "coin_counter", Design.ReferenceWidth - Design.GameScreen.EdgeMargin - size.X, yTop, size.X, size.Y);
-        UiElements.AddImage(pill, Sprites.Pill, Color.Black.WithAlpha(0.28f));
-        var icon = UiElements.Image(pill, "coin_icon", Sprites.Coin, Color.White, new(80, 80), new(-size.X / 2 + 50, 0));
-        var count = UiElements.Themed(UiElements.Text(pill, "count", "0", Design.Type.BodyLarge, Color.White, new(size.X - 110, size.Y), new(40, 0)), ThemeColor.Panel);
+        UiElements.AddImage(pill, Sprites.Pill, Color.Black.WithAlpha(Design.GameScreen.CoinCounterShade));
+        var icon = UiElements.Image(pill, "coin_icon", Sprites.Coin, Color.White, Design.GameScreen.CounterCoin, new(-size.X / 2 + Design.GameScreen.CounterCoinLeft, 0));
+        var count = UiElements.Themed(UiElements.Text(pill, "count", "0", Design.Type.BodyLarge, Color.White, new(size.X - Design.GameScreen.CounterCountRoom, size.Y), new(Design.GameScreen.CounterCountShift, 0)), ThemeColor.Panel);
 
         var flights = UiElements.Stretched(layout.Overlay, "coin_flights");
         var coin = UiElements.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.Coins.Size, Design.Coins.Size));

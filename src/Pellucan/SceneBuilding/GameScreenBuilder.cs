@@ -46,20 +46,20 @@ public static class GameScreenBuilder
         var back = UiElements.Centred(top, "back_button", new(Design.GameScreen.BackButtonSize, Design.GameScreen.BackButtonSize),
             new(-(top.Rect!.SizeDelta.X - Design.GameScreen.BackButtonSize) / 2, 0));
         var backBkg = UiElements.Themed(UiElements.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        UiElements.Themed(UiElements.Image(back, "icon", Sprites.IconBack, Color.White, new(64, 64)), ThemeColor.PanelText);
+        UiElements.Themed(UiElements.Image(back, "icon", Sprites.IconBack, Color.White, Design.GameScreen.BarIcon), ThemeColor.PanelText);
         PopupElements.Press(UiElements.OnClick(back, () => ScreenManager.Instance?.Home()), backBkg);
 
         // Narrow enough to clear the back arrow and the coin counter; four-digit levels ("УРОВЕНЬ 2000")
         // shrink to fit instead of running under the arrow.
-        var title = UiElements.Themed(UiElements.Text(top, "level_title", "", Design.Type.LevelTitle, Color.White, new(440, 110)), ThemeColor.Panel);
+        var title = UiElements.Themed(UiElements.Text(top, "level_title", "", Design.Type.LevelTitle, Color.White, Design.GameScreen.LevelTitleBox), ThemeColor.Panel);
         title.bestFit = true;
-        title.minFontSize = 36;
+        title.minFontSize = Design.GameScreen.LevelTitleMinSize;
         controller.levelNumberText = title;
 
         var hintBand = UiElements.Band(frame, "level_hint", Design.GameScreen.Hint);
         var hint = UiElements.Themed(UiElements.AddText(hintBand, "", Design.Type.Body, Color.White), ThemeColor.TextSecondary);
         hint.bestFit = true;
-        hint.minFontSize = 28;
+        hint.minFontSize = Design.GameScreen.HintMinSize;
         controller.levelHintText = hint;
 
         // ---- the board: word list, selected word, grid and level-complete panel ----
@@ -111,14 +111,15 @@ public static class GameScreenBuilder
 
         // The video button sits in the gap between the extra-words button and the hints; it starts
         // a video at once (the home screen's button pays for it).
-        float extraRight = -(barWidth - r) / 2 + r / 2, hintsLeft = (barWidth - r) / 2 - 2 * (r + 30) - r / 2;
+        float gap = Design.GameScreen.HintButtonGap;
+        float extraRight = -(barWidth - r) / 2 + r / 2, hintsLeft = (barWidth - r) / 2 - 2 * (r + gap) - r / 2;
         var (_, video) = RewardVideoButtonBuilder.Build(name => UiElements.Centred(bottom, name, new(r, r), new((extraRight + hintsLeft) / 2, 0)), r);
         video.Node.AddComponent<RewardButton>();
 
         var hints = new List<HintButton>
         {
-            BuildHintButton(bottom, "hint_letter", "letter", Sprites.IconHintLetter, new((barWidth - r) / 2 - 2 * (r + 30), 0)),
-            BuildHintButton(bottom, "hint_tile", "tile", Sprites.IconHintTile, new((barWidth - r) / 2 - (r + 30), 0)),
+            BuildHintButton(bottom, "hint_letter", "letter", Sprites.IconHintLetter, new((barWidth - r) / 2 - 2 * (r + gap), 0)),
+            BuildHintButton(bottom, "hint_tile", "tile", Sprites.IconHintTile, new((barWidth - r) / 2 - (r + gap), 0)),
             BuildHintButton(bottom, "hint_shuffle", "shuffle", Sprites.IconShuffle, new((barWidth - r) / 2, 0)),
         };
 
@@ -149,7 +150,7 @@ public static class GameScreenBuilder
         group.BlocksInput = false;
         var pill = UiElements.Image(display, "pill", Sprites.Pill, Color.White, new(band.Bottom - band.Top, band.Bottom - band.Top));
         UiElements.Themed(pill, ThemeColor.Accent);
-        pill.Node.AddComponent<TransparencyGroup>().Alpha = 0.9f;
+        pill.Node.AddComponent<TransparencyGroup>().Alpha = Design.GameScreen.SelectedPillAlpha;
         var letters = UiElements.Themed(UiElements.Text(display, "letters", "", Design.GameScreen.SelectedLettersSize, Color.White, new(boardWidth, band.Bottom - band.Top)), ThemeColor.AccentText);
         handler.container = group;
         handler.selectedLettersText = letters;
@@ -172,12 +173,12 @@ public static class GameScreenBuilder
         tile.themes = layout.Managers.GetComponent<ThemeManager>();
         var filled = UiElements.Stretched(root, "tile");
         var bkg = UiElements.AddImage(UiElements.Stretched(filled, "bkg", Design.Grid.TileGap / 2, Design.Grid.TileGap / 2, Design.Grid.TileGap / 2, Design.Grid.TileGap / 2), Sprites.Tile, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalBkg));
-        var letter = UiElements.AddText(UiElements.Stretched(filled, "letter", 0, 6, 0, 0), "", s * Design.Grid.LetterShare, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalLetter));
+        var letter = UiElements.AddText(UiElements.Stretched(filled, "letter", 0, Design.GameScreen.GridLetterLift, 0, 0), "", s * Design.Grid.LetterShare, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalLetter));
         letter.scalable = true;
         // A bar under the letter of a selected tile, a dot in the corner of a hinted one.
-        var bar = UiElements.Themed(UiElements.Image(filled, "selected_mark", Sprites.Pill, Color.White, new(s * 0.42f, s * 0.08f), new(0, -s * 0.33f)), ThemeColor.TileSelectedMark);
+        var bar = UiElements.Themed(UiElements.Image(filled, "selected_mark", Sprites.Pill, Color.White, s * Design.GameScreen.SelectedMarkShare, new(0, -s * Design.GameScreen.SelectedMarkDrop)), ThemeColor.TileSelectedMark);
         tile.selectedMark = bar;
-        var dot = UiElements.Themed(UiElements.Image(filled, "hint_mark", Sprites.Circle, Color.White, new(s * 0.17f, s * 0.17f), new(s * 0.28f, s * 0.28f)), ThemeColor.TileHintMark);
+        var dot = UiElements.Themed(UiElements.Image(filled, "hint_mark", Sprites.Circle, Color.White, new(s * Design.GameScreen.HintMarkShare, s * Design.GameScreen.HintMarkShare), new(s * Design.GameScreen.HintMarkAt, s * Design.GameScreen.HintMarkAt)), ThemeColor.TileHintMark);
         tile.hintMark = dot;
         bar.Enabled = false;
         dot.Enabled = false;
@@ -213,13 +214,14 @@ public static class GameScreenBuilder
         var root = UiElements.Centred(layout.Templates, "word_tile", new(s, s));
         var tile = root.AddComponent<WordLetterTile>();
         tile.themes = layout.Managers.GetComponent<ThemeManager>();
-        var blank = UiElements.Stretched(root, "blank", 3, 3, 3, 3);
+        float inset = Design.GameScreen.WordTileInset;
+        var blank = UiElements.Stretched(root, "blank", inset, inset, inset, inset);
         UiElements.Themed(UiElements.AddImage(blank, Sprites.TileFlat, Color.White), ThemeColor.SlotEmpty);
         var filled = UiElements.Stretched(root, "filled");
-        var bkgNode = UiElements.Stretched(filled, "bkg", 3, 3, 3, 3);
+        var bkgNode = UiElements.Stretched(filled, "bkg", inset, inset, inset, inset);
         bkgNode.AddComponent<TransparencyGroup>();
         var bkg = UiElements.Themed(UiElements.AddImage(bkgNode, Sprites.TileFlat, Color.White), ThemeColor.WordTileBkg);
-        var letterNode = UiElements.Stretched(filled, "letter", 0, 4, 0, 0);
+        var letterNode = UiElements.Stretched(filled, "letter", 0, Design.GameScreen.WordLetterLift, 0, 0);
         letterNode.AddComponent<TransparencyGroup>();
         var letter = UiElements.AddText(letterNode, "", s * Design.WordList.LetterShare, ThemeCatalogue.DefaultColor(ThemeColor.WordTileLetter));
         letter.scalable = true;
@@ -243,16 +245,17 @@ public static class GameScreenBuilder
         float r = Design.GameScreen.RoundButtonSize;
         var node = UiElements.Centred(bar, "extra_words_button", new(r, r), position);
         var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        var track = UiElements.Image(node, "ring_track", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
+        float ringSize = r - Design.GameScreen.RingInset;
+        var track = UiElements.Image(node, "ring_track", Sprites.ProgressRing, Color.White, new(ringSize, ringSize));
         UiElements.Themed(track, ThemeColor.PanelText);
-        track.Node.AddComponent<TransparencyGroup>().Alpha = 0.15f;
-        var ring = UiElements.Image(node, "ring", Sprites.ProgressRing, Color.White, new(r - 14, r - 14));
+        track.Node.AddComponent<TransparencyGroup>().Alpha = Design.GameScreen.RingTrackAlpha;
+        var ring = UiElements.Image(node, "ring", Sprites.ProgressRing, Color.White, new(ringSize, ringSize));
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillAmount = 0f;
         UiElements.Themed(ring, ThemeColor.Accent);
-        UiElements.Themed(UiElements.Image(node, "icon", Sprites.IconStar, Color.White, new(64, 64)), ThemeColor.PanelText);
-        UiElements.Centred(node, "marker", new(48, 48));
+        UiElements.Themed(UiElements.Image(node, "icon", Sprites.IconStar, Color.White, Design.GameScreen.BarIcon), ThemeColor.PanelText);
+        UiElements.Centred(node, "marker", Design.GameScreen.CoinMarker);
         var button = node.AddComponent<ExtraWordsButton>();
         button.progressRing = ring;
         button.ringAnimDuration = Design.Screens.ExtraWordsRingDuration;
@@ -268,7 +271,7 @@ public static class GameScreenBuilder
         float r = Design.GameScreen.RoundButtonSize;
         var node = UiElements.Centred(bar, name, new(r, r), position);
         var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        var picture = UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, new(72, 72)), ThemeColor.PanelText);
+        var picture = UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, Design.GameScreen.HintIcon), ThemeColor.PanelText);
         if (icon == Sprites.IconHintLetter)
         {
             // The letter on the icon is one of the player's alphabet.
@@ -280,17 +283,17 @@ public static class GameScreenBuilder
         hint.hintId = hintId;
 
         // Free hints: a small accent circle with the count, at the top right.
-        var badgePos = new Vector2(r / 2 - 16, r / 2 - 16);
+        var badgePos = new Vector2(r / 2 - Design.GameScreen.BadgeInset, r / 2 - Design.GameScreen.BadgeInset);
         var amount = UiElements.Centred(node, "amount", new(Design.GameScreen.BadgeSize, Design.GameScreen.BadgeSize), badgePos);
         UiElements.Themed(UiElements.AddImage(amount, Sprites.Circle, Color.White), ThemeColor.Accent);
         hint.amountText = UiElements.Themed(UiElements.Text(amount, "count", "0", Design.Type.Small, Color.White, new(Design.GameScreen.BadgeSize, Design.GameScreen.BadgeSize)), ThemeColor.AccentText);
         hint.amountContainer = amount;
 
         // No free hints: the price with a small coin, in a pill under the button's top edge.
-        var cost = UiElements.Centred(node, "cost", new(112, 52), new(r / 2 - 40, r / 2 - 14));
+        var cost = UiElements.Centred(node, "cost", Design.GameScreen.CostPill, new(r / 2 - Design.GameScreen.CostPillInset.X, r / 2 - Design.GameScreen.CostPillInset.Y));
         UiElements.Themed(UiElements.AddImage(cost, Sprites.Pill, Color.White), ThemeColor.PanelText);
-        UiElements.Image(cost, "coin", Sprites.Coin, Color.White, new(36, 36), new(-30, 0));
-        hint.costText = UiElements.Themed(UiElements.Text(cost, "price", "0", Design.Type.Small, Color.White, new(64, 52), new(18, 0)), ThemeColor.Panel);
+        UiElements.Image(cost, "coin", Sprites.Coin, Color.White, Design.GameScreen.CostCoin, new(Design.GameScreen.CostCoinX, 0));
+        hint.costText = UiElements.Themed(UiElements.Text(cost, "price", "0", Design.Type.Small, Color.White, Design.GameScreen.CostTextBox, new(Design.GameScreen.CostTextX, 0)), ThemeColor.Panel);
         hint.costContainer = cost;
 
         PopupElements.Press(UiElements.OnClick(node, hint.OnClick), bkg);

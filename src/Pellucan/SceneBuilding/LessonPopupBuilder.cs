@@ -13,30 +13,32 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class LessonPopupBuilder
 {
-    private const float Tile = 170, Gap = 14;
+    private static LessonLayout L => Design.Lesson;
+    private static float Tile => L.Tile;
 
     public static LessonPopup Build(SceneLayout layout)
     {
-        var (_, card) = PopupElements.NewPopup<LessonPopup>(layout, "lesson_popup", 1200, out var popup);
+        var (_, card) = PopupElements.NewPopup<LessonPopup>(layout, "lesson_popup", L.CardHeight, out var popup);
         PopupElements.Title(card, "lesson_title");
 
-        var word = PopupElements.TopCentre(card, "selected_word", 190, new(420, 100));
+        var word = PopupElements.TopCentre(card, "selected_word", L.WordTop, L.WordPill);
         UiElements.Themed(UiElements.AddImage(word, Sprites.Pill, Color.White), ThemeColor.Accent);
-        word.AddComponent<TransparencyGroup>().Alpha = 0.9f;
-        popup.selectedWordText = UiElements.Themed(UiElements.Text(word, "letters", "", 60, Color.White, new(400, 100), new(0, 4)), ThemeColor.AccentText);
+        word.AddComponent<TransparencyGroup>().Alpha = L.WordPillAlpha;
+        popup.selectedWordText = UiElements.Themed(UiElements.Text(word, "letters", "", L.WordSize, Color.White, new(L.WordBoxWidth, L.WordPill.Y), new(0, L.WordNudge)), ThemeColor.AccentText);
 
-        var board = PopupElements.TopCentre(card, "board", 340, new(3 * Tile + 2 * Gap, Tile + 100));
-        for (int i = 0; i < 3; i++)
+        float gap = L.TileGap;
+        var board = PopupElements.TopCentre(card, "board", L.BoardTop, new(L.Tiles * Tile + (L.Tiles - 1) * gap, Tile + L.FingerRoom));
+        for (int i = 0; i < L.Tiles; i++)
         {
-            var tile = UiElements.Centred(board, "tile_" + i, new(Tile, Tile), new((i - 1) * (Tile + Gap), 40));
+            var tile = UiElements.Centred(board, "tile_" + i, new(Tile, Tile), new((i - (L.Tiles - 1) / 2) * (Tile + gap), L.TilesY));
             var bkg = UiElements.AddImage(tile, Sprites.Tile, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalBkg));
-            var letter = UiElements.Text(tile, "letter", "", Tile * Design.Grid.LetterShare, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalLetter), new(Tile, Tile), new(0, 6));
+            var letter = UiElements.Text(tile, "letter", "", Tile * Design.Grid.LetterShare, ThemeCatalogue.DefaultColor(ThemeColor.TileNormalLetter), new(Tile, Tile), new(0, L.LetterNudge));
             letter.scalable = true;
             popup.tiles.Add(bkg);
             popup.letters.Add(letter);
         }
         board.AddComponent<LessonWordLetters>().letters = popup.letters;
-        var finger = UiElements.Image(board, "finger", MenuIcons.Finger, Color.White, new(120, 120));
+        var finger = UiElements.Image(board, "finger", MenuIcons.Finger, Color.White, L.Finger);
         UiElements.Themed(finger, ThemeColor.PanelText);
         finger.Node.AddComponent<TransparencyGroup>().Alpha = 0f;
         popup.finger = finger.Node.Rect;
@@ -46,11 +48,11 @@ public static class LessonPopupBuilder
         popup.selectedTileColor = ThemeCatalogue.DefaultColor(ThemeColor.TileSelectedBkg);
         popup.selectedLetterColor = ThemeCatalogue.DefaultColor(ThemeColor.TileSelectedLetter);
 
-        PopupElements.Label(card, "info", "lesson_info", Design.Type.Body, ThemeColor.PanelText, 640, 170);
+        PopupElements.Label(card, "info", "lesson_info", Design.Type.Body, ThemeColor.PanelText, L.InfoTop, L.InfoHeight);
         // Desktop players can type instead.
-        var keys = PopupElements.Label(card, "keys", "lesson_keys", Design.Type.Small, ThemeColor.PanelText, 815, 130);
-        keys.Node.AddComponent<TransparencyGroup>().Alpha = 0.75f;
-        var ok = PopupElements.BottomCentre(card, "got_it", 70, new(520, PopupElements.ButtonHeight));
+        var keys = PopupElements.Label(card, "keys", "lesson_keys", Design.Type.Small, ThemeColor.PanelText, L.KeysTop, L.KeysHeight);
+        keys.Node.AddComponent<TransparencyGroup>().Alpha = L.KeysAlpha;
+        var ok = PopupElements.BottomCentre(card, "got_it", Design.Card.ButtonBottom, new(Design.Card.ButtonWidth, PopupElements.ButtonHeight));
         PopupElements.PrimaryButton(ok, "got_it", popup.OnGotItClicked);
         PopupElements.Register(layout, "lesson", popup);
         return popup;

@@ -20,9 +20,9 @@ public static class LoadingPanelBuilder
         UiElements.Themed(UiElements.AddImage(panel, null, Color.White, raycast: true), ThemeColor.BackgroundBottom);
         UiElements.Themed(UiElements.AddImage(UiElements.Stretched(panel, "top_light"), Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
         var frame = UiElements.Centred(panel, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
-        var title = UiElements.Themed(UiElements.Text(frame, "title", "", Design.Type.ScreenTitle * 1.4f, Color.White, new(980, 160), new(0, 120)), ThemeColor.Panel);
+        var title = UiElements.Themed(UiElements.Text(frame, "title", "", Design.Type.ScreenTitle * Design.SmallPopups.LoadingTitleScale, Color.White, new(Design.SmallPopups.LoadingTitleWidth, Design.SmallPopups.LoadingTitleHeight), new(0, Design.SmallPopups.LoadingTitleY)), ThemeColor.Panel);
         title.Node.AddComponent<LocalizedText>().key = "game_name";
-        UiElements.Themed(UiElements.Text(frame, "subtitle", "…", Design.Type.LevelTitle, Color.White, new(600, 100), new(0, -20)), ThemeColor.TextSecondary);
+        UiElements.Themed(UiElements.Text(frame, "subtitle", "…", Design.Type.LevelTitle, Color.White, new(Design.SmallPopups.LoadingLineWidth, Design.SmallPopups.LoadingLineHeight), new(0, Design.SmallPopups.LoadingLineY)), ThemeColor.TextSecondary);
         return panel;
     }
 }

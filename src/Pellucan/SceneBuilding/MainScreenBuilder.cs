@@ -18,8 +18,7 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class MainScreenBuilder
 {
-    // The letters from this one on stand on selected-looking tiles.
-    private const int AccentFrom = 5;
+    private static HomeScreenLayout L => Design.Home;
 
     public static MainScreen Build(SceneLayout layout)
     {
@@ -39,34 +38,34 @@ public static class MainScreenBuilder
 
     private static void BuildTitle(Node frame, MainScreen screen)
     {
-        const float tile = 112, gap = 10, top = 470;
+        float tile = L.TitleTile, gap = L.TitleGap;
         string name = ScreenTexts.Get("game_name");
         float width = name.Length * tile + (name.Length - 1) * gap;
-        var row = UiElements.TopLeft(frame, "title", (Design.ReferenceWidth - width) / 2, top, width, tile);
+        var row = UiElements.TopLeft(frame, "title", (Design.ReferenceWidth - width) / 2, L.TitleTop, width, tile);
         for (int i = 0; i < name.Length; i++)
         {
-            bool accent = i >= AccentFrom;
-            var letter = UiElements.Centred(row, "letter_" + i, new(tile, tile), new(-width / 2 + tile / 2 + i * (tile + gap), i % 2 == 0 ? 8 : -8));
-            letter.Rect!.LocalEulerAngles = new Vector3(0, 0, i % 2 == 0 ? 4 : -4);
+            bool accent = i >= L.TitleAccentFrom;
+            var letter = UiElements.Centred(row, "letter_" + i, new(tile, tile), new(-width / 2 + tile / 2 + i * (tile + gap), i % 2 == 0 ? L.TitleLetterRise : -L.TitleLetterRise));
+            letter.Rect!.LocalEulerAngles = new Vector3(0, 0, i % 2 == 0 ? L.TitleLetterTilt : -L.TitleLetterTilt);
             UiElements.Themed(UiElements.AddImage(letter, Sprites.Tile, Color.White), accent ? ThemeColor.TileSelectedBkg : ThemeColor.TileNormalBkg);
-            var text = UiElements.Themed(UiElements.Text(letter, "letter", name[i].ToString(), tile * Design.Grid.LetterShare, Color.White, new(tile, tile), new(0, 4)), accent ? ThemeColor.TileSelectedLetter : ThemeColor.TileNormalLetter);
+            var text = UiElements.Themed(UiElements.Text(letter, "letter", name[i].ToString(), tile * Design.Grid.LetterShare, Color.White, new(tile, tile), new(0, L.LetterNudge)), accent ? ThemeColor.TileSelectedLetter : ThemeColor.TileNormalLetter);
             text.scalable = true;
             screen.titleLetters.Add(letter.Rect);
         }
-        var tagline = UiElements.Themed(UiElements.Text(frame, "tagline", "", Design.Type.Body, Color.White, new(940, 60), new(0, Design.ReferenceHeight / 2 - 680)), ThemeColor.TextSecondary);
+        var tagline = UiElements.Themed(UiElements.Text(frame, "tagline", "", Design.Type.Body, Color.White, L.TaglineBox, new(0, Design.ReferenceHeight / 2 - L.TaglineTop)), ThemeColor.TextSecondary);
         tagline.bestFit = true;
-        tagline.minFontSize = 30;
+        tagline.minFontSize = L.TaglineMinSize;
         tagline.Node.AddComponent<LocalizedText>().key = "tagline";
     }
 
     private static void BuildPlayButton(Node frame, MainScreen screen)
     {
         // The level button and, beside it, the daily puzzle's.
-        var play = UiElements.Centred(frame, "play_button", new(PlayWidth, 190), new(PlayX, -120));
+        var play = UiElements.Centred(frame, "play_button", L.PlayButton, L.PlayAt);
         var bkg = UiElements.Themed(UiElements.AddImage(play, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Accent);
-        var label = UiElements.Themed(UiElements.Text(play, "label", "", 68, Color.White, new(PlayWidth - 80, 150), new(0, 8)), ThemeColor.AccentText);
+        var label = UiElements.Themed(UiElements.Text(play, "label", "", L.PlayLabelSize, Color.White, L.PlayLabelBox, new(0, L.PlayLabelNudge)), ThemeColor.AccentText);
         label.bestFit = true;
-        label.minFontSize = 44;
+        label.minFontSize = L.PlayLabelMinSize;
         var button = UiElements.OnClick(play, screen.OnPlayButtonClicked);
         PopupElements.Press(button, bkg);
         play.AddComponent<ButtonSound>();
@@ -74,41 +73,39 @@ public static class MainScreenBuilder
         screen.playButton = play;
         screen.playButtonText = label;
 
-        var progress = UiElements.Themed(UiElements.Text(frame, "pack_progress", "", Design.Type.Caption, Color.White, new(900, 56), new(0, -280)), ThemeColor.TextSecondary);
+        var progress = UiElements.Themed(UiElements.Text(frame, "pack_progress", "", Design.Type.Caption, Color.White, L.ProgressBox, new(0, L.ProgressY)), ThemeColor.TextSecondary);
         screen.packProgressText = progress;
 
         BuildDailyButton(frame);
 
-        var done = UiElements.Centred(frame, "all_levels_done", new(PlayWidth, 190), new(PlayX, -120));
+        var done = UiElements.Centred(frame, "all_levels_done", L.PlayButton, L.PlayAt);
         var doneText = UiElements.Themed(UiElements.AddText(done, ScreenTexts.Get("all_levels_done"), Design.Type.LevelTitle, Color.White), ThemeColor.Panel);
         doneText.bestFit = true;
-        doneText.minFontSize = 36;
+        doneText.minFontSize = L.AllDoneMinSize;
         done.AddComponent<LocalizedText>().key = "all_levels_done";
         done.SetActive(false);
         screen.allLevelsDone = done;
     }
 
-    private const float PlayWidth = 540, PlayX = -160, DailyWidth = 320, DailyX = 290;
-
     private static void BuildDailyButton(Node frame)
     {
-        var node = UiElements.Centred(frame, "daily_button", new(DailyWidth, 190), new(DailyX, -120));
+        var node = UiElements.Centred(frame, "daily_button", L.DailyButton, L.DailyAt);
         var daily = node.AddComponent<DailyPuzzleButton>();
         var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.PillButton, Color.White, raycast: true), ThemeColor.Panel);
-        UiElements.Themed(UiElements.Image(node, "icon", MenuIcons.Calendar, Color.White, new(64, 64), new(-DailyWidth / 2 + 62, 30)), ThemeColor.PanelText);
-        var label = UiElements.Themed(UiElements.Text(node, "label", ScreenTexts.Get("daily_puzzle"), Design.Type.Caption, Color.White, new(DailyWidth - 130, 60), new(40, 30)), ThemeColor.PanelText);
+        UiElements.Themed(UiElements.Image(node, "icon", MenuIcons.Calendar, Color.White, L.DailyIcon, L.DailyIconAt), ThemeColor.PanelText);
+        var label = UiElements.Themed(UiElements.Text(node, "label", ScreenTexts.Get("daily_puzzle"), Design.Type.Caption, Color.White, L.DailyLabelBox, L.DailyLabelAt), ThemeColor.PanelText);
         label.bestFit = true;
-        label.minFontSize = 24;
+        label.minFontSize = Design.Type.Least;
         label.Node.AddComponent<LocalizedText>().key = "daily_puzzle";
-        var state = UiElements.Themed(UiElements.Text(node, "state", "", Design.Type.Small, Color.White, new(DailyWidth - 150, 50), new(-10, -30)), ThemeColor.PanelText);
+        var state = UiElements.Themed(UiElements.Text(node, "state", "", Design.Type.Small, Color.White, L.DailyStateBox, L.DailyStateAt), ThemeColor.PanelText);
         state.bestFit = true;
-        state.minFontSize = 22;
+        state.minFontSize = L.LabelMinSize;
         daily.stateText = state;
         // The tick stands on an accent disc, as on the calendar, so it reads on any panel colour.
-        var tick = UiElements.Themed(UiElements.Image(node, "tick", Sprites.Circle, Color.White, new(56, 56), new(DailyWidth / 2 - 54, -28)), ThemeColor.Accent).Node;
-        UiElements.Themed(UiElements.Image(tick, "icon", Sprites.IconCheck, Color.White, new(44, 44)), ThemeColor.AccentText);
+        var tick = UiElements.Themed(UiElements.Image(node, "tick", Sprites.Circle, Color.White, L.DailyTick, L.DailyTickAt), ThemeColor.Accent).Node;
+        UiElements.Themed(UiElements.Image(tick, "icon", Sprites.IconCheck, Color.White, L.DailyTickIcon), ThemeColor.AccentText);
         daily.tick = tick;
-        daily.newBadge = UiElements.Themed(UiElements.Image(node, "new", Sprites.Circle, Color.White, new(30, 30), new(DailyWidth / 2 - 30, 70)), ThemeColor.Accent).Node;
+        daily.newBadge = UiElements.Themed(UiElements.Image(node, "new", Sprites.Circle, Color.White, L.DailyNewBadge, L.DailyNewBadgeAt), ThemeColor.Accent).Node;
         var button = UiElements.OnClick(node, daily.OnClick);
         PopupElements.Press(button, bkg);
         node.AddComponent<ButtonSound>();
@@ -116,9 +113,9 @@ public static class MainScreenBuilder
 
     private static void BuildRoundButtons(Node frame, MainScreen screen)
     {
-        var row = UiElements.Centred(frame, "round_buttons", new(900, 230), new(0, -500));
+        var row = UiElements.Centred(frame, "round_buttons", L.RoundRow, new(0, L.RoundRowY));
         var group = row.AddComponent<HorizontalLayoutGroup>();
-        group.Spacing = 60;
+        group.Spacing = L.RoundRowSpacing;
         group.ChildAlignment = TextAnchor.MiddleCenter;
 
         RoundButton(row, "levels_button", MenuIcons.List, "button_levels", () => ScreenManager.Instance?.Show("levels"));
@@ -130,16 +127,16 @@ public static class MainScreenBuilder
     {
         float r = Design.GameScreen.RoundButtonSize;
         var cell = row.CreateChild(name);
-        cell.Rect!.SizeDelta = new Vector2(220, 230);
-        var circle = UiElements.Centred(cell, "button", new(r, r), new(0, 36));
+        cell.Rect!.SizeDelta = L.RoundCell;
+        var circle = UiElements.Centred(cell, "button", new(r, r), new(0, L.RoundButtonY));
         var bkg = UiElements.Themed(UiElements.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        UiElements.Themed(UiElements.Image(circle, "icon", icon, Color.White, new(76, 76)), ThemeColor.PanelText);
+        UiElements.Themed(UiElements.Image(circle, "icon", icon, Color.White, L.RoundIcon), ThemeColor.PanelText);
         var button = UiElements.OnClick(circle, onClick);
         PopupElements.Press(button, bkg);
         circle.AddComponent<ButtonSound>();
-        var label = UiElements.Themed(UiElements.Text(cell, "label", ScreenTexts.Get(labelKey), Design.Type.Small, Color.White, new(220, 44), new(0, -84)), ThemeColor.TextSecondary);
+        var label = UiElements.Themed(UiElements.Text(cell, "label", ScreenTexts.Get(labelKey), Design.Type.Small, Color.White, new(L.RoundCell.X, L.RoundLabelHeight), new(0, L.RoundLabelY)), ThemeColor.TextSecondary);
         label.bestFit = true;
-        label.minFontSize = 22;
+        label.minFontSize = L.LabelMinSize;
         label.Node.AddComponent<LocalizedText>().key = labelKey;
         return cell;
     }
@@ -152,7 +149,7 @@ public static class MainScreenBuilder
     {
         float size = Design.GameScreen.BackButtonSize;
         var (holder, button) = RewardVideoButtonBuilder.Build(name => UiElements.TopLeft(frame, name,
-            Design.ReferenceWidth - Design.GameScreen.EdgeMargin - Design.GameScreen.CoinCounterSize.X / 2 - size / 2, Design.GameScreen.TopBar.Bottom + 24, size, size), size);
+            Design.ReferenceWidth - Design.GameScreen.EdgeMargin - Design.GameScreen.CoinCounterSize.X / 2 - size / 2, Design.GameScreen.TopBar.Bottom + L.FreeCoinsGap, size, size), size);
         holder.AddComponent<RewardAdButton>();
         button.OnClick += () => PopupManager.Instance?.Show("free_coins");
     }

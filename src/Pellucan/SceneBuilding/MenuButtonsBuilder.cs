@@ -40,7 +40,7 @@ public static class MenuButtonsBuilder
         gear.AddComponent<HiddenOnHomeScreen>().fadeDuration = Design.Screens.MenuButtonFadeDuration;
         UiElements.OnClick(gear, settings.OnClick);
 
-        var backNode = RoundButton(UiElements.TopLeft(frame, "back_button", Design.GameScreen.EdgeMargin + size + 20, yTop, size, size), Sprites.IconBack);
+        var backNode = RoundButton(UiElements.TopLeft(frame, "back_button", Design.GameScreen.EdgeMargin + size + Design.GameScreen.MenuButtonGap, yTop, size, size), Sprites.IconBack);
         var back = backNode.AddComponent<ScreenBackButton>();
         back.anchorButton = settings;
         back.fadeDuration = Design.Screens.MenuButtonFadeDuration;
@@ -52,7 +52,7 @@ public static class MenuButtonsBuilder
     private static Node RoundButton(Node node, Sprite icon)
     {
         var bkg = UiElements.Themed(UiElements.AddImage(node, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
-        UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, new(64, 64)), ThemeColor.PanelText);
+        UiElements.Themed(UiElements.Image(node, "icon", icon, Color.White, Design.GameScreen.BarIcon), ThemeColor.PanelText);
         var button = node.GetOrAddComponent<Button>();
         PopupElements.Press(button, bkg);
         node.AddComponent<ButtonSound>();

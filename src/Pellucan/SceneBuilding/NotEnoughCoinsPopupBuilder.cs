@@ -13,35 +13,34 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class NotEnoughCoinsPopupBuilder
 {
-    private const float CardHeight = 1000;
-    private const float OfferRow = 210;
+    private static NotEnoughCoinsLayout L => Design.NotEnoughCoins;
 
     public static NotEnoughCoinsPopup Build(SceneLayout layout)
     {
-        var (_, card) = PopupElements.NewPopup<NotEnoughCoinsPopup>(layout, "not_enough_coins_popup", CardHeight, out var popup);
+        var (_, card) = PopupElements.NewPopup<NotEnoughCoinsPopup>(layout, "not_enough_coins_popup", L.CardHeight, out var popup);
         popup.card = card.Rect;
-        popup.cardHeightWithOffer = CardHeight;
-        popup.cardHeightWithoutOffer = CardHeight - OfferRow;
+        popup.cardHeightWithOffer = L.CardHeight;
+        popup.cardHeightWithoutOffer = L.CardHeight - L.OfferRow;
         PopupElements.Title(card, "not_enough_coins_title");
         PopupElements.CloseButton(card, popup.OnCloseClicked);
 
-        var coin = PopupElements.TopCentre(card, "coin", 150, new(200, 200));
-        var glow = UiElements.Image(coin, "glow", Sprites.Glow, Color.White, new(280, 280));
+        var coin = PopupElements.TopCentre(card, "coin", L.CoinTop, new(L.CoinBox, L.CoinBox));
+        var glow = UiElements.Image(coin, "glow", Sprites.Glow, Color.White, new(L.Glow, L.Glow));
         UiElements.Themed(glow, ThemeColor.Accent);
-        glow.Node.AddComponent<TransparencyGroup>().Alpha = 0.3f;
-        UiElements.Image(coin, "coin", Sprites.Coin, Color.White, new(170, 170));
-        PopupElements.Label(card, "info", "not_enough_coins_info", Design.Type.Info, ThemeColor.PanelText, 370, 170);
+        glow.Node.AddComponent<TransparencyGroup>().Alpha = L.GlowAlpha;
+        UiElements.Image(coin, "coin", Sprites.Coin, Color.White, new(L.Coin, L.Coin));
+        PopupElements.Label(card, "info", "not_enough_coins_info", Design.Type.Info, ThemeColor.PanelText, L.InfoTop, L.InfoHeight);
 
-        var offer = PopupElements.BottomCentre(card, "video_offer", 280, new(620, PopupElements.ButtonHeight));
+        var offer = PopupElements.BottomCentre(card, "video_offer", L.OfferBottom, new(L.OfferWidth, PopupElements.ButtonHeight));
         var watch = UiElements.Stretched(offer, "watch");
         PopupElements.PrimaryButton(watch, "watch", popup.OnWatchClicked);
-        UiElements.Themed(UiElements.Image(watch, "icon", MenuIcons.Video, Color.White, new(56, 56), new(-230, 6)), ThemeColor.AccentText);
-        var badge = UiElements.Centred(watch, "badge", new(120, 56), new(230, 4));
+        UiElements.Themed(UiElements.Image(watch, "icon", MenuIcons.Video, Color.White, Design.Rewards.WatchIcon, new(-L.OfferIconX, Design.Rewards.WatchIconNudge)), ThemeColor.AccentText);
+        var badge = UiElements.Centred(watch, "badge", L.OfferBadge, new(L.OfferIconX, L.OfferBadgeNudge));
         UiElements.Themed(UiElements.AddImage(badge, Sprites.Pill, Color.White), ThemeColor.AccentText);
-        UiElements.Themed(UiElements.Text(badge, "amount", "+" + Design.Economy.WatchAdReward, 30, Color.White, new(120, 56)), ThemeColor.Accent);
+        UiElements.Themed(UiElements.Text(badge, "amount", "+" + Design.Economy.WatchAdReward, Design.Type.Tag, Color.White, L.OfferBadge), ThemeColor.Accent);
         popup.videoOffer = offer;
 
-        var close = PopupElements.BottomCentre(card, "close_button", 70, new(460, 140));
+        var close = PopupElements.BottomCentre(card, "close_button", Design.Card.ButtonBottom, new(Design.Card.NarrowButtonWidth, L.CloseHeight));
         PopupElements.SecondaryButton(close, "close", popup.OnCloseClicked);
         PopupElements.Register(layout, "not_enough_coins", popup);
         return popup;

@@ -13,9 +13,9 @@ public static class NoticeLineBuilder
     {
         var line = layout.Overlay.AddComponent<NoticeLine>();
         var panel = PopupElements.TopCentre(layout.Overlay, "notice_line", Design.Services.NoticeLineTop, Design.Services.NoticeLineSize);
-        UiElements.AddImage(panel, Sprites.PillButton, Color.Black.WithAlpha(0.82f));
+        UiElements.AddImage(panel, Sprites.PillButton, Color.Black.WithAlpha(Design.SmallPopups.NoticeShade));
         var size = Design.Services.NoticeLineSize;
-        var text = UiElements.Themed(UiElements.Text(panel, "text", "", Design.Type.Info, Color.White, new(size.X - 80, size.Y - 20)), ThemeColor.TextSecondary);
+        var text = UiElements.Themed(UiElements.Text(panel, "text", "", Design.Type.Info, Color.White, new(size.X - Design.SmallPopups.NoticeTextRoomX, size.Y - Design.SmallPopups.NoticeTextRoomY)), ThemeColor.TextSecondary);
         text.wrap = true;
         text.bestFit = true;
         panel.SetActive(false);

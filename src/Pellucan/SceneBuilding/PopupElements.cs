@@ -18,10 +18,12 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 internal static class PopupElements
 {
-    public const float CardWidth = 920;
-    public const float CardRadiusInset = 48;
-    public const float TitleSize = 64;
-    public const float ButtonHeight = 150;
+    private static PopupCardLayout C => Design.Card;
+
+    public static float CardWidth => C.Width;
+    public static float CardRadiusInset => C.CornerInset;
+    public static float TitleSize => C.TitleSize;
+    public static float ButtonHeight => C.ButtonHeight;
 
     /// <summary>A new popup element over the whole window with its dim and a card of the given height.</summary>
     public static (Node popup, Node card) NewPopup<T>(SceneLayout layout, string name, float cardHeight, out T popup) where T : Popup, new()
@@ -64,22 +66,23 @@ internal static class PopupElements
     }
 
     /// <summary>The title across the card's top.</summary>
-    public static Text Title(Node card, string key, float top = 56)
-    {
-        // Clear of the close button at the top-right corner (and as far in from the left).
-        var text = Label(card, "title", key, TitleSize, ThemeColor.PanelText, top, 90, margin: 150);
-        return text;
-    }
+    public static Text Title(Node card, string key) => Title(card, key, C.TitleTop);
+
+    public static Text Title(Node card, string key, float top) =>
+        Label(card, "title", key, TitleSize, ThemeColor.PanelText, top, C.TitleHeight, C.TitleMargin);
 
     /// <summary>A localized, centred label across the card (inside its margins), its box's top at <paramref name="top"/>.</summary>
-    public static Text Label(Node card, string name, string key, float size, ThemeColor color, float top, float height, float margin = 70)
+    public static Text Label(Node card, string name, string key, float size, ThemeColor color, float top, float height) =>
+        Label(card, name, key, size, color, top, height, C.LabelMargin);
+
+    public static Text Label(Node card, string name, string key, float size, ThemeColor color, float top, float height, float margin)
     {
         float width = card.Rect!.SizeDelta.X - 2 * margin;
         var node = TopCentre(card, name, top, new(width, height));
         var text = UiElements.Themed(UiElements.AddText(node, ScreenTexts.Get(key), size, Color.White), color);
         text.bestFit = true;
-        text.minFontSize = size * 0.6f;
-        text.wrap = height > size * 1.6f;
+        text.minFontSize = size * C.MinTextShare;
+        text.wrap = height > size * C.WrapFromLines;
         if (key.Length > 0) node.AddComponent<LocalizedText>().key = key;
         return text;
     }
@@ -144,13 +147,13 @@ internal static class PopupElements
     public static Button CloseButton(Node card, Action onClick)
     {
         // Held to the card's top-right corner, so it stays there when a popup changes its height.
-        var node = UiElements.Centred(card, "close", new(120, 120));
+        var node = UiElements.Centred(card, "close", C.CloseButton);
         var rt = node.Rect!;
         rt.SetAnchors(Vector2.One, Vector2.One);
-        rt.AnchoredPosition = new(-76, -76);
-        var icon = UiElements.Themed(UiElements.Image(node, "icon", MenuIcons.Close, Color.White, new(56, 56)), ThemeColor.PanelText);
-        icon.Node.AddComponent<TransparencyGroup>().Alpha = 0.6f;
-        // The whole 120 square takes the tap, though only the cross is drawn.
+        rt.AnchoredPosition = new(-C.CloseInset, -C.CloseInset);
+        var icon = UiElements.Themed(UiElements.Image(node, "icon", MenuIcons.Close, Color.White, C.CloseIcon), ThemeColor.PanelText);
+        icon.Node.AddComponent<TransparencyGroup>().Alpha = C.CloseIconAlpha;
+        // The whole square takes the tap, though only the cross is drawn.
         UiElements.AddImage(node, null, Color.Clear, raycast: true);
         var b = UiElements.OnClick(node, onClick);
         b.Transition = ButtonTransition.Scale;
@@ -161,9 +164,9 @@ internal static class PopupElements
     private static Text ButtonLabel(Node button, string key, float size, ThemeColor color)
     {
         var rt = button.Rect!;
-        var label = UiElements.Themed(UiElements.Text(button, "label", ScreenTexts.Get(key), size, Color.White, new(rt.SizeDelta.X - 80, rt.SizeDelta.Y - 30), new(0, 6)), color);
+        var label = UiElements.Themed(UiElements.Text(button, "label", ScreenTexts.Get(key), size, Color.White, rt.SizeDelta - C.ButtonLabelRoom, new(0, C.ButtonLabelNudge)), color);
         label.bestFit = true;
-        label.minFontSize = size * 0.6f;
+        label.minFontSize = size * C.MinTextShare;
         if (key.Length > 0) label.Node.AddComponent<LocalizedText>().key = key;
         return label;
     }

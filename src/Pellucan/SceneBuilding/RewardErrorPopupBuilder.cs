@@ -9,10 +9,10 @@ public static class RewardErrorPopupBuilder
 {
     public static RewardAdErrorPopup Build(SceneLayout layout)
     {
-        var (_, card) = PopupElements.NewPopup<RewardAdErrorPopup>(layout, "reward_error_popup", 620, out var popup);
+        var (_, card) = PopupElements.NewPopup<RewardAdErrorPopup>(layout, "reward_error_popup", Design.Rewards.ErrorHeight, out var popup);
         PopupElements.Title(card, "reward_error_title");
-        PopupElements.Label(card, "info", "reward_error_info", Design.Type.Body, ThemeColor.PanelText, 180, 200);
-        var ok = PopupElements.BottomCentre(card, "ok", 70, new(460, PopupElements.ButtonHeight));
+        PopupElements.Label(card, "info", "reward_error_info", Design.Type.Body, ThemeColor.PanelText, Design.Rewards.ErrorInfoTop, Design.Rewards.ErrorInfoHeight);
+        var ok = PopupElements.BottomCentre(card, "ok", Design.Card.ButtonBottom, new(Design.Card.NarrowButtonWidth, PopupElements.ButtonHeight));
         PopupElements.PrimaryButton(ok, "ok", popup.OnClaimButtonClicked);
         PopupElements.Register(layout, "reward_ad_error", popup);
         return popup;

@@ -9,13 +9,13 @@ public static class RewardGrantedPopupBuilder
 {
     public static RewardAdGrantedPopup Build(SceneLayout layout)
     {
-        var (_, card) = PopupElements.NewPopup<RewardAdGrantedPopup>(layout, "reward_granted_popup", 760, out var popup);
+        var (_, card) = PopupElements.NewPopup<RewardAdGrantedPopup>(layout, "reward_granted_popup", Design.Rewards.GrantedHeight, out var popup);
         popup.canAndroidBackClose = true;
         PopupElements.Title(card, "reward_granted_title");
-        PopupElements.Label(card, "info", "reward_granted_info", Design.Type.Body, ThemeColor.PanelText, 170, 70);
-        popup.coinsRewardedText = CoinReward.Build(card, 270);
+        PopupElements.Label(card, "info", "reward_granted_info", Design.Type.Body, ThemeColor.PanelText, Design.Rewards.GrantedInfoTop, Design.Rewards.GrantedInfoHeight);
+        popup.coinsRewardedText = CoinReward.Build(card, Design.Rewards.GrantedRewardTop);
         popup.coinMarker = card.Find("reward/coin")!.Rect;
-        var claim = PopupElements.BottomCentre(card, "claim", 70, new(520, PopupElements.ButtonHeight));
+        var claim = PopupElements.BottomCentre(card, "claim", Design.Card.ButtonBottom, new(Design.Card.ButtonWidth, PopupElements.ButtonHeight));
         PopupElements.PrimaryButton(claim, "claim", popup.OnClaimButtonClicked);
         PopupElements.Register(layout, "reward_ad_granted", popup);
         return popup;

@@ -20,11 +20,11 @@ public static class RewardVideoButtonBuilder
         var holder = place(AdsController.RewardButtonName);
         var circle = UiElements.Stretched(holder, "button");
         var bkg = UiElements.Themed(UiElements.AddImage(circle, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Accent);
-        float icon = size * 0.54f;
-        UiElements.Themed(UiElements.Image(circle, "icon", MenuIcons.Video, Color.White, new(icon, icon), new(0, size * 0.04f)), ThemeColor.AccentText);
-        var badge = UiElements.Centred(circle, "badge", new(96, 44), new(0, -size / 2 - 6));
+        float icon = size * Design.Rewards.VideoIconShare;
+        UiElements.Themed(UiElements.Image(circle, "icon", MenuIcons.Video, Color.White, new(icon, icon), new(0, size * Design.Rewards.VideoIconRise)), ThemeColor.AccentText);
+        var badge = UiElements.Centred(circle, "badge", Design.Rewards.VideoBadge, new(0, -size / 2 - Design.Rewards.VideoBadgeDrop));
         UiElements.Themed(UiElements.AddImage(badge, Sprites.Pill, Color.White), ThemeColor.Panel);
-        UiElements.Themed(UiElements.Text(badge, "amount", "+" + Design.Economy.WatchAdReward, Design.Type.Badge, Color.White, new(96, 44)), ThemeColor.PanelText);
+        UiElements.Themed(UiElements.Text(badge, "amount", "+" + Design.Economy.WatchAdReward, Design.Type.Badge, Color.White, Design.Rewards.VideoBadge), ThemeColor.PanelText);
         var button = circle.GetOrAddComponent<Button>();
         PopupElements.Press(button, bkg);
         circle.AddComponent<ButtonSound>();

@@ -17,11 +17,12 @@ public static class ThemeScreenBuilder
     public const string ScreenId = "themes";
     public const string UnlockPopupId = "unlock_theme";
 
+    private static ThemeScreenLayout L => Design.Themes;
+
     /// <summary>Card size: one column on tall windows, two side by side on wide ones.</summary>
-    public static readonly Vector2 CardSize = new(984, 640);
-    public static readonly Vector2 CardSpacing = new(48, 44);
-    private static readonly Vector2 PreviewSize = new(936, 402);
-    private static readonly Color FrameSelected = Color.Hex("#FFB627");
+    public static Vector2 CardSize => L.Card;
+    public static Vector2 CardSpacing => L.CardSpacing;
+    private static Vector2 PreviewSize => L.Preview;
 
     /// <summary>The theme screen, its list and the unlock popup, for tests and tools.</summary>
     public sealed class ThemeScreenControls
@@ -40,7 +41,7 @@ public static class ThemeScreenBuilder
         // ---- title bar ----
         var top = UiElements.Band(frame, "top_bar", Design.GameScreen.TopBar);
         // The shared back arrow and settings button sit at the bar's left.
-        var title = UiElements.Themed(UiElements.Text(top, "title", "", Design.Type.ScreenTitle, Color.White, new(560, 110)), ThemeColor.Panel);
+        var title = UiElements.Themed(UiElements.Text(top, "title", "", Design.Type.ScreenTitle, Color.White, L.TitleBox), ThemeColor.Panel);
         title.Node.AddComponent<LocalizedText>().key = "themes_title";
 
         // ---- the list: as wide as the window, from below the title bar to the bottom ----
@@ -48,7 +49,7 @@ public static class ThemeScreenBuilder
         var listRect = listNode.Rect!;
         listRect.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
         listRect.Pivot = new Vector2(0.5f, 0.5f);
-        float listTop = Design.ReferenceHeight / 2 - 196, listBottom = -Design.ReferenceHeight / 2 + 16;
+        float listTop = Design.ReferenceHeight / 2 - L.ListTop, listBottom = -Design.ReferenceHeight / 2 + L.ListBottom;
         listRect.SizeDelta = new Vector2(0, listTop - listBottom);
         listRect.AnchoredPosition = new Vector2(0, (listTop + listBottom) / 2);
         // A clear image takes the pointer for dragging the list.
@@ -66,7 +67,7 @@ public static class ThemeScreenBuilder
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         // The last card ends clear of the ad banner along the bottom edge, with the usual air.
-        grid.Padding = new Padding(0, 0, 24, Design.GameScreen.AdBannerHeight + 48);
+        grid.Padding = new Padding(0, 0, L.ListTopPadding, Design.GameScreen.AdBannerHeight + L.ListBottomAir);
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         content.AddComponent<ThemeListColumns>().grid = grid;
         var scroll = listNode.AddComponent<ScrollView>();
@@ -92,51 +93,51 @@ public static class ThemeScreenBuilder
         var item = card.AddComponent<ThemeListItem>();
         item.uiButton = button;
 
-        float previewY = CardSize.Y / 2 - 24 - PreviewSize.Y / 2;
+        float previewY = CardSize.Y / 2 - L.PreviewTop - PreviewSize.Y / 2;
         item.themeImage = UiElements.Image(card, "preview", null, Color.White, PreviewSize, new(0, previewY));
 
         var locked = UiElements.Centred(card, "locked", PreviewSize, new(0, previewY));
-        UiElements.AddImage(locked, Sprites.PanelFlat, Color.Black.WithAlpha(0.45f));
-        UiElements.Image(locked, "lock_icon", Sprites.IconLock, Color.White, new(120, 120), new(0, 50));
-        var price = UiElements.Centred(locked, "price", new(260, 96), new(0, -90));
+        UiElements.AddImage(locked, Sprites.PanelFlat, Color.Black.WithAlpha(L.LockedShade));
+        UiElements.Image(locked, "lock_icon", Sprites.IconLock, Color.White, L.LockIcon, new(0, L.LockIconY));
+        var price = UiElements.Centred(locked, "price", L.PricePill, new(0, L.PricePillY));
         UiElements.Themed(UiElements.AddImage(price, Sprites.Pill, Color.White), ThemeColor.Accent);
-        UiElements.Image(price, "coin", Sprites.Coin, Color.White, new(72, 72), new(-78, 0));
-        item.coinsAmountText = UiElements.Themed(UiElements.Text(price, "amount", "0", Design.Type.BodyLarge, Color.White, new(150, 90), new(36, 0)), ThemeColor.AccentText);
+        UiElements.Image(price, "coin", Sprites.Coin, Color.White, L.PriceCoin, new(L.PriceCoinX, 0));
+        item.coinsAmountText = UiElements.Themed(UiElements.Text(price, "amount", "0", Design.Type.BodyLarge, Color.White, L.PriceAmountBox, new(L.PriceAmountX, 0)), ThemeColor.AccentText);
         item.lockedContainer = locked;
 
-        float textTop = CardSize.Y / 2 - 24 - PreviewSize.Y - 16;
-        var name = UiElements.Themed(UiElements.Text(card, "name", "", Design.Type.ButtonLabel, Color.White, new(PreviewSize.X - 24, 70), new(0, textTop - 35)), ThemeColor.PanelText);
+        float textTop = CardSize.Y / 2 - L.PreviewTop - PreviewSize.Y - L.TextGap;
+        var name = UiElements.Themed(UiElements.Text(card, "name", "", Design.Type.ButtonLabel, Color.White, new(PreviewSize.X - L.TextRoom, L.NameHeight), new(0, textTop - L.NameHeight / 2)), ThemeColor.PanelText);
         name.bestFit = true;
-        name.minFontSize = 36;
+        name.minFontSize = L.NameMinSize;
         item.themeNameText = name;
-        var des = UiElements.Themed(UiElements.Text(card, "description", "", Design.Type.Caption, Color.White, new(PreviewSize.X - 24, 96), new(0, textTop - 70 - 52)), ThemeColor.PanelText);
+        var des = UiElements.Themed(UiElements.Text(card, "description", "", Design.Type.Caption, Color.White, new(PreviewSize.X - L.TextRoom, L.DescriptionHeight), new(0, textTop - L.DescriptionDrop)), ThemeColor.PanelText);
         des.wrap = true;
         des.bestFit = true;
-        des.minFontSize = 26;
-        des.color = des.color.WithAlpha(0.75f);
+        des.minFontSize = L.DescriptionMinSize;
+        des.color = des.color.WithAlpha(L.DescriptionAlpha);
         item.themeDesText = des;
 
         // The frame goes round the card, a little outside its edge.
-        var border = UiElements.Centred(card, "frame", CardSize + new Vector2(28, 28));
+        var border = UiElements.Centred(card, "frame", CardSize + L.FrameGrowth);
         item.borderImage = UiElements.AddImage(border, EffectSprites.CardFrame, Color.Clear);
         item.borderNormalColor = Color.Clear;
-        item.borderSelectedColor = FrameSelected;
+        item.borderSelectedColor = L.FrameSelected;
         return item;
     }
 
     private static UnlockThemePopup BuildUnlockPopup(SceneLayout layout)
     {
-        var (_, card) = PopupElements.NewPopup<UnlockThemePopup>(layout, "unlock_theme_popup", 1040, out var popup);
+        var (_, card) = PopupElements.NewPopup<UnlockThemePopup>(layout, "unlock_theme_popup", L.UnlockCardHeight, out var popup);
         PopupElements.Title(card, "unlock_theme_title");
-        var preview = PopupElements.TopCentre(card, "preview", 170, new(780, 335));
+        var preview = PopupElements.TopCentre(card, "preview", L.UnlockPreviewTop, L.UnlockPreview);
         popup.listItemImage = UiElements.AddImage(preview, null, Color.White);
 
-        var cost = PopupElements.TopCentre(card, "cost", 530, new(320, 100));
-        UiElements.Image(cost, "coin", Sprites.Coin, Color.White, new(84, 84), new(-96, 0));
-        popup.costText = UiElements.Themed(UiElements.Text(cost, "amount", "0", Design.Type.LevelTitle, Color.White, new(200, 100), new(50, 0)), ThemeColor.PanelText);
+        var cost = PopupElements.TopCentre(card, "cost", L.UnlockCostTop, L.UnlockCost);
+        UiElements.Image(cost, "coin", Sprites.Coin, Color.White, L.UnlockCoin, new(L.UnlockCoinX, 0));
+        popup.costText = UiElements.Themed(UiElements.Text(cost, "amount", "0", Design.Type.LevelTitle, Color.White, L.UnlockAmountBox, new(L.UnlockAmountX, 0)), ThemeColor.PanelText);
 
-        PopupElements.PrimaryButton(PopupElements.BottomCentre(card, "unlock_button", 210, new(640, PopupElements.ButtonHeight)), "unlock", popup.OnUnlockClicked);
-        PopupElements.SecondaryButton(PopupElements.BottomCentre(card, "cancel_button", 56, new(640, 130)), "cancel", popup.OnCancelClicked);
+        PopupElements.PrimaryButton(PopupElements.BottomCentre(card, "unlock_button", Design.Card.PairActionBottom, new(Design.Card.PairWidth, PopupElements.ButtonHeight)), "unlock", popup.OnUnlockClicked);
+        PopupElements.SecondaryButton(PopupElements.BottomCentre(card, "cancel_button", Design.Card.PairCancelBottom, new(Design.Card.PairWidth, Design.Card.PairCancelHeight)), "cancel", popup.OnCancelClicked);
         return popup;
     }
 }
