@@ -44,7 +44,8 @@ public sealed class MachineFaultTests : IDisposable
             var waited = System.Diagnostics.Stopwatch.StartNew();
             while (!(File.Exists(log) && LogText(log).Contains("Showing screen main", StringComparison.Ordinal)))
             {
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60) && !first.HasExited, "the first copy did not show its home screen");
+                Assert.False(first.HasExited, $"the first copy ended ({(first.HasExited ? first.ExitCode : 0)}) before its home screen");
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the first copy did not show its home screen");
                 Thread.Sleep(100);
             }
             var second = ProgramRun.Run("--frames", "2", "--data-dir", Data);

@@ -4,7 +4,7 @@ namespace Pellucan.Desktop.Tests;
 
 /// <summary>
 /// Runs the built desktop program (or the drawing demo sample, <see cref="RunDemo"/>) in its own
-/// process, under xvfb-run when there is no display.
+/// process, on a virtual X server of the test run's own when there is no display.
 /// </summary>
 public static class ProgramRun
 {
@@ -12,9 +12,31 @@ public static class ProgramRun
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static string? XvfbRun => FindOnPath("xvfb-run");
+    public static bool CanOpenWindow => HasDisplay || OnPath("Xvfb");
 
-    public static bool CanOpenWindow => HasDisplay || XvfbRun != null;
+    /// <summary>
+    /// Where there is no display, one virtual X server for the whole test run. Xvfb picks its own
+    /// free display (-displayfd); xvfb-run -a guesses one from the lock files, and two test runs
+    /// on one machine at once could guess the same number and lose a program's start.
+    /// </summary>
+    private static readonly Lazy<string> ownDisplay = new(StartOwnServer);
+
+    private static string StartOwnServer()
+    {
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        var xvfb = Process.Start(info)!;
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || line.Result is not { Length: > 0 } number)
+            throw new InvalidOperationException("Xvfb did not start");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { xvfb.Kill(); } catch (InvalidOperationException) { }
+        };
+        return ":" + number.Trim();
+    }
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
@@ -27,7 +49,7 @@ public static class ProgramRun
 
     /// <summary>
     /// Runs with changed environment variables (null removes one) in a working directory. When
-    /// the change names DISPLAY, the program meets that display as it is, without xvfb-run.
+    /// the change names DISPLAY, the program meets that display as it is, not the test run's own.
     /// </summary>
     public static Result Run(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args) =>
         Run(GameDll, environment, workingDirectory, args);
@@ -82,12 +104,8 @@ public static class ProgramRun
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        if (HasDisplay || environment.ContainsKey("DISPLAY")) start.FileName = dotnet;
-        else
-        {
-            start.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) start.ArgumentList.Add(a);
-        }
+        start.FileName = dotnet;
+        if (!HasDisplay && !environment.ContainsKey("DISPLAY")) start.Environment["DISPLAY"] = ownDisplay.Value;
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;
