@@ -75,7 +75,7 @@ public sealed class Figures
     /// <summary>
     /// The statics of the game's code that hold what belongs to one run: fields that are not
     /// read-only, properties with a setter, and read-only ones whose type holds scene types
-    /// (a table keyed by scene).
+    /// (a table keyed by scene; a delegate is a fixed value).
     /// </summary>
     public IReadOnlyList<string> PerRunStatics()
     {
@@ -87,7 +87,7 @@ public sealed class Figures
                 var perRun = member switch
                 {
                     IFieldSymbol { IsConst: true } => false,
-                    IFieldSymbol f => !f.IsReadOnly || TypeFacts.IsSceneType(f.Type),
+                    IFieldSymbol f => !f.IsReadOnly || (f.Type.TypeKind != TypeKind.Delegate && TypeFacts.IsSceneType(f.Type)),
                     IPropertySymbol p => (p.SetMethod != null && IsAuto(p)) || (IsAuto(p) && TypeFacts.IsSceneType(p.Type)),
                     IEventSymbol => true,
                     _ => false,
