@@ -1,5 +1,4 @@
 using ondrel.Engine;
-using ondrel.Support;
 
 namespace ondrel.Animation;
 
@@ -217,8 +216,8 @@ public class UIAnimation : Component
         float p = duration == 0f ? 1f : MathF.Min(time, duration) / duration;
         return style switch
         {
-            Style.EaseIn => Utilities.EaseIn(p),
-            Style.EaseOut => Utilities.EaseOut(p),
+            Style.EaseIn => Easing.In(p),
+            Style.EaseOut => Easing.Out(p),
             Style.Custom => animationCurve?.Evaluate(p) ?? p,
             _ => p,
         };
@@ -293,8 +292,8 @@ public class UIAnimation : Component
                 break;
             case LoopType.Reverse:
                 useCurrentFrom = false;
-                Utilities.SwapValue(ref fromValue, ref toValue);
-                Utilities.SwapValue(ref fromColor, ref toColor);
+                (fromValue, toValue) = (toValue, fromValue);
+                (fromColor, toColor) = (toColor, fromColor);
                 Play();
                 break;
             default:

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ondrel.Animation;
 using ondrel.Engine;
 
 namespace ondrel.Support;
@@ -6,15 +7,11 @@ namespace ondrel.Support;
 /// <summary>Small static helpers shared by the framework and the game.</summary>
 public static class Utilities
 {
-    /// <summary>Cubic ease-in: t³.</summary>
-    public static float EaseIn(float t) => t * t * t;
+    /// <summary>Cubic ease-in: t³ (the animations' <see cref="Easing.In"/>).</summary>
+    public static float EaseIn(float t) => Easing.In(t);
 
-    /// <summary>Cubic ease-out: 1 − (1 − t)³.</summary>
-    public static float EaseOut(float t)
-    {
-        float u = 1f - t;
-        return 1f - u * u * u;
-    }
+    /// <summary>Cubic ease-out: 1 − (1 − t)³ (the animations' <see cref="Easing.Out"/>).</summary>
+    public static float EaseOut(float t) => Easing.Out(t);
 
     /// <summary>Exchanges two values.</summary>
     public static void SwapValue<T>(ref T a, ref T b) => (a, b) = (b, a);
