@@ -27,7 +27,7 @@ public sealed class AccountPopup : Popup
     public void ReloadSaves() { }
 
     /// <summary>Puts <see cref="authCode"/> on the clipboard.</summary>
-    public void CopyAuthCode() => Clipboard.Copy(authCode);
+    public void CopyAuthCode() => Clipboard.Copy(Services.Clipboard, authCode);
 
     /// <summary>
     /// A routine that downloads the picture at <paramref name="MediaUrl"/> and shows its lower-left

@@ -6,19 +6,14 @@ namespace ondrel.Pellucan.Account;
 public static class Clipboard
 {
     /// <summary>
-    /// Puts <paramref name="str"/> on the running scene's clipboard as plain text; null counts as
-    /// empty. Outside any scene nothing is copied, with a warning.
+    /// Puts <paramref name="str"/> on <paramref name="clipboard"/> (the scene's, <see cref="PlatformServices.Clipboard"/>)
+    /// as plain text; null counts as empty.
     /// </summary>
-    public static void Copy(string? str)
+    public static void Copy(IClipboard clipboard, string? str)
     {
-        if (Scene.Running is not { } scene)
-        {
-            Log.Warning("[Clipboard] No scene is running; nothing was copied");
-            return;
-        }
         try
         {
-            scene.Services.Clipboard.SetText(str ?? "");
+            clipboard.SetText(str ?? "");
         }
         catch (Exception e)
         {

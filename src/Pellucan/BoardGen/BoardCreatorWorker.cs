@@ -1,3 +1,5 @@
+using ondrel.Engine;
+
 namespace ondrel.Pellucan.BoardGen;
 
 /// <summary>The worker that makes one board with <see cref="BoardCreator.Create(IReadOnlyList{string}, int, int, int, BoardLog?)"/>.</summary>
@@ -21,16 +23,16 @@ public sealed class BoardCreatorWorker : Worker
     /// <summary>
     /// Makes a board on a thread of its own, with an unpredictable seed. Returns at once;
     /// <paramref name="finishedCallback"/> gets the board (or null) on the main thread in a later
-    /// frame. The word list must not change until then.
+    /// frame of <paramref name="scene"/>. The word list must not change until then.
     /// </summary>
-    public static void CreateBoardAsync(IReadOnlyList<string> words, int preferredRows, int preferredCols, Action<BoardData?> finishedCallback) =>
-        CreateBoardAsync(words, preferredRows, preferredCols, 0, finishedCallback);
+    public static void CreateBoardAsync(Scene scene, IReadOnlyList<string> words, int preferredRows, int preferredCols, Action<BoardData?> finishedCallback) =>
+        CreateBoardAsync(scene, words, preferredRows, preferredCols, 0, finishedCallback);
 
     /// <summary>As the overload without a seed, with the generator seeded by <paramref name="seed"/> (0 = unpredictable).</summary>
-    public static void CreateBoardAsync(IReadOnlyList<string> words, int preferredRows, int preferredCols, int seed, Action<BoardData?> finishedCallback)
+    public static void CreateBoardAsync(Scene scene, IReadOnlyList<string> words, int preferredRows, int preferredCols, int seed, Action<BoardData?> finishedCallback)
     {
         var worker = new BoardCreatorWorker { Words = words, Rows = preferredRows, Cols = preferredCols, Seed = seed };
-        WorkerBehaviour.StartWorker(worker, finished => finishedCallback(((BoardCreatorWorker)finished).FinishedBoardDada));
+        WorkerBehaviour.StartWorker(scene, worker, finished => finishedCallback(((BoardCreatorWorker)finished).FinishedBoardDada));
     }
 
     protected override void Begin() { }

@@ -16,18 +16,17 @@ public sealed class WorkerBehaviour : Component
     public Worker? Worker => worker;
 
     /// <summary>
-    /// Makes a "worker" object in the running scene (<see cref="Scene.Running"/>) to watch <paramref name="worker"/>, then starts
+    /// Makes a "worker" object in <paramref name="scene"/> (the caller's) to watch <paramref name="worker"/>, then starts
     /// the worker's thread. <paramref name="finishedCallback"/> runs later, on the main thread.
     /// </summary>
-    public static WorkerBehaviour? StartWorker(Worker worker, Action<Worker> finishedCallback)
+    public static WorkerBehaviour? StartWorker(Scene scene, Worker worker, Action<Worker> finishedCallback)
     {
         if (worker == null || finishedCallback == null)
         {
             Log.Error("[WorkerBehaviour] StartWorker needs a worker and a finished callback");
             return null;
         }
-        var scene = Scene.Running;
-        if (scene == null || !scene.IsLoaded)
+        if (!scene.IsLoaded)
         {
             Log.Error("[WorkerBehaviour] StartWorker: no scene is loaded to watch the worker, not started");
             return null;

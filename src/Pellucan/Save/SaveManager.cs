@@ -217,7 +217,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>, IHandedRefere
             if (keepPrevious) run.MarkPreviousSaveKept();
             return;
         }
-        NoticeLine.Say(ScreenTexts.Get(file.LastWriteDiskFull ? "save_failed_disk_full" : "save_failed"));
+        NoticeLine.Say(Node.Scene, ScreenTexts.Get(file.LastWriteDiskFull ? "save_failed_disk_full" : "save_failed"));
     }
 
     /// <summary>Allows saving for the rest of this store's life, then writes the file.</summary>
@@ -252,7 +252,7 @@ public sealed class SaveManager : SingletonComponent<SaveManager>, IHandedRefere
         // not asked for yet is checked here, so that an unusable one is set aside before a write.
         if (!fileChecked && loadedSave == null) LoadSave(out loadedSave, null);
         loadFinished = true;
-        if (noticeForPlayer is var (key, name)) NoticeLine.Say(ScreenTexts.Format(key, name));
+        if (noticeForPlayer is var (key, name)) NoticeLine.Say(Node.Scene, ScreenTexts.Format(key, name));
         noticeForPlayer = null;
     }
 

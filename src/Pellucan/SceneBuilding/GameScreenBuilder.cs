@@ -37,7 +37,7 @@ public static class GameScreenBuilder
         controller.letterAnimDuration = Design.Level.LetterAnimDuration;
         controller.delayBetweenLetters = Design.Level.DelayBetweenLetters;
         controller.fadeDuration = Design.Level.NextLevelFadeDuration;
-        controller.boardSource = new WorkerBoardSource();
+        controller.boardSource = new WorkerBoardSource(layout.Managers.Scene!);
         controller.boardCreationTries = Design.Level.BoardCreationTries;
         controller.levelsPerInterstitial = Design.Level.LevelsPerInterstitial;
 

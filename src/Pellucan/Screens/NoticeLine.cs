@@ -33,12 +33,13 @@ public sealed class NoticeLine : SingletonComponent<NoticeLine>
     }
 
     /// <summary>
-    /// Shows <paramref name="notice"/> on the running scene's line; without one (a scene built
-    /// without it, a call from outside a frame) only the log, which the caller writes, says it.
+    /// Shows <paramref name="notice"/> on the line of <paramref name="scene"/> (the caller's); without
+    /// one (a scene built without it, a caller outside any scene) only the log, which the caller
+    /// writes, says it.
     /// </summary>
-    public static void Say(string notice)
+    public static void Say(Scene? scene, string notice)
     {
-        if (Scene.Running?.Singletons.Find<NoticeLine>() is { } line) line.Show(notice);
+        if (scene?.Singletons.Find<NoticeLine>() is { } line) line.Show(notice);
     }
 
     protected override void RemapCopy(CopyMap map)

@@ -137,7 +137,7 @@ public sealed class SettingsPopup : Popup
         var metrica = MetricaController.Instance;
         if (metrica == null || metrica.GetUuid().Length == 0) return;
         var stats = GameManager.Instance?.MetricaAdsData ?? new AdsStatData();
-        Clipboard.Copy(metrica.GetStatisticsCode(stats));
+        Clipboard.Copy(Services.Clipboard, metrica.GetStatisticsCode(stats));
         if (copiedNote != null) StartRoutine(ShowCopied());
     }
 

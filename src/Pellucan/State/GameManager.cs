@@ -344,10 +344,10 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         {
             if (!level!.HasWords) continue;
             if (IsLevelLocked(next)) break;
-            NoticeLine.Say(ScreenTexts.Format("level_skipped", levelNumber));
+            NoticeLine.Say(Node.Scene, ScreenTexts.Format("level_skipped", levelNumber));
             return TryStart(pack, level, null);
         }
-        NoticeLine.Say(ScreenTexts.Format("level_unplayable", levelNumber));
+        NoticeLine.Say(Node.Scene, ScreenTexts.Format("level_unplayable", levelNumber));
         return false;
     }
 

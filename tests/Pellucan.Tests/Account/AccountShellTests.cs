@@ -18,8 +18,10 @@ public class AccountShellTests
     {
         var clipboard = new MemoryClipboard();
         clipboard.SetText("earlier text");
-        using var host = new HeadlessHost(_ => { }, services: new PlatformServices { Clipboard = clipboard });
-        new AccountPopup().CopyAuthCode();
+        AccountPopup popup = null!;
+        using var host = new HeadlessHost(scene => popup = scene.Root.CreateChild("account").AddComponent<AccountPopup>(),
+            services: new PlatformServices { Clipboard = clipboard });
+        popup.CopyAuthCode();
         Assert.Equal("", clipboard.GetText());
         Assert.Equal("en", WebTools.BrowserLang());
     }

@@ -39,7 +39,7 @@ public class BoardWorkerTests
         int calls = 0, handlerThread = -1;
         BoardData? received = null;
 
-        BoardCreatorWorker.CreateBoardAsync(words, 5, 4, 3, board => { calls++; received = board; handlerThread = Environment.CurrentManagedThreadId; });
+        BoardCreatorWorker.CreateBoardAsync(host.Scene, words, 5, 4, 3, board => { calls++; received = board; handlerThread = Environment.CurrentManagedThreadId; });
 
         Assert.Equal(0, calls);
         var watcher = host.Scene.Find("worker")!.GetComponent<WorkerBehaviour>()!;
@@ -65,8 +65,8 @@ public class BoardWorkerTests
         string[] small = ["AB", "CDE"], large = ["FGH", "IJKL", "MNOPQ", "RSTUVW"];
         BoardData? first = null, second = null;
 
-        BoardCreatorWorker.CreateBoardAsync(small, 4, 3, board => first = board);
-        BoardCreatorWorker.CreateBoardAsync(large, 8, 6, board => second = board);
+        BoardCreatorWorker.CreateBoardAsync(host.Scene, small, 4, 3, board => first = board);
+        BoardCreatorWorker.CreateBoardAsync(host.Scene, large, 8, 6, board => second = board);
         StepUntil(host, () => first != null && second != null);
 
         Assert.Null(BoardClearance.Check(small, first!));
@@ -79,7 +79,7 @@ public class BoardWorkerTests
         using var host = NewHost();
         bool called = false;
         var worker = new BoardCreatorWorker { Words = ["AB", "CDE"], Rows = 4, Cols = 3, Seed = 1 };
-        var watcher = WorkerBehaviour.StartWorker(worker, _ => called = true)!;
+        var watcher = WorkerBehaviour.StartWorker(host.Scene, worker, _ => called = true)!;
 
         watcher.Node.Destroy();
         host.Step();
@@ -104,8 +104,8 @@ public class BoardWorkerTests
         using var log = new LogCapture();
         bool noBoard = false, failedJob = false;
 
-        BoardCreatorWorker.CreateBoardAsync(["AB", ""], 3, 3, board => noBoard = board == null);
-        WorkerBehaviour.StartWorker(new FailingWorker(), w => failedJob = w.Stopped);
+        BoardCreatorWorker.CreateBoardAsync(host.Scene, ["AB", ""], 3, 3, board => noBoard = board == null);
+        WorkerBehaviour.StartWorker(host.Scene, new FailingWorker(), w => failedJob = w.Stopped);
         StepUntil(host, () => noBoard && failedJob);
 
         Assert.Contains(log.Errors, e => e.StartsWith("[Worker] FailingWorker failed", StringComparison.Ordinal));
