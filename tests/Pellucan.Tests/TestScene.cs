@@ -56,7 +56,7 @@ public sealed class TestScene : IDisposable
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("pellucan-tests-").FullName;
         // Most tests of events need them kept; the tests of the usage-data switch turn it off.
         Preferences.SetInt(MetricaController.UsageDataKey, 1);
-        var ads = new LocalAdNetwork(new BuildSettings());
+        var ads = new LocalAdNetwork(new BuildSettings(), () => Network.IsReachable);
         owned.Add(ads);
         AdNetwork = ads;
         Http = new OfflineHttpService(MainThread);

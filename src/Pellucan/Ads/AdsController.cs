@@ -181,7 +181,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
         var wait = Wait.Seconds(rewardRefreshInterval);
         while (true)
         {
-            bool available = NetworkReach.GetAvailability() && Network.IsLoaded(AdKind.RewardedVideo);
+            bool available = NetworkReach.GetAvailability(Services) && Network.IsLoaded(AdKind.RewardedVideo);
             GameManager.Instance!.ButtonRewardSetActive(available);
             if (wait.Seconds != rewardRefreshInterval) wait = Wait.Seconds(rewardRefreshInterval);
             yield return wait;

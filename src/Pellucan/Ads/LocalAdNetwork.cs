@@ -31,10 +31,10 @@ public sealed class LocalAdNetwork : IAdNetwork, IDisposable
     private bool playbackComplete;
 
     /// <summary>
-    /// The game's network: checks reachability with <see cref="NetworkReach.GetAvailability"/> and
-    /// takes its load and play times from the build settings.
+    /// The game's network: checks reachability with <paramref name="isReachable"/> and takes its
+    /// load and play times from the build settings.
     /// </summary>
-    public LocalAdNetwork(BuildSettings settings) : this(NetworkReach.GetAvailability)
+    public LocalAdNetwork(BuildSettings settings, Func<bool> isReachable) : this(isReachable)
     {
         LoadSeconds = settings.AdLoadSeconds;
         VideoSeconds = (float)settings.AdVideoSeconds;

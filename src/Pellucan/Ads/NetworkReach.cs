@@ -5,6 +5,6 @@ namespace ondrel.Pellucan.Ads;
 /// <summary>Whether the device is online.</summary>
 public static class NetworkReach
 {
-    /// <summary>True when the running scene's platform reports the internet reachable; false outside any scene.</summary>
-    public static bool GetAvailability() => Scene.Running?.Services.Network.IsReachable ?? false;
+    /// <summary>True when <paramref name="platform"/> (the scene's) reports the internet reachable.</summary>
+    public static bool GetAvailability(PlatformServices platform) => platform.Network.IsReachable;
 }

@@ -18,13 +18,6 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     private readonly Func<DateTime> utcNow;
     private bool failureLogged;
 
-    /// <summary>
-    /// A sink writing into the data folder of the scene running at each report
-    /// (<see cref="Scene.Running"/>), or the default data folder outside any scene.
-    /// </summary>
-    public JsonLinesAnalyticsSink()
-        : this(() => Scene.Running?.Services.DataPath ?? PlatformServices.DefaultDataPath, () => DateTime.UtcNow) { }
-
     /// <summary>A sink writing into the folder that <paramref name="folder"/> names.</summary>
     public JsonLinesAnalyticsSink(Func<string> folder, Func<DateTime> utcNow)
     {

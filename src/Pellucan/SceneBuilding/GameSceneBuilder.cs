@@ -34,6 +34,7 @@ public static class GameSceneBuilder
     /// </summary>
     public static GameScene Build(Scene scene, GameSession session, string firstStartLanguage = GameManager.languageGame_Ru)
     {
+        session.UsePlatform(scene.Services);
         var managers = scene.Root.CreateChild("managers", rect: false);
         var canvasNode = scene.Root.CreateChild("canvas");
         var canvas = canvasNode.AddComponent<Canvas>();
@@ -88,7 +89,7 @@ public static class GameSceneBuilder
         AdOverlayBuilder.Build(scene.Root);
 
         var game = GameScreenBuilder.Build(layout);
-        if (session.BoardSeeds is { } seeds) game.Controller.boardSource = new WorkerBoardSource(seeds);
+        if (session.BoardSeeds is { } seeds) game.Controller.boardSource = new WorkerBoardSource(scene, seeds);
         var themeScreen = ThemeScreenBuilder.Build(layout);
         BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);

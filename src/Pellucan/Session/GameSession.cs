@@ -1,3 +1,4 @@
+using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Settings;
@@ -15,6 +16,8 @@ namespace ondrel.Pellucan.Session;
 public sealed class GameSession : IDisposable
 {
     private readonly LocalAdNetwork? ownNetwork;
+    // Read by the ad network's thread as well.
+    private volatile PlatformServices? platform;
 
     /// <summary>
     /// A session over the given parts; by default the game's own ad network (timed by the
@@ -25,10 +28,17 @@ public sealed class GameSession : IDisposable
     {
         BoardSeeds = boardSeeds;
         Settings = settings ?? new BuildSettings();
-        AdNetwork = adNetwork ?? (ownNetwork = new LocalAdNetwork(Settings));
-        Analytics = analytics ?? new JsonLinesAnalyticsSink();
+        AdNetwork = adNetwork ?? (ownNetwork = new LocalAdNetwork(Settings, () => platform?.Network.IsReachable ?? false));
+        Analytics = analytics ?? new JsonLinesAnalyticsSink(() => platform?.DataPath ?? PlatformServices.DefaultDataPath, () => DateTime.UtcNow);
         EffectRandom = effectRandom ?? Random.Shared;
     }
+
+    /// <summary>
+    /// The platform of the scenes built over this session (the same for every load), which the
+    /// game's own ad network asks whether the device is online and whose data folder the analytics
+    /// file is written in. Until a scene is built: offline, and the default data folder.
+    /// </summary>
+    public void UsePlatform(PlatformServices services) => platform = services;
 
     public BuildSettings Settings { get; }
 

@@ -71,8 +71,10 @@ public static class AdsScene
     /// </summary>
     public static TestScene WithLocalAds(string locale = "en", int lastCompleted = 0, bool online = true, float videoSeconds = 1f)
     {
-        var network = new LocalAdNetwork(NetworkReach.GetAvailability) { LoadSeconds = 0.05, OfflineRetrySeconds = 0.05, VideoSeconds = videoSeconds };
-        return MenuScene.Over(locale, lastCompleted, network: network, online: online).Owning(network).StartMenus();
+        TestScene? scene = null;
+        var network = new LocalAdNetwork(() => scene?.Network.IsReachable ?? false) { LoadSeconds = 0.05, OfflineRetrySeconds = 0.05, VideoSeconds = videoSeconds };
+        scene = MenuScene.Over(locale, lastCompleted, network: network, online: online);
+        return scene.Owning(network).StartMenus();
     }
 
     extension(TestScene scene)
