@@ -2,6 +2,7 @@ using System.Numerics;
 using ondrel.Engine;
 using ondrel.Focus;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Screens;
 using ondrel.Popups;

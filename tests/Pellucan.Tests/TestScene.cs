@@ -1,12 +1,12 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;
-using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Popups;

@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Services;
 
 namespace ondrel.Pellucan.Ads;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;

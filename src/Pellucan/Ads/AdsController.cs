@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.SceneBuilding;

@@ -3,11 +3,11 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using ondrel.Engine;
-using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;
-using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.State;
 using ondrel.Support;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using ondrel.Engine;
-using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.State;

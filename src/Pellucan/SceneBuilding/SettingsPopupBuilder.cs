@@ -2,9 +2,9 @@ using System.Numerics;
 using ondrel.Controls;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
-using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.Themes;
 

@@ -1,7 +1,7 @@
 using ondrel.Controls;
 using ondrel.Engine;
 using ondrel.Pellucan.Account;
-using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Sound;

@@ -1,7 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan.Ads;
-using ondrel.Pellucan.Events;
-using ondrel.Pellucan.Settings;
+using ondrel.Pellucan.Core.Services;
 
 namespace ondrel.Pellucan.Session;
 

@@ -1,4 +1,4 @@
-using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Services;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Ads;

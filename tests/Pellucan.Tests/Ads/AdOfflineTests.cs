@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Services;
 
 namespace Pellucan.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
-using ondrel.Pellucan.Events;
 using ondrel.Pellucan.SceneBuilding;
 using Pellucan.Tests.Events;
 

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
-using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Core.Services;
 
 namespace Pellucan.Tests.Ads;
 

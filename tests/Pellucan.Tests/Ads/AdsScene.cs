@@ -1,9 +1,9 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;
-using ondrel.Pellucan.Settings;
 using ondrel.Pellucan.Sound;
 using ondrel.Popups;
 using Pellucan.Tests.Events;

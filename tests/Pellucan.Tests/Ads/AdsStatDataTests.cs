@@ -1,4 +1,4 @@
-using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Model;
 
 namespace Pellucan.Tests.Ads;
 

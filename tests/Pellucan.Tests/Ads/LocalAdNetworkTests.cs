@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Services;
 
 namespace Pellucan.Tests.Ads;
 

@@ -1,4 +1,4 @@
-using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Services;
 
 namespace Pellucan.Tests.Ads;
 

@@ -1,5 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan.Settings;
+using ondrel.Pellucan.Core.Services;
 
 namespace Pellucan.Tests.Events;
 
@@ -92,7 +92,7 @@ public sealed class BuildSettingsTests : IDisposable
     [Fact]
     public void TheShippedExampleHoldsEveryKeyAndNoValue()
     {
-        var example = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Pellucan", "Settings", "pellucan.settings.example.json");
+        var example = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Pellucan.Core", "Services", "pellucan.settings.example.json");
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(example));
         var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
         Assert.Equal(BuildSettings.Variables.Select(v => v.Key), keys);

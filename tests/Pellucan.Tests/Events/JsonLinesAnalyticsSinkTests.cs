@@ -1,5 +1,5 @@
 using System.Text.Json;
-using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Core.Services;
 
 namespace Pellucan.Tests.Events;
 

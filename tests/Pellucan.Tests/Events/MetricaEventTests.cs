@@ -1,5 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Events;
 
 namespace Pellucan.Tests.Events;

@@ -1,6 +1,6 @@
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Session;
-using ondrel.Pellucan.Settings;
 using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Events;

@@ -1,4 +1,4 @@
-using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Core.Services;
 
 namespace Pellucan.Tests.Events;
 

@@ -1,5 +1,4 @@
-using ondrel.Pellucan.Ads;
-using ondrel.Pellucan.Settings;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.State;
 using Pellucan.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ondrel.Engine;
-using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;

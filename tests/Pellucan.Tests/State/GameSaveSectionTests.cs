@@ -1,6 +1,6 @@
 using ondrel.Engine;
-using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.State;
 

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Events;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>
 /// The analytics service the game reports to: named events (with or without parameters), error

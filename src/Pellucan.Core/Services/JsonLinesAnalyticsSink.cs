@@ -1,7 +1,7 @@
 using System.Text.Json;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.Events;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>
 /// The analytics service of this game: every event, error report and profile-id change becomes one

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Ads;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>The kinds of advertisement the ad network offers; a set of them is passed at start-up.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Ads;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>Notifications about interstitials; they may arrive on any thread.</summary>
 public interface IInterstitialListener

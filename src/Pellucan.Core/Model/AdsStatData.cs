@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Ads;
+namespace ondrel.Pellucan.Core.Model;
 
 /// <summary>
 /// The three advertisement counters kept in the game's save section: rewarded videos opened,

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Ads;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>
 /// The advertising network as the game uses it. Every call returns at once; what follows a show

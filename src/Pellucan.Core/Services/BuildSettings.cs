@@ -1,7 +1,7 @@
 using System.Text.Json;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.Settings;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>
 /// Values supplied with a build rather than written in code: the game-API endpoint and its

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.Events;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>
 /// The event client's state that outlives a scene load: requests created and not yet started

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Events;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>
 /// A game-API request created for an event and not yet sent: its event group, an optional

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Ads;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>Notifications about rewarded videos; they may arrive on any thread.</summary>
 public interface IRewardedVideoListener

@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using ondrel.Pellucan.Settings;
 
-namespace ondrel.Pellucan.Ads;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>
 /// The game's own ad network: it "loads" the banner, an interstitial and a rewarded video a little
