@@ -1,7 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Services;
 
-namespace Pellucan.Tests.Events;
+namespace Pellucan.Core.Tests.Services;
 
 public sealed class BuildSettingsTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using ondrel.Pellucan.Core.Services;
 
-namespace Pellucan.Tests.Events;
+namespace Pellucan.Core.Tests.Services;
 
 public sealed class JsonLinesAnalyticsSinkTests : IDisposable
 {

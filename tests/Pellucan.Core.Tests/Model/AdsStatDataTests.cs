@@ -1,6 +1,6 @@
 using ondrel.Pellucan.Core.Model;
 
-namespace Pellucan.Tests.Ads;
+namespace Pellucan.Core.Tests.Model;
 
 public class AdsStatDataTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using ondrel.Pellucan.Core.Services;
 
-namespace Pellucan.Tests.Ads;
+namespace Pellucan.Core.Tests.Services;
 
 public sealed class LocalAdNetworkTests : IDisposable
 {
