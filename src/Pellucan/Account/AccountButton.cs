@@ -3,6 +3,7 @@ using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Account;
 
@@ -11,13 +12,18 @@ namespace ondrel.Pellucan.Account;
 /// parks itself out of view when it first runs and would fade in beside the settings button on the
 /// home screen; nothing subscribes it to screen switches, so it stays hidden.
 /// </summary>
-public class AccountButton : Component
+public class AccountButton : Component, IHandedReferences
 {
     /// <summary>Seconds of the fade in and out.</summary>
     public float fadeDuration = Design.Screens.AccountButtonFadeDuration;
 
     /// <summary>The settings button the account button keeps its distance to.</summary>
     public IButtonAnchor? anchorButton;
+
+    /// <summary>The screen manager whose home screen the button shows on, handed in by its builder.</summary>
+    public ScreenManager? screens;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(screens, "screen manager");
 
     private TransparencyGroup? group;
 
@@ -42,7 +48,7 @@ public class AccountButton : Component
     /// <summary>Shows the button beside the settings button on the home screen and parks it elsewhere.</summary>
     public void OnSwitchingScreens(string fromScreenId, string toScreenId)
     {
-        var home = ScreenManager.Instance?.HomeScreenId;
+        var home = screens?.HomeScreenId;
         if (toScreenId == home)
         {
             float coef = anchorButton?.GetCoeffSizeChange() ?? 1f;
@@ -61,7 +67,6 @@ public class AccountButton : Component
     /// <summary>The click: sign-in is not offered, so it only looks at which screen it came from.</summary>
     public void OnButtonClicked()
     {
-        var screens = ScreenManager.Instance;
         _ = screens != null && screens.CurrentScreenId == screens.HomeScreenId;
     }
 
@@ -85,6 +90,7 @@ public class AccountButton : Component
     protected override void RemapCopy(CopyMap map)
     {
         anchorButton = map.Of(anchorButton);
+        screens = map.Of(screens);
         group = map.Of(group);
     }
 }

@@ -40,6 +40,7 @@ public class AccountShellTests
             node.AddComponent<Button>();
             button = node.AddComponent<AccountLeaderboardsButton>();
             button.anchorButton = new Anchor(new Vector2(400, 900), coef: 1.5f);
+            button.screens = screens;
         });
         host.Step();
         var startOffset = button.ButtonPosition;
