@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Services;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Ads;
 
@@ -8,8 +9,11 @@ namespace ondrel.Pellucan.Ads;
 /// in flags; each frame, on the main thread, it raises the matching <see cref="AdsController"/>
 /// events. Two notifications of one kind between two frames are raised once.
 /// </summary>
-public sealed class AdCallbackRelay : Component, IInterstitialListener, IRewardedVideoListener
+public sealed class AdCallbackRelay : Component, IInterstitialListener, IRewardedVideoListener, IHandedReferences
 {
+    /// <summary>The controller whose events this raises, handed in by the scene builder.</summary>
+    public AdsController? ads;
+
     private bool isInterstitialShown;
     private bool isInterstitialClosed;
     private bool isRewardedAdClosed;
@@ -19,7 +23,7 @@ public sealed class AdCallbackRelay : Component, IInterstitialListener, IRewarde
 
     protected override void Start()
     {
-        var network = AdsController.Instance!.Network;
+        var network = ads!.Network;
         network.SetInterstitialListener(this);
         network.SetRewardedVideoListener(this);
     }
@@ -28,7 +32,6 @@ public sealed class AdCallbackRelay : Component, IInterstitialListener, IRewarde
     {
         // A flag is cleared before its event is raised, so a notification arriving meanwhile is
         // kept for the next frame instead of being lost.
-        var ads = AdsController.Instance;
         if (ads == null) return;
         if (Take(ref isInterstitialShown)) ads.RaiseInterstitialShown();
         if (Take(ref isInterstitialClosed)) ads.RaiseInterstitialClosed();
@@ -37,6 +40,10 @@ public sealed class AdCallbackRelay : Component, IInterstitialListener, IRewarde
         if (Take(ref isRewardedAdOpened)) ads.RaiseRewardedAdOpened();
         if (Take(ref isRewardedAdRewarded)) ads.RaiseRewardedAdRewarded();
     }
+
+    void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(ads, "ads controller");
+
+    protected override void RemapCopy(CopyMap map) => ads = map.Of(ads);
 
     private static bool Take(ref bool flag)
     {

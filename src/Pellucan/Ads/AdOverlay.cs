@@ -5,6 +5,7 @@ using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Screens;
 using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Ads;
 
@@ -16,7 +17,7 @@ namespace ondrel.Pellucan.Ads;
 /// reward, and a short notice says so. All texts are in the game's language. Built by
 /// <see cref="AdOverlayBuilder"/> on a canvas of its own above the game.
 /// </summary>
-public sealed class AdOverlay : Component
+public sealed class AdOverlay : Component, IHandedReferences
 {
     private float played;
     private float noticeLeft;
@@ -37,17 +38,21 @@ public sealed class AdOverlay : Component
 
     public AdOverlay() => closeOnBack = CloseOnBack;
 
+    // What it calls, handed in by the scene builder: the controller whose network it draws, and
+    // the screen manager whose back key it takes first, from the start.
+    public AdsController? ads;
+    public ScreenManager? screens;
+
     /// <summary>The network drawn; the controller's when it is the local one, else none.</summary>
-    private static LocalAdNetwork? Network => AdsController.Instance?.Network as LocalAdNetwork;
+    private LocalAdNetwork? Network => ads?.Network as LocalAdNetwork;
 
-    // The screen manager whose back key this takes first, from the start.
-    private ScreenManager? screens;
-
-    protected override void Start()
+    void IHandedReferences.NameNeeds(HandedReferences needs)
     {
-        screens = ScreenManager.Instance;
-        screens?.AddBackHandler(closeOnBack);
+        needs.Need(ads, "ads controller");
+        needs.Need(screens, "screen manager");
     }
+
+    protected override void Start() => screens?.AddBackHandler(closeOnBack);
 
     protected override void OnDestroy() => screens?.RemoveBackHandler(closeOnBack);
 
@@ -128,6 +133,8 @@ public sealed class AdOverlay : Component
     protected override void RemapCopy(CopyMap map)
     {
         closeOnBack = CloseOnBack;
+        ads = map.Of(ads);
+        screens = map.Of(screens);
         banner = map.Of(banner);
         interstitial = map.Of(interstitial);
         rewarded = map.Of(rewarded);

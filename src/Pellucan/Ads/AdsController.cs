@@ -18,7 +18,7 @@ namespace ondrel.Pellucan.Ads;
 /// can really be shown, silences the game while an ad covers it, and counts and reports opened and
 /// rewarded ads.
 /// </summary>
-public sealed class AdsController : SingletonComponent<AdsController>
+public sealed class AdsController : SingletonComponent<AdsController>, IHandedReferences
 {
     /// <summary>Preference key of the consent answer: absent = not asked, 1 = accepted, 0 = declined.</summary>
     public const string ConsentKey = "npa";
@@ -62,6 +62,23 @@ public sealed class AdsController : SingletonComponent<AdsController>
     public event Action? action_OnRewardedAdClosed;
 
     private IAdNetwork? network;
+
+    // What it calls, handed in by the scene builder: the game state (its language, the install id,
+    // the ad counters and the reward button), the sound it silences under an ad, the event client
+    // it reports ads to, and the popups it opens.
+    public GameManager? game;
+    public SoundManager? sound;
+    public MetricaController? metrica;
+    public PopupManager? popups;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(network, "ad network");
+        needs.Need(game, "game state");
+        needs.Need(sound, "sound manager");
+        needs.Need(metrica, "event client");
+        needs.Need(popups, "popup manager");
+    }
 
     /// <summary>The ad network in use, handed in by the scene builder (<see cref="Use"/>).</summary>
     public IAdNetwork Network => network ?? throw new InvalidOperationException("The ads controller was given no ad network");
@@ -134,12 +151,12 @@ public sealed class AdsController : SingletonComponent<AdsController>
     public void CheckForGDPR()
     {
         if (Services.Preferences.GetInt(ConsentKey, -1) != -1) return;
-        if (GameManager.Instance!.IsEnabledRussianLocale)
+        if (game!.IsEnabledRussianLocale)
         {
             OnUserClickCancel();
             return;
         }
-        PopupManager.Instance!.ShowNoneAd("consent");
+        popups!.ShowNoneAd("consent");
     }
 
     /// <summary>The consent popup's accept button.</summary>
@@ -159,7 +176,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
     public void AdsSdkInit()
     {
         UpdateConsent();
-        var uuid = GameManager.Instance!.GetMetricaUuid();
+        var uuid = game!.GetMetricaUuid();
         if (uuid.Length > 0) Network.SetUserId(uuid);
         Network.Start(adSdkAppKey, AdKind.Interstitial | AdKind.BottomBanner | AdKind.RewardedVideo);
         ShowBanner();
@@ -183,7 +200,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
         while (true)
         {
             bool available = NetworkReach.GetAvailability(Services) && Network.IsLoaded(AdKind.RewardedVideo);
-            GameManager.Instance!.ButtonRewardSetActive(available);
+            game!.ButtonRewardSetActive(available);
             if (wait.Seconds != rewardRefreshInterval) wait = Wait.Seconds(rewardRefreshInterval);
             yield return wait;
         }
@@ -200,31 +217,31 @@ public sealed class AdsController : SingletonComponent<AdsController>
 
     private void OnInterstitialShown()
     {
-        SoundManager.Instance!.StopAll();
+        sound!.StopAll();
         adsIsDisplayed = true;
-        GameManager.Instance!.MetricaAdsData.AddInterstatialOpened(1);
-        MetricaController.Instance?.AddNewAdsMetrica_FullOpened();
+        game!.MetricaAdsData.AddInterstatialOpened(1);
+        metrica!.AddNewAdsMetrica_FullOpened();
     }
 
     private void OnInterstitialClosed() => CoverLifted();
 
     private void OnRewardedAdOpened()
     {
-        SoundManager.Instance!.StopAll();
+        sound!.StopAll();
         adsIsDisplayed = true;
-        GameManager.Instance!.MetricaAdsData.AddRewardOpened(1);
-        MetricaController.Instance?.AddNewAdsMetrica_RewardOpened();
+        game!.MetricaAdsData.AddRewardOpened(1);
+        metrica!.AddNewAdsMetrica_RewardOpened();
     }
 
     private void OnRewardedAdRewarded(object? sender, Reward? reward)
     {
-        GameManager.Instance!.MetricaAdsData.AddRewardRewarded(1);
-        MetricaController.Instance?.AddNewAdsMetrica_RewardReceived();
+        game!.MetricaAdsData.AddRewardRewarded(1);
+        metrica!.AddNewAdsMetrica_RewardReceived();
     }
 
     private void OnRewardedAdError()
     {
-        PopupManager.Instance!.Show("reward_ad_error");
+        popups!.Show("reward_ad_error");
         CoverLifted();
     }
 
@@ -234,7 +251,7 @@ public sealed class AdsController : SingletonComponent<AdsController>
     private void CoverLifted()
     {
         adsIsDisplayed = false;
-        SoundManager.Instance!.RePlayAll();
+        sound!.RePlayAll();
     }
 
     protected override void RemapCopy(CopyMap map)
@@ -247,5 +264,9 @@ public sealed class AdsController : SingletonComponent<AdsController>
         action_OnRewardedAdError = null;
         action_OnRewardedAdClosed = null;
         network = map.Of(network);
+        game = map.Of(game);
+        sound = map.Of(sound);
+        metrica = map.Of(metrica);
+        popups = map.Of(popups);
     }
 }

@@ -2,6 +2,7 @@ using ondrel.Controls;
 using ondrel.Engine;
 using ondrel.Pellucan.Events;
 using ondrel.Popups;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Ads;
 
@@ -11,8 +12,13 @@ namespace ondrel.Pellucan.Ads;
 /// and stores the usage-data switch beside it (off unless the player turned it on).
 /// Built by <see cref="ConsentPopupBuilder"/>; its labels take the game's language each time it opens.
 /// </summary>
-public sealed class ConsentPopup : Popup
+public sealed class ConsentPopup : Popup, IHandedReferences
 {
+    // What it calls, handed in by the scene builder: the controller that stores the answer and the
+    // event client that stores the usage-data switch.
+    public AdsController? ads;
+    public MetricaController? metrica;
+
     public Text titleText = null!;
     public Text bodyText = null!;
     public Button acceptButton = null!;
@@ -27,18 +33,18 @@ public sealed class ConsentPopup : Popup
     public void OnAcceptClicked()
     {
         StoreUsageChoice();
-        AdsController.Instance?.OnUserClickAccept();
+        ads!.OnUserClickAccept();
         Hide(false);
     }
 
     public void OnDeclineClicked()
     {
         StoreUsageChoice();
-        AdsController.Instance?.OnUserClickCancel();
+        ads!.OnUserClickCancel();
         Hide(false);
     }
 
-    private void StoreUsageChoice() => MetricaController.Instance?.SetSharesUsageData(usageToggle.IsOn);
+    private void StoreUsageChoice() => metrica!.SetSharesUsageData(usageToggle.IsOn);
 
     protected override void RemapCopy(CopyMap map)
     {
@@ -48,5 +54,13 @@ public sealed class ConsentPopup : Popup
         acceptButton = map.Of(acceptButton);
         declineButton = map.Of(declineButton);
         usageToggle = map.Of(usageToggle);
+        ads = map.Of(ads);
+        metrica = map.Of(metrica);
+    }
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(ads, "ads controller");
+        needs.Need(metrica, "event client");
     }
 }

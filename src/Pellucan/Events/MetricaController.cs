@@ -20,7 +20,7 @@ namespace ondrel.Pellucan.Events;
 /// pass. A failed request is reported as an "event-send" error and dropped. Also computes the
 /// integrity code of the settings popup's statistics text.
 /// </summary>
-public sealed class MetricaController : SingletonComponent<MetricaController>
+public sealed class MetricaController : SingletonComponent<MetricaController>, IHandedReferences
 {
     /// <summary>Path on the game-API host that every event is posted to.</summary>
     public const string EndpointPath = "/pellucan/gms/";
@@ -28,6 +28,15 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     // The queue, the install id and the once-only notices outlive a scene load: they belong to
     // the run's session, handed in by the scene builder.
     private GameSession? session;
+
+    /// <summary>The game state, which keeps the install id in the save and names the language; handed in by the scene builder.</summary>
+    public GameManager? game;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(session, "game session");
+        needs.Need(game, "game state");
+    }
 
     /// <summary>Full URL of the game-API endpoint; empty when none is configured (or it was refused).</summary>
     public string ApiUrl = "";
@@ -96,7 +105,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
         Queue.TakeAll();
         Queue.Uuid = null;
         InitCompleted = false;
-        GameManager.Instance?.SetMetricaUuid("");
+        game?.SetMetricaUuid("");
         Game.Analytics.Forget();
     }
 
@@ -165,7 +174,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
         if (string.IsNullOrEmpty(uuid) || !SharesUsageData) return;
         Queue.Uuid = uuid;
         InitCompleted = true;
-        GameManager.Instance!.SetMetricaUuid(uuid);
+        game!.SetMetricaUuid(uuid);
     }
 
     /// <summary>The install id, or the empty string when none.</summary>
@@ -210,7 +219,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     // saved install id and the analytics file.
     private void Forget()
     {
-        if (!string.IsNullOrEmpty(GameManager.Instance?.MetricaUUID)) GameManager.Instance!.SetMetricaUuid("");
+        if (!string.IsNullOrEmpty(game?.MetricaUUID)) game!.SetMetricaUuid("");
         Queue.Uuid = null;
         Game.Analytics.Forget();
     }
@@ -321,7 +330,13 @@ public sealed class MetricaController : SingletonComponent<MetricaController>
     public void AddNewMetrica_HintUsed_3(int count) => AddNewMetrica_HintUsed(count, 3);
 
     // The game's language, "en" or "ru", as the game state has it.
-    private static string Language => GameManager.Instance!.languageGame;
+    private string Language => game!.languageGame;
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        game = map.Of(game);
+    }
 
     private void AdsEvent(string type)
     {

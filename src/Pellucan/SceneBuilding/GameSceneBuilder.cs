@@ -84,9 +84,10 @@ public static class GameSceneBuilder
         managers.AddComponent<AdsController>().Use(session);
         managers.AddComponent<MetricaController>().Use(session);
         managers.AddComponent<AdCallbackRelay>();
-        ConsentPopupBuilder.Build(layout);
+        var consent = ConsentPopupBuilder.Build(layout);
         // On a canvas of its own after the game's, so ads cover everything.
-        AdOverlayBuilder.Build(scene.Root);
+        var adOverlay = AdOverlayBuilder.Build(scene.Root);
+        HandAdsEventsAndSound(managers, consent, adOverlay);
 
         var game = GameScreenBuilder.Build(layout);
         if (session.BoardSeeds is { } seeds) game.Controller.boardSource = new WorkerBoardSource(scene, seeds);
@@ -101,6 +102,32 @@ public static class GameSceneBuilder
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
         HandedReferences.Check(scene);
         return new GameScene { Layout = layout, GameScreen = game, ThemeScreen = themeScreen, Menus = menus };
+    }
+
+    /// <summary>
+    /// Hands the ads controller, its relay, overlay and consent popup, the event client and the
+    /// sound manager the managers they call.
+    /// </summary>
+    private static void HandAdsEventsAndSound(Node managers, ConsentPopup consent, AdOverlay overlay)
+    {
+        T Of<T>() where T : Component => managers.GetComponent<T>() ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name} to hand on");
+        var game = Of<GameManager>();
+        var sound = Of<SoundManager>();
+        var ads = Of<AdsController>();
+        var metrica = Of<MetricaController>();
+        ads.game = game;
+        ads.sound = sound;
+        ads.metrica = metrica;
+        ads.popups = Of<PopupManager>();
+        Of<AdCallbackRelay>().ads = ads;
+        metrica.game = game;
+        sound.store = Of<SaveManager>();
+        sound.game = game;
+        sound.ads = ads;
+        consent.ads = ads;
+        consent.metrica = metrica;
+        overlay.ads = ads;
+        overlay.screens = Of<ScreenManager>();
     }
 
     /// <summary>

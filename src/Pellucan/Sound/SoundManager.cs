@@ -14,7 +14,7 @@ namespace ondrel.Pellucan.Sound;
 /// file; looping start sounds begin only once the start-up loading panel is gone. Music fades in
 /// slowly and loops fade out when stopped; effects fade for a few milliseconds at either end.
 /// </summary>
-public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
+public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable, IHandedReferences
 {
     /// <summary>The catalogue.</summary>
     public List<SoundInfo> soundInfos = [];
@@ -25,7 +25,18 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     /// <summary>Looping sounds playing now.</summary>
     public List<PlayingSound>? loopingAudioSources;
 
-    private SaveManager? reloadSource;
+    // What it calls, handed in by the scene builder: the save store it registers with and follows,
+    // and the game state and ads controller whose loading panel and ads keep it quiet (a scene
+    // without ads has none).
+    public SaveManager? store;
+    public GameManager? game;
+    public AdsController? ads;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(store, "save store");
+        needs.Need(game, "game state");
+    }
     private readonly Random pitchRandom = new();
 
     public bool IsMusicOn { get; private set; } = true;
@@ -42,13 +53,12 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
 
     protected override void Start()
     {
-        reloadSource = SaveManager.Instance;
-        if (reloadSource != null) reloadSource.action_startReload += StartingInit;
+        if (store != null) store.action_startReload += StartingInit;
     }
 
     protected override void OnDestroy()
     {
-        if (reloadSource != null) reloadSource.action_startReload -= StartingInit;
+        if (store != null) store.action_startReload -= StartingInit;
         base.OnDestroy();
     }
 
@@ -56,7 +66,6 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     private void StartingInit()
     {
         if (playingAudioSources != null && loopingAudioSources != null) StopAll();
-        var store = SaveManager.Instance;
         store?.Register(this);
         playingAudioSources = [];
         loopingAudioSources = [];
@@ -141,8 +150,8 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
     /// <summary>Starts the looping start sounds, unless the loading panel or an advertisement is on screen.</summary>
     public void PlayAll()
     {
-        if (GameManager.Instance is { IsLoadingPopupShowing: true }) return;
-        if (AdsController.Instance is { } ads && ads.GetAdsIsDisplayed()) return;
+        if (game is { IsLoadingPopupShowing: true }) return;
+        if (ads is { } shown && shown.GetAdsIsDisplayed()) return;
         // The callers have just stopped everything; whatever is left listed is stale.
         loopingAudioSources = [];
         foreach (var info in soundInfos)
@@ -182,7 +191,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
         if (isOn) PlayAtStart(type);
         else Stop(type);
 
-        SaveManager.Instance?.ForcedSave();
+        store?.ForcedSave();
     }
 
     /// <summary>The first catalogue entry with this id, or null.</summary>
@@ -226,6 +235,8 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable
         soundInfos = map.List(soundInfos);
         playingAudioSources = map.List(playingAudioSources);
         loopingAudioSources = map.List(loopingAudioSources);
-        reloadSource = map.Of(reloadSource);
+        store = map.Of(store);
+        game = map.Of(game);
+        ads = map.Of(ads);
     }
 }

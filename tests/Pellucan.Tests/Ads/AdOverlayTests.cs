@@ -24,6 +24,7 @@ public sealed class AdOverlayTests : IDisposable
         gameButton.AddComponent<Image>();
         gameButton.AddComponent<Button>().OnClick += () => gameClicks++;
         overlay = AdOverlayBuilder.Build(f.Host.Scene.Root);
+        overlay.ads = f.Ads;
         f.Host.Resize(540, 960);
         f.Ads.action_OnRewardedAdRewarded += (_, _) => rewards++;
         f.RunTo(1.4);

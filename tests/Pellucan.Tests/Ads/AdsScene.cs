@@ -2,6 +2,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Events;
+using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Sound;
@@ -42,12 +43,18 @@ public static class AdsScene
         });
         return scene.Small((s, self) =>
         {
-            self.StoreAndGame(s);
+            var game = self.StoreAndGame(s);
             var managers = TestScene.ManagersOf(s);
-            managers.AddComponent<AdsController>().Use(self.GameSession);
-            managers.AddComponent<AdCallbackRelay>();
-            managers.AddComponent<MetricaController>().Use(self.GameSession);
+            var ads = managers.AddComponent<AdsController>();
+            ads.Use(self.GameSession);
+            managers.AddComponent<AdCallbackRelay>().ads = ads;
+            var metrica = managers.AddComponent<MetricaController>();
+            metrica.Use(self.GameSession);
+            metrica.game = game;
             var sounds = managers.AddComponent<SoundManager>();
+            sounds.store = managers.GetComponent<SaveManager>();
+            sounds.game = game;
+            sounds.ads = ads;
             sounds.soundInfos.Add(new SoundInfo
             {
                 id = "music", type = SoundType.Music, playAndLoopOnStart = true,
@@ -55,7 +62,14 @@ public static class AdsScene
             });
             var canvas = TestScene.CanvasOf(s);
             var popups = managers.AddComponent<PopupManager>();
-            popups.popupInfos.Add(new PopupInfo(ConsentPopup.PopupId, ConsentPopupBuilder.Build(canvas)));
+            var consent = ConsentPopupBuilder.Build(canvas);
+            consent.ads = ads;
+            consent.metrica = metrica;
+            popups.popupInfos.Add(new PopupInfo(ConsentPopup.PopupId, consent));
+            ads.game = game;
+            ads.sound = sounds;
+            ads.metrica = metrica;
+            ads.popups = popups;
             var errorNode = canvas.CreateChild("reward_ad_error");
             errorNode.SetActive(false);
             popups.popupInfos.Add(new PopupInfo("reward_ad_error", errorNode.AddComponent<Popup>()));

@@ -26,9 +26,10 @@ public static class MetricaScene
             .Configure(game => game.languageGame = language)
             .Small((s, self) =>
             {
-                self.StoreAndGame(s);
+                var game = self.StoreAndGame(s);
                 var client = s.Root.CreateChild("metrica", rect: false).AddComponent<MetricaController>();
                 client.Use(self.GameSession);
+                client.game = game;
                 if (storedUuid != null) client.SetUuid(storedUuid);
             })
             .Start();

@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
 using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Sound;
@@ -18,7 +19,10 @@ public sealed class SoundManagerTests : IDisposable
         world.WithLoadingPopup();
         world.AlsoBuild(scene =>
         {
-            var sound = scene.Root.Find("managers")!.AddComponent<SoundManager>();
+            var managers = scene.Root.Find("managers")!;
+            var sound = managers.AddComponent<SoundManager>();
+            sound.store = managers.GetComponent<SaveManager>();
+            sound.game = managers.GetComponent<GameManager>();
             sound.soundInfos =
             [
                 Entry("music", SoundType.Music, 4f, loopAtStart: true),

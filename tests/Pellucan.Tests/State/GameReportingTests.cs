@@ -14,7 +14,12 @@ public sealed class GameReportingTests : IDisposable
     {
         // The event client is created after the game state, as nothing guarantees the order.
         // Its send switch comes from the build settings it is given (on, with no endpoint: nothing is sent).
-        world.Configure(game => game.Node.AddComponent<MetricaController>().Use(world.GameSession));
+        world.Configure(game =>
+        {
+            var metrica = game.Node.AddComponent<MetricaController>();
+            metrica.Use(world.GameSession);
+            metrica.game = game;
+        });
     }
 
     public void Dispose() => world.Dispose();
