@@ -21,6 +21,10 @@ public static class FigureReport
 
         var reads = figures.InstanceReads();
         Line($"X.Instance reads in the game: {reads.Values.Sum()} (?. {reads["?."]}, is {{}} {reads["is {}"]}, ! {reads["!"]}, other {reads["other"]})");
+        var byFolder = figures.InstanceReadFiles()
+            .GroupBy(f => f.Contains('/', StringComparison.Ordinal) ? f[..f.LastIndexOf('/')] : f)
+            .OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal);
+        Line($"  by folder: {string.Join(", ", byFolder.Select(g => $"{g.Key.Replace("src/Pellucan/", "", StringComparison.Ordinal)} {g.Count()}"))}");
         var running = figures.SceneRunningReads();
         Line($"Scene.Running reads in the game: {running.Count}");
         foreach (var r in running) Line($"  {r}");

@@ -49,6 +49,10 @@ public sealed class Figures
         }
     }
 
+    /// <summary>Where the game's code reads <c>X.Instance</c>, as its file paths (one a read).</summary>
+    public IReadOnlyList<string> InstanceReadFiles() =>
+        Reads(s => s is IPropertySymbol { IsStatic: true, Name: "Instance" }).Select(r => r.Where[..r.Where.LastIndexOf(':')]).ToList();
+
     /// <summary>How the game's code reads <c>X.Instance</c>: with <c>?.</c>, in an <c>is</c> pattern, with <c>!</c>, and otherwise.</summary>
     public IReadOnlyDictionary<string, int> InstanceReads()
     {
