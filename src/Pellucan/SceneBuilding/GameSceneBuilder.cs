@@ -100,6 +100,9 @@ public static class GameSceneBuilder
         AddKeyboardFocus(layout, scene.Root);
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
+        // Every button's click sound, templates included: copies made later keep it.
+        var sound = managers.GetComponent<SoundManager>();
+        foreach (var click in scene.FindComponents<ButtonSound>(includeInactive: true)) click.sound = sound;
         HandedReferences.Check(scene);
         return new GameScene { Layout = layout, GameScreen = game, ThemeScreen = themeScreen, Menus = menus };
     }

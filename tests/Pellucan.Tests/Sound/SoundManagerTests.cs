@@ -215,7 +215,9 @@ public sealed class SoundManagerTests : IDisposable
         {
             var node = scene.Root.CreateChild("button");
             node.AddComponent<Button>();
-            node.AddComponent<ButtonSound>().soundId = "chime";
+            var click = node.AddComponent<ButtonSound>();
+            click.soundId = "chime";
+            click.sound = scene.Root.Find("managers")!.GetComponent<SoundManager>();
         });
         StartPastLoading();
         world.Host.Scene.Find("button")!.GetComponent<Button>()!.Click();
