@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Net;
-using System.Security.Cryptography;
-using System.Text;
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Services;
@@ -23,7 +20,7 @@ namespace ondrel.Pellucan.Events;
 public sealed class MetricaController : SingletonComponent<MetricaController>, IHandedReferences
 {
     /// <summary>Path on the game-API host that every event is posted to.</summary>
-    public const string EndpointPath = "/pellucan/gms/";
+    public const string EndpointPath = GameApi.EndpointPath;
 
     // The queue, the install id and the once-only notices outlive a scene load: they belong to
     // the run's session, handed in by the scene builder.
@@ -129,39 +126,8 @@ public sealed class MetricaController : SingletonComponent<MetricaController>, I
             Log.Warning("[MetricaController] The game-API token or signature key is not set; the server is likely to refuse the events");
     }
 
-    /// <summary>
-    /// The URL events are posted to for a configured endpoint: <see cref="EndpointPath"/> under it.
-    /// Empty when none is configured or when it is refused: it must be an absolute HTTPS address,
-    /// or plain HTTP on a loopback address (a local test server).
-    /// </summary>
-    public static string ResolveEndpoint(string endpoint)
-    {
-        endpoint = endpoint.Trim();
-        if (endpoint.Length == 0) return "";
-        if (!Uri.TryCreate(endpoint, UriKind.Absolute, out var uri) || uri.Host.Length == 0)
-        {
-            Log.Error($"[MetricaController] Refusing game-API endpoint \"{endpoint}\": not an absolute address; nothing will be sent");
-            return "";
-        }
-        bool secure = uri.Scheme == Uri.UriSchemeHttps;
-        bool localPlain = uri.Scheme == Uri.UriSchemeHttp && IsLoopback(uri);
-        if (!secure && !localPlain)
-        {
-            Log.Error($"[MetricaController] Refusing game-API endpoint \"{endpoint}\": it must use HTTPS (plain HTTP only on a loopback address); nothing will be sent");
-            return "";
-        }
-        if (uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0)
-        {
-            Log.Error($"[MetricaController] Refusing game-API endpoint \"{endpoint}\": it must not carry credentials, a query or a fragment; nothing will be sent");
-            return "";
-        }
-        var path = uri.AbsolutePath.TrimEnd('/');
-        if (!path.EndsWith(EndpointPath.TrimEnd('/'), StringComparison.Ordinal)) path += EndpointPath.TrimEnd('/');
-        return new UriBuilder(uri) { Path = path + "/" }.Uri.AbsoluteUri;
-    }
-
-    private static bool IsLoopback(Uri uri) =>
-        uri.IsLoopback || (IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
+    /// <summary>The URL events are posted to for a configured endpoint (<see cref="GameApi.ResolveEndpoint"/>).</summary>
+    public static string ResolveEndpoint(string endpoint) => GameApi.ResolveEndpoint(endpoint);
 
     // ---- install id -------------------------------------------------------------------------------
 
@@ -180,12 +146,8 @@ public sealed class MetricaController : SingletonComponent<MetricaController>, I
     /// <summary>The install id, or the empty string when none.</summary>
     public string GetUuid() => Uuid ?? "";
 
-    /// <summary>
-    /// A new install id: a whole lowercase GUID in its 36-character form, "-", and the first 13
-    /// characters of a second GUID (50 characters).
-    /// </summary>
-    public static string CreateInstallId() =>
-        Guid.NewGuid().ToString("D") + "-" + Guid.NewGuid().ToString("D")[..13];
+    /// <summary>A new install id (<see cref="GameApi.CreateInstallId"/>).</summary>
+    public static string CreateInstallId() => GameApi.CreateInstallId();
 
     private IEnumerator<object?> InstallIdRoutine(float delay)
     {
@@ -252,17 +214,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>, I
 
     private void Send(PendingRequest request)
     {
-        var requestTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
-        var fields = new List<KeyValuePair<string, string>>
-        {
-            new("event", request.ReqEvent),
-            new("Token", ApiToken),
-            new("RequestTime", requestTime),
-            new("RequestHash", HmacSHA256(requestTime, ApiHashKey)),
-        };
-        if (!string.IsNullOrEmpty(Uuid)) fields.Add(new("uuid", Uuid));
-        fields.AddRange(request.PostData);
-
+        var fields = GameApi.SignedFields(request, ApiToken, ApiHashKey, Uuid, DateTimeOffset.UtcNow);
         try
         {
             Services.Http.PostForm(ApiUrl, fields, response => Finished(request, response));
@@ -357,25 +309,15 @@ public sealed class MetricaController : SingletonComponent<MetricaController>, I
 
     // ---- digests --------------------------------------------------------------------------------
 
-    /// <summary>MD5 of the UTF-8 bytes of <paramref name="input"/> followed by <see cref="ApiSecret"/>, as 32 lowercase hex digits.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Security", "CA5351", Justification = "The game API signs requests with MD5; it is no secret's protection")]
-    public string GetMd5Hash(string input) => ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(input + ApiSecret)));
+    /// <summary>MD5 of <paramref name="input"/> followed by <see cref="ApiSecret"/>, as 32 lowercase hex digits.</summary>
+    public string GetMd5Hash(string input) => GameApi.Md5Hash(input, ApiSecret);
 
-    /// <summary>
-    /// The statistics code support staff ask for: "{id}-io{interstitials}-ro{opened}-rr{rewarded}",
-    /// "-", and the first 8 digits of <see cref="GetMd5Hash"/> of that text.
-    /// </summary>
-    public string GetStatisticsCode(AdsStatData stats)
-    {
-        var text = string.Format(CultureInfo.InvariantCulture, "{0}-io{1}-ro{2}-rr{3}",
-            GetUuid(), stats.GetInterstatialOpened(), stats.GetRewardOpened(), stats.GetRewardRewarded());
-        return text + "-" + GetMd5Hash(text)[..8];
-    }
+    /// <summary>The statistics code support staff ask for (<see cref="GameApi.StatisticsCode"/>).</summary>
+    public string GetStatisticsCode(AdsStatData stats) => GameApi.StatisticsCode(GetUuid(), stats, ApiSecret);
 
-    /// <summary>HMAC-SHA256 keyed with the ASCII bytes of <paramref name="key"/> over the ASCII bytes of <paramref name="message"/>, as lowercase hex.</summary>
-    public static string HmacSHA256(string message, string key) =>
-        ToHexString(HMACSHA256.HashData(Encoding.ASCII.GetBytes(key), Encoding.ASCII.GetBytes(message)));
+    /// <summary>HMAC-SHA256 of <paramref name="message"/> keyed with <paramref name="key"/>, as lowercase hex.</summary>
+    public static string HmacSHA256(string message, string key) => GameApi.HmacSHA256(message, key);
 
     /// <summary>Two lowercase hexadecimal digits per byte, no separators.</summary>
-    public static string ToHexString(byte[] bytes) => Convert.ToHexStringLower(bytes);
+    public static string ToHexString(byte[] bytes) => GameApi.ToHexString(bytes);
 }
