@@ -52,8 +52,8 @@ public sealed class ModelTests : IDisposable
         var ratchet = Read();
 
         Assert.Equal(["ondrel.Pellucan.Play", "ondrel.Pellucan.State"], Assert.Single(ratchet.Graph.Cycles()));
-        Assert.Equal(["cycle ondrel.Pellucan.Play -> ondrel.Pellucan.State", "cycle ondrel.Pellucan.State -> ondrel.Pellucan.Play"], ratchet.Entries.Keys);
-        Assert.Contains(ratchet.Entries["cycle ondrel.Pellucan.Play -> ondrel.Pellucan.State"], r => r.Member?.Name == "Coins" && r.File == "src/Pellucan/Play/Grid.cs");
+        Assert.Equal(["cycle ondrel.Pellucan.Play", "cycle ondrel.Pellucan.State"], ratchet.Entries.Keys);
+        Assert.Contains(ratchet.Entries["cycle ondrel.Pellucan.Play"], r => r.Member?.Name == "Coins" && r.File == "src/Pellucan/Play/Grid.cs");
     }
 
     [Theory]

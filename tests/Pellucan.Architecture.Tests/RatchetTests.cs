@@ -5,8 +5,8 @@ using ondrel.Pellucan.Tools.Architecture;
 namespace Pellucan.Architecture.Tests;
 
 /// <summary>
-/// The ratchet on the code's design: a namespace dependency inside a cycle, or a plain type naming
-/// a component, that the baseline does not list fails; so does a baseline entry the code no longer
+/// The ratchet on the code's design: a namespace in a cycle, or a plain type naming a component,
+/// that the baseline does not list fails; so does a baseline entry the code no longer
 /// has, so the baseline only shrinks.
 /// </summary>
 public sealed class RatchetTests
@@ -20,7 +20,7 @@ public sealed class RatchetTests
     private const string ShrinkCommand = "tools/architecture-figures.sh --shrink-baseline";
 
     [Fact]
-    public void The_code_has_no_cycle_edge_or_plain_to_component_reference_the_baseline_lacks()
+    public void The_code_has_no_namespace_in_a_cycle_or_plain_to_component_reference_the_baseline_lacks()
     {
         var (model, ratchet) = Repo.Value;
         var baseline = Baseline.Read(model.Root).ToHashSet(StringComparer.Ordinal);
@@ -31,20 +31,24 @@ public sealed class RatchetTests
         foreach (var (entry, uses) in added)
         {
             if (uses.Count == 0) continue;
-            var from = TypeFacts.NamespaceOf(uses[0].From);
-            var to = TypeFacts.NamespaceOf(uses[0].To);
             if (entry.StartsWith("cycle ", StringComparison.Ordinal))
             {
-                var cycle = cycles.First(c => c.Contains(from) && c.Contains(to));
-                message.Append("- new dependency ").Append(from).Append(" -> ").Append(to)
-                    .Append(", which closes the cycle ").AppendJoin(" -> ", ratchet.Graph.WayRound(cycle, from, to)).Append('\n');
+                var ns = entry["cycle ".Length..];
+                var cycle = cycles.First(c => c.Contains(ns));
+                var way = ratchet.Graph.WayRound(cycle, ns, TypeFacts.NamespaceOf(uses[0].To));
+                message.Append("- namespace ").Append(ns).Append(" is in a cycle: ").AppendJoin(" -> ", way).Append('\n');
+                for (int i = 0; i + 1 < way.Count; i++)
+                {
+                    message.Append("  ").Append(way[i]).Append(" -> ").Append(way[i + 1]).Append(":\n");
+                    foreach (var use in Ratchet.Shown(ratchet.Graph.Uses(way[i], way[i + 1])).Take(3)) message.Append("    ").Append(Ratchet.Describe(use)).Append('\n');
+                }
             }
             else
             {
                 message.Append("- plain type ").Append(uses[0].From.Name).Append(" names the component ")
                     .Append(TypeFacts.Outermost(uses[0].To).Name).Append(" (move what it uses out of the component, or hand it in)\n");
+                foreach (var use in Ratchet.Shown(uses).Take(10)) message.Append("    ").Append(Ratchet.Describe(use)).Append('\n');
             }
-            foreach (var use in Ratchet.Shown(uses).Take(10)) message.Append("    ").Append(Ratchet.Describe(use)).Append('\n');
         }
         Assert.Fail(message.ToString());
     }

@@ -1,9 +1,9 @@
 namespace ondrel.Pellucan.Tools.Architecture;
 
 /// <summary>
-/// What the architecture ratchet holds: every dependency between two namespaces of one cycle, and
-/// every reference from a plain type into a component, each as one line of the baseline, with the
-/// uses in code that make it.
+/// What the architecture ratchet holds: every namespace that is in a cycle, and every reference
+/// from a plain type into a component, each as one line of the baseline, with the uses in code
+/// that make it (for a namespace, its uses of the others in its cycle).
 /// </summary>
 public sealed class Ratchet
 {
@@ -21,10 +21,7 @@ public sealed class Ratchet
         foreach (var cycle in Graph.Cycles())
         {
             foreach (var from in cycle)
-            {
-                foreach (var to in Graph.UsedBy(from).Where(cycle.Contains))
-                    entries[CycleLine(from, to)] = Graph.Uses(from, to);
-            }
+                entries[CycleLine(from)] = Graph.UsedBy(from).Where(cycle.Contains).SelectMany(to => Graph.Uses(from, to)).ToList();
         }
         foreach (var group in PlainToComponent(references).GroupBy(r => PlainLine(r)))
             entries[group.Key] = group.ToList();
@@ -39,7 +36,7 @@ public sealed class Ratchet
             return TypeFacts.IsComponent(to) && !TypeFacts.IsSceneCode(r.From) && !Microsoft.CodeAnalysis.SymbolEqualityComparer.Default.Equals(to, r.From);
         });
 
-    public static string CycleLine(string from, string to) => $"cycle {from} -> {to}";
+    public static string CycleLine(string ns) => $"cycle {ns}";
 
     public static string PlainLine(Reference r) =>
         $"plain {TypeFacts.NamespaceOf(r.From)}.{r.From.Name} -> {TypeFacts.NamespaceOf(r.To)}.{TypeFacts.Outermost(r.To).Name}";
