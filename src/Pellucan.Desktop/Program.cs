@@ -89,6 +89,12 @@ public static class Program
             using var session = options.Seed is { } seed
                 ? new GameSession(BuildSettings.Load(), effectRandom: new Random(seed), boardSeeds: new Random(seed))
                 : new GameSession(BuildSettings.Load());
+            // The scene the window shows.
+            Action<Scene> build = scene => GameSceneBuilder.Build(scene, session, firstStartLanguage);
+            if (options.Pack != null) build = WithPack(build, ImportPack(options.Pack, dataPath, options.Locale));
+            if (options.Show != null || options.Locale != null || options.ScreenshotPath != null)
+                build = DevShow.Wrap(build, options.Show, options.Locale, untilSettled: options.ScreenshotPath != null);
+            // Made and loaded on a worker while the window opens.
             using var host = new RaylibHost(new WindowOptions
             {
                 App = app,
@@ -104,13 +110,8 @@ public static class Program
                 PageSprites = Sprites.UnderLetters,
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
                 Icon = AppIcon.Paint,
-            }, services);
-            // The scene the window shows.
-            Action<Scene> build = scene => GameSceneBuilder.Build(scene, session, firstStartLanguage);
-            if (options.Pack != null) build = WithPack(build, ImportPack(options.Pack, dataPath, options.Locale));
-            if (options.Show != null || options.Locale != null || options.ScreenshotPath != null)
-                build = DevShow.Wrap(build, options.Show, options.Locale, untilSettled: options.ScreenshotPath != null);
-            int code = host.Run(new Scene(build, host.Services));
+            }, services, made => new Scene(build, made));
+            int code = host.Run();
             // As on a phone, preferences are written when the app ends.
             services.Preferences.Save();
             return code;

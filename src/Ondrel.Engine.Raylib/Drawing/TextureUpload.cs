@@ -7,12 +7,24 @@ namespace ondrel.Engine.Raylib;
 /// <summary>Uploads RGBA bytes from managed memory as a texture (the bytes are copied to the GPU).</summary>
 internal static unsafe class TextureUpload
 {
-    public static Texture2D FromRgba(byte[] rgba, int width, int height, bool mipmaps)
+    public static Texture2D FromRgba(byte[] rgba, int width, int height, bool mipmaps) =>
+        FromLevels(mipmaps ? WithMipChain(rgba, width, height) : (rgba, 1), width, height);
+
+    /// <summary>
+    /// The pixels with their mipmap chain below them, as <see cref="FromLevels"/> takes them; any
+    /// thread may make them. The chain is built here rather than by the driver: software GL
+    /// compiles a program for its first mipmap generation, which cost a fifth of a second at start-up.
+    /// </summary>
+    public static (byte[] data, int levels) WithMipChain(byte[] rgba, int width, int height)
     {
-        // The chain is built here rather than by the driver: software GL compiles a program for
-        // its first mipmap generation, which cost a fifth of a second at start-up.
-        int levels = mipmaps ? MipLevels(width, height) : 1;
-        byte[] data = levels > 1 ? WithMipChain(rgba, width, height, levels) : rgba;
+        int levels = MipLevels(width, height);
+        return (levels > 1 ? WithMipChain(rgba, width, height, levels) : rgba, levels);
+    }
+
+    /// <summary>Uploads pixels with as many levels as given (see <see cref="WithMipChain(byte[], int, int)"/>).</summary>
+    public static Texture2D FromLevels((byte[] data, int levels) pixels, int width, int height)
+    {
+        var (data, levels) = pixels;
         Texture2D texture;
         fixed (byte* p = data)
         {

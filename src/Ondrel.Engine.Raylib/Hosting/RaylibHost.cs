@@ -45,52 +45,17 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// Opens the window, placed as <paramref name="services"/>' preferences remember it; throws with a
-    /// clear message when there is no display or no font.
+    /// clear message when there is no display or no font. With <paramref name="makeScene"/>, the
+    /// scene is made and loaded on a worker while the window opens (it needs the services, not the
+    /// window), and <see cref="Run()"/> runs it.
     /// </summary>
-    public RaylibHost(WindowOptions options, PlatformServices services)
+    public RaylibHost(WindowOptions options, PlatformServices services, Func<PlatformServices, Scene>? makeScene = null)
     {
         this.options = options;
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
-        // The font is found before the window opens, so a missing one fails plainly.
+        // The font is found and read before the window opens, so a missing or broken one fails plainly.
         var fontPath = new FontLocator(options.App) { ConfiguredPath = options.FontPath }.Locate();
-
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (!options.Uncapped && !FixedSteps) flags |= ConfigFlags.VSyncHint;
-        RL.SetConfigFlags(flags);
-        // Scripted runs (screenshots, benchmarks) always open the same window.
-        remembers = options.RememberPlacement && !FixedSteps;
-        var saved = remembers ? WindowPlacement.Load(services.Preferences) : null;
-        var icons = options.Icon is { } paint && !OperatingSystem.IsMacOS()
-            ? Task.Run(() => IconSizes.Select(paint).ToArray())
-            : null;
-        RL.InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title ?? options.App.WindowTitle);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
-        if (saved is { } placement) Restore(placement);
-        else if (remembers) FitFirst(options.Width, options.Height);
-        DrawSplash();
-        if (icons != null) SetWindowIcons(icons.Result);
-        // Read and checked once the window shows its first frame; a font that turns out broken
-        // closes the window again with the same clear error.
-        try { fonts = new FontLibrary(fontPath, options.PageSprites, options.FontCache); }
-        catch (InvalidDataException)
-        {
-            RL.CloseWindow();
-            throw;
-        }
-        open = true;
-        RL.SetExitKey(KeyboardKey.Null);
-        input.Attach();
-        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        if (options.Uncapped || FixedSteps) RL.SetTargetFPS(0);
-        else
-        {
-            int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
-            RL.SetTargetFPS(rate > 0 ? rate : 60);
-            frameSeconds = 1.0 / (rate > 0 ? rate : 60);
-        }
-
-        fonts.EnableTextures();
+        fonts = new FontLibrary(fontPath, options.PageSprites, options.FontCache);
         textures = new SpriteTextures(fonts);
         measurer = new RaylibTextMeasurer(fonts);
         renderer = new RaylibRenderer(fonts, textures, measurer);
@@ -106,7 +71,66 @@ public sealed class RaylibHost : IDisposable
             ImageDecoder = new RaylibImageDecoder(),
             Audio = audio != null ? audio : new NullAudioBackend { NoDevice = options.Audio },
         };
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped && !FixedSteps) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        // Scripted runs (screenshots, benchmarks) always open the same window.
+        remembers = options.RememberPlacement && !FixedSteps;
+        var saved = remembers ? WindowPlacement.Load(services.Preferences) : null;
+        int width = saved?.Width ?? options.Width, height = saved?.Height ?? options.Height;
+        if (makeScene != null) loading = Task.Run(() => LoadScene(makeScene, width, height));
+        var icons = options.Icon is { } paint && !OperatingSystem.IsMacOS()
+            ? Task.Run(() => IconSizes.Select(paint).ToArray())
+            : null;
+        try
+        {
+            RL.InitWindow(width, height, options.Title ?? options.App.WindowTitle);
+            if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?)");
+        }
+        catch
+        {
+            WaitForLoading();
+            audio?.Dispose();
+            throw;
+        }
+        if (saved is { } placement) Restore(placement);
+        else if (remembers) FitFirst(options.Width, options.Height);
+        DrawSplash();
+        if (icons != null) SetWindowIcons(icons.Result);
+        open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        input.Attach();
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (options.Uncapped || FixedSteps) RL.SetTargetFPS(0);
+        else
+        {
+            int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            RL.SetTargetFPS(rate > 0 ? rate : 60);
+            frameSeconds = 1.0 / (rate > 0 ? rate : 60);
+        }
         Log.Info($"[Window] {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, font {fonts.Path}");
+    }
+
+    // The scene being made and loaded on a worker while the window opens.
+    private readonly Task<Scene>? loading;
+
+    private Scene LoadScene(Func<PlatformServices, Scene> makeScene, int width, int height)
+    {
+        var made = makeScene(Services);
+        // Laid out for the window about to open; refitted once it is open, should it differ.
+        void Fit() => FitCanvases(made, width, height);
+        made.Loaded += Fit;
+        made.Load();
+        made.Loaded -= Fit;
+        return made;
+    }
+
+    private void WaitForLoading()
+    {
+        try { loading?.Wait(); }
+        catch (AggregateException) { }
     }
 
     /// <summary>The services given, with the window's text measurer, clipboard, picture reader and audio: the ones to make its scene with.</summary>
@@ -124,9 +148,19 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Whether the app counts as in the background (window minimised or left).</summary>
     public bool Paused => background.InBackground;
 
+    /// <summary>Runs the scene made while the window opened (the host was given how to make it).</summary>
+    public int Run()
+    {
+        if (loading == null) throw new InvalidOperationException("The host was not given a scene to make");
+        // The scene is the worker's until it is loaded; only then do the atlases it made get textures.
+        var made = loading.GetAwaiter().GetResult();
+        return Run(made);
+    }
+
     /// <summary>Loads the scene if needed and runs it; returns the process exit code.</summary>
     public int Run(Scene scene)
     {
+        fonts.EnableTextures();
         this.scene = scene;
         // Ctrl+C in a terminal or a logout's SIGTERM ends the loop like closing the window, so
         // the quit and destroy hooks (the save) still run.
@@ -320,6 +354,11 @@ public sealed class RaylibHost : IDisposable
         if (scene == null) return;
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         fittedSize = new Vector2(w, h);
+        FitCanvases(scene, w, h);
+    }
+
+    private void FitCanvases(Scene scene, int w, int h)
+    {
         float scale = 0;
         foreach (var canvas in scene.FindComponents<Canvas>(includeInactive: true))
         {
@@ -429,6 +468,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        WaitForLoading();
         if (!open) return;
         open = false;
         renderer.Dispose();

@@ -136,8 +136,33 @@ internal sealed unsafe class FontAtlas
     /// </summary>
     public Dictionary<Sprite, (int x, int y)> UploadWithSprites(IReadOnlyList<Sprite> sprites)
     {
+        if (Texture != null || alpha == null) return [];
+        var page = preparedPage ?? PreparePage(sprites);
+        preparedPage = null;
+        Texture = TextureUpload.FromLevels(page.pixels, page.width, page.height);
+        textureWidth = page.width;
+        textureHeight = page.height;
+        alpha = null;
+        return page.places;
+    }
+
+    private Page? preparedPage;
+
+    private sealed record Page((byte[] data, int levels) pixels, int width, int height, Dictionary<Sprite, (int x, int y)> places);
+
+    /// <summary>
+    /// Lays out and paints the texture <see cref="UploadWithSprites"/> makes (with its mipmap
+    /// chain) ahead of it, on any thread, so the window's thread only uploads it.
+    /// </summary>
+    public void PreparePageWith(IReadOnlyList<Sprite> sprites)
+    {
+        if (alpha != null) preparedPage = PreparePage(sprites);
+    }
+
+    private Page PreparePage(IReadOnlyList<Sprite> sprites)
+    {
+        var glyphs = alpha!;
         var places = new Dictionary<Sprite, (int x, int y)>();
-        if (Texture != null || alpha == null) return places;
         var layout = SpritePage.Arrange(AtlasWidth, AtlasHeight, sprites, places);
         var page = new byte[layout.width * layout.height * 4];
         for (int y = 0; y < AtlasHeight; y++)
@@ -145,15 +170,14 @@ internal sealed unsafe class FontAtlas
             {
                 int o = (y * layout.width + x) * 4;
                 page[o] = page[o + 1] = page[o + 2] = 255;
-                page[o + 3] = alpha[y * AtlasWidth + x];
+                page[o + 3] = glyphs[y * AtlasWidth + x];
             }
-        foreach (var (sprite, (px, py)) in places) SpritePage.Copy(TextureUpload.Premultiply(sprite.Pixels.Data), sprite.Pixels.Width, sprite.Pixels.Height, page, layout.width, px, py);
-        var texture = TextureUpload.FromRgba(page, layout.width, layout.height, mipmaps: true);
-        Texture = texture;
-        textureWidth = layout.width;
-        textureHeight = layout.height;
-        alpha = null;
-        return places;
+        foreach (var (sprite, (px, py)) in places)
+        {
+            var pixels = sprite.Pixels;
+            SpritePage.Copy(TextureUpload.Premultiply(pixels.Data), pixels.Width, pixels.Height, page, layout.width, px, py);
+        }
+        return new Page(TextureUpload.WithMipChain(page, layout.width, layout.height), layout.width, layout.height, places);
     }
 
     /// <summary>Frees the texture (before the window closes) and the CPU atlas.</summary>
@@ -162,6 +186,7 @@ internal sealed unsafe class FontAtlas
         if (Texture is { } t) RL.UnloadTexture(t);
         Texture = null;
         alpha = null;
+        preparedPage = null;
     }
 
     /// <summary>Texture coordinates of a glyph's quad (padding included), top-left then bottom-right.</summary>

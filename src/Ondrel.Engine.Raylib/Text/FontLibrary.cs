@@ -55,7 +55,13 @@ public sealed class FontLibrary : IDisposable
         if (cache != null) fontHash = FontAtlasCache.HashOf(fontFile);
         // Make one atlas now so a broken file fails at start, not in the middle of a frame.
         Bitmap(32);
-        sdfMaking = Task.Run(() => Make(SdfSize, sdf: true));
+        sdfMaking = Task.Run(() =>
+        {
+            var atlas = Make(SdfSize, sdf: true);
+            // The texture shared with the letter tiles is painted here too; the window only uploads it.
+            if (this.pageSprites.Count > 0) atlas.PreparePageWith(this.pageSprites);
+            return atlas;
+        });
     }
 
     /// <summary>An atlas read from the cache, or rasterised (and then kept, on a worker, for the next run).</summary>
@@ -80,6 +86,7 @@ public sealed class FontLibrary : IDisposable
     /// <summary>From now on atlases get textures (the window exists); uploads the ones already made.</summary>
     internal void EnableTextures()
     {
+        if (uploadTextures) return;
         uploadTextures = true;
         foreach (var a in bitmaps) a?.Upload();
         if (sdf != null) UploadSdf(sdf);
