@@ -176,7 +176,7 @@ public static class LevelBuilder
             if (index % LevelsPerPack == 0)
             {
                 packSlots = plans.Skip(index).Take(LevelsPerPack).Sum(p => p.WordCount);
-                packFresh = (int)Math.Ceiling(packSlots * FreshTarget);
+                packFresh = (int)Math.Ceiling(packSlots * FreshTarget(locale));
             }
             var freshQuota = packSlots <= 0 ? plan.WordCount : Math.Min(plan.WordCount, (int)Math.Ceiling((double)plan.WordCount * Math.Max(0, packFresh) / packSlots));
             packSlots -= plan.WordCount;
@@ -245,9 +245,12 @@ public static class LevelBuilder
         return levels;
     }
 
-    // The share of a pack's word slots the planner fills with words not seen before, at least: a little above
-    // what the catalogue rules ask, so that a level that cannot meet its quota does not break the pack.
-    private const double FreshTarget = 1 - CatalogueRules.MaxSeenShare;
+    // The share of a pack's word slots the planner fills with words not seen before, at least: what the catalogue
+    // rules ask plus a margin, so that a theme edit that costs a late pack a few fresh words does not push it over
+    // the cap. English has the words to spare for two points; Russian plans at the cap until its late themes have
+    // more (with a margin of one point its packs 71-75 run short).
+    private static double FreshTarget(string locale) =>
+        1 - CatalogueRules.MaxSeenShare + (locale == "en" ? 0.02 : 0);
 
     // The share of a later level's words a theme can expect to give to fresh words, and the uses at the end of a
     // theme's life in which it spends what its later uses could not take.
