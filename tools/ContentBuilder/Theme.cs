@@ -44,7 +44,8 @@ public sealed class Theme
 
     /// <summary>
     /// True when the word echoes the hint: it is a word of the hint, holds one (CATFISH under "Fish",
-    /// HONEYCOMB under "Bees and Honey"), or shares its stem (BAKER under "Baking", АПТЕЧКА under "Аптека").
+    /// HONEYCOMB under "Bees and Honey"), or shares its stem (BAKER under "Baking", АПТЕЧКА under "Аптека", СТУДЕНТ under
+    /// "Студенчество").
     /// </summary>
     public static bool RepeatsHint(string hint, string word)
     {
@@ -60,6 +61,9 @@ public sealed class Theme
                 while (prefix < stem.Length && prefix < word.Length && stem[prefix] == word[prefix]) prefix++;
                 if (prefix >= 4 && prefix >= stem.Length - 1) return true;
             }
+            // A long hint word and a word that begin with the same five letters share a root (HOUSEHOLD and HOUSEWORK,
+            // СТУДЕНЧЕСТВО and СТУДЕНТ, ПРОГРАММИСТЫ and ПРОГРАММА).
+            if (token.Length >= 6 && word.Length >= 5 && string.CompareOrdinal(token, 0, word, 0, 5) == 0) return true;
         }
         return false;
     }

@@ -15,11 +15,14 @@ public sealed class CatalogueRulesTests
     [InlineData("Аптека", "АПТЕЧКА", true)] // К and Ч alternate; the stem АПТЕК is kept to its last letter
     [InlineData("Домашние дела", "ДОМ", true)]
     [InlineData("Рыбалка", "РЫБАК", true)]
+    [InlineData("Household Chores", "HOUSEWORK", true)] // a long hint word and the word begin with the same five letters
+    [InlineData("Студенчество", "СТУДЕНТ", true)]
     [InlineData("Fish", "TROUT", false)]
     [InlineData("Farm Animals", "HEN", false)]
     [InlineData("Things at the Beach", "THE", false)] // function words of the hint do not count
     [InlineData("Аптека", "БИНТ", false)]
     [InlineData("Winter", "WINDOW", false)] // three shared letters are not a stem
+    [InlineData("Rainforest", "RAINBOW", false)] // four shared letters of a long hint word are not a root
     public void AWordEchoesItsHintWhenItHoldsAWordOrStemOfIt(string hint, string word, bool echoes) =>
         Assert.Equal(echoes, Theme.RepeatsHint(hint, word));
 
