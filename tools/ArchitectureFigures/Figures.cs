@@ -120,16 +120,22 @@ public sealed class Figures
     /// <summary>The files of src/Pellucan/SceneBuilding that hold data rather than build: the design values, the icon shapes and the catalogues.</summary>
     public static readonly string[] NotBuilders = ["Design.cs", "MenuIcons.cs", "ThemeCatalogue.cs", "SoundCatalogue.cs"];
 
-    /// <summary>The numbers written inline in the scene builders (src/Pellucan/SceneBuilding but <see cref="NotBuilders"/>), per file, most first; and those in Design.cs.</summary>
+    /// <summary>
+    /// The numbers written inline in the scene builders (src/Pellucan/SceneBuilding but
+    /// <see cref="NotBuilders"/>), per file, most first; and those of the design values (Design.cs
+    /// there, or the core's Tuning folder).
+    /// </summary>
     public (IReadOnlyList<(string File, int Count)> Builders, int Design) InlineNumbers()
     {
         var builders = new List<(string File, int Count)>();
         var design = 0;
-        foreach (var tree in game.SelectMany(p => p.Trees).Where(t => t.FilePath.StartsWith("src/Pellucan/SceneBuilding/", StringComparison.Ordinal)))
+        foreach (var tree in game.SelectMany(p => p.Trees))
         {
+            var tuning = tree.FilePath.StartsWith("src/Pellucan.Core/Tuning/", StringComparison.Ordinal);
+            if (!tuning && !tree.FilePath.StartsWith("src/Pellucan/SceneBuilding/", StringComparison.Ordinal)) continue;
             var count = tree.GetRoot().DescendantTokens().Count(t => t.IsKind(SyntaxKind.NumericLiteralToken));
             var name = Path.GetFileName(tree.FilePath);
-            if (name == "Design.cs") design += count;
+            if (tuning || name == "Design.cs") design += count;
             else if (!NotBuilders.Contains(name) && count > 0) builders.Add((name, count));
         }
         return (builders.OrderByDescending(b => b.Count).ThenBy(b => b.File, StringComparer.Ordinal).ToList(), design);
