@@ -55,7 +55,27 @@ public static class FigureReport
         var (builders, design) = figures.InlineNumbers();
         Line($"Inline numbers in the builders (src/Pellucan/SceneBuilding but {string.Join(", ", Figures.NotBuilders)}): {builders.Sum(b => b.Count)} (in the design values: {design})");
         foreach (var (file, count) in builders.Take(8)) Line($"  {count} {file}");
+
+        // The targets the design work aims at, each with where it stands.
+        var inline = builders.Sum(b => b.Count);
+        var gameManager = sizes.FirstOrDefault(c => c.Name == "GameManager");
+        Line($"Targets:");
+        Target(o, culture, "namespace cycles in the game", cycles.Count, 0);
+        Target(o, culture, "plain -> component references in the game", plainGame.Count, 0);
+        Target(o, culture, "X.Instance reads in the game", reads.Values.Sum(), 20);
+        Target(o, culture, "Scene.Running reads in the game", running.Count, 0);
+        Target(o, culture, "per-run statics in the game", statics.Count, 0);
+        Target(o, culture, "lines of the largest class", longest?.Lines ?? 0, 300);
+        Target(o, culture, "members of the largest class", widest?.Members ?? 0, 45);
+        Target(o, culture, "lines of GameManager", gameManager?.Lines ?? 0, 250);
+        Target(o, culture, "components over 150 lines", big.Count, 5);
+        var half = (files + 1) / 2;
+        o.WriteLine(string.Format(culture, "  {0,-4} {1}: {2} of {3} (at least {4})", free >= half ? "met" : "not", "game test files that build no scene", free, files, half));
+        Target(o, culture, "inline numbers in the builders", inline, 100);
     }
+
+    private static void Target(TextWriter o, IFormatProvider culture, string what, int value, int most) =>
+        o.WriteLine(string.Format(culture, "  {0,-4} {1}: {2} (at most {3})", value <= most ? "met" : "not", what, value, most));
 
     private static string Short(string ns) => ns.StartsWith("ondrel.Pellucan.", StringComparison.Ordinal) ? ns["ondrel.Pellucan.".Length..] : ns;
 }
