@@ -41,6 +41,7 @@ public sealed class TestScene : IDisposable
     private GameSession? session;
     private HeadlessHost? host;
     private bool disposed;
+    private int? boardSeed;
 
     private readonly bool ownsFolder;
 
@@ -148,6 +149,13 @@ public sealed class TestScene : IDisposable
         owned.Add(http);
         poster = new TimedHttp(http);
         Http = poster;
+        return this;
+    }
+
+    /// <summary>Boards made from seeds drawn from <paramref name="seed"/> (the same at each start), so a run's boards repeat.</summary>
+    public TestScene WithBoardSeeds(int seed)
+    {
+        boardSeed = seed;
         return this;
     }
 
@@ -266,7 +274,8 @@ public sealed class TestScene : IDisposable
     }
 
     // The run's session, made afresh at each start as by a new process.
-    private void Install() => session = new GameSession(Settings, AdNetwork, Sink);
+    private void Install() =>
+        session = new GameSession(Settings, AdNetwork, Sink, boardSeeds: boardSeed is { } seed ? new Random(seed) : null);
 
     /// <summary>Runs frames up to (not past) the given game time.</summary>
     public void RunTo(double gameSeconds)
