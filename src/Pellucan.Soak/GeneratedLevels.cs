@@ -1,6 +1,6 @@
 using System.Globalization;
 using ondrel.Engine;
-using ondrel.Pellucan.State;
+using ondrel.Pellucan.Core.Rules;
 
 namespace ondrel.Pellucan.Soak;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using ondrel.Engine;
-using ondrel.Pellucan.State;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.WordPacks;
 
 namespace ondrel.Pellucan.Soak;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Core.Save;
 
 namespace Pellucan.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Desktop;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.State;

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Core.Save;
 
 namespace ondrel.Pellucan.Bench.Faults;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;

@@ -3,6 +3,7 @@ using ondrel.Engine;
 using ondrel.Focus;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;

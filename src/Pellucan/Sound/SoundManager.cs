@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.State;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Save;
 using ondrel.Popups;
 using ondrel.Support;

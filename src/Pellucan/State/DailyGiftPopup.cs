@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Screens;

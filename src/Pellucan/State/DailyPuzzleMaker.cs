@@ -1,4 +1,5 @@
 using System.Globalization;
+using ondrel.Pellucan.Core.Rules;
 
 namespace ondrel.Pellucan.State;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Rules;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.Screens;

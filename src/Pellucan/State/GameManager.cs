@@ -2,6 +2,8 @@ using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Rules;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;

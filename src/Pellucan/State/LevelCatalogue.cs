@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Rules;
 
 namespace ondrel.Pellucan.State;
 

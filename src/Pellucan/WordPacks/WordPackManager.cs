@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.Screens;

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
-using ondrel.Pellucan.State;
+using ondrel.Pellucan.Core.Rules;
 using Pellucan.Tests.BoardGen;
 using Xunit.Abstractions;
 

@@ -1,4 +1,5 @@
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Tools;
 

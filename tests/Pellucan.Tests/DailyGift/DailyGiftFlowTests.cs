@@ -1,7 +1,8 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Play;
-using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
 using ondrel.Popups;

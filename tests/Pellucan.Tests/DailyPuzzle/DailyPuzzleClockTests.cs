@@ -1,5 +1,6 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 using Pellucan.Tests.Play;

@@ -1,3 +1,4 @@
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.State;
 using Pellucan.Tests.Content;
 

@@ -1,5 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.State;
 using Pellucan.Tests.Play;
 using Pellucan.Tests.State;

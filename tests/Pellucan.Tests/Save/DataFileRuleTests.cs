@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Save;
 using Pellucan.Tests.DailyGift;
 

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
-using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Core.Save;
 
 namespace Pellucan.Tests.Save;
 

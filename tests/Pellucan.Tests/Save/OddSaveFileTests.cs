@@ -44,7 +44,7 @@ public sealed class OddSaveFileTests
         try
         {
             string target = Path.Combine(elsewhere, "save.json");
-            File.WriteAllText(target, ondrel.Pellucan.Save.SaveFormat.Encode("{\"game_manager\":{\"num_coins\":345,\"locale\":\"en\"}}"));
+            File.WriteAllText(target, ondrel.Pellucan.Core.Save.SaveFormat.Encode("{\"game_manager\":{\"num_coins\":345,\"locale\":\"en\"}}"));
             File.CreateSymbolicLink(world.SaveFile, target);
             world.StartPlay();
             Assert.Equal(345, world.Game.NumCoins);
@@ -54,8 +54,8 @@ public sealed class OddSaveFileTests
             world.Stop();
 
             Assert.True(FileKinds.IsLink(world.SaveFile));
-            Assert.Contains("\"num_coins\":4719", ondrel.Pellucan.Save.SaveFormat.Decode(File.ReadAllText(target)), StringComparison.Ordinal);
-            Assert.Contains("\"num_coins\":345", ondrel.Pellucan.Save.SaveFormat.Decode(File.ReadAllText(world.SaveFile + ".previous")), StringComparison.Ordinal);
+            Assert.Contains("\"num_coins\":4719", ondrel.Pellucan.Core.Save.SaveFormat.Decode(File.ReadAllText(target)), StringComparison.Ordinal);
+            Assert.Contains("\"num_coins\":345", ondrel.Pellucan.Core.Save.SaveFormat.Decode(File.ReadAllText(world.SaveFile + ".previous")), StringComparison.Ordinal);
             Assert.Empty(Directory.GetFiles(world.DataDir, "save.json.unreadable-*"));
         }
         finally

@@ -1,5 +1,5 @@
 using System.Text;
-using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Core.Save;
 using Pellucan.Tests.Play;
 
 namespace Pellucan.Tests.Save;

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;

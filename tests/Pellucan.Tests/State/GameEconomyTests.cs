@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.State;

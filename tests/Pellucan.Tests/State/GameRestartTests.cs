@@ -1,6 +1,6 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Play;
-using ondrel.Pellucan.Save;
 
 namespace Pellucan.Tests.State;
 

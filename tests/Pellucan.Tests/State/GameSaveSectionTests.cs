@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.State;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.Save;
+namespace ondrel.Pellucan.Core.Save;
 
 /// <summary>
 /// The save file on disk, written and set aside by the <see cref="AtomicFile"/> rule: a crash or a

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>Sums that stop at their bounds instead of wrapping round, for counters the player sees.</summary>
 public static class Saturating

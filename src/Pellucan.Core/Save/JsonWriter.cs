@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.Save;
+namespace ondrel.Pellucan.Core.Save;
 
 /// <summary>
 /// Turns a value tree into the compact JSON text of the save file. It is not strict JSON on

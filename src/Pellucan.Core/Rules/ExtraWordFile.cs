@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>
 /// Reads an extra-word list: one word per line, UTF-8, plain or gzip-compressed (told apart by the gzip

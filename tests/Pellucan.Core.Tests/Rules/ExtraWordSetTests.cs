@@ -1,9 +1,9 @@
 using System.IO.Compression;
 using System.Text;
 using ondrel.Engine;
-using ondrel.Pellucan.State;
+using ondrel.Pellucan.Core.Rules;
 
-namespace Pellucan.Tests.State;
+namespace Pellucan.Core.Tests.Rules;
 
 public sealed class ExtraWordSetTests
 {

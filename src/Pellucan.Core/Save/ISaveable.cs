@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Save;
+namespace ondrel.Pellucan.Core.Save;
 
 /// <summary>A component that keeps a section of the save file.</summary>
 public interface ISaveable

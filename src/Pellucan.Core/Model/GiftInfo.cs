@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Model;
 
 /// <summary>One possible daily gift: coins ("coin") or free hints of a kind ("letter", "tile", "shuffle").</summary>
 public sealed class GiftInfo

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>
 /// A read-only set of words built for lists of close to a million entries. A word of 1 to 11 letters, all

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Model;
 
 /// <summary>One kind of hint, set at design time: its id, the free amount on a fresh start and its price.</summary>
 public sealed class HintInfo

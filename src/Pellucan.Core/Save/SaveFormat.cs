@@ -1,7 +1,7 @@
 using System.Text;
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.Save;
+namespace ondrel.Pellucan.Core.Save;
 
 /// <summary>
 /// The save file's format, in one place. "save.json" in the data folder holds, on one line,
@@ -9,7 +9,7 @@ namespace ondrel.Pellucan.Save;
 /// <see cref="JsonWriter"/>; each member is the section of one component, named below. The keys of
 /// the small sections are here too; the game section's keys and how they map to the game's state
 /// are in <see cref="GameSaveSection"/>. How the file is written and kept aside is
-/// <see cref="SaveFile"/>'s; which component hands in which section, <see cref="SaveManager"/>'s.
+/// <see cref="SaveFile"/>'s; which component hands in which section, the save store's (the game's SaveManager).
 /// </summary>
 public static class SaveFormat
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>
 /// The days whose daily puzzle was finished, the streak and the best streak, and what a finish

@@ -1,6 +1,6 @@
 using ondrel.Engine;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>One theme of a locale: its name (the hint) and its word lines; the words of one line mean the same thing.</summary>
 public sealed record PuzzleTheme(string Name, IReadOnlyList<IReadOnlyList<string>> Lines);
