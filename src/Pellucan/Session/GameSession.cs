@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Core.Services;
 
 namespace ondrel.Pellucan.Session;
@@ -8,8 +9,7 @@ namespace ondrel.Pellucan.Session;
 /// handed to every load of the game scene, so a language switch, which builds the scene again,
 /// builds it over the same session. It holds what the game reaches beyond its scene (the build
 /// settings, the ad network, the analytics sink, the random sources) and what lasts for the whole
-/// run rather than one scene load (the event queue, whether the save file of the run's start has
-/// been kept).
+/// run rather than one scene load (the event queue, the save file's store).
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -54,13 +54,14 @@ public sealed class GameSession : IDisposable
     public PendingEvents Events { get; } = new();
 
     /// <summary>
-    /// A write of this run has kept the save file it replaced. Only the run's first write keeps
-    /// one: the store of a scene built again after a language switch must not keep another.
+    /// The run's save file in <paramref name="dataPath"/>, made at the first request. Only the run's
+    /// first write keeps the file it replaces: the save component of a scene built again after a
+    /// language switch writes through the same store, so it keeps no other.
     /// </summary>
-    public bool PreviousSaveKept { get; private set; }
+    public SaveStore SaveStoreFor(string dataPath) =>
+        saveStore is { } store && store.FilePath == SaveFormat.FileIn(dataPath) ? store : saveStore = new SaveStore(dataPath);
 
-    /// <summary>Notes that the run's first write has kept the file it replaced.</summary>
-    public void MarkPreviousSaveKept() => PreviousSaveKept = true;
+    private SaveStore? saveStore;
 
     /// <summary>Stops the ad network this made for itself; one handed in belongs to the caller.</summary>
     public void Dispose() => ownNetwork?.Dispose();

@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Save;
+using ondrel.Pellucan.Save;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using Pellucan.Tests.State;
