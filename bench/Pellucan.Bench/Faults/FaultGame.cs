@@ -150,9 +150,9 @@ public sealed class FaultGame : IDisposable
     public void CheckState(List<string> problems)
     {
         var game = Game;
-        if (game.NumCoins is < 0 or > GameManager.MaxCoins) problems.Add($"coins {game.NumCoins}");
+        if (game.NumCoins is < 0 or > PlayerProgress.MaxCoins) problems.Add($"coins {game.NumCoins}");
         foreach (var info in game.hintInfos)
-            if (!game.HintAmounts.TryGetValue(info.id, out int n) || n < 0 || n > GameManager.MaxHintAmount) problems.Add($"hint {info.id} {n}");
+            if (!game.HintAmounts.TryGetValue(info.id, out int n) || n < 0 || n > PlayerProgress.MaxHintAmount) problems.Add($"hint {info.id} {n}");
         int count = game.LevelCount(game.languageGame);
         if (game.LastCompletedLevel < 0 || game.LastCompletedLevel > count) problems.Add($"last completed {game.LastCompletedLevel} of {count}");
         if (game.MaxCompletedLevel < game.LastCompletedLevel) problems.Add($"highest {game.MaxCompletedLevel} below last {game.LastCompletedLevel}");

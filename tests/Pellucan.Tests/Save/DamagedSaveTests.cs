@@ -66,12 +66,12 @@ public sealed class DamagedSaveTests : IDisposable
             Logged: "\"num_coins\" -40 is outside", WriteHolds: ["\"num_coins\":0"]),
         ["too many coins are clamped and a gift then stops at the top"] = new(
             "{\"game_manager\":{\"num_coins\":99999999999}}",
-            Loads: g => { g.AddCoins(50); return g.NumCoins; }, Expected: GameManager.MaxCoins,
+            Loads: g => { g.AddCoins(50); return g.NumCoins; }, Expected: PlayerProgress.MaxCoins,
             Logged: "\"num_coins\" 99999999999 is outside 0 to 999999999", WriteHolds: ["\"num_coins\":999999999"]),
         ["hint amounts, the meter and the score are clamped"] = new(
             "{\"game_manager\":{\"locale\":\"en\",\"extra_letters_en\":50,\"pl-score\":-7,\"hint_amounts\":[{\"key\":\"letter\",\"value\":-3},{\"key\":\"tile\",\"value\":5000000},{\"key\":\"shuffle\",\"value\":4}]}}",
             Loads: g => (g.HintAmounts["letter"], g.HintAmounts["tile"], g.HintAmounts["shuffle"], g.NumExtraWordLettersFound, g.PlayerScore),
-            Expected: (0, GameManager.MaxHintAmount, 4, 9, 0),
+            Expected: (0, PlayerProgress.MaxHintAmount, 4, 9, 0),
             Logged: "amount -3 of the hint \"letter\" is outside 0 to 99999; using 0.",
             WriteHolds: ["{\"key\":\"letter\",\"value\":0},{\"key\":\"tile\",\"value\":99999}", "\"extra_letters_en\":9", "\"pl-score\":0"]),
         ["level records outside the catalogue are kept in the file but not used"] = new(

@@ -180,7 +180,7 @@ public sealed class GameSaveSectionTests : IDisposable
     public void ABoardWhoseSizeDisagreesWithItsGridIsTakenAsTheGridSays()
     {
         using var log = new LogCapture();
-        var board = GameManager.LoadBoardData(JsonReader.Parse("{\"rows\":5,\"cols\":1,\"grid\":[[A,B],[C]]}")!);
+        var board = GameSaveSection.LoadBoardData(JsonReader.Parse("{\"rows\":5,\"cols\":1,\"grid\":[[A,B],[C]]}")!);
 
         Assert.Equal((2, 2), (board.rows, board.cols));
         Assert.Equal(['C', '\0'], board.board![1]);
@@ -191,10 +191,10 @@ public sealed class GameSaveSectionTests : IDisposable
     public void ABoardSurvivesSavingAndLoading()
     {
         var board = new BoardData { rows = 3, cols = 2, board = [['Я', 'B'], ['\0', 'C'], ['\0', '\0']] };
-        string text = JsonWriter.ConvertToJsonString(GameManager.SaveBoardData(board), false);
+        string text = JsonWriter.ConvertToJsonString(GameSaveSection.SaveBoardData(board), false);
         Assert.Equal("{\"rows\":3,\"cols\":2,\"grid\":[[Я,B],[-,C],[-,-]]}", text);
 
-        var back = GameManager.LoadBoardData(JsonReader.Parse(text)!);
+        var back = GameSaveSection.LoadBoardData(JsonReader.Parse(text)!);
         Assert.Equal((3, 2), (back.rows, back.cols));
         Assert.Equal(board.board, back.board);
     }
