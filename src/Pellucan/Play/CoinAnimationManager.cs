@@ -16,6 +16,9 @@ namespace ondrel.Pellucan.Play;
 /// </summary>
 public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManager>
 {
+    /// <summary>The game state whose balance the counter shows from its start; without one it shows what it is told.</summary>
+    public GameManager? game;
+
     public Text? coinsText;
     public RectTransform? animationContainer;
     public RectTransform? animateToMarker;
@@ -45,6 +48,13 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
         returnToPool = node => ObjectPool.ReturnObjectToPool(node);
         if (coinTemplate != null)
             coinPool = new ObjectPool(coinTemplate.Node, 1, ObjectPool.CreatePoolContainer(Node, "pool_container"), PoolBehaviour.ToggleActive);
+    }
+
+    // The game state restored the balance when it was created: the counter shows it once every
+    // component has been created, whichever was created first.
+    protected override void Start()
+    {
+        if (game != null) SetCoinsText(game.NumCoins);
     }
 
     /// <summary>Shows an amount at once.</summary>
@@ -132,6 +142,7 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        game = map.Of(game);
         coinsText = map.Of(coinsText);
         animationContainer = map.Of(animationContainer);
         animateToMarker = map.Of(animateToMarker);

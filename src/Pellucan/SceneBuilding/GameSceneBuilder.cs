@@ -200,6 +200,7 @@ public static class GameSceneBuilder
         var coin = UiElements.Image(layout.Templates, "coin", Sprites.Coin, Color.White, new(Design.Coins.Size, Design.Coins.Size));
 
         var manager = layout.Hud.AddComponent<CoinAnimationManager>();
+        manager.game = layout.Managers.GetComponent<GameManager>();
         manager.coinsText = count;
         manager.animationContainer = flights.Rect;
         manager.animateToMarker = icon.Node.Rect;

@@ -128,15 +128,16 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     protected override void Awake()
     {
         base.Awake();
-        StartingInit();
+        StartingInit(reload: false);
     }
 
-    // Run at creation and again whenever the save store reloads the save.
-    private void StartingInit()
+    // Run at creation and again whenever the save store reloads the save. At creation the coin
+    // counter may not have been made yet: it shows the balance itself when it starts.
+    private void StartingInit(bool reload)
     {
         SaveManager.Instance?.Register(this);
         Initialize();
-        CoinAnimationManager.Instance?.SetCoinsText(NumCoins);
+        if (reload) CoinAnimationManager.Instance?.SetCoinsText(NumCoins);
         gameController?.Initialize();
     }
 
@@ -418,7 +419,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     private void OnStartReload()
     {
         gameController?.ClearBoard();
-        StartingInit();
+        StartingInit(reload: true);
     }
 
     private IEnumerator<object?> LoadingWait()

@@ -69,6 +69,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         var managers = scene.Root.Find("managers")!;
         managers.AddComponent<PopupManager>().popupInfos = [new PopupInfo("daily_gift", popup)];
         var coins = managers.AddComponent<CoinAnimationManager>();
+        coins.game = managers.GetComponent<GameManager>();
         coins.coinsText = counter;
         coins.animationContainer = hud.Rect;
         coins.animateToMarker = counter.Node.Rect;

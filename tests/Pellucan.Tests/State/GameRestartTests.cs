@@ -75,8 +75,10 @@ public sealed class GameRestartTests : IDisposable
             var coins = game.Node.AddComponent<CoinAnimationManager>();
             counter = game.Node.Scene!.Root.CreateChild("coins").AddComponent<Text>();
             coins.coinsText = counter;
+            coins.game = game;
         });
         world.Start();
+        world.Host.Step();
         Assert.Equal("100", counter!.text);
 
         world.Game.AddCoins(-30);
