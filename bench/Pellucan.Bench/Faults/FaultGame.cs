@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;

@@ -3,6 +3,7 @@ using System.Text;
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.State;
 

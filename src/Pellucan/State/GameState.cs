@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Save;
 
 namespace ondrel.Pellucan.State;

@@ -1,7 +1,7 @@
 using ondrel.Pellucan.Core.Model;
-using ondrel.Pellucan.State;
+using ondrel.Pellucan.Core.Rules;
 
-namespace Pellucan.Tests.State;
+namespace Pellucan.Core.Tests.Rules;
 
 /// <summary>The economy and progress rules on their own, without a scene.</summary>
 public sealed class PlayerProgressTests

@@ -3,7 +3,7 @@ using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Core.Tuning;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>
 /// The player's progress and economy: the last and the highest completed level, the score, the

@@ -2,7 +2,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Save;
 
-namespace Pellucan.Tests.Save;
+namespace Pellucan.Core.Tests.Save;
 
 public class JsonWriterTests
 {

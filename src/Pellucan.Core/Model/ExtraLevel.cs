@@ -1,6 +1,6 @@
 using ondrel.Pellucan.Core.Model;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Model;
 
 /// <summary>
 /// A level that is not in the shipped catalogue, such as the daily puzzle or a level of a
