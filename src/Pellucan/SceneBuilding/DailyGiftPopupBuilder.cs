@@ -3,9 +3,11 @@ using ondrel.Engine;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
+using ondrel.Pellucan.Save;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
+using ondrel.Popups;
 
 namespace ondrel.Pellucan.SceneBuilding;
 
@@ -35,6 +37,9 @@ public static class DailyGiftPopupBuilder
     {
         var manager = layout.Managers.AddComponent<DailyGiftManager>();
         manager.giftInfos = Gifts();
+        manager.store = layout.Managers.GetComponent<SaveManager>();
+        manager.game = layout.Managers.GetComponent<GameManager>();
+        manager.popups = layout.Managers.GetComponent<PopupManager>();
 
         var (_, card) = PopupElements.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", L.CardHeight, out var popup);
         PopupElements.Title(card, "daily_gift_title");

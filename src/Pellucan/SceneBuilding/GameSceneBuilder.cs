@@ -164,7 +164,9 @@ public static class GameSceneBuilder
         var store = managers.AddComponent<SaveManager>();
         store.requiredSaveId = GameManager.SaveSectionId;
         store.Use(session);
-        return managers.AddComponent<GameManager>();
+        var game = managers.AddComponent<GameManager>();
+        game.store = store;
+        return game;
     }
 
     /// <summary>The game state's design values: packs, word lists, rewards and hint kinds.</summary>

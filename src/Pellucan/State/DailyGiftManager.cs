@@ -16,7 +16,7 @@ namespace ondrel.Pellucan.State;
 /// 2100) blocks nothing when it is set right again. The clock is a <see cref="TimeProvider"/>,
 /// so tests can set the day.
 /// </summary>
-public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISaveable
+public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISaveable, IHandedReferences
 {
     public const string PopupId = "daily_gift";
     private const string TimestampFormat = "yyyyMMdd";
@@ -42,8 +42,20 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
     /// <summary>Chooses among the gifts.</summary>
     public Random random = new();
 
-    private SaveManager? reloadSource;
+    // Handed in by the builder: the store this section lives in, the game state that is paid and
+    // whose loading panel the offer waits for, and the popups that show it.
+    public SaveManager? store;
+    public GameManager? game;
+    public PopupManager? popups;
+
     private Routine? waitRoutine;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(store, "save store");
+        needs.Need(game, "game state");
+        needs.Need(popups, "popup manager");
+    }
 
     public string SaveId => SaveFormat.DailyGiftSection;
 
@@ -51,22 +63,20 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
 
     protected override void Start()
     {
-        reloadSource = SaveManager.Instance;
-        if (reloadSource != null) reloadSource.action_startReload += StartingCheck;
+        store!.action_startReload += StartingCheck;
         StartingCheck();
     }
 
     protected override void OnDestroy()
     {
-        if (reloadSource != null) reloadSource.action_startReload -= StartingCheck;
+        if (store != null) store.action_startReload -= StartingCheck;
         base.OnDestroy();
     }
 
     private void StartingCheck()
     {
-        var store = SaveManager.Instance;
-        store?.Register(this);
-        if (!LoadSave(store?.LoadSave(this))) SetTimestamp();
+        store!.Register(this);
+        if (!LoadSave(store.LoadSave(this))) SetTimestamp();
 
         StopRoutine(waitRoutine);
         waitRoutine = null;
@@ -80,7 +90,7 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
         {
             waitRoutine = StartRoutine(OpenWhenLoaded());
         }
-        else if (PopupManager.Instance?.GetPopupById(PopupId) is { IsShowing: true } popup)
+        else if (popups!.GetPopupById(PopupId) is { IsShowing: true } popup)
         {
             // A reloaded save may have taken today's gift already: close an offer still on screen.
             popup.Hide(true);
@@ -110,10 +120,10 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
     private IEnumerator<object?> OpenWhenLoaded()
     {
         var poll = Wait.Seconds(0.1f);
-        while (GameManager.Instance is { IsLoadingPopupShowing: true })
+        while (game!.IsLoadingPopupShowing)
             yield return poll;
         waitRoutine = null;
-        PopupManager.Instance?.ShowNoneAd(PopupId);
+        popups!.ShowNoneAd(PopupId);
     }
 
     /// <summary>Stamps today (UTC); the day stamped before joins the earlier days.</summary>
@@ -152,7 +162,7 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
             return null;
         }
         var gift = giftInfos[random.Next(giftInfos.Count)];
-        var game = GameManager.Instance;
+        // A manager made without a scene (a test of the day rules) pays no one.
         if (gift.IsCoins) game?.AddCoins(gift.giftAmount, false);
         else game?.AddHint(gift.giftId, gift.giftAmount);
         SetTimestamp();
@@ -174,6 +184,8 @@ public sealed class DailyGiftManager : SingletonComponent<DailyGiftManager>, ISa
         base.RemapCopy(map);
         giftInfos = map.List(giftInfos);
         earlierGiftDays = new(earlierGiftDays, StringComparer.Ordinal);
-        reloadSource = map.Of(reloadSource);
+        store = map.Of(store);
+        game = map.Of(game);
+        popups = map.Of(popups);
     }
 }

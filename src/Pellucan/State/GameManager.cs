@@ -26,7 +26,7 @@ namespace ondrel.Pellucan.State;
 /// coins and hints in its <see cref="PlayerProgress"/>, the save section in its
 /// <see cref="GameSaveSection"/>); this forwards to it and does what reaches the scene.
 /// </summary>
-public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
+public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IHandedReferences
 {
     /// <summary>The Russian locale code.</summary>
     public const string languageGame_Ru = "ru";
@@ -49,6 +49,13 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
 
     /// <summary>The level controller on the game screen.</summary>
     public GameController? gameController;
+
+    /// <summary>The save store this registers with, reads its section from and forces writes of; handed in with it.</summary>
+    public SaveManager? store;
+
+    private SaveManager Store => store ?? throw new InvalidOperationException("The game state was given no save store");
+
+    void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(store, "save store");
 
     /// <summary>Gives the hints on the board (the scene builder passes the level controller).</summary>
     public IHintAction? hintAction;
@@ -135,7 +142,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     // counter may not have been made yet: it shows the balance itself when it starts.
     private void StartingInit(bool reload)
     {
-        SaveManager.Instance?.Register(this);
+        Store.Register(this);
         Initialize();
         if (reload) CoinAnimationManager.Instance?.SetCoinsText(NumCoins);
         gameController?.Initialize();
@@ -251,7 +258,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     {
         var completion = Progress.CompleteLevel(levelNumber);
         if (completion.NewHighest) MetricaController.Instance?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
-        SaveManager.Instance?.ForcedSave();
+        Store.ForcedSave();
         Progress.ClearForReplay(levelNumber);
         return completion.NextWasOpen;
     }
@@ -262,7 +269,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         var outcome = level.Completed();
         coinsBefore = NumCoins;
         NumCoins = Progress.CoinsAfter(Math.Max(outcome.Coins, 0));
-        SaveManager.Instance?.ForcedSave();
+        Store.ForcedSave();
         GetExtraLevelRecord(level.RecordKey).ClearForReplay();
         return outcome;
     }
@@ -375,7 +382,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     /// <summary>Restores the state from the save store's section; false when there is none.</summary>
     public bool LoadSave()
     {
-        if (state.Read(SaveManager.Instance?.LoadSave(SaveId)) is not { } restored) return false;
+        if (state.Read(Store.LoadSave(SaveId)) is not { } restored) return false;
         // The localization service follows the saved locale (the first run selects it as well).
         if (restored.LocaleChanged) SelectGameLocale();
         if (restored.InstallId is { } uuid) MetricaController.Instance?.SetUuid(uuid);
@@ -391,7 +398,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         localization.SelectedLocale = match;
         newLanguage = locale;
         Save();
-        SaveManager.Instance?.ForcedSave();
+        Store.ForcedSave();
         Node.Scene?.RequestReload();
     }
 
@@ -402,15 +409,11 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         if (localization.AvailableLocales.FirstOrDefault(l => l == languageGame) is { } match) localization.SelectedLocale = match;
     }
 
-    // The save store whose reloads this follows, taken at the first run.
-    private SaveManager? reloadSource;
-
     protected override void Start() => StartRoutine(FirstRun());
 
     private IEnumerator<object?> FirstRun()
     {
-        reloadSource = SaveManager.Instance;
-        if (reloadSource != null) reloadSource.action_startReload += OnStartReload;
+        Store.action_startReload += OnStartReload;
         yield return Wait.Until(() => Services.Localization.IsInitialized);
         SelectGameLocale();
         StartRoutine(LoadingWait());
@@ -460,7 +463,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
     protected override void OnDestroy()
     {
         Save();
-        if (reloadSource != null) reloadSource.action_startReload -= OnStartReload;
+        if (store != null) store.action_startReload -= OnStartReload;
         base.OnDestroy();
     }
 
@@ -472,6 +475,6 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable
         OnExtraWordFound = null;
         hintAction = map.Of(hintAction);
         rewardButtonsFound = map.List(rewardButtonsFound);
-        reloadSource = map.Of(reloadSource);
+        store = map.Of(store);
     }
 }

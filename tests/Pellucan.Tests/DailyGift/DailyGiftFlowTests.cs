@@ -3,6 +3,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Play;
+using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
@@ -76,6 +77,9 @@ public sealed class DailyGiftFlowTests : IDisposable
         coins.coinTemplate = coinTemplate.Rect;
         GameSceneBuilder.SetFlightTuning(coins);
         var gift = managers.AddComponent<DailyGiftManager>();
+        gift.store = managers.GetComponent<SaveManager>();
+        gift.game = managers.GetComponent<GameManager>();
+        gift.popups = managers.GetComponent<PopupManager>();
         gift.giftInfos = gifts;
         gift.clock = clock;
     }
