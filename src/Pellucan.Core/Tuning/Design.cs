@@ -36,6 +36,7 @@ public static class Design
     public static RewardPopupsLayout Rewards { get; } = new();
     public static SmallPopupsLayout SmallPopups { get; } = new();
     public static AdOverlayLayout Ads { get; } = new();
+    public static BackgroundTuning Backgrounds { get; } = new();
 
     // ---- timings, services and economy ------------------------------------------------------------
     public static LevelPlayTuning Level { get; } = new();

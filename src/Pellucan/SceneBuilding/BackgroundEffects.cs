@@ -2,6 +2,7 @@ using System.Numerics;
 using ondrel.Controls;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Themes;
 using ondrel.Pellucan.Themes.Effects;
 using ondrel.Pooling;
@@ -12,10 +13,12 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// The animated backgrounds of the themes, each built as a template: a stretched node holding
 /// one or more spawners (or a colour-blending layer), each spawner with its inactive spawn-object
 /// template as a child. The background holder copies the active theme's template behind the
-/// screens. All numbers are the designer's, in layout units and seconds.
+/// screens. The numbers are the design's (<see cref="BackgroundTuning"/>).
 /// </summary>
 public static class BackgroundEffects
 {
+    private static BackgroundTuning B => Design.Backgrounds;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>
@@ -33,13 +36,13 @@ public static class BackgroundEffects
 
     private static Node Root(Node parent, string name) => UiElements.Stretched(parent, "effect_" + name.ToLowerInvariant().Replace(' ', '_'));
 
-    /// <summary>A spawner over the whole background that starts as if it had run <paramref name="prewarm"/> seconds already.</summary>
-    private static T Spawner<T>(Node root, string name, float spawnRate, float prewarm) where T : EffectSpawner, new()
+    /// <summary>A spawner over the whole background that starts as if it had run its prewarm seconds already.</summary>
+    private static T Spawner<T>(Node root, string name, Spawning spawning) where T : EffectSpawner, new()
     {
         var node = UiElements.Stretched(root, name);
         var spawner = node.AddComponent<T>();
-        spawner.spawnRate = spawnRate;
-        spawner.prewarmSeconds = prewarm;
+        spawner.spawnRate = spawning.Rate;
+        spawner.prewarmSeconds = spawning.Prewarm;
         return spawner;
     }
 
@@ -64,75 +67,80 @@ public static class BackgroundEffects
     public static Node Clouds(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<EffectSpawner>(root, "clouds", 3.5f, 60f);
-        var cloud = Template<CloudImage>(spawner, EffectSprites.CloudWide, Color.White.WithAlpha(0.55f), new(520, 240));
+        var t = B.Clouds;
+        var spawner = Spawner<EffectSpawner>(root, "clouds", t.Spawning);
+        var cloud = Template<CloudImage>(spawner, EffectSprites.CloudWide, Color.White.WithAlpha(t.Alpha), t.Size);
         cloud.cloudSprites = [EffectSprites.CloudWide, EffectSprites.CloudSmall, EffectSprites.CloudLong];
-        cloud.minDuration = 40f;
-        cloud.maxDuration = 70f;
+        cloud.minDuration = t.Duration.Min;
+        cloud.maxDuration = t.Duration.Max;
         return root;
     }
 
     public static Node Stars(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<EffectSpawner>(root, "stars", 0.15f, 3f);
-        var star = Template<StarImage>(spawner, EffectSprites.Sparkle, Color.Hex("#FFF3C4").WithAlpha(0.9f), new(48, 48));
-        star.minSize = 28f;
-        star.maxSize = 80f;
-        star.minDuration = 1.5f;
-        star.maxDuration = 3.5f;
+        var t = B.Stars;
+        var spawner = Spawner<EffectSpawner>(root, "stars", t.Spawning);
+        var star = Template<StarImage>(spawner, EffectSprites.Sparkle, t.Color, t.TemplateSize);
+        star.minSize = t.Size.Min;
+        star.maxSize = t.Size.Max;
+        star.minDuration = t.Duration.Min;
+        star.maxDuration = t.Duration.Max;
         return root;
     }
 
     public static Node Leaves(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<EffectSpawner>(root, "leaves", 0.9f, 16f);
-        var node = UiElements.Centred(spawner.Node, "template", new(128, 150));
-        var picture = UiElements.Image(node, "leaf", EffectSprites.LeafGreen, Color.White.WithAlpha(0.85f), new(128, 150));
+        var t = B.Leaves;
+        var spawner = Spawner<EffectSpawner>(root, "leaves", t.Spawning);
+        var node = UiElements.Centred(spawner.Node, "template", t.Size);
+        var picture = UiElements.Image(node, "leaf", EffectSprites.LeafGreen, Color.White.WithAlpha(t.Alpha), t.Size);
         var leaf = node.AddComponent<LeafImage>();
         node.SetActive(false);
         spawner.spawnObjectTemplate = leaf;
         leaf.image = picture;
         leaf.leafSprites = [EffectSprites.LeafGreen, EffectSprites.LeafAmber, EffectSprites.LeafRust];
-        leaf.minScale = 0.5f;
-        leaf.maxScale = 1.0f;
-        leaf.rotationAmount = 22f;
-        leaf.rotationDuration = 1.5f;
+        leaf.minScale = t.Scale.Min;
+        leaf.maxScale = t.Scale.Max;
+        leaf.rotationAmount = t.RotationAmount;
+        leaf.rotationDuration = t.RotationDuration;
         leaf.rotationAnimCurve = Smooth;
-        leaf.fallDuration = 9f;
-        leaf.fallOffset = 260f;
+        leaf.fallDuration = t.FallDuration;
+        leaf.fallOffset = t.FallOffset;
         return root;
     }
 
     public static Node Embers(Node parent, string name)
     {
         var root = Root(parent, name);
-        BlendingLayer(root, [Color.Hex("#8E3B6A"), Color.Hex("#B4473C"), Color.Hex("#5B2A7A")], 0.45f);
-        var spawner = Spawner<EffectSpawner>(root, "glows", 0.5f, 8f);
-        var glow = Template<CircleImage>(spawner, Sprites.Glow, Color.White, new(200, 200));
-        glow.color1 = Color.Hex("#FF8C42").WithAlpha(0.40f);
-        glow.color2 = Color.Hex("#FFD166").WithAlpha(0.25f);
-        glow.sizeRange = new(120, 380);
-        glow.speedRange = new(60, 220);
-        glow.durationRange = new(5, 9);
+        var t = B.Embers;
+        BlendingLayer(root, [.. t.Wash], t.WashAlpha);
+        var spawner = Spawner<EffectSpawner>(root, "glows", t.Spawning);
+        var glow = Template<CircleImage>(spawner, Sprites.Glow, Color.White, t.TemplateSize);
+        glow.color1 = t.Color1;
+        glow.color2 = t.Color2;
+        glow.sizeRange = t.SizeRange;
+        glow.speedRange = t.SpeedRange;
+        glow.durationRange = t.DurationRange;
         return root;
     }
 
     public static Node Bubbles(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<BubbleSpawner>(root, "bubbles", 1.0f, 10f);
-        spawner.minBubbleGroupSize = 2;
-        spawner.maxBubbleGroupSize = 7;
-        spawner.minBubbleOffset = 10f;
-        spawner.maxBubbleOffset = 80f;
-        var bubble = Template<BubbleImage>(spawner, EffectSprites.Bubble, Color.Hex("#DFF6FF").WithAlpha(0.8f), new(60, 60));
-        bubble.minSize = 22f;
-        bubble.maxSize = 96f;
-        bubble.minDuration = 5f;
-        bubble.maxDuration = 11f;
-        bubble.swayDuration = 2f;
+        var t = B.Bubbles;
+        var spawner = Spawner<BubbleSpawner>(root, "bubbles", t.Spawning);
+        spawner.minBubbleGroupSize = t.GroupSize.Min;
+        spawner.maxBubbleGroupSize = t.GroupSize.Max;
+        spawner.minBubbleOffset = t.GroupOffset.Min;
+        spawner.maxBubbleOffset = t.GroupOffset.Max;
+        var bubble = Template<BubbleImage>(spawner, EffectSprites.Bubble, t.Color, t.TemplateSize);
+        bubble.minSize = t.Size.Min;
+        bubble.maxSize = t.Size.Max;
+        bubble.minDuration = t.Duration.Min;
+        bubble.maxDuration = t.Duration.Max;
+        bubble.swayDuration = t.SwayDuration;
         bubble.floatAnimCurve = Curve.Linear();
         bubble.swayAnimCurve = Smooth;
         return root;
@@ -141,68 +149,71 @@ public static class BackgroundEffects
     public static Node Rain(Node parent, string name)
     {
         var root = Root(parent, name);
-        var fast = Spawner<EffectSpawner>(root, "rain_fast", 0.035f, 0.8f);
-        var streak = Template<RainDropFast>(fast, EffectSprites.RainStreak, Color.Hex("#DDE8F5").WithAlpha(0.7f), new(7, 140));
-        streak.minDuration = 0.4f;
-        streak.maxDuration = 0.7f;
-        streak.minScale = 0.6f;
-        streak.maxScale = 1.3f;
+        var t = B.Rain;
+        var fast = Spawner<EffectSpawner>(root, "rain_fast", t.Fast);
+        var streak = Template<RainDropFast>(fast, EffectSprites.RainStreak, t.StreakColor, t.StreakSize);
+        streak.minDuration = t.StreakDuration.Min;
+        streak.maxDuration = t.StreakDuration.Max;
+        streak.minScale = t.StreakScale.Min;
+        streak.maxScale = t.StreakScale.Max;
 
-        var slow = Spawner<EffectSpawner>(root, "rain_slow", 0.7f, 10f);
-        var drop = Template<RainDropSlow>(slow, EffectSprites.GlassDrop, Color.White.WithAlpha(0.9f), new(40, 40));
-        var trail = UiElements.Image(slow.Node, "trail_template", EffectSprites.GlassDrop, Color.White.WithAlpha(0.75f), new(12, 12));
+        var slow = Spawner<EffectSpawner>(root, "rain_slow", t.Slow);
+        var drop = Template<RainDropSlow>(slow, EffectSprites.GlassDrop, Color.White.WithAlpha(t.DropAlpha), t.DropTemplateSize);
+        var trail = UiElements.Image(slow.Node, "trail_template", EffectSprites.GlassDrop, Color.White.WithAlpha(t.TrailAlpha), t.TrailSize);
         trail.Node.SetActive(false);
         drop.rainDropTemplate = trail;
-        drop.minSize = 40f;
-        drop.maxSize = 70f;
-        drop.minDuration = 9f;
-        drop.maxDuration = 15f;
-        drop.shrinkRate = 2.5f;
-        drop.minShrinkSize = 16f;
-        drop.rainDropStayDuration = 0.4f;
-        drop.rainDropFadeDuration = 1.0f;
-        drop.rainDropSpacing = 0.3f;
-        drop.rainDropScaleDown = 0.32f;
-        drop.rainDropOffset = 7f;
+        drop.minSize = t.DropSize.Min;
+        drop.maxSize = t.DropSize.Max;
+        drop.minDuration = t.DropDuration.Min;
+        drop.maxDuration = t.DropDuration.Max;
+        drop.shrinkRate = t.ShrinkRate;
+        drop.minShrinkSize = t.MinShrinkSize;
+        drop.rainDropStayDuration = t.TrailStayDuration;
+        drop.rainDropFadeDuration = t.TrailFadeDuration;
+        drop.rainDropSpacing = t.TrailSpacing;
+        drop.rainDropScaleDown = t.TrailScaleDown;
+        drop.rainDropOffset = t.TrailOffset;
         return root;
     }
 
     public static Node Snow(Node parent, string name)
     {
         var root = Root(parent, name);
-        var soft = Spawner<EffectSpawner>(root, "snow_soft", 0.09f, 14f);
-        Flake(Template<SnowFlake>(soft, Sprites.Glow, Color.White.WithAlpha(0.85f), new(16, 16)), 12f, 30f);
-        var flakes = Spawner<EffectSpawner>(root, "snow_flakes", 0.3f, 14f);
-        Flake(Template<SnowFlake>(flakes, EffectSprites.SnowFlake, Color.White.WithAlpha(0.8f), new(32, 32)), 22f, 54f);
+        var t = B.Snow;
+        var soft = Spawner<EffectSpawner>(root, "snow_soft", t.Soft);
+        Flake(Template<SnowFlake>(soft, Sprites.Glow, Color.White.WithAlpha(t.SoftAlpha), t.SoftTemplateSize), t, t.SoftSize);
+        var flakes = Spawner<EffectSpawner>(root, "snow_flakes", t.Flakes);
+        Flake(Template<SnowFlake>(flakes, EffectSprites.SnowFlake, Color.White.WithAlpha(t.FlakeAlpha), t.FlakeTemplateSize), t, t.FlakeSize);
         return root;
     }
 
-    private static void Flake(SnowFlake flake, float minSize, float maxSize)
+    private static void Flake(SnowFlake flake, SnowBackground t, MinMax size)
     {
-        flake.minSize = minSize;
-        flake.maxSize = maxSize;
-        flake.minDuration = 7f;
-        flake.maxDuration = 14f;
-        flake.minSwayAmount = 20f;
-        flake.maxSwayAmount = 70f;
-        flake.minSwayDuration = 1.6f;
-        flake.maxSwayDuration = 3.2f;
+        flake.minSize = size.Min;
+        flake.maxSize = size.Max;
+        flake.minDuration = t.Duration.Min;
+        flake.maxDuration = t.Duration.Max;
+        flake.minSwayAmount = t.SwayAmount.Min;
+        flake.maxSwayAmount = t.SwayAmount.Max;
+        flake.minSwayDuration = t.SwayDuration.Min;
+        flake.maxSwayDuration = t.SwayDuration.Max;
         flake.swayAnimCurve = Smooth;
     }
 
     public static Node Constellation(Node parent, string name)
     {
         var root = Root(parent, name);
-        var spawner = Spawner<ConnectionSpawner>(root, "constellation", 0.9f, 30f);
-        spawner.dotLineThreshold1 = 320f;
-        spawner.dotLineThreshold2 = 90f;
-        var dot = Template<DotImage>(spawner, Sprites.Circle, Color.Hex("#EDE6FF"), new(16, 16));
-        dot.speed = 55f;
-        dot.fadeDuration = 1.5f;
-        var lineNode = UiElements.Centred(spawner.Node, "line_template", new(10, 10));
+        var t = B.Constellation;
+        var spawner = Spawner<ConnectionSpawner>(root, "constellation", t.Spawning);
+        spawner.dotLineThreshold1 = t.LineThreshold1;
+        spawner.dotLineThreshold2 = t.LineThreshold2;
+        var dot = Template<DotImage>(spawner, Sprites.Circle, t.DotColor, t.DotSize);
+        dot.speed = t.DotSpeed;
+        dot.fadeDuration = t.DotFadeDuration;
+        var lineNode = UiElements.Centred(spawner.Node, "line_template", t.LineTemplateSize);
         var line = lineNode.AddComponent<UILine>();
-        line.color = Color.Hex("#CDBBFF").WithAlpha(0.75f);
-        line.thickness = 3f;
+        line.color = t.LineColor;
+        line.thickness = t.LineThickness;
         line.raycastTarget = false;
         lineNode.SetActive(false);
         spawner.uiLineTemplate = line;
@@ -212,24 +223,25 @@ public static class BackgroundEffects
     public static Node Aurora(Node parent, string name)
     {
         var root = Root(parent, name);
-        BlendingLayer(root, [Color.Hex("#34E89E"), Color.Hex("#2F80ED"), Color.Hex("#A044FF"), Color.Hex("#1FA2A8")], 0.38f);
-        var spawner = Spawner<EffectSpawner>(root, "light_bars", 1.1f, 8f);
-        var node = UiElements.Centred(spawner.Node, "template", new(500, 44));
+        var t = B.Aurora;
+        BlendingLayer(root, [.. t.Wash], t.WashAlpha);
+        var spawner = Spawner<EffectSpawner>(root, "light_bars", t.Spawning);
+        var node = UiElements.Centred(spawner.Node, "template", t.BarSize);
         node.Rect!.Pivot = new Vector2(0f, 0.5f);
-        UiElements.AddImage(node, EffectSprites.LightBar, Color.White.WithAlpha(0.22f));
+        UiElements.AddImage(node, EffectSprites.LightBar, Color.White.WithAlpha(t.BarAlpha));
         var end = node.CreateChild("end");
         end.Rect!.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
-        end.Rect.SizeDelta = new Vector2(4, 4);
+        end.Rect.SizeDelta = t.EndMarker;
         var bar = node.AddComponent<PhaseCircleImage>();
         node.SetActive(false);
         spawner.spawnObjectTemplate = bar;
         bar.endMarker = end.Rect;
-        bar.minWidth = 320f;
-        bar.maxWidth = 820f;
-        bar.minSpeed = 90f;
-        bar.maxSpeed = 180f;
-        bar.spacing = 170f;
-        bar.leftYOffset = 170f;
+        bar.minWidth = t.Width.Min;
+        bar.maxWidth = t.Width.Max;
+        bar.minSpeed = t.Speed.Min;
+        bar.maxSpeed = t.Speed.Max;
+        bar.spacing = t.Spacing;
+        bar.leftYOffset = t.LeftYOffset;
         return root;
     }
 
@@ -240,9 +252,9 @@ public static class BackgroundEffects
         UiElements.AddImage(layer, Sprites.FadeVertical, colors[0].WithAlpha(alpha));
         var phase = layer.AddComponent<PhaseImage>();
         phase.colors = colors.Select(c => c.WithAlpha(alpha)).ToList();
-        phase.startDelay = 1f;
-        phase.phaseDuration = 6f;
-        phase.stayDuration = 3f;
+        phase.startDelay = B.BlendStartDelay;
+        phase.phaseDuration = B.BlendPhaseDuration;
+        phase.stayDuration = B.BlendStayDuration;
         phase.animationCurve = Smooth;
     }
 }
