@@ -4,8 +4,8 @@ namespace ondrel.Pellucan.Core.Tuning;
 /// The designer's values in one place, grouped by the screen, popup or part of the game that
 /// reads them: sizes and places, durations, the tiles' movements, the economy (coins, rewards,
 /// scores, hint kinds and daily gifts) and the colours no theme holds (the themed colours and the
-/// themes themselves belong to the theme catalogue). Each group is a record, so a test can make
-/// one with a value changed.
+/// themes themselves belong to the theme catalogue). Each group is an immutable record whose
+/// defaults are the design's values.
 /// Units are those of the portrait reference resolution, 1080 x 1920.
 /// </summary>
 public static class Design
