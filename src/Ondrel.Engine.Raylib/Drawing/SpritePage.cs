@@ -39,10 +39,10 @@ internal static class SpritePage
         return (pageWidth, shelfTop + shelfHeight);
     }
 
-    /// <summary>Copies RGBA pixels into the page at a corner.</summary>
-    public static void Copy(byte[] rgba, int width, int height, byte[] page, int pageWidth, int x, int y)
+    /// <summary>Copies straight-alpha RGBA pixels into the page at a corner, premultiplied.</summary>
+    public static void CopyPremultiplied(ReadOnlySpan<byte> straight, int width, int height, Span<byte> page, int pageWidth, int x, int y)
     {
         for (int row = 0; row < height; row++)
-            Buffer.BlockCopy(rgba, row * width * 4, page, ((y + row) * pageWidth + x) * 4, width * 4);
+            TextureUpload.Premultiply(straight.Slice(row * width * 4, width * 4), page.Slice(((y + row) * pageWidth + x) * 4, width * 4));
     }
 }

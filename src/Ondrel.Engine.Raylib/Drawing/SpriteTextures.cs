@@ -45,7 +45,7 @@ public sealed class SpriteTextures(FontLibrary fonts) : IDisposable
         }
         else
         {
-            var texture = TextureUpload.FromRgba(TextureUpload.Premultiply(pixels.Data), pixels.Width, pixels.Height, mipmaps: true);
+            var texture = TextureUpload.FromStraightRgba(pixels.Data, pixels.Width, pixels.Height);
             region = new Region(texture, pixels.Width, pixels.Height, 0, 0, 1, 1);
             owned = true;
         }

@@ -1,39 +1,115 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
 
 namespace ondrel.Engine.Raylib;
 
-/// <summary>Uploads RGBA bytes from managed memory as a texture (the bytes are copied to the GPU).</summary>
+/// <summary>
+/// Uploads RGBA pixels as a texture. The pixels and their mipmap chain are laid out in native
+/// memory (<see cref="Levels"/>), freed as soon as the GPU has them: large managed copies would
+/// stay in the process until the next full collection.
+/// </summary>
 internal static unsafe class TextureUpload
 {
-    public static Texture2D FromRgba(byte[] rgba, int width, int height, bool mipmaps) =>
-        FromLevels(mipmaps ? WithMipChain(rgba, width, height) : (rgba, 1), width, height);
-
     /// <summary>
-    /// The pixels with their mipmap chain below them, as <see cref="FromLevels"/> takes them; any
-    /// thread may make them. The chain is built here rather than by the driver: software GL
-    /// compiles a program for its first mipmap generation, which cost a fifth of a second at start-up.
+    /// RGBA pixels with room for their mipmap chain below them, in the layout raylib uploads, in
+    /// native memory. Any thread may fill them; <see cref="Upload"/> frees them, as does Dispose.
     /// </summary>
-    public static (byte[] data, int levels) WithMipChain(byte[] rgba, int width, int height)
+    internal sealed class Levels : IDisposable
     {
-        int levels = MipLevels(width, height);
-        return (levels > 1 ? WithMipChain(rgba, width, height, levels) : rgba, levels);
+        private byte* data;
+
+        public Levels(int width, int height, bool mipmaps)
+        {
+            Width = width;
+            Height = height;
+            Count = mipmaps ? MipLevels(width, height) : 1;
+            for (int i = 0, w = width, h = height; i < Count; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) Bytes += (long)w * h * 4;
+            data = (byte*)NativeMemory.AllocZeroed((nuint)Bytes);
+        }
+
+        public int Width { get; }
+        public int Height { get; }
+
+        /// <summary>Levels, the base one included.</summary>
+        public int Count { get; }
+
+        /// <summary>The bytes of every level.</summary>
+        public long Bytes { get; }
+
+        /// <summary>The base level, to be filled before <see cref="BuildChain"/>.</summary>
+        public Span<byte> Base => data == null ? throw new ObjectDisposedException(nameof(Levels)) : new Span<byte>(data, Width * Height * 4);
+
+        /// <summary>Every level, the base one first.</summary>
+        public ReadOnlySpan<byte> All => data == null ? throw new ObjectDisposedException(nameof(Levels)) : new ReadOnlySpan<byte>(data, (int)Bytes);
+
+        /// <summary>
+        /// Each level below the base the 2 x 2 box average of the one above (premultiplied
+        /// pixels average without dark fringes). Built here rather than by the driver: software
+        /// GL compiles a program for its first mipmap generation, which cost a fifth of a second
+        /// at start-up.
+        /// </summary>
+        public void BuildChain()
+        {
+            var p = data;
+            long src = 0, dst = (long)Width * Height * 4;
+            int sw = Width, sh = Height;
+            for (int level = 1; level < Count; level++)
+            {
+                int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+                for (int y = 0; y < dh; y++)
+                {
+                    int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
+                    for (int x = 0; x < dw; x++)
+                    {
+                        int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
+                        long a = src + (y0 * sw + x0) * 4, b = src + (y0 * sw + x1) * 4, c = src + (y1 * sw + x0) * 4, d = src + (y1 * sw + x1) * 4;
+                        long o = dst + (y * dw + x) * 4;
+                        for (int k = 0; k < 4; k++) p[o + k] = (byte)((p[a + k] + p[b + k] + p[c + k] + p[d + k] + 2) >> 2);
+                    }
+                }
+                src = dst;
+                dst += (long)dw * dh * 4;
+                sw = dw;
+                sh = dh;
+            }
+        }
+
+        /// <summary>Makes the texture (trilinear with a chain, else bilinear; clamped) and frees the pixels; needs the window.</summary>
+        public Texture2D Upload()
+        {
+            var image = new RlImage { Data = data, Width = Width, Height = Height, Mipmaps = Count, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = RL.LoadTextureFromImage(image);
+            Dispose();
+            RL.SetTextureFilter(texture, Count > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+
+        public void Dispose()
+        {
+            if (data != null) NativeMemory.Free(data);
+            data = null;
+        }
     }
 
-    /// <summary>Uploads pixels with as many levels as given (see <see cref="WithMipChain(byte[], int, int)"/>).</summary>
-    public static Texture2D FromLevels((byte[] data, int levels) pixels, int width, int height)
+    /// <summary>Uploads RGBA bytes (premultiplied) from managed memory.</summary>
+    public static Texture2D FromRgba(byte[] rgba, int width, int height, bool mipmaps)
     {
-        var (data, levels) = pixels;
-        Texture2D texture;
-        fixed (byte* p = data)
-        {
-            var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = RL.LoadTextureFromImage(image);
-        }
-        RL.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        using var levels = new Levels(width, height, mipmaps);
+        rgba.AsSpan(0, width * height * 4).CopyTo(levels.Base);
+        levels.BuildChain();
+        return levels.Upload();
+    }
+
+    /// <summary>Uploads straight-alpha RGBA bytes premultiplied, with a mipmap chain.</summary>
+    public static Texture2D FromStraightRgba(byte[] straight, int width, int height)
+    {
+        using var levels = new Levels(width, height, mipmaps: true);
+        Premultiply(straight, levels.Base);
+        levels.BuildChain();
+        return levels.Upload();
     }
 
     /// <summary>Levels down to 1 x 1, each half the size of the one before (rounded down, at least 1).</summary>
@@ -49,45 +125,10 @@ internal static unsafe class TextureUpload
         return levels;
     }
 
-    /// <summary>
-    /// The base level followed by every smaller level, each the 2 x 2 box average of the one
-    /// before (premultiplied pixels average without dark fringes), in the layout raylib uploads.
-    /// </summary>
-    internal static byte[] WithMipChain(byte[] rgba, int width, int height, int levels)
-    {
-        long total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
-        var data = new byte[total];
-        Buffer.BlockCopy(rgba, 0, data, 0, width * height * 4);
-        int src = 0, sw = width, sh = height;
-        int dst = width * height * 4;
-        for (int level = 1; level < levels; level++)
-        {
-            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            for (int y = 0; y < dh; y++)
-            {
-                int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
-                for (int x = 0; x < dw; x++)
-                {
-                    int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
-                    int a = src + (y0 * sw + x0) * 4, b = src + (y0 * sw + x1) * 4, c = src + (y1 * sw + x0) * 4, d = src + (y1 * sw + x1) * 4;
-                    int o = dst + (y * dw + x) * 4;
-                    for (int k = 0; k < 4; k++) data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
-                }
-            }
-            src = dst;
-            dst += dw * dh * 4;
-            sw = dw;
-            sh = dh;
-        }
-        return data;
-    }
-
     /// <summary>Straight-alpha RGBA to premultiplied, so filtering and mipmaps never darken edges.</summary>
-    public static byte[] Premultiply(byte[] straight)
+    public static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> result)
     {
-        var result = new byte[straight.Length];
-        for (int i = 0; i < straight.Length; i += 4)
+        for (int i = 0; i + 3 < straight.Length; i += 4)
         {
             int a = straight[i + 3];
             result[i] = (byte)((straight[i] * a + 127) / 255);
@@ -95,6 +136,5 @@ internal static unsafe class TextureUpload
             result[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
             result[i + 3] = (byte)a;
         }
-        return result;
     }
 }

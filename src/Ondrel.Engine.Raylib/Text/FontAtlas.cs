@@ -115,15 +115,15 @@ internal sealed unsafe class FontAtlas
         if (Texture != null || alpha == null) return;
         // Coverage to premultiplied white, so glyphs blend like every other texture; a field
         // keeps its distances in alpha under white.
-        var pixels = new byte[alpha.Length * 4];
+        using var levels = new TextureUpload.Levels(AtlasWidth, AtlasHeight, mipmaps: false);
+        var pixels = levels.Base;
         for (int i = 0; i < alpha.Length; i++)
         {
             byte a = alpha[i], c = IsSdf ? (byte)255 : a;
             pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = c;
             pixels[i * 4 + 3] = a;
         }
-        var texture = TextureUpload.FromRgba(pixels, AtlasWidth, AtlasHeight, mipmaps: false);
-        Texture = texture;
+        Texture = levels.Upload();
         alpha = null;
     }
 
@@ -139,16 +139,16 @@ internal sealed unsafe class FontAtlas
         if (Texture != null || alpha == null) return [];
         var page = preparedPage ?? PreparePage(sprites);
         preparedPage = null;
-        Texture = TextureUpload.FromLevels(page.pixels, page.width, page.height);
-        textureWidth = page.width;
-        textureHeight = page.height;
+        textureWidth = page.Pixels.Width;
+        textureHeight = page.Pixels.Height;
+        Texture = page.Pixels.Upload();
         alpha = null;
-        return page.places;
+        return page.Places;
     }
 
     private Page? preparedPage;
 
-    private sealed record Page((byte[] data, int levels) pixels, int width, int height, Dictionary<Sprite, (int x, int y)> places);
+    private sealed record Page(TextureUpload.Levels Pixels, Dictionary<Sprite, (int x, int y)> Places);
 
     /// <summary>
     /// Lays out and paints the texture <see cref="UploadWithSprites"/> makes (with its mipmap
@@ -164,7 +164,8 @@ internal sealed unsafe class FontAtlas
         var glyphs = alpha!;
         var places = new Dictionary<Sprite, (int x, int y)>();
         var layout = SpritePage.Arrange(AtlasWidth, AtlasHeight, sprites, places);
-        var page = new byte[layout.width * layout.height * 4];
+        var levels = new TextureUpload.Levels(layout.width, layout.height, mipmaps: true);
+        var page = levels.Base;
         for (int y = 0; y < AtlasHeight; y++)
             for (int x = 0; x < AtlasWidth; x++)
             {
@@ -175,9 +176,10 @@ internal sealed unsafe class FontAtlas
         foreach (var (sprite, (px, py)) in places)
         {
             var pixels = sprite.Pixels;
-            SpritePage.Copy(TextureUpload.Premultiply(pixels.Data), pixels.Width, pixels.Height, page, layout.width, px, py);
+            SpritePage.CopyPremultiplied(pixels.Data, pixels.Width, pixels.Height, page, layout.width, px, py);
         }
-        return new Page(TextureUpload.WithMipChain(page, layout.width, layout.height), layout.width, layout.height, places);
+        levels.BuildChain();
+        return new Page(levels, places);
     }
 
     /// <summary>Frees the texture (before the window closes) and the CPU atlas.</summary>
@@ -186,6 +188,7 @@ internal sealed unsafe class FontAtlas
         if (Texture is { } t) RL.UnloadTexture(t);
         Texture = null;
         alpha = null;
+        preparedPage?.Pixels.Dispose();
         preparedPage = null;
     }
 
