@@ -13,19 +13,26 @@ namespace ondrel.Engine.Raylib;
 internal static unsafe class TextureUpload
 {
     /// <summary>
-    /// RGBA pixels with room for their mipmap chain below them, in the layout raylib uploads, in
-    /// native memory. Any thread may fill them; <see cref="Upload"/> frees them, as does Dispose.
+    /// Pixels (RGBA, or grey and alpha without a chain) with room for their mipmap chain below
+    /// them, in the layout raylib uploads, in native memory. Any thread may fill them;
+    /// <see cref="Upload"/> frees them, as does Dispose.
     /// </summary>
     internal sealed class Levels : IDisposable
     {
         private byte* data;
+        private readonly PixelFormat format;
+        private readonly int texelBytes;
 
-        public Levels(int width, int height, bool mipmaps)
+        public Levels(int width, int height, bool mipmaps, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
         {
+            if (format != PixelFormat.UncompressedR8G8B8A8 && (mipmaps || format != PixelFormat.UncompressedGrayAlpha))
+                throw new ArgumentException("Grey and alpha pixels are uploaded without a mipmap chain; other formats are not made", nameof(format));
             Width = width;
             Height = height;
+            this.format = format;
+            texelBytes = format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
             Count = mipmaps ? MipLevels(width, height) : 1;
-            for (int i = 0, w = width, h = height; i < Count; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) Bytes += (long)w * h * 4;
+            for (int i = 0, w = width, h = height; i < Count; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) Bytes += (long)w * h * texelBytes;
             data = (byte*)NativeMemory.AllocZeroed((nuint)Bytes);
         }
 
@@ -39,10 +46,7 @@ internal static unsafe class TextureUpload
         public long Bytes { get; }
 
         /// <summary>The base level, to be filled before <see cref="BuildChain"/>.</summary>
-        public Span<byte> Base => data == null ? throw new ObjectDisposedException(nameof(Levels)) : new Span<byte>(data, Width * Height * 4);
-
-        /// <summary>Every level, the base one first.</summary>
-        public ReadOnlySpan<byte> All => data == null ? throw new ObjectDisposedException(nameof(Levels)) : new ReadOnlySpan<byte>(data, (int)Bytes);
+        public Span<byte> Base => data == null ? throw new ObjectDisposedException(nameof(Levels)) : new Span<byte>(data, Width * Height * texelBytes);
 
         /// <summary>
         /// Each level below the base the 2 x 2 box average of the one above (premultiplied
@@ -79,7 +83,7 @@ internal static unsafe class TextureUpload
         /// <summary>Makes the texture (trilinear with a chain, else bilinear; clamped) and frees the pixels; needs the window.</summary>
         public Texture2D Upload()
         {
-            var image = new RlImage { Data = data, Width = Width, Height = Height, Mipmaps = Count, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new RlImage { Data = data, Width = Width, Height = Height, Mipmaps = Count, Format = format };
             var texture = RL.LoadTextureFromImage(image);
             Dispose();
             RL.SetTextureFilter(texture, Count > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);

@@ -114,14 +114,15 @@ internal sealed unsafe class FontAtlas
     {
         if (Texture != null || alpha == null) return;
         // Coverage to premultiplied white, so glyphs blend like every other texture; a field
-        // keeps its distances in alpha under white.
-        using var levels = new TextureUpload.Levels(AtlasWidth, AtlasHeight, mipmaps: false);
+        // keeps its distances in alpha under white. Two bytes a texel, grey and alpha, which the
+        // GPU reads as grey, grey, grey, alpha: half the memory of four.
+        using var levels = new TextureUpload.Levels(AtlasWidth, AtlasHeight, mipmaps: false, PixelFormat.UncompressedGrayAlpha);
         var pixels = levels.Base;
         for (int i = 0; i < alpha.Length; i++)
         {
-            byte a = alpha[i], c = IsSdf ? (byte)255 : a;
-            pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = c;
-            pixels[i * 4 + 3] = a;
+            byte a = alpha[i];
+            pixels[i * 2] = IsSdf ? (byte)255 : a;
+            pixels[i * 2 + 1] = a;
         }
         Texture = levels.Upload();
         alpha = null;
