@@ -3,8 +3,8 @@ using System.Numerics;
 namespace ondrel.Pellucan.Play;
 
 /// <summary>
-/// The letter grid's measures: how big a cell is, where a cell's centre lies in the grid
-/// container, and which way a drag runs. Board rows count from the bottom, columns from the left.
+/// The letter grid's measures: how big a cell is and where a cell's centre lies in the grid
+/// container. Board rows count from the bottom, columns from the left.
 /// </summary>
 public static class GridGeometry
 {
@@ -54,14 +54,4 @@ public static class GridGeometry
     /// <summary>Whether a point lies in the square of side <paramref name="tileSize"/> around a centre, edges included.</summary>
     public static bool InCell(Vector2 point, Vector2 centre, float tileSize) =>
         MathF.Abs(point.X - centre.X) <= tileSize / 2 && MathF.Abs(point.Y - centre.Y) <= tileSize / 2;
-
-    /// <summary>
-    /// The end cell of a drag from a start cell towards a cell: the row or column through the start,
-    /// whichever is nearer to the target; equal distances go to the row.
-    /// </summary>
-    public static (int row, int col) SnapRunEnd(int startRow, int startCol, int row, int col)
-    {
-        if (row == startRow || col == startCol) return (row, col);
-        return Math.Abs(row - startRow) > Math.Abs(col - startCol) ? (row, startCol) : (startRow, col);
-    }
 }

@@ -1,11 +1,9 @@
 using System.Numerics;
-using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Play;
 using ondrel.Pellucan.Sound;
-using ondrel.Pellucan.State;
 using ondrel.Pooling;
 using ondrel.Support;
 
@@ -13,9 +11,10 @@ namespace ondrel.Pellucan.Play;
 
 /// <summary>
 /// The letter grid of the game screen. Shows the active level's board as tiles, turns drags into
-/// straight runs of highlighted tiles, reports them to the level controller and carries out its
-/// verdicts: shaking, twisting, or removing a word's tiles and letting the rest fall and close up.
-/// The board record changes at once; only the picture animates afterwards.
+/// runs of highlighted tiles (the run itself is a <see cref="RunSelection"/>, shared with the
+/// keyboard), reports them to the level controller and shows its verdicts: shaking, twisting, or
+/// a found word's tiles fading while the rest fall and close up (<see cref="GridTiles"/>). The
+/// level session has already changed the board record; the grid only reads it.
 /// </summary>
 public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializePotentialDragHandler, IDragHandler, IPointerUpHandler, IPointerHoverHandler
 {
@@ -26,18 +25,10 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     private RectTransform? gridContainer;
     private float activeTileSize;
     private LevelSaveData? activeLevelSaveData;
-    private GridCells cells = new();
+    private GridCells cells;
+    private GridTiles tiles;
+    private RunSelection selection;
     private List<SelectableWord> selectableWords = [];
-    private SelectState selectState;
-    private GridCell? selectStart;
-    private GridCell? selectEnd;
-    private List<GridCell> selectedGridCells = [];
-    private List<GridCell> previousSelection = [];
-    private string selectedWord = "";
-    private bool typedSelection;
-    private int numTilesMoving;
-    private Action<Node> moveFinished;
-    private static readonly Action<Node> returnToPool = ObjectPool.ReturnObjectToPool;
     private readonly HashSet<Cell> hintCells = [];
     // The cells have closed their columns; the tiles slide there once the falls end.
     private bool columnsClosing;
@@ -46,31 +37,36 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     private bool newBoardPending;
     // Columns of the board the cells are laid out for; cell positions are centred on it.
     private int layoutCols;
-    private readonly Dictionary<char, Queue<GridLetterTile>> tilesByLetter = [];
+    private GridLetterTile? hoveredTile;
 
-    public GridHandler()
+    public GridHandler() => (cells, tiles, selection) = NewParts(new GridCells());
+
+    private (GridCells, GridTiles, RunSelection) NewParts(GridCells gridCells)
     {
-        moveFinished = OnTileMoveFinished;
+        var run = new RunSelection(gridCells);
+        run.Changed += OnRunChanged;
+        run.Dropped += OnRunDropped;
+        return (gridCells, new GridTiles(gridCells, GetCellPosition, SetLetterTileScale), run);
     }
 
     /// <summary>Raised whenever the highlighted letters change (empty when nothing is highlighted).</summary>
     public Action<string>? OnSelectedWordChanged { get; set; }
 
-    /// <summary>Raised once when a drag ends, with the word and its cell positions {row, col} in drag order.</summary>
+    /// <summary>Raised once when a drag ends, with the word and its cells in drag order.</summary>
     public Action<string, List<Cell>>? OnWordSelected { get; set; }
 
     /// <summary>Set by the level controller while a new board is being made: the grid takes no touches.</summary>
     public bool TouchesBlocked { get; set; }
 
     public float ActiveTileSize => activeTileSize;
-    public int NumTilesMoving => numTilesMoving;
-    public SelectState CurrentSelectState => selectState;
+    public int NumTilesMoving => tiles.Moving;
+    public SelectState CurrentSelectState => selection.State;
     public IReadOnlyList<IReadOnlyList<GridCell>> Grid => cells.Lines;
-
-    /// <summary>The letters shown, as a selection reads them.</summary>
-    public ILetterGrid Letters => cells;
     public RectTransform? GridContainer => gridContainer;
-    public string SelectedWord => selectedWord;
+    public string SelectedWord => selection.Word;
+
+    /// <summary>The run being selected, by a drag or typed letters.</summary>
+    public RunSelection Selection => selection;
 
     /// <summary>Builds the container and the tile pool; once, before anything else.</summary>
     public void Initialize()
@@ -87,7 +83,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         else
             Log.Error("[GridHandler] No letter tile template is set");
         cells.Clear();
-        selectedGridCells.Clear();
+        selection.Reset();
     }
 
     /// <summary>Shows the board of <paramref name="levelSaveData"/>, replacing whatever was shown.</summary>
@@ -95,7 +91,12 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     {
         Clear();
         activeLevelSaveData = levelSaveData;
-        SetupGrid();
+        if (Board is { } b && letterTilePool != null && letterTileTemplate != null)
+        {
+            activeTileSize = GridGeometry.TileSize(letterTileTemplate.RectT!.rect.size, RectT!.rect.size, b.rows, b.cols);
+            layoutCols = b.cols;
+            tiles.Lay(b, letterTilePool, gridContainer!.Node);
+        }
         UpdateTileHints(false);
     }
 
@@ -105,53 +106,22 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         StopAllRoutines();
         if (letterTilePool != null)
         {
-            foreach (var row in cells.Lines)
-                foreach (var cell in row)
-                    if (cell.letterTile != null) UIAnimation.DestroyAllAnimations(cell.letterTile.Node);
+            tiles.StopAnimations();
             letterTilePool.ReturnAllObjectsToPool();
         }
         cells.Clear();
         hoveredTile = null;
         // Moves and a selection on the old grid can never finish; start the new grid settled.
-        numTilesMoving = 0;
+        tiles.Settle();
         columnsClosing = false;
         newBoardPending = false;
-        ResetSelection();
+        selection.Reset();
     }
 
     public void SetSelectableWords(List<SelectableWord> words) => selectableWords = words;
 
     // The record shown, when it has its letter lists.
     private BoardData? Board => activeLevelSaveData?.boardData is { board: not null } b ? b : null;
-
-    private void SetupGrid()
-    {
-        var b = Board;
-        if (b == null || letterTilePool == null || letterTileTemplate == null) return;
-        var templateSize = letterTileTemplate.RectT!.rect.size;
-        activeTileSize = GridGeometry.TileSize(templateSize, RectT!.rect.size, b.rows, b.cols);
-        layoutCols = b.cols;
-        for (int r = 0; r < b.rows; r++)
-        {
-            var row = new List<GridCell>(b.cols);
-            cells.AddRow(row);
-            for (int c = 0; c < b.cols; c++)
-            {
-                char letter = b.board![r][c];
-                var cell = new GridCell(r, c, letter) { isBlank = letter == '\0' };
-                if (letter != '\0')
-                {
-                    var tile = letterTilePool.GetObject<GridLetterTile>(gridContainer!.Node)!;
-                    var rt = tile.RectT!;
-                    rt.AnchoredPosition = GetCellPosition(r, c);
-                    SetLetterTileScale(rt);
-                    tile.Setup(letter);
-                    cell.letterTile = tile;
-                }
-                row.Add(cell);
-            }
-        }
-    }
 
     // ---- geometry ------------------------------------------------------------------------------
 
@@ -203,12 +173,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         return best;
     }
 
-    public List<Cell> GetGridCellPositions(List<GridCell> gridCells)
-    {
-        var list = new List<Cell>(gridCells.Count);
-        foreach (var cell in gridCells) list.Add(cell.Cell);
-        return list;
-    }
+    public List<Cell> GetGridCellPositions(List<GridCell> gridCells) => gridCells.ConvertAll(cell => cell.Cell);
 
     public List<GridCell> GetGridCellsAtPositions(IReadOnlyList<Cell> positions)
     {
@@ -226,8 +191,6 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         return list;
     }
 
-    private GridCell? CellAt(int row, int col) => cells.At(row, col);
-
     public void SetBlank(GridCell cell) => GridCells.SetBlank(cell);
 
     /// <summary>Draws the cell's tile above every other tile.</summary>
@@ -236,10 +199,13 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     // ---- touches -------------------------------------------------------------------------------
 
     /// <summary>No tile moves and the tiles stand on the cells of the current record.</summary>
-    public bool IsSettled => numTilesMoving == 0 && !columnsClosing && !newBoardPending;
+    public bool IsSettled => tiles.Moving == 0 && !columnsClosing && !newBoardPending;
 
     /// <summary>A new record waits for the tiles to settle; until it is laid the cells hold the old board.</summary>
     public bool IsNewBoardPending => newBoardPending;
+
+    /// <summary>Whether a release would be taken now (no tile moves, no board is being made).</summary>
+    public bool CanEndSelection => TakesTouches;
 
     private bool TakesTouches => Enabled && !TouchesBlocked && IsSettled;
 
@@ -247,16 +213,13 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     {
         // A press starts its own run; letters typed before it are dropped.
         CancelTypedSelection();
-        if (TakesTouches) UpdateSelected(eventData.Position);
+        if (TakesTouches) PointAt(eventData.Position);
     }
 
-    // ---- hover: a resting mouse marks the tile a press would start on --------------------------
-
-    private GridLetterTile? hoveredTile;
-
+    // A resting mouse marks the tile a press would start on.
     public bool OnPointerHover(PointerEventData eventData)
     {
-        var cell = TakesTouches && selectState == SelectState.None ? GetGridCellAt(GetLocalPosition(eventData.Position)) : null;
+        var cell = TakesTouches && selection.State == SelectState.None ? GetGridCellAt(GetLocalPosition(eventData.Position)) : null;
         var tile = cell is { isBlank: false } ? cell.letterTile : null;
         if (tile != hoveredTile)
         {
@@ -278,148 +241,67 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (TakesTouches) UpdateSelected(eventData.Position);
+        if (TakesTouches) PointAt(eventData.Position);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         // A release while tiles move is dropped; the selection carries on with the next touch.
         if (!TakesTouches) return;
-        UpdateSelected(eventData.Position);
+        PointAt(eventData.Position);
         EndSelection();
+    }
+
+    private void PointAt(Vector2 screenPosition)
+    {
+        var p = GetLocalPosition(screenPosition);
+        selection.PointAt(GetGridCellAt(p)?.Cell, GetClosestGridCell(p)?.Cell);
     }
 
     // The release: the highlighted run is reported as a word.
     private void EndSelection()
     {
-        if (selectState == SelectState.Selecting)
+        if (selection.Release() is { } run)
         {
-            DeselectTiles(selectedGridCells);
-            var word = selectedWord;
-            var positions = GetGridCellPositions(selectedGridCells);
-            ResetSelection();
-            OnWordSelected?.Invoke(word, positions);
+            tiles.Deselect(run.Cells);
+            OnWordSelected?.Invoke(run.Word, run.Cells);
         }
-        ResetSelection();
+        selection.Reset();
     }
 
     // ---- typed selection (the keyboard's way into the same selection) --------------------------
 
     /// <summary>Whether the current selection was made by <see cref="SelectRun"/> rather than a drag.</summary>
-    public bool HasTypedSelection => typedSelection;
-
-    /// <summary>Whether a release would be taken now (no tile moves, no board is being made).</summary>
-    public bool CanEndSelection => TakesTouches;
+    public bool HasTypedSelection => selection.IsTyped;
 
     /// <summary>Highlights the run from one cell to another as a drag between them would.</summary>
-    public void SelectRun(int startRow, int startCol, int endRow, int endCol)
-    {
-        if (CellAt(startRow, startCol) is not { isBlank: false } start || CellAt(endRow, endCol) is not { } end) return;
-        selectStart = start;
-        selectEnd = end;
-        selectState = SelectState.Selecting;
-        typedSelection = true;
-        UpdateSelectedTiles();
-    }
+    public void SelectRun(int startRow, int startCol, int endRow, int endCol) =>
+        selection.Select(new Cell(startRow, startCol), new Cell(endRow, endCol));
 
     /// <summary>Reports the typed selection as a release would; false while a release would be dropped.</summary>
     public bool SubmitTypedSelection()
     {
-        if (!typedSelection || !TakesTouches) return false;
+        if (!selection.IsTyped || !TakesTouches) return false;
         EndSelection();
         return true;
     }
 
     /// <summary>Drops the typed selection without reporting a word.</summary>
-    public void CancelTypedSelection()
+    public void CancelTypedSelection() => selection.CancelTyped();
+
+    // The run was worked out again: the tiles show it, a tick climbs a scale with its length.
+    private void OnRunChanged()
     {
-        if (!typedSelection) return;
-        DeselectTiles(selectedGridCells);
-        ResetSelection();
+        tiles.Highlight(selection.Cells, selection.Previous);
+        int now = selection.Cells.Count, before = selection.Previous.Count;
+        if (now != before) SoundManager.Instance?.PlayStep(now > before ? "tile-selected" : "tile-deselected", Math.Max(0, now - 1));
+        OnSelectedWordChanged?.Invoke(selection.Word);
+    }
+
+    private void OnRunDropped()
+    {
+        tiles.Deselect(selection.Previous);
         OnSelectedWordChanged?.Invoke("");
-    }
-
-    private void ResetSelection()
-    {
-        typedSelection = false;
-        selectState = SelectState.None;
-        selectStart = null;
-        selectEnd = null;
-        selectedWord = "";
-        selectedGridCells.Clear();
-    }
-
-    private void UpdateSelected(Vector2 screenPosition)
-    {
-        var p = GetLocalPosition(screenPosition);
-        if (selectState == SelectState.None)
-        {
-            var cell = GetGridCellAt(p);
-            if (cell is { isBlank: false })
-            {
-                selectStart = cell;
-                selectEnd = cell;
-                selectState = SelectState.Selecting;
-            }
-        }
-        if (selectState == SelectState.Selecting) SetSelectEnd(p);
-        UpdateSelectedTiles();
-    }
-
-    private void SetSelectEnd(Vector2 p)
-    {
-        var c = GetClosestGridCell(p);
-        if (c == null || selectStart == null) return;
-        var (row, col) = GridGeometry.SnapRunEnd(selectStart.row, selectStart.col, c.row, c.col);
-        selectEnd = CellAt(row, col) ?? c;
-    }
-
-    private void UpdateSelectedTiles()
-    {
-        if (selectStart == null || selectEnd == null) return;
-        DeselectTiles(selectedGridCells);
-        SetSelectedTiles(selectStart, selectEnd);
-    }
-
-    private static void DeselectTiles(List<GridCell> cells)
-    {
-        foreach (var cell in cells) cell.letterTile?.SetSelected(false, false);
-    }
-
-    private void SetSelectedTiles(GridCell start, GridCell end)
-    {
-        int rowStep = start.row <= end.row ? 1 : -1;
-        int colStep = start.col <= end.col ? 1 : -1;
-        previousSelection.Clear();
-        previousSelection.AddRange(selectedGridCells);
-        selectedGridCells.Clear();
-        var word = new System.Text.StringBuilder();
-        for (int r = start.row; ; r += rowStep)
-        {
-            bool stop = false;
-            for (int c = start.col; ; c += colStep)
-            {
-                var cell = CellAt(r, c);
-                if (cell == null || cell.isBlank || cell.letterTile == null) { stop = true; break; }
-                bool justSelected = !previousSelection.Contains(cell);
-                if (justSelected) SetLetterTileOnTop(cell);
-                cell.letterTile.SetSelected(true, justSelected);
-                word.Append(cell.letter);
-                selectedGridCells.Add(cell);
-                if (c == end.col) break;
-            }
-            if (stop || r == end.row) break;
-        }
-        selectedWord = word.ToString();
-        // The tick climbs a scale with the selection's length.
-        if (selectedGridCells.Count > previousSelection.Count) PlayTick("tile-selected");
-        else if (selectedGridCells.Count < previousSelection.Count) PlayTick("tile-deselected");
-        OnSelectedWordChanged?.Invoke(selectedWord);
-    }
-
-    private void PlayTick(string id)
-    {
-        SoundManager.Instance?.PlayStep(id, Math.Max(0, selectedGridCells.Count - 1));
     }
 
     // ---- verdicts ------------------------------------------------------------------------------
@@ -443,17 +325,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     public void NotifyWordFound(FoundWord found)
     {
         if (Board == null) return;
-        foreach (var cell in GetGridCellsAtPositions(found.Cells))
-        {
-            cell.letterTile?.Remove(returnToPool);
-            SetBlank(cell);
-        }
-        foreach (var move in found.Drops)
-        {
-            numTilesMoving++;
-            MoveTile(cells.At(move.FromRow, move.FromCol)!, cells.At(move.ToRow, move.ToCol)!, moveFinished);
-        }
-        foreach (var move in found.Shifts) GridCells.MoveCell(cells.At(move.FromRow, move.FromCol)!, cells.At(move.ToRow, move.ToCol)!);
+        tiles.TakeOff(found);
         if (found.Shifts.Count > 0 && !columnsClosing)
         {
             columnsClosing = true;
@@ -461,36 +333,12 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         }
     }
 
-    private void MoveTile(GridCell fromCell, GridCell toCell, Action<Node> animFinished)
-    {
-        if (GridCells.MoveCell(fromCell, toCell) is not { } tile)
-        {
-            animFinished(Node);
-            return;
-        }
-        tile.Move(GetCellPosition(toCell.row, toCell.col), animFinished);
-    }
-
     // The cells closed their columns at once; the tiles follow once every fall has finished.
     private IEnumerator<object?> WaitForDropThenShiftTiles()
     {
-        while (numTilesMoving > 0) yield return Wait.EndOfFrame;
+        while (tiles.Moving > 0) yield return Wait.EndOfFrame;
         columnsClosing = false;
-        GlideTilesToTheirCells();
-    }
-
-    // Every tile not yet on its own cell glides there.
-    private void GlideTilesToTheirCells()
-    {
-        foreach (var row in cells.Lines)
-            foreach (var cell in row)
-            {
-                if (cell.letterTile is not { } tile) continue;
-                var home = GetCellPosition(cell.row, cell.col);
-                if (tile.HomePosition == home) continue;
-                numTilesMoving++;
-                tile.Move(home, moveFinished);
-            }
+        tiles.GlideHome();
     }
 
     // ---- new board -----------------------------------------------------------------------------
@@ -509,7 +357,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
 
     private IEnumerator<object?> WaitForMovesThenShuffle()
     {
-        while (numTilesMoving > 0 || columnsClosing) yield return Wait.EndOfFrame;
+        while (tiles.Moving > 0 || columnsClosing) yield return Wait.EndOfFrame;
         newBoardPending = false;
         var b = Board;
         if (b == null) yield break;
@@ -520,41 +368,10 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
             Setup(activeLevelSaveData!);
             yield break;
         }
-        ShuffleBoard();
-        while (numTilesMoving > 0) yield return Wait.EndOfFrame;
-        UpdateTileHints(true);
-    }
-
-    private void ShuffleBoard()
-    {
-        var b = Board!;
         layoutCols = b.cols;
-        tilesByLetter.Clear();
-        foreach (var row in cells.Lines)
-            foreach (var cell in row)
-            {
-                if (cell.isBlank || cell.letterTile == null) continue;
-                if (!tilesByLetter.TryGetValue(cell.letter, out var queue)) tilesByLetter[cell.letter] = queue = new();
-                queue.Enqueue(cell.letterTile);
-                SetBlank(cell);
-            }
-        for (int r = 0; r < b.rows; r++)
-            for (int c = 0; c < b.cols; c++)
-            {
-                char letter = b.board![r][c];
-                if (letter == '\0') continue;
-                var tile = tilesByLetter[letter].Dequeue();
-                // Setup keeps the scale it finds as the tile's own; a pulse may have it grown.
-                tile.StopEffects();
-                SetLetterTileScale(tile.RectT!);
-                tile.Setup(letter);
-                var cell = cells.At(r, c)!;
-                cell.letterTile = tile;
-                cell.letter = letter;
-                cell.isBlank = false;
-                numTilesMoving++;
-                tile.Move(GetCellPosition(r, c), moveFinished);
-            }
+        tiles.Rearrange(b);
+        while (tiles.Moving > 0) yield return Wait.EndOfFrame;
+        UpdateTileHints(true);
     }
 
     // ---- hints ---------------------------------------------------------------------------------
@@ -581,20 +398,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
             if (!save.tileHints.TryGetValue(word.word, out int n)) continue;
             for (int i = 0; i <= n && i < word.word.Length; i++) hintCells.Add(word.LetterCell(i));
         }
-        for (int r = 0; r < b.rows && r < cells.Rows; r++)
-            for (int c = 0; c < b.cols && c < cells.Lines[r].Count; c++)
-            {
-                var cell = cells.Lines[r][c];
-                if (cell.isBlank || cell.letterTile == null) continue;
-                bool marked = hintCells.Contains(cell.Cell);
-                if (marked && !cell.letterTile.IsHintDisplayed) cell.letterTile.ShowHint(animate);
-                else if (!marked && cell.letterTile.IsHintDisplayed) cell.letterTile.HideHint(animate);
-            }
-    }
-
-    private void OnTileMoveFinished(Node _)
-    {
-        if (numTilesMoving > 0) numTilesMoving--;
+        tiles.MarkHints(hintCells, b.rows, b.cols, animate);
     }
 
     protected override void RemapCopy(CopyMap map)
@@ -602,11 +406,8 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
         base.RemapCopy(map);
         letterTileTemplate = map.Of(letterTileTemplate);
         gridContainer = map.Of(gridContainer);
-        cells = cells.CopyFor(map);
+        (cells, tiles, selection) = NewParts(cells.CopyFor(map));
         selectableWords = map.List(selectableWords);
-        selectedGridCells = map.List(selectedGridCells);
-        previousSelection = map.List(previousSelection);
-        moveFinished = OnTileMoveFinished;
         OnSelectedWordChanged = null;
         OnWordSelected = null;
         hoveredTile = map.Of(hoveredTile);

@@ -23,19 +23,16 @@ public sealed class KeyboardPlay : Component, IKeyHandler
     /// <summary>The screen on which the keys play.</summary>
     public string screenId = "game";
 
-    private string typed = "";
-    private List<TypedRuns.Run> runs = [];
-    private int runIndex;
     private bool submitWaiting;
 
     /// <summary>The letters typed so far (as on the board).</summary>
-    public string Typed => typed;
+    public string Typed => grid?.Selection.Typed ?? "";
 
     /// <summary>The runs that spell them, in the order Tab walks them.</summary>
-    public IReadOnlyList<TypedRuns.Run> Runs => runs;
+    public IReadOnlyList<TypedRuns.Run> Runs => grid?.Selection.Runs ?? [];
 
     /// <summary>The run highlighted now, when letters are typed.</summary>
-    public TypedRuns.Run? CurrentRun => typed.Length > 0 && runIndex < runs.Count ? runs[runIndex] : null;
+    public TypedRuns.Run? CurrentRun => grid?.Selection.CurrentRun;
 
     private bool Playing =>
         grid is { Enabled: true, IsActiveAndEnabled: true } &&
@@ -47,14 +44,9 @@ public sealed class KeyboardPlay : Component, IKeyHandler
         if (!Playing || !char.IsLetter(character)) return false;
         ForgetIfTakenOver();
         if (submitWaiting) return true;
-        string next = typed + TypedRuns.BoardLetter(character);
-        TypedRuns.Find(grid!.Letters, next, scratch);
-        if (scratch.Count == 0)
-        {
-            RejectLetter(next);
-            return true;
-        }
-        Choose(next);
+        string before = Typed;
+        if (grid!.Selection.Type(character)) rejectedLetterShowing = false;
+        else RejectLetter(before, before + TypedRuns.BoardLetter(character));
         return true;
     }
 
@@ -69,36 +61,29 @@ public sealed class KeyboardPlay : Component, IKeyHandler
             hintButtons[hint].Click();
             return true;
         }
-        if (key == Key.Escape && typed.Length == 0 && rejectedLetterShowing && selectedWord is { IsShowing: true })
+        if (key == Key.Escape && Typed.Length == 0 && rejectedLetterShowing && selectedWord is { IsShowing: true })
         {
             // A letter that fitted nowhere still shows: Escape clears it, as it clears typed letters.
             rejectedLetterShowing = false;
             selectedWord.HideNow();
             return true;
         }
-        if (typed.Length == 0 || submitWaiting) return false;
+        if (Typed.Length == 0 || submitWaiting) return false;
+        var selection = grid!.Selection;
         switch (key)
         {
             case Key.Tab:
-                if (runs.Count < 2) return true;
-                int step = (modifiers & KeyModifiers.Shift) != 0 ? runs.Count - 1 : 1;
-                runIndex = (runIndex + step) % runs.Count;
-                Highlight();
+                selection.NextRun(back: (modifiers & KeyModifiers.Shift) != 0);
                 return true;
             case Key.Enter:
                 submitWaiting = true;
                 TrySubmit();
                 return true;
             case Key.Backspace:
-                if (typed.Length == 1) Clear();
-                else
-                {
-                    TypedRuns.Find(grid!.Letters, typed[..^1], scratch);
-                    Choose(typed[..^1]);
-                }
+                selection.Backspace();
                 return true;
             case Key.Escape:
-                Clear();
+                selection.CancelTyped();
                 return true;
         }
         return false;
@@ -110,40 +95,13 @@ public sealed class KeyboardPlay : Component, IKeyHandler
         if (submitWaiting) TrySubmit();
     }
 
-    private List<TypedRuns.Run> scratch = [];
-
     // The first letter typed fitted nowhere and is shown shaking until it fades.
     private bool rejectedLetterShowing;
 
-    // Takes the runs found for the new letters, keeping to the run of the letters before where it
-    // still reads them: same first cell, same direction.
-    private void Choose(string letters)
-    {
-        var before = CurrentRun;
-        runs.Clear();
-        runs.AddRange(scratch);
-        runIndex = 0;
-        if (before is { } b)
-        {
-            int same = runs.FindIndex(r => r.StartRow == b.StartRow && r.StartCol == b.StartCol &&
-                                           (b.Step == (0, 0) || r.Step == b.Step || r.Step == (0, 0)));
-            if (same >= 0) runIndex = same;
-        }
-        typed = letters;
-        rejectedLetterShowing = false;
-        Highlight();
-    }
-
-    private void Highlight()
-    {
-        var r = runs[runIndex];
-        grid!.SelectRun(r.StartRow, r.StartCol, r.EndRow, r.EndCol);
-    }
-
-    private void RejectLetter(string letters)
+    private void RejectLetter(string typedBefore, string letters)
     {
         if (selectedWord == null) return;
-        if (typed.Length > 0) selectedWord.Shake();
+        if (typedBefore.Length > 0) selectedWord.Shake();
         else
         {
             // Nothing shows yet: show the letter that fits nowhere, shaking, then let it go.
@@ -155,34 +113,16 @@ public sealed class KeyboardPlay : Component, IKeyHandler
 
     private void TrySubmit()
     {
-        if (grid == null || !grid.HasTypedSelection)
-        {
-            Forget();
-            return;
-        }
         // While tiles still fall the release would be dropped: it waits for them instead.
-        if (!grid.SubmitTypedSelection()) return;
-        Forget();
-    }
-
-    private void Clear()
-    {
-        grid?.CancelTypedSelection();
-        Forget();
-    }
-
-    private void Forget()
-    {
-        typed = "";
-        runs.Clear();
-        runIndex = 0;
+        if (grid != null && grid.HasTypedSelection && !grid.SubmitTypedSelection()) return;
         submitWaiting = false;
     }
 
-    // A press on the grid, a new board or a new level drops the typed selection in the grid.
+    // A press on the grid, a new board or a new level drops the typed selection in the grid, and
+    // with it the letters.
     private void ForgetIfTakenOver()
     {
-        if (typed.Length > 0 && grid is { HasTypedSelection: false }) Forget();
+        if (submitWaiting && grid is { HasTypedSelection: false }) submitWaiting = false;
     }
 
     protected override void RemapCopy(CopyMap map)
@@ -190,7 +130,5 @@ public sealed class KeyboardPlay : Component, IKeyHandler
         grid = map.Of(grid);
         selectedWord = map.Of(selectedWord);
         hintButtons = map.List(hintButtons);
-        runs = map.List(runs);
-        scratch = map.List(scratch);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Play;
 using ondrel.Pellucan.Play;
 
 namespace Pellucan.Tests.Play;
@@ -59,7 +61,7 @@ public class GridGeometryTests
     [InlineData(0, 4, 0, 4)]   // same row
     [InlineData(5, 0, 5, 0)]   // same column
     public void DiagonalDragsSnapToTheNearerAxis(int row, int col, int endRow, int endCol) =>
-        Assert.Equal((endRow, endCol), GridGeometry.SnapRunEnd(0, 0, row, col));
+        Assert.Equal(new Cell(endRow, endCol), RunSelection.SnapEnd(new Cell(0, 0), new Cell(row, col)));
 
     [Fact]
     public void CellSquaresIncludeTheirEdges()
