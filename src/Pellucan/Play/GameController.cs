@@ -1,7 +1,6 @@
 using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
-using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Play;
@@ -9,7 +8,6 @@ using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
-using ondrel.Screens;
 
 namespace ondrel.Pellucan.Play;
 
@@ -50,12 +48,15 @@ public sealed class GameController : Component, IHintAction
 
     private LevelSession session;
     private ExtraLevel? activeExtraLevel;
-    private ExtraLevelOutcome? lastOutcome;
-    private int sessionLevelEndCount;
+    private LevelCompletion completion;
     private LetterFlights? letterFlights;
     private Routine? levelChange;
 
-    public GameController() => session = NewSession();
+    public GameController()
+    {
+        session = NewSession();
+        completion = new LevelCompletion(this);
+    }
 
     private LevelSession NewSession()
     {
@@ -78,7 +79,7 @@ public sealed class GameController : Component, IHintAction
     public ExtraLevel? ActiveExtraLevel => activeExtraLevel;
     public bool ActiveLevelComplete => session.IsComplete;
     public IReadOnlyList<SelectableWord> SelectableWords => session.Readable;
-    public int SessionLevelEndCount => sessionLevelEndCount;
+    public int SessionLevelEndCount => completion.Count;
 
     /// <summary>A board is being made for the level on screen; the grid takes no touches meanwhile.</summary>
     public bool IsBoardRequestPending => session.IsBoardPending;
@@ -103,7 +104,7 @@ public sealed class GameController : Component, IHintAction
     public void SetupGame(LevelData levelData, LevelSaveData levelSaveData, ExtraLevel? extra = null)
     {
         activeExtraLevel = extra;
-        lastOutcome = null;
+        completion.Forget();
         session.Start(levelData, levelSaveData);
 
         var gm = GameManager.Instance;
@@ -198,28 +199,7 @@ public sealed class GameController : Component, IHintAction
         wordListHandler?.NotifyWordFound(found.Word);
         gridHandler?.NotifyWordFound(found);
         PlaySound("word_correct");
-        if (found.CompletesLevel) CompleteLevel(found.Word);
-    }
-
-    private void CompleteLevel(string lastWord)
-    {
-        AdsController.Instance?.ShowBanner();
-        PlaySound("complete");
-        sessionLevelEndCount++;
-        if (levelsPerInterstitial > 0 && sessionLevelEndCount % levelsPerInterstitial == 0) AdsController.Instance?.ShowInterstitial();
-        // The card waits for the last word's letters to land.
-        if (levelCompleteHandler != null)
-            levelCompleteHandler.showDelay = letterAnimDuration + delayBetweenLetters * Math.Max(lastWord.Length - 1, 0);
-        if (gridHandler != null) gridHandler.Enabled = false;
-        if (activeExtraLevel != null && GameManager.Instance is { } game)
-        {
-            var outcome = lastOutcome = game.ExtraLevelCompleted(activeExtraLevel, out int coinsBefore);
-            levelCompleteHandler?.ShowExtraLevelComplete(outcome, coinsBefore, game.NumCoins);
-            return;
-        }
-        int levelNumber = session.Level!.LevelNumber;
-        bool nextLevelCompleted = GameManager.Instance?.LevelCompleted(levelNumber) ?? false;
-        levelCompleteHandler?.ShowLevelComplete(levelNumber, nextLevelCompleted);
+        if (found.CompletesLevel) completion.Complete(found.Word);
     }
 
     private static void PlaySound(string id)
@@ -278,17 +258,7 @@ public sealed class GameController : Component, IHintAction
             fadeOut.Play();
         }
         yield return Wait.Seconds(fadeDuration);
-        if (activeExtraLevel != null && session.IsComplete)
-        {
-            // A level outside the catalogue goes where its owner said, by default home.
-            var next = lastOutcome?.Continue;
-            if (next != null) next();
-            else ScreenManager.Instance?.Home();
-        }
-        else
-        {
-            GameManager.Instance?.StartNextLevel();
-        }
+        completion.GoOn();
         // With no level after this one the completed level stays, and so does its card.
         if (session.IsComplete) levelCompleteHandler?.SetTakesTaps(true);
         if (boardContainer != null)
@@ -322,5 +292,6 @@ public sealed class GameController : Component, IHintAction
         extraWordsButton = map.Of(extraWordsButton);
         boardSource = map.Of(boardSource);
         session = NewSession();
+        completion = new LevelCompletion(this);
     }
 }

@@ -27,6 +27,23 @@ public sealed class GridCells : ILetterGrid
 
     public GridCell? At(Cell cell) => At(cell.Row, cell.Col);
 
+    /// <summary>The cells of the positions inside the grid, in order.</summary>
+    public List<GridCell> AllAt(IReadOnlyList<Cell> positions)
+    {
+        var list = new List<GridCell>(positions.Count);
+        foreach (var p in positions)
+            if (At(p) is { } cell) list.Add(cell);
+        return list;
+    }
+
+    /// <summary>The tile of each position, in order (null for an empty cell or one outside).</summary>
+    public List<GridLetterTile?> TilesAt(IReadOnlyList<Cell> positions)
+    {
+        var list = new List<GridLetterTile?>(positions.Count);
+        foreach (var p in positions) list.Add(At(p)?.letterTile);
+        return list;
+    }
+
     public void Clear() => lines.Clear();
 
     public void AddRow(List<GridCell> row) => lines.Add(row);

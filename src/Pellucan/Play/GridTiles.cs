@@ -17,14 +17,32 @@ public sealed class GridTiles(GridCells cells, Func<int, int, Vector2> cellPosit
 {
     private static readonly Action<Node> returnToPool = ObjectPool.ReturnObjectToPool;
     private readonly Dictionary<char, Queue<GridLetterTile>> tilesByLetter = [];
+    private readonly HashSet<Cell> marked = [];
+    private GridLetterTile? hovered;
     private Action<Node>? moveFinished;
     private int moving;
 
     /// <summary>Tile moves still animating.</summary>
     public int Moving => moving;
 
-    /// <summary>Forgets the moves in flight: their tiles went back to the pool.</summary>
-    public void Settle() => moving = 0;
+    /// <summary>Forgets the moves in flight and the hovered tile: the tiles went back to the pool.</summary>
+    public void Settle()
+    {
+        moving = 0;
+        hovered = null;
+    }
+
+    /// <summary>Marks the tile a resting mouse is over (none: no mark); true when there is one.</summary>
+    public bool Hover(GridLetterTile? tile)
+    {
+        if (tile != hovered)
+        {
+            hovered?.SetHovered(false);
+            hovered = tile;
+            tile?.SetHovered(true);
+        }
+        return tile != null;
+    }
 
     /// <summary>Makes the cells of <paramref name="board"/> with a tile from <paramref name="pool"/> on each letter.</summary>
     public void Lay(BoardData board, ObjectPool pool, Node container)
@@ -150,9 +168,18 @@ public sealed class GridTiles(GridCells cells, Func<int, int, Vector2> cellPosit
         foreach (var p in run) cells.At(p)?.letterTile?.SetSelected(false, false);
     }
 
-    /// <summary>The tiles of the first rows and columns show a hint mark exactly when their cell is in <paramref name="marked"/>.</summary>
-    public void MarkHints(HashSet<Cell> marked, int rows, int cols, bool animate)
+    /// <summary>
+    /// The tiles of the first rows and columns show a hint mark exactly where a readable word has
+    /// a hinted letter (<paramref name="tileHints"/>: per word, the last letter marked).
+    /// </summary>
+    public void MarkHints(IReadOnlyList<SelectableWord> readable, OrderedDictionary<string, int> tileHints, int rows, int cols, bool animate)
     {
+        marked.Clear();
+        foreach (var word in readable)
+        {
+            if (!tileHints.TryGetValue(word.word, out int n)) continue;
+            for (int i = 0; i <= n && i < word.word.Length; i++) marked.Add(word.LetterCell(i));
+        }
         for (int r = 0; r < rows && r < cells.Rows; r++)
             for (int c = 0; c < cols && c < cells.Lines[r].Count; c++)
             {
