@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Play;
@@ -8,6 +9,8 @@ using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
+using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Play;
 
@@ -19,7 +22,7 @@ namespace ondrel.Pellucan.Play;
 /// the next level. The session owns the level's record; this component only acts on the scene
 /// (<see cref="LetterFlights"/> flies the letters).
 /// </summary>
-public sealed class GameController : Component, IHintAction
+public sealed class GameController : Component, IHintAction, IHandedReferences
 {
     public RectTransform? boardContainer;
 
@@ -45,6 +48,12 @@ public sealed class GameController : Component, IHintAction
 
     /// <summary>Every this many completed levels of a session an interstitial is shown (0: never).</summary>
     public int levelsPerInterstitial;
+
+    /// <summary>What the controller calls, handed by the builder: the game state, sounds, ads and screens.</summary>
+    public GameManager? game;
+    public SoundManager? sound;
+    public AdsController? ads;
+    public ScreenManager? screens;
 
     private LevelSession session;
     private ExtraLevel? activeExtraLevel;
@@ -107,8 +116,7 @@ public sealed class GameController : Component, IHintAction
         completion.Forget();
         session.Start(levelData, levelSaveData);
 
-        var gm = GameManager.Instance;
-        bool ru = gm != null && gm.IsEnabledRussianLocale;
+        bool ru = game!.IsEnabledRussianLocale;
         if (levelNumberText != null) levelNumberText.text = (extra?.Title ?? ScreenTexts.LevelName(levelData.LevelNumber, ru)).ToUpperInvariant();
         if (levelHintText != null) levelHintText.text = levelData.Hint ?? "";
 
@@ -148,7 +156,7 @@ public sealed class GameController : Component, IHintAction
 
     public bool IsWordInLevel(string word) => session.IsWordInLevel(word);
 
-    public bool IsExtraWord(string word) => GameManager.Instance is { } gm && gm.ExtraWords != null && gm.ExtraWords.Contains(word);
+    public bool IsExtraWord(string word) => game?.ExtraWords is { } words && words.Contains(word);
 
     public bool IsWordFound(string word) => session.IsWordFound(word);
 
@@ -174,7 +182,7 @@ public sealed class GameController : Component, IHintAction
                 break;
             case WordVerdict.NewExtraWord:
                 selectedWordHandler?.FadeOut();
-                GameManager.Instance?.ExtraWordFound(word);
+                game!.ExtraWordFound(word);
                 if (gridHandler != null && extraWordsMarker != null)
                     letterFlights?.ToMarker(word, gridHandler.GetLetterTiles(gridCellPositions), extraWordsMarker, letterAnimDuration, delayBetweenLetters);
                 PlaySound("word_extra");
@@ -202,9 +210,14 @@ public sealed class GameController : Component, IHintAction
         if (found.CompletesLevel) completion.Complete(found.Word);
     }
 
-    private static void PlaySound(string id)
+    private void PlaySound(string id) => sound!.Play(id);
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
     {
-        SoundManager.Instance?.Play(id);
+        needs.Need(game, "game state");
+        needs.Need(sound, "sound manager");
+        needs.Need(ads, "ads controller");
+        needs.Need(screens, "screen manager");
     }
 
     // ---- hints ---------------------------------------------------------------------------------
@@ -291,6 +304,10 @@ public sealed class GameController : Component, IHintAction
         extraWordsMarker = map.Of(extraWordsMarker);
         extraWordsButton = map.Of(extraWordsButton);
         boardSource = map.Of(boardSource);
+        game = map.Of(game);
+        sound = map.Of(sound);
+        ads = map.Of(ads);
+        screens = map.Of(screens);
         session = NewSession();
         completion = new LevelCompletion(this);
     }

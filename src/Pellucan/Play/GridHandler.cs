@@ -21,6 +21,9 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     /// <summary>Template tile; the pool is filled with copies of it.</summary>
     public GridLetterTile? letterTileTemplate;
 
+    /// <summary>Plays the selection's ticks (handed by the builder; with none the grid is silent).</summary>
+    public SoundManager? sound;
+
     private ObjectPool? letterTilePool;
     private GridLayout layout = new();
     private LevelSaveData? activeLevelSaveData;
@@ -212,7 +215,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     {
         tiles.Highlight(selection.Cells, selection.Previous);
         int now = selection.Cells.Count, before = selection.Previous.Count;
-        if (now != before) SoundManager.Instance?.PlayStep(now > before ? "tile-selected" : "tile-deselected", Math.Max(0, now - 1));
+        if (now != before) sound?.PlayStep(now > before ? "tile-selected" : "tile-deselected", Math.Max(0, now - 1));
         OnSelectedWordChanged?.Invoke(selection.Word);
     }
 
@@ -303,6 +306,7 @@ public sealed class GridHandler : UIComponent, IPointerDownHandler, IInitializeP
     {
         base.RemapCopy(map);
         letterTileTemplate = map.Of(letterTileTemplate);
+        sound = map.Of(sound);
         layout = layout.CopyFor(map);
         (cells, tiles, selection) = NewParts(cells.CopyFor(map));
         selectableWords = map.List(selectableWords);

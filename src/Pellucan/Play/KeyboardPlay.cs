@@ -2,6 +2,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Core.Rules;
 using ondrel.Popups;
 using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Play;
 
@@ -12,7 +13,7 @@ namespace ondrel.Pellucan.Play;
 /// there are none is it the back key). A letter that fits no run shakes the selected-word display.
 /// Ctrl+1, Ctrl+2 and Ctrl+3 press the letter, tile and shuffle hint buttons.
 /// </summary>
-public sealed class KeyboardPlay : Component, IKeyHandler
+public sealed class KeyboardPlay : Component, IKeyHandler, IHandedReferences
 {
     public GridHandler? grid;
     public SelectedWordHandler? selectedWord;
@@ -22,6 +23,10 @@ public sealed class KeyboardPlay : Component, IKeyHandler
 
     /// <summary>The screen on which the keys play.</summary>
     public string screenId = "game";
+
+    /// <summary>Which screen shows and which popups are open (handed by the builder).</summary>
+    public ScreenManager? screens;
+    public PopupManager? popups;
 
     private bool submitWaiting;
 
@@ -36,8 +41,8 @@ public sealed class KeyboardPlay : Component, IKeyHandler
 
     private bool Playing =>
         grid is { Enabled: true, IsActiveAndEnabled: true } &&
-        ScreenManager.Instance?.CurrentScreenId == screenId &&
-        !(PopupManager.Instance is { activePopups.Count: > 0 });
+        screens!.CurrentScreenId == screenId &&
+        popups!.activePopups.Count == 0;
 
     public bool OnText(char character)
     {
@@ -125,8 +130,17 @@ public sealed class KeyboardPlay : Component, IKeyHandler
         if (submitWaiting && grid is { HasTypedSelection: false }) submitWaiting = false;
     }
 
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(grid, "grid");
+        needs.Need(screens, "screen manager");
+        needs.Need(popups, "popup manager");
+    }
+
     protected override void RemapCopy(CopyMap map)
     {
+        screens = map.Of(screens);
+        popups = map.Of(popups);
         grid = map.Of(grid);
         selectedWord = map.Of(selectedWord);
         hintButtons = map.List(hintButtons);

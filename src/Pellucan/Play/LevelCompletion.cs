@@ -1,7 +1,4 @@
-using ondrel.Pellucan.Ads;
-using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
-using ondrel.Screens;
 
 namespace ondrel.Pellucan.Play;
 
@@ -21,21 +18,22 @@ public sealed class LevelCompletion(GameController controller)
     public void Complete(string lastWord)
     {
         var c = controller;
-        AdsController.Instance?.ShowBanner();
-        SoundManager.Instance?.Play("complete");
+        c.ads!.ShowBanner();
+        c.sound!.Play("complete");
         Count++;
-        if (c.levelsPerInterstitial > 0 && Count % c.levelsPerInterstitial == 0) AdsController.Instance?.ShowInterstitial();
+        if (c.levelsPerInterstitial > 0 && Count % c.levelsPerInterstitial == 0) c.ads.ShowInterstitial();
         if (c.levelCompleteHandler != null)
             c.levelCompleteHandler.showDelay = c.letterAnimDuration + c.delayBetweenLetters * Math.Max(lastWord.Length - 1, 0);
         if (c.gridHandler != null) c.gridHandler.Enabled = false;
-        if (c.ActiveExtraLevel is { } extra && GameManager.Instance is { } game)
+        var game = c.game!;
+        if (c.ActiveExtraLevel is { } extra)
         {
             var outcome = lastOutcome = game.ExtraLevelCompleted(extra, out int coinsBefore);
             c.levelCompleteHandler?.ShowExtraLevelComplete(outcome, coinsBefore, game.NumCoins);
             return;
         }
         int levelNumber = c.Session.Level!.LevelNumber;
-        bool nextLevelCompleted = GameManager.Instance?.LevelCompleted(levelNumber) ?? false;
+        bool nextLevelCompleted = game.LevelCompleted(levelNumber);
         c.levelCompleteHandler?.ShowLevelComplete(levelNumber, nextLevelCompleted);
     }
 
@@ -51,11 +49,11 @@ public sealed class LevelCompletion(GameController controller)
         if (controller.ActiveExtraLevel != null && controller.Session.IsComplete)
         {
             if (lastOutcome?.Continue is { } next) next();
-            else ScreenManager.Instance?.Home();
+            else controller.screens!.Home();
         }
         else
         {
-            GameManager.Instance?.StartNextLevel();
+            controller.game!.StartNextLevel();
         }
     }
 }

@@ -91,6 +91,7 @@ public static class GameSceneBuilder
         HandAdsEventsAndSound(managers, consent, adOverlay);
 
         var game = GameScreenBuilder.Build(layout);
+        HandPlay(managers, game);
         if (session.BoardSeeds is { } seeds) game.Controller.boardSource = new WorkerBoardSource(scene, seeds);
         var themeScreen = ThemeScreenBuilder.Build(layout);
         BuildCoinCounter(layout, game);
@@ -132,6 +133,20 @@ public static class GameSceneBuilder
         consent.metrica = metrica;
         overlay.ads = ads;
         overlay.screens = Of<ScreenManager>();
+    }
+
+    /// <summary>Hands the level controller, the grid and the keyboard play the managers they call.</summary>
+    private static void HandPlay(Node managers, GameScreenBuilder.GameScreenControls game)
+    {
+        T Of<T>() where T : Component => managers.GetComponent<T>() ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name} to hand on");
+        var controller = game.Controller;
+        controller.game = Of<GameManager>();
+        controller.sound = Of<SoundManager>();
+        controller.ads = Of<AdsController>();
+        controller.screens = Of<ScreenManager>();
+        controller.gridHandler!.sound = controller.sound;
+        game.Keyboard.screens = controller.screens;
+        game.Keyboard.popups = Of<PopupManager>();
     }
 
     /// <summary>
