@@ -78,7 +78,23 @@ public sealed class LevelSession
         record = levelRecord;
         complete = false;
         boardRequests.Cancel();
-        SavedBoardCheck.StartOverWhenPlayedOut(levelData, levelRecord);
+        StartOverWhenPlayedOut();
+    }
+
+    // A record with nothing left to play starts over on a new board; found extra words and hints stay.
+    private void StartOverWhenPlayedOut()
+    {
+        if (record!.boardData is { } board && !SavedBoardCheck.HasAnyLetter(board))
+        {
+            record.boardData = null;
+            record.foundLevelWords.Clear();
+        }
+        if (WordJudge.IsComplete(level!.Words, record))
+        {
+            Log.Warning($"[GameController] The record of level {level.LevelNumber} has every word found; the level starts again.");
+            record.foundLevelWords.Clear();
+            record.boardData = null;
+        }
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using ondrel.Engine;
 using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
 
@@ -28,27 +27,8 @@ public static class SavedBoardCheck
             : null;
     }
 
-    /// <summary>
-    /// Starts the level over, on a new board, when its record has nothing left to play: a board
-    /// without a letter, or every word found though the level was not completed (a damaged save).
-    /// Found extra words and hints stay.
-    /// </summary>
-    public static void StartOverWhenPlayedOut(LevelData level, LevelSaveData record)
-    {
-        if (record.boardData is { } board && !HasAnyLetter(board))
-        {
-            record.boardData = null;
-            record.foundLevelWords.Clear();
-        }
-        if (WordJudge.IsComplete(level.Words, record))
-        {
-            Log.Warning($"[GameController] The record of level {level.LevelNumber} has every word found; the level starts again.");
-            record.foundLevelWords.Clear();
-            record.boardData = null;
-        }
-    }
-
-    private static bool HasAnyLetter(BoardData board)
+    /// <summary>Whether any cell of the board holds a letter.</summary>
+    public static bool HasAnyLetter(BoardData board)
     {
         if (board.board == null) return false;
         for (int r = 0; r < board.rows; r++)
