@@ -19,6 +19,9 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
     /// <summary>The game state whose balance the counter shows from its start; without one it shows what it is told.</summary>
     public GameManager? game;
 
+    /// <summary>Plays the coins' sounds (handed by the builder; with none the flights are silent).</summary>
+    public SoundManager? sound;
+
     public Text? coinsText;
     public RectTransform? animationContainer;
     public RectTransform? animateToMarker;
@@ -77,9 +80,9 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
         else
         {
             // Nowhere to fly: the counter shows the balance at once.
-            SetCoinsText(GameManager.Instance?.NumCoins ?? toCoinAmount);
+            SetCoinsText(game?.NumCoins ?? toCoinAmount);
         }
-        SoundManager.Instance?.Play("coins-awarded", false, startDelay);
+        sound?.Play("coins-awarded", false, startDelay);
     }
 
     private IEnumerator<object?> AnimateCoin(RectTransform fromRect, float startDelay, float explodeForce)
@@ -101,7 +104,7 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
         PlayAnimation(UIAnimation.PositionY(coin, target.Y, d));
         PlayAnimation(UIAnimation.Width(coin, size.X, d));
         PlayAnimation(UIAnimation.Height(coin, size.Y, d));
-        SoundManager.Instance?.Play("coin", false, Math.Max(0f, d - Design.Coins.SoundLead));
+        sound?.Play("coin", false, Math.Max(0f, d - Design.Coins.SoundLead));
         yield return Wait.Seconds(d);
         IncCoinTextForAnimation();
     }
@@ -135,7 +138,7 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
     {
         numCoinsAnimating--;
         animCoinsAmount += amountPerCoin;
-        int balance = GameManager.Instance?.NumCoins ?? animCoinsAmount;
+        int balance = game?.NumCoins ?? animCoinsAmount;
         SetCoinsText(numCoinsAnimating > 0 && animCoinsAmount <= balance ? animCoinsAmount : balance);
     }
 
@@ -143,6 +146,7 @@ public sealed class CoinAnimationManager : SingletonComponent<CoinAnimationManag
     {
         base.RemapCopy(map);
         game = map.Of(game);
+        sound = map.Of(sound);
         coinsText = map.Of(coinsText);
         animationContainer = map.Of(animationContainer);
         animateToMarker = map.Of(animateToMarker);

@@ -9,6 +9,7 @@ using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes;
 using ondrel.Screens;
 using ondrel.Support;
 
@@ -54,6 +55,9 @@ public sealed class GameController : Component, IHintAction, IHandedReferences
     public SoundManager? sound;
     public AdsController? ads;
     public ScreenManager? screens;
+
+    /// <summary>Colours the flying letters (handed by the builder; optional).</summary>
+    public ThemeManager? themes;
 
     private LevelSession session;
     private ExtraLevel? activeExtraLevel;
@@ -106,6 +110,7 @@ public sealed class GameController : Component, IHintAction, IHandedReferences
             gridHandler.SetSelectableWords(session.Readable);
         }
         letterFlights ??= new LetterFlights(Node);
+        letterFlights.Themes = themes;
         letterFlights.PlaceContainer(boardContainer);
     }
 
@@ -308,6 +313,7 @@ public sealed class GameController : Component, IHintAction, IHandedReferences
         sound = map.Of(sound);
         ads = map.Of(ads);
         screens = map.Of(screens);
+        themes = map.Of(themes);
         session = NewSession();
         completion = new LevelCompletion(this);
     }

@@ -14,6 +14,9 @@ namespace ondrel.Pellucan.Play;
 /// </summary>
 public sealed class LetterFlights(Node owner)
 {
+    /// <summary>The theme whose hinted-letter colour the flying letters take; with none they keep the tile's.</summary>
+    public ThemeManager? Themes { get; set; }
+
     private readonly Action<Node> returnToPool = node => ObjectPool.ReturnObjectToPool(node);
     private RectTransform? animationContainer;
     private ObjectPool? tileLetterTextPool;
@@ -108,7 +111,7 @@ public sealed class LetterFlights(Node owner)
         // In the air the letter has no tile under it: draw it in the light colour that hinted
         // letters use over the background, so it stays visible on every theme.
         var color = source.color;
-        ThemeColors.Resolve(ThemeManager.Instance, ThemeColor.WordHintLetter.Id, ref color, "[GameController]");
+        ThemeColors.Resolve(Themes, ThemeColor.WordHintLetter.Id, ref color, "[GameController]");
         text.color = color;
         var rt = text.Node.Rect!;
         rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));

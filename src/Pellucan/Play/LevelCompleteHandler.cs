@@ -13,8 +13,12 @@ namespace ondrel.Pellucan.Play;
 /// The panel shown over the board when a level is complete: it names the next level, fills the
 /// pack progress bar by one step and, at the end of a pack, pays the pack reward with a coin flight.
 /// </summary>
-public sealed class LevelCompleteHandler : UIComponent
+public sealed class LevelCompleteHandler : UIComponent, IHandedReferences
 {
+    /// <summary>The game state the card reads and the coin flights it starts (handed by the builder).</summary>
+    public GameManager? game;
+    public CoinAnimationManager? coins;
+
     public Text? nextLevelText;
     public Text? rewardHeaderText;
     public Text? rewardProgressText;
@@ -59,8 +63,7 @@ public sealed class LevelCompleteHandler : UIComponent
     /// <summary>Shows the panel for a completed level; <paramref name="nextLevelCompleted"/> says a higher level was done before.</summary>
     public void ShowLevelComplete(int completedLevelNumber, bool nextLevelCompleted)
     {
-        var gm = GameManager.Instance;
-        if (gm == null) return;
+        var gm = game!;
         var pack = gm.ActivePackInfo;
         bool ru = gm.IsEnabledRussianLocale;
         if (nextLevelText != null) nextLevelText.text = ScreenTexts.LevelName(gm.LastCompletedLevel + 1, ru);
@@ -117,7 +120,7 @@ public sealed class LevelCompleteHandler : UIComponent
     /// </summary>
     public void ShowExtraLevelComplete(ExtraLevelOutcome outcome, int coinsBefore, int coinsAfter)
     {
-        bool ru = GameManager.Instance?.IsEnabledRussianLocale ?? false;
+        bool ru = game!.IsEnabledRussianLocale;
         // Such a level has no number to name; its owner may give the card a title of its own.
         if (titleText != null) titleText.text = outcome.Title ?? ScreenTexts.Get("extra_level_complete", ru);
         if (continueText != null) continueText.text = ScreenTexts.Get("continue", ru);
@@ -142,7 +145,7 @@ public sealed class LevelCompleteHandler : UIComponent
         StartRoutine(AnimateIn());
         if (!pays) return;
         float delay = Math.Max(showDelay, 0f) + fadeInAnimDuration;
-        if (CoinAnimationManager.Instance is { } coins) coins.AnimateCoins(coinsBefore, coinsAfter, coinMarker, Design.Coins.PackBurstForce, delay);
+        coins!.AnimateCoins(coinsBefore, coinsAfter, coinMarker, Design.Coins.PackBurstForce, delay);
         if (coinContainer != null)
         {
             var fade = UIAnimation.Alpha(coinContainer, 0f, progressBarAnimDuration);
@@ -177,9 +180,17 @@ public sealed class LevelCompleteHandler : UIComponent
         }
     }
 
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(game, "game state");
+        needs.Need(coins, "coin flights");
+    }
+
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        game = map.Of(game);
+        coins = map.Of(coins);
         nextLevelText = map.Of(nextLevelText);
         rewardHeaderText = map.Of(rewardHeaderText);
         rewardProgressText = map.Of(rewardProgressText);

@@ -1,3 +1,4 @@
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Play;

@@ -144,6 +144,8 @@ public static class GameSceneBuilder
         controller.sound = Of<SoundManager>();
         controller.ads = Of<AdsController>();
         controller.screens = Of<ScreenManager>();
+        controller.themes = Of<ThemeManager>();
+        controller.levelCompleteHandler!.game = controller.game;
         controller.gridHandler!.sound = controller.sound;
         game.Keyboard.screens = controller.screens;
         game.Keyboard.popups = Of<PopupManager>();
@@ -218,6 +220,8 @@ public static class GameSceneBuilder
 
         var manager = layout.Hud.AddComponent<CoinAnimationManager>();
         manager.game = layout.Managers.GetComponent<GameManager>();
+        manager.sound = layout.Managers.GetComponent<SoundManager>();
+        game.Controller.levelCompleteHandler!.coins = manager;
         manager.coinsText = count;
         manager.animationContainer = flights.Rect;
         manager.animateToMarker = icon.Node.Rect;
