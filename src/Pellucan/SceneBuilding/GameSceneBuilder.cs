@@ -97,7 +97,7 @@ public static class GameSceneBuilder
         BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);
         var menus = MenusBuilder.Build(layout, game, session.Settings.SupportAddress);
-        LoadingPanelBuilder.Build(layout);
+        gameManager.loadingPanel = LoadingPanelBuilder.Build(layout);
         NoticeLineBuilder.Build(layout);
         AddKeyboardFocus(layout, scene.Root);
 

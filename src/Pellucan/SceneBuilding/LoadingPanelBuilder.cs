@@ -2,20 +2,19 @@ using ondrel.Engine;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
-using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
 
 namespace ondrel.Pellucan.SceneBuilding;
 
 /// <summary>
-/// Builds the start-up panel "LoadingPopup": the game's name over the background, above everything
-/// else. The game state hides it once start-up has finished.
+/// Builds the start-up panel: the game's name over the background, above everything else. The
+/// caller hands it to whoever hides it once start-up has finished.
 /// </summary>
 public static class LoadingPanelBuilder
 {
-    public static Node Build(SceneLayout layout)
+    public static LoadingPanel Build(SceneLayout layout)
     {
-        var panel = UiElements.Stretched(layout.Canvas.Node, GameManager.LoadingPopupName);
+        var panel = UiElements.Stretched(layout.Canvas.Node, LoadingPanel.ElementName);
         // It takes every touch while it is up.
         UiElements.Themed(UiElements.AddImage(panel, null, Color.White, raycast: true), ThemeColor.BackgroundBottom);
         UiElements.Themed(UiElements.AddImage(UiElements.Stretched(panel, "top_light"), Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);
@@ -23,6 +22,6 @@ public static class LoadingPanelBuilder
         var title = UiElements.Themed(UiElements.Text(frame, "title", "", Design.Type.ScreenTitle * Design.SmallPopups.LoadingTitleScale, Color.White, new(Design.SmallPopups.LoadingTitleWidth, Design.SmallPopups.LoadingTitleHeight), new(0, Design.SmallPopups.LoadingTitleY)), ThemeColor.Panel);
         title.Node.AddComponent<LocalizedText>().key = "game_name";
         UiElements.Themed(UiElements.Text(frame, "subtitle", "…", Design.Type.LevelTitle, Color.White, new(Design.SmallPopups.LoadingLineWidth, Design.SmallPopups.LoadingLineHeight), new(0, Design.SmallPopups.LoadingLineY)), ThemeColor.TextSecondary);
-        return panel;
+        return panel.AddComponent<LoadingPanel>();
     }
 }

@@ -34,9 +34,6 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
     /// <summary>The English locale code.</summary>
     public const string languageGame_En = "en";
 
-    /// <summary>The name of the start-up loading panel that the game dismisses once it is up.</summary>
-    public const string LoadingPopupName = "LoadingPopup";
-
     /// <summary>The key of this section in the save document.</summary>
     public const string SaveSectionId = GameSaveSection.Id;
 
@@ -99,6 +96,9 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
 
     /// <summary>The start-up loading panel is still up.</summary>
     public bool IsLoadingPopupShowing = true;
+
+    /// <summary>The start-up panel this hides once start-up has finished; without one the game stays loading.</summary>
+    public LoadingPanel? loadingPanel;
 
     public List<List<LevelData>> LevelDatas => Catalogue.LevelDatas;
     public ExtraWordSet ExtraWords => Catalogue.ExtraWords;
@@ -428,15 +428,13 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
     private IEnumerator<object?> LoadingWait()
     {
         yield return Wait.Seconds(Design.Popups.LoadingPanelMinSeconds);
-        // One wait and a walk of the tree without iterators: this polls for as long as the game runs
-        // when no loading panel shows.
+        // One wait reused: this polls for as long as the game runs when no loading panel shows.
         var poll = Wait.Seconds(0.1f);
         while (true)
         {
-            var panel = Node.Scene is { } scene ? FindActiveLoadingPanel(scene.Root) : null;
-            if (panel != null)
+            if (loadingPanel is { IsShowing: true } panel)
             {
-                panel.SetActive(false);
+                panel.Hide();
                 IsLoadingPopupShowing = false;
                 Log.Info("[GameManager] Loading panel hidden");
                 SoundManager.Instance?.RePlayAll();
@@ -444,15 +442,6 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
             }
             yield return poll;
         }
-    }
-
-    private static Node? FindActiveLoadingPanel(Node node)
-    {
-        if (node.Name == LoadingPopupName && node.ActiveInHierarchy) return node;
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (FindActiveLoadingPanel(children[i]) is { } found) return found;
-        return null;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -476,5 +465,6 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
         hintAction = map.Of(hintAction);
         rewardButtonsFound = map.List(rewardButtonsFound);
         store = map.Of(store);
+        loadingPanel = map.Of(loadingPanel);
     }
 }

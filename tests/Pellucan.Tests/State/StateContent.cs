@@ -2,6 +2,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Save;
+using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.State;
@@ -59,9 +60,10 @@ public static class StateContent
     public static TestScene WithOtherSection(this TestScene scene) =>
         scene.AlsoBuild(s => TestScene.ManagersOf(s).AddComponent<OtherSection>());
 
-    /// <summary>Adds a "LoadingPopup" element to the scene, as the real start-up panel.</summary>
+    /// <summary>Adds a start-up panel to the scene and hands it to the game state, as the scene builder does.</summary>
     public static TestScene WithLoadingPopup(this TestScene scene) =>
-        scene.AlsoBuild(s => s.Root.CreateChild(GameManager.LoadingPopupName));
+        scene.AlsoBuild(s => s.FindComponent<GameManager>(includeInactive: true)!.loadingPanel =
+            s.Root.CreateChild(LoadingPanel.ElementName).AddComponent<LoadingPanel>());
 
     /// <summary>The scene's <see cref="OtherSection"/>.</summary>
     public static OtherSection? Other(this TestScene scene) => scene.Scene.FindComponent<OtherSection>(includeInactive: true);
