@@ -10,6 +10,7 @@ using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
+using ondrel.Pellucan.Themes;
 using ondrel.Popups;
 using ondrel.Screens;
 using ondrel.Support;
@@ -271,6 +272,8 @@ public sealed class TestScene : IDisposable
             if (game != null) foreach (var setup in configure) setup(game);
         }
         foreach (var build in alsoBuild) build(scene);
+        if (smallScene != null && scene.FindComponent<ThemeManager>(includeInactive: true) is { } themes)
+            GameSceneBuilder.HandThemeBindings(scene, themes);
         HandedReferences.Check(scene);
     }
 

@@ -56,6 +56,29 @@ public static class GameSceneBuilder
         var templates = canvasNode.CreateChild("templates");
         templates.SetActive(false);
 
+        var gameManager = AddStoreAndGame(managers, session);
+        var store = managers.GetComponent<SaveManager>()!;
+        gameManager.languageGame = firstStartLanguage;
+        // The music is the largest thing made at start; without a device it would never be heard.
+        var sound = managers.AddComponent<SoundManager>();
+        sound.soundInfos = SoundCatalogue.Create(withMusic: scene.Services.Audio is not NullAudioBackend { NoDevice: true });
+        var themes = managers.AddComponent<ThemeManager>();
+        themes.store = store;
+        var packs = managers.AddComponent<WordPackManager>();
+        ThemeCatalogue.Fill(themes, templates);
+        var screenManager = managers.AddComponent<ScreenManager>();
+        screenManager.screenCanvas = canvasNode;
+        // The window is resized at will: a resize reflows the layout and never navigates.
+        screenManager.backOnWidthChange = false;
+        // A desktop game asks before the back key ends it.
+        screenManager.quitPopupId = QuitPopup.PopupId;
+        var popupManager = managers.AddComponent<PopupManager>();
+        var ads = managers.AddComponent<AdsController>();
+        ads.Use(session);
+        var metrica = managers.AddComponent<MetricaController>();
+        metrica.Use(session);
+        var relay = managers.AddComponent<AdCallbackRelay>();
+
         var layout = new SceneLayout
         {
             Managers = managers,
@@ -66,29 +89,24 @@ public static class GameSceneBuilder
             Popups = popups,
             Overlay = overlay,
             Templates = templates,
+            Parts = new GameParts
+            {
+                Session = session,
+                Store = store,
+                Game = gameManager,
+                Sound = sound,
+                Themes = themes,
+                WordPacks = packs,
+                Screens = screenManager,
+                Popups = popupManager,
+                Ads = ads,
+                Metrica = metrica,
+            },
         };
-
-        var gameManager = AddStoreAndGame(managers, session);
-        gameManager.languageGame = firstStartLanguage;
-        // The music is the largest thing made at start; without a device it would never be heard.
-        managers.AddComponent<SoundManager>().soundInfos = SoundCatalogue.Create(withMusic: scene.Services.Audio is not NullAudioBackend { NoDevice: true });
-        var themes = managers.AddComponent<ThemeManager>();
-        managers.AddComponent<WordPackManager>();
-        ThemeCatalogue.Fill(themes, templates);
-        var screenManager = managers.AddComponent<ScreenManager>();
-        screenManager.screenCanvas = canvasNode;
-        // The window is resized at will: a resize reflows the layout and never navigates.
-        screenManager.backOnWidthChange = false;
-        // A desktop game asks before the back key ends it.
-        screenManager.quitPopupId = QuitPopup.PopupId;
-        managers.AddComponent<PopupManager>();
-        managers.AddComponent<AdsController>().Use(session);
-        managers.AddComponent<MetricaController>().Use(session);
-        managers.AddComponent<AdCallbackRelay>();
         var consent = ConsentPopupBuilder.Build(layout);
         // On a canvas of its own after the game's, so ads cover everything.
         var adOverlay = AdOverlayBuilder.Build(scene.Root);
-        HandAdsEventsAndSound(managers, consent, adOverlay);
+        HandAdsEventsAndSound(layout.Parts, relay, consent, adOverlay);
 
         var game = GameScreenBuilder.Build(layout);
         HandPlay(managers, game);
@@ -103,8 +121,8 @@ public static class GameSceneBuilder
 
         screenManager.screens = screens.Children.Select(n => n.GetComponent<Screen>()).OfType<Screen>().ToList();
         // Every button's click sound, templates included: copies made later keep it.
-        var sound = managers.GetComponent<SoundManager>();
         foreach (var click in scene.FindComponents<ButtonSound>(includeInactive: true)) click.sound = sound;
+        HandThemeBindings(scene, themes);
         HandedReferences.Check(scene);
         return new GameScene { Layout = layout, GameScreen = game, ThemeScreen = themeScreen, Menus = menus };
     }
@@ -113,26 +131,32 @@ public static class GameSceneBuilder
     /// Hands the ads controller, its relay, overlay and consent popup, the event client and the
     /// sound manager the managers they call.
     /// </summary>
-    private static void HandAdsEventsAndSound(Node managers, ConsentPopup consent, AdOverlay overlay)
+    private static void HandAdsEventsAndSound(GameParts parts, AdCallbackRelay relay, ConsentPopup consent, AdOverlay overlay)
     {
-        T Of<T>() where T : Component => managers.GetComponent<T>() ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name} to hand on");
-        var game = Of<GameManager>();
-        var sound = Of<SoundManager>();
-        var ads = Of<AdsController>();
-        var metrica = Of<MetricaController>();
+        var (game, sound, ads, metrica) = (parts.Game, parts.Sound, parts.Ads, parts.Metrica);
         ads.game = game;
         ads.sound = sound;
         ads.metrica = metrica;
-        ads.popups = Of<PopupManager>();
-        Of<AdCallbackRelay>().ads = ads;
+        ads.popups = parts.Popups;
+        relay.ads = ads;
         metrica.game = game;
-        sound.store = Of<SaveManager>();
+        sound.store = parts.Store;
         sound.game = game;
         sound.ads = ads;
         consent.ads = ads;
         consent.metrica = metrica;
         overlay.ads = ads;
-        overlay.screens = Of<ScreenManager>();
+        overlay.screens = parts.Screens;
+    }
+
+    /// <summary>
+    /// Hands the theme manager to every theme binding the builders made, templates included (their
+    /// copies keep it): the bindings are made by the element helpers all over the scene, the
+    /// background's before the manager itself. Test scenes that make bindings by hand use it too.
+    /// </summary>
+    public static void HandThemeBindings(Scene scene, ThemeManager themes)
+    {
+        foreach (var binding in scene.FindComponents<ThemeBehaviour>(includeInactive: true)) binding.themes = themes;
     }
 
     /// <summary>Hands the level controller, the grid and the keyboard play the managers they call.</summary>

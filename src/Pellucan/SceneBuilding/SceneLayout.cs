@@ -32,6 +32,9 @@ public sealed class SceneLayout
     /// <summary>Inactive holder of templates; copies made from them are live.</summary>
     public required Node Templates { get; init; }
 
+    /// <summary>The run's session and the managers, for the builders to hand to what they build.</summary>
+    public required GameParts Parts { get; init; }
+
     /// <summary>Makes a full-size screen node with a centred 1080 x 1920 frame for its content.</summary>
     public (Node screen, Node frame) NewScreen(string name)
     {

@@ -37,6 +37,11 @@ public static class ThemeScreenBuilder
         var (screenNode, frame) = layout.NewScreen(ScreenId);
         var screen = screenNode.AddComponent<ThemeScreen>();
         screen.id = ScreenId;
+        var parts = layout.Parts;
+        screen.themes = parts.Themes;
+        screen.game = parts.Game;
+        screen.popups = parts.Popups;
+        screen.store = parts.Store;
 
         // ---- title bar ----
         var top = UiElements.Band(frame, "top_bar", Design.GameScreen.TopBar);
@@ -76,14 +81,14 @@ public static class ThemeScreenBuilder
         scroll.Vertical = true;
 
         screen.themeListContainer = contentRect;
-        screen.themeListItemTemplate = BuildCard(layout.Templates);
+        screen.themeListItemTemplate = BuildCard(layout.Templates, layout.Parts);
 
         var popup = BuildUnlockPopup(layout);
         PopupElements.Register(layout, UnlockPopupId, popup);
         return new ThemeScreenControls { Screen = screen, List = scroll, UnlockPopup = popup };
     }
 
-    private static ThemeListItem BuildCard(Node templates)
+    private static ThemeListItem BuildCard(Node templates, GameParts parts)
     {
         var card = UiElements.Centred(templates, "theme_card", CardSize);
         UiElements.Themed(UiElements.AddImage(card, Sprites.Panel, Color.White, raycast: true), ThemeColor.Panel);
@@ -92,6 +97,8 @@ public static class ThemeScreenBuilder
         button.HoverScale = Design.Screens.ThemeCardHoverScale;
         var item = card.AddComponent<ThemeListItem>();
         item.uiButton = button;
+        item.game = parts.Game;
+        item.themes = parts.Themes;
 
         float previewY = CardSize.Y / 2 - L.PreviewTop - PreviewSize.Y / 2;
         item.themeImage = UiElements.Image(card, "preview", null, Color.White, PreviewSize, new(0, previewY));

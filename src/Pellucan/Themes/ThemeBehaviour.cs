@@ -11,6 +11,9 @@ public abstract class ThemeBehaviour : Component, IThemeBehaviour
     /// <summary>The theme item this element follows.</summary>
     public string id = "";
 
+    /// <summary>The theme manager it follows, handed in by the scene builder; without one it applies nothing.</summary>
+    public ThemeManager? themes;
+
     /// <summary>The kind of item this binding expects.</summary>
     public abstract ThemeManager.Type ItemType { get; }
 
@@ -19,14 +22,14 @@ public abstract class ThemeBehaviour : Component, IThemeBehaviour
 
     protected override void Start()
     {
-        if (ThemeManager.Instance is not { ThemesEnabled: true } manager) return;
+        if (themes is not { ThemesEnabled: true } manager) return;
         manager.Register(this);
         NotifyThemeChanged();
     }
 
     public virtual void NotifyThemeChanged()
     {
-        if (!IsAlive || ThemeManager.Instance is not { } manager) return;
+        if (!IsAlive || themes is not { } manager) return;
         if (!manager.GetThemeItem(id, out var item, out var itemId) || item == null || itemId == null)
         {
             Log.Error($"[ThemeBehaviour] Could not find theme id \"{id}\" {Name}");
@@ -38,5 +41,11 @@ public abstract class ThemeBehaviour : Component, IThemeBehaviour
             return;
         }
         SetTheme(item);
+    }
+
+    protected override void RemapCopy(CopyMap map)
+    {
+        base.RemapCopy(map);
+        themes = map.Of(themes);
     }
 }

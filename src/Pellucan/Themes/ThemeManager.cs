@@ -10,7 +10,7 @@ namespace ondrel.Pellucan.Themes;
 /// letter tiles register here and are told whenever the active theme changes. Saves its state as
 /// the section "theme_manager".
 /// </summary>
-public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
+public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable, IHandedReferences
 {
     /// <summary>The kind of a themable item.</summary>
     public enum Type
@@ -97,21 +97,23 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
     /// <summary>Names of the bought themes, in the order they were bought.</summary>
     public IReadOnlyList<string> UnlockedThemes => unlockedOrder;
 
-    // The save store of this scene, taken once: the themes register with it, load from it and
-    // follow its reloads.
-    private SaveManager? reloadSource;
+    /// <summary>The save store, handed in by the scene builder: the themes register with it, load from it and follow its reloads.</summary>
+    public SaveManager? store;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(store, "save store");
+
+    private SaveManager Store => store ?? throw new InvalidOperationException("The theme manager was given no save store");
 
     protected override void Awake()
     {
         base.Awake();
-        reloadSource = SaveManager.Instance;
-        if (reloadSource != null) reloadSource.action_startReload += OnStartReload;
+        Store.action_startReload += OnStartReload;
         StartingInit(false);
     }
 
     protected override void OnDestroy()
     {
-        if (reloadSource != null) reloadSource.action_startReload -= OnStartReload;
+        if (store != null) store.action_startReload -= OnStartReload;
         base.OnDestroy();
     }
 
@@ -123,7 +125,7 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
         unlockedThemes = [];
         unlockedOrder = [];
         if (!is_reload) themeBehaviours = [];
-        reloadSource?.Register(this);
+        Store.Register(this);
         if (!LoadSave()) ActiveThemeIndex = DefaultIndex;
         if (ActiveThemeIndex < 0 || ActiveThemeIndex >= themes.Count)
         {
@@ -149,7 +151,7 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
     /// <summary>Reads the saved state; false when there is none.</summary>
     public bool LoadSave()
     {
-        var node = reloadSource?.LoadSave(this);
+        var node = Store.LoadSave(this);
         if (node == null || !node.Exists) return false;
         ActiveThemeIndex = node[SaveFormat.ThemeActiveIndex].AsInt;
         foreach (var name in node[SaveFormat.ThemeUnlocked].Items) AddUnlocked(name.Value);
@@ -226,6 +228,6 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable
         unlockedOrder = map.List(unlockedOrder);
         themeBehaviours = map.List(themeBehaviours);
         action_themesLoaded = null;
-        reloadSource = map.Of(reloadSource);
+        store = map.Of(store);
     }
 }

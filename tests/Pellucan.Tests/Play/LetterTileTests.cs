@@ -36,8 +36,10 @@ public sealed class LetterTileTests : IDisposable
         var host = new HeadlessHost(scene =>
         {
             var managers = scene.Root.CreateChild("managers", rect: false);
-            managers.AddComponent<SaveManager>().Use(new GameSession());
+            var store = managers.AddComponent<SaveManager>();
+            store.Use(new GameSession());
             m = managers.AddComponent<ThemeManager>();
+            m.store = store;
             m.themesEnabled = themesEnabled;
             string[] ids = ["bkg", "letter", "sel_bkg", "sel_letter", "hint_bkg", "hint_letter"];
             m.ids = ids.Select(id => new ThemeManager.ItemId(id, ThemeManager.Type.Color)).ToList();

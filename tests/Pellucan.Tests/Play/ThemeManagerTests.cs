@@ -1,6 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Save;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Themes;
 
@@ -37,8 +38,10 @@ public sealed class ThemeManagerTests : IDisposable
     private HeadlessHost Host(Action<Node, ThemeManager>? more = null, bool duplicateId = false) => new(scene =>
     {
         var managers = scene.Root.CreateChild("managers", rect: false);
-        managers.AddComponent<SaveManager>().Use(new GameSession());
+        var store = managers.AddComponent<SaveManager>();
+        store.Use(new GameSession());
         var themes = managers.AddComponent<ThemeManager>();
+        themes.store = store;
         themes.ids = [new("bg", ThemeManager.Type.Color), new("pic", ThemeManager.Type.Image)];
         if (duplicateId) themes.ids.Add(new("bg", ThemeManager.Type.Color));
         themes.themes =
@@ -51,6 +54,7 @@ public sealed class ThemeManagerTests : IDisposable
         var canvas = scene.Root.CreateChild("canvas");
         canvas.AddComponent<Canvas>();
         more?.Invoke(canvas, themes);
+        GameSceneBuilder.HandThemeBindings(scene, themes);
     }, services: new PlatformServices { DataPath = dataDir });
 
     private void WriteSave(string section) =>

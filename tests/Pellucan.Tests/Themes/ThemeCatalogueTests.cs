@@ -90,13 +90,16 @@ public class ThemeCatalogueTests
         using var host = new HeadlessHost(scene =>
         {
             var managers = scene.Root.CreateChild("managers", rect: false);
-            managers.AddComponent<SaveManager>().Use(new GameSession());
+            var store = managers.AddComponent<SaveManager>();
+            store.Use(new GameSession());
             var themes = managers.AddComponent<ThemeManager>();
+            themes.store = store;
             var canvas = scene.Root.CreateChild("canvas");
             canvas.AddComponent<Canvas>();
             var templates = canvas.CreateChild("templates");
             templates.SetActive(false);
             ThemeCatalogue.Fill(themes, templates);
+            GameSceneBuilder.HandThemeBindings(scene, themes);
         });
         var manager = ThemeManager.Instance!;
         int effect = manager.ids.FindIndex(i => i.id == ThemeCatalogue.BackgroundEffectId);

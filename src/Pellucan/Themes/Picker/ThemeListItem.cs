@@ -2,6 +2,7 @@ using System.Globalization;
 using ondrel.Engine;
 using ondrel.Lists;
 using ondrel.Pellucan.State;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Themes.Picker;
 
@@ -10,8 +11,12 @@ namespace ondrel.Pellucan.Themes.Picker;
 /// language, a frame that marks the active theme, and a lock panel with the price while the
 /// theme is still locked.
 /// </summary>
-public sealed class ThemeListItem : ClickableListItem
+public sealed class ThemeListItem : ClickableListItem, IHandedReferences
 {
+    // What it reads, handed in by the scene builder (copies of the card keep them).
+    public GameManager? game;
+    public ThemeManager? themes;
+
     public Image? themeImage;
     public Text? themeNameText;
     public Text? themeDesText;
@@ -22,14 +27,20 @@ public sealed class ThemeListItem : ClickableListItem
     public Node? lockedContainer;
     public Text? coinsAmountText;
 
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(game, "game state");
+        needs.Need(themes, "theme manager");
+    }
+
     /// <summary>Shows a theme on the card.</summary>
     public void Setup(ThemeManager.Theme theme)
     {
-        bool russian = GameManager.Instance!.IsEnabledRussianLocale;
+        bool russian = game!.IsEnabledRussianLocale;
         if (themeImage != null) themeImage.sprite = theme.Preview(russian);
         if (themeNameText != null) themeNameText.text = russian ? theme.nameRu : theme.name;
         if (themeDesText != null) themeDesText.text = russian ? theme.DesRu : theme.Des;
-        bool locked = ThemeManager.Instance?.IsThemeLocked(theme) ?? theme.isLocked;
+        bool locked = themes!.IsThemeLocked(theme);
         lockedContainer?.SetActive(locked);
         if (coinsAmountText != null) coinsAmountText.text = theme.coinsToUnlock.ToString(CultureInfo.InvariantCulture);
     }
@@ -49,5 +60,7 @@ public sealed class ThemeListItem : ClickableListItem
         borderImage = map.Of(borderImage);
         lockedContainer = map.Of(lockedContainer);
         coinsAmountText = map.Of(coinsAmountText);
+        game = map.Of(game);
+        themes = map.Of(themes);
     }
 }

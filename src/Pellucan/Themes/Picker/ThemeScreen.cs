@@ -5,6 +5,7 @@ using ondrel.Pellucan.State;
 using ondrel.Pooling;
 using ondrel.Popups;
 using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Themes.Picker;
 
@@ -14,8 +15,14 @@ namespace ondrel.Pellucan.Themes.Picker;
 /// the "unlock_theme" popup, and buying it pays, unlocks, activates and saves at once. The list
 /// shows the active theme's card when the screen first runs and after the save is reloaded.
 /// </summary>
-public sealed class ThemeScreen : Screen
+public sealed class ThemeScreen : Screen, IHandedReferences
 {
+    // What it calls, handed in by the scene builder.
+    public ThemeManager? themes;
+    public GameManager? game;
+    public PopupManager? popups;
+    public SaveManager? store;
+
     public ThemeListItem? themeListItemTemplate;
     /// <summary>The list content: the cards are its children, placed by a grid layout.</summary>
     public RectTransform? themeListContainer;
@@ -25,7 +32,14 @@ public sealed class ThemeScreen : Screen
     public IReadOnlyList<ThemeListItem> Cards => cards;
 
     private List<ThemeListItem> cards = [];
-    private ThemeManager? subscribed;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(themes, "theme manager");
+        needs.Need(game, "game state");
+        needs.Need(popups, "popup manager");
+        needs.Need(store, "save store");
+    }
 
     public override void Initialize()
     {
@@ -48,18 +62,13 @@ public sealed class ThemeScreen : Screen
     protected override void Start()
     {
         base.Start();
-        if (ThemeManager.Instance is { } themes)
-        {
-            subscribed = themes;
-            themes.action_themesLoaded += OnThemesLoaded;
-        }
+        themes!.action_themesLoaded += OnThemesLoaded;
         SnapToActive();
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed != null) subscribed.action_themesLoaded -= OnThemesLoaded;
-        subscribed = null;
+        if (themes != null) themes.action_themesLoaded -= OnThemesLoaded;
         base.OnDestroy();
     }
 
@@ -72,7 +81,7 @@ public sealed class ThemeScreen : Screen
     /// <summary>Builds the cards again from the catalogue: lock state, active frame and language.</summary>
     public void UpdateUI()
     {
-        if (themeListItemPool == null || ThemeManager.Instance is not { } themes) return;
+        if (themeListItemPool == null || themes == null) return;
         themeListItemPool.ReturnAllObjectsToPool();
         cards.Clear();
         for (int i = 0; i < themes.Themes.Count; i++)
@@ -93,7 +102,7 @@ public sealed class ThemeScreen : Screen
     /// <summary>A card was tapped: play with an unlocked theme, or offer a locked one for sale.</summary>
     public void OnThemeListItemSelected(int index, object? data)
     {
-        if (ThemeManager.Instance is not { } themes || index < 0 || index >= themes.Themes.Count) return;
+        if (themes == null || index < 0 || index >= themes.Themes.Count) return;
         var theme = themes.Themes[index];
         if (!themes.IsThemeLocked(theme))
         {
@@ -103,8 +112,8 @@ public sealed class ThemeScreen : Screen
             UpdateUI();
             return;
         }
-        bool russian = GameManager.Instance!.IsEnabledRussianLocale;
-        PopupManager.Instance?.Show("unlock_theme", [theme.Preview(russian), theme.coinsToUnlock], (cancelled, _) =>
+        bool russian = game!.IsEnabledRussianLocale;
+        popups!.Show("unlock_theme", [theme.Preview(russian), theme.coinsToUnlock], (cancelled, _) =>
         {
             if (!cancelled) UnlockTheme(theme);
         });
@@ -113,17 +122,17 @@ public sealed class ThemeScreen : Screen
     /// <summary>Buys a theme: pays its price, unlocks and activates it and saves at once; offers coins when short.</summary>
     public void UnlockTheme(ThemeManager.Theme theme)
     {
-        if (GameManager.Instance is not { } game || ThemeManager.Instance is not { } themes) return;
+        if (game == null || themes == null) return;
         if (game.NumCoins < theme.coinsToUnlock)
         {
-            PopupManager.Instance?.Show("not_enough_coins");
+            popups!.Show("not_enough_coins");
             return;
         }
         Log.Info("Goto GAME SCENE after unlock");
         game.AddCoins(-theme.coinsToUnlock);
         themes.UnlockTheme(theme);
         themes.SetActiveTheme(theme);
-        SaveManager.Instance?.ForcedSave();
+        store!.ForcedSave();
         UpdateUI();
     }
 
@@ -131,7 +140,7 @@ public sealed class ThemeScreen : Screen
     public void OnPlayButtonClicked()
     {
         Log.Warning("OnPlayButtonClicked!");
-        if (GameManager.Instance is not { } game) return;
+        if (game == null) return;
         if (game.LastCompletedLevel <= 0)
         {
             game.StartLevel(0, 0);
@@ -144,7 +153,7 @@ public sealed class ThemeScreen : Screen
     /// <summary>Scrolls so that the active theme's card is at the top.</summary>
     public void SnapToActive()
     {
-        if (ThemeManager.Instance is { } themes) SnapTo(themes.ActiveThemeIndex);
+        if (themes != null) SnapTo(themes.ActiveThemeIndex);
     }
 
     /// <summary>Scrolls so that the card of <paramref name="themeIndex"/> is at the top: one card per row on a tall window, two on a wide one.</summary>
@@ -190,6 +199,9 @@ public sealed class ThemeScreen : Screen
         themeListItemTemplate = map.Of(themeListItemTemplate);
         themeListContainer = map.Of(themeListContainer);
         cards = map.List(cards);
-        subscribed = map.Of(subscribed);
+        themes = map.Of(themes);
+        game = map.Of(game);
+        popups = map.Of(popups);
+        store = map.Of(store);
     }
 }
