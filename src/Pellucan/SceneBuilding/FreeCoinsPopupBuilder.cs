@@ -11,6 +11,8 @@ public static class FreeCoinsPopupBuilder
     public static FreeCoinsPopup Build(SceneLayout layout)
     {
         var (_, card) = PopupElements.NewPopup<FreeCoinsPopup>(layout, "free_coins_popup", Design.Rewards.FreeCoinsHeight, out var popup);
+        popup.game = layout.Parts.Game;
+        popup.ads = layout.Parts.Ads;
         PopupElements.Title(card, "free_coins_title");
         PopupElements.CloseButton(card, () => popup.Hide(true));
         PopupElements.Label(card, "info", "free_coins_info", Design.Type.Info, ThemeColor.PanelText, Design.Rewards.FreeCoinsInfoTop, Design.Rewards.FreeCoinsInfoHeight);

@@ -112,9 +112,9 @@ public static class GameSceneBuilder
         HandPlay(managers, game);
         if (session.BoardSeeds is { } seeds) game.Controller.boardSource = new WorkerBoardSource(scene, seeds);
         var themeScreen = ThemeScreenBuilder.Build(layout);
-        BuildCoinCounter(layout, game);
+        var coins = BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);
-        var menus = MenusBuilder.Build(layout, game, session.Settings.SupportAddress);
+        var menus = MenusBuilder.Build(layout, game, coins, session.Settings.SupportAddress);
         gameManager.loadingPanel = LoadingPanelBuilder.Build(layout);
         NoticeLineBuilder.Build(layout);
         AddKeyboardFocus(layout, scene.Root);
@@ -229,7 +229,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The coin counter at the top right, shared by every screen, and the coin flights above all.</summary>
-    private static void BuildCoinCounter(SceneLayout layout, GameScreenBuilder.GameScreenControls game)
+    private static CoinAnimationManager BuildCoinCounter(SceneLayout layout, GameScreenBuilder.GameScreenControls game)
     {
         var frame = UiElements.Centred(layout.Hud, "frame", new(Design.ReferenceWidth, Design.ReferenceHeight));
         var size = Design.GameScreen.CoinCounterSize;
@@ -252,6 +252,7 @@ public static class GameSceneBuilder
         manager.extraWordsMarker = game.ExtraWordsMarker;
         manager.coinTemplate = coin.Node.Rect;
         SetFlightTuning(manager);
+        return manager;
     }
 
     /// <summary>The coin flights' numbers from <see cref="Design"/>; tests that make the manager by hand use them too.</summary>

@@ -114,7 +114,7 @@ public static class GameScreenBuilder
         float gap = Design.GameScreen.HintButtonGap;
         float extraRight = -(barWidth - r) / 2 + r / 2, hintsLeft = (barWidth - r) / 2 - 2 * (r + gap) - r / 2;
         var (_, video) = RewardVideoButtonBuilder.Build(name => UiElements.Centred(bottom, name, new(r, r), new((extraRight + hintsLeft) / 2, 0)), r);
-        video.Node.AddComponent<RewardButton>();
+        video.Node.AddComponent<RewardButton>().ads = layout.Parts.Ads;
 
         var hints = new List<HintButton>
         {

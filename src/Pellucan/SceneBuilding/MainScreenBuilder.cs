@@ -25,6 +25,9 @@ public static class MainScreenBuilder
         var (node, frame) = layout.NewScreen("main");
         var screen = node.AddComponent<MainScreen>();
         screen.id = "main";
+        screen.game = layout.Parts.Game;
+        screen.screens = layout.Parts.Screens;
+        screen.popups = layout.Parts.Popups;
         screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = Design.Screens.HomeShowDuration };
         screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Fade, animationDuration = Design.Screens.HomeHideDuration };
         screen.lessonDelay = Design.Screens.LessonDelay;
@@ -32,7 +35,7 @@ public static class MainScreenBuilder
         BuildTitle(frame, screen);
         BuildPlayButton(frame, screen);
         BuildRoundButtons(frame, screen);
-        BuildFreeCoins(frame);
+        BuildFreeCoins(frame, layout.Parts);
         return screen;
     }
 
@@ -118,9 +121,11 @@ public static class MainScreenBuilder
         group.Spacing = L.RoundRowSpacing;
         group.ChildAlignment = TextAnchor.MiddleCenter;
 
-        RoundButton(row, "levels_button", MenuIcons.List, "button_levels", () => ScreenManager.Instance?.Show("levels"));
-        screen.themesButton = RoundButton(row, "themes_button", MenuIcons.Palette, "button_themes", () => ScreenManager.Instance?.Show(screen.themesScreenId));
-        RoundButton(row, "settings_button", Sprites.IconSettings, "button_settings", () => PopupManager.Instance?.Show("settings"));
+        var screens = screen.screens!;
+        var popups = screen.popups!;
+        RoundButton(row, "levels_button", MenuIcons.List, "button_levels", () => screens.Show("levels"));
+        screen.themesButton = RoundButton(row, "themes_button", MenuIcons.Palette, "button_themes", () => screens.Show(screen.themesScreenId));
+        RoundButton(row, "settings_button", Sprites.IconSettings, "button_settings", () => popups.Show("settings"));
     }
 
     private static Node RoundButton(Node row, string name, Sprite icon, string labelKey, Action onClick)
@@ -145,12 +150,17 @@ public static class MainScreenBuilder
     /// The rewarded-video button under the coin counter. Its component pays the reward of every
     /// rewarded video, whichever button started it; a tap opens the free-coins popup.
     /// </summary>
-    private static void BuildFreeCoins(Node frame)
+    private static void BuildFreeCoins(Node frame, GameParts parts)
     {
         float size = Design.GameScreen.BackButtonSize;
         var (holder, button) = RewardVideoButtonBuilder.Build(name => UiElements.TopLeft(frame, name,
             Design.ReferenceWidth - Design.GameScreen.EdgeMargin - Design.GameScreen.CoinCounterSize.X / 2 - size / 2, Design.GameScreen.TopBar.Bottom + L.FreeCoinsGap, size, size), size);
-        holder.AddComponent<RewardAdButton>();
-        button.OnClick += () => PopupManager.Instance?.Show("free_coins");
+        var payer = holder.AddComponent<RewardAdButton>();
+        payer.ads = parts.Ads;
+        payer.game = parts.Game;
+        payer.store = parts.Store;
+        payer.popups = parts.Popups;
+        var popups = parts.Popups;
+        button.OnClick += () => popups.Show("free_coins");
     }
 }

@@ -36,15 +36,19 @@ public static class MenuButtonsBuilder
 
         var gear = RoundButton(UiElements.TopLeft(frame, "settings_button", Design.GameScreen.EdgeMargin, yTop, size, size), Sprites.IconSettings);
         var settings = gear.AddComponent<SettingsButton>();
+        settings.popups = layout.Parts.Popups;
         // The home screen has its own settings button in its row.
-        gear.AddComponent<HiddenOnHomeScreen>().fadeDuration = Design.Screens.MenuButtonFadeDuration;
+        var hidden = gear.AddComponent<HiddenOnHomeScreen>();
+        hidden.fadeDuration = Design.Screens.MenuButtonFadeDuration;
+        hidden.screens = layout.Parts.Screens;
         UiElements.OnClick(gear, settings.OnClick);
 
         var backNode = RoundButton(UiElements.TopLeft(frame, "back_button", Design.GameScreen.EdgeMargin + size + Design.GameScreen.MenuButtonGap, yTop, size, size), Sprites.IconBack);
         var back = backNode.AddComponent<ScreenBackButton>();
         back.anchorButton = settings;
         back.fadeDuration = Design.Screens.MenuButtonFadeDuration;
-        back.OnBackFromGameScreen += () => AdsController.Instance?.ShowBanner();
+        var ads = layout.Parts.Ads;
+        back.OnBackFromGameScreen += ads.ShowBanner;
 
         return new MenuButtons { Settings = settings, Back = back, Layer = layer };
     }

@@ -1,3 +1,4 @@
+using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
 
@@ -17,7 +18,7 @@ public static class MenusBuilder
         public required MenuButtonsBuilder.MenuButtons Buttons { get; init; }
     }
 
-    public static HomeAndButtons Build(SceneLayout layout, GameScreenBuilder.GameScreenControls game, string supportAddress)
+    public static HomeAndButtons Build(SceneLayout layout, GameScreenBuilder.GameScreenControls game, CoinAnimationManager coins, string supportAddress)
     {
         var main = MainScreenBuilder.Build(layout);
         // The main screen comes first among the screens, as the home.
@@ -30,7 +31,7 @@ public static class MenusBuilder
         SettingsPopupBuilder.Build(layout, supportAddress);
         ExtraWordsPopupBuilder.Build(layout);
         FreeCoinsPopupBuilder.Build(layout);
-        RewardGrantedPopupBuilder.Build(layout);
+        RewardGrantedPopupBuilder.Build(layout, coins);
         RewardErrorPopupBuilder.Build(layout);
         NotEnoughCoinsPopupBuilder.Build(layout);
         LessonPopupBuilder.Build(layout);

@@ -18,6 +18,7 @@ public static class NotEnoughCoinsPopupBuilder
     public static NotEnoughCoinsPopup Build(SceneLayout layout)
     {
         var (_, card) = PopupElements.NewPopup<NotEnoughCoinsPopup>(layout, "not_enough_coins_popup", L.CardHeight, out var popup);
+        popup.ads = layout.Parts.Ads;
         popup.card = card.Rect;
         popup.cardHeightWithOffer = L.CardHeight;
         popup.cardHeightWithoutOffer = L.CardHeight - L.OfferRow;

@@ -1,4 +1,5 @@
 using ondrel.Pellucan.Core.Tuning;
+using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
 
@@ -7,9 +8,11 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// <summary>Builds the popup after a rewarded video paid out, "reward_ad_granted": the amount, and a claim button that sends the coins flying.</summary>
 public static class RewardGrantedPopupBuilder
 {
-    public static RewardAdGrantedPopup Build(SceneLayout layout)
+    public static RewardAdGrantedPopup Build(SceneLayout layout, CoinAnimationManager coins)
     {
         var (_, card) = PopupElements.NewPopup<RewardAdGrantedPopup>(layout, "reward_granted_popup", Design.Rewards.GrantedHeight, out var popup);
+        popup.game = layout.Parts.Game;
+        popup.coins = coins;
         popup.canAndroidBackClose = true;
         PopupElements.Title(card, "reward_granted_title");
         PopupElements.Label(card, "info", "reward_granted_info", Design.Type.Body, ThemeColor.PanelText, Design.Rewards.GrantedInfoTop, Design.Rewards.GrantedInfoHeight);

@@ -1,19 +1,31 @@
 using System.Globalization;
 using ondrel.Engine;
+using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
 /// <summary>The free-coins popup: the coins a rewarded video pays, and a button that starts one.</summary>
-public sealed class FreeCoinsPopup : Popup
+public sealed class FreeCoinsPopup : Popup, IHandedReferences
 {
+    // What it calls, handed in by the scene builder.
+    public GameManager? game;
+    public AdsController? ads;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(game, "game state");
+        needs.Need(ads, "ads controller");
+    }
+
     public Text? coinsRewardedText;
     public int coinsRewarded;
 
     protected override void Start()
     {
-        coinsRewarded = GameManager.Instance?.watchAdReward ?? 0;
+        coinsRewarded = game!.watchAdReward;
         if (coinsRewardedText != null) coinsRewardedText.text = "x " + coinsRewarded.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -23,12 +35,14 @@ public sealed class FreeCoinsPopup : Popup
     /// </summary>
     public void OnclickRewardAds()
     {
-        if (RewardVideo.ShowIfReady()) Hide(false);
+        if (RewardVideo.ShowIfReady(ads!)) Hide(false);
     }
 
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        game = map.Of(game);
+        ads = map.Of(ads);
         coinsRewardedText = map.Of(coinsRewardedText);
     }
 }

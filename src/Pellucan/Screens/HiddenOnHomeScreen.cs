@@ -2,21 +2,23 @@ using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.State;
 using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
 /// <summary>Fades its element out on the home screen and back in on every other screen.</summary>
-public sealed class HiddenOnHomeScreen : Component
+public sealed class HiddenOnHomeScreen : Component, IHandedReferences
 {
     public float fadeDuration;
 
-    private ScreenManager? screens;
+    /// <summary>The screens it follows, handed in by the scene builder.</summary>
+    public ScreenManager? screens;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(screens, "screen manager");
 
     protected override void Start()
     {
-        screens = ScreenManager.Instance;
-        if (screens == null) return;
-        screens.OnShowingScreen += OnShowingScreen;
+        screens!.OnShowingScreen += OnShowingScreen;
         Apply(screens.CurrentScreenId != screens.HomeScreenId, false);
     }
 

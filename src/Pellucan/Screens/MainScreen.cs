@@ -4,6 +4,7 @@ using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
 using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -12,8 +13,20 @@ namespace ondrel.Pellucan.Screens;
 /// it; the label is refreshed every time the screen is shown. A new player's first start opens
 /// the lesson over the first level.
 /// </summary>
-public sealed class MainScreen : Screen
+public sealed class MainScreen : Screen, IHandedReferences
 {
+    // What it calls, handed in by the scene builder.
+    public GameManager? game;
+    public ScreenManager? screens;
+    public PopupManager? popups;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(game, "game state");
+        needs.Need(screens, "screen manager");
+        needs.Need(popups, "popup manager");
+    }
+
     public Text? playButtonText;
     public Node? playButton;
 
@@ -36,7 +49,7 @@ public sealed class MainScreen : Screen
 
     public override void Initialize()
     {
-        if (themesButton != null && ScreenManager.Instance is { } screens)
+        if (themesButton != null && screens != null)
             themesButton.SetActive(screens.screens.Any(s => s != null && s.Id == themesScreenId));
     }
 
@@ -66,7 +79,7 @@ public sealed class MainScreen : Screen
     /// <summary>"Level N" for the next level to play; hides the play button when there is none.</summary>
     public void SetPlayButtonText()
     {
-        if (GameManager.Instance is not { } game) return;
+        if (game == null) return;
         int n = game.LastCompletedLevel;
         bool russian = game.IsEnabledRussianLocale;
         if (n == 0)
@@ -91,7 +104,7 @@ public sealed class MainScreen : Screen
     {
         // Lets the board come in first, so the lesson opens over the level it explains.
         yield return Wait.Seconds(lessonDelay);
-        PopupManager.Instance?.Show(lessonPopupId);
+        popups!.Show(lessonPopupId);
     }
 
     private void SetPackProgress(PackInfo? pack, int levelNumber)
@@ -109,7 +122,7 @@ public sealed class MainScreen : Screen
     /// <summary>The play button's click: starts the next level.</summary>
     public void OnPlayButtonClicked()
     {
-        if (GameManager.Instance is not { } game) return;
+        if (game == null) return;
         if (game.LastCompletedLevel == 0)
         {
             bool firstTime = !game.lessonWasShown;
@@ -124,6 +137,9 @@ public sealed class MainScreen : Screen
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        game = map.Of(game);
+        screens = map.Of(screens);
+        popups = map.Of(popups);
         playButtonText = map.Of(playButtonText);
         playButton = map.Of(playButton);
         allLevelsDone = map.Of(allLevelsDone);

@@ -1,7 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
-using ondrel.Pellucan.State;
 using ondrel.Popups;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -9,8 +9,16 @@ namespace ondrel.Pellucan.Screens;
 /// The popup shown when a hint or a theme costs more coins than the player has
 /// ("not_enough_coins"): it offers a rewarded video for coins when one is ready.
 /// </summary>
-public sealed class NotEnoughCoinsPopup : Popup
+public sealed class NotEnoughCoinsPopup : Popup, IHandedReferences
 {
+    // What it calls, handed in by the scene builder.
+    public AdsController? ads;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(ads, "ads controller");
+    }
+
     /// <summary>The watch-a-video offer, shown only while a video is ready.</summary>
     public Node? videoOffer;
 
@@ -21,7 +29,7 @@ public sealed class NotEnoughCoinsPopup : Popup
 
     public override void OnShowing(object?[]? inData)
     {
-        bool offer = AdsController.Instance?.IsRewardVideoAvailable() ?? false;
+        bool offer = ads!.IsRewardVideoAvailable();
         videoOffer?.SetActive(offer);
         if (card != null) card.SizeDelta = new(card.SizeDelta.X, offer ? cardHeightWithOffer : cardHeightWithoutOffer);
     }
@@ -29,7 +37,7 @@ public sealed class NotEnoughCoinsPopup : Popup
     /// <summary>The watch button: starts a video and closes the popup.</summary>
     public void OnWatchClicked()
     {
-        RewardVideo.ShowIfReady();
+        RewardVideo.ShowIfReady(ads!);
         Hide(false);
     }
 
@@ -38,6 +46,7 @@ public sealed class NotEnoughCoinsPopup : Popup
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        ads = map.Of(ads);
         videoOffer = map.Of(videoOffer);
         card = map.Of(card);
     }

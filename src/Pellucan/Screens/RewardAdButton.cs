@@ -4,6 +4,7 @@ using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -13,8 +14,22 @@ namespace ondrel.Pellucan.Screens;
 /// the save and opens the "reward_ad_granted" popup. Its visuals (the children of the element
 /// named "RewardAdButton") show only while a video is ready.
 /// </summary>
-public sealed class RewardAdButton : Component
+public sealed class RewardAdButton : Component, IHandedReferences
 {
+    // What it calls, handed in by the scene builder.
+    public AdsController? ads;
+    public GameManager? game;
+    public SaveManager? store;
+    public PopupManager? popups;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(ads, "ads controller");
+        needs.Need(game, "game state");
+        needs.Need(store, "save store");
+        needs.Need(popups, "popup manager");
+    }
+
     private AdsController? subscribed;
     private Button? button;
 
@@ -29,9 +44,7 @@ public sealed class RewardAdButton : Component
     private IEnumerator<object?> SubscribeLater()
     {
         yield return Wait.Seconds(0.3f);
-        var ads = AdsController.Instance;
-        if (ads == null) yield break;
-        ads.action_OnRewardedAdRewarded += OnRewarded;
+        ads!.action_OnRewardedAdRewarded += OnRewarded;
         subscribed = ads;
     }
 
@@ -42,22 +55,24 @@ public sealed class RewardAdButton : Component
     }
 
     /// <summary>Starts a rewarded video when one is ready.</summary>
-    public void OnClick() => _ = RewardVideo.ShowIfReady();
+    public void OnClick() => _ = RewardVideo.ShowIfReady(ads!);
 
     private void OnRewarded(object? sender, Reward? reward)
     {
-        var game = GameManager.Instance;
-        if (game == null) return;
-        int amount = game.watchAdReward;
+        int amount = game!.watchAdReward;
         Log.Info("AMOUNT : " + amount);
         game.AddCoins(amount, false);
-        SaveManager.Instance?.ForcedSave();
-        PopupManager.Instance?.Show("reward_ad_granted", [amount]);
+        store!.ForcedSave();
+        popups!.Show("reward_ad_granted", [amount]);
         game.ButtonRewardSetActive(false);
     }
 
     protected override void RemapCopy(CopyMap map)
     {
+        ads = map.Of(ads);
+        game = map.Of(game);
+        store = map.Of(store);
+        popups = map.Of(popups);
         subscribed = map.Of(subscribed);
         button = map.Of(button);
     }

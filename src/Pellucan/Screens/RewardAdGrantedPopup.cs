@@ -4,6 +4,7 @@ using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -11,8 +12,18 @@ namespace ondrel.Pellucan.Screens;
 /// The popup after a rewarded video paid out ("reward_ad_granted"): shows the amount; when it
 /// closes, the coins fly from its marker to the counter (they were already added).
 /// </summary>
-public sealed class RewardAdGrantedPopup : Popup
+public sealed class RewardAdGrantedPopup : Popup, IHandedReferences
 {
+    // What it calls, handed in by the scene builder.
+    public GameManager? game;
+    public CoinAnimationManager? coins;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(game, "game state");
+        needs.Need(coins, "coin animation manager");
+    }
+
     public Text? coinsRewardedText;
 
     /// <summary>Where the coins fly from.</summary>
@@ -32,8 +43,7 @@ public sealed class RewardAdGrantedPopup : Popup
     public override void OnHiding()
     {
         base.OnHiding();
-        if (GameManager.Instance is { } game)
-            CoinAnimationManager.Instance?.AnimateCoins(game.NumCoins - coinsRewarded, game.NumCoins, coinMarker, Design.Coins.VideoBurstForce, 0f);
+        coins!.AnimateCoins(game!.NumCoins - coinsRewarded, game.NumCoins, coinMarker, Design.Coins.VideoBurstForce, 0f);
         coinMarker?.Node.SetActive(false);
     }
 
@@ -42,6 +52,8 @@ public sealed class RewardAdGrantedPopup : Popup
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        game = map.Of(game);
+        coins = map.Of(coins);
         coinsRewardedText = map.Of(coinsRewardedText);
         coinMarker = map.Of(coinMarker);
     }
