@@ -19,7 +19,7 @@ public static class DailyPuzzlePopupBuilder
     private static DailyPuzzleLayout L => Design.DailyPuzzle;
     private static float Cell => L.Cell;
 
-    public static DailyPuzzlePopup Build(SceneLayout layout)
+    public static DailyPuzzlePopup Build(SceneLayout layout, DailyPuzzleButton button)
     {
         var manager = layout.Managers.AddComponent<DailyPuzzleManager>();
         manager.reward = Design.Economy.DailyPuzzleReward;
@@ -27,6 +27,9 @@ public static class DailyPuzzlePopupBuilder
         manager.maxStreakBonus = Design.Economy.DailyStreakBonusMax;
 
         var (_, card) = PopupElements.NewPopup<DailyPuzzlePopup>(layout, "daily_puzzle_popup", L.CardHeight, out var popup);
+        popup.daily = manager;
+        // The home screen's button was built before the puzzle's manager.
+        button.daily = manager;
         PopupElements.Title(card, "daily_title");
         PopupElements.CloseButton(card, popup.OnCloseClicked);
         popup.monthText = PopupElements.Label(card, "month", "", Design.Type.BodyLarge, ThemeColor.PanelText, L.MonthTop, L.MonthHeight);

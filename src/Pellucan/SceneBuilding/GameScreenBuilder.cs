@@ -107,6 +107,8 @@ public static class GameScreenBuilder
         float r = Design.GameScreen.RoundButtonSize;
         var extra = BuildExtraWordsButton(bottom, new(-(barWidth - r) / 2, 0));
         controller.extraWordsButton = extra;
+        extra.game = layout.Parts.Game;
+        extra.store = layout.Parts.Store;
         controller.extraWordsMarker = extra.Node.Find("marker")!.Rect!;
 
         // The video button sits in the gap between the extra-words button and the hints; it starts
@@ -122,6 +124,7 @@ public static class GameScreenBuilder
             BuildHintButton(bottom, "hint_tile", "tile", Sprites.IconHintTile, new((barWidth - r) / 2 - (r + gap), 0)),
             BuildHintButton(bottom, "hint_shuffle", "shuffle", Sprites.IconShuffle, new((barWidth - r) / 2, 0)),
         };
+        foreach (var button in hints) button.game = layout.Parts.Game;
 
         var keys = screenNode.AddComponent<KeyboardPlay>();
         keys.grid = grid;

@@ -22,6 +22,8 @@ public static class LevelListScreenBuilder
         var (node, frame) = layout.NewScreen("levels");
         var screen = node.AddComponent<LevelListScreen>();
         screen.id = "levels";
+        screen.game = layout.Parts.Game;
+        screen.packs = layout.Parts.WordPacks;
         screen.showTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = Design.Screens.LevelListSwipeDuration };
         screen.hideTransition = new TransitionInfo { animate = true, animationType = TransitionInfo.Type.Swipe, animationDuration = Design.Screens.LevelListSwipeDuration };
         screen.expandAnimDuration = Design.Screens.PackExpandDuration;
@@ -55,6 +57,9 @@ public static class LevelListScreenBuilder
     {
         var row = UiElements.Centred(layout.Templates, "pack_row", L.PackRow);
         var item = row.AddComponent<PackListItem>();
+        item.game = layout.Parts.Game;
+        item.packs = layout.Parts.WordPacks;
+        item.popups = layout.Parts.Popups;
         var cardNode = UiElements.Stretched(row, "card");
         var card = UiElements.Themed(UiElements.AddImage(cardNode, Sprites.Panel, Color.White), ThemeColor.Panel);
         item.card = cardNode;
@@ -125,6 +130,7 @@ public static class LevelListScreenBuilder
     {
         var node = UiElements.Centred(layout.Templates, "level_button", L.LevelButton);
         var item = node.AddComponent<LevelListItem>();
+        item.game = layout.Parts.Game;
         item.lockedMessageSeconds = Design.Screens.LockedLevelMessageSeconds;
         item.shakeAmount = Design.Screens.LockedLevelShake.Times;
         item.shakeForce = Design.Screens.LockedLevelShake.Force;

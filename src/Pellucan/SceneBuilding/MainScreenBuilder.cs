@@ -20,7 +20,7 @@ public static class MainScreenBuilder
 {
     private static HomeScreenLayout L => Design.Home;
 
-    public static MainScreen Build(SceneLayout layout)
+    public static MainScreen Build(SceneLayout layout, out DailyPuzzleButton daily)
     {
         var (node, frame) = layout.NewScreen("main");
         var screen = node.AddComponent<MainScreen>();
@@ -33,7 +33,7 @@ public static class MainScreenBuilder
         screen.lessonDelay = Design.Screens.LessonDelay;
 
         BuildTitle(frame, screen);
-        BuildPlayButton(frame, screen);
+        daily = BuildPlayButton(frame, screen);
         BuildRoundButtons(frame, screen);
         BuildFreeCoins(frame, layout.Parts);
         return screen;
@@ -61,7 +61,7 @@ public static class MainScreenBuilder
         tagline.Node.AddComponent<LocalizedText>().key = "tagline";
     }
 
-    private static void BuildPlayButton(Node frame, MainScreen screen)
+    private static DailyPuzzleButton BuildPlayButton(Node frame, MainScreen screen)
     {
         // The level button and, beside it, the daily puzzle's.
         var play = UiElements.Centred(frame, "play_button", L.PlayButton, L.PlayAt);
@@ -79,7 +79,7 @@ public static class MainScreenBuilder
         var progress = UiElements.Themed(UiElements.Text(frame, "pack_progress", "", Design.Type.Caption, Color.White, L.ProgressBox, new(0, L.ProgressY)), ThemeColor.TextSecondary);
         screen.packProgressText = progress;
 
-        BuildDailyButton(frame);
+        var daily = BuildDailyButton(frame);
 
         var done = UiElements.Centred(frame, "all_levels_done", L.PlayButton, L.PlayAt);
         var doneText = UiElements.Themed(UiElements.AddText(done, ScreenTexts.Get("all_levels_done"), Design.Type.LevelTitle, Color.White), ThemeColor.Panel);
@@ -88,9 +88,10 @@ public static class MainScreenBuilder
         done.AddComponent<LocalizedText>().key = "all_levels_done";
         done.SetActive(false);
         screen.allLevelsDone = done;
+        return daily;
     }
 
-    private static void BuildDailyButton(Node frame)
+    private static DailyPuzzleButton BuildDailyButton(Node frame)
     {
         var node = UiElements.Centred(frame, "daily_button", L.DailyButton, L.DailyAt);
         var daily = node.AddComponent<DailyPuzzleButton>();
@@ -112,6 +113,7 @@ public static class MainScreenBuilder
         var button = UiElements.OnClick(node, daily.OnClick);
         PopupElements.Press(button, bkg);
         node.AddComponent<ButtonSound>();
+        return daily;
     }
 
     private static void BuildRoundButtons(Node frame, MainScreen screen)

@@ -20,7 +20,7 @@ public static class MenusBuilder
 
     public static HomeAndButtons Build(SceneLayout layout, GameScreenBuilder.GameScreenControls game, CoinAnimationManager coins, string supportAddress)
     {
-        var main = MainScreenBuilder.Build(layout);
+        var main = MainScreenBuilder.Build(layout, out var dailyButton);
         // The main screen comes first among the screens, as the home.
         main.Node.SiblingIndex = 0;
         LevelListScreenBuilder.Build(layout);
@@ -36,7 +36,7 @@ public static class MenusBuilder
         NotEnoughCoinsPopupBuilder.Build(layout);
         LessonPopupBuilder.Build(layout);
         DailyGiftPopupBuilder.Build(layout);
-        DailyPuzzlePopupBuilder.Build(layout);
+        DailyPuzzlePopupBuilder.Build(layout, dailyButton);
         QuitPopupBuilder.Build(layout);
         return new HomeAndButtons { Main = main, Buttons = buttons };
     }

@@ -27,6 +27,10 @@ public static class SettingsPopupBuilder
         var (node, card) = PopupElements.NewPopup<SettingsPopup>(layout, "settings_popup", Design.Popups.SettingsOtherHeight, out var popup);
         popup.homeScreenHeight = Design.Popups.SettingsHomeHeight;
         popup.otherScreenHeight = Design.Popups.SettingsOtherHeight;
+        popup.sound = layout.Parts.Sound;
+        popup.metrica = layout.Parts.Metrica;
+        popup.screens = layout.Parts.Screens;
+        popup.game = layout.Parts.Game;
         card.Tag = SettingsPopup.PanelTag;
         PopupElements.Title(card, "settings_title");
         PopupElements.CloseButton(card, () => popup.Hide(true));

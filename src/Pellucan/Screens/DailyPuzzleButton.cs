@@ -1,5 +1,6 @@
 using ondrel.Engine;
 using ondrel.Pellucan.State;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -8,7 +9,7 @@ namespace ondrel.Pellucan.Screens;
 /// or done with a tick). It follows the puzzle's changes and, checked once a second, the clock,
 /// so the state turns over at midnight while the home screen shows. A click opens the calendar.
 /// </summary>
-public sealed class DailyPuzzleButton : Component
+public sealed class DailyPuzzleButton : Component, IHandedReferences
 {
     public Text? stateText;
 
@@ -18,7 +19,11 @@ public sealed class DailyPuzzleButton : Component
     /// <summary>Shown while today's puzzle is new: the eye is drawn to it.</summary>
     public Node? newBadge;
 
-    private DailyPuzzleManager? source;
+    /// <summary>The daily puzzle it shows, handed in by the scene builder.</summary>
+    public DailyPuzzleManager? daily;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(daily, "daily puzzle");
+
     private DailyPuzzleState? shown;
     private bool shownRussian;
     private DateOnly shownDay;
@@ -29,14 +34,13 @@ public sealed class DailyPuzzleButton : Component
 
     protected override void Start()
     {
-        source = DailyPuzzleManager.Instance;
-        if (source != null) source.Changed += Refresh;
+        daily!.Changed += Refresh;
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (source != null) source.Changed -= Refresh;
+        if (daily != null) daily.Changed -= Refresh;
     }
 
     protected override void OnEnable() => Refresh();
@@ -46,15 +50,15 @@ public sealed class DailyPuzzleButton : Component
         sinceCheck += Time.DeltaTime;
         if (sinceCheck < 1f) return;
         sinceCheck = 0;
-        if (DailyPuzzleManager.Instance is { } manager && manager.Today != shownDay) Refresh();
+        if (daily!.Today != shownDay) Refresh();
     }
 
     /// <summary>Shows today's state; the texts change only when the state does.</summary>
     public void Refresh()
     {
-        if (DailyPuzzleManager.Instance is not { } manager) return;
-        shownDay = manager.Today;
-        var state = manager.State;
+        if (daily == null) return;
+        shownDay = daily.Today;
+        var state = daily.State;
         bool russian = ScreenTexts.IsRussian;
         if (state == shown && russian == shownRussian) return;
         shown = state;
@@ -71,7 +75,7 @@ public sealed class DailyPuzzleButton : Component
     }
 
     /// <summary>The click: the calendar, from which today's puzzle starts.</summary>
-    public void OnClick() => DailyPuzzleManager.Instance?.ShowCalendar();
+    public void OnClick() => daily!.ShowCalendar();
 
     protected override void RemapCopy(CopyMap map)
     {
@@ -79,6 +83,6 @@ public sealed class DailyPuzzleButton : Component
         stateText = map.Of(stateText);
         tick = map.Of(tick);
         newBadge = map.Of(newBadge);
-        source = map.Of(source);
+        daily = map.Of(daily);
     }
 }

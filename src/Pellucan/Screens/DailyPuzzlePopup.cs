@@ -2,6 +2,7 @@ using System.Globalization;
 using ondrel.Engine;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -10,8 +11,16 @@ namespace ondrel.Pellucan.Screens;
 /// puzzle was finished and a ring around today, the streak and the best streak, what today's
 /// puzzle pays, and the button that starts or resumes it (or closes the popup once it is done).
 /// </summary>
-public sealed class DailyPuzzlePopup : Popup
+public sealed class DailyPuzzlePopup : Popup, IHandedReferences
 {
+    // What it calls, handed in by the scene builder.
+    public DailyPuzzleManager? daily;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(daily, "daily puzzle");
+    }
+
     /// <summary>One day of the month's grid.</summary>
     public sealed class DayCell
     {
@@ -47,7 +56,7 @@ public sealed class DailyPuzzlePopup : Popup
     /// <summary>Fills the month, the ticks, the streaks and the button from the puzzle's state now.</summary>
     public void Refresh()
     {
-        if (DailyPuzzleManager.Instance is not { } manager) return;
+        var manager = daily!;
         bool ru = ScreenTexts.IsRussian;
         var today = manager.Today;
         var calendar = manager.Calendar;
@@ -97,7 +106,7 @@ public sealed class DailyPuzzlePopup : Popup
     /// <summary>The play button: closes the calendar and puts today's puzzle on the board.</summary>
     public void OnPlayClicked()
     {
-        if (DailyPuzzleManager.Instance is not { } manager) return;
+        var manager = daily!;
         if (manager.StartToday())
         {
             Hide(false);
@@ -113,6 +122,7 @@ public sealed class DailyPuzzlePopup : Popup
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        daily = map.Of(daily);
         monthText = map.Of(monthText);
         streakText = map.Of(streakText);
         bestText = map.Of(bestText);

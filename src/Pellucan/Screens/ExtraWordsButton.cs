@@ -10,7 +10,7 @@ namespace ondrel.Pellucan.Screens;
 /// and runs to the new fill after each extra word (full first, then the remainder, when the meter
 /// paid out). A click opens the list of extra words found.
 /// </summary>
-public sealed class ExtraWordsButton : UIComponent
+public sealed class ExtraWordsButton : UIComponent, IHandedReferences
 {
     /// <summary>The ring, a radially filled image.</summary>
     public Image? progressRing;
@@ -24,9 +24,16 @@ public sealed class ExtraWordsButton : UIComponent
     private float prevPercent;
     private float timer;
     private bool isAnimating;
-    private GameManager? subscribed;
-    private SaveManager? reloadSource;
+    // What it follows, handed in by the scene builder.
+    public GameManager? game;
+    public SaveManager? store;
     private float homeScale = 1f;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(game, "game state");
+        needs.Need(store, "save store");
+    }
 
     public float CurrentPercent => currentPercent;
 
@@ -37,22 +44,14 @@ public sealed class ExtraWordsButton : UIComponent
         if (RectT != null) homeScale = RectT.LocalScale.X;
         currentPercent = GetCurrentPercentage();
         SetRing(currentPercent);
-        if (GameManager.Instance is { } gm)
-        {
-            gm.OnExtraWordFound += ExtraWordFound;
-            subscribed = gm;
-        }
-        if (SaveManager.Instance is { } save)
-        {
-            save.action_startReload += OnReload;
-            reloadSource = save;
-        }
+        game!.OnExtraWordFound += ExtraWordFound;
+        store!.action_startReload += OnReload;
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed != null) subscribed.OnExtraWordFound -= ExtraWordFound;
-        if (reloadSource != null) reloadSource.action_startReload -= OnReload;
+        if (game != null) game.OnExtraWordFound -= ExtraWordFound;
+        if (store != null) store.action_startReload -= OnReload;
     }
 
     private void OnReload()
@@ -65,7 +64,7 @@ public sealed class ExtraWordsButton : UIComponent
     /// <summary>The meter's fill: letters found over the letters that fill it; 0 when nothing fills it.</summary>
     public float GetCurrentPercentage()
     {
-        if (GameManager.Instance is not { } gm || gm.ExtraWordsAmount == 0) return 0f;
+        if (game is not { } gm || gm.ExtraWordsAmount == 0) return 0f;
         return (float)gm.NumExtraWordLettersFound / gm.ExtraWordsAmount;
     }
 
@@ -99,7 +98,7 @@ public sealed class ExtraWordsButton : UIComponent
     public void Pulse() => Pulse(homeScale, pulseAmount, pulseForce, pulseAnimDuration);
 
     /// <summary>The button's click: open the list of extra words found.</summary>
-    public void OnClick() => GameManager.Instance?.ShowExtraWords();
+    public void OnClick() => game!.ShowExtraWords();
 
     private void SetRing(float percent)
     {
@@ -110,7 +109,7 @@ public sealed class ExtraWordsButton : UIComponent
     {
         base.RemapCopy(map);
         progressRing = map.Of(progressRing);
-        subscribed = map.Of(subscribed);
-        reloadSource = map.Of(reloadSource);
+        game = map.Of(game);
+        store = map.Of(store);
     }
 }

@@ -3,6 +3,7 @@ using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.State;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -11,7 +12,7 @@ namespace ondrel.Pellucan.Screens;
 /// price in coins. Its click spends the hint through the game manager; right after the last free
 /// hint the price pops in and the button rests a moment before it will take coins.
 /// </summary>
-public sealed class HintButton : Component
+public sealed class HintButton : Component, IHandedReferences
 {
     /// <summary>"letter", "tile" or "shuffle".</summary>
     public string hintId = "";
@@ -21,27 +22,26 @@ public sealed class HintButton : Component
     public Text? costText;
     public Text? amountText;
 
+    /// <summary>The game state whose hints it spends, handed in by the scene builder.</summary>
+    public GameManager? game;
+
     private HintInfo? hintInfo;
-    private GameManager? subscribed;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(game, "game state");
 
     public HintInfo? HintInfo => hintInfo;
 
     protected override void Start()
     {
-        var gm = GameManager.Instance;
-        hintInfo = gm?.GetHintInfo(hintId);
+        hintInfo = game!.GetHintInfo(hintId);
         if (hintInfo == null) Log.Error("[HintButton] There is no hint info with id: " + hintId);
         UpdateUI();
-        if (gm != null)
-        {
-            gm.OnHintAmountUpdated += OnHintAmountUpdated;
-            subscribed = gm;
-        }
+        game.OnHintAmountUpdated += OnHintAmountUpdated;
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed != null) subscribed.OnHintAmountUpdated -= OnHintAmountUpdated;
+        if (game != null) game.OnHintAmountUpdated -= OnHintAmountUpdated;
     }
 
     private void OnHintAmountUpdated(string id)
@@ -52,7 +52,7 @@ public sealed class HintButton : Component
     /// <summary>Shows the free count or the price.</summary>
     public void UpdateUI()
     {
-        if (hintInfo == null || GameManager.Instance is not { } gm) return;
+        if (hintInfo == null || game is not { } gm) return;
         int amount = gm.HintAmounts.TryGetValue(hintId, out int a) ? a : 0;
         costContainer?.SetActive(amount <= 0);
         amountContainer?.SetActive(amount > 0);
@@ -75,7 +75,7 @@ public sealed class HintButton : Component
     /// <summary>The button's click: spend a hint of this kind.</summary>
     public void OnClick()
     {
-        if (GameManager.Instance is not { } gm) return;
+        if (game is not { } gm) return;
         if (InPricePause)
         {
             Log.Info($"[HintButton] A click on the {hintId} hint right after its last free one is not taken: its price has just appeared");
@@ -106,6 +106,6 @@ public sealed class HintButton : Component
         amountContainer = map.Of(amountContainer);
         costText = map.Of(costText);
         amountText = map.Of(amountText);
-        subscribed = map.Of(subscribed);
+        game = map.Of(game);
     }
 }

@@ -11,8 +11,13 @@ namespace ondrel.Pellucan.Screens;
 /// icon; a tick on a level completed before, and a highlight on the level to play next. A tap on a
 /// locked level shakes it and says for a moment which level the player can play now.
 /// </summary>
-public sealed class LevelListItem : UIComponent
+public sealed class LevelListItem : UIComponent, IHandedReferences
 {
+    /// <summary>The game state whose levels it shows, handed in by the scene builder (copies keep it).</summary>
+    public GameManager? game;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(game, "game state");
+
     public Button? itemButton;
     public Text? levelNumberText;
     public Text? levelHintText;
@@ -66,19 +71,19 @@ public sealed class LevelListItem : UIComponent
     {
         this.levelData = levelData;
         ForgetOwn();
-        var game = GameManager.Instance;
-        bool russian = game?.IsEnabledRussianLocale ?? false;
+        var game = this.game!;
+        bool russian = game.IsEnabledRussianLocale;
         // The pattern's space follows the prefix's own: two stand before the number.
         if (levelNumberText != null)
             levelNumberText.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}",
                 ScreenTexts.Get("level_prefix", russian), levelData.LevelNumber);
         if (levelHintText != null) levelHintText.text = levelData.Hint;
 
-        locked = game?.IsLevelLocked(levelData.LevelNumber) ?? false;
+        locked = game.IsLevelLocked(levelData.LevelNumber);
         playIcon?.SetActive(!locked);
         lockedIcon?.SetActive(locked);
-        completedIcon?.SetActive(game != null && levelData.LevelNumber <= game.MaxCompletedLevelInLocale);
-        currentMark?.SetActive(!locked && game != null && levelData.LevelNumber == game.LastCompletedLevel + 1);
+        completedIcon?.SetActive(levelData.LevelNumber <= game.MaxCompletedLevelInLocale);
+        currentMark?.SetActive(!locked && levelData.LevelNumber == game.LastCompletedLevel + 1);
         StopRoutine(messageRoutine);
         ShowHintLine(!locked);
         if (levelData.HasWords) return;
@@ -154,7 +159,7 @@ public sealed class LevelListItem : UIComponent
     private void SayWhatOpensIt()
     {
         if (levelData == null || !IsAlive || !Node.ActiveInHierarchy) return;
-        int playable = (GameManager.Instance?.LastCompletedLevel ?? 0) + 1;
+        int playable = game!.LastCompletedLevel + 1;
         if (levelHintText != null)
             levelHintText.text = levelData.LevelNumber - 1 == playable
                 ? ScreenTexts.Format("level_locked_opens", playable)
@@ -178,6 +183,7 @@ public sealed class LevelListItem : UIComponent
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        game = map.Of(game);
         itemButton = map.Of(itemButton);
         levelNumberText = map.Of(levelNumberText);
         levelHintText = map.Of(levelHintText);

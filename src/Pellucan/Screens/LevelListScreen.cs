@@ -4,6 +4,7 @@ using ondrel.Pellucan.State;
 using ondrel.Pellucan.WordPacks;
 using ondrel.Pooling;
 using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -12,8 +13,18 @@ namespace ondrel.Pellucan.Screens;
 /// levels. Coming forward resets the list (top, all collapsed); coming back keeps the scroll and
 /// the expanded pack and only refreshes the rows.
 /// </summary>
-public sealed class LevelListScreen : Screen
+public sealed class LevelListScreen : Screen, IHandedReferences
 {
+    // What it lists, handed in by the scene builder.
+    public GameManager? game;
+    public WordPackManager? packs;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(game, "game state");
+        needs.Need(packs, "word pack manager");
+    }
+
     public ScrollView? packListScrollRect;
     public RectTransform? packListContainer;
     public PackListItem? packListItemTemplate;
@@ -63,6 +74,8 @@ public sealed class LevelListScreen : Screen
         packListContainer = map.Of(packListContainer);
         packListItemTemplate = map.Of(packListItemTemplate);
         levelListItemTemplate = map.Of(levelListItemTemplate);
+        game = map.Of(game);
+        packs = map.Of(packs);
         // A copy follows the packs when it first lists them.
         ownPacks = null;
     }
@@ -74,8 +87,8 @@ public sealed class LevelListScreen : Screen
     /// <summary>The shipped packs, then the "My packs" heading and the player's packs of the game's language.</summary>
     public List<PackInfo> ListedPacks()
     {
-        var list = new List<PackInfo>(GameManager.Instance?.PackInfos ?? []);
-        if (WordPackManager.Instance is not { } packs) return list;
+        var list = new List<PackInfo>(game!.PackInfos);
+        if (packs == null) return list;
         if (!ReferenceEquals(ownPacks, packs))
         {
             if (ownPacks != null) ownPacks.PacksChanged -= OnPacksChanged;
@@ -103,7 +116,7 @@ public sealed class LevelListScreen : Screen
     // The pack named on the command line: its row scrolled to and opened.
     private void OpenRequestedPack()
     {
-        if (WordPackManager.Instance is not { PackToOpen: { } file } packs || expandableListHandler == null) return;
+        if (packs is not { PackToOpen: { } file } || expandableListHandler == null) return;
         packs.PackToOpen = null;
         int index = expandableListHandler.dataObjects.FindIndex(p => p.ownPack?.FileName == file);
         if (index < 0) return;

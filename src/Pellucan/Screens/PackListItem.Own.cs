@@ -39,7 +39,7 @@ public sealed partial class PackListItem
         }
         showsOwn = true;
         lockedIcon?.SetActive(false);
-        var packs = WordPackManager.Instance;
+        var packs = this.packs!;
         if (data.isOwnPacksHeading)
         {
             ShowShippedParts(false);
@@ -51,10 +51,10 @@ public sealed partial class PackListItem
 
         ShowShippedParts(true);
         var pack = data.ownPack!;
-        int done = packs?.DoneCount(pack) ?? 0;
+        int done = packs.DoneCount(pack);
         if (packNameText != null) packNameText.text = pack.Name.ToUpper(CultureInfo.InvariantCulture);
         if (levelRangeText != null) levelRangeText.text = ProgressLine(pack, done);
-        completedIcon?.SetActive(packs?.IsComplete(pack) ?? false);
+        completedIcon?.SetActive(packs.IsComplete(pack));
         if (isExpanded) SetupLevelListItems();
         PointArrow(isExpanded);
         return true;
@@ -105,13 +105,13 @@ public sealed partial class PackListItem
     // The pack's levels, then a row per problem, then the delete action.
     private void SetupOwnLevelListItems(WordPack pack)
     {
-        var packs = WordPackManager.Instance;
+        var packs = this.packs!;
         bool ru = Russian;
         for (int i = 0; i < pack.Levels.Count; i++)
         {
             var level = pack.Levels[i];
-            bool done = packs?.IsDone(pack, level) ?? false;
-            AddOwnRow(LevelListItem.OwnRow.Level, ScreenTexts.LevelName(i + 1, ru), level.Theme, done, () => packs?.Play(pack, level));
+            bool done = packs.IsDone(pack, level);
+            AddOwnRow(LevelListItem.OwnRow.Level, ScreenTexts.LevelName(i + 1, ru), level.Theme, done, () => packs.Play(pack, level));
         }
         for (int i = 0; i < pack.Problems.Count && i < ShownProblems; i++)
         {
@@ -133,11 +133,12 @@ public sealed partial class PackListItem
     }
 
     /// <summary>Asks whether to delete the pack and deletes it when the answer is yes.</summary>
-    public static void AskToDelete(WordPack pack)
+    public void AskToDelete(WordPack pack)
     {
-        PopupManager.Instance?.Show(DeletePackPopup.Id, [pack.Name], (cancelled, _) =>
+        var packs = this.packs!;
+        popups!.Show(DeletePackPopup.Id, [pack.Name], (cancelled, _) =>
         {
-            if (!cancelled) WordPackManager.Instance?.Delete(pack);
+            if (!cancelled) packs.Delete(pack);
         });
     }
 }

@@ -5,7 +5,10 @@ using ondrel.Lists;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.State;
+using ondrel.Pellucan.WordPacks;
 using ondrel.Pooling;
+using ondrel.Popups;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -14,8 +17,20 @@ namespace ondrel.Pellucan.Screens;
 /// Tapping it expands the row to show one button per level (taken from the screen's shared pool)
 /// or collapses it again.
 /// </summary>
-public sealed partial class PackListItem : ExpandableListItem<PackInfo>
+public sealed partial class PackListItem : ExpandableListItem<PackInfo>, IHandedReferences
 {
+    // What it calls, handed in by the scene builder (copies keep them).
+    public GameManager? game;
+    public WordPackManager? packs;
+    public PopupManager? popups;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(game, "game state");
+        needs.Need(packs, "word pack manager");
+        needs.Need(popups, "popup manager");
+    }
+
     public Text? packNameText;
     public Text? levelRangeText;
     public Node? lockedIcon;
@@ -45,12 +60,12 @@ public sealed partial class PackListItem : ExpandableListItem<PackInfo>
     {
         packInfo = dataObject;
         if (SetupOwn(dataObject, isExpanded)) return;
-        var game = GameManager.Instance;
+        var game = this.game!;
         if (packNameText != null) packNameText.text = dataObject.displayName.ToUpper(CultureInfo.InvariantCulture);
         if (levelRangeText != null)
             levelRangeText.text = string.Format(CultureInfo.InvariantCulture, "{0} - {1}", dataObject.FromLevelNumber, dataObject.ToLevelNumber);
-        lockedIcon?.SetActive(game?.IsLevelLocked(dataObject.FromLevelNumber) ?? false);
-        completedIcon?.SetActive(game != null && dataObject.ToLevelNumber <= game.LastCompletedLevel);
+        lockedIcon?.SetActive(game.IsLevelLocked(dataObject.FromLevelNumber));
+        completedIcon?.SetActive(dataObject.ToLevelNumber <= game.LastCompletedLevel);
         if (isExpanded) SetupLevelListItems();
         PointArrow(isExpanded);
     }
@@ -113,7 +128,7 @@ public sealed partial class PackListItem : ExpandableListItem<PackInfo>
     /// <summary>Starts the chosen level.</summary>
     public void OnLevelItemSelected(LevelData levelData)
     {
-        if (packInfo != null) GameManager.Instance?.StartLevel(packInfo, levelData);
+        if (packInfo != null) game!.StartLevel(packInfo, levelData);
     }
 
     private void PointArrow(bool expanded)
@@ -127,6 +142,9 @@ public sealed partial class PackListItem : ExpandableListItem<PackInfo>
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        game = map.Of(game);
+        packs = map.Of(packs);
+        popups = map.Of(popups);
         packNameText = map.Of(packNameText);
         levelRangeText = map.Of(levelRangeText);
         lockedIcon = map.Of(lockedIcon);

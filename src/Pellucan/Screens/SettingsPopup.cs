@@ -8,6 +8,7 @@ using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
 using ondrel.Screens;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.Screens;
 
@@ -16,8 +17,22 @@ namespace ondrel.Pellucan.Screens;
 /// (only when opened from the home screen), the support page, the version with the install id,
 /// and the statistics code support staff may ask a player to copy.
 /// </summary>
-public sealed class SettingsPopup : Popup
+public sealed class SettingsPopup : Popup, IHandedReferences
 {
+    // What it calls, handed in by the scene builder.
+    public SoundManager? sound;
+    public MetricaController? metrica;
+    public ScreenManager? screens;
+    public GameManager? game;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(sound, "sound manager");
+        needs.Need(metrica, "event client");
+        needs.Need(screens, "screen manager");
+        needs.Need(game, "game state");
+    }
+
     public const string PanelTag = "popup_settings";
     public const string RussianTag = "popup_settings_ru";
     public const string EnglishTag = "popup_settings_en";
@@ -47,10 +62,9 @@ public sealed class SettingsPopup : Popup
 
     protected override void Start()
     {
-        var sound = SoundManager.Instance;
-        SetUp(musicToggle, sound?.IsMusicOn ?? true, OnMusicValueChanged);
-        SetUp(soundToggle, sound?.IsSoundEffectsOn ?? true, OnSoundEffectsValueChanged);
-        SetUp(usageToggle, MetricaController.Instance?.SharesUsageData ?? false, OnUsageDataValueChanged);
+        SetUp(musicToggle, sound!.IsMusicOn, OnMusicValueChanged);
+        SetUp(soundToggle, sound.IsSoundEffectsOn, OnSoundEffectsValueChanged);
+        SetUp(usageToggle, metrica!.SharesUsageData, OnUsageDataValueChanged);
     }
 
     private static void SetUp(ToggleSlider? toggle, bool on, Action<bool> listener)
@@ -78,17 +92,16 @@ public sealed class SettingsPopup : Popup
         SetChildrenActive(ru, false);
         SetChildrenActive(en, false);
 
-        var screens = ScreenManager.Instance;
-        bool home = screens != null && screens.CurrentScreenId == screens.HomeScreenId;
+        bool home = screens!.CurrentScreenId == screens.HomeScreenId;
         bool support = !string.IsNullOrWhiteSpace(supportURL);
         SetHeight(panel, (home ? homeScreenHeight : otherScreenHeight) - (support ? 0 : supportRowHeight));
-        bool russian = GameManager.Instance?.IsEnabledRussianLocale ?? false;
+        bool russian = game!.IsEnabledRussianLocale;
         if (home) SetChildrenActive(russian ? en : ru, true);
 
         if (version?.GetComponent<Text>() is { } versionText)
         {
             string line = ScreenTexts.Get("version_prefix", russian) + Services.AppInfo.Version;
-            string uuid = GameManager.Instance?.GetMetricaUuid() ?? "";
+            string uuid = game.GetMetricaUuid();
             versionText.text = uuid.Length > 0 ? uuid + "\n" + line : line;
         }
         copiedNote?.SetActive(false);
@@ -110,15 +123,15 @@ public sealed class SettingsPopup : Popup
         if (panel?.Rect is { } rt) rt.SizeDelta = rt.SizeDelta with { Y = height };
     }
 
-    public void OnMusicValueChanged(bool isOn) => SoundManager.Instance?.SetSoundTypeOnOff(SoundType.Music, isOn);
+    public void OnMusicValueChanged(bool isOn) => sound!.SetSoundTypeOnOff(SoundType.Music, isOn);
 
-    public void OnUsageDataValueChanged(bool isOn) => MetricaController.Instance?.SetSharesUsageData(isOn);
+    public void OnUsageDataValueChanged(bool isOn) => metrica!.SetSharesUsageData(isOn);
 
-    public void OnSoundEffectsValueChanged(bool isOn) => SoundManager.Instance?.SetSoundTypeOnOff(SoundType.SoundEffect, isOn);
+    public void OnSoundEffectsValueChanged(bool isOn) => sound!.SetSoundTypeOnOff(SoundType.SoundEffect, isOn);
 
-    public void ChoosingRussianLocale() => GameManager.Instance?.SetLanguageLocale(GameManager.languageGame_Ru);
+    public void ChoosingRussianLocale() => game!.SetLanguageLocale(GameManager.languageGame_Ru);
 
-    public void ChoosingEnglishLocale() => GameManager.Instance?.SetLanguageLocale(GameManager.languageGame_En);
+    public void ChoosingEnglishLocale() => game!.SetLanguageLocale(GameManager.languageGame_En);
 
     /// <summary>Opens the support page in the browser.</summary>
     public void OnClickSupport()
@@ -134,9 +147,8 @@ public sealed class SettingsPopup : Popup
     /// <summary>Copies the statistics code (install id, ad counters and a check code) to the clipboard; nothing without an install id.</summary>
     public void OnStatGuidClick()
     {
-        var metrica = MetricaController.Instance;
-        if (metrica == null || metrica.GetUuid().Length == 0) return;
-        var stats = GameManager.Instance?.MetricaAdsData ?? new AdsStatData();
+        if (metrica!.GetUuid().Length == 0) return;
+        var stats = game!.MetricaAdsData;
         Clipboard.Copy(Services.Clipboard, metrica.GetStatisticsCode(stats));
         if (copiedNote != null) StartRoutine(ShowCopied());
     }
@@ -151,6 +163,10 @@ public sealed class SettingsPopup : Popup
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
+        sound = map.Of(sound);
+        metrica = map.Of(metrica);
+        screens = map.Of(screens);
+        game = map.Of(game);
         musicToggle = map.Of(musicToggle);
         soundToggle = map.Of(soundToggle);
         usageToggle = map.Of(usageToggle);
