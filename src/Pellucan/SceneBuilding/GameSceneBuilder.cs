@@ -65,8 +65,11 @@ public static class GameSceneBuilder
         var themes = managers.AddComponent<ThemeManager>();
         themes.store = store;
         var packs = managers.AddComponent<WordPackManager>();
+        packs.store = store;
+        packs.game = gameManager;
         ThemeCatalogue.Fill(themes, templates);
         var screenManager = managers.AddComponent<ScreenManager>();
+        packs.screens = screenManager;
         screenManager.screenCanvas = canvasNode;
         // The window is resized at will: a resize reflows the layout and never navigates.
         screenManager.backOnWidthChange = false;

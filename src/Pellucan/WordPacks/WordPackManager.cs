@@ -19,7 +19,7 @@ namespace ondrel.Pellucan.WordPacks;
 /// pack pays. The section "word_packs" of the save holds the finished levels and the paid packs;
 /// a build without packs keeps it as it keeps every section it does not know.
 /// </summary>
-public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISaveable
+public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISaveable, IHandedReferences
 {
     /// <summary>The key of this section in the save document.</summary>
     public const string SaveSectionId = "word_packs";
@@ -45,7 +45,18 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     private OrderedDictionary<string, object?> unknownKeys = new(StringComparer.Ordinal);
     private List<WordPack> packs = [];
     private PackFolder? folder;
-    private SaveManager? reloadSource;
+    // What it calls, handed in by the scene builder: the save store it registers with and follows,
+    // the game state whose language and level records it uses, and the screens.
+    public SaveManager? store;
+    public GameManager? game;
+    public ScreenManager? screens;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(store, "save store");
+        needs.Need(game, "game state");
+        needs.Need(screens, "screen manager");
+    }
 
     /// <summary>
     /// What the command line asked for: a pack to open once the game is up. Shared by every scene
@@ -82,7 +93,7 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
 
     private PackFolder Folder => folder ??= new PackFolder(PackFolder.In(Services.DataPath));
 
-    private static string Language => GameManager.Instance?.languageGame ?? GameManager.languageGame_En;
+    private string Language => game!.languageGame;
 
     /// <summary>Every pack of the last <see cref="Refresh"/>, of both languages.</summary>
     public IReadOnlyList<WordPack> AllPacks => packs;
@@ -96,14 +107,13 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     protected override void Awake()
     {
         base.Awake();
-        reloadSource = SaveManager.Instance;
-        if (reloadSource != null) reloadSource.action_startReload += StartingInit;
+        store!.action_startReload += StartingInit;
         StartingInit();
     }
 
     protected override void OnDestroy()
     {
-        if (reloadSource != null) reloadSource.action_startReload -= StartingInit;
+        if (store != null) store.action_startReload -= StartingInit;
         base.OnDestroy();
     }
 
@@ -120,7 +130,7 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     {
         if (registered) return;
         registered = true;
-        reloadSource?.Register(this);
+        store!.Register(this);
     }
 
     protected override void Start() => StartRoutine(OpenWhenUp());
@@ -131,9 +141,8 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     {
         var request = startRequest;
         if (request == null || (request.file == null && request.importProblem == null)) yield break;
-        yield return Wait.Until(() => GameManager.Instance is { IsLoadingPopupShowing: false } game &&
-            (request.locale == null || game.languageGame == request.locale));
-        var game = GameManager.Instance!;
+        var game = this.game!;
+        yield return Wait.Until(() => !game.IsLoadingPopupShowing && (request.locale == null || game.languageGame == request.locale));
         if (request.file != null && request.locale == null)
         {
             Refresh();
@@ -150,7 +159,7 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
         ImportProblem = request.importProblem;
         request.file = null;
         request.importProblem = null;
-        ScreenManager.Instance?.Show("levels");
+        screens!.Show("levels");
     }
 
     /// <summary>Reads the packs folder again (only the files that changed) and drops the progress of levels no pack has any more.</summary>
@@ -176,9 +185,9 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
         {
             if (records.TryGetValue(id, out var record)) changed |= record.done.RemoveWhere(h => !hashes.Contains(h)) > 0;
             string prefix = RecordPrefix + id + ":";
-            GameManager.Instance?.ForgetExtraLevelRecords(key => key.StartsWith(prefix, StringComparison.Ordinal) && !hashes.Contains(key[prefix.Length..]));
+            game!.ForgetExtraLevelRecords(key => key.StartsWith(prefix, StringComparison.Ordinal) && !hashes.Contains(key[prefix.Length..]));
         }
-        if (changed) SaveManager.Instance?.Save();
+        if (changed) store!.Save();
     }
 
     /// <summary>The key of a level's progress record.</summary>
@@ -195,7 +204,7 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
 
     /// <summary>Whether a level has a progress record with words found (begun, not finished).</summary>
     public bool IsBegun(WordPack pack, WordPackLevel level) =>
-        GameManager.Instance is { } game && game.HasExtraLevelRecord(RecordKey(pack, level)) && game.GetExtraLevelRecord(RecordKey(pack, level)).foundLevelWords.Count > 0;
+        game is { } g && g.HasExtraLevelRecord(RecordKey(pack, level)) && g.GetExtraLevelRecord(RecordKey(pack, level)).foundLevelWords.Count > 0;
 
     /// <summary>The coins finishing the whole pack pays: per level, never more than a shipped pack.</summary>
     public static int CompletionCoins(WordPack pack) => Math.Min(Design.Economy.PackCompleteReward, Design.Economy.OwnPackCoinsPerLevel * pack.Levels.Count);
@@ -203,7 +212,6 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     /// <summary>Starts a level of a pack on the game screen; false when it cannot start.</summary>
     public bool Play(WordPack pack, WordPackLevel level)
     {
-        var game = GameManager.Instance;
         if (game == null) return false;
         int index = IndexOf(pack, level);
         var data = LevelData.FromWords($"{PackFolder.FolderName}/{pack.FileName} line {level.Line}", level.Theme, level.Words, LocaleAlphabet.For(pack.Language));
@@ -240,7 +248,7 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
         var next = NextLevel(pack, level);
         // A finished pack goes back to the level list, which the back key then leaves for the
         // screen before it, never for the finished level.
-        Action? go = next != null ? () => Play(pack, next) : () => ScreenManager.Instance?.BackTo("levels");
+        Action? go = next != null ? () => Play(pack, next) : () => screens!.BackTo("levels");
         string headline = complete ? ScreenTexts.Get("own_pack_complete")
             : ScreenTexts.FormatAll("own_pack_progress", DoneCount(pack), pack.Levels.Count);
         return new ExtraLevelOutcome(coins, headline, pack.Name.ToUpperInvariant(), go);
@@ -272,9 +280,9 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
         {
             if (records.TryGetValue(pack.Id, out var record)) record.done.Clear();
             string prefix = RecordPrefix + pack.Id + ":";
-            GameManager.Instance?.ForgetExtraLevelRecords(key => key.StartsWith(prefix, StringComparison.Ordinal));
+            game!.ForgetExtraLevelRecords(key => key.StartsWith(prefix, StringComparison.Ordinal));
         }
-        SaveManager.Instance?.Save();
+        store!.Save();
         PacksChanged?.Invoke();
         return true;
     }
@@ -284,7 +292,7 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     {
         records.Clear();
         unknownKeys = new(StringComparer.Ordinal);
-        var node = reloadSource?.LoadSave(this);
+        var node = store!.LoadSave(this);
         if (node == null || !node.IsObject) return false;
         foreach (var (key, value) in node.Members)
             if (key != PacksKey) unknownKeys[key] = value;
@@ -328,7 +336,9 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     {
         base.RemapCopy(map);
         packs = map.List(packs);
-        reloadSource = map.Of(reloadSource);
+        store = map.Of(store);
+        game = map.Of(game);
+        screens = map.Of(screens);
         PacksChanged = null;
     }
 }
