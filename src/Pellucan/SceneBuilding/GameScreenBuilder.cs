@@ -47,7 +47,8 @@ public static class GameScreenBuilder
             new(-(top.Rect!.SizeDelta.X - Design.GameScreen.BackButtonSize) / 2, 0));
         var backBkg = UiElements.Themed(UiElements.AddImage(back, Sprites.CircleButton, Color.White, raycast: true), ThemeColor.Panel);
         UiElements.Themed(UiElements.Image(back, "icon", Sprites.IconBack, Color.White, Design.GameScreen.BarIcon), ThemeColor.PanelText);
-        PopupElements.Press(UiElements.OnClick(back, () => ScreenManager.Instance?.Home()), backBkg);
+        var screens = layout.Parts.Screens;
+        PopupElements.Press(UiElements.OnClick(back, screens.Home), backBkg);
 
         // Narrow enough to clear the back arrow and the coin counter; four-digit levels ("УРОВЕНЬ 2000")
         // shrink to fit instead of running under the arrow.
