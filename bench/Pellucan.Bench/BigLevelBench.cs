@@ -1,9 +1,9 @@
 using ondrel.Engine;
 using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Desktop;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench;

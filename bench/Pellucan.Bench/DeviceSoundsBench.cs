@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using ondrel.Engine;
 using ondrel.Engine.Raylib;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Bench;

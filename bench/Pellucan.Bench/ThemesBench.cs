@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
 using ondrel.Pellucan.Themes.Effects;

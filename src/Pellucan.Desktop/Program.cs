@@ -4,7 +4,6 @@ using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
 using ondrel.Pellucan.WordPacks;

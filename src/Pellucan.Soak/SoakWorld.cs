@@ -3,7 +3,6 @@ using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.Soak;

@@ -1,7 +1,7 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Desktop;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 
 namespace Pellucan.Desktop.Tests;

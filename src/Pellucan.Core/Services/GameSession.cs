@@ -1,8 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Save;
-using ondrel.Pellucan.Core.Services;
 
-namespace ondrel.Pellucan.Session;
+namespace ondrel.Pellucan.Core.Services;
 
 /// <summary>
 /// One run of the game: made once by the program (and once by each test, as by a new process) and

@@ -4,7 +4,6 @@ using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.State;
 using ondrel.Support;
 

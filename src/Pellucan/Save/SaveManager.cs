@@ -1,7 +1,7 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Save;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Screens;
-using ondrel.Pellucan.Session;
 using ondrel.Support;
 
 namespace ondrel.Pellucan.Save;

@@ -4,7 +4,6 @@ using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Sound;
 using ondrel.Popups;
 using Pellucan.Tests.Events;

@@ -1,6 +1,5 @@
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Events;
-using ondrel.Pellucan.Session;
 using Pellucan.Tests.State;
 
 namespace Pellucan.Tests.Events;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Themes;
 
 namespace Pellucan.Tests.Play;

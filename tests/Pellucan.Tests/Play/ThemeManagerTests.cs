@@ -1,8 +1,8 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Save;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Themes;
 
 namespace Pellucan.Tests.Play;

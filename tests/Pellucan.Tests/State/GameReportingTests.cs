@@ -1,6 +1,6 @@
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
-using ondrel.Pellucan.Session;
 using Pellucan.Tests.Events;
 
 namespace Pellucan.Tests.State;

@@ -1,7 +1,7 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Session;
 using ondrel.Pellucan.Themes;
 using ondrel.Pellucan.Themes.Effects;
 using ondrel.Pooling;
