@@ -108,7 +108,7 @@ public static class Program
                 FrameOverlay = options.Dev,
                 PageSprites = Sprites.UnderLetters,
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
-                Icon = AppIcon.Paint,
+                Icon = size => AppIcon.Paint(size, ThemeCatalogue.DefaultColor),
             }, services, made => new Scene(build, made));
             int code = host.Run();
             // As on a phone, preferences are written when the app ends.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.SceneBuilding;
 
 namespace Pellucan.Desktop.Tests;
 
@@ -88,7 +89,7 @@ public class ArtTests
     [InlineData(512)]
     public void TheAppIconIsTheSamePictureAtEverySize(int size)
     {
-        var icon = AppIcon.Paint(size);
+        var icon = AppIcon.Paint(size, ThemeCatalogue.DefaultColor);
         Assert.Equal((size, size), (icon.Width, icon.Height));
         // Rounded corners let the desktop show through; the sky fills the edges' middles.
         Assert.Equal(0f, icon.GetPixel(0, 0).a, 2);

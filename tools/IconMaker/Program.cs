@@ -1,4 +1,5 @@
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Tools;
 
 // Writes the program's icon, painted by the game's art, into the folder given:
@@ -9,7 +10,7 @@ if (args.Length != 1)
     return 2;
 }
 string outDir = Directory.CreateDirectory(args[0]).FullName;
-var png = IconFiles.Sizes.ToDictionary(size => size, size => IconFiles.Png(AppIcon.Paint(size)));
+var png = IconFiles.Sizes.ToDictionary(size => size, size => IconFiles.Png(AppIcon.Paint(size, ThemeCatalogue.DefaultColor)));
 foreach (var (size, bytes) in png)
     File.WriteAllBytes(Path.Combine(outDir, $"pellucan-{size}.png"), bytes);
 File.WriteAllBytes(Path.Combine(outDir, "pellucan.ico"), IconFiles.Ico(png));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ondrel.Engine;
-using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Themes;
 
 namespace ondrel.Pellucan.Art;
@@ -12,17 +11,20 @@ namespace ondrel.Pellucan.Art;
 /// </summary>
 public static class AppIcon
 {
-    /// <summary>The icon as a square picture of <paramref name="size"/> pixels.</summary>
-    public static PixelImage Paint(int size)
+    /// <summary>
+    /// The icon as a square picture of <paramref name="size"/> pixels, in the colours
+    /// <paramref name="colorOf"/> gives the theme's items (the default theme's, for the program).
+    /// </summary>
+    public static PixelImage Paint(int size, Func<ThemeColor, Color> colorOf)
     {
         var p = new Painter(size, size);
         float k = size / 512f;
         Vector2 V(float x, float y) => new(x * k, y * k);
-        Color top = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundTop);
-        Color bottom = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom);
-        Color tile = ThemeCatalogue.DefaultColor(ThemeColor.TileNormalBkg);
-        Color back = ThemeCatalogue.DefaultColor(ThemeColor.TileSelectedBkg);
-        Color letter = ThemeCatalogue.DefaultColor(ThemeColor.TileNormalLetter);
+        Color top = colorOf(ThemeColor.BackgroundTop);
+        Color bottom = colorOf(ThemeColor.BackgroundBottom);
+        Color tile = colorOf(ThemeColor.TileNormalBkg);
+        Color back = colorOf(ThemeColor.TileSelectedBkg);
+        Color letter = colorOf(ThemeColor.TileNormalLetter);
         var shadow = new Color(0, 0, 0, 0.35f);
 
         // Small icons keep a thin margin; the sky fills almost the whole square.
