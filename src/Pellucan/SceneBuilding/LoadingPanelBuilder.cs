@@ -3,6 +3,7 @@ using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Themes;
+using ondrel.Screens;
 
 namespace ondrel.Pellucan.SceneBuilding;
 
@@ -12,9 +13,12 @@ namespace ondrel.Pellucan.SceneBuilding;
 /// </summary>
 public static class LoadingPanelBuilder
 {
+    /// <summary>The name of the panel's element in the scene.</summary>
+    public const string ElementName = "LoadingPopup";
+
     public static LoadingPanel Build(SceneLayout layout)
     {
-        var panel = UiElements.Stretched(layout.Canvas.Node, LoadingPanel.ElementName);
+        var panel = UiElements.Stretched(layout.Canvas.Node, ElementName);
         // It takes every touch while it is up.
         UiElements.Themed(UiElements.AddImage(panel, null, Color.White, raycast: true), ThemeColor.BackgroundBottom);
         UiElements.Themed(UiElements.AddImage(UiElements.Stretched(panel, "top_light"), Sprites.FadeVertical, Color.White), ThemeColor.BackgroundTop);

@@ -5,7 +5,6 @@ using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 using ondrel.Popups;
 using Pellucan.Tests.State;
@@ -119,7 +118,7 @@ public sealed class DailyGiftFlowTests : IDisposable
         world.Start();
         world.Host.Step(10);
         Assert.False(Popup.IsShowing);
-        var panel = world.Host.Scene.Find(LoadingPanel.ElementName)!;
+        var panel = world.Host.Scene.Find(LoadingPanelBuilder.ElementName)!;
         Assert.True(panel.ActiveSelf);
 
         RunPastLoading();

@@ -1,5 +1,5 @@
 using ondrel.Engine;
-using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
 
 namespace Pellucan.Tests.State;
@@ -151,7 +151,7 @@ public sealed class GameCatalogueTests : IDisposable
     {
         world.WithLoadingPopup();
         world.Start();
-        var panel = world.Host.Scene.Find(LoadingPanel.ElementName)!;
+        var panel = world.Host.Scene.Find(LoadingPanelBuilder.ElementName)!;
 
         world.Host.RunFor(0.4f);
         Assert.True(world.Game.IsLoadingPopupShowing);

@@ -2,8 +2,9 @@ using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Save;
-using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
+using ondrel.Screens;
 
 namespace Pellucan.Tests.State;
 
@@ -63,7 +64,7 @@ public static class StateContent
     /// <summary>Adds a start-up panel to the scene and hands it to the game state, as the scene builder does.</summary>
     public static TestScene WithLoadingPopup(this TestScene scene) =>
         scene.AlsoBuild(s => s.FindComponent<GameManager>(includeInactive: true)!.loadingPanel =
-            s.Root.CreateChild(LoadingPanel.ElementName).AddComponent<LoadingPanel>());
+            s.Root.CreateChild(LoadingPanelBuilder.ElementName).AddComponent<LoadingPanel>());
 
     /// <summary>The scene's <see cref="OtherSection"/>.</summary>
     public static OtherSection? Other(this TestScene scene) => scene.Scene.FindComponent<OtherSection>(includeInactive: true);
