@@ -53,7 +53,7 @@ public static class FigureReport
         Line($"Game test files that build no scene: {free} of {files} ({(files == 0 ? 0 : 100.0 * free / files):0}%)");
 
         var (builders, design) = figures.InlineNumbers();
-        Line($"Inline numbers in the builders (src/Pellucan/SceneBuilding but {string.Join(", ", Figures.NotBuilders)}): {builders.Sum(b => b.Count)} (in the design values: {design})");
+        Line($"Inline numbers in the builders (src/Pellucan/SceneBuilding but {string.Join(", ", Figures.NotBuilders)}; not 0, 1, halves or a 2 that halves or doubles): {builders.Sum(b => b.Count)} (in the design values: {design})");
         foreach (var (file, count) in builders.Take(8)) Line($"  {count} {file}");
 
         // The targets the design work aims at, each with where it stands.

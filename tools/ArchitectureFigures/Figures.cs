@@ -122,8 +122,9 @@ public sealed class Figures
 
     /// <summary>
     /// The numbers written inline in the scene builders (src/Pellucan/SceneBuilding but
-    /// <see cref="NotBuilders"/>), per file, most first; and those of the design values (Design.cs
-    /// there, or the core's Tuning folder).
+    /// <see cref="NotBuilders"/>), per file, most first, leaving out the arithmetic ones
+    /// (<see cref="IsArithmetic"/>); and all those of the design values (Design.cs there, or the
+    /// core's Tuning folder).
     /// </summary>
     public (IReadOnlyList<(string File, int Count)> Builders, int Design) InlineNumbers()
     {
@@ -133,12 +134,26 @@ public sealed class Figures
         {
             var tuning = tree.FilePath.StartsWith("src/Pellucan.Core/Tuning/", StringComparison.Ordinal);
             if (!tuning && !tree.FilePath.StartsWith("src/Pellucan/SceneBuilding/", StringComparison.Ordinal)) continue;
-            var count = tree.GetRoot().DescendantTokens().Count(t => t.IsKind(SyntaxKind.NumericLiteralToken));
+            var numbers = tree.GetRoot().DescendantTokens().Where(t => t.IsKind(SyntaxKind.NumericLiteralToken)).ToList();
             var name = Path.GetFileName(tree.FilePath);
+            var count = tuning || name == "Design.cs" ? numbers.Count : numbers.Count(t => !IsArithmetic(t));
             if (tuning || name == "Design.cs") design += count;
             else if (!NotBuilders.Contains(name) && count > 0) builders.Add((name, count));
         }
         return (builders.OrderByDescending(b => b.Count).ThenBy(b => b.File, StringComparer.Ordinal).ToList(), design);
+    }
+
+    /// <summary>
+    /// A number a builder may write inline because it is arithmetic, not a design value: 0 and 1,
+    /// a half (0.5: a centre, a pivot), and a 2 that halves, doubles or alternates
+    /// (<c>width / 2</c>, <c>2 * margin</c>, <c>i % 2</c>).
+    /// </summary>
+    public static bool IsArithmetic(SyntaxToken number)
+    {
+        var value = Convert.ToDouble(number.Value, System.Globalization.CultureInfo.InvariantCulture);
+        if (value is 0 or 1 or 0.5) return true;
+        return value == 2 && number.Parent?.Parent is BinaryExpressionSyntax binary
+            && binary.Kind() is SyntaxKind.DivideExpression or SyntaxKind.MultiplyExpression or SyntaxKind.ModuloExpression;
     }
 
     private static int CountMembers(MemberDeclarationSyntax member) => member switch
