@@ -3,10 +3,13 @@
 # into OUT (default artifacts/screenshots), and with ImageMagick the README's picture of the
 # home, game and theme screens side by side (OUT/readme.png; copy it to docs/screenshot.png).
 #   tools/screenshots.sh [OUT]          LOCALE=ru tools/screenshots.sh   for the Russian texts
+# The runs are seeded (SEED, default 1): the animated backgrounds and the boards come out the same
+# on every run of the same code, so two sets of pictures can be compared pixel by pixel.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="$(mkdir -p "${1:-artifacts/screenshots}" && cd "${1:-artifacts/screenshots}" && pwd)"
 locale="${LOCALE:-en}"
+seed="${SEED:-1}"
 
 dotnet build src/Pellucan.Desktop -nologo -v quiet
 program=(dotnet run --no-build --project src/Pellucan.Desktop --)
@@ -19,7 +22,7 @@ for id in $ids; do
   data="$(mktemp -d)"
   # The consent question is answered, so that it covers only its own picture.
   [ "$id" = consent ] || echo '{"npa": "1"}' > "$data/prefs.json"
-  "${run[@]}" "${program[@]}" --screenshot "$out/$id.png" --show "$id" --locale "$locale" --data-dir "$data" >/dev/null 2>"$data/stderr" \
+  "${run[@]}" "${program[@]}" --screenshot "$out/$id.png" --show "$id" --locale "$locale" --seed "$seed" --data-dir "$data" >/dev/null 2>"$data/stderr" \
     || { cat "$data/stderr" >&2; exit 1; }
   rm -rf "$data"
   echo "$out/$id.png"
