@@ -2,9 +2,12 @@ using ondrel.Engine;
 using ondrel.Focus;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Core.Tuning;
+using ondrel.Pellucan.Save;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
+using ondrel.Popups;
+using ondrel.Screens;
 
 namespace ondrel.Pellucan.SceneBuilding;
 
@@ -22,6 +25,10 @@ public static class DailyPuzzlePopupBuilder
     public static DailyPuzzlePopup Build(SceneLayout layout, DailyPuzzleButton button)
     {
         var manager = layout.Managers.AddComponent<DailyPuzzleManager>();
+        manager.store = layout.Managers.GetComponent<SaveManager>();
+        manager.game = layout.Managers.GetComponent<GameManager>();
+        manager.popups = layout.Managers.GetComponent<PopupManager>();
+        manager.screens = layout.Managers.GetComponent<ScreenManager>();
         manager.reward = Design.Economy.DailyPuzzleReward;
         manager.streakBonusPerDay = Design.Economy.DailyStreakBonusPerDay;
         manager.maxStreakBonus = Design.Economy.DailyStreakBonusMax;

@@ -33,7 +33,7 @@ public enum DailyPuzzleState
 /// save, so they do not change when the player moves on to another pack during the day. The clock
 /// is a <see cref="TimeProvider"/> (with its time zone), so tests can set the day.
 /// </summary>
-public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>, ISaveable
+public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>, ISaveable, IHandedReferences
 {
     /// <summary>The id of the calendar popup.</summary>
     public const string PopupId = "daily_puzzle";
@@ -56,8 +56,22 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     private readonly DailyCalendar calendar = new();
     private readonly Dictionary<string, List<PuzzleTheme>> themesByLocale = new(StringComparer.Ordinal);
     private OrderedDictionary<string, object?> section = new(StringComparer.Ordinal);
-    private SaveManager? reloadSource;
     private bool registered;
+
+    // Handed in by the builder: the store this section lives in, the game state that plays the
+    // puzzle, the popups that show the calendar and the screens it goes home through.
+    public SaveManager? store;
+    public GameManager? game;
+    public PopupManager? popups;
+    public ScreenManager? screens;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(store, "save store");
+        needs.Need(game, "game state");
+        needs.Need(popups, "popup manager");
+        needs.Need(screens, "screen manager");
+    }
 
     /// <summary>Raised after a puzzle was started or finished, or the save was read again.</summary>
     public event Action? Changed;
@@ -79,24 +93,22 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     protected override void Awake()
     {
         base.Awake();
-        reloadSource = SaveManager.Instance;
-        if (reloadSource != null) reloadSource.action_startReload += Restore;
+        store!.action_startReload += Restore;
         Restore();
     }
 
     protected override void OnDestroy()
     {
-        if (reloadSource != null) reloadSource.action_startReload -= Restore;
+        if (store != null) store.action_startReload -= Restore;
         base.OnDestroy();
     }
 
     private void Restore()
     {
-        var store = SaveManager.Instance;
         registered = false;
         section = new(StringComparer.Ordinal);
         calendar.Load("", 0);
-        if (store?.LoadSave(this) is { IsObject: true } saved)
+        if (store!.LoadSave(this) is { IsObject: true } saved)
         {
             Register();
             // Keys this game does not know (a newer version's) are written back as they came.
@@ -113,7 +125,7 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     {
         if (registered) return;
         registered = true;
-        SaveManager.Instance?.Register(this);
+        store!.Register(this);
     }
 
     public IDictionary<string, object?> Save()
@@ -133,7 +145,7 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
         {
             var today = Today;
             if (calendar.IsDone(today)) return DailyPuzzleState.Done;
-            return GameManager.Instance is { } game && game.HasExtraLevelRecord(RecordKey(game.languageGame, today))
+            return game!.HasExtraLevelRecord(RecordKey(game.languageGame, today))
                 ? DailyPuzzleState.InProgress : DailyPuzzleState.New;
         }
     }
@@ -142,7 +154,7 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     public static string RecordKey(string locale, DateOnly day) => RecordPrefix + locale + ":" + DailyCalendar.DayKey(day);
 
     /// <summary>Opens the calendar popup.</summary>
-    public void ShowCalendar() => PopupManager.Instance?.Show(PopupId);
+    public void ShowCalendar() => popups!.Show(PopupId);
 
     /// <summary>
     /// Starts (or resumes) today's puzzle on the game screen; false when today's is finished, or
@@ -150,7 +162,7 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     /// </summary>
     public bool StartToday()
     {
-        if (GameManager.Instance is not { } game) return false;
+        var game = this.game!;
         var today = Today;
         if (calendar.IsDone(today)) return false;
         string locale = game.languageGame;
@@ -177,11 +189,11 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
         if (first) Log.Info($"[DailyPuzzleManager] The puzzle of {day:yyyy-MM-dd} is finished: a streak of {streak}, {coins} coins.");
         else Log.Info($"[DailyPuzzleManager] The puzzle of {day:yyyy-MM-dd} was finished before; it pays nothing again.");
         Changed?.Invoke();
-        bool ru = GameManager.Instance?.IsEnabledRussianLocale ?? false;
+        bool ru = game!.IsEnabledRussianLocale;
         string detail = first ? ScreenTexts.WithCoins("daily_reward_paid", coins, ru) : ScreenTexts.Get("daily_paid_before", ru);
         return new ExtraLevelOutcome(coins, ScreenTexts.StreakText(streak, ru), detail, () =>
         {
-            ScreenManager.Instance?.Home();
+            screens!.Home();
             ShowCalendar();
         }, ScreenTexts.Get("daily_solved", ru));
     }
@@ -244,7 +256,10 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     protected override void RemapCopy(CopyMap map)
     {
         base.RemapCopy(map);
-        reloadSource = map.Of(reloadSource);
+        store = map.Of(store);
+        game = map.Of(game);
+        popups = map.Of(popups);
+        screens = map.Of(screens);
         Changed = null;
     }
 }
