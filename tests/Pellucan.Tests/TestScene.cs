@@ -273,7 +273,21 @@ public sealed class TestScene : IDisposable
         foreach (var build in alsoBuild) build(scene);
         if (smallScene != null && scene.FindComponent<ThemeManager>(includeInactive: true) is { } themes)
             GameSceneBuilder.HandThemeBindings(scene, themes);
+        if (smallScene != null) HandGameWhatTheTestMade(scene);
         HandedReferences.Check(scene);
+    }
+
+    // A small scene's game state is handed whichever of the managers it tells the test made, as
+    // the scene builder hands it the real ones.
+    private static void HandGameWhatTheTestMade(Scene scene)
+    {
+        if (scene.FindComponent<GameManager>(includeInactive: true) is not { } game) return;
+        game.metrica ??= scene.FindComponent<MetricaController>(includeInactive: true);
+        game.coins ??= scene.FindComponent<CoinAnimationManager>(includeInactive: true);
+        game.ads ??= scene.FindComponent<AdsController>(includeInactive: true);
+        game.screens ??= scene.FindComponent<ScreenManager>(includeInactive: true);
+        game.popups ??= scene.FindComponent<PopupManager>(includeInactive: true);
+        game.sound ??= scene.FindComponent<SoundManager>(includeInactive: true);
     }
 
     // The run's session, made afresh at each start as by a new process.

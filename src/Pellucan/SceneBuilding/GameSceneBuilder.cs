@@ -213,11 +213,12 @@ public static class GameSceneBuilder
         return game;
     }
 
-    /// <summary>The game state's design values: packs, word lists, rewards and hint kinds.</summary>
+    /// <summary>The game state's design values (packs, word lists, rewards and hint kinds) and the managers it tells.</summary>
     private static void ConfigureGame(GameManager gameManager, GameController controller)
     {
         gameManager.gameController = controller;
         gameManager.hintAction = controller;
+        HandManagers(gameManager);
         var assets = gameManager.Node.Scene!.Services.TextAssets;
         gameManager.packInfos = PackCatalogue.Load(assets, GameManager.languageGame_En);
         gameManager.packInfosRu = PackCatalogue.Load(assets, GameManager.languageGame_Ru);
@@ -229,6 +230,20 @@ public static class GameSceneBuilder
         gameManager.extraWordsAmount = Design.Economy.ExtraWordsAmount;
         gameManager.extraWordsReward = Design.Economy.ExtraWordsReward;
         gameManager.watchAdReward = Design.Economy.WatchAdReward;
+    }
+
+    /// <summary>
+    /// Hands the game state the managers beside it that it tells what changed (events, ads, screens,
+    /// popups, sound); test scenes that make some of them by hand use it too.
+    /// </summary>
+    public static void HandManagers(GameManager game)
+    {
+        var managers = game.Node;
+        game.metrica = managers.GetComponent<MetricaController>();
+        game.ads = managers.GetComponent<AdsController>();
+        game.screens = managers.GetComponent<ScreenManager>();
+        game.popups = managers.GetComponent<PopupManager>();
+        game.sound = managers.GetComponent<SoundManager>();
     }
 
     /// <summary>The coin counter at the top right, shared by every screen, and the coin flights above all.</summary>
@@ -249,6 +264,7 @@ public static class GameSceneBuilder
         manager.game = layout.Managers.GetComponent<GameManager>();
         manager.sound = layout.Managers.GetComponent<SoundManager>();
         game.Controller.levelCompleteHandler!.coins = manager;
+        manager.game!.coins = manager;
         manager.coinsText = count;
         manager.animationContainer = flights.Rect;
         manager.animateToMarker = icon.Node.Rect;

@@ -52,6 +52,15 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
 
     private SaveManager Store => store ?? throw new InvalidOperationException("The game state was given no save store");
 
+    // The managers this tells what changed, handed in by the builder; a small scene of the state
+    // alone (tests) has none of them, and what they would do is skipped.
+    public MetricaController? metrica;
+    public CoinAnimationManager? coins;
+    public AdsController? ads;
+    public ScreenManager? screens;
+    public PopupManager? popups;
+    public SoundManager? sound;
+
     void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(store, "save store");
 
     /// <summary>Gives the hints on the board (the scene builder passes the level controller).</summary>
@@ -144,7 +153,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
     {
         Store.Register(this);
         Initialize();
-        if (reload) CoinAnimationManager.Instance?.SetCoinsText(NumCoins);
+        if (reload) coins?.SetCoinsText(NumCoins);
         gameController?.Initialize();
     }
 
@@ -203,7 +212,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
     {
         if (!GetPackAndLevel(LastCompletedLevel + 1, out var pack, out var level)) return;
         StartLevel(pack!, level!);
-        MetricaController.Instance?.AddNewMetrica_LevelPassed(1);
+        metrica?.AddNewMetrica_LevelPassed(1);
     }
 
     /// <summary>Starts a level outside the catalogue, resuming its record; false, the player left where they are, when it cannot start.</summary>
@@ -219,13 +228,13 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
         }
         try
         {
-            AdsController.Instance?.CheckRewardLoading();
+            ads?.CheckRewardLoading();
             var record = state.Activate(packInfo, levelData, extra);
             gameController?.SetupGame(levelData, record, extra);
             Save();
             Log.Info($"[GameManager] Level {levelData.LevelNumber} starts");
-            ScreenManager.Instance?.Show("game");
-            AdsController.Instance?.HideBanner();
+            screens?.Show("game");
+            ads?.HideBanner();
             return true;
         }
         catch (Exception e)
@@ -257,7 +266,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
     public bool LevelCompleted(int levelNumber)
     {
         var completion = Progress.CompleteLevel(levelNumber);
-        if (completion.NewHighest) MetricaController.Instance?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
+        if (completion.NewHighest) metrica?.AddNewMetrica_MaxLevel(MaxCompletedLevel);
         Store.ForcedSave();
         Progress.ClearForReplay(levelNumber);
         return completion.NextWasOpen;
@@ -284,12 +293,11 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
         if (gameController != null) gameController.Session.RecordExtraWord(word);
         else ActiveLevelSaveData?.foundExtraWords.Add(word);
         Progress.CountExtraWord(word.Length);
-        MetricaController.Instance?.AddNewMetrica_ExtraWordsFound(1);
+        metrica?.AddNewMetrica_ExtraWordsFound(1);
         OnExtraWordFound?.Invoke();
         if (!Progress.RollMeterOver()) return;
         int after = Progress.CoinsAfter(extraWordsReward);
-        if (CoinAnimationManager.Instance is { } coins)
-            coins.AnimateCoins(NumCoins, after, coins.extraWordsMarker, Design.Coins.ExtraWordsBurstForce, coins.delayBeforeExtraWordsCoins);
+        coins?.AnimateCoins(NumCoins, after, coins.extraWordsMarker, Design.Coins.ExtraWordsBurstForce, coins.delayBeforeExtraWordsCoins);
         NumCoins = after;
     }
 
@@ -305,7 +313,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
         }
         if (!CanUseHint(info, out bool useCoins))
         {
-            PopupManager.Instance?.Show("not_enough_coins");
+            popups?.Show("not_enough_coins");
             return;
         }
         int hintNum = GameState.HintNumber(hintId);
@@ -315,13 +323,13 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
             return;
         }
         if (!(hintAction?.Apply(hintId) ?? false)) return;
-        MetricaController.Instance?.AddNewMetrica_HintUsed(1, hintNum);
+        metrica?.AddNewMetrica_HintUsed(1, hintNum);
         if (useCoins) AddCoins(-info.cost, true);
         else Progress.TakeFreeHint(info.id);
         OnHintAmountUpdated?.Invoke(info.id);
         Progress.ScoreHint();
         Save();
-        SoundManager.Instance?.Play("hint_used");
+        sound?.Play("hint_used");
     }
 
     public bool CanUseHint(HintInfo hintInfo, out bool useCoins) => Progress.CanUseHint(hintInfo, Debug_FreeHints, out useCoins);
@@ -345,20 +353,20 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
     {
         NumCoins = Progress.CoinsAfter(amount);
         Save();
-        if (setCoinText) CoinAnimationManager.Instance?.SetCoinsText(NumCoins);
+        if (setCoinText) coins?.SetCoinsText(NumCoins);
     }
 
     /// <summary>Changes the balance with the coin fly-in from <paramref name="fromRect"/>.</summary>
     public void AddCoinsAnimate(int amount, RectTransform? fromRect, float startDelay)
     {
         int after = Progress.CoinsAfter(amount);
-        CoinAnimationManager.Instance?.AnimateCoins(NumCoins, after, fromRect, Design.Coins.PackBurstForce, startDelay);
+        coins?.AnimateCoins(NumCoins, after, fromRect, Design.Coins.PackBurstForce, startDelay);
         NumCoins = after;
     }
 
     /// <summary>Opens the extra-words popup with the reward, the meter fill and the level's extra words.</summary>
     public void ShowExtraWords() =>
-        PopupManager.Instance?.Show("extra_words", [extraWordsReward, Progress.MeterFill, ActiveLevelSaveData?.foundExtraWords ?? new InsertionOrderedSet<string>()]);
+        popups?.Show("extra_words", [extraWordsReward, Progress.MeterFill, ActiveLevelSaveData?.foundExtraWords ?? new InsertionOrderedSet<string>()]);
 
     /// <summary>(Re)loads <see cref="ExtraWords"/> from the active locale's list, on a worker thread.</summary>
     public void LoadExtraWords() => Catalogue.LoadExtraWords(Services.TextAssets);
@@ -385,7 +393,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
         if (state.Read(Store.LoadSave(SaveId)) is not { } restored) return false;
         // The localization service follows the saved locale (the first run selects it as well).
         if (restored.LocaleChanged) SelectGameLocale();
-        if (restored.InstallId is { } uuid) MetricaController.Instance?.SetUuid(uuid);
+        if (restored.InstallId is { } uuid) metrica?.SetUuid(uuid);
         return true;
     }
 
@@ -437,7 +445,7 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
                 panel.Hide();
                 IsLoadingPopupShowing = false;
                 Log.Info("[GameManager] Loading panel hidden");
-                SoundManager.Instance?.RePlayAll();
+                sound?.RePlayAll();
                 yield break;
             }
             yield return poll;
@@ -466,5 +474,11 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
         rewardButtonsFound = map.List(rewardButtonsFound);
         store = map.Of(store);
         loadingPanel = map.Of(loadingPanel);
+        metrica = map.Of(metrica);
+        coins = map.Of(coins);
+        ads = map.Of(ads);
+        screens = map.Of(screens);
+        popups = map.Of(popups);
+        sound = map.Of(sound);
     }
 }
