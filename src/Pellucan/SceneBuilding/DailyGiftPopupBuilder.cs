@@ -3,6 +3,7 @@ using ondrel.Engine;
 using ondrel.Pellucan.Art;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Tuning;
+using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.Sound;
 using ondrel.Pellucan.State;
@@ -42,6 +43,9 @@ public static class DailyGiftPopupBuilder
         manager.popups = layout.Managers.GetComponent<PopupManager>();
 
         var (_, card) = PopupElements.NewPopup<DailyGiftPopup>(layout, "daily_gift_popup", L.CardHeight, out var popup);
+        popup.gifts = manager;
+        popup.game = manager.game;
+        popup.coins = layout.Hud.GetComponent<CoinAnimationManager>();
         PopupElements.Title(card, "daily_gift_title");
         var info = PopupElements.Label(card, "info", "daily_gift_info", Design.Type.Body, ThemeColor.PanelText, L.InfoTop, L.InfoHeight).Node;
         info.AddComponent<TransparencyGroup>().Alpha = L.InfoAlpha;

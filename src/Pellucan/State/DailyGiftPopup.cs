@@ -6,6 +6,7 @@ using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Screens;
 using ondrel.Popups;
+using ondrel.Support;
 
 namespace ondrel.Pellucan.State;
 
@@ -13,9 +14,22 @@ namespace ondrel.Pellucan.State;
 /// The daily gift popup ("daily_gift"): closed boxes in a row; the chosen one flies to the marker,
 /// opens and shows the gift, coins fly to the counter, and the popup closes.
 /// </summary>
-public sealed class DailyGiftPopup : Popup
+public sealed class DailyGiftPopup : Popup, IHandedReferences
 {
     public List<GiftBox> giftBoxes = [];
+
+    // Handed in by the builder: the gift rules that pick and pay, the game state whose balance the
+    // coins fly to, and the counter they fly to.
+    public DailyGiftManager? gifts;
+    public GameManager? game;
+    public CoinAnimationManager? coins;
+
+    void IHandedReferences.NameNeeds(HandedReferences needs)
+    {
+        needs.Need(gifts, "daily gift");
+        needs.Need(game, "game state");
+        needs.Need(coins, "coin counter");
+    }
 
     /// <summary>The element the chosen box flies to.</summary>
     public RectTransform? giftAnimMarker;
@@ -73,7 +87,7 @@ public sealed class DailyGiftPopup : Popup
         var box = giftBoxes[index];
         if (giftAnimMarker != null) MoveUnderKeepingPlace(box.Node, giftAnimMarker);
 
-        var gift = DailyGiftManager.Instance?.PickGift();
+        var gift = gifts!.PickGift();
         if (gift == null)
         {
             Hide(false);
@@ -103,8 +117,8 @@ public sealed class DailyGiftPopup : Popup
         yield return StartRoutine(box.PlayOpenAnimation(gift.giftImage, gift.giftAmount));
         yield return Wait.Seconds(Design.Popups.GiftShownSeconds);
 
-        if (gift.IsCoins && GameManager.Instance is { } game)
-            CoinAnimationManager.Instance?.AnimateCoins(game.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, Design.Coins.GiftBurstForce, 0f);
+        if (gift.IsCoins)
+            coins!.AnimateCoins(game!.NumCoins - gift.giftAmount, game.NumCoins, box.CoinMarker, Design.Coins.GiftBurstForce, 0f);
         Hide(false);
     }
 
@@ -184,5 +198,8 @@ public sealed class DailyGiftPopup : Popup
         hiddenWhenChosen = map.List(hiddenWhenChosen);
         wonText = map.Of(wonText);
         homes = map.List(homes);
+        gifts = map.Of(gifts);
+        game = map.Of(game);
+        coins = map.Of(coins);
     }
 }

@@ -81,6 +81,9 @@ public sealed class DailyGiftFlowTests : IDisposable
         gift.game = managers.GetComponent<GameManager>();
         gift.popups = managers.GetComponent<PopupManager>();
         gift.giftInfos = gifts;
+        popup.gifts = gift;
+        popup.game = gift.game;
+        popup.coins = coins;
         gift.clock = clock;
     }
 
