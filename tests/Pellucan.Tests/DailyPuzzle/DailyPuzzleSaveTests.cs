@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.State;
 using Pellucan.Tests.Play;
 

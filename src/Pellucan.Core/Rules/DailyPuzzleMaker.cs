@@ -1,7 +1,6 @@
 using System.Globalization;
-using ondrel.Pellucan.Core.Rules;
 
-namespace ondrel.Pellucan.State;
+namespace ondrel.Pellucan.Core.Rules;
 
 /// <summary>The words of one day's puzzle: the theme's name as the hint, the words, and the seed of its board.</summary>
 public sealed record DailyPuzzleWords(string Hint, IReadOnlyList<string> Words, int BoardSeed);
@@ -64,7 +63,7 @@ public static class DailyPuzzleMaker
         var chosen = new List<string>(count);
         bool Fits(string w) =>
             w.Length >= 3 && w.Length <= MaxLetters && !excluded.Contains(w)
-            && (alphabet == null || LocaleAlphabet.FirstForeign(w, alphabet) == null)
+            && (alphabet == null || w.AsSpan().IndexOfAnyExcept(alphabet) < 0)
             && !chosen.Any(c => c.Contains(w, StringComparison.Ordinal) || w.Contains(c, StringComparison.Ordinal));
         var used = new bool[theme.Lines.Count];
         for (int pass = 0; pass < 2; pass++)
