@@ -145,7 +145,7 @@ internal static class DeviceSoundsBench
                 Type(clock, controller.SelectableWords[0].word);
             sound.Play("word_already_found");
             clock.Run(1);
-            foreach (var id in Sound.LoudnessTargets.WinIds) sound.Play(id);
+            foreach (var id in Sound.Synth.LoudnessTargets.WinIds) sound.Play(id);
             clock.Run(2);
             var coins = CoinAnimationManager.Instance!;
             coins.AnimateCoins(0, 50, coins.ExtraWordsMarker, 200f, 0f);

@@ -1,4 +1,4 @@
-namespace ondrel.Pellucan.Sound;
+namespace ondrel.Pellucan.Sound.Synth;
 
 /// <summary>
 /// How loud each sound is meant to sound as played (clip × volume), in LUFS (BS.1770, K-weighted):
