@@ -4,7 +4,6 @@ using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.SceneBuilding;
-using ondrel.Pellucan.State;
 using ondrel.Support;
 
 namespace ondrel.Pellucan.Events;
@@ -26,7 +25,7 @@ public sealed class MetricaController : SingletonComponent<MetricaController>, I
     private GameSession? session;
 
     /// <summary>The game state, which keeps the install id in the save and names the language; handed in by the scene builder.</summary>
-    public GameManager? game;
+    public IEventClientGame? game;
 
     void IHandedReferences.NameNeeds(HandedReferences needs)
     {

@@ -4,6 +4,7 @@ using ondrel.Pellucan.BoardGen;
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Rules;
 using ondrel.Pellucan.Core.Save;
+using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.Play;
@@ -26,7 +27,7 @@ namespace ondrel.Pellucan.State;
 /// coins and hints in its <see cref="PlayerProgress"/>, the save section in its
 /// <see cref="GameSaveSection"/>); this forwards to it and does what reaches the scene.
 /// </summary>
-public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IHandedReferences
+public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IHandedReferences, IEventClientGame
 {
     /// <summary>The Russian locale code.</summary>
     public const string languageGame_Ru = "ru";
