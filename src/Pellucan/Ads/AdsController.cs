@@ -4,7 +4,6 @@ using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Events;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.Sound;
-using ondrel.Pellucan.State;
 using ondrel.Popups;
 using ondrel.Support;
 
@@ -17,7 +16,7 @@ namespace ondrel.Pellucan.Ads;
 /// can really be shown, silences the game while an ad covers it, and counts and reports opened and
 /// rewarded ads.
 /// </summary>
-public sealed class AdsController : SingletonComponent<AdsController>, IHandedReferences
+public sealed class AdsController : SingletonComponent<AdsController>, IHandedReferences, ISoundCover
 {
     /// <summary>Preference key of the consent answer: absent = not asked, 1 = accepted, 0 = declined.</summary>
     public const string ConsentKey = "npa";
@@ -65,7 +64,7 @@ public sealed class AdsController : SingletonComponent<AdsController>, IHandedRe
     // What it calls, handed in by the scene builder: the game state (its language, the install id,
     // the ad counters and the reward button), the sound it silences under an ad, the event client
     // it reports ads to, and the popups it opens.
-    public GameManager? game;
+    public IAdsGame? game;
     public SoundManager? sound;
     public MetricaController? metrica;
     public PopupManager? popups;
@@ -132,6 +131,8 @@ public sealed class AdsController : SingletonComponent<AdsController>, IHandedRe
     public bool IsRewardVideoAvailable() => Network.IsLoaded(AdKind.RewardedVideo);
 
     public bool GetAdsIsDisplayed() => adsIsDisplayed;
+
+    bool ISoundCover.CoversSound => adsIsDisplayed;
 
     // ---- consent --------------------------------------------------------------------------------
 

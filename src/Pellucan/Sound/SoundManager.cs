@@ -1,9 +1,7 @@
 using ondrel.Engine;
-using ondrel.Pellucan.Ads;
 using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Save;
-using ondrel.Pellucan.State;
 using ondrel.Support;
 
 namespace ondrel.Pellucan.Sound;
@@ -27,11 +25,11 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable, 
     public List<PlayingSound>? loopingAudioSources;
 
     // What it calls, handed in by the scene builder: the save store it registers with and follows,
-    // and the game state and ads controller whose loading panel and ads keep it quiet (a scene
+    // and what keeps it quiet: the game state's loading panel and the ads controller's ads (a scene
     // without ads has none).
     public SaveManager? store;
-    public GameManager? game;
-    public AdsController? ads;
+    public ISoundCover? game;
+    public ISoundCover? ads;
 
     void IHandedReferences.NameNeeds(HandedReferences needs)
     {
@@ -151,8 +149,7 @@ public sealed class SoundManager : SingletonComponent<SoundManager>, ISaveable, 
     /// <summary>Starts the looping start sounds, unless the loading panel or an advertisement is on screen.</summary>
     public void PlayAll()
     {
-        if (game is { IsLoadingPopupShowing: true }) return;
-        if (ads is { } shown && shown.GetAdsIsDisplayed()) return;
+        if (game is { CoversSound: true } || ads is { CoversSound: true }) return;
         // The callers have just stopped everything; whatever is left listed is stale.
         loopingAudioSources = [];
         foreach (var info in soundInfos)

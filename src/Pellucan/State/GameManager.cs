@@ -27,7 +27,7 @@ namespace ondrel.Pellucan.State;
 /// coins and hints in its <see cref="PlayerProgress"/>, the save section in its
 /// <see cref="GameSaveSection"/>); this forwards to it and does what reaches the scene.
 /// </summary>
-public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IHandedReferences, IEventClientGame
+public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IHandedReferences, IEventClientGame, IAdsGame, ISoundCover
 {
     /// <summary>The Russian locale code.</summary>
     public const string languageGame_Ru = "ru";
@@ -133,6 +133,9 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
     public event Action? OnExtraWordFound;
 
     public bool IsEnabledRussianLocale => Catalogue.IsRussian;
+
+    bool ISoundCover.CoversSound => IsLoadingPopupShowing;
+
     public List<PackInfo> PackInfos => Catalogue.Packs;
     public TextAsset? ExtraWordsFiles => Catalogue.ExtraWordsFile;
     public int PackCompleteReward => packCompleteReward;
