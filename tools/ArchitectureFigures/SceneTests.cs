@@ -5,15 +5,18 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace ondrel.Pellucan.Tools.Architecture;
 
 /// <summary>
-/// Which of the game's test files build a scene. A file does when its code names the scene, a
-/// node, the headless host or the game's scene builder, or a type declared in a test file that
-/// does (a helper such as TestScene); the others test plain code.
+/// Which of the game's test files build a scene. A file does when its code makes a scene or a node
+/// (<c>new Scene</c>, <c>new Node</c>), names the headless host or the game's scene builder, or
+/// names a type declared in a test file that does (a helper such as TestScene); the others test
+/// plain code. Naming the scene's types alone (<c>typeof(Node)</c>) builds nothing.
 /// </summary>
 public static class SceneTests
 {
     public static readonly string[] Folders = ["tests/Pellucan.Tests", "tests/Pellucan.Core.Tests"];
 
-    private static readonly HashSet<string> Seeds = new(StringComparer.Ordinal) { "Scene", "Node", "HeadlessHost", "GameSceneBuilder" };
+    private static readonly HashSet<string> Seeds = new(StringComparer.Ordinal) { "HeadlessHost", "GameSceneBuilder" };
+
+    private static readonly HashSet<string> Made = new(StringComparer.Ordinal) { "Scene", "Node" };
 
     public static (int Files, IReadOnlyList<string> BuildScene) Read(string root)
     {
@@ -26,6 +29,8 @@ public static class SceneTests
                 var syntax = tree.GetRoot();
                 var declared = syntax.DescendantNodes().OfType<BaseTypeDeclarationSyntax>().Select(d => d.Identifier.Text).ToHashSet(StringComparer.Ordinal);
                 var named = syntax.DescendantTokens().Where(t => t.IsKind(SyntaxKind.IdentifierToken) && t.Parent is SimpleNameSyntax).Select(t => t.Text).ToHashSet(StringComparer.Ordinal);
+                if (syntax.DescendantNodes().OfType<ObjectCreationExpressionSyntax>().Any(c => c.Type is SimpleNameSyntax n && Made.Contains(n.Identifier.Text)))
+                    named.Add("HeadlessHost");
                 return (Path: Path.GetRelativePath(root, p).Replace('\\', '/'), Declared: declared, Named: named);
             })
             .ToList();
