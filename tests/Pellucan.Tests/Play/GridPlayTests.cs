@@ -21,9 +21,10 @@ public sealed class GridPlayTests : IDisposable
     /// <summary>A world whose level 1 has the given words and starts on the given board (rows top first).</summary>
     private TestScene Start(string words, params string[] rows) => world = PlayScene.OnBoard(words, rows);
 
+    /// <summary>A board from its rows written top row first, '.' for a blank cell.</summary>
     internal static BoardData Board(params string[] topToBottom)
     {
-        var rows = SelectableWordScannerTests.Board(topToBottom);
+        var rows = topToBottom.Reverse().Select(r => r.Select(ch => ch == '.' ? '\0' : ch).ToList()).ToList();
         return new BoardData { rows = rows.Count, cols = rows[0].Count, board = rows };
     }
 

@@ -1,8 +1,7 @@
 using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Rules;
-using ondrel.Pellucan.Play;
 
-namespace Pellucan.Tests.Play;
+namespace Pellucan.Core.Tests.Rules;
 
 public class WordJudgeTests
 {
