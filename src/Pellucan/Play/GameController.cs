@@ -121,8 +121,7 @@ public sealed class GameController : Component, IHintAction, IHandedReferences
         completion.Forget();
         session.Start(levelData, levelSaveData);
 
-        bool ru = game!.IsEnabledRussianLocale;
-        if (levelNumberText != null) levelNumberText.text = (extra?.Title ?? ScreenTexts.LevelName(levelData.LevelNumber, ru)).ToUpperInvariant();
+        if (levelNumberText != null) levelNumberText.text = (extra?.Title ?? ScreenTexts.LevelName(levelData.LevelNumber)).ToUpperInvariant();
         if (levelHintText != null) levelHintText.text = levelData.Hint ?? "";
 
         if (gridHandler != null)

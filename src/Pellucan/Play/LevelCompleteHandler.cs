@@ -65,12 +65,11 @@ public sealed class LevelCompleteHandler : UIComponent, IHandedReferences
     {
         var gm = game!;
         var pack = gm.ActivePackInfo;
-        bool ru = gm.IsEnabledRussianLocale;
-        if (nextLevelText != null) nextLevelText.text = ScreenTexts.LevelName(gm.LastCompletedLevel + 1, ru);
-        if (titleText != null) titleText.text = ScreenTexts.Format("level_complete", completedLevelNumber, ru);
-        if (nextCaptionText != null) nextCaptionText.text = ScreenTexts.Get("next_level_caption", ru);
-        if (rewardLabelText != null) rewardLabelText.text = ScreenTexts.Get("pack_reward", ru);
-        if (continueText != null) continueText.text = ScreenTexts.Get("continue", ru);
+        if (nextLevelText != null) nextLevelText.text = ScreenTexts.LevelName(gm.LastCompletedLevel + 1);
+        if (titleText != null) titleText.text = ScreenTexts.Format("level_complete", completedLevelNumber);
+        if (nextCaptionText != null) nextCaptionText.text = ScreenTexts.Get("next_level_caption");
+        if (rewardLabelText != null) rewardLabelText.text = ScreenTexts.Get("pack_reward");
+        if (continueText != null) continueText.text = ScreenTexts.Get("continue");
         if (rewardHeaderText != null)
         {
             rewardHeaderText.Node.SetActive(true);
@@ -120,13 +119,12 @@ public sealed class LevelCompleteHandler : UIComponent, IHandedReferences
     /// </summary>
     public void ShowExtraLevelComplete(ExtraLevelOutcome outcome, int coinsBefore, int coinsAfter)
     {
-        bool ru = game!.IsEnabledRussianLocale;
         // Such a level has no number to name; its owner may give the card a title of its own.
-        if (titleText != null) titleText.text = outcome.Title ?? ScreenTexts.Get("extra_level_complete", ru);
-        if (continueText != null) continueText.text = ScreenTexts.Get("continue", ru);
+        if (titleText != null) titleText.text = outcome.Title ?? ScreenTexts.Get("extra_level_complete");
+        if (continueText != null) continueText.text = ScreenTexts.Get("continue");
         // No numbered level follows and no pack of the catalogue pays: the coins are the level's own.
         if (nextCaptionText != null) nextCaptionText.text = "";
-        if (rewardLabelText != null) rewardLabelText.text = ScreenTexts.Get("reward", ru);
+        if (rewardLabelText != null) rewardLabelText.text = ScreenTexts.Get("reward");
         if (nextLevelText != null) nextLevelText.text = outcome.Headline;
         if (rewardHeaderText != null)
         {

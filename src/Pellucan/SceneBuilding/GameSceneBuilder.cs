@@ -67,7 +67,7 @@ public static class GameSceneBuilder
         var packs = managers.AddComponent<WordPackManager>();
         packs.store = store;
         packs.game = gameManager;
-        ThemeCatalogue.Fill(themes, templates);
+        ThemeCatalogue.Fill(themes, templates, gameManager.locales);
         var screenManager = managers.AddComponent<ScreenManager>();
         packs.screens = screenManager;
         screenManager.screenCanvas = canvasNode;

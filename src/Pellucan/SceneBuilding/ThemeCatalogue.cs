@@ -1,29 +1,35 @@
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Themes;
 
 namespace ondrel.Pellucan.SceneBuilding;
 
 /// <summary>
-/// The themes of the game: names and descriptions in both languages, prices, the palette of colours
+/// The themes of the game: the name that keys each in the save, prices, the palette of colours
 /// for the themed items (<see cref="ThemeColor"/>), the preview picture and the animated background
-/// each one brings (<see cref="BackgroundEffectId"/>).
+/// each one brings (<see cref="BackgroundEffectId"/>). What the player reads of a theme, its name and
+/// description, is in the texts of each language ("theme_&lt;name&gt;", "theme_&lt;name&gt;_about").
 /// </summary>
 public static class ThemeCatalogue
 {
     /// <summary>The themed item holding a theme's background decoration (a template).</summary>
     public const string BackgroundEffectId = "background_effect";
 
-    /// <summary>One theme as the designer writes it.</summary>
+    /// <summary>One theme as the designer writes it; <paramref name="Name"/> is its English name and its key in the save.</summary>
     public sealed record Entry(
-        string Name, string Des, string NameRu, string DesRu,
+        string Name,
         bool Locked, int Price, ThemeMotif Motif, Color Decoration,
-        ThemePalette Palette, Func<Node, string, Node> BuildEffect);
+        ThemePalette Palette, Func<Node, string, Node> BuildEffect)
+    {
+        /// <summary>The key of the theme's name in the texts; its description's is this with "_about".</summary>
+        public string TextKey => "theme_" + Name.ToLowerInvariant().Replace(' ', '_');
+    }
 
     /// <summary>The catalogue, in the order the theme screen lists it; index 1 is a fresh install's theme.</summary>
     public static IReadOnlyList<Entry> Entries { get; } =
     [
-        new("Morning", "Soft daylight with drifting clouds", "Утро", "Мягкий дневной свет и плывущие облака",
+        new("Morning",
             false, 0, ThemeMotif.Clouds, Color.White,
             new ThemePalette
             {
@@ -35,7 +41,7 @@ public static class ThemeCatalogue
                 TextSecondary = "#F2F7FB", Dim = "#0000008C",
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Clouds),
-        new("Night Sky", "Calm blue night with twinkling stars", "Ночное небо", "Спокойная синяя ночь и мерцающие звёзды",
+        new("Night Sky",
             false, 0, ThemeMotif.Stars, Color.Hex("#FFF3C4"),
             new ThemePalette
             {
@@ -47,7 +53,7 @@ public static class ThemeCatalogue
                 TextSecondary = "#D9E2F2", Dim = "#0000008C",
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Stars),
-        new("Forest", "Deep greens and falling leaves", "Лес", "Густая зелень и падающие листья",
+        new("Forest",
             true, 300, ThemeMotif.Leaves, Color.White,
             new ThemePalette
             {
@@ -59,7 +65,7 @@ public static class ThemeCatalogue
                 TextSecondary = "#D7E8DF", Dim = "#0000008C",
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Leaves),
-        new("Ember", "Warm dusk with glowing lights", "Закат", "Тёплые сумерки и светящиеся огоньки",
+        new("Ember",
             true, 400, ThemeMotif.Circles, Color.Hex("#FF8C42"),
             new ThemePalette
             {
@@ -71,7 +77,7 @@ public static class ThemeCatalogue
                 TextSecondary = "#F1DDE8", Dim = "#0000008C",
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Embers),
-        new("Deep Sea", "Cool water and rising bubbles", "Глубина", "Прохладная вода и пузырьки",
+        new("Deep Sea",
             true, 500, ThemeMotif.Bubbles, Color.Hex("#DFF6FF"),
             new ThemePalette
             {
@@ -83,7 +89,7 @@ public static class ThemeCatalogue
                 TextSecondary = "#CDE9F0", Dim = "#0000008C",
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Bubbles),
-        new("Rainy Day", "Grey skies and drops on the window", "Дождь", "Серое небо и капли на стекле",
+        new("Rainy Day",
             true, 600, ThemeMotif.Rain, Color.Hex("#DDE8F5"),
             new ThemePalette
             {
@@ -95,7 +101,7 @@ public static class ThemeCatalogue
                 TextSecondary = "#D5DCE4", Dim = "#0000008C",
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Rain),
-        new("Winter", "Frosty blue and falling snow", "Зима", "Морозная синева и падающий снег",
+        new("Winter",
             true, 700, ThemeMotif.Snow, Color.White,
             new ThemePalette
             {
@@ -107,7 +113,7 @@ public static class ThemeCatalogue
                 TextSecondary = "#EAF2FB", Dim = "#0000008C",
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Snow),
-        new("Constellation", "Wandering stars joined by light", "Созвездие", "Блуждающие звёзды, связанные светом",
+        new("Constellation",
             true, 800, ThemeMotif.Network, Color.Hex("#D9CCFF"),
             new ThemePalette
             {
@@ -119,7 +125,7 @@ public static class ThemeCatalogue
                 TextSecondary = "#D8CFF0", Dim = "#0000008C",
                 TileSelectedMark = "#00000000", TileHintMark = "#00000000",
             }, BackgroundEffects.Constellation),
-        new("Aurora", "Northern lights in shifting colours", "Сияние", "Северное сияние в меняющихся красках",
+        new("Aurora",
             true, 1000, ThemeMotif.LightBars, Color.Hex("#B8FFE4"),
             new ThemePalette
             {
@@ -134,7 +140,7 @@ public static class ThemeCatalogue
         // Free for everyone: the strongest contrast, no moving decoration, and tile states told
         // apart by lightness (light, middle, dark) and by a mark (a bar under a selected letter,
         // a dot on a hinted tile), never by hue alone.
-        new("High Contrast", "Strong contrast, tiles marked for every eye", "Контраст", "Сильный контраст, метки на плитках",
+        new("High Contrast",
             false, 0, ThemeMotif.Plain, Color.Hex("#9AA0A6"),
             new ThemePalette
             {
@@ -153,10 +159,13 @@ public static class ThemeCatalogue
 
     /// <summary>
     /// Fills a theme manager's catalogue: the colour items and the background item, and every
-    /// theme with its colours, preview and background template (built under <paramref name="templates"/>).
+    /// theme with its colours, preview and background template (built under <paramref name="templates"/>),
+    /// its names and descriptions from the texts of <paramref name="locales"/>.
     /// </summary>
-    public static void Fill(ThemeManager manager, Node templates)
+    public static void Fill(ThemeManager manager, Node templates, LocaleSet locales)
     {
+        var english = locales.English.Texts;
+        var russian = locales.Of(Locale.RussianCode).Texts;
         manager.ids = ThemeColor.All.Select(color => new ThemeManager.ItemId(color.Id, ThemeManager.Type.Color))
             .Append(new ThemeManager.ItemId(BackgroundEffectId, ThemeManager.Type.Template))
             .ToList();
@@ -168,9 +177,10 @@ public static class ThemeCatalogue
             return new ThemeManager.Theme
             {
                 name = entry.Name,
-                Des = entry.Des,
-                nameRu = entry.NameRu,
-                DesRu = entry.DesRu,
+                textKey = entry.TextKey,
+                Des = english.Get(entry.TextKey + "_about"),
+                nameRu = russian.Get(entry.TextKey),
+                DesRu = russian.Get(entry.TextKey + "_about"),
                 listItemImage = Preview(entry, russian: false),
                 listItemImageRu = Preview(entry, russian: true),
                 isLocked = entry.Locked,

@@ -69,7 +69,7 @@ public sealed class DailyPuzzleButton : Component, IHandedReferences
                 DailyPuzzleState.Done => "daily_done",
                 DailyPuzzleState.InProgress => "daily_in_progress",
                 _ => "daily_new",
-            }, russian);
+            });
         tick?.SetActive(state == DailyPuzzleState.Done);
         newBadge?.SetActive(state == DailyPuzzleState.New);
     }

@@ -57,14 +57,13 @@ public sealed class DailyPuzzlePopup : Popup, IHandedReferences
     public void Refresh()
     {
         var manager = daily!;
-        bool ru = ScreenTexts.IsRussian;
         var today = manager.Today;
         var calendar = manager.Calendar;
-        if (monthText != null) monthText.text = ScreenTexts.MonthName(today.Month, ru) + " " + today.Year.ToString(CultureInfo.InvariantCulture);
+        if (monthText != null) monthText.text = ScreenTexts.Current.MonthName(today.Month) + " " + today.Year.ToString(CultureInfo.InvariantCulture);
 
-        var firstWeekday = ScreenTexts.FirstDayOfWeek(ru);
+        var firstWeekday = ScreenTexts.FirstDayOfWeek;
         for (int i = 0; i < weekdayTexts.Count; i++)
-            weekdayTexts[i].text = ScreenTexts.WeekdayName((DayOfWeek)(((int)firstWeekday + i) % 7), ru);
+            weekdayTexts[i].text = ScreenTexts.Current.WeekdayName((DayOfWeek)(((int)firstWeekday + i) % 7));
         var first = new DateOnly(today.Year, today.Month, 1);
         int lead = ((int)first.DayOfWeek - (int)firstWeekday + 7) % 7;
         int days = DateTime.DaysInMonth(today.Year, today.Month);
@@ -92,15 +91,15 @@ public sealed class DailyPuzzlePopup : Popup, IHandedReferences
             cell.todayRing?.SetActive(day == today);
         }
 
-        if (streakText != null) streakText.text = ScreenTexts.StreakText(manager.Streak, ru);
-        if (bestText != null) bestText.text = ScreenTexts.BestStreakText(calendar.BestStreak, ru);
+        if (streakText != null) streakText.text = ScreenTexts.Current.WithDays("daily_streak", manager.Streak);
+        if (bestText != null) bestText.text = ScreenTexts.Current.WithDays("daily_best_streak", calendar.BestStreak);
         var state = manager.State;
         if (infoText != null)
-            infoText.text = state == DailyPuzzleState.Done ? ScreenTexts.Get("daily_come_back", ru)
-                : ScreenTexts.WithCoins("daily_reward", manager.TodaysReward, ru);
+            infoText.text = state == DailyPuzzleState.Done ? ScreenTexts.Get("daily_come_back")
+                : ScreenTexts.Current.WithCoins("daily_reward", manager.TodaysReward);
         playButton?.SetActive(state != DailyPuzzleState.Done);
         okButton?.SetActive(state == DailyPuzzleState.Done);
-        if (playLabel != null) playLabel.text = ScreenTexts.Get(state == DailyPuzzleState.InProgress ? "daily_resume" : "play", ru);
+        if (playLabel != null) playLabel.text = ScreenTexts.Get(state == DailyPuzzleState.InProgress ? "daily_resume" : "play");
     }
 
     /// <summary>The play button: closes the calendar and puts today's puzzle on the board.</summary>

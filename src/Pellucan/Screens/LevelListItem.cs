@@ -72,11 +72,10 @@ public sealed class LevelListItem : UIComponent, IHandedReferences
         this.levelData = levelData;
         ForgetOwn();
         var game = this.game!;
-        bool russian = game.IsEnabledRussianLocale;
         // The pattern's space follows the prefix's own: two stand before the number.
         if (levelNumberText != null)
             levelNumberText.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}",
-                ScreenTexts.Get("level_prefix", russian), levelData.LevelNumber);
+                ScreenTexts.Get("level_prefix"), levelData.LevelNumber);
         if (levelHintText != null) levelHintText.text = levelData.Hint;
 
         locked = game.IsLevelLocked(levelData.LevelNumber);
@@ -88,7 +87,7 @@ public sealed class LevelListItem : UIComponent, IHandedReferences
         ShowHintLine(!locked);
         if (levelData.HasWords) return;
         // A level whose file was refused: marked with the cross and a line saying so; a tap goes on past it.
-        if (levelHintText != null) levelHintText.text = ScreenTexts.Get("level_damaged", russian);
+        if (levelHintText != null) levelHintText.text = ScreenTexts.Get("level_damaged");
         playIcon?.SetActive(false);
         problemIcon?.SetActive(true);
         ShowHintLine(true);

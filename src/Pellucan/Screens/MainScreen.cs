@@ -81,17 +81,16 @@ public sealed class MainScreen : Screen, IHandedReferences
     {
         if (game == null) return;
         int n = game.LastCompletedLevel;
-        bool russian = game.IsEnabledRussianLocale;
         if (n == 0)
         {
-            SetLabel(ScreenTexts.LevelName(1, russian));
+            SetLabel(ScreenTexts.LevelName(1));
             game.GetPackAndLevel(1, out var firstPack, out _);
             SetPackProgress(firstPack, 1);
             return;
         }
         if (game.GetPackAndLevel(n + 1, out var pack, out var level))
         {
-            SetLabel(ScreenTexts.LevelName(level!.LevelNumber, russian));
+            SetLabel(ScreenTexts.LevelName(level!.LevelNumber));
             SetPackProgress(pack, level.LevelNumber);
             return;
         }

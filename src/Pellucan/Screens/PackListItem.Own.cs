@@ -27,8 +27,6 @@ public sealed partial class PackListItem
     // True when the row shows the heading or a player's pack (the shipped parts were changed).
     private bool showsOwn;
 
-    private static bool Russian => ScreenTexts.IsRussian;
-
     // Fills the row for the heading or a player's pack; false for a shipped pack, whose parts it puts back.
     private bool SetupOwn(PackInfo data, bool isExpanded)
     {
@@ -106,18 +104,17 @@ public sealed partial class PackListItem
     private void SetupOwnLevelListItems(WordPack pack)
     {
         var packs = this.packs!;
-        bool ru = Russian;
         for (int i = 0; i < pack.Levels.Count; i++)
         {
             var level = pack.Levels[i];
             bool done = packs.IsDone(pack, level);
-            AddOwnRow(LevelListItem.OwnRow.Level, ScreenTexts.LevelName(i + 1, ru), level.Theme, done, () => packs.Play(pack, level));
+            AddOwnRow(LevelListItem.OwnRow.Level, ScreenTexts.LevelName(i + 1), level.Theme, done, () => packs.Play(pack, level));
         }
         for (int i = 0; i < pack.Problems.Count && i < ShownProblems; i++)
         {
             var problem = pack.Problems[i];
             string title = problem.Line > 0 ? ScreenTexts.Format("own_pack_line", problem.Line) : pack.FileName;
-            AddOwnRow(LevelListItem.OwnRow.Problem, title, problem.Describe(ru), false, null);
+            AddOwnRow(LevelListItem.OwnRow.Problem, title, problem.Describe(ScreenTexts.Current), false, null);
         }
         if (pack.Problems.Count > ShownProblems)
             AddOwnRow(LevelListItem.OwnRow.Problem, "…", ScreenTexts.Format("own_pack_more_problems", pack.Problems.Count - ShownProblems), false, null);

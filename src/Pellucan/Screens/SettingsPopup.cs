@@ -100,7 +100,7 @@ public sealed class SettingsPopup : Popup, IHandedReferences
 
         if (version?.GetComponent<Text>() is { } versionText)
         {
-            string line = ScreenTexts.Get("version_prefix", russian) + Services.AppInfo.Version;
+            string line = ScreenTexts.Get("version_prefix") + Services.AppInfo.Version;
             string uuid = game.GetMetricaUuid();
             versionText.text = uuid.Length > 0 ? uuid + "\n" + line : line;
         }

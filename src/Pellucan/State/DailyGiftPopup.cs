@@ -2,6 +2,7 @@ using System.Numerics;
 using ondrel.Animation;
 using ondrel.Engine;
 using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Text;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Play;
 using ondrel.Pellucan.Screens;
@@ -111,7 +112,7 @@ public sealed class DailyGiftPopup : Popup, IHandedReferences
 
         if (wonText != null)
         {
-            wonText.text = WhatWasWon(gift, ScreenTexts.IsRussian);
+            wonText.text = WhatWasWon(gift, ScreenTexts.Current);
             UIAnimation.Alpha(wonText.Node, 1f, Design.Popups.GiftTextFadeDuration).Play();
         }
         yield return StartRoutine(box.PlayOpenAnimation(gift.giftImage, gift.giftAmount));
@@ -123,16 +124,16 @@ public sealed class DailyGiftPopup : Popup, IHandedReferences
     }
 
     /// <summary>The gift in words, in the game's language: "Coins ×50", "Letter hint ×2".</summary>
-    public static string WhatWasWon(GiftInfo gift, bool russian)
+    public static string WhatWasWon(GiftInfo gift, TextTable texts)
     {
         string key = "gift_" + gift.giftId;
         string amount = "×" + gift.giftAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (!ScreenTexts.Has(key))
+        if (!texts.Has(key))
         {
             Log.Error($"[DailyGiftPopup] There are no words for the gift \"{gift.giftId}\"");
             return amount;
         }
-        return ScreenTexts.Get(key, russian) + " " + amount;
+        return texts.Get(key) + " " + amount;
     }
 
     private UIAnimation Fly(UIAnimation anim)

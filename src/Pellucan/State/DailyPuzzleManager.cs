@@ -171,7 +171,7 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
         // Only today's record is worth keeping: a day gone by cannot be played any more.
         game.ForgetExtraLevelRecords(k => k.StartsWith(RecordPrefix, StringComparison.Ordinal) && k != key);
         var level = LevelData.FromWords("daily puzzle " + DailyCalendar.DayKey(today), puzzle.Hint, puzzle.Words, LocaleAlphabet.For(locale));
-        var extra = new ExtraLevel(key, ScreenTexts.Get("daily_puzzle", game.IsEnabledRussianLocale), level, puzzle.BoardSeed, () => Finished(today));
+        var extra = new ExtraLevel(key, ScreenTexts.Get("daily_puzzle"), level, puzzle.BoardSeed, () => Finished(today));
         bool started = game.StartExtraLevel(extra);
         if (!started) return false;
         Log.Info($"[DailyPuzzleManager] The puzzle of {today:yyyy-MM-dd} ({locale}, \"{puzzle.Hint}\") is on the board.");
@@ -189,13 +189,12 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
         if (first) Log.Info($"[DailyPuzzleManager] The puzzle of {day:yyyy-MM-dd} is finished: a streak of {streak}, {coins} coins.");
         else Log.Info($"[DailyPuzzleManager] The puzzle of {day:yyyy-MM-dd} was finished before; it pays nothing again.");
         Changed?.Invoke();
-        bool ru = game!.IsEnabledRussianLocale;
-        string detail = first ? ScreenTexts.WithCoins("daily_reward_paid", coins, ru) : ScreenTexts.Get("daily_paid_before", ru);
-        return new ExtraLevelOutcome(coins, ScreenTexts.StreakText(streak, ru), detail, () =>
+        string detail = first ? ScreenTexts.Current.WithCoins("daily_reward_paid", coins) : ScreenTexts.Get("daily_paid_before");
+        return new ExtraLevelOutcome(coins, ScreenTexts.Current.WithDays("daily_streak", streak), detail, () =>
         {
             screens!.Home();
             ShowCalendar();
-        }, ScreenTexts.Get("daily_solved", ru));
+        }, ScreenTexts.Get("daily_solved"));
     }
 
     // Today's words: the ones kept in the save when they are today's and still playable, else

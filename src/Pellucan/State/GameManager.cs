@@ -30,10 +30,10 @@ namespace ondrel.Pellucan.State;
 public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IHandedReferences, IEventClientGame, IAdsGame, ISoundCover
 {
     /// <summary>The Russian locale code.</summary>
-    public const string languageGame_Ru = "ru";
+    public const string languageGame_Ru = Locale.RussianCode;
 
     /// <summary>The English locale code.</summary>
-    public const string languageGame_En = "en";
+    public const string languageGame_En = Locale.EnglishCode;
 
     /// <summary>The key of this section in the save document.</summary>
     public const string SaveSectionId = GameSaveSection.Id;
@@ -138,6 +138,10 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
 
     public List<PackInfo> PackInfos => Catalogue.Packs;
     public TextAsset? ExtraWordsFiles => Catalogue.ExtraWordsFile;
+    /// <summary>The game's languages, from the content's language list (read from the scene's content when not set).</summary>
+    public LocaleSet locales { get => Catalogue.Locales ??= LocaleSet.Load(Services.TextAssets); set => Catalogue.Locales = value; }
+    /// <summary>The active language: its texts, alphabet and calendar; English when the active code is none of the game's.</summary>
+    public Locale ActiveLocale => locales.Of(languageGame);
     public int PackCompleteReward => packCompleteReward;
     public int ExtraWordsAmount => extraWordsAmount;
     public bool Debug_DisableLevelLocking => Services.AppInfo.IsDevelopmentBuild && disableLevelLocking;

@@ -14,6 +14,9 @@ public sealed class LevelCatalogue
     private ExtraWordSet extraWords = ExtraWordSet.Empty;
     private Task<ExtraWordSet>? extraWordsLoad;
 
+    /// <summary>The game's languages; null until read.</summary>
+    public LocaleSet? Locales { get; set; }
+
     /// <summary>The active locale code.</summary>
     public string Locale { get; set; } = GameManager.languageGame_Ru;
 

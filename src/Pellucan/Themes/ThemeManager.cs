@@ -1,5 +1,7 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Save;
+using ondrel.Pellucan.Core.Text;
 using ondrel.Pellucan.Save;
 using ondrel.Support;
 
@@ -51,11 +53,22 @@ public sealed class ThemeManager : SingletonComponent<ThemeManager>, ISaveable, 
         public string Des = "";
         public string nameRu = "";
         public string DesRu = "";
+
+        /// <summary>The key of the name in the texts of every language ("theme_morning"); the description's is this with "_about".</summary>
+        public string textKey = "";
         public Sprite? listItemImage;
 
         /// <summary>The preview with Russian letters on its tiles; the English one stands in when none is set.</summary>
         public Sprite? listItemImageRu;
         public bool setActiveThemeInEditor;
+
+        /// <summary>The name in the language of <paramref name="texts"/>; without a text key, the English or Russian one.</summary>
+        public string NameIn(TextTable texts) =>
+            textKey.Length > 0 ? texts.Get(textKey) : texts.Locale == Locale.RussianCode ? nameRu : name;
+
+        /// <summary>The description in the language of <paramref name="texts"/>, as <see cref="NameIn"/>.</summary>
+        public string DescriptionIn(TextTable texts) =>
+            textKey.Length > 0 ? texts.Get(textKey + "_about") : texts.Locale == Locale.RussianCode ? DesRu : Des;
 
         /// <summary>The preview in the player's language.</summary>
         public Sprite? Preview(bool russian) => russian && listItemImageRu != null ? listItemImageRu : listItemImage;

@@ -90,7 +90,7 @@ public sealed class PackFolder(string path)
             return;
         }
         Log.Warning($"[WordPacks] {where}: \"{pack.Name}\", {pack.Levels.Count} levels ({pack.Language}) that play, {pack.Problems.Count} problem(s):");
-        foreach (var problem in pack.Problems) Log.Warning($"[WordPacks] {where} {problem.WithLine(false)}");
+        foreach (var problem in pack.Problems) Log.Warning($"[WordPacks] {where} {problem.WithLine()}");
     }
 
     /// <summary>

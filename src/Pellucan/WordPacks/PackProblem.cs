@@ -1,3 +1,6 @@
+using ondrel.Pellucan.Core.Model;
+using ondrel.Pellucan.Core.Text;
+
 namespace ondrel.Pellucan.WordPacks;
 
 /// <summary>What is wrong with a line of a word pack (or, on line 0, with the whole file).</summary>
@@ -49,11 +52,14 @@ public enum PackProblemKind
 public sealed record PackProblem(int Line, PackProblemKind Kind, string Detail = "", int A = 0, int B = 0)
 {
     /// <summary>The problem in English for the log, without the line number.</summary>
-    public string Describe() => Describe(false);
+    public string Describe() => Describe(LocaleSet.BuiltIn.English.Texts);
 
-    /// <summary>The problem in English or Russian, without the line number.</summary>
-    public string Describe(bool russian) => PackProblemTexts.Describe(this, russian);
+    /// <summary>The problem in the language of <paramref name="texts"/>, without the line number.</summary>
+    public string Describe(TextTable texts) => PackProblemTexts.Describe(this, texts);
 
-    /// <summary>"line 4: ..." (or the problem alone for the whole file), in English or Russian.</summary>
-    public string WithLine(bool russian) => PackProblemTexts.WithLine(this, russian);
+    /// <summary>"line 4: ..." (or the problem alone for the whole file) in English, for the log.</summary>
+    public string WithLine() => WithLine(LocaleSet.BuiltIn.English.Texts);
+
+    /// <summary>"line 4: ..." (or the problem alone for the whole file), in the language of <paramref name="texts"/>.</summary>
+    public string WithLine(TextTable texts) => PackProblemTexts.WithLine(this, texts);
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
-using ondrel.Pellucan.Screens;
+using ondrel.Pellucan.Core.Text;
 
 namespace ondrel.Pellucan.WordPacks;
 
-/// <summary>The words of a <see cref="PackProblem"/> in English or Russian, from the screen texts.</summary>
+/// <summary>The words of a <see cref="PackProblem"/> in a language, from its texts.</summary>
 public static class PackProblemTexts
 {
     /// <summary>The screen-text key of a kind: "pack_problem_" and the kind's name.</summary>
@@ -16,7 +16,7 @@ public static class PackProblemTexts
     /// <summary>The problem without its line number.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1863",
         Justification = "The format is the table's entry for the language asked for, filled in when a pack is listed")]
-    public static string Describe(PackProblem problem, bool russian)
+    public static string Describe(PackProblem problem, TextTable texts)
     {
         object[] args = problem.Kind switch
         {
@@ -29,14 +29,14 @@ public static class PackProblemTexts
             PackProblemKind.RepeatedLevel => [problem.A],
             _ => [problem.Detail],
         };
-        return string.Format(CultureInfo.InvariantCulture, ScreenTexts.Get(Key(problem.Kind), russian), args);
+        return string.Format(CultureInfo.InvariantCulture, texts.Get(Key(problem.Kind)), args);
     }
 
     /// <summary>"line N: …", or the problem alone when it is about the whole file (line 0).</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1863",
         Justification = "The format is the table's entry for the language asked for, filled in when a pack is listed")]
-    public static string WithLine(PackProblem problem, bool russian) =>
+    public static string WithLine(PackProblem problem, TextTable texts) =>
         problem.Line <= 0
-            ? Describe(problem, russian)
-            : string.Format(CultureInfo.InvariantCulture, ScreenTexts.Get("pack_problem_line", russian), problem.Line, Describe(problem, russian));
+            ? Describe(problem, texts)
+            : string.Format(CultureInfo.InvariantCulture, texts.Get("pack_problem_line"), problem.Line, Describe(problem, texts));
 }

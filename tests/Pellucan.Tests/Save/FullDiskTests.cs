@@ -23,7 +23,7 @@ public sealed class FullDiskTests
         Assert.Equal(before, File.ReadAllText(world.SaveFile));
         Assert.Contains(world.Logs.Errors, e => e.Contains("Could not write the save file", StringComparison.Ordinal) && e.Contains("the disk is full", StringComparison.Ordinal));
         var line = NoticeLine.Instance!;
-        Assert.Equal(ScreenTexts.Get("save_failed_disk_full", russian: false), line.Showing);
+        Assert.Equal(ScreenTexts.English.Get("save_failed_disk_full"), line.Showing);
         Assert.False(File.Exists(world.SaveFile + ".tmp"));
 
         disk.Free();

@@ -47,7 +47,7 @@ public sealed class UnplayableLevelTests
         var buttons = row.activeLevelListItems.Select(n => n.GetComponent<LevelListItem>()!).ToList();
         var damaged = buttons.Single(b => b.levelData!.LevelNumber == 2);
         Assert.True(damaged.problemIcon!.ActiveSelf);
-        Assert.Equal(ScreenTexts.Get("level_damaged", russian: false), damaged.levelHintText!.text);
+        Assert.Equal(ScreenTexts.English.Get("level_damaged"), damaged.levelHintText!.text);
         Assert.False(buttons.Single(b => b.levelData!.LevelNumber == 3).IsLocked);
         Assert.False(buttons.Single(b => b.levelData!.LevelNumber == 1).problemIcon!.ActiveSelf);
 

@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Save;
 using ondrel.Pellucan.SceneBuilding;
@@ -23,8 +24,11 @@ public class ThemeCatalogueTests
         Assert.Equal(Entries.Count, Entries.Select(e => e.Name).Distinct().Count());
         foreach (var e in Entries)
         {
-            Assert.All(new[] { e.Name, e.Des, e.NameRu, e.DesRu }, s => Assert.False(string.IsNullOrWhiteSpace(s), e.Name));
-            Assert.Matches("[А-Яа-я]", e.NameRu + e.DesRu);
+            var english = LocaleSet.BuiltIn.English.Texts;
+            var russian = LocaleSet.BuiltIn.Of("ru").Texts;
+            Assert.Equal(e.Name, english.Get(e.TextKey));
+            Assert.All(new[] { english, russian }, texts => Assert.True(texts.OwnKeys.Contains(e.TextKey) && texts.OwnKeys.Contains(e.TextKey + "_about"), e.Name));
+            Assert.Matches("[А-Яа-я]", russian.Get(e.TextKey) + russian.Get(e.TextKey + "_about"));
             Assert.True(e.Locked ? e.Price > 0 : e.Price == 0, e.Name);
         }
         // Every theme looks different: no two share their background and tiles.
@@ -98,7 +102,7 @@ public class ThemeCatalogueTests
             canvas.AddComponent<Canvas>();
             var templates = canvas.CreateChild("templates");
             templates.SetActive(false);
-            ThemeCatalogue.Fill(themes, templates);
+            ThemeCatalogue.Fill(themes, templates, LocaleSet.BuiltIn);
             GameSceneBuilder.HandThemeBindings(scene, themes);
         });
         var manager = ThemeManager.Instance!;

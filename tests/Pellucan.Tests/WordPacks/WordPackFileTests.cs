@@ -1,3 +1,4 @@
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.WordPacks;
 
 namespace Pellucan.Tests.WordPacks;
@@ -132,11 +133,11 @@ public sealed class WordPackFileTests
     }
 
     [Theory]
-    [InlineData(false, "line 3: the word OX has 2 letters; words have 3 to 11")]
-    [InlineData(true, "строка 3: в слове OX букв: 2; в словах должно быть от 3 до 11 букв")]
-    public void AProblemReadsInTheGamesLanguage(bool russian, string text)
+    [InlineData("en", "line 3: the word OX has 2 letters; words have 3 to 11")]
+    [InlineData("ru", "строка 3: в слове OX букв: 2; в словах должно быть от 3 до 11 букв")]
+    public void AProblemReadsInTheGamesLanguage(string locale, string text)
     {
         var pack = Parse("Zoo\nFarm: COW PIG\nSea: OX EEL\n");
-        Assert.Equal(text, pack.Problems[0].WithLine(russian));
+        Assert.Equal(text, pack.Problems[0].WithLine(LocaleSet.BuiltIn.Of(locale).Texts));
     }
 }

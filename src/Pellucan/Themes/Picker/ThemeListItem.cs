@@ -1,6 +1,7 @@
 using System.Globalization;
 using ondrel.Engine;
 using ondrel.Lists;
+using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 using ondrel.Support;
 
@@ -38,8 +39,9 @@ public sealed class ThemeListItem : ClickableListItem, IHandedReferences
     {
         bool russian = game!.IsEnabledRussianLocale;
         if (themeImage != null) themeImage.sprite = theme.Preview(russian);
-        if (themeNameText != null) themeNameText.text = russian ? theme.nameRu : theme.name;
-        if (themeDesText != null) themeDesText.text = russian ? theme.DesRu : theme.Des;
+        var texts = ScreenTexts.Current;
+        if (themeNameText != null) themeNameText.text = theme.NameIn(texts);
+        if (themeDesText != null) themeDesText.text = theme.DescriptionIn(texts);
         bool locked = themes!.IsThemeLocked(theme);
         lockedContainer?.SetActive(locked);
         if (coinsAmountText != null) coinsAmountText.text = theme.coinsToUnlock.ToString(CultureInfo.InvariantCulture);
