@@ -28,7 +28,7 @@ public sealed record DesktopOptions
     /// <summary>Development aid: open this screen or popup once the game has started.</summary>
     public string? Show { get; init; }
 
-    /// <summary>Development aid: play in this language ("en" or "ru").</summary>
+    /// <summary>Development aid: play in this language, one of the content's ("en" or "ru").</summary>
     public string? Locale { get; init; }
 
     /// <summary>A word pack to copy into the packs folder and open.</summary>
@@ -113,7 +113,8 @@ public sealed record DesktopOptions
                     break;
                 case "--locale":
                     var locale = Value();
-                    if (locale is not ("en" or "ru")) { error = $"--locale needs en or ru, not '{locale}'"; return null; }
+                    // Which languages there are is the content's to say; the program checks it once the content is read.
+                    if (locale is not { Length: >= 2 and <= 8 } || !locale.All(char.IsAsciiLetterLower)) { error = $"--locale needs a language code such as en or ru, not '{locale}'"; return null; }
                     o = o with { Locale = locale };
                     break;
                 case "--pack":

@@ -2,6 +2,7 @@ using System.Reflection;
 using ondrel.Engine;
 using ondrel.Engine.Raylib;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.SceneBuilding;
 using ondrel.Pellucan.State;
@@ -60,6 +61,14 @@ public static class Program
         Log.Info($"[Pellucan] Run started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss}Z: version {Version()}, process {Environment.ProcessId}");
         if (folder.Warning != null) Log.Warning("[Pellucan] " + folder.Warning);
         if (localeProblem != null) Log.Warning("[Pellucan] " + localeProblem);
+        var locales = LocaleSet.Load(assets);
+        if (options.Locale != null && !locales.Has(options.Locale))
+        {
+            Console.Error.WriteLine($"{app.Name}: --locale needs one of the game's languages ({string.Join(", ", locales.Codes)}), not '{options.Locale}'");
+            return 2;
+        }
+        var localization = new MemoryLocalization();
+        foreach (var code in locales.Codes) localization.Offer(code);
         var mainThread = new MainThread();
         using var http = new HttpService(mainThread);
         var services = new PlatformServices
@@ -72,9 +81,10 @@ public static class Program
             MainThread = mainThread,
             Http = http,
             TextAssets = assets,
+            Localization = localization,
         };
         Log.Info($"[Pellucan] Version {services.AppInfo.Version}{(options.Dev ? " (development build)" : "")}, data folder {dataPath}");
-        string firstStartLanguage = FirstStartLanguage();
+        string firstStartLanguage = FirstStartLanguage(locales);
 
         // Pictures are read from the last run's cache, or drawn, on worker threads while the window
         // opens; the font's atlases are read from there too, or rasterised.
@@ -163,10 +173,10 @@ public static class Program
     }
 
     // The design default of the game's language follows the system's; a save or --locale overrides it.
-    private static string FirstStartLanguage()
+    private static string FirstStartLanguage(LocaleSet locales)
     {
         string system = SystemLanguage.Code(out string source);
-        string language = GameSceneBuilder.FirstStartLanguageFor(system);
+        string language = GameSceneBuilder.FirstStartLanguageFor(system, locales);
         // Only a start without a save plays in it; the game state says when that happens.
         Log.Info($"[Pellucan] The system's language is {system} (from {source})");
         return language;

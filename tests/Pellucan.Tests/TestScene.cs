@@ -1,6 +1,7 @@
 using System.Numerics;
 using ondrel.Engine;
 using ondrel.Pellucan.Ads;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Save;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Events;
@@ -40,6 +41,7 @@ public sealed class TestScene : IDisposable
     private GameScene? built;
     private TimedHttp? poster;
     private GameSession? session;
+    private FileTextAssets? contentFolder;
     private HeadlessHost? host;
     private bool disposed;
     private int? boardSeed;
@@ -96,6 +98,17 @@ public sealed class TestScene : IDisposable
     public TestScene Online(bool online = true)
     {
         Network.Reachable = online;
+        return this;
+    }
+
+    /// <summary>
+    /// The content of a folder on disk instead of <see cref="Assets"/>, its languages offered by the
+    /// localization service as the program offers those of its content folder.
+    /// </summary>
+    public TestScene WithContentFolder(string folder)
+    {
+        contentFolder = new FileTextAssets(folder);
+        foreach (var code in LocaleSet.Load(contentFolder).Codes) Localization.Offer(code);
         return this;
     }
 
@@ -233,7 +246,7 @@ public sealed class TestScene : IDisposable
     public PlatformServices Services => new()
     {
         DataPath = DataDir,
-        TextAssets = Assets,
+        TextAssets = contentFolder ?? (ITextAssets)Assets,
         Localization = Localization,
         Preferences = Preferences,
         Clipboard = Clipboard,

@@ -42,6 +42,9 @@ public sealed class MemoryLocalization : ILocalization
         }
     }
 
+    /// <summary>Adds <paramref name="locale"/> to the available locales (with an empty table) when it is not one yet.</summary>
+    public void Offer(string locale) => Tables.TryAdd(locale, new());
+
     public string Get(string key) =>
         Tables.TryGetValue(selected, out var table) && table.TryGetValue(key, out var s) ? s : key;
 

@@ -38,10 +38,11 @@ public sealed class TextTable
     /// <summary>Whether the table (or the English one under it) has <paramref name="key"/>.</summary>
     public bool Has(string key) => texts.ContainsKey(key) || (fallback?.Has(key) ?? false);
 
-    /// <summary>The text of <paramref name="key"/>: this language's, else English, else the key itself.</summary>
+    /// <summary>The text of <paramref name="key"/>: this language's, else English, else the key itself; "" for the empty key (a label its owner fills).</summary>
     public string Get(string key)
     {
         if (texts.TryGetValue(key, out var text)) return text;
+        if (key.Length == 0) return "";
         bool first;
         lock (reportedMissing) first = reportedMissing.Add(key);
         if (fallback != null)

@@ -82,7 +82,7 @@ public sealed class GameSaveSection
         unusedLevelRecords = [];
         bool localeChanged = false;
         string locale = section["locale"].Value;
-        if (locale.Length > 0 && locale != catalogue.Locale && LocaleAlphabet.For(locale) == null)
+        if (locale.Length > 0 && locale != catalogue.Locale && !catalogue.Knows(locale))
         {
             // An unknown locale would start an empty third progress line and hide the real ones.
             Log.Warning($"[GameManager] The saved locale \"{locale}\" is not one of the game's; starting in \"{catalogue.Locale}\".");
@@ -133,7 +133,12 @@ public sealed class GameSaveSection
         progress.HintAmounts = hints;
         s["hint_amounts"] = SaveValues(hints);
 
-        foreach (string key in new[] { GameManager.languageGame_Ru, GameManager.languageGame_En })
+        // The shipped locales' lists always, in this order; another locale's only while it plays
+        // (the members copied above keep it otherwise).
+        string[] arrays = active is GameManager.languageGame_Ru or GameManager.languageGame_En
+            ? [GameManager.languageGame_Ru, GameManager.languageGame_En]
+            : [GameManager.languageGame_Ru, GameManager.languageGame_En, active];
+        foreach (string key in arrays)
         {
             var array = section["level_save_data_" + key];
             if (key == active)

@@ -195,8 +195,11 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The game's language for a system language: Russian for Russian, English for anything else.</summary>
-    public static string FirstStartLanguageFor(string systemLanguage) =>
-        systemLanguage == GameManager.languageGame_Ru ? GameManager.languageGame_Ru : GameManager.languageGame_En;
+    public static string FirstStartLanguageFor(string systemLanguage) => FirstStartLanguageFor(systemLanguage, LocaleSet.BuiltIn);
+
+    /// <summary>The game's language for a system language: the language of <paramref name="locales"/> it is, English for any other.</summary>
+    public static string FirstStartLanguageFor(string systemLanguage, LocaleSet locales) =>
+        locales.Find(systemLanguage)?.Code ?? Locale.EnglishCode;
 
     /// <summary>
     /// The save store and the game state, in this order; the store treats a file without the game's
@@ -220,10 +223,8 @@ public static class GameSceneBuilder
         gameManager.hintAction = controller;
         HandManagers(gameManager);
         var assets = gameManager.Node.Scene!.Services.TextAssets;
-        gameManager.packInfos = PackCatalogue.Load(assets, GameManager.languageGame_En);
-        gameManager.packInfosRu = PackCatalogue.Load(assets, GameManager.languageGame_Ru);
-        gameManager.extraWordsFile = new TextAsset("words/en.txt.gz", assets);
-        gameManager.extraWordsFileRu = new TextAsset("words/ru.txt.gz", assets);
+        foreach (var locale in gameManager.locales.All)
+            gameManager.SetLocaleContent(locale.Code, PackCatalogue.Load(assets, locale.Code), new TextAsset(locale.WordsPath, assets));
         gameManager.hintInfos = Design.Economy.Hints.Select(h => new HintInfo(h.Id, h.FreeUses, h.Price)).ToList();
         gameManager.startingCoins = Design.Economy.StartingCoins;
         gameManager.packCompleteReward = Design.Economy.PackCompleteReward;

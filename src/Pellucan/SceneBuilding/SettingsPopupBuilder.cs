@@ -2,10 +2,12 @@ using System.Numerics;
 using ondrel.Controls;
 using ondrel.Engine;
 using ondrel.Pellucan.Art;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.Core.Services;
 using ondrel.Pellucan.Core.Tuning;
 using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.Sound;
+using ondrel.Pellucan.State;
 using ondrel.Pellucan.Themes;
 
 namespace ondrel.Pellucan.SceneBuilding;
@@ -39,9 +41,13 @@ public static class SettingsPopupBuilder
         popup.soundToggle = SwitchRow(card, "sound_row", Sprites.IconSpeaker, "sound_effects", L.SoundRowTop);
         popup.usageToggle = UsageDataRow(card, L.UsageRowTop);
 
-        // Only one of the two groups shows its row: the language the game is not in.
-        LanguageGroup(card, SettingsPopup.RussianTag, "choose_russian", popup.ChoosingRussianLocale);
-        LanguageGroup(card, SettingsPopup.EnglishTag, "choose_english", popup.ChoosingEnglishLocale);
+        // One group a language of the content; only one shows its row: the language after the game's.
+        var locales = layout.Managers.GetComponent<GameManager>()?.locales ?? LocaleSet.BuiltIn;
+        foreach (var locale in locales.All)
+        {
+            string code = locale.Code;
+            LanguageGroup(card, SettingsPopup.TagFor(code), locale.Name, () => popup.ChoosingLocale(code));
+        }
 
         var support = PopupElements.BottomCentre(card, "support_link", L.SupportBottom, new(RowWidth, L.SupportHeight));
         UiElements.AddImage(support, null, Color.Clear, raycast: true);
@@ -125,7 +131,8 @@ public static class SettingsPopupBuilder
         return toggle;
     }
 
-    private static void LanguageGroup(Node card, string tag, string key, Action choose)
+    // The language's name is written in the language itself, the same in every language of the game.
+    private static void LanguageGroup(Node card, string tag, string languageName, Action choose)
     {
         var group = PopupElements.TopCentre(card, tag, L.LanguageRowTop, new(RowWidth, RowHeight + L.LanguageRowExtra));
         group.Tag = tag;
@@ -135,7 +142,8 @@ public static class SettingsPopupBuilder
         label.alignment = TextAnchor.MiddleLeft;
         label.Node.AddComponent<LocalizedText>().key = "language";
         var button = UiElements.Centred(row, "choose", L.LanguageButton, new(RowWidth / 2 - L.LanguageButton.X / 2, 0));
-        PopupElements.PrimaryButton(button, key, choose, L.LanguageButtonLabel);
+        PopupElements.PrimaryButton(button, "", choose, L.LanguageButtonLabel);
+        if (button.FindChild("label")?.GetComponent<Text>() is { } name) name.text = languageName;
     }
 
     private static void IconBadge(Node row, Sprite icon)

@@ -36,6 +36,9 @@ public sealed class SettingsPopup : Popup, IHandedReferences
     public const string PanelTag = "popup_settings";
     public const string RussianTag = "popup_settings_ru";
     public const string EnglishTag = "popup_settings_en";
+
+    /// <summary>The tag of the group that offers the language <paramref name="locale"/>: "popup_settings_" and its code.</summary>
+    public static string TagFor(string locale) => "popup_settings_" + locale;
     public const string VersionTag = "popup_settings_app_versions";
 
     public ToggleSlider? musicToggle;
@@ -85,18 +88,15 @@ public sealed class SettingsPopup : Popup, IHandedReferences
         var scene = Node.Scene;
         if (scene == null) return;
         var panel = FindTagged(scene, PanelTag);
-        var ru = FindTagged(scene, RussianTag);
-        var en = FindTagged(scene, EnglishTag);
         var version = FindTagged(scene, VersionTag);
-
-        SetChildrenActive(ru, false);
-        SetChildrenActive(en, false);
+        var locales = game!.locales;
+        foreach (var code in locales.Codes) SetChildrenActive(FindTagged(scene, TagFor(code)), false);
 
         bool home = screens!.CurrentScreenId == screens.HomeScreenId;
         bool support = !string.IsNullOrWhiteSpace(supportURL);
         SetHeight(panel, (home ? homeScreenHeight : otherScreenHeight) - (support ? 0 : supportRowHeight));
-        bool russian = game!.IsEnabledRussianLocale;
-        if (home) SetChildrenActive(russian ? en : ru, true);
+        // The language after the game's in the content's order: with two, the other one.
+        if (home && locales.All.Count > 1) SetChildrenActive(FindTagged(scene, TagFor(locales.Next(game!.languageGame).Code)), true);
 
         if (version?.GetComponent<Text>() is { } versionText)
         {
@@ -129,9 +129,12 @@ public sealed class SettingsPopup : Popup, IHandedReferences
 
     public void OnSoundEffectsValueChanged(bool isOn) => sound!.SetSoundTypeOnOff(SoundType.SoundEffect, isOn);
 
-    public void ChoosingRussianLocale() => game!.SetLanguageLocale(GameManager.languageGame_Ru);
+    public void ChoosingRussianLocale() => ChoosingLocale(GameManager.languageGame_Ru);
 
-    public void ChoosingEnglishLocale() => game!.SetLanguageLocale(GameManager.languageGame_En);
+    public void ChoosingEnglishLocale() => ChoosingLocale(GameManager.languageGame_En);
+
+    /// <summary>Switches the game to the language <paramref name="locale"/>, which saves and restarts it.</summary>
+    public void ChoosingLocale(string locale) => game!.SetLanguageLocale(locale);
 
     /// <summary>Opens the support page in the browser.</summary>
     public void OnClickSupport()

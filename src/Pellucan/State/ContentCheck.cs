@@ -1,4 +1,5 @@
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 
 namespace ondrel.Pellucan.State;
 
@@ -13,7 +14,7 @@ public static class ContentCheck
     {
         if (!Directory.Exists(assets.Root))
             return $"the content folder {assets.Root} is missing (the levels and word lists ship in it, beside the program)";
-        foreach (var locale in new[] { GameManager.languageGame_En, GameManager.languageGame_Ru })
+        foreach (var locale in LocaleSet.Load(assets).Codes)
         {
             if (assets.Read(PackCatalogue.PathFor(locale)) is not { } list) continue;
             foreach (var pack in PackCatalogue.Parse(list, PackCatalogue.PathFor(locale), assets))

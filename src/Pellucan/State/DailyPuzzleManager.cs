@@ -170,7 +170,7 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
         string key = RecordKey(locale, today);
         // Only today's record is worth keeping: a day gone by cannot be played any more.
         game.ForgetExtraLevelRecords(k => k.StartsWith(RecordPrefix, StringComparison.Ordinal) && k != key);
-        var level = LevelData.FromWords("daily puzzle " + DailyCalendar.DayKey(today), puzzle.Hint, puzzle.Words, LocaleAlphabet.For(locale));
+        var level = LevelData.FromWords("daily puzzle " + DailyCalendar.DayKey(today), puzzle.Hint, puzzle.Words, game.locales.Find(locale)?.Alphabet);
         var extra = new ExtraLevel(key, ScreenTexts.Get("daily_puzzle"), level, puzzle.BoardSeed, () => Finished(today));
         bool started = game.StartExtraLevel(extra);
         if (!started) return false;
@@ -203,11 +203,11 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     {
         string locale = game.languageGame;
         string slot = SaveFormat.DailyPuzzleOf + locale;
-        if (section.TryGetValue(slot, out var kept) && Kept(kept, today, locale) is { } again) return again;
+        if (section.TryGetValue(slot, out var kept) && Kept(kept, today, game.locales.Find(locale)?.Alphabet) is { } again) return again;
 
         if (!themesByLocale.TryGetValue(locale, out var themes))
             themesByLocale[locale] = themes = PuzzleThemes.Load(Services.TextAssets, locale);
-        var puzzle = DailyPuzzleMaker.Make(today, locale, themes, CurrentPackWords(game), LocaleAlphabet.For(locale));
+        var puzzle = DailyPuzzleMaker.Make(today, locale, themes, CurrentPackWords(game), game.locales.Find(locale)?.Alphabet);
         if (puzzle == null)
         {
             Log.Error($"[DailyPuzzleManager] No daily puzzle could be made for {today:yyyy-MM-dd} in \"{locale}\" ({themes.Count} themes).");
@@ -225,14 +225,14 @@ public sealed class DailyPuzzleManager : SingletonComponent<DailyPuzzleManager>,
     }
 
     // The kept puzzle when it is today's and its words can be played; the save is not trusted further.
-    private static DailyPuzzleWords? Kept(object? value, DateOnly today, string locale)
+    private static DailyPuzzleWords? Kept(object? value, DateOnly today, string? alphabet)
     {
         JsonValue? json = value as JsonValue;
         string Get(string key) => json != null ? json[key].Value
             : value is IDictionary<string, object?> map && map.TryGetValue(key, out var v) ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? "" : "";
         if (Get(SaveFormat.DailyPuzzleDay) != DailyCalendar.DayKey(today)) return null;
         var words = Get(SaveFormat.DailyPuzzleWords).Split(';', StringSplitOptions.RemoveEmptyEntries);
-        var level = LevelData.FromWords("kept daily puzzle", Get(SaveFormat.DailyPuzzleHint), words, LocaleAlphabet.For(locale));
+        var level = LevelData.FromWords("kept daily puzzle", Get(SaveFormat.DailyPuzzleHint), words, alphabet);
         if (level.Words.Count < DailyPuzzleMaker.MinWords)
         {
             Log.Warning($"[DailyPuzzleManager] The kept puzzle of today has {level.Words.Count} playable words; a new one is made.");

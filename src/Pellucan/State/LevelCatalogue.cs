@@ -5,7 +5,7 @@ using ondrel.Pellucan.Core.Rules;
 namespace ondrel.Pellucan.State;
 
 /// <summary>
-/// The levels of both locales and the content of the active one: each locale's packs and
+/// The levels of every locale and the content of the active one: each locale's packs and
 /// extra-word list, the running level numbers of the active locale's packs, the lookups by number
 /// and by position, and the active locale's extra-word set.
 /// </summary>
@@ -17,20 +17,46 @@ public sealed class LevelCatalogue
     /// <summary>The game's languages; null until read.</summary>
     public LocaleSet? Locales { get; set; }
 
+    /// <summary>Whether <paramref name="locale"/> is one of the game's languages.</summary>
+    public bool Knows(string locale) => (Locales ?? LocaleSet.BuiltIn).Has(locale);
+
     /// <summary>The active locale code.</summary>
     public string Locale { get; set; } = GameManager.languageGame_Ru;
 
+    // Each locale's packs in play order and extra-word list, by locale code.
+    private readonly Dictionary<string, List<PackInfo>> packs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextAsset?> extraWordsFiles = new(StringComparer.Ordinal);
+
+    /// <summary>The packs of a locale, in play order; empty for a locale that has none.</summary>
+    public List<PackInfo> PacksOf(string locale) => packs.TryGetValue(locale, out var list) ? list : packs[locale] = [];
+
+    /// <summary>Sets the packs of a locale.</summary>
+    public void SetPacks(string locale, List<PackInfo> list) => packs[locale] = list;
+
+    /// <summary>The extra-word list of a locale, or null.</summary>
+    public TextAsset? ExtraWordsFileOf(string locale) => extraWordsFiles.GetValueOrDefault(locale);
+
+    /// <summary>Sets the extra-word list of a locale.</summary>
+    public void SetExtraWordsFile(string locale, TextAsset? file) => extraWordsFiles[locale] = file;
+
+    /// <summary>Sets the packs and the extra-word list of a locale.</summary>
+    public void SetContent(string locale, List<PackInfo> list, TextAsset? extraWords)
+    {
+        SetPacks(locale, list);
+        SetExtraWordsFile(locale, extraWords);
+    }
+
     /// <summary>The packs of "en", in play order.</summary>
-    public List<PackInfo> EnglishPacks { get; set; } = [];
+    public List<PackInfo> EnglishPacks { get => PacksOf(Core.Model.Locale.EnglishCode); set => SetPacks(Core.Model.Locale.EnglishCode, value); }
 
     /// <summary>The packs of "ru", in play order.</summary>
-    public List<PackInfo> RussianPacks { get; set; } = [];
+    public List<PackInfo> RussianPacks { get => PacksOf(Core.Model.Locale.RussianCode); set => SetPacks(Core.Model.Locale.RussianCode, value); }
 
     /// <summary>The extra-word list of "en".</summary>
-    public TextAsset? EnglishExtraWordsFile { get; set; }
+    public TextAsset? EnglishExtraWordsFile { get => ExtraWordsFileOf(Core.Model.Locale.EnglishCode); set => SetExtraWordsFile(Core.Model.Locale.EnglishCode, value); }
 
     /// <summary>The extra-word list of "ru".</summary>
-    public TextAsset? RussianExtraWordsFile { get; set; }
+    public TextAsset? RussianExtraWordsFile { get => ExtraWordsFileOf(Core.Model.Locale.RussianCode); set => SetExtraWordsFile(Core.Model.Locale.RussianCode, value); }
 
     /// <summary>One list of levels per pack of the active locale.</summary>
     public List<List<LevelData>> LevelDatas { get; private set; } = [];
@@ -39,10 +65,13 @@ public sealed class LevelCatalogue
     public bool IsRussian => Locale == GameManager.languageGame_Ru;
 
     /// <summary>The packs of the active locale.</summary>
-    public List<PackInfo> Packs => IsRussian ? RussianPacks : EnglishPacks;
+    public List<PackInfo> Packs => PacksOf(Locale);
 
     /// <summary>The extra-word list of the active locale.</summary>
-    public TextAsset? ExtraWordsFile => IsRussian ? RussianExtraWordsFile : EnglishExtraWordsFile;
+    public TextAsset? ExtraWordsFile => ExtraWordsFileOf(Locale);
+
+    /// <summary>The letters of the active locale's words; null when the game does not know the locale.</summary>
+    public string? Alphabet => (Locales ?? LocaleSet.BuiltIn).Find(Locale)?.Alphabet;
 
     /// <summary>Forgets the numbered levels (before the save is read again).</summary>
     public void Clear() => LevelDatas = [];
@@ -62,7 +91,7 @@ public sealed class LevelCatalogue
             LevelDatas.Add(list);
             for (int i = 0; i < count; i++)
             {
-                var level = new LevelData(pack.levelFiles[i], n + i, LocaleAlphabet.For(Locale));
+                var level = new LevelData(pack.levelFiles[i], n + i, Alphabet);
                 pack.LevelDatas.Add(level);
                 list.Add(level);
             }
@@ -102,7 +131,7 @@ public sealed class LevelCatalogue
     public int LevelCount(string locale)
     {
         int count = 0;
-        foreach (var pack in locale == GameManager.languageGame_Ru ? RussianPacks : EnglishPacks) count += pack.levelFiles.Count;
+        foreach (var pack in PacksOf(locale)) count += pack.levelFiles.Count;
         return count;
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using ondrel.Engine;
+using ondrel.Pellucan.Core.Model;
 
 namespace ondrel.Pellucan.WordPacks;
 
@@ -11,6 +12,9 @@ namespace ondrel.Pellucan.WordPacks;
 /// </summary>
 public sealed class PackFolder(string path)
 {
+    /// <summary>The game's languages, which a pack's "language:" line and its letters are told by.</summary>
+    public LocaleSet Locales { get; set; } = LocaleSet.BuiltIn;
+
     /// <summary>More files than this are not read (the rest are named in the log).</summary>
     public const int MaxPacks = 100;
 
@@ -71,7 +75,7 @@ public sealed class PackFolder(string path)
                 packs.Add(known.pack);
                 continue;
             }
-            var pack = WordPackFile.Read(file, fallbackLanguage);
+            var pack = WordPackFile.Read(file, fallbackLanguage, Locales);
             read[name] = (length, written, pack);
             LogProblems(pack);
             packs.Add(pack);

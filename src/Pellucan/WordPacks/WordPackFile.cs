@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using ondrel.Pellucan.Core.Model;
 using ondrel.Pellucan.State;
 
 namespace ondrel.Pellucan.WordPacks;
@@ -51,11 +52,11 @@ public static class WordPackFile
     /// a file over <see cref="MaxFileBytes"/> and one that is not UTF-8 text: such a file is a pack
     /// without levels whose one problem (on line 0) says why.
     /// </summary>
-    public static WordPack Read(string path, string fallbackLanguage)
+    public static WordPack Read(string path, string fallbackLanguage, LocaleSet? locales = null)
     {
         string fileName = Path.GetFileName(path);
         var text = ReadText(path, out var problem);
-        return text == null ? Refused(fileName, fallbackLanguage, problem!) : Parse(fileName, text, fallbackLanguage);
+        return text == null ? Refused(fileName, fallbackLanguage, problem!) : Parse(fileName, text, fallbackLanguage, locales);
     }
 
     /// <summary>
@@ -125,10 +126,12 @@ public static class WordPackFile
 
     /// <summary>
     /// Reads a pack's text. <paramref name="fallbackLanguage"/> holds when neither a "language:"
-    /// line nor the words' letters tell.
+    /// line nor the words' letters tell. The languages are those of <paramref name="locales"/>, by
+    /// default the program's own.
     /// </summary>
-    public static WordPack Parse(string fileName, string text, string fallbackLanguage)
+    public static WordPack Parse(string fileName, string text, string fallbackLanguage, LocaleSet? locales = null)
     {
+        var languages = locales ?? LocaleSet.BuiltIn;
         var problems = new List<PackProblem>();
         int bytes = Encoding.UTF8.GetByteCount(text);
         if (bytes > MaxFileBytes)
@@ -144,10 +147,10 @@ public static class WordPackFile
             int line = i + 1;
             string content = StripComment(lines[i]);
             if (content.Length == 0) continue;
-            if (LanguageLine(content) is { } given)
+            if (LanguageLine(content, languages) is { } given)
             {
                 if (language != null) problems.Add(new PackProblem(line, PackProblemKind.SecondLanguage));
-                else if (LocaleAlphabet.For(given) == null) problems.Add(new PackProblem(line, PackProblemKind.UnknownLanguage, given));
+                else if (!languages.Has(given)) problems.Add(new PackProblem(line, PackProblemKind.UnknownLanguage, given));
                 else language = given;
                 continue;
             }
@@ -168,8 +171,8 @@ public static class WordPackFile
                 .Select(Capitals).ToArray();
             levelLines.Add((line, theme, words));
         }
-        language ??= Detect(levelLines.SelectMany(l => l.words)) ?? fallbackLanguage;
-        string alphabet = LocaleAlphabet.For(language) ?? LocaleAlphabet.En;
+        language ??= Detect(levelLines.SelectMany(l => l.words), languages) ?? fallbackLanguage;
+        string alphabet = languages.Find(language)?.Alphabet ?? languages.English.Alphabet;
 
         // Second pass: each level against the limits.
         var levels = new List<WordPackLevel>();
@@ -227,24 +230,26 @@ public static class WordPackFile
     public static string HashOf(string text) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8);
 
-    /// <summary>"en" or "ru", whichever alphabet most of the letters are of; null when no letter is of either.</summary>
-    public static string? Detect(IEnumerable<string> words)
+    /// <summary>
+    /// The language whose alphabet most of the letters are of (the first in the list's order when
+    /// two hold as many); null when no letter is of any.
+    /// </summary>
+    public static string? Detect(IEnumerable<string> words, LocaleSet? locales = null)
     {
-        int latin = 0, cyrillic = 0;
+        var languages = (locales ?? LocaleSet.BuiltIn).All;
+        var counts = new int[languages.Count];
         foreach (var word in words)
-        {
             foreach (char c in word)
-            {
-                if (LocaleAlphabet.En.Contains(c, StringComparison.Ordinal)) latin++;
-                else if (LocaleAlphabet.Ru.Contains(c, StringComparison.Ordinal)) cyrillic++;
-            }
-        }
-        if (latin == 0 && cyrillic == 0) return null;
-        return cyrillic > latin ? GameManager.languageGame_Ru : GameManager.languageGame_En;
+                for (int i = 0; i < languages.Count; i++)
+                    if (languages[i].HasLetter(c)) counts[i]++;
+        int best = 0;
+        for (int i = 1; i < counts.Length; i++)
+            if (counts[i] > counts[best]) best = i;
+        return counts.Length == 0 || counts[best] == 0 ? null : languages[best].Code;
     }
 
     // "language: ru" (any case, also "язык: русский"); null for any other line.
-    private static string? LanguageLine(string content)
+    private static string? LanguageLine(string content, LocaleSet languages)
     {
         int colon = content.IndexOf(':', StringComparison.Ordinal);
         if (colon < 0) return null;
@@ -254,13 +259,8 @@ public static class WordPackFile
         // "Languages: FRENCH GERMAN SPANISH" is a level about languages, not a language line, and
         // so is a line of one word in capitals.
         if (value.Length == 0 || value.Contains(' ', StringComparison.Ordinal)) return null;
-        return value.ToLowerInvariant() switch
-        {
-            "en" or "english" or "английский" => GameManager.languageGame_En,
-            "ru" or "russian" or "русский" => GameManager.languageGame_Ru,
-            _ when value.All(char.IsUpper) => null,
-            var other => other,
-        };
+        if (languages.Called(value) is { } named) return named.Code;
+        return value.All(char.IsUpper) ? null : value.ToLowerInvariant();
     }
 
     private static string StripComment(string line)

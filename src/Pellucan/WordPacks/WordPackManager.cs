@@ -91,7 +91,7 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     /// <summary>The packs folder.</summary>
     public string FolderPath => Folder.Path;
 
-    private PackFolder Folder => folder ??= new PackFolder(PackFolder.In(Services.DataPath));
+    private PackFolder Folder => folder ??= new PackFolder(PackFolder.In(Services.DataPath)) { Locales = GameManager.Instance?.locales ?? LocaleSet.BuiltIn };
 
     private string Language => game!.languageGame;
 
@@ -214,7 +214,7 @@ public sealed class WordPackManager : SingletonComponent<WordPackManager>, ISave
     {
         if (game == null) return false;
         int index = IndexOf(pack, level);
-        var data = LevelData.FromWords($"{PackFolder.FolderName}/{pack.FileName} line {level.Line}", level.Theme, level.Words, LocaleAlphabet.For(pack.Language));
+        var data = LevelData.FromWords($"{PackFolder.FolderName}/{pack.FileName} line {level.Line}", level.Theme, level.Words, Folder.Locales.Find(pack.Language)?.Alphabet);
         // The level's board is the same each time it is started afresh.
         int seed = Math.Max(1, (int)(Convert.ToUInt32(level.Hash[..8], 16) & 0x7FFFFFFF));
         // Over the board the name is shortened, so the level's place in the pack stays readable.

@@ -61,7 +61,7 @@ public sealed class LevelDataTests
     public void WordsOutsideTheAlphabetOrTheLimitsAreRefusedWithAnErrorNamingTheFile(string text, string[] kept, string error)
     {
         assets.Files["levels/en/01/07.txt"] = text;
-        var level = new LevelData(new TextAsset("levels/en/01/07.txt", assets), 7, LocaleAlphabet.En);
+        var level = new LevelData(new TextAsset("levels/en/01/07.txt", assets), 7, LocaleAlphabet.For("en"));
         using var log = new LogCapture();
 
         Assert.Equal(kept, level.Words);
