@@ -117,6 +117,8 @@ public static class Program
                 FontCache = cacheFolder != null ? new FontAtlasCache(Path.Combine(cacheFolder, "fonts"), buildStamp) : null,
                 FrameOverlay = options.Dev,
                 PageSprites = Sprites.UnderLetters,
+                // A language of the content may be written in letters beyond Latin and Cyrillic.
+                MoreCharacters = LanguageCharacters(locales, assets),
                 SplashColor = ThemeCatalogue.DefaultColor(ThemeColor.BackgroundBottom),
                 Icon = size => AppIcon.Paint(size, ThemeCatalogue.DefaultColor),
             }, services, made => new Scene(build, made));
@@ -170,6 +172,13 @@ public static class Program
         {
             return $"the screenshot {path} cannot be written: its folder cannot be made ({e.Message})";
         }
+    }
+
+    // What the languages are written with: their letters and texts, and their pack names, in both cases.
+    private static string LanguageCharacters(LocaleSet locales, FileTextAssets assets)
+    {
+        string all = string.Concat(locales.All.Select(l => l.Characters + assets.Read(l.PacksPath)));
+        return all + all.ToUpperInvariant() + all.ToLowerInvariant();
     }
 
     // The design default of the game's language follows the system's; a save or --locale overrides it.

@@ -55,7 +55,7 @@ public sealed class RaylibHost : IDisposable
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         // The font is found and read before the window opens, so a missing or broken one fails plainly.
         var fontPath = new FontLocator(options.App) { ConfiguredPath = options.FontPath }.Locate();
-        fonts = new FontLibrary(fontPath, options.PageSprites, options.FontCache);
+        fonts = new FontLibrary(fontPath, options.PageSprites, options.FontCache, options.MoreCharacters);
         textures = new SpriteTextures(fonts);
         measurer = new RaylibTextMeasurer(fonts);
         renderer = new RaylibRenderer(fonts, textures, measurer);

@@ -52,6 +52,9 @@ public sealed record WindowOptions
     /// </summary>
     public IReadOnlyList<Sprite> PageSprites { get; init; } = [];
 
+    /// <summary>Characters the program's texts use beyond Latin and Cyrillic, which the fonts then draw too.</summary>
+    public string MoreCharacters { get; init; } = "";
+
     /// <summary>
     /// Paints the window icon at a size in pixels (square). It is painted on a worker thread while
     /// the window opens, at the sizes window managers ask for, and set once the first frame shows.

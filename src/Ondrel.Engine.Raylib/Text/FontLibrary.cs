@@ -28,6 +28,7 @@ public sealed class FontLibrary : IDisposable
     private Task<FontAtlas>? sdfMaking;
     private bool uploadTextures;
     private readonly IReadOnlyList<Sprite> pageSprites;
+    private readonly int[] codepoints;
     private Dictionary<Sprite, (int x, int y)> pagePlaces = [];
     private readonly FontAtlasCache? cache;
     private readonly string fontHash = "";
@@ -39,10 +40,13 @@ public sealed class FontLibrary : IDisposable
     /// texture, so a tile and its letter, and a board of them, are one batch.
     /// </param>
     /// <param name="cache">Where atlases are kept between runs; null: each is rasterised.</param>
-    public FontLibrary(string fontPath, IReadOnlyList<Sprite>? pageSprites = null, FontAtlasCache? cache = null)
+    /// <param name="moreCharacters">Characters the texts use beyond <see cref="Codepoints"/> (a language in another script), drawn as well.</param>
+    public FontLibrary(string fontPath, IReadOnlyList<Sprite>? pageSprites = null, FontAtlasCache? cache = null, string moreCharacters = "")
     {
         this.pageSprites = pageSprites ?? [];
         this.cache = cache;
+        var more = moreCharacters.EnumerateRunes().Select(r => r.Value).Where(c => c >= 0x20).Except(Codepoints).Distinct();
+        codepoints = [.. Codepoints, .. more];
         Path = fontPath;
         try { fontFile = File.ReadAllBytes(fontPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -67,10 +71,10 @@ public sealed class FontLibrary : IDisposable
     /// <summary>An atlas read from the cache, or rasterised (and then kept, on a worker, for the next run).</summary>
     private FontAtlas Make(int size, bool sdf)
     {
-        if (cache?.Load(fontHash, size, sdf, Codepoints) is { } kept) return kept;
-        var made = FontAtlas.Create(fontFile, Path, size, sdf, Codepoints);
+        if (cache?.Load(fontHash, size, sdf, codepoints) is { } kept) return kept;
+        var made = FontAtlas.Create(fontFile, Path, size, sdf, codepoints);
         if (cache != null && made.Alpha is { } alpha)
-            lock (saves) saves.Add(Task.Run(() => cache.Save(fontHash, Codepoints, size, sdf, FontAtlasCache.Write(made, alpha))));
+            lock (saves) saves.Add(Task.Run(() => cache.Save(fontHash, codepoints, size, sdf, FontAtlasCache.Write(made, alpha))));
         return made;
     }
 

@@ -67,6 +67,9 @@ public sealed class Locale
         return lower == Code || OtherNames.Contains(lower);
     }
 
+    /// <summary>Every character the language's letters and texts are written with, once each.</summary>
+    public string Characters => new(Alphabet.Concat(Texts.OwnKeys.SelectMany(Texts.Get)).Where(c => !char.IsControl(c)).Distinct().ToArray());
+
     /// <summary>Whether <paramref name="letter"/> is one of the language's letters.</summary>
     public bool HasLetter(char letter) => Alphabet.Contains(letter, StringComparison.Ordinal);
 
