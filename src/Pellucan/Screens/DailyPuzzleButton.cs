@@ -25,7 +25,7 @@ public sealed class DailyPuzzleButton : Component, IHandedReferences
     void IHandedReferences.NameNeeds(HandedReferences needs) => needs.Need(daily, "daily puzzle");
 
     private DailyPuzzleState? shown;
-    private bool shownRussian;
+    private string shownLocale = "";
     private DateOnly shownDay;
     private float sinceCheck;
 
@@ -59,10 +59,10 @@ public sealed class DailyPuzzleButton : Component, IHandedReferences
         if (daily == null) return;
         shownDay = daily.Today;
         var state = daily.State;
-        bool russian = ScreenTexts.IsRussian;
-        if (state == shown && russian == shownRussian) return;
+        string locale = ScreenTexts.Current.Locale;
+        if (state == shown && locale == shownLocale) return;
         shown = state;
-        shownRussian = russian;
+        shownLocale = locale;
         if (stateText != null)
             stateText.text = ScreenTexts.Get(state switch
             {
