@@ -135,9 +135,9 @@ public sealed class GameSaveSection
 
         // The shipped locales' lists always, in this order; another locale's only while it plays
         // (the members copied above keep it otherwise).
-        string[] arrays = active is GameManager.languageGame_Ru or GameManager.languageGame_En
-            ? [GameManager.languageGame_Ru, GameManager.languageGame_En]
-            : [GameManager.languageGame_Ru, GameManager.languageGame_En, active];
+        string[] arrays = active is Locale.RussianCode or Locale.EnglishCode
+            ? [Locale.RussianCode, Locale.EnglishCode]
+            : [Locale.RussianCode, Locale.EnglishCode, active];
         foreach (string key in arrays)
         {
             var array = section["level_save_data_" + key];

@@ -21,7 +21,7 @@ public sealed class LevelCatalogue
     public bool Knows(string locale) => (Locales ?? LocaleSet.BuiltIn).Has(locale);
 
     /// <summary>The active locale code.</summary>
-    public string Locale { get; set; } = GameManager.languageGame_Ru;
+    public string Locale { get; set; } = Core.Model.Locale.RussianCode;
 
     // Each locale's packs in play order and extra-word list, by locale code.
     private readonly Dictionary<string, List<PackInfo>> packs = new(StringComparer.Ordinal);
@@ -62,7 +62,7 @@ public sealed class LevelCatalogue
     public List<List<LevelData>> LevelDatas { get; private set; } = [];
 
     /// <summary>True exactly when the active locale is "ru".</summary>
-    public bool IsRussian => Locale == GameManager.languageGame_Ru;
+    public bool IsRussian => Locale == Core.Model.Locale.RussianCode;
 
     /// <summary>The packs of the active locale.</summary>
     public List<PackInfo> Packs => PacksOf(Locale);
