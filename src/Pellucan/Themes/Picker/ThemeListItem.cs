@@ -1,7 +1,6 @@
 using System.Globalization;
 using ondrel.Engine;
 using ondrel.Lists;
-using ondrel.Pellucan.Screens;
 using ondrel.Pellucan.State;
 using ondrel.Support;
 
@@ -37,9 +36,8 @@ public sealed class ThemeListItem : ClickableListItem, IHandedReferences
     /// <summary>Shows a theme on the card.</summary>
     public void Setup(ThemeManager.Theme theme)
     {
-        bool russian = game!.IsEnabledRussianLocale;
-        if (themeImage != null) themeImage.sprite = theme.Preview(russian);
-        var texts = ScreenTexts.Current;
+        if (themeImage != null) themeImage.sprite = theme.Preview(game!.IsEnabledRussianLocale);
+        var texts = game.ActiveLocale.Texts;
         if (themeNameText != null) themeNameText.text = theme.NameIn(texts);
         if (themeDesText != null) themeDesText.text = theme.DescriptionIn(texts);
         bool locked = themes!.IsThemeLocked(theme);
