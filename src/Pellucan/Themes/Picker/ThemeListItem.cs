@@ -37,7 +37,7 @@ public sealed class ThemeListItem : ClickableListItem, IHandedReferences
     public void Setup(ThemeManager.Theme theme)
     {
         if (themeImage != null) themeImage.sprite = theme.Preview(game!.IsEnabledRussianLocale);
-        var texts = game.ActiveLocale.Texts;
+        var texts = game!.ActiveLocale.Texts;
         if (themeNameText != null) themeNameText.text = theme.NameIn(texts);
         if (themeDesText != null) themeDesText.text = theme.DescriptionIn(texts);
         bool locked = themes!.IsThemeLocked(theme);
