@@ -142,8 +142,6 @@ public sealed class GameManager : SingletonComponent<GameManager>, ISaveable, IH
     public LocaleSet locales { get => Catalogue.Locales ??= LocaleSet.Load(Services.TextAssets); set => Catalogue.Locales = value; }
     /// <summary>The active language: its texts, alphabet and calendar; English when the active code is none of the game's.</summary>
     public Locale ActiveLocale => locales.Of(languageGame);
-    /// <summary>The packs of a locale, in play order (<see cref="packInfos"/> and <see cref="packInfosRu"/> are those of "en" and "ru").</summary>
-    public List<PackInfo> PackInfosOf(string locale) => Catalogue.PacksOf(locale);
     /// <summary>Gives a locale its packs and its extra-word list, as the builder does for every language of the content.</summary>
     public void SetLocaleContent(string locale, List<PackInfo> packs, TextAsset? extraWords) => Catalogue.SetContent(locale, packs, extraWords);
     public int PackCompleteReward => packCompleteReward;
