@@ -32,6 +32,8 @@ public static class LevelCompletePanelBuilder
         handler.titleText = UiElements.Themed(UiElements.Text(card, "title", "", Design.Type.Headline, Color.White, new(L.LineWidth, L.TitleHeight), new(0, L.TitleY)), ThemeColor.PanelText);
         handler.nextCaptionText = UiElements.Themed(UiElements.Text(card, "next_caption", "", Design.Type.Small, Color.White.WithAlpha(L.CaptionAlpha), new(L.LineWidth, L.NextCaptionHeight), new(0, L.NextCaptionY)), ThemeColor.PanelText);
         handler.nextLevelText = UiElements.Themed(UiElements.Text(card, "next_level", "", Design.Type.ScreenTitle * L.NextLevelScale, Color.White, new(L.LineWidth, L.NextLevelHeight), new(0, L.NextLevelY)), ThemeColor.PanelText);
+        // An own pack's headline ("1 of 12 levels done") is longer than "Level 26": it shrinks to the line.
+        handler.nextLevelText.bestFit = true;
 
         handler.rewardHeaderText = UiElements.Themed(UiElements.Text(card, "pack_heading", "", Design.Type.Body, Color.White, new(L.LineWidth, L.PackHeadingHeight), new(0, L.PackHeadingY)), ThemeColor.PanelText);
 

@@ -88,6 +88,7 @@ public sealed class OwnPackPlayTests
             // Not the pack's last level: nothing paid, the card's button plays the level left.
             Assert.Equal("Level complete!", w.Controller.levelCompleteHandler!.titleText!.text);
             Assert.Equal("1 of 2 levels done", w.Controller.levelCompleteHandler.nextLevelText!.text);
+            Assert.True(w.Controller.levelCompleteHandler.nextLevelText.Layout.Fits, "the headline spills out of the card");
             Assert.Equal(coins, w.Game.NumCoins);
             Assert.Equal(0, w.Game.LastCompletedLevel);
             w.Tap(w.Controller.levelCompleteHandler!.Node.Find("card/continue")!);
