@@ -89,6 +89,13 @@ public class ScreenManager : SingletonComponent<ScreenManager>
     private double changeEndsAt;
 
     /// <summary>
+    /// The start-up panel, while it covers the screens (at start and over a language switch's
+    /// reload): the back key neither goes back nor asks to quit under it. Optional: a scene
+    /// without one navigates as soon as it runs.
+    /// </summary>
+    public LoadingPanel? loadingPanel;
+
+    /// <summary>
     /// Whether a screen is still making way for the next (their transitions run). The keys of such
     /// a moment belong to neither screen: the back key does not navigate then (it still closes a
     /// popup), and the focus keys press nothing.
@@ -101,7 +108,7 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         for (int i = backHandlers.Count - 1; i >= 0; i--)
             if (backHandlers[i]()) return;
         if (PopupManager.Instance?.CloseActivePopup() == true) return;
-        if (IsChanging) return;
+        if (IsChanging || loadingPanel is { IsShowing: true }) return;
         if (CurrentScreenId != homeScreenId) Back();
         else if (quitPopupId.Length > 0 && PopupManager.Instance is { } popups && popups.GetPopupById(quitPopupId) != null) popups.Show(quitPopupId);
         else Node.Scene?.Quit();
@@ -229,6 +236,7 @@ public class ScreenManager : SingletonComponent<ScreenManager>
         screenCanvas = map.Of(screenCanvas);
         backStack = map.List(backStack);
         currentScreen = map.Of(currentScreen);
+        loadingPanel = map.Of(loadingPanel);
         OnSwitchingScreens = null;
         OnShowingScreen = null;
         backHandlers = map.List(backHandlers);

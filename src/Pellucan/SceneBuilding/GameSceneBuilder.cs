@@ -118,7 +118,7 @@ public static class GameSceneBuilder
         var coins = BuildCoinCounter(layout, game);
         ConfigureGame(gameManager, game.Controller);
         var menus = MenusBuilder.Build(layout, game, coins, session.Settings.SupportAddress);
-        gameManager.loadingPanel = LoadingPanelBuilder.Build(layout);
+        gameManager.loadingPanel = screenManager.loadingPanel = LoadingPanelBuilder.Build(layout);
         NoticeLineBuilder.Build(layout);
         AddKeyboardFocus(layout, scene.Root);
 

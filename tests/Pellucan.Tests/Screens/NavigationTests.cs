@@ -56,6 +56,27 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void TheBackKeyNeitherAsksNorQuitsWhileTheLoadingPanelCoversHome()
+    {
+        using var w = MenuScene.Over();
+        w.Start();
+        w.Host.Step();
+        Assert.True(GameManager.Instance!.IsLoadingPopupShowing);
+        var quit = w.Popup<QuitPopup>(QuitPopup.PopupId);
+        w.Host.PressBack();
+        w.Host.Step();
+        Assert.False(quit.IsShowing);
+        Assert.False(w.Host.Scene.QuitRequested);
+
+        // Once the panel is gone the same key asks, as on any visit to home.
+        w.Host.RunUntil(() => !GameManager.Instance.IsLoadingPopupShowing, 5f, "the loading panel to go");
+        w.Settle();
+        w.Host.PressBack();
+        w.Host.Step();
+        Assert.True(quit.IsShowing);
+    }
+
+    [Fact]
     public void TheBackKeyClosesTheTopPopupFirstThenGoesBackThenAsksBeforeQuittingFromHome()
     {
         using var w = MenuScene.Started();
