@@ -21,7 +21,7 @@ public static class PackProblemTexts
         object[] args = problem.Kind switch
         {
             PackProblemKind.ForeignLetter => [problem.Detail, ((char)problem.A).ToString()],
-            PackProblemKind.WordLength => [problem.Detail, problem.A, WordPackFile.MinLetters, WordPackFile.MaxLetters],
+            PackProblemKind.WordLength => [problem.Detail, texts.Counted(problem.A, "letters"), WordPackFile.MinLetters, WordPackFile.MaxLetters],
             PackProblemKind.TooFewWords or PackProblemKind.TooManyWords => [problem.A, WordPackFile.MinWords, WordPackFile.MaxWords],
             PackProblemKind.TooManyLevels => [WordPackFile.MaxLevels],
             PackProblemKind.TooLarge => [problem.A, problem.B],

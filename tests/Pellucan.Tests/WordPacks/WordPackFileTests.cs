@@ -133,11 +133,13 @@ public sealed class WordPackFileTests
     }
 
     [Theory]
-    [InlineData("en", "line 3: the word OX has 2 letters; words have 3 to 11")]
-    [InlineData("ru", "строка 3: в слове OX букв: 2; в словах должно быть от 3 до 11 букв")]
-    public void AProblemReadsInTheGamesLanguage(string locale, string text)
+    [InlineData("en", "OX", "line 3: the word OX has 2 letters; words have 3 to 11")]
+    [InlineData("en", "O", "line 3: the word O has 1 letter; words have 3 to 11")]
+    [InlineData("ru", "OX", "строка 3: в слове OX 2 буквы; в словах должно быть от 3 до 11 букв")]
+    [InlineData("ru", "O", "строка 3: в слове O 1 буква; в словах должно быть от 3 до 11 букв")]
+    public void AProblemReadsInTheGamesLanguage(string locale, string word, string text)
     {
-        var pack = Parse("Zoo\nFarm: COW PIG\nSea: OX EEL\n");
+        var pack = Parse($"Zoo\nFarm: COW PIG\nSea: {word} EEL\n");
         Assert.Equal(text, pack.Problems[0].WithLine(LocaleSet.BuiltIn.Of(locale).Texts));
     }
 }
