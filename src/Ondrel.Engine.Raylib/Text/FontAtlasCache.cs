@@ -33,8 +33,7 @@ public sealed class FontAtlasCache
     {
         var key = new StringBuilder().Append(fontHash).Append('|').Append(size).Append('|').Append(sdf)
             .Append('|').AppendJoin(',', codepoints).Append('|').Append(build).Append('|').Append(Magic).ToString();
-        string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 12).ToLowerInvariant();
-        return Path.Combine(Folder, $"{(sdf ? "field" : "bitmap")}-{size}-{hash}.atlas");
+        return Path.Combine(Folder, $"{(sdf ? "field" : "bitmap")}-{size}-{CacheFile.NameHash(key)}.atlas");
     }
 
     /// <summary>A hash of a font file's contents, to key its atlases with.</summary>
@@ -70,22 +69,8 @@ public sealed class FontAtlasCache
     }
 
     /// <summary>Keeps an atlas's file (<see cref="Write"/>) for the next run, and removes the size's files of other builds that are a week old.</summary>
-    internal void Save(string fontHash, int[] codepoints, int size, bool sdf, byte[] bytes)
-    {
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            string file = FileOf(fontHash, size, sdf, codepoints);
-            // Written beside and moved in, so another run never reads half a file.
-            string temp = $"{file}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, file, overwrite: true);
-            var stale = DateTime.UtcNow - TimeSpan.FromDays(7);
-            foreach (var old in Directory.EnumerateFiles(Folder, $"{(sdf ? "field" : "bitmap")}-{size}-*.atlas"))
-                if (old != file && File.GetLastWriteTimeUtc(old) < stale) File.Delete(old);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
+    internal void Save(string fontHash, int[] codepoints, int size, bool sdf, byte[] bytes) =>
+        CacheFile.Keep(FileOf(fontHash, size, sdf, codepoints), bytes, $"{(sdf ? "field" : "bitmap")}-{size}-*.atlas");
 
     /// <summary>The file's bytes of an atlas with its pixels (<see cref="FontAtlas.Alpha"/>, taken before the upload lets them go).</summary>
     internal static byte[] Write(FontAtlas atlas, byte[] alpha)

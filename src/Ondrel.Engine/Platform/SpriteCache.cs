@@ -82,8 +82,7 @@ public sealed class SpriteCache
             .Append(sprite.Name).Append('|').Append(sprite.Width).Append('x').Append(sprite.Height)
             .Append('|').Append(sprite.Border).Append('|').Append(sprite.Padding).Append('|').Append(sprite.PixelsPerUnit)
             .Append('|').Append(build).Append('|').Append(Magic).ToString();
-        string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 12).ToLowerInvariant();
-        return Path.Combine(Folder, $"{Safe(sprite.Name)}-{hash}.pixels");
+        return Path.Combine(Folder, $"{Safe(sprite.Name)}-{CacheFile.NameHash(key)}.pixels");
     }
 
     private static string Safe(string name) => string.Concat(name.Select(c => char.IsAsciiLetterOrDigit(c) || c == '-' ? c : '_'));
@@ -109,26 +108,12 @@ public sealed class SpriteCache
     /// <summary>Keeps the pixels for the next run, and removes the sprite's files of other builds that are a week old.</summary>
     public void Save(Sprite sprite, PixelImage pixels)
     {
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            string file = FileOf(sprite);
-            var bytes = new byte[HeaderBytes + pixels.Data.Length + HashBytes];
-            BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
-            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), pixels.Width);
-            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), pixels.Height);
-            pixels.Data.CopyTo(bytes.AsSpan(HeaderBytes));
-            SHA256.HashData(pixels.Data).CopyTo(bytes.AsSpan(HeaderBytes + pixels.Data.Length));
-            // Written beside and moved in, so another run never reads half a file.
-            string temp = $"{file}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, file, overwrite: true);
-            // Files of other builds go once they are a week old: two builds in use side by side
-            // (the player package and a build from source) keep their own.
-            var stale = DateTime.UtcNow - TimeSpan.FromDays(7);
-            foreach (var old in Directory.EnumerateFiles(Folder, $"{Safe(sprite.Name)}-*.pixels"))
-                if (old != file && File.GetLastWriteTimeUtc(old) < stale) File.Delete(old);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        var bytes = new byte[HeaderBytes + pixels.Data.Length + HashBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), pixels.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), pixels.Height);
+        pixels.Data.CopyTo(bytes.AsSpan(HeaderBytes));
+        SHA256.HashData(pixels.Data).CopyTo(bytes.AsSpan(HeaderBytes + pixels.Data.Length));
+        CacheFile.Keep(FileOf(sprite), bytes, $"{Safe(sprite.Name)}-*.pixels");
     }
 }
